@@ -1,0 +1,21 @@
+namespace Platform.Backend;
+
+/// <summary>
+/// One layer of drawing in the window host, drawn in <see cref="Order"/>: the 3D world, then the UI canvases,
+/// then overlays of the outside-service stand-ins. Stages are the only code that draws.
+/// </summary>
+internal abstract class RenderStage : IDisposable
+{
+    public abstract int Order { get; }
+
+    /// <summary>Called once the window exists (load shaders, fonts, textures here).</summary>
+    public virtual void Load(Engine engine)
+    {
+    }
+
+    public abstract void Draw(Engine engine, RenderView view);
+
+    public virtual void Dispose()
+    {
+    }
+}

@@ -1,0 +1,287 @@
+using System.Collections;
+using Platform.Routines;
+
+namespace Platform;
+
+/// <summary>
+/// Behaviour attached to a <see cref="SceneObject"/>. The engine calls the hooks in this order, and only this
+/// order, so game code can lean on it:
+/// <list type="number">
+/// <item><see cref="Awake"/>: once, when the component first finds itself active in the hierarchy
+/// (at once when added to an active object or instantiated active; later for an inactive object).</item>
+/// <item><see cref="OnEnable"/>: right after Awake, and each time the component becomes enabled and active again.</item>
+/// <item><see cref="Start"/>: once, at the start of the Update phase of the first frame the component is
+/// active and enabled, before its first <see cref="Update"/>. A component created during a frame's updates
+/// starts on the next frame.</item>
+/// <item><see cref="Update"/> and <see cref="LateUpdate"/>: every frame while active and enabled, in creation order.</item>
+/// <item><see cref="OnDisable"/>: when it stops being active and enabled (own flag, an ancestor deactivated,
+/// or on its way to destruction). Its routines stop here.</item>
+/// <item><see cref="OnDestroy"/>: at the end of the frame in which it or its object was destroyed, once, and
+/// only if Awake ran.</item>
+/// </list>
+/// <see cref="OnApplicationFocus"/> reaches active and enabled components whenever the window gains or loses focus.
+/// </summary>
+public abstract class Component
+{
+    private bool enabled = true;
+    private SceneObject? owner;
+    private List<Routine>? routines;
+
+    public SceneObject SceneObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+
+    public Transform Transform => SceneObject.Transform;
+
+    public string Name => SceneObject.Name;
+
+    /// <summary>The component's own switch. Turning it off calls <see cref="OnDisable"/>; on again, <see cref="OnEnable"/>.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            var wasActive = IsActiveAndEnabled;
+            enabled = value;
+            if (owner is null || IsGone)
+            {
+                return;
+            }
+
+            var isActive = IsActiveAndEnabled;
+            if (!wasActive && isActive)
+            {
+                CallEnable();
+            }
+            else if (wasActive && !isActive)
+            {
+                CallDisable();
+            }
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && IsAwake && !IsGone && owner is not null && owner.ActiveInHierarchy;
+
+    /// <summary>True once destroyed (at the end of the frame of the destroy call). A gone component never comes back.</summary>
+    public bool IsGone { get; private set; }
+
+    /// <summary>True from the destroy call on, before the teardown at the end of the frame.</summary>
+    public bool IsDestroyPending { get; private set; }
+
+    internal bool IsAwake { get; private set; }
+
+    internal bool IsStarted { get; private set; }
+
+    internal bool IsEnabledHookDone { get; private set; }
+
+    internal bool CanTick => IsStarted && enabled && !IsGone && owner!.ActiveInHierarchy;
+
+    protected Engine Engine => owner?.Engine ?? Engine.Current;
+
+    public T? GetComponent<T>()
+        where T : class => SceneObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>()
+        where T : class => SceneObject.GetComponentInParent<T>();
+
+    /// <summary>Starts a routine owned by this component; its first step runs before this call returns.</summary>
+    public Routine StartRoutine(IEnumerator steps)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        var scheduler = Engine.Module<RoutineScheduler>();
+        if (!IsActiveAndEnabled)
+        {
+            Engine.Log.Error($"A routine could not start on {GetType().Name} of \"{owner?.Name}\" because it is not active.");
+            return Routine.Finished;
+        }
+
+        routines ??= [];
+        return scheduler.Start(steps, this);
+    }
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null && routine.Owner == this)
+        {
+            routine.Stop();
+        }
+    }
+
+    public void StopAllRoutines()
+    {
+        if (routines is null)
+        {
+            return;
+        }
+
+        for (var i = routines.Count - 1; i >= 0; i--)
+        {
+            routines[i].Stop();
+        }
+
+        routines.Clear();
+    }
+
+    internal void TrackRoutine(Routine routine) => (routines ??= []).Add(routine);
+
+    internal void ForgetRoutine(Routine routine) => routines?.Remove(routine);
+
+    /// <summary>First activation.</summary>
+    protected virtual void Awake()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    /// <summary>First frame, before the first <see cref="Update"/>.</summary>
+    protected virtual void Start()
+    {
+    }
+
+    /// <summary>Per frame.</summary>
+    protected virtual void Update()
+    {
+    }
+
+    /// <summary>After frame: after routines, animation and tweens of the frame.</summary>
+    protected virtual void LateUpdate()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>The window gained (true) or lost (false) focus. Closing the window counts as losing it.</summary>
+    protected virtual void OnApplicationFocus(bool hasFocus)
+    {
+    }
+
+    internal void AttachTo(SceneObject obj) => owner = obj;
+
+    internal void SetEnabledSilently(bool value) => enabled = value;
+
+    internal void CallAwake()
+    {
+        IsAwake = true;
+        Engine.Guard(Awake, HookName(nameof(Awake)));
+    }
+
+    internal void CallEnable()
+    {
+        IsEnabledHookDone = true;
+        if (!IsStarted)
+        {
+            Engine.QueueStart(this);
+        }
+
+        Engine.Guard(OnEnable, HookName(nameof(OnEnable)));
+    }
+
+    internal void CallDisable()
+    {
+        IsEnabledHookDone = false;
+        StopAllRoutines();
+        Engine.Guard(OnDisable, HookName(nameof(OnDisable)));
+    }
+
+    internal void CallStart()
+    {
+        IsStarted = true;
+        Engine.Guard(Start, HookName(nameof(Start)));
+    }
+
+    internal void CallUpdate()
+    {
+        try
+        {
+            Update();
+        }
+        catch (Exception e) when (!Engine.Options.RethrowExceptions)
+        {
+            Engine.Log.Error($"Unhandled exception in {HookName(nameof(Update))}: {e}");
+        }
+    }
+
+    internal void CallLateUpdate()
+    {
+        try
+        {
+            LateUpdate();
+        }
+        catch (Exception e) when (!Engine.Options.RethrowExceptions)
+        {
+            Engine.Log.Error($"Unhandled exception in {HookName(nameof(LateUpdate))}: {e}");
+        }
+    }
+
+    internal void CallFocus(bool hasFocus) => Engine.Guard(() => OnApplicationFocus(hasFocus), HookName(nameof(OnApplicationFocus)));
+
+    internal void MarkDestroyPending() => IsDestroyPending = true;
+
+    /// <summary>The end-of-frame teardown of this component alone.</summary>
+    internal void TearDown()
+    {
+        if (IsGone)
+        {
+            return;
+        }
+
+        if (IsEnabledHookDone)
+        {
+            CallDisable();
+        }
+
+        StopAllRoutines();
+        if (IsAwake)
+        {
+            Engine.Guard(OnDestroy, HookName(nameof(OnDestroy)));
+        }
+
+        IsGone = true;
+        owner?.RemoveComponent(this);
+    }
+
+    /// <summary>Teardown as part of its object's destruction: the object already ran the disable pass.</summary>
+    internal void TearDownWithObject()
+    {
+        if (IsGone)
+        {
+            return;
+        }
+
+        StopAllRoutines();
+        if (IsAwake)
+        {
+            Engine.Guard(OnDestroy, HookName(nameof(OnDestroy)));
+        }
+
+        IsGone = true;
+    }
+
+    private string HookName(string hook) => $"{GetType().Name}.{hook} on \"{owner?.Name}\"";
+
+    /// <summary>Destroys a component at the end of the frame.</summary>
+    public static void Destroy(Component? component)
+    {
+        if (component is null || component.IsGone || component.IsDestroyPending)
+        {
+            return;
+        }
+
+        component.MarkDestroyPending();
+        component.Engine.QueueDestroy(component);
+    }
+}

@@ -1,0 +1,369 @@
+using Platform.Scenes;
+
+namespace Platform;
+
+/// <summary>
+/// One running game world: its clocks, input, scenes, live components, modules and the frame loop.
+/// A host (window or headless) owns it and calls <see cref="RunFrame"/>. The engine the calling thread
+/// works with is <see cref="Current"/>; component code reaches it through the static shortcuts.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    [ThreadStatic]
+    private static Engine? current;
+
+    private readonly Dictionary<Type, EngineModule> modules = [];
+    private readonly List<EngineModule> moduleOrder = [];
+    private readonly List<Action>[] phaseWork;
+    private readonly List<Component> live = [];
+    private readonly List<Component> pendingStart = [];
+    private readonly List<Component> startBatch = [];
+    private readonly Queue<SceneObject> destroyQueue = new();
+    private readonly Queue<Component> componentDestroyQueue = new();
+    private readonly Predicate<Component> isGone = static c => c.IsGone;
+    private bool focused = true;
+    private bool disposed;
+
+    public Engine(EngineOptions? options = null)
+    {
+        Options = options ?? new EngineOptions();
+        phaseWork = new List<Action>[Enum.GetValues<FramePhase>().Length];
+        for (var i = 0; i < phaseWork.Length; i++)
+        {
+            phaseWork[i] = [];
+        }
+
+        Time = new TimeState();
+        Log = new EngineLog(() => Time.RealTime) { EchoToConsole = Options.EchoLogToConsole };
+        Random = new RandomSource(Options.Seed);
+        Input = new InputState();
+        Screen = new ScreenState(Options.ScreenWidth, Options.ScreenHeight);
+        DataDirectory = Options.DataDirectory ?? DefaultDataDirectory(Options.GameFolderName);
+        if (Options.WriteLogFile)
+        {
+            try
+            {
+                Log.OpenFile(DataDirectory);
+            }
+            catch (IOException e)
+            {
+                Log.Warning($"The log file could not be opened in {DataDirectory}: {e.Message}");
+            }
+            catch (UnauthorizedAccessException e)
+            {
+                Log.Warning($"The log file could not be opened in {DataDirectory}: {e.Message}");
+            }
+        }
+
+        Scenes = new SceneManager(this);
+        MakeCurrent();
+    }
+
+    /// <summary>The engine of the calling thread.</summary>
+    public static Engine Current => current ?? throw new InvalidOperationException("No engine is running on this thread; create a host first.");
+
+    public static Engine? CurrentOrNull => current;
+
+    public EngineOptions Options { get; }
+
+    public TimeState Time { get; }
+
+    public EngineLog Log { get; }
+
+    public RandomSource Random { get; }
+
+    public InputState Input { get; }
+
+    public ScreenState Screen { get; }
+
+    public SceneManager Scenes { get; }
+
+    /// <summary>Where saves, preferences, logs and analytics lines live.</summary>
+    public string DataDirectory { get; }
+
+    /// <summary>True when no window exists (tests, the headless playtest).</summary>
+    public bool IsHeadless => Options.Headless;
+
+    /// <summary>The phase the frame loop is in, or null between frames.</summary>
+    public FramePhase? Phase { get; private set; }
+
+    public bool HasFocus => focused;
+
+    /// <summary>Raised after components heard of a focus change; false when focus is lost (closing the window counts).</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Raised once a frame's work is done, before it is drawn.</summary>
+    public event Action? FrameEnded;
+
+    public void MakeCurrent() => current = this;
+
+    /// <summary>The engine's single instance of a module, created and attached on first use.</summary>
+    public T Module<T>()
+        where T : EngineModule, new()
+    {
+        if (modules.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+
+        var module = new T();
+        modules.Add(typeof(T), module);
+        moduleOrder.Add(module);
+        module.Attach(this);
+        return module;
+    }
+
+    public bool HasModule<T>()
+        where T : EngineModule => modules.ContainsKey(typeof(T));
+
+    /// <summary>Adds work that runs every frame in the given phase, after the components' hooks of that phase.</summary>
+    public void OnPhase(FramePhase phase, Action work) => phaseWork[(int)phase].Add(work);
+
+    public void RemovePhaseWork(FramePhase phase, Action work) => phaseWork[(int)phase].Remove(work);
+
+    /// <summary>Runs one frame in the documented order; <paramref name="realSeconds"/> is the real time it covers.</summary>
+    public void RunFrame(float realSeconds)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        MakeCurrent();
+        Time.Advance(realSeconds);
+
+        Phase = FramePhase.Input;
+        Input.BeginFrame();
+        RunPhaseWork(FramePhase.Input);
+
+        Phase = FramePhase.Update;
+        Scenes.Advance();
+        RunStarts();
+        var count = live.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = live[i];
+            if (c.CanTick)
+            {
+                c.CallUpdate();
+            }
+        }
+
+        RunPhaseWork(FramePhase.Update);
+
+        Phase = FramePhase.Simulation;
+        RunPhaseWork(FramePhase.Simulation);
+        Phase = FramePhase.Routines;
+        RunPhaseWork(FramePhase.Routines);
+        Phase = FramePhase.Animation;
+        RunPhaseWork(FramePhase.Animation);
+        Phase = FramePhase.Tweens;
+        RunPhaseWork(FramePhase.Tweens);
+
+        Phase = FramePhase.LateUpdate;
+        count = live.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = live[i];
+            if (c.CanTick)
+            {
+                c.CallLateUpdate();
+            }
+        }
+
+        RunPhaseWork(FramePhase.LateUpdate);
+
+        Phase = FramePhase.Destroy;
+        FlushDestroyed();
+        RunPhaseWork(FramePhase.Destroy);
+        Phase = null;
+        FrameEnded?.Invoke();
+    }
+
+    /// <summary>Tells every live component, then <see cref="FocusChanged"/> listeners, that focus changed.</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        if (focused == hasFocus)
+        {
+            return;
+        }
+
+        focused = hasFocus;
+        MakeCurrent();
+        var count = live.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = live[i];
+            if (c.IsActiveAndEnabled)
+            {
+                c.CallFocus(hasFocus);
+            }
+        }
+
+        Guard(() => FocusChanged?.Invoke(hasFocus), "a focus listener");
+    }
+
+    /// <summary>Every live component of a type, in creation order (for engine systems and tests).</summary>
+    public void FindAll<T>(List<T> results)
+        where T : class
+    {
+        foreach (var c in live)
+        {
+            if (!c.IsGone && c is T t)
+            {
+                results.Add(t);
+            }
+        }
+    }
+
+    /// <summary>The first live, active component of a type in creation order.</summary>
+    public T? FindFirst<T>()
+        where T : class
+    {
+        foreach (var c in live)
+        {
+            if (!c.IsGone && c.IsActiveAndEnabled && c is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Runs an action the engine calls on behalf of game code, logging instead of crashing when it throws.</summary>
+    internal void Guard(Action action, string what)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e) when (!Options.RethrowExceptions)
+        {
+            Log.Error($"Unhandled exception in {what}: {e}");
+        }
+    }
+
+    internal void Register(Component component)
+    {
+        live.Add(component);
+    }
+
+    internal void QueueStart(Component component) => pendingStart.Add(component);
+
+    internal void QueueDestroy(SceneObject obj) => destroyQueue.Enqueue(obj);
+
+    internal void QueueDestroy(Component component) => componentDestroyQueue.Enqueue(component);
+
+    /// <summary>Tears down everything queued for destruction; the frame loop calls it at the end of each frame.</summary>
+    internal void FlushDestroyed()
+    {
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        {
+            while (componentDestroyQueue.Count > 0)
+            {
+                componentDestroyQueue.Dequeue().TearDown();
+            }
+
+            while (destroyQueue.Count > 0)
+            {
+                destroyQueue.Dequeue().TearDown();
+            }
+        }
+
+        live.RemoveAll(isGone);
+    }
+
+    private void RunStarts()
+    {
+        if (pendingStart.Count == 0)
+        {
+            return;
+        }
+
+        startBatch.Clear();
+        for (var i = pendingStart.Count - 1; i >= 0; i--)
+        {
+            var c = pendingStart[i];
+            if (c.IsGone)
+            {
+                pendingStart.RemoveAt(i);
+            }
+        }
+
+        // Components that are not active yet keep waiting; the rest start in creation order.
+        for (var i = 0; i < pendingStart.Count; i++)
+        {
+            var c = pendingStart[i];
+            if (c.IsActiveAndEnabled)
+            {
+                startBatch.Add(c);
+            }
+        }
+
+        pendingStart.RemoveAll(static c => c.IsActiveAndEnabled);
+        foreach (var c in startBatch)
+        {
+            if (c.IsActiveAndEnabled && !c.IsStarted)
+            {
+                c.CallStart();
+            }
+            else if (!c.IsStarted && !c.IsGone)
+            {
+                pendingStart.Add(c);
+            }
+        }
+
+        startBatch.Clear();
+    }
+
+    private void RunPhaseWork(FramePhase phase)
+    {
+        var work = phaseWork[(int)phase];
+        for (var i = 0; i < work.Count; i++)
+        {
+            var action = work[i];
+            try
+            {
+                action();
+            }
+            catch (Exception e) when (!Options.RethrowExceptions)
+            {
+                Log.Error($"Unhandled exception in the {phase} phase: {e}");
+            }
+        }
+    }
+
+    public static string DefaultDataDirectory(string gameFolder)
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, gameFolder);
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        MakeCurrent();
+        for (var i = moduleOrder.Count - 1; i >= 0; i--)
+        {
+            try
+            {
+                moduleOrder[i].OnShutdown();
+            }
+            catch (Exception e) when (!Options.RethrowExceptions)
+            {
+                Log.Error($"Unhandled exception while {moduleOrder[i].GetType().Name} shut down: {e}");
+            }
+        }
+
+        Log.Dispose();
+        if (current == this)
+        {
+            current = null;
+        }
+    }
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>Shortcuts to the current engine's random stream.</summary>
+public static class Rand
+{
+    public static float Value => Engine.Current.Random.Value();
+
+    public static float Range(float min, float max) => Engine.Current.Random.Range(min, max);
+
+    public static int Range(int min, int max) => Engine.Current.Random.Range(min, max);
+
+    public static Vector2 InsideUnitCircle => Engine.Current.Random.InsideUnitCircle();
+
+    public static Vector3 InsideUnitSphere => Engine.Current.Random.InsideUnitSphere();
+}

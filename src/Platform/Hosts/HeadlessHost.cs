@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace Platform.Hosts;
+
+/// <summary>
+/// Runs the engine with no window and no GPU, a fixed step of 1/60 s on both clocks, and input injected by
+/// the caller. Deterministic: the same seed and inputs give the same frames.
+/// </summary>
+public sealed class HeadlessHost : IHost
+{
+    public const float DefaultStep = 1f / 60f;
+
+    public HeadlessHost(EngineOptions? options = null, float step = DefaultStep)
+    {
+        Engine = new Engine(options ?? new EngineOptions());
+        StepSeconds = step;
+    }
+
+    public Engine Engine { get; }
+
+    public bool HasWindow => false;
+
+    public bool CloseRequested => false;
+
+    /// <summary>Real seconds each frame covers (game seconds follow the time scale).</summary>
+    public float StepSeconds { get; set; }
+
+    public void Step() => Engine.RunFrame(StepSeconds);
+
+    public void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Steps until the condition holds; false when it still fails after <paramref name="maxFrames"/>.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Step();
+        }
+
+        return condition();
+    }
+
+    /// <summary>Moves the pointer without pressing.</summary>
+    public void PointerMove(Vector2 position) => Engine.Input.SetPointer(position);
+
+    public void PointerPress(Vector2 position)
+    {
+        Engine.Input.SetPointer(position);
+        Engine.Input.SetPointerHeld(true);
+    }
+
+    public void PointerRelease(Vector2 position)
+    {
+        Engine.Input.SetPointer(position);
+        Engine.Input.SetPointerHeld(false);
+    }
+
+    /// <summary>A finger tap: down on one frame, up on the next.</summary>
+    public void Tap(Vector2 position)
+    {
+        PointerPress(position);
+        Step();
+        PointerRelease(position);
+        Step();
+    }
+
+    /// <summary>A finger drag from one point to another over a number of frames, released at the end.</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames = 10)
+    {
+        PointerPress(from);
+        Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            PointerMove(Vector2.Lerp(from, to, (float)i / frames));
+            Step();
+        }
+
+        PointerRelease(to);
+        Step();
+    }
+
+    public void PressKey(Key key)
+    {
+        Engine.Input.SetKey(key, true);
+        Step();
+        Engine.Input.SetKey(key, false);
+        Step();
+    }
+
+    /// <summary>Loses focus, as closing the window does, so savers run.</summary>
+    public void LoseFocus() => Engine.SetFocus(false);
+
+    public bool SaveScreenshot(string path)
+    {
+        Engine.Log.Warning($"No screenshot \"{path}\": the headless host has no window.");
+        return false;
+    }
+
+    public void Dispose() => Engine.Dispose();
+}

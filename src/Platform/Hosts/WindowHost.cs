@@ -1,0 +1,197 @@
+using System.Numerics;
+using Platform.Backend;
+using Raylib_cs;
+
+namespace Platform.Hosts;
+
+/// <summary>
+/// Runs the engine in a native window: a resizable portrait window with the game's 9:16 view letterboxed
+/// inside it, vsync, the real clock, the mouse as the finger, and focus changes passed on. Closing the window
+/// raises focus lost before <see cref="CloseRequested"/> turns true, so every saver runs first.
+/// </summary>
+public sealed class WindowHost : IHost
+{
+    public const float ViewAspect = 9f / 16f;
+
+    private readonly WindowOptions options;
+    private readonly List<RenderStage> stages;
+    private bool closing;
+
+    public WindowHost(WindowOptions? options = null)
+    {
+        this.options = options ?? new WindowOptions();
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (this.options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(this.options.Width, this.options.Height, this.options.Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+
+        var view = ComputeView();
+        Engine = new Engine(new EngineOptions
+        {
+            DataDirectory = this.options.Engine.DataDirectory,
+            GameFolderName = this.options.Engine.GameFolderName,
+            Seed = this.options.Engine.Seed,
+            ScreenWidth = view.Width,
+            ScreenHeight = view.Height,
+            Headless = false,
+            WriteLogFile = this.options.Engine.WriteLogFile,
+            EchoLogToConsole = this.options.Engine.EchoLogToConsole,
+            RethrowExceptions = this.options.Engine.RethrowExceptions,
+        });
+        stages = [new WorldStage(), new CanvasStage(), new OverlayStage()];
+        stages.Sort((a, b) => a.Order.CompareTo(b.Order));
+        foreach (var stage in stages)
+        {
+            stage.Load(Engine);
+        }
+    }
+
+    public Engine Engine { get; }
+
+    public bool HasWindow => true;
+
+    public bool CloseRequested => closing;
+
+    /// <summary>Runs frames until the window is closed.</summary>
+    public void Run()
+    {
+        while (!closing)
+        {
+            Step();
+        }
+    }
+
+    public void Step()
+    {
+        if (closing)
+        {
+            return;
+        }
+
+        if (Raylib.WindowShouldClose())
+        {
+            Close();
+            return;
+        }
+
+        var view = ComputeView();
+        Engine.Screen.Resize(view.Width, view.Height);
+        SampleInput(view);
+        Engine.SetFocus(Raylib.IsWindowFocused());
+        var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameSeconds);
+        Engine.RunFrame(dt);
+
+        Raylib.BeginDrawing();
+        DrawStages(view);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Raises focus lost (the savers run) and marks the host closing.</summary>
+    public void Close()
+    {
+        if (closing)
+        {
+            return;
+        }
+
+        Engine.SetFocus(false);
+        closing = true;
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(directory))
+            {
+                Directory.CreateDirectory(directory);
+            }
+
+            // Draw the current state once more and read it back before it is presented.
+            var view = ComputeView();
+            Raylib.BeginDrawing();
+            DrawStages(view);
+            var image = Raylib.LoadImageFromScreen();
+            var ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            Raylib.EndDrawing();
+            if (!ok)
+            {
+                Engine.Log.Error($"The screenshot \"{path}\" could not be written.");
+            }
+
+            return ok;
+        }
+        catch (IOException e)
+        {
+            Engine.Log.Error($"The screenshot \"{path}\" could not be written: {e.Message}");
+            return false;
+        }
+    }
+
+    private void DrawStages(RenderView view)
+    {
+        Raylib.ClearBackground(new Color(12, 14, 20, 255));
+        foreach (var stage in stages)
+        {
+            try
+            {
+                stage.Draw(Engine, view);
+            }
+            catch (Exception e) when (!Engine.Options.RethrowExceptions)
+            {
+                Engine.Log.Error($"Drawing {stage.GetType().Name} failed: {e}");
+            }
+        }
+    }
+
+    private void SampleInput(RenderView view)
+    {
+        var mouse = Raylib.GetMousePosition();
+        var local = new Vector2(mouse.X - view.X, mouse.Y - view.Y);
+        var inside = local.X >= 0 && local.Y >= 0 && local.X < view.Width && local.Y < view.Height;
+        Engine.Input.SetPointer(local, inside);
+        Engine.Input.SetPointerHeld(Raylib.IsMouseButtonDown(MouseButton.Left));
+        Engine.Input.AddScroll(Raylib.GetMouseWheelMove());
+        RaylibKeys.Sample(Engine.Input);
+    }
+
+    private static RenderView ComputeView()
+    {
+        var w = Math.Max(1, Raylib.GetScreenWidth());
+        var h = Math.Max(1, Raylib.GetScreenHeight());
+        int vw;
+        int vh;
+        if ((float)w / h > ViewAspect)
+        {
+            vh = h;
+            vw = Math.Max(1, (int)MathF.Round(h * ViewAspect));
+        }
+        else
+        {
+            vw = w;
+            vh = Math.Max(1, (int)MathF.Round(w / ViewAspect));
+        }
+
+        return new RenderView((w - vw) / 2, (h - vh) / 2, vw, vh, w, h);
+    }
+
+    public void Dispose()
+    {
+        foreach (var stage in stages)
+        {
+            stage.Dispose();
+        }
+
+        Engine.Dispose();
+        Raylib.CloseWindow();
+    }
+}

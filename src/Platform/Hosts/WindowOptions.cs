@@ -1,0 +1,18 @@
+namespace Platform.Hosts;
+
+public sealed class WindowOptions
+{
+    public string Title { get; init; } = "Bolt Brigade";
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    /// <summary>Off for benchmarks that measure how fast frames can go.</summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>The longest frame the game clocks accept; a stall (a dragged window, a debugger) is clamped to it.</summary>
+    public float MaxFrameSeconds { get; init; } = 0.1f;
+
+    public EngineOptions Engine { get; init; } = new() { Headless = false };
+}

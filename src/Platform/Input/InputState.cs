@@ -1,0 +1,123 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// Pointer and keyboard state of the current frame. The host writes the raw state (where the pointer is,
+/// whether the button is held, which keys are held); the frame's down and up edges are derived from it.
+/// The mouse stands in for the first touch.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] held = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] wasHeld = new bool[Enum.GetValues<Key>().Length];
+    private bool rawPointerHeld;
+    private bool pressQueued;
+    private bool releaseQueued;
+    private Vector2 rawPointer;
+    private Vector2 lastPointer;
+    private float rawScroll;
+
+    /// <summary>Pointer position in screen pixels (origin top-left, y down).</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>How far the pointer moved since the previous frame.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    public bool PointerDown { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerUp { get; private set; }
+
+    /// <summary>1 while the button is held, as one finger on a phone; 0 otherwise.</summary>
+    public int TouchCount => PointerHeld || PointerDown ? 1 : 0;
+
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>Whether the pointer is inside the game view (a mouse can leave it; a finger cannot).</summary>
+    public bool PointerPresent { get; private set; } = true;
+
+    public bool GetKeyDown(Key key) => heldFrame[(int)key] && !wasHeld[(int)key];
+
+    public bool GetKey(Key key) => heldFrame[(int)key];
+
+    public bool GetKeyUp(Key key) => !heldFrame[(int)key] && wasHeld[(int)key];
+
+    /// <summary>Host side: where the pointer is now.</summary>
+    public void SetPointer(Vector2 position, bool present = true)
+    {
+        rawPointer = position;
+        PointerPresent = present;
+    }
+
+    /// <summary>
+    /// Host side: the button's state now. A press and a release between two frames are both kept, so a quick
+    /// click still gives a down frame and then an up frame.
+    /// </summary>
+    public void SetPointerHeld(bool isHeld)
+    {
+        if (isHeld == rawPointerHeld)
+        {
+            return;
+        }
+
+        rawPointerHeld = isHeld;
+        if (isHeld)
+        {
+            pressQueued = true;
+        }
+        else
+        {
+            releaseQueued = true;
+        }
+    }
+
+    public void SetKey(Key key, bool isHeld) => held[(int)key] = isHeld;
+
+    public void AddScroll(float amount) => rawScroll += amount;
+
+    internal void BeginFrame()
+    {
+        Array.Copy(heldFrame, wasHeld, held.Length);
+        Array.Copy(held, heldFrame, held.Length);
+
+        PointerDelta = rawPointer - lastPointer;
+        lastPointer = rawPointer;
+        PointerPosition = rawPointer;
+        ScrollDelta = rawScroll;
+        rawScroll = 0f;
+
+        var wasPointerHeld = PointerHeld;
+        PointerDown = false;
+        PointerUp = false;
+        if (pressQueued && !wasPointerHeld)
+        {
+            PointerDown = true;
+            PointerHeld = true;
+            pressQueued = false;
+            // A release that came with the press is kept for the next frame.
+            return;
+        }
+
+        pressQueued = false;
+        if (releaseQueued && wasPointerHeld)
+        {
+            PointerUp = true;
+            PointerHeld = false;
+            releaseQueued = false;
+            if (rawPointerHeld)
+            {
+                // Pressed again right after: that press shows on the next frame.
+                pressQueued = true;
+            }
+
+            return;
+        }
+
+        releaseQueued = false;
+        PointerHeld = rawPointerHeld;
+    }
+
+    private readonly bool[] heldFrame = new bool[Enum.GetValues<Key>().Length];
+}

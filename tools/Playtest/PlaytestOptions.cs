@@ -1,0 +1,55 @@
+namespace Playtest;
+
+public sealed class PlaytestOptions
+{
+    public string Scenario { get; set; } = "boot";
+
+    public bool Window { get; set; }
+
+    public string? ScreensDirectory { get; set; }
+
+    public string? DataDirectory { get; set; }
+
+    public bool Bench { get; set; }
+
+    public bool List { get; set; }
+
+    public int Seed { get; set; } = 1;
+
+    public static PlaytestOptions Parse(string[] args)
+    {
+        var o = new PlaytestOptions();
+        for (var i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
+            switch (args[i])
+            {
+                case "--scenario":
+                    o.Scenario = Next();
+                    break;
+                case "--window":
+                    o.Window = true;
+                    break;
+                case "--screens":
+                    o.ScreensDirectory = Next();
+                    break;
+                case "--data":
+                    o.DataDirectory = Next();
+                    break;
+                case "--bench":
+                    o.Bench = true;
+                    break;
+                case "--list":
+                    o.List = true;
+                    break;
+                case "--seed":
+                    o.Seed = int.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture);
+                    break;
+                default:
+                    throw new ArgumentException($"Unknown option {args[i]}. Options: --scenario NAME, --window, --screens DIR, --data DIR, --bench, --list, --seed N.");
+            }
+        }
+
+        return o;
+    }
+}

@@ -1,0 +1,57 @@
+using Platform;
+using Platform.Hosts;
+using Playtest;
+
+PlaytestOptions options;
+try
+{
+    options = PlaytestOptions.Parse(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+
+if (options.List)
+{
+    foreach (var s in ScenarioDriver.All())
+    {
+        Console.WriteLine($"{s.Name,-24} {s.Description}");
+    }
+
+    return 0;
+}
+
+var scenario = ScenarioDriver.Find(options.Scenario);
+if (scenario is null)
+{
+    Console.WriteLine($"scenario {options.Scenario}: failed: no such scenario (try --list)");
+    return 1;
+}
+
+var data = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "playtest-" + Guid.NewGuid().ToString("N")[..12]);
+var engineOptions = new EngineOptions { DataDirectory = data, Seed = options.Seed, Headless = !options.Window };
+IHost host = options.Window
+    ? new WindowHost(new WindowOptions { Engine = engineOptions, VSync = !options.Bench })
+    : new HeadlessHost(engineOptions);
+
+string? failure;
+ScenarioContext context;
+using (host)
+{
+    failure = ScenarioDriver.Run(scenario, host, options, out context);
+}
+
+foreach (var line in context.Report)
+{
+    Console.WriteLine(line);
+}
+
+foreach (var shot in context.Screenshots)
+{
+    Console.WriteLine($"screenshot: {shot}");
+}
+
+Console.WriteLine(failure is null ? $"scenario {scenario.Name}: passed" : $"scenario {scenario.Name}: failed: {failure}");
+return failure is null ? 0 : 1;

@@ -1,0 +1,24 @@
+using System.Collections;
+
+namespace Playtest;
+
+/// <summary>
+/// A named, scripted run of the game. <see cref="Run"/> is stepped once per frame by the driver: yield
+/// <c>null</c> to run one frame, <see cref="Step.Frames"/>, <see cref="Step.Until"/> or <see cref="Step.Screenshot"/>;
+/// throw <see cref="ScenarioFailure"/> (or call <see cref="ScenarioContext.Fail"/>) to fail.
+/// Scenarios are found by reflection: a new one is a new file.
+/// </summary>
+public abstract class Scenario
+{
+    public abstract string Name { get; }
+
+    /// <summary>What the scenario shows, for the tool's list.</summary>
+    public virtual string Description => "";
+
+    /// <summary>Sets the world up before the first frame (register scenes, load content).</summary>
+    public virtual void Setup(ScenarioContext context)
+    {
+    }
+
+    public abstract IEnumerator Run(ScenarioContext context);
+}

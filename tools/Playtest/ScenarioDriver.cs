@@ -1,0 +1,126 @@
+using System.Collections;
+using System.Reflection;
+using Platform;
+using Platform.Hosts;
+
+namespace Playtest;
+
+/// <summary>Runs one scenario on a host and turns its outcome into the verdict line.</summary>
+public static class ScenarioDriver
+{
+    /// <summary>Frames a window run may take before it is called stuck.</summary>
+    public const int FrameLimit = 60 * 60 * 10;
+
+    public static IReadOnlyList<Scenario> All() =>
+        [.. typeof(ScenarioDriver).Assembly.GetTypes()
+            .Where(t => typeof(Scenario).IsAssignableFrom(t) && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) is not null)
+            .Select(t => (Scenario)Activator.CreateInstance(t)!)
+            .OrderBy(s => s.Name, StringComparer.Ordinal)];
+
+    public static Scenario? Find(string name) => All().FirstOrDefault(s => s.Name == name);
+
+    /// <summary>Runs the scenario; returns null when it passed, or the reason it failed.</summary>
+    public static string? Run(Scenario scenario, IHost host, PlaytestOptions options, out ScenarioContext context)
+    {
+        context = new ScenarioContext(host, options);
+        try
+        {
+            scenario.Setup(context);
+            var steps = new Stack<IEnumerator>();
+            steps.Push(scenario.Run(context));
+            var frames = 0;
+            while (steps.Count > 0)
+            {
+                if (host.CloseRequested)
+                {
+                    return "the window was closed";
+                }
+
+                var top = steps.Peek();
+                if (!top.MoveNext())
+                {
+                    steps.Pop();
+                    continue;
+                }
+
+                switch (top.Current)
+                {
+                    case null:
+                        host.Step();
+                        frames++;
+                        break;
+                    case IEnumerator nested:
+                        steps.Push(nested);
+                        break;
+                    case Step.FramesStep f:
+                        for (var i = 0; i < f.Count && !host.CloseRequested; i++)
+                        {
+                            host.Step();
+                        }
+
+                        frames += f.Count;
+                        break;
+                    case Step.UntilStep u:
+                        var n = 0;
+                        while (!u.Condition())
+                        {
+                            if (n++ >= u.MaxFrames || host.CloseRequested)
+                            {
+                                return u.Reason;
+                            }
+
+                            host.Step();
+                        }
+
+                        frames += n;
+                        break;
+                    case Step.ScreenshotStep s:
+                        TakeScreenshot(host, options, context, s.Name);
+                        break;
+                    default:
+                        return $"the scenario yielded {top.Current.GetType().Name}, which the driver does not know";
+                }
+
+                if (frames > FrameLimit)
+                {
+                    return $"it ran past {FrameLimit} frames";
+                }
+            }
+
+            var errors = host.Engine.Log.Tail.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+            return errors.Count > 0 && scenario is not ITolerateErrors ? $"the log has {errors.Count} error(s), the first: {FirstLine(errors[0])}" : null;
+        }
+        catch (ScenarioFailure f)
+        {
+            return f.Message;
+        }
+        catch (TargetInvocationException e) when (e.InnerException is ScenarioFailure f)
+        {
+            return f.Message;
+        }
+        catch (Exception e)
+        {
+            return $"{e.GetType().Name}: {e.Message}";
+        }
+    }
+
+    private static void TakeScreenshot(IHost host, PlaytestOptions options, ScenarioContext context, string name)
+    {
+        if (options.ScreensDirectory is null || !host.HasWindow)
+        {
+            return;
+        }
+
+        var path = Path.Combine(options.ScreensDirectory, name + ".png");
+        if (host.SaveScreenshot(path))
+        {
+            context.AddScreenshot(path);
+        }
+    }
+
+    private static string FirstLine(string text)
+    {
+        var i = text.IndexOf('\n', StringComparison.Ordinal);
+        return i < 0 ? text : text[..i];
+    }
+}

@@ -1,0 +1,5 @@
+namespace Playtest;
+
+public sealed class ScenarioFailure(string reason) : Exception(reason)
+{
+}
