@@ -1,4 +1,5 @@
 using Raylib_cs;
+using RlColor = Raylib_cs.Color;
 
 namespace Platform.Backend;
 
@@ -10,6 +11,6 @@ internal sealed class WorldStage : RenderStage
     public override void Draw(Engine engine, RenderView view)
     {
         // Sky until the world renderer draws its own backdrop.
-        Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, new Color(135, 206, 250, 255));
+        Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, new RlColor(135, 206, 250, 255));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Backend;
 using Raylib_cs;
+using RlColor = Raylib_cs.Color;
 
 namespace Platform.Hosts;
 
@@ -139,7 +140,7 @@ public sealed class WindowHost : IHost
 
     private void DrawStages(RenderView view)
     {
-        Raylib.ClearBackground(new Color(12, 14, 20, 255));
+        Raylib.ClearBackground(new RlColor(12, 14, 20, 255));
         foreach (var stage in stages)
         {
             try

@@ -38,6 +38,12 @@ public sealed class InputState
     /// <summary>Whether the pointer is inside the game view (a mouse can leave it; a finger cannot).</summary>
     public bool PointerPresent { get; private set; } = true;
 
+    /// <summary>
+    /// Set while something drawn over the whole game (the simulated video) owns the pointer: the UI event system
+    /// and the game's own pointer handling then ignore it.
+    /// </summary>
+    public bool IsCaptured { get; set; }
+
     public bool GetKeyDown(Key key) => heldFrame[(int)key] && !wasHeld[(int)key];
 
     public bool GetKey(Key key) => heldFrame[(int)key];
