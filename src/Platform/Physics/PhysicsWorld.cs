@@ -115,8 +115,7 @@ public sealed class PhysicsWorld : EngineModule
             c.Order = nextOrder++;
         }
 
-        c.AttachedRigidbody = c.GetComponentInParent<Rigidbody>();
-        c.AttachedRigidbody?.Colliders.Add(c);
+        Attach(c, null);
         var at = colliders.Count;
         while (at > 0 && colliders[at - 1].Order > c.Order)
         {
@@ -133,9 +132,52 @@ public sealed class PhysicsWorld : EngineModule
         c.AttachedRigidbody = null;
     }
 
-    internal void Add(Rigidbody body) => bodies.Add(body);
+    internal void Add(Rigidbody body)
+    {
+        bodies.Add(body);
+        ReattachBelow(body, null);
+    }
 
-    internal void Remove(Rigidbody body) => bodies.Remove(body);
+    internal void Remove(Rigidbody body)
+    {
+        bodies.Remove(body);
+        ReattachBelow(body, body);
+    }
+
+    // A body that comes or goes changes which body the colliders beneath it belong to.
+    private void ReattachBelow(Rigidbody body, Rigidbody? leaving)
+    {
+        foreach (var c in colliders)
+        {
+            if (c.Transform.IsChildOf(body.Transform))
+            {
+                c.AttachedRigidbody?.Colliders.Remove(c);
+                Attach(c, leaving);
+            }
+        }
+    }
+
+    private static void Attach(Collider c, Rigidbody? except)
+    {
+        c.AttachedRigidbody = FindBody(c.Transform, except);
+        c.AttachedRigidbody?.Colliders.Add(c);
+    }
+
+    private static Rigidbody? FindBody(Transform from, Rigidbody? except)
+    {
+        for (var t = from; t is not null; t = t.Parent)
+        {
+            foreach (var component in t.SceneObject.Components)
+            {
+                if (component is Rigidbody body && body != except && body.IsActiveAndEnabled)
+                {
+                    return body;
+                }
+            }
+        }
+
+        return null;
+    }
 
     private static bool Accepts(Collider c, int layerMask, QueryTriggers triggers) =>
         LayerMask.Contains(layerMask, c.SceneObject.Layer) && !(c.IsTrigger && triggers == QueryTriggers.Ignore);
