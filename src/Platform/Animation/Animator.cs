@@ -309,8 +309,10 @@ public sealed class Animator : Component
 
     private void ConsumeTriggers(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        var cs = t.Conditions;
+        for (var i = 0; i < cs.Count; i++)
         {
+            var c = cs[i];
             if (parameterIndex.TryGetValue(c.Hash, out var at) && controller!.Parameters[at].Type == AnimatorParameterType.Trigger)
             {
                 values[at] = 0f;
@@ -347,10 +349,12 @@ public sealed class Animator : Component
         var firstPass = (int)MathF.Floor(from / len);
         var lastPass = clip.Loop ? (int)MathF.Floor(to / len) : 0;
         firstPass = Math.Max(firstPass, lastPass - 8);
+        var events = clip.Events;
         for (var pass = firstPass; pass <= lastPass; pass++)
         {
-            foreach (var e in clip.Events)
+            for (var i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 var at = (pass * len) + e.Time;
                 if ((at > from || (fresh && at == from)) && at <= to)
                 {
