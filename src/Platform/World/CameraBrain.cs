@@ -62,7 +62,8 @@ public sealed class CameraBrain : Component
         {
             blendElapsed += deltaTime;
             state = CameraState.Blend(blendFrom, state, blendElapsed / blendTime);
-            IsBlending = blendElapsed < blendTime;
+            // A hair of float drift must not hold a finished blend open for another frame.
+            IsBlending = blendElapsed < blendTime - 1e-4f;
         }
 
         Transform.SetPositionAndRotation(state.Position, state.Rotation);
