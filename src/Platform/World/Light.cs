@@ -10,13 +10,13 @@ public sealed class Light : Component
     private Color color = new(1f, 0.97f, 0.9f);
 
     [Serialized]
-    private float intensity = 1f;
+    private float intensity = 0.75f;
 
     [Serialized]
-    private Color skyAmbient = new(0.55f, 0.62f, 0.75f);
+    private Color skyAmbient = new(0.45f, 0.5f, 0.6f);
 
     [Serialized]
-    private Color groundAmbient = new(0.35f, 0.32f, 0.3f);
+    private Color groundAmbient = new(0.3f, 0.27f, 0.25f);
 
     public Color Color
     {

@@ -11,4 +11,5 @@ public enum PrimitiveShape
     Cone,
     Plane,
     Quad,
+    Disc,
 }

@@ -18,14 +18,33 @@ public static class Primitives
         new(() => Cone(0.5f, 1f)),
         new(() => Plane(1f, 1f)),
         new(() => Quad()),
+        new(() => Disc(0.5f)),
     ];
 
     /// <summary>
     /// The shared mesh of a shape: a 1 × 1 × 1 box, a rounded box with corners of radius 0.15, a sphere, cylinder
     /// and cone of diameter 1 and height 1, a capsule of diameter 1 and height 2, a flat 1 × 1 plane facing up and
-    /// a 1 × 1 quad in the XY plane facing -Z (towards a camera looking along +Z).
+    /// a 1 × 1 quad and a disc of diameter 1 in the XY plane facing -Z (towards a camera looking along +Z).
     /// </summary>
     public static Mesh Get(PrimitiveShape shape) => Shared[(int)shape].Value;
+
+    /// <summary>A new object that draws a mesh: a <see cref="MeshFilter"/> and a <see cref="MeshRenderer"/> with the material.</summary>
+    public static SceneObject CreateObject(string name, Mesh mesh, Material? material, Transform? parent = null)
+    {
+        // Inside a template the new piece is a template too, so the whole tree is copied as one.
+        var obj = parent is { SceneObject.IsTemplate: true } ? SceneObject.CreateTemplate(name) : new SceneObject(name);
+        if (parent is not null)
+        {
+            obj.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        obj.AddComponent<MeshFilter>().Mesh = mesh;
+        obj.AddComponent<MeshRenderer>().Material = material;
+        return obj;
+    }
+
+    public static SceneObject CreateObject(string name, PrimitiveShape shape, Material? material, Transform? parent = null) =>
+        CreateObject(name, Get(shape), material, parent);
 
     public static Mesh Box(Vector3 size)
     {
@@ -203,6 +222,27 @@ public static class Primitives
         var i3 = b.AddVertex(new Vector3(-0.5f, 0.5f, 0), n);
         b.AddQuad(i0, i1, i2, i3);
         return b.Build("Quad");
+    }
+
+    /// <summary>A round, flat disc in the XY plane facing -Z: the soft-edged look of billboard particles.</summary>
+    public static Mesh Disc(float radius, int segments = 16)
+    {
+        segments = Math.Max(3, segments);
+        var b = new MeshBuilder();
+        var n = -Vector3.UnitZ;
+        var centre = b.AddVertex(Vector3.Zero, n);
+        for (var i = 0; i < segments; i++)
+        {
+            var a = MathF.Tau * i / segments;
+            b.AddVertex(new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, 0f), n);
+        }
+
+        for (var i = 0; i < segments; i++)
+        {
+            b.AddTriangle(centre, centre + 1 + i, centre + 1 + ((i + 1) % segments));
+        }
+
+        return b.Build("Disc");
     }
 
     private static (Vector3 U, Vector3 V) FaceAxes(Vector3 n)
