@@ -75,19 +75,15 @@ public sealed class ServicesLocator : Component, IService
     /// <summary>Saves every saveable service, the progress manager last so the record it writes holds what the others copied in.</summary>
     public void SaveAllServicesData()
     {
-        IPlayerProgressManager? progress = null;
+        services.TryGetValue(typeof(IPlayerProgressManager), out var progress);
         foreach (var service in services.Values)
         {
-            if (service is IPlayerProgressManager manager)
-            {
-                progress = manager;
-            }
-            else if (service is ISaveable saveable)
+            if (service is ISaveable saveable && !ReferenceEquals(service, progress))
             {
                 saveable.Save();
             }
         }
 
-        progress?.Save();
+        (progress as ISaveable)?.Save();
     }
 }

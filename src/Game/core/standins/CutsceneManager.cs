@@ -2,10 +2,13 @@ using Platform;
 
 namespace Halvik;
 
-/// <summary>Until the story exists: there is no intro to load or play, and no cutscene ever starts.</summary>
-public sealed class CutsceneManager : Component, IService
+/// <summary>
+/// Until the story exists: there is no intro to load or play, and no cutscene ever starts. The intro members are
+/// virtual so that start-up can be tried against an intro that loads late or fails.
+/// </summary>
+public class CutsceneManager : Component, IService
 {
-    public event Action? OnStoryIntroCutsceneEnds
+    public virtual event Action? OnStoryIntroCutsceneEnds
     {
         add { }
         remove { }
@@ -23,7 +26,7 @@ public sealed class CutsceneManager : Component, IService
         remove { }
     }
 
-    public bool IsStoryIntroCutsceneReady => true;
+    public virtual bool IsStoryIntroCutsceneReady => true;
 
     public void Construct(
         IAssemblingSystemAdapter assemblingSystemAdapter,
@@ -35,9 +38,9 @@ public sealed class CutsceneManager : Component, IService
     {
     }
 
-    public void TryToLoadIntroSceneObject(Action? onReady) => onReady?.Invoke();
+    public virtual void TryToLoadIntroSceneObject(Action? onReady) => onReady?.Invoke();
 
-    public bool TryPlayStoryIntroCutscene() => false;
+    public virtual bool TryPlayStoryIntroCutscene() => false;
 
     public bool PlayChapter1BeginningBattleCutscene() => false;
 

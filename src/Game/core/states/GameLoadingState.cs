@@ -55,7 +55,7 @@ public sealed class GameLoadingState(
     /// <summary>Every preparation calls this when it is done; only the last one finds all ready, and it goes on once.</summary>
     public void TryToStartInitializationState()
     {
-        if (initializationStarted || gameStateMachine.CurrentState != this || !IsReadyToStart)
+        if (initializationStarted || !IsReadyToStart)
         {
             return;
         }
