@@ -20,36 +20,54 @@ public sealed class BuffsLoader : IContentLoader
         {
             "AttackSpeed" => new AttackSpeedBuffData
             {
-                Id = id, Description = description, Icon = icon,
+                Id = id,
+                Description = description,
+                Icon = icon,
                 AttackSpeedUpPercent = e.Float("attackSpeedUpPercent", Check.Between(0f, 90f)),
             },
             "Damage" => new DamageBuffData
             {
-                Id = id, Description = description, Icon = icon,
+                Id = id,
+                Description = description,
+                Icon = icon,
                 DamageIncreasePercent = e.Float("damageIncreasePercent", Check.AtLeast(0f)),
             },
             "DamageDebuff" => new DamageDebuffData
             {
-                Id = id, Description = description, Icon = icon,
+                Id = id,
+                Description = description,
+                Icon = icon,
                 DamageReductionPercent = e.Float("damageReductionPercent", Check.Between(0f, 100f)),
             },
             "Health" => new HealthBuffData
             {
-                Id = id, Description = description, Icon = icon,
+                Id = id,
+                Description = description,
+                Icon = icon,
                 HealthMultiplier = e.Float("healthMultiplier", Check.Above(0f)),
             },
             "LegsSpeed" => new LegsSpeedBuffData
             {
-                Id = id, Description = description, Icon = icon,
+                Id = id,
+                Description = description,
+                Icon = icon,
                 LegsSpeedUpPercent = e.Float("legsSpeedUpPercent", Check.AtLeast(0f)),
             },
             "RepairSpeed" => new RepairSpeedBuffData
             {
-                Id = id, Description = description, Icon = icon,
+                Id = id,
+                Description = description,
+                Icon = icon,
                 RepairSpeedUpPercent = e.Float("repairSpeedUpPercent", Check.AtLeast(0f)),
             },
             "TextOnly" => new TextOnlyBuffData { Id = id, Description = description, Icon = icon },
-            _ => null,
+            _ => Unknown(e),
         };
+    }
+
+    private static BuffData? Unknown(ContentEntry e)
+    {
+        e.SkipOtherFields();
+        return null;
     }
 }

@@ -203,6 +203,18 @@ public sealed class ContentEntry
         File.Context.Report(new ContentError(File.Name, Label, field is null ? null : fieldPrefix + field, problem));
     }
 
+    /// <summary>
+    /// Takes the fields not read yet as read, for an entry whose shape is unknown (a kind that does not exist):
+    /// calling its fields unknown would only repeat that fault.
+    /// </summary>
+    public void SkipOtherFields()
+    {
+        if (IsObject)
+        {
+            readFields.UnionWith(element.EnumerateObject().Select(p => p.Name));
+        }
+    }
+
     /// <summary>Fields nobody read are faults: a misspelt name would otherwise fall back to its default unseen.</summary>
     internal void Finish()
     {

@@ -51,7 +51,7 @@ public sealed class ContentFile
         {
             var entry = new ContentEntry(this, item, $"[{index}]", "");
             index++;
-            if (ReadEntry(entry, entry.Name(), read, link) is { } asset)
+            if (ReadEntry(entry, entry.IsObject ? entry.Name() : "", read, link) is { } asset)
             {
                 assets.Add(asset);
             }

@@ -11,6 +11,10 @@ public sealed class GameContent
     private GameContent(ContentCatalog catalog)
     {
         Catalog = catalog;
+        Buffs = catalog.All<BuffData>();
+        Humanoids = catalog.All<HumanoidData>();
+        Enemies = catalog.All<EnemyData>();
+        PurchaseOffers = catalog.All<IAPData>();
         EnergyUpgrade = catalog.Get<EnergyIdleData>(UpgradesLoader.EnergyEntry);
         HealthUpgrade = catalog.Get<HealthIdleData>(UpgradesLoader.HealthEntry);
         ExtraEnergy = catalog.Get<ExtraEnergyData>(ExtraEnergyLoader.EntryName);
@@ -22,13 +26,13 @@ public sealed class GameContent
     /// <summary>Every asset by kind and name, for kinds without a property of their own.</summary>
     public ContentCatalog Catalog { get; }
 
-    public IReadOnlyList<BuffData> Buffs => Catalog.All<BuffData>();
+    public IReadOnlyList<BuffData> Buffs { get; }
 
-    public IReadOnlyList<HumanoidData> Humanoids => Catalog.All<HumanoidData>();
+    public IReadOnlyList<HumanoidData> Humanoids { get; }
 
-    public IReadOnlyList<EnemyData> Enemies => Catalog.All<EnemyData>();
+    public IReadOnlyList<EnemyData> Enemies { get; }
 
-    public IReadOnlyList<IAPData> PurchaseOffers => Catalog.All<IAPData>();
+    public IReadOnlyList<IAPData> PurchaseOffers { get; }
 
     public EnergyIdleData EnergyUpgrade { get; }
 
