@@ -143,6 +143,17 @@ public sealed class ContentLoadingTests
     }
 
     [Fact]
+    public void An_object_file_that_holds_a_list_is_refused_once()
+    {
+        using var copy = new ContentCopy();
+        copy.Write("upgrades.json", "[]");
+
+        var refused = Assert.Throws<ContentLoadException>(() => GameContent.Load(copy.Folder));
+
+        Assert.Equal("content/upgrades.json: must hold an object of named entries", Assert.Single(refused.Errors).Message);
+    }
+
+    [Fact]
     public void Every_fault_of_a_run_is_listed_and_a_missing_file_names_itself()
     {
         using var copy = new ContentCopy();
@@ -154,6 +165,6 @@ public sealed class ContentLoadingTests
         var messages = refused.Errors.Select(e => e.Message).ToList();
         Assert.Contains(messages, m => m.StartsWith("content/buffs.json: is missing", StringComparison.Ordinal));
         Assert.Contains("content/upgrades.json: entry \"EnergySpeed\": field \"valueStep\" must be above 0 (got -1)", messages);
-        Assert.Contains("content/humanoids.json: entry \"Brute\": field \"initialBuffs[0]\" names \"Armor25\", which any file of BuffData does not hold", messages);
+        Assert.Contains("content/humanoids.json: entry \"Brute\": field \"initialBuffs[0]\" names \"Armor25\", but no loaded file holds BuffData entries", messages);
     }
 }

@@ -250,8 +250,10 @@ public sealed class ContentEntry
             }
             else
             {
-                var holder = File.Context.Catalog.FileOf<TKind>() ?? $"any file of {typeof(TKind).Name}";
-                Fail(field, $"names \"{name}\", which {holder} does not hold");
+                var holder = File.Context.Catalog.FileOf<TKind>();
+                Fail(field, holder is null
+                    ? $"names \"{name}\", but no loaded file holds {typeof(TKind).Name} entries"
+                    : $"names \"{name}\", which {holder} does not hold");
             }
         }
 

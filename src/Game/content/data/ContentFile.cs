@@ -9,6 +9,7 @@ public sealed class ContentFile
     private readonly JsonElement? root;
     private readonly HashSet<string> readMembers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Dictionary<string, string>> uniqueValues = new(StringComparer.Ordinal);
+    private bool shapeReported;
 
     internal ContentFile(ContentLoadContext context, string name, JsonElement? root)
     {
@@ -71,7 +72,12 @@ public sealed class ContentFile
 
         if (element.ValueKind != JsonValueKind.Object)
         {
-            Fail("must hold an object of named entries");
+            if (!shapeReported)
+            {
+                Fail("must hold an object of named entries");
+                shapeReported = true;
+            }
+
             return null;
         }
 
