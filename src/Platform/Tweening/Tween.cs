@@ -11,7 +11,8 @@ namespace Platform.Tweening;
 /// </para>
 /// <para>
 /// A tween placed in a sequence belongs to it: the sequence's clock, pauses and kills rule it, and its own
-/// Kill, Complete, Pause and Play do nothing.
+/// Kill, Complete, Pause and Play do nothing. Its OnUpdate and OnComplete fire as the sequence plays it;
+/// OnKill fires on the outermost sequence only.
 /// </para>
 /// Settings are the extension methods of <see cref="TweenSettings"/>, so each returns the tween's own type.
 /// </summary>
