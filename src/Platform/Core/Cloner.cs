@@ -201,7 +201,7 @@ internal static class Cloner
             return true;
         }
 
-        if (type.IsDefined(typeof(SerializableAttribute), false) && depth < MaxRecordDepth)
+        if (IsRecord(type) && depth < MaxRecordDepth)
         {
             result = CopyRecord(value, type, map, depth + 1);
             return true;
@@ -228,7 +228,12 @@ internal static class Cloner
         || typeof(SceneObject).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type)
         || typeof(Transform).IsAssignableFrom(type) || typeof(DataAsset).IsAssignableFrom(type)
         || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        || type.IsDefined(typeof(SerializableAttribute), false);
+        || IsRecord(type);
+
+    // The framework marks its own collections serialisable too; only the game's plain records are authored state.
+    private static bool IsRecord(Type type) =>
+        type.IsDefined(typeof(SerializableAttribute), false) && type.Assembly != typeof(object).Assembly
+        && !(type.Namespace ?? "").StartsWith("System", StringComparison.Ordinal);
 
     private static FieldInfo[] FieldsOf(Type type) => ComponentFields.GetOrAdd(type, static t =>
     {

@@ -1,0 +1,33 @@
+using Platform;
+using Platform.Hosts;
+using Playtest;
+
+namespace Game.Tests.Scenarios;
+
+/// <summary>The Playtest scenarios that run headless are part of the suite: the game must pass them as a player would.</summary>
+public sealed class ScenarioTests
+{
+    public static TheoryData<string> Headless => new() { "boot" };
+
+    [Theory]
+    [MemberData(nameof(Headless))]
+    public void Scenario_passes_on_the_headless_host(string name)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "bb-scenario-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var scenario = ScenarioDriver.Find(name);
+            Assert.NotNull(scenario);
+            using var host = new HeadlessHost(new EngineOptions { DataDirectory = data, EchoLogToConsole = false });
+            var failure = ScenarioDriver.Run(scenario, host, new PlaytestOptions { Scenario = name, DataDirectory = data }, out _);
+            Assert.Null(failure);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+}
