@@ -1,5 +1,6 @@
 using System.Collections;
 using Platform.Assets;
+using Platform.Tests.Support;
 
 namespace Platform.Tests.Assets;
 
@@ -71,7 +72,7 @@ public sealed class AssetCatalogueTests
     [InlineData(true)]
     public void A_load_asked_during_a_frame_completes_on_the_next_one(bool inLateUpdate)
     {
-        using var host = new ScratchHost();
+        using var host = new TestHost();
         host.Engine.Module<AssetCatalogue>().Register("stats", new Stats { Health = 3 });
         var requester = new SceneObject("asker").AddComponent<Requester>();
         requester.InLateUpdate = inLateUpdate;
@@ -88,7 +89,7 @@ public sealed class AssetCatalogueTests
     [Fact]
     public void A_cached_asset_still_arrives_on_a_later_frame_and_a_routine_resumes_in_that_frame()
     {
-        using var host = new ScratchHost();
+        using var host = new TestHost();
         var catalogue = host.Engine.Module<AssetCatalogue>();
         var made = 0;
         catalogue.Register("stats", () => new Stats { Health = ++made });
@@ -110,7 +111,7 @@ public sealed class AssetCatalogueTests
     [Fact]
     public void Two_requests_in_flight_share_one_load()
     {
-        using var host = new ScratchHost();
+        using var host = new TestHost();
         var catalogue = host.Engine.Module<AssetCatalogue>();
         var made = 0;
         catalogue.Register("stats", () => new Stats { Health = ++made });
@@ -126,7 +127,7 @@ public sealed class AssetCatalogueTests
     [Fact]
     public void A_failed_load_is_reported_not_cached_and_tried_again_on_the_next_request()
     {
-        using var host = new ScratchHost();
+        using var host = new TestHost();
         var catalogue = host.Engine.Module<AssetCatalogue>();
         var calls = 0;
         catalogue.Register("stats", () => ++calls == 1 ? throw new InvalidDataException("bad file") : new Stats());
@@ -152,7 +153,7 @@ public sealed class AssetCatalogueTests
     [InlineData("turret")]
     public void An_unknown_address_or_a_wrong_type_fails_on_a_later_frame(string address)
     {
-        using var host = new ScratchHost();
+        using var host = new TestHost();
         var catalogue = host.Engine.Module<AssetCatalogue>();
         catalogue.Register("turret", SceneObject.CreateTemplate("turret"));
 
@@ -168,7 +169,7 @@ public sealed class AssetCatalogueTests
     [Fact]
     public void Instantiating_copies_the_template_into_the_scene_and_keeps_data_assets_shared()
     {
-        using var host = new ScratchHost();
+        using var host = new TestHost();
         var catalogue = host.Engine.Module<AssetCatalogue>();
         var stats = new Stats { Health = 10 };
         var template = SceneObject.CreateTemplate("turret");
@@ -193,7 +194,7 @@ public sealed class AssetCatalogueTests
     [Fact]
     public void Release_drops_the_cache_so_the_factory_runs_again()
     {
-        using var host = new ScratchHost();
+        using var host = new TestHost();
         var catalogue = host.Engine.Module<AssetCatalogue>();
         var made = 0;
         catalogue.Register("stats", () => new Stats { Health = ++made });

@@ -1,3 +1,5 @@
+using Platform.Tests.Support;
+
 namespace Platform.Tests.Core;
 
 public sealed class EngineLogTests
@@ -5,7 +7,7 @@ public sealed class EngineLogTests
     [Fact]
     public void Every_level_reaches_log_txt_and_subscribers_with_the_callers_text()
     {
-        using var host = new ScratchHost();
+        using var host = new TestHost();
         var heard = new List<LogEntry>();
         host.Engine.Log.Written += heard.Add;
 
@@ -25,7 +27,7 @@ public sealed class EngineLogTests
     [Fact]
     public void A_second_run_appends_to_the_same_log_file()
     {
-        using var first = new ScratchHost();
+        using var first = new TestHost();
         first.Engine.Log.Info("first run");
         using var second = first.Restart();
         second.Engine.Log.Info("second run");

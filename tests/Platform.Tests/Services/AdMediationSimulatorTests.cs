@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Services.Ads;
+using Platform.Tests.Support;
 
 namespace Platform.Tests.Services;
 
@@ -31,9 +32,9 @@ public sealed class AdMediationSimulatorTests
         }
     }
 
-    private static (ScratchHost Host, AdMediationSimulator Ads, Journal Journal) Ready()
+    private static (TestHost Host, AdMediationSimulator Ads, Journal Journal) Ready()
     {
-        var host = new ScratchHost();
+        var host = new TestHost();
         var ads = host.Engine.Module<AdMediationSimulator>();
         var journal = new Journal();
         journal.Listen(host.Engine, ads);
@@ -47,7 +48,7 @@ public sealed class AdMediationSimulatorTests
     [Fact]
     public void Initialisation_succeeds_on_a_later_frame_and_then_announces_a_video()
     {
-        using var host = new ScratchHost();
+        using var host = new TestHost();
         var ads = host.Engine.Module<AdMediationSimulator>();
         var journal = new Journal();
         journal.Listen(host.Engine, ads);
@@ -66,7 +67,7 @@ public sealed class AdMediationSimulatorTests
     [Fact]
     public void A_forced_failure_is_announced_and_a_later_attempt_can_still_succeed()
     {
-        using var host = new ScratchHost();
+        using var host = new TestHost();
         var ads = host.Engine.Module<AdMediationSimulator>();
         var journal = new Journal();
         journal.Listen(host.Engine, ads);

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Platform.Services.Analytics;
 using Platform.Services.DesignAnalytics;
 using Platform.Services.EventAnalytics;
+using Platform.Tests.Support;
 
 namespace Platform.Tests.Services;
 
@@ -10,7 +11,7 @@ public sealed class AnalyticsSimulatorTests
     [Fact]
     public void Custom_events_become_one_json_line_each_with_typed_parameters_in_order()
     {
-        using var host = new ScratchHost();
+        using var host = new TestHost();
         var analytics = host.Engine.Module<EventAnalyticsSimulator>();
 
         analytics.RecordEvent(new AnalyticsEvent("part_bought")
@@ -49,7 +50,7 @@ public sealed class AnalyticsSimulatorTests
     [Fact]
     public void A_number_json_cannot_hold_keeps_the_line_valid()
     {
-        using var host = new ScratchHost();
+        using var host = new TestHost();
         var analytics = host.Engine.Module<EventAnalyticsSimulator>();
 
         analytics.RecordEvent(new AnalyticsEvent("odd").Set("ratio", double.NaN).Set("speed", float.PositiveInfinity));
@@ -61,7 +62,7 @@ public sealed class AnalyticsSimulatorTests
     [Fact]
     public void Design_and_ad_events_go_to_their_own_file()
     {
-        using var host = new ScratchHost();
+        using var host = new TestHost();
         var design = host.Engine.Module<DesignAnalyticsSimulator>();
 
         design.NewDesignEvent("Tutorial:AssembleFirstRobot:Started");
@@ -79,7 +80,7 @@ public sealed class AnalyticsSimulatorTests
     [Fact]
     public void Readiness_is_announced_on_a_later_frame_to_a_listener_that_subscribed_after_asking()
     {
-        using var host = new ScratchHost();
+        using var host = new TestHost();
         var analytics = host.Engine.Module<EventAnalyticsSimulator>();
         var design = host.Engine.Module<DesignAnalyticsSimulator>();
         var heard = new List<string>();

@@ -1,5 +1,6 @@
 using Platform.Services.Clipboard;
 using Platform.Services.Haptics;
+using Platform.Tests.Support;
 
 namespace Platform.Tests.Services;
 
@@ -8,7 +9,7 @@ public sealed class HapticsAndClipboardTests
     [Fact]
     public void Every_preset_played_is_recorded_with_its_frame_and_logged()
     {
-        using var host = new ScratchHost();
+        using var host = new TestHost();
         var haptics = host.Engine.Module<HapticsRecorder>();
 
         foreach (var preset in Enum.GetValues<HapticPreset>())
@@ -25,7 +26,7 @@ public sealed class HapticsAndClipboardTests
     [Fact]
     public void Without_a_window_copied_text_lands_in_a_file_of_the_data_directory()
     {
-        using var host = new ScratchHost();
+        using var host = new TestHost();
         var clipboard = host.Engine.Module<ClipboardBridge>();
 
         clipboard.SetText("first");

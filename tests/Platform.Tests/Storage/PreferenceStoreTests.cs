@@ -1,4 +1,5 @@
 using Platform.Storage;
+using Platform.Tests.Support;
 
 namespace Platform.Tests.Storage;
 
@@ -7,7 +8,7 @@ public sealed class PreferenceStoreTests
     [Fact]
     public void Values_of_each_kind_survive_a_restart()
     {
-        using var first = new ScratchHost();
+        using var first = new TestHost();
         var prefs = first.Engine.Module<PreferenceStore>();
         prefs.SetInt("fake.lb.rank", 42);
         prefs.SetFloat("volume", 0.25f);
@@ -25,7 +26,7 @@ public sealed class PreferenceStoreTests
     [Fact]
     public void A_key_holds_one_kind_and_other_kinds_read_as_their_default()
     {
-        using var host = new ScratchHost();
+        using var host = new TestHost();
         var prefs = host.Engine.Module<PreferenceStore>();
         prefs.SetFloat("k", 1f);
 
@@ -40,7 +41,7 @@ public sealed class PreferenceStoreTests
     [Fact]
     public void DeleteAll_forgets_every_key_and_HasKey_follows()
     {
-        using var first = new ScratchHost();
+        using var first = new TestHost();
         var prefs = first.Engine.Module<PreferenceStore>();
         prefs.SetInt("a", 1);
         prefs.SetString("b", "x");
@@ -57,7 +58,7 @@ public sealed class PreferenceStoreTests
     [Fact]
     public void A_garbage_prefs_file_is_kept_aside_and_defaults_are_used()
     {
-        using var host = new ScratchHost();
+        using var host = new TestHost();
         File.WriteAllText(Path.Combine(host.DataDirectory, PreferenceStore.FileName), "{\"a\": {\"kind\": 5");
 
         Assert.Equal(2, Prefs.GetInt("a", 2));

@@ -1,4 +1,5 @@
 using Platform.Storage;
+using Platform.Tests.Support;
 
 namespace Platform.Tests.Storage;
 
@@ -19,7 +20,7 @@ public sealed class SaveGameStoreTests
     [Fact]
     public void Records_round_trip_through_the_file_with_dates_lists_arrays_and_nested_records()
     {
-        using var first = new ScratchHost();
+        using var first = new TestHost();
         var saved = new Progress
         {
             Level = 7,
@@ -49,7 +50,7 @@ public sealed class SaveGameStoreTests
     [Fact]
     public void A_saved_record_is_a_snapshot_that_later_changes_to_the_object_do_not_reach()
     {
-        using var host = new ScratchHost();
+        using var host = new TestHost();
         var store = host.Engine.Module<SaveGameStore>();
         var list = new List<int> { 1 };
         store.Save("ids", list);
@@ -61,7 +62,7 @@ public sealed class SaveGameStoreTests
     [Fact]
     public void Missing_and_mistyped_records_give_the_default()
     {
-        using var host = new ScratchHost();
+        using var host = new TestHost();
         var store = host.Engine.Module<SaveGameStore>();
         store.Save("name", "bolt");
 
@@ -73,7 +74,7 @@ public sealed class SaveGameStoreTests
     [Fact]
     public void Keys_can_be_tested_deleted_one_by_one_and_all_together()
     {
-        using var first = new ScratchHost();
+        using var first = new TestHost();
         var store = first.Engine.Module<SaveGameStore>();
         store.Save("a", 1);
         store.Save("b", 2);
@@ -95,7 +96,7 @@ public sealed class SaveGameStoreTests
     [Fact]
     public void A_crash_between_writing_and_renaming_leaves_the_old_file_intact()
     {
-        using var first = new ScratchHost();
+        using var first = new TestHost();
         var store = first.Engine.Module<SaveGameStore>();
         store.Save("gold", 100);
         store.Store.BeforeReplace = _ => throw new IOException("power cut");
@@ -115,7 +116,7 @@ public sealed class SaveGameStoreTests
     [InlineData("")]
     public void An_unreadable_save_file_starts_from_defaults_and_is_kept_aside(string content)
     {
-        using var host = new ScratchHost();
+        using var host = new TestHost();
         var path = Path.Combine(host.DataDirectory, SaveGameStore.FileName);
         File.WriteAllText(path, content);
         var store = host.Engine.Module<SaveGameStore>();
@@ -135,7 +136,7 @@ public sealed class SaveGameStoreTests
     [Fact]
     public void The_static_shortcuts_reach_the_current_engine()
     {
-        using var host = new ScratchHost();
+        using var host = new TestHost();
         SaveGame.Save("k", new[] { "x", "y" });
 
         Assert.True(SaveGame.KeyExists("k"));
