@@ -36,12 +36,20 @@ public abstract class AnalyticsSimulator : EngineModule
         });
     }
 
-    protected override void OnAttached() => Engine.OnPhase(FramePhase.Input, () => events?.Dispatch(GetType().Name));
+    protected override void OnAttached() => Engine.OnPhase(FramePhase.Input, Tick);
 
     protected AnalyticsRecord Add(string kind, string name, IReadOnlyList<AnalyticsParameter> parameters)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         return Journal.Add(kind, name, parameters);
+    }
+
+    private void Tick()
+    {
+        if (events is { Count: > 0 })
+        {
+            events.Dispatch(GetType().Name);
+        }
     }
 
     protected internal override void OnShutdown() => journal?.Dispose();
