@@ -1,6 +1,6 @@
+using System.Numerics;
 using Game.Tests.Core.Support;
 using Halvik;
-using System.Numerics;
 using Platform;
 
 namespace Game.Tests.Core;
