@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Tweening;
 
 namespace Halvik;
 
@@ -13,14 +14,12 @@ public sealed class LoadingCurtain : Component
     [Serialized]
     private Loader? loader;
 
-    private float fadeFrom;
-    private float fadeTo;
-    private float fadeElapsed;
+    private Tween? fade;
 
     /// <summary>0 (clear) to 1 (covering). It starts covering so that nothing of the scene flashes before start-up shows it.</summary>
     public float Opacity { get; private set; } = 1f;
 
-    public bool IsFading { get; private set; }
+    public bool IsFading => fade is { IsActive: true };
 
     /// <summary>Whether the curtain swallows pointer input; false once a fade-out has finished.</summary>
     public bool BlocksInput { get; private set; } = true;
@@ -31,14 +30,14 @@ public sealed class LoadingCurtain : Component
 
     public void Show()
     {
-        StartFade(1f);
+        FadeTo(1f);
         BlocksInput = true;
         loader?.Play();
     }
 
     public void ShowNow()
     {
-        IsFading = false;
+        Tweens.Kill(this);
         Opacity = 1f;
         BlocksInput = true;
         loader?.Play();
@@ -46,42 +45,24 @@ public sealed class LoadingCurtain : Component
 
     public void Hide()
     {
-        StartFade(0f);
+        FadeTo(0f).OnComplete(() => BlocksInput = false);
         loader?.Stop();
     }
 
     public void HideNow()
     {
-        IsFading = false;
+        Tweens.Kill(this);
         Opacity = 0f;
         BlocksInput = false;
-    }
-
-    protected override void Update()
-    {
-        if (!IsFading)
-        {
-            return;
-        }
-
-        fadeElapsed += Engine.Time.UnscaledDeltaTime;
-        var t = Math.Clamp(fadeElapsed / FadeSeconds, 0f, 1f);
-        Opacity = fadeFrom + ((fadeTo - fadeFrom) * t);
-        if (t >= 1f)
-        {
-            IsFading = false;
-            BlocksInput = fadeTo > 0f;
-        }
     }
 
     protected override void OnDisable() => loader?.Stop();
 
     /// <summary>A new fade replaces a running one and starts from wherever the opacity is now.</summary>
-    private void StartFade(float target)
+    private Tween FadeTo(float target)
     {
-        fadeFrom = Opacity;
-        fadeTo = target;
-        fadeElapsed = 0f;
-        IsFading = true;
+        Tweens.Kill(this);
+        fade = Tweens.To(() => Opacity, value => Opacity = value, target, FadeSeconds).SetId(this).SetClock(Clock.Real);
+        return fade;
     }
 }
