@@ -19,7 +19,7 @@ public sealed class ServicesLocator : Component, IService
     public void Initialize()
     {
         services = [];
-        GameRoot.OfCurrentEngine!.Locator = this;
+        Engine.Module<GameRoot>().Locator = this;
     }
 
     /// <summary>Adds <paramref name="implementation"/> under the key <typeparamref name="T"/>; a key is registered once.</summary>
