@@ -26,8 +26,6 @@ public abstract class Renderer : Component
         set => visible = value;
     }
 
-    internal int RegistrationIndex { get; set; } = -1;
-
     internal bool IsDrawable => visible && IsActiveAndEnabled;
 
     protected override void OnEnable() => Engine.Module<WorldModule>().Add(this);

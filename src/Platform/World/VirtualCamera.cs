@@ -155,7 +155,11 @@ public sealed class VirtualCamera : Component
 
         snap = false;
         State = new CameraState(position, rotation, fieldOfView);
-        t.SetPositionAndRotation(position, rotation);
+        // A camera placed by hand keeps its transform as it is; a driven one shows where the rig put it.
+        if (IsDriven)
+        {
+            t.SetPositionAndRotation(position, rotation);
+        }
     }
 
     protected override void OnEnable()
@@ -165,6 +169,8 @@ public sealed class VirtualCamera : Component
     }
 
     protected override void OnDisable() => Engine.Module<WorldModule>().Remove(this);
+
+    private bool IsDriven => path is not null || follow is not null || lookAt is not null;
 
     private Vector3 TargetPosition(Transform t, Quaternion rotation)
     {

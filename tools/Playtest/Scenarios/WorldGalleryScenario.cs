@@ -1,16 +1,21 @@
 using System.Collections;
 using System.Numerics;
 using Platform;
+using Platform.Services.Ads;
 using Platform.World;
 
 namespace Playtest.Scenarios;
 
 /// <summary>
 /// The 3D world on show: a lit arena with primitives in several colours and their shadows, an outlined robot,
-/// a see-through pool, a trail, a line, a particle burst and a blend between two virtual cameras.
+/// a see-through pool, a trail, a line, a particle burst, a blend between two virtual cameras, and a rewarded
+/// video of the ad simulator played to the end over the world.
 /// </summary>
 public sealed class WorldGalleryScenario : Scenario
 {
+    // A window without vsync can run thousands of frames in the video's five real seconds.
+    private const int MaxVideoFrames = 30000;
+
     private static readonly Color Outline = Color.Hex("#23304A");
 
     private CameraBrain? brain;
@@ -60,6 +65,21 @@ public sealed class WorldGalleryScenario : Scenario
         context.Expect(offset < 0.01f, $"after the blend the camera stands {offset:0.###} away from the close-up");
         yield return Step.Screenshot("04-closeup");
         context.Expect(!burst.IsPlaying, "the burst never finished");
+
+        var ads = context.Engine.Module<AdMediationSimulator>();
+        var notices = new List<string>();
+        ads.RewardedVideo.Opened += _ => notices.Add("opened");
+        ads.RewardedVideo.Rewarded += (_, _) => notices.Add("rewarded");
+        ads.RewardedVideo.Closed += _ => notices.Add("closed");
+        ads.Initialize("gallery-app", "gallery-user", AdFormat.RewardedVideo);
+        yield return Step.Until(() => ads.RewardedVideo.IsAvailable(), 120, "no rewarded video became available");
+        ads.RewardedVideo.Show("DefaultRewardedVideo");
+        yield return Step.Until(() => ads.VideoSecondsLeft is > 0f and < 2.6f, MaxVideoFrames, "the video's countdown never reached half way");
+        yield return Step.Screenshot("05-rewarded-video");
+        yield return Step.Until(() => notices.Contains("closed"), MaxVideoFrames, "the video never closed");
+        yield return Step.Frames(2);
+        context.Expect(notices.SequenceEqual(["opened", "rewarded", "closed"]), $"the video reported {string.Join(", ", notices)}");
+        context.Report.Add($"rewarded video: {string.Join(", ", notices)}");
     }
 
     private void Animate(Engine engine)
