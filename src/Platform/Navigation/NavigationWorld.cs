@@ -18,6 +18,10 @@ public sealed class NavigationWorld : EngineModule
     private readonly List<ObstacleFootprint> footprints = [];
     private Vector2[] positions = new Vector2[16];
     private Vector2[] starts = new Vector2[16];
+    private int[] order = new int[16];
+    private int[] rank = new int[16];
+    private int ordered;
+    private float widest;
 
     public IReadOnlyList<NavigationAgent> Agents => agents;
 
@@ -51,6 +55,8 @@ public sealed class NavigationWorld : EngineModule
         {
             positions = new Vector2[Math.Max(agents.Count, positions.Length * 2)];
             starts = new Vector2[positions.Length];
+            order = new int[positions.Length];
+            rank = new int[positions.Length];
         }
 
         for (var i = 0; i < agents.Count; i++)
@@ -58,8 +64,10 @@ public sealed class NavigationWorld : EngineModule
             var p = agents[i].Transform.Position;
             positions[i] = new Vector2(p.X, p.Z);
             starts[i] = positions[i];
+            widest = i == 0 ? agents[i].Radius : MathF.Max(widest, agents[i].Radius);
         }
 
+        SortByX();
         for (var i = 0; i < agents.Count; i++)
         {
             Steer(i, dt);
@@ -67,6 +75,7 @@ public sealed class NavigationWorld : EngineModule
 
         for (var pass = 0; pass < ResolvePasses; pass++)
         {
+            SortByX();
             SeparateAgents();
             for (var i = 0; i < agents.Count; i++)
             {
@@ -175,34 +184,82 @@ public sealed class NavigationWorld : EngineModule
     private Vector2 Separation(int index, Vector2 p)
     {
         var self = agents[index];
-        var push = Vector2.Zero;
-        for (var j = 0; j < agents.Count; j++)
-        {
-            var other = agents[j];
-            if (j == index || other.AvoidancePriority > self.AvoidancePriority)
-            {
-                continue;
-            }
 
-            var range = (self.Radius + other.Radius) * 1.5f;
-            var d = p - positions[j];
-            var len = d.Length();
-            if (len < range && len > 1e-5f)
-            {
-                push += d / len * (1f - (len / range));
-            }
+        // Agents that moved earlier this frame may have crossed a little past their sorted neighbours.
+        var reach = ((self.Radius + widest) * 1.5f) + 0.5f;
+        var push = Vector2.Zero;
+        var slot = rank[index];
+        for (var k = slot - 1; k >= 0 && p.X - positions[order[k]].X < reach; k--)
+        {
+            push += Repulsion(self, order[k], p);
+        }
+
+        for (var k = slot + 1; k < ordered && positions[order[k]].X - p.X < reach; k++)
+        {
+            push += Repulsion(self, order[k], p);
         }
 
         return push;
     }
 
+    private Vector2 Repulsion(NavigationAgent self, int j, Vector2 p)
+    {
+        var other = agents[j];
+        if (other.AvoidancePriority > self.AvoidancePriority)
+        {
+            return Vector2.Zero;
+        }
+
+        var range = (self.Radius + other.Radius) * 1.5f;
+        var d = p - positions[j];
+        var len = d.Length();
+        return len < range && len > 1e-5f ? d / len * (1f - (len / range)) : Vector2.Zero;
+    }
+
+    // Insertion sort: the order barely changes from one frame to the next, and equal keys keep their places.
+    private void SortByX()
+    {
+        var n = agents.Count;
+        if (ordered != n)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                order[i] = i;
+            }
+
+            ordered = n;
+        }
+
+        for (var i = 1; i < n; i++)
+        {
+            var item = order[i];
+            var x = positions[item].X;
+            var k = i - 1;
+            while (k >= 0 && positions[order[k]].X > x)
+            {
+                order[k + 1] = order[k];
+                k--;
+            }
+
+            order[k + 1] = item;
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            rank[order[i]] = i;
+        }
+    }
+
     private void SeparateAgents()
     {
-        for (var i = 0; i < agents.Count; i++)
+        for (var si = 0; si < ordered; si++)
         {
+            var i = order[si];
             var a = agents[i];
-            for (var j = i + 1; j < agents.Count; j++)
+            var reach = a.Radius + widest;
+            for (var sj = si + 1; sj < ordered && positions[order[sj]].X - positions[i].X < reach; sj++)
             {
+                var j = order[sj];
                 var b = agents[j];
                 var need = a.Radius + b.Radius;
                 var d = positions[j] - positions[i];

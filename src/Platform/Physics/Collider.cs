@@ -15,9 +15,12 @@ public abstract class Collider : Component
     [Serialized]
     private bool isTrigger;
 
-    private Matrix4x4 shapeMatrix;
+    private int shapeVersion;
     private bool shapeValid;
     private WorldShape shape;
+    private Bounds bounds;
+    private Vector3 boundsMin;
+    private Vector3 boundsMax;
 
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vector3 Center
@@ -43,24 +46,50 @@ public abstract class Collider : Component
     public Rigidbody? AttachedRigidbody { get; internal set; }
 
     /// <summary>The world-space box around the shape.</summary>
-    public Bounds Bounds => Shape.Bounds();
+    public Bounds Bounds => WorldBounds;
 
     /// <summary>Registration order in the physics world; queries report colliders in this order.</summary>
     internal long Order { get; set; } = -1;
 
+    // Queries run many times a frame over every collider; the placed shape is rebuilt only after a move.
     internal ref readonly WorldShape Shape
     {
         get
         {
-            var m = Transform.WorldMatrix;
-            if (!shapeValid || m != shapeMatrix)
+            var t = Transform;
+            if (!shapeValid || t.IsWorldDirty || t.WorldVersion != shapeVersion)
             {
-                shapeMatrix = m;
-                shape = BuildShape(m);
+                shape = BuildShape(t.WorldMatrix);
+                bounds = shape.Bounds();
+                boundsMin = bounds.Min;
+                boundsMax = bounds.Max;
+                shapeVersion = t.WorldVersion;
                 shapeValid = true;
             }
 
             return ref shape;
+        }
+    }
+
+    /// <summary>Whether the world box of the shape meets the box from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    internal bool BoundsTouch(Vector3 min, Vector3 max)
+    {
+        _ = Shape;
+        return boundsMin.X <= max.X && boundsMax.X >= min.X && boundsMin.Y <= max.Y && boundsMax.Y >= min.Y && boundsMin.Z <= max.Z && boundsMax.Z >= min.Z;
+    }
+
+    internal bool BoundsTouch(Collider other)
+    {
+        _ = other.Shape;
+        return BoundsTouch(other.boundsMin, other.boundsMax);
+    }
+
+    internal Bounds WorldBounds
+    {
+        get
+        {
+            _ = Shape;
+            return bounds;
         }
     }
 

@@ -13,6 +13,7 @@ public sealed class PhysicsWorld : EngineModule
     private readonly List<Collider> colliders = [];
     private readonly List<Rigidbody> bodies = [];
     private readonly List<ITriggerListener> listeners = [];
+    private readonly List<int> triggerSlots = [];
     private List<TriggerPair> previousPairs = [];
     private List<TriggerPair> currentPairs = [];
     private readonly List<(TriggerPair Pair, bool Enter)> changes = [];
@@ -42,8 +43,9 @@ public sealed class PhysicsWorld : EngineModule
         ArgumentOutOfRangeException.ThrowIfNegative(radius);
         hit = default;
         var reach = float.IsFinite(maxDistance) ? maxDistance : 1e6f;
-        var sweep = Bounds.FromMinMax(Vector3.Min(ray.Origin, ray.GetPoint(reach)), Vector3.Max(ray.Origin, ray.GetPoint(reach)));
-        sweep = new Bounds(sweep.Center, sweep.Size + new Vector3(radius * 2f));
+        var end = ray.GetPoint(reach);
+        var min = Vector3.Min(ray.Origin, end) - new Vector3(radius);
+        var max = Vector3.Max(ray.Origin, end) + new Vector3(radius);
         Collider? best = null;
         var bestT = float.PositiveInfinity;
         for (var i = 0; i < colliders.Count; i++)
@@ -54,13 +56,12 @@ public sealed class PhysicsWorld : EngineModule
                 continue;
             }
 
-            ref readonly var shape = ref c.Shape;
-            if (!shape.Bounds().Intersects(sweep))
+            if (!c.BoundsTouch(min, max))
             {
                 continue;
             }
 
-            if (ShapeMath.Cast(shape, ray.Origin, ray.Direction, radius, maxDistance, out var t) && t < bestT)
+            if (ShapeMath.Cast(c.Shape, ray.Origin, ray.Direction, radius, maxDistance, out var t) && t < bestT)
             {
                 bestT = t;
                 best = c;
@@ -89,7 +90,8 @@ public sealed class PhysicsWorld : EngineModule
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
-        var box = new Bounds(center, new Vector3(radius * 2f));
+        var min = center - new Vector3(radius);
+        var max = center + new Vector3(radius);
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
@@ -98,8 +100,7 @@ public sealed class PhysicsWorld : EngineModule
                 continue;
             }
 
-            ref readonly var shape = ref c.Shape;
-            if (shape.Bounds().Intersects(box) && ShapeMath.OverlapsSphere(shape, center, radius))
+            if (c.BoundsTouch(min, max) && ShapeMath.OverlapsSphere(c.Shape, center, radius))
             {
                 results.Add(c);
             }
@@ -180,7 +181,7 @@ public sealed class PhysicsWorld : EngineModule
     }
 
     private static bool Accepts(Collider c, int layerMask, QueryTriggers triggers) =>
-        LayerMask.Contains(layerMask, c.SceneObject.Layer) && !(c.IsTrigger && triggers == QueryTriggers.Ignore);
+        (layerMask & (1 << c.SceneObject.Layer)) != 0 && !(c.IsTrigger && triggers == QueryTriggers.Ignore);
 
     private void Step()
     {
@@ -198,18 +199,49 @@ public sealed class PhysicsWorld : EngineModule
     {
         (previousPairs, currentPairs) = (currentPairs, previousPairs);
         currentPairs.Clear();
+        triggerSlots.Clear();
         var count = colliders.Count;
         for (var i = 0; i < count; i++)
         {
-            var a = colliders[i];
-            for (var j = i + 1; j < count; j++)
+            if (colliders[i].IsTrigger)
             {
-                var b = colliders[j];
-                if ((a.IsTrigger || b.IsTrigger) && CanPair(a, b) && a.Shape.Bounds().Intersects(b.Shape.Bounds()) && ShapeMath.Overlaps(a.Shape, b.Shape))
+                triggerSlots.Add(i);
+            }
+        }
+
+        // Pairs come out sorted by (first, second) registration order: a trigger meets every later collider,
+        // any other collider only the later triggers.
+        var nextTrigger = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var a = colliders[i];
+            while (nextTrigger < triggerSlots.Count && triggerSlots[nextTrigger] <= i)
+            {
+                nextTrigger++;
+            }
+
+            if (a.IsTrigger)
+            {
+                for (var j = i + 1; j < count; j++)
                 {
-                    currentPairs.Add(new TriggerPair(a, b));
+                    TryPair(a, colliders[j]);
                 }
             }
+            else
+            {
+                for (var k = nextTrigger; k < triggerSlots.Count; k++)
+                {
+                    TryPair(a, colliders[triggerSlots[k]]);
+                }
+            }
+        }
+    }
+
+    private void TryPair(Collider a, Collider b)
+    {
+        if (CanPair(a, b) && a.BoundsTouch(b) && ShapeMath.Overlaps(a.Shape, b.Shape))
+        {
+            currentPairs.Add(new TriggerPair(a, b));
         }
     }
 
