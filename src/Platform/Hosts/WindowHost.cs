@@ -120,6 +120,8 @@ public sealed class WindowHost : IHost
             var view = ComputeView();
             Raylib.BeginDrawing();
             DrawStages(view);
+            // Shapes wait in the render batch until the frame ends; flush them so the read-back sees them.
+            Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             var ok = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);
