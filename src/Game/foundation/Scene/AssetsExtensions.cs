@@ -1,8 +1,9 @@
 using Platform;
+using Platform.Assets;
 
 namespace Halvik;
 
-/// <summary>Look-ups among a scene's root objects (not their children), in scene order.</summary>
+/// <summary>Look-ups among a scene's root objects (not their children), in scene order, and in the asset catalogue.</summary>
 public static class AssetsExtensions
 {
     /// <summary>The first root object with exactly this name (case-sensitive), or none.</summary>
@@ -56,4 +57,27 @@ public static class AssetsExtensions
 
         return result;
     }
+
+    /// <summary>The catalogue that knows the key as an asset of type T, without loading it; none and false otherwise.</summary>
+    public static bool TryGetResourceLocator<T>(object? key, out AssetCatalogue? result)
+        where T : class
+    {
+        result = null;
+        if (key?.ToString() is not { Length: > 0 } address)
+        {
+            return false;
+        }
+
+        var catalogue = Assets.Catalogue;
+        if (!catalogue.CanLocate<T>(address))
+        {
+            return false;
+        }
+
+        result = catalogue;
+        return true;
+    }
+
+    /// <summary>Whether an object template is known under the reference's address.</summary>
+    public static bool IsAssetRefExists(string assetReference) => TryGetResourceLocator<SceneObject>(assetReference, out _);
 }
