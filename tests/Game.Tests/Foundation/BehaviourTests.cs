@@ -89,6 +89,10 @@ public sealed class BehaviourTests : IDisposable
         Assert.Equal(new Vector3(2f, 3f, 1f), lines.Lines[3].To);
 
         host.Step();
+        DebugX.DrawRect(new System.Drawing.RectangleF(0f, 0f, 2f, 4f), Color.Green);
+        Assert.Equal((new Vector3(2f, 4f, 0f), new Vector3(0f, 4f, 0f)), (lines.Lines[0].From, lines.Lines[0].To));
+
+        host.Step();
         DebugX.DrawCube(Vector3.Zero, Color.Blue, new Vector3(2f, 2f, 2f));
         Assert.Equal(12, lines.Lines.Count);
         Assert.All(lines.Lines, l => Assert.Equal(2f, Vector3.Distance(l.From, l.To), 4));

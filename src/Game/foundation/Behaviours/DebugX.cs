@@ -1,5 +1,7 @@
+using System.Drawing;
 using System.Numerics;
 using Platform;
+using Color = Platform.Color;
 
 namespace Halvik;
 
@@ -55,6 +57,10 @@ public static class DebugX
         lines.Add(mm, pm, col);
         lines.Add(pm, pp, col);
     }
+
+    /// <summary>The rectangle at z = 0, given by its corner and size.</summary>
+    public static void DrawRect(RectangleF rect, Color col) =>
+        DrawRect(new Vector3(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f), 0f), col, new Vector3(rect.Width, rect.Height, 0f));
 
     /// <summary>The twelve edges of the box centred at <paramref name="pos"/> with size <paramref name="scale"/>.</summary>
     public static void DrawCube(Vector3 pos, Color col, Vector3 scale)

@@ -32,7 +32,7 @@ public static class ColorExtensions
     }
 
     /// <summary>Hue, saturation and value, each 0..1 (hue 0 and 1 are both red).</summary>
-    public static (float H, float S, float V) ToHsv(Color color)
+    private static (float H, float S, float V) ToHsv(Color color)
     {
         var max = MathF.Max(color.R, MathF.Max(color.G, color.B));
         var min = MathF.Min(color.R, MathF.Min(color.G, color.B));
@@ -62,7 +62,7 @@ public static class ColorExtensions
     }
 
     /// <summary>Back to an opaque colour; values above 1 are kept (high dynamic range).</summary>
-    public static Color FromHsv(float h, float s, float v)
+    private static Color FromHsv(float h, float s, float v)
     {
         if (s <= 0f)
         {
