@@ -94,7 +94,7 @@ public sealed class WindowHost : IHost
         Raylib.EndDrawing();
     }
 
-    /// <summary>Raises focus lost (the savers run) and marks the host closing.</summary>
+    /// <summary>Raises focus lost, even when already unfocused (the savers run), and marks the host closing.</summary>
     public void Close()
     {
         if (closing)
@@ -102,7 +102,7 @@ public sealed class WindowHost : IHost
             return;
         }
 
-        Engine.SetFocus(false);
+        Engine.RaiseQuitting();
         closing = true;
     }
 
