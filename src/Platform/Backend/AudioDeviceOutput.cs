@@ -31,7 +31,7 @@ internal sealed unsafe class AudioDeviceOutput : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         try
         {
-            Raylib.InitAudioDevice();
+            AudioStderrSilencer.Run(Raylib.InitAudioDevice);
             if (!Raylib.IsAudioDeviceReady())
             {
                 engine.Log.Warning("No sound device could be opened; the game runs without sound.");

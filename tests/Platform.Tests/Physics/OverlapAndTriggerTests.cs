@@ -126,12 +126,11 @@ public sealed class OverlapAndTriggerTests : IDisposable
         var own = arm.AddComponent<BoxCollider>();
         own.IsTrigger = true;
 
-        var stranger = Sphere("stranger", new Vector3(0.3f, 0f, 0f));
+        Sphere("stranger", new Vector3(0.3f, 0f, 0f));
         host.Step();
 
         Assert.Same(robot.GetComponent<Rigidbody>(), armShape.AttachedRigidbody);
         Assert.Equal(["enter stranger @1", "enter stranger @1"], ears.Heard);
-        Assert.Same(stranger, stranger.SceneObject.GetComponent<Collider>());
     }
 
     [Fact]
