@@ -100,8 +100,8 @@ public sealed class Canvas : Component
 
     protected override void OnEnable()
     {
-        var ui = Engine.Module<UiSystem>();
-        ui.Register(this);
+        Engine.Module<UiSystem>().Register(this);
+        Engine.Module<EventSystem>();
         FitTo(Engine.Screen.Width, Engine.Screen.Height);
     }
 

@@ -40,6 +40,9 @@ public abstract class Graphic : Component
         set => raycastTarget = value;
     }
 
+    /// <summary>A multiplier on top of <see cref="Color"/> that a button's pressed or disabled look sets.</summary>
+    public Color StateColor { get; set; } = Color.White;
+
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"\"{Name}\" has a {GetType().Name} but no rect transform; create UI objects with new RectTransform().");
 

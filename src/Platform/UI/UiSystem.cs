@@ -158,7 +158,7 @@ public sealed class UiSystem : EngineModule
                         hits.Add(new UiHitEntry(graphic, affine, clip, takesPointer && graphic.RaycastTarget));
                         if (populate && alpha > 0f && graphic.Color.A > 0f)
                         {
-                            graphic.Populate(list, affine, new Color(1f, 1f, 1f, alpha), clip);
+                            graphic.Populate(list, affine, graphic.StateColor * new Color(1f, 1f, 1f, alpha), clip);
                         }
 
                         break;
