@@ -177,9 +177,17 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>Tells every live component, then <see cref="FocusChanged"/> listeners, that focus changed.</summary>
-    public void SetFocus(bool hasFocus)
+    public void SetFocus(bool hasFocus) => SetFocus(hasFocus, force: false);
+
+    /// <summary>
+    /// Quitting counts as losing focus even when the window had already lost it: what changed while the game
+    /// ran unfocused must still reach the savers.
+    /// </summary>
+    public void RaiseQuitting() => SetFocus(false, force: true);
+
+    private void SetFocus(bool hasFocus, bool force)
     {
-        if (focused == hasFocus)
+        if (focused == hasFocus && !force)
         {
             return;
         }

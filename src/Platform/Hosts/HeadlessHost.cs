@@ -101,6 +101,9 @@ public sealed class HeadlessHost : IHost
     /// <summary>Loses focus, as closing the window does, so savers run.</summary>
     public void LoseFocus() => Engine.SetFocus(false);
 
+    /// <summary>What closing the window does: focus lost is raised even when focus was already gone.</summary>
+    public void Quit() => Engine.RaiseQuitting();
+
     public bool SaveScreenshot(string path)
     {
         Engine.Log.Warning($"No screenshot \"{path}\": the headless host has no window.");

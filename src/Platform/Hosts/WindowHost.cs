@@ -94,7 +94,7 @@ public sealed class WindowHost : IHost
         Raylib.EndDrawing();
     }
 
-    /// <summary>Raises focus lost (the savers run) and marks the host closing.</summary>
+    /// <summary>Raises focus lost, even when already unfocused (the savers run), and marks the host closing.</summary>
     public void Close()
     {
         if (closing)
@@ -102,7 +102,7 @@ public sealed class WindowHost : IHost
             return;
         }
 
-        Engine.SetFocus(false);
+        Engine.RaiseQuitting();
         closing = true;
     }
 
@@ -120,6 +120,8 @@ public sealed class WindowHost : IHost
             var view = ComputeView();
             Raylib.BeginDrawing();
             DrawStages(view);
+            // Shapes wait in the render batch until the frame ends; flush them so the read-back sees them.
+            Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             var ok = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);

@@ -202,6 +202,16 @@ public sealed class HookOrderTests : IDisposable
         Assert.Equal(["component:False", "event:False", "component:True", "event:True"], heard);
     }
 
+    [Fact]
+    public void Quitting_while_unfocused_still_raises_focus_lost()
+    {
+        var heard = new List<string>();
+        new SceneObject("o").AddComponent<FocusProbe>().Sink = heard;
+        host.Host.LoseFocus();
+        host.Host.Quit();
+        Assert.Equal(["component:False", "component:False"], heard);
+    }
+
     private sealed class FocusProbe : Component
     {
         public List<string>? Sink;

@@ -1,22 +1,61 @@
 using System.Collections;
+using System.Diagnostics;
+using System.Globalization;
+using Halvik;
 using Halvik.Content;
 
 namespace Playtest.Scenarios;
 
-/// <summary>The game starts from "Initial", reaches "Main" and keeps running there.</summary>
+/// <summary>
+/// The real start-up: the bootstrapper in "Initial" walks loading, initialisation and the story intro into the
+/// main menu, with the loading curtain over it until then.
+/// </summary>
 public sealed class BootScenario : Scenario
 {
+    private readonly Stopwatch sinceBootstrapper = new();
+
     public override string Name => "boot";
 
-    public override string Description => "start-up from scene Initial to scene Main, then 60 frames";
+    public override string Description => "start-up from the bootstrapper to the main-menu state, behind the loading curtain";
 
-    public override void Setup(ScenarioContext context) => GameScenes.Start(context.Engine);
+    public override void Setup(ScenarioContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+
+        // Opening "Initial" creates the bootstrapper, whose creation starts the game.
+        sinceBootstrapper.Restart();
+        GameScenes.Start(context.Engine);
+    }
 
     public override IEnumerator Run(ScenarioContext context)
     {
-        yield return Step.Until(() => context.Engine.Scenes.ActiveScene.Name == GameScenes.Main, 600, "scene Main never became active");
-        yield return Step.Frames(60);
-        context.Expect(context.Engine.Scenes.ActiveScene.Name == GameScenes.Main, "scene Main did not stay active");
+        ArgumentNullException.ThrowIfNull(context);
+        var startFrame = context.Engine.Time.FrameCount;
+        var machine = ServicesLocator.Instance?.GetService<GameStateMachine>();
+        context.Expect(machine is not null, "the bootstrapper did not set up the services locator");
+        context.Expect(machine!.CurrentState is GameLoadingState, $"start-up is in {machine.CurrentState?.GetType().Name ?? "no state"}, not in GameLoadingState");
+        var curtain = ServicesLocator.Instance!.GetService<ILoadingCurtainManager>() as LoadingCurtainManager;
+        context.Expect(curtain?.Curtain is { Opacity: 1f, BlocksInput: true }, "the loading curtain does not cover the loading");
+        context.Expect(curtain!.Curtain!.Loader is { IsPlaying: true }, "the curtain's spinner is not turning");
+        yield return Step.Frames(1);
+        yield return Step.Screenshot("curtain");
+
+        yield return Step.Until(() => machine.CurrentState is MainMenuState, 600, $"start-up stopped in {machine.CurrentState?.GetType().Name}");
+        sinceBootstrapper.Stop();
+        var frames = context.Engine.Time.FrameCount - startFrame;
+        context.Expect(context.Engine.Scenes.ActiveScene.Name == GameScenes.Main, "the main menu opened outside scene Main");
+        if (context.Options.Bench)
+        {
+            context.Report.Add(string.Create(
+                CultureInfo.InvariantCulture,
+                $"bench boot: bootstrapper to MainMenuState in {sinceBootstrapper.Elapsed.TotalMilliseconds:0.00} ms real time, {frames} frames"));
+        }
+
+        yield return Step.Until(() => !curtain.Curtain.IsFading, 60, "the curtain never finished fading out");
+        context.Expect(curtain.Curtain is { Opacity: 0f, BlocksInput: false }, "the curtain still covers the main menu");
+        context.Expect(curtain.Curtain.Loader?.IsPlaying == false, "the spinner still turns behind the main menu");
+        yield return Step.Frames(30);
+        context.Expect(machine.CurrentState is MainMenuState, "the game left the main menu by itself");
         yield return Step.Screenshot("main");
     }
 }

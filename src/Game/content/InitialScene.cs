@@ -1,0 +1,72 @@
+using Platform;
+
+namespace Halvik.Content;
+
+/// <summary>
+/// The bootstrap scene: the bootstrapper with the state machine, the services locator with one child per
+/// component service, and the loading curtain, all in one tree that survives scene loads.
+/// </summary>
+public static class InitialScene
+{
+    public static void Build() => BuildBootstrapper();
+
+    /// <summary>
+    /// Builds the tree and adds the bootstrapper last, because creating it starts the game at once.
+    /// <paramref name="addToLocator"/> may put components on the locator's own object, where they are found before
+    /// the ones on its children.
+    /// </summary>
+    public static Bootstrapper BuildBootstrapper(Action<SceneObject>? addToLocator = null)
+    {
+        var root = new SceneObject("Bootstrapper");
+        Child(root, "GameStateMachine").AddComponent<GameStateMachine>();
+        var locator = Child(root, "ServicesLocator");
+        locator.AddComponent<ServicesLocator>();
+        addToLocator?.Invoke(locator);
+        AddComponentServices(locator);
+        AddLoadingCurtain(locator);
+        return root.AddComponent<Bootstrapper>();
+    }
+
+    private static void AddComponentServices(SceneObject locator)
+    {
+        Service<CoroutineRunner>(locator);
+        Service<UpdateProvider>(locator);
+        Service<SaveLoadManager>(locator);
+        Service<StandInSDKManager>(locator);
+        Service<StandInGameManager>(locator);
+        Service<StandInInputController>(locator);
+        Service<StandInInputJoyStick>(locator);
+        Service<StandInCurrencyManager>(locator);
+        Service<StandInVibrationController>(locator);
+        Service<StandInEffectsFactory>(locator);
+        Service<StandInSoundManager>(locator);
+        Service<StandInLevelsGenerator>(locator);
+        Service<StandInUIFactory>(locator);
+        Service<StandInUpgradesManager>(locator);
+        Service<StandInPlayerController>(locator);
+        Service<ScoreTextSpawner>(locator);
+        Service<StandInTutorialManager>(locator);
+        Service<StandInExtraEnergyProducer>(locator);
+        Service<StandInIAPManager>(locator);
+        Service<CutsceneManager>(locator);
+    }
+
+    private static void AddLoadingCurtain(SceneObject locator)
+    {
+        var manager = Service<LoadingCurtainManager>(locator);
+        var curtainObject = Child(manager.SceneObject, "LoadingCurtain");
+        var curtain = curtainObject.AddComponent<LoadingCurtain>();
+        curtain.SetLoader(Child(curtainObject, "Loader").AddComponent<Loader>());
+        manager.SetCurtain(curtain);
+    }
+
+    private static T Service<T>(SceneObject locator)
+        where T : Component, new() => Child(locator, typeof(T).Name).AddComponent<T>();
+
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        return child;
+    }
+}

@@ -1,0 +1,100 @@
+using Platform;
+
+namespace Halvik;
+
+/// <summary>
+/// The game flow: nine states, one current. Transitions are synchronous and may nest, because a state's Enter
+/// can enter the next state before it returns.
+/// </summary>
+public sealed class GameStateMachine : Component, IService
+{
+    private readonly Dictionary<Type, IState> states = [];
+    private ServicesLocator? servicesLocator;
+
+    public IState? CurrentState { get; private set; }
+
+    public event Action<IState>? OnStateChangedBefore;
+
+    public event Action<IState>? OnStateChanged;
+
+    public event Action<IState>? OnStateChangedAfter;
+
+    /// <summary>Creates the states in flow order; the first one registers every service, so it must come first.</summary>
+    public void Initialize(ServicesLocator locator)
+    {
+        servicesLocator = locator;
+        states.Clear();
+        CurrentState = null;
+        Add(new BootstrapState(this, locator));
+        Add(new GameLoadingState(
+            this,
+            locator,
+            locator.GetService<ISceneLoader>(),
+            locator.GetService<ISDKManager>(),
+            locator.GetService<ILoadingCurtainManager>(),
+            locator.GetService<ILevelsGenerator>(),
+            locator.GetService<IPlayerProgressManager>(),
+            locator.GetService<CutsceneManager>(),
+            locator.GetService<ITesmerAnalyticsManager>()));
+        Add(new InitializationState(
+            this,
+            locator.GetService<ICameraManager>(),
+            locator.GetService<IInputController>(),
+            locator.GetService<IUIFactory>(),
+            locator.GetService<IPlayerController>(),
+            locator.GetService<IEffectsFactory>(),
+            locator.GetService<ILoadingCurtainManager>(),
+            locator.GetService<IGraphicsManager>(),
+            locator.GetService<IAssemblingSystemAdapter>(),
+            locator.GetService<IUpgradesManager>(),
+            locator.GetService<IPlayerProgressManager>(),
+            locator.GetService<IIAPManager>(),
+            locator.GetService<ISceneLoader>(),
+            locator.GetService<IDesignAnalyticsManager>()));
+        Add(new CutsceneState(
+            this,
+            locator.GetService<CutsceneManager>(),
+            locator.GetService<IAssemblingSystemAdapter>(),
+            locator.GetService<IPlayerProgressManager>(),
+            locator.GetService<ISDKManager>(),
+            locator.GetService<ICameraManager>(),
+            locator.GetService<IUIFactory>()));
+        Add(new MainMenuState(this));
+        Add(new LevelLoopState(this));
+        Add(new LevelCompletedState(this));
+        Add(new LevelFailedState(this));
+        Add(new LevelLoadingState(this));
+    }
+
+    /// <summary>
+    /// Leaves the current state and enters <typeparamref name="T"/>. The events after Enter carry the state that is
+    /// current then, which is a later one when Enter moved on by itself.
+    /// </summary>
+    public void Enter<T>()
+        where T : IState
+    {
+        CurrentState?.Exit();
+        var previous = CurrentState;
+        CurrentState = Find(typeof(T));
+        OnStateChangedBefore?.Invoke(CurrentState);
+        CurrentState.Enter();
+        OnStateChangedAfter?.Invoke(CurrentState);
+        if (previous != CurrentState && previous is not InitializationState)
+        {
+            OnStateChanged?.Invoke(CurrentState);
+        }
+    }
+
+    public T GetState<T>()
+        where T : IState => (T)Find(typeof(T));
+
+    /// <summary>The locator the states were built from.</summary>
+    internal ServicesLocator? Locator => servicesLocator;
+
+    private void Add(IState state) => states.Add(state.GetType(), state);
+
+    private IState Find(Type type) =>
+        states.TryGetValue(type, out var state)
+            ? state
+            : throw new KeyNotFoundException($"{type.Name} is not a state of the game state machine.");
+}

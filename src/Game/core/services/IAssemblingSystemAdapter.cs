@@ -1,0 +1,33 @@
+namespace Halvik;
+
+/// <summary>The bridge from the game states to robot assembly: robot slots, tabs and robot templates.</summary>
+public interface IAssemblingSystemAdapter : IService, ISaveable
+{
+    bool IsTabSelectionAllowed { get; set; }
+
+    /// <summary>Called once at initialisation, after the UI root, the cameras and scene "Main" exist.</summary>
+    void Initialize();
+
+    void UnlockTab(int tabId);
+
+    void LockTab(int tabId);
+
+    /// <summary>Validates the robot slots for a battle; <paramref name="message"/> says what fails, or that all is ready.</summary>
+    bool CanCreateRobot(out string message);
+
+    void CreateRobotTemplates();
+
+    void InitializeBuyRobotButtons();
+
+    void UpdateBuyRobotButtons();
+
+    void SelectTab(int id);
+
+    ulong GetCheapestRobotPrice();
+
+    void UnlockRobotsShop();
+
+    void ResetCurrentChapterItems();
+
+    void PlaceDefaultRobotPartsOnGrid(int id, bool buyParts);
+}

@@ -1,0 +1,29 @@
+using Platform;
+
+namespace Halvik;
+
+/// <summary>The main camera's agent and the virtual cameras, selected by id.</summary>
+public interface ICameraManager : IService
+{
+    CameraAgent? Camera { get; }
+
+    void AddVirtualCamera(VirtualCamera virtualCamera);
+
+    void SelectVirtualCamera(VirtualCamera virtualCamera);
+
+    void SelectVirtualCamera(int id);
+
+    void SetCamera(CameraAgent cameraAgent);
+
+    void SetVirtualCameraTarget(int id, Transform target);
+
+    void SetVirtualCameraDistance(int id, float distance, float duration = 0.3f);
+
+    void SnapCameraToTarget(int id);
+
+    void SetVirtualCameraPathPosition(int id, float position);
+
+    void ClearPriorities();
+
+    VirtualCamera? GetVirtualCamera(int id);
+}

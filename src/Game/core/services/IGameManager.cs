@@ -1,0 +1,6 @@
+namespace Halvik;
+
+public interface IGameManager : IService
+{
+    void Construct(GameStateMachine gameStateMachine);
+}

@@ -1,0 +1,6 @@
+namespace Halvik;
+
+/// <summary>Marks what the services locator may hold.</summary>
+public interface IService
+{
+}

@@ -1,0 +1,12 @@
+namespace Halvik;
+
+public interface ISoundManager : IService, ISaveable
+{
+    event Action<bool>? OnSoundToggled;
+
+    bool IsSoundEnabled { get; }
+
+    void Construct(IPlayerProgressManager playerProgressManager);
+
+    void ToggleSounds();
+}

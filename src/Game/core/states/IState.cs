@@ -1,0 +1,8 @@
+namespace Halvik;
+
+public interface IState
+{
+    void Enter();
+
+    void Exit();
+}

@@ -1,0 +1,87 @@
+using Platform;
+
+namespace Halvik;
+
+/// <summary>Wires scene "Main" to the services in one synchronous pass, then moves on to the story intro.</summary>
+public sealed class InitializationState(
+    GameStateMachine gameStateMachine,
+    ICameraManager cameraManager,
+    IInputController inputController,
+    IUIFactory uiFactory,
+    IPlayerController playerController,
+    IEffectsFactory effectsFactory,
+    ILoadingCurtainManager loadingCurtainManager,
+    IGraphicsManager graphicsManager,
+    IAssemblingSystemAdapter assemblingSystemAdapter,
+    IUpgradesManager upgradesManager,
+    IPlayerProgressManager playerProgressManager,
+    IIAPManager iapManager,
+    ISceneLoader sceneLoader,
+    IDesignAnalyticsManager designAnalyticsManager) : IState
+{
+    public const string VirtualCamerasObjectName = "VirtualCameras";
+    public const string MainCameraTag = "MainCamera";
+
+    // Read by the robot-template and purchase-shop tab steps.
+    private readonly IPlayerProgressManager progressManager = playerProgressManager;
+
+    public void Enter()
+    {
+        // Off until the main menu; the input controller's own per-frame check may turn it on sooner.
+        inputController.DisableEventSystem();
+        designAnalyticsManager.Initialize();
+        uiFactory.Initialize();
+        SetUpCameras();
+        playerController.Disable();
+        effectsFactory.Initialize();
+        graphicsManager.SetQuality();
+        assemblingSystemAdapter.Initialize();
+        upgradesManager.Initialize();
+
+        // The grid picker, the HUD's buy-robot buttons, the robot-template shop and the menu tabs are wired here
+        // once the assembly screen and the menus exist.
+        iapManager.Initialize();
+        gameStateMachine.Enter<CutsceneState>();
+    }
+
+    public void Exit() => loadingCurtainManager.Hide();
+
+    private void SetUpCameras()
+    {
+        var scene = sceneLoader.GetActiveScene();
+        var agent = FindMainCameraAgent(scene);
+        if (agent is null)
+        {
+            Log.Error($"InitializationState: scene \"{scene.Name}\" has no main camera with a {nameof(CameraAgent)}.");
+        }
+        else
+        {
+            cameraManager.SetCamera(agent);
+        }
+
+        var virtualCameras = scene.FindRoot(VirtualCamerasObjectName);
+        if (virtualCameras is null)
+        {
+            Log.Error($"InitializationState: scene \"{scene.Name}\" has no root object \"{VirtualCamerasObjectName}\".");
+            return;
+        }
+
+        foreach (var virtualCamera in virtualCameras.GetComponentsInChildren<VirtualCamera>())
+        {
+            virtualCamera.Construct(cameraManager, uiFactory);
+        }
+    }
+
+    private static CameraAgent? FindMainCameraAgent(Platform.Scenes.Scene scene)
+    {
+        foreach (var root in scene.RootObjects)
+        {
+            if (root.Tag == MainCameraTag && !root.IsGone && root.ActiveInHierarchy)
+            {
+                return root.GetComponent<CameraAgent>();
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Platform.Services.Ads;
+
+public enum AdFormat
+{
+    RewardedVideo,
+    Banner,
+    Interstitial,
+}

@@ -1,0 +1,7 @@
+namespace Platform.Services.Ads;
+
+public enum AdOverlayKind
+{
+    RewardedVideo,
+    Interstitial,
+}

@@ -1,0 +1,3 @@
+namespace Platform.Services.Analytics;
+
+public readonly record struct AnalyticsParameter(string Name, AnalyticsValue Value);

@@ -1,0 +1,11 @@
+namespace Platform.Services.Analytics;
+
+public enum AnalyticsValueKind
+{
+    Text,
+    Int,
+    Long,
+    Float,
+    Double,
+    Bool,
+}

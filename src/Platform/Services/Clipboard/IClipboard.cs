@@ -1,0 +1,6 @@
+namespace Platform.Services.Clipboard;
+
+public interface IClipboard
+{
+    void SetText(string text);
+}

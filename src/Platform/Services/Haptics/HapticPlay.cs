@@ -1,0 +1,3 @@
+namespace Platform.Services.Haptics;
+
+public readonly record struct HapticPlay(HapticPreset Preset, long Frame);

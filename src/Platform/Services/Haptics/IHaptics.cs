@@ -1,0 +1,6 @@
+namespace Platform.Services.Haptics;
+
+public interface IHaptics
+{
+    void Play(HapticPreset preset);
+}

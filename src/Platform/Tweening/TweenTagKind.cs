@@ -1,0 +1,9 @@
+namespace Platform.Tweening;
+
+internal enum TweenTagKind
+{
+    None,
+    Reference,
+    Number,
+    Text,
+}

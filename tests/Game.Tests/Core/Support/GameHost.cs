@@ -1,0 +1,56 @@
+using Halvik;
+using Halvik.Content;
+using Platform;
+using Platform.Hosts;
+
+namespace Game.Tests.Core.Support;
+
+/// <summary>A headless host that boots the real start-up, on a fresh data directory removed on dispose.</summary>
+public sealed class GameHost : IDisposable
+{
+    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "bb-game-test-" + Guid.NewGuid().ToString("N"));
+
+    public GameHost(bool rethrow = true)
+    {
+        Host = new HeadlessHost(new EngineOptions { DataDirectory = dataDirectory, EchoLogToConsole = false, RethrowExceptions = rethrow });
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Engine Engine => Host.Engine;
+
+    public ServicesLocator Locator => ServicesLocator.Instance ?? throw new InvalidOperationException("The game has not booted.");
+
+    public GameStateMachine Machine => Locator.GetService<GameStateMachine>();
+
+    public IEnumerable<string> Errors => Engine.Log.Tail.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
+
+    /// <summary>
+    /// Opens "Initial" as the program does; <paramref name="addToLocator"/> puts components on the locator's own
+    /// object, where they win over the usual ones.
+    /// </summary>
+    public GameHost Boot(Action<SceneObject>? addToLocator = null)
+    {
+        GameScenes.Register(Engine);
+        Engine.Scenes.Register(GameScenes.Initial, _ => InitialScene.BuildBootstrapper(addToLocator));
+        Engine.Scenes.LoadNow(GameScenes.Initial);
+        return this;
+    }
+
+    public bool StepUntilMainMenu(int maxFrames = 120) => Host.StepUntil(() => Machine.CurrentState is MainMenuState, maxFrames);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(dataDirectory, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,26 @@
+using Halvik;
+using Platform;
+
+namespace Game.Tests.Core.Support;
+
+public sealed class RecordingSoundManager : Component, ISoundManager
+{
+    public event Action<bool>? OnSoundToggled;
+
+    public List<string>? Journal { get; set; }
+
+    public bool IsSoundEnabled { get; private set; }
+
+    public void Construct(IPlayerProgressManager playerProgressManager) =>
+        Journal?.Add($"{nameof(ISoundManager)} at {ServicesLocator.Instance!.RegisteredTypes.Count}");
+
+    public void ToggleSounds()
+    {
+        IsSoundEnabled = !IsSoundEnabled;
+        OnSoundToggled?.Invoke(IsSoundEnabled);
+    }
+
+    public void Load() => Journal?.Add("load " + nameof(ISoundManager));
+
+    public void Save() => Journal?.Add("save " + nameof(ISoundManager));
+}

@@ -1,0 +1,146 @@
+using Platform.Storage;
+using Platform.Tests.Support;
+
+namespace Platform.Tests.Storage;
+
+public sealed class SaveGameStoreTests
+{
+    public sealed class Progress
+    {
+        public int Level;
+        public DateTime LastPlayed;
+        public List<int> Unlocked = [];
+        public int[] Slots = [];
+        public Attempt? Best;
+        public Dictionary<int, int> Upgrades = [];
+    }
+
+    public sealed record Attempt(string Name, double Seconds, DateTimeOffset At);
+
+    [Fact]
+    public void Records_round_trip_through_the_file_with_dates_lists_arrays_and_nested_records()
+    {
+        using var first = new TestHost();
+        var saved = new Progress
+        {
+            Level = 7,
+            LastPlayed = new DateTime(2024, 2, 29, 23, 59, 58, 123, DateTimeKind.Utc),
+            Unlocked = [3, 1, 2],
+            Slots = [0, -1, 5],
+            Best = new Attempt("arena \"ü\"", 12.5, new DateTimeOffset(2023, 1, 2, 3, 4, 5, TimeSpan.FromHours(2))),
+            Upgrades = new() { [1] = 4, [2] = 9 },
+        };
+        first.Engine.Module<SaveGameStore>().Save("progress", saved);
+        first.Engine.Module<SaveGameStore>().Save("areAdsEnabled", false);
+
+        using var second = first.Restart();
+        var store = second.Engine.Module<SaveGameStore>();
+        var loaded = store.Load<Progress>("progress", new Progress());
+
+        Assert.Equal(7, loaded.Level);
+        Assert.Equal(saved.LastPlayed, loaded.LastPlayed);
+        Assert.Equal(DateTimeKind.Utc, loaded.LastPlayed.Kind);
+        Assert.Equal([3, 1, 2], loaded.Unlocked);
+        Assert.Equal([0, -1, 5], loaded.Slots);
+        Assert.Equal(saved.Best, loaded.Best);
+        Assert.Equal(saved.Upgrades, loaded.Upgrades);
+        Assert.False(store.Load("areAdsEnabled", true));
+    }
+
+    [Fact]
+    public void A_saved_record_is_a_snapshot_that_later_changes_to_the_object_do_not_reach()
+    {
+        using var host = new TestHost();
+        var store = host.Engine.Module<SaveGameStore>();
+        var list = new List<int> { 1 };
+        store.Save("ids", list);
+        list.Add(2);
+
+        Assert.Equal([1], store.Load<List<int>>("ids", []));
+    }
+
+    [Fact]
+    public void Missing_and_mistyped_records_give_the_default()
+    {
+        using var host = new TestHost();
+        var store = host.Engine.Module<SaveGameStore>();
+        store.Save("name", "bolt");
+
+        Assert.Equal(5, store.Load("absent", 5));
+        Assert.Equal(5, store.Load("name", 5));
+        Assert.Single(host.Messages(LogLevel.Warning), m => m.Contains("\"name\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Keys_can_be_tested_deleted_one_by_one_and_all_together()
+    {
+        using var first = new TestHost();
+        var store = first.Engine.Module<SaveGameStore>();
+        store.Save("a", 1);
+        store.Save("b", 2);
+        store.DeleteKey("a");
+
+        Assert.False(store.KeyExists("a"));
+        Assert.True(store.KeyExists("b"));
+
+        using var second = first.Restart();
+        var reloaded = second.Engine.Module<SaveGameStore>();
+        Assert.False(reloaded.KeyExists("a"));
+        Assert.Equal(2, reloaded.Load("b", 0));
+
+        reloaded.DeleteFile();
+        Assert.False(File.Exists(reloaded.FilePath));
+        Assert.Equal(0, reloaded.Load("b", 0));
+    }
+
+    [Fact]
+    public void A_crash_between_writing_and_renaming_leaves_the_old_file_intact()
+    {
+        using var first = new TestHost();
+        var store = first.Engine.Module<SaveGameStore>();
+        store.Save("gold", 100);
+        store.Store.BeforeReplace = _ => throw new IOException("power cut");
+
+        store.Save("gold", 999);
+
+        Assert.Contains(first.Messages(LogLevel.Error), m => m.Contains("power cut", StringComparison.Ordinal));
+        using var second = first.Restart();
+        Assert.Equal(100, second.Engine.Module<SaveGameStore>().Load("gold", 0));
+        Assert.Empty(Directory.GetFiles(second.DataDirectory, "save.json.corrupt-*"));
+    }
+
+    [Theory]
+    [InlineData("{\"gold\": 12, \"trunc")]
+    [InlineData("\0\0\0\u0001garbage")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("")]
+    public void An_unreadable_save_file_starts_from_defaults_and_is_kept_aside(string content)
+    {
+        using var host = new TestHost();
+        var path = Path.Combine(host.DataDirectory, SaveGameStore.FileName);
+        File.WriteAllText(path, content);
+        var store = host.Engine.Module<SaveGameStore>();
+
+        Assert.Equal(3, store.Load("gold", 3));
+
+        var aside = Assert.Single(Directory.GetFiles(host.DataDirectory, "save.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Single(host.Messages(LogLevel.Warning));
+        Assert.Empty(host.Messages(LogLevel.Error));
+
+        store.Save("gold", 4);
+        using var next = host.Restart();
+        Assert.Equal(4, next.Engine.Module<SaveGameStore>().Load("gold", 0));
+    }
+
+    [Fact]
+    public void The_static_shortcuts_reach_the_current_engine()
+    {
+        using var host = new TestHost();
+        SaveGame.Save("k", new[] { "x", "y" });
+
+        Assert.True(SaveGame.KeyExists("k"));
+        Assert.Equal(["x", "y"], SaveGame.Load<string[]>("k", []));
+        Assert.True(File.Exists(Path.Combine(host.DataDirectory, SaveGameStore.FileName)));
+    }
+}
