@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Platform;
+using Platform.Tweening;
 using Platform.UI;
 using Color = Platform.Color;
 
@@ -54,7 +55,7 @@ public sealed class UiGalleryScenario : Scenario
         // The cut-out passes a tap inside the hole to the button beneath and swallows one outside it.
         var hole = Center(cutoutButton!.Transform);
         context.Expect(ui.Raycast(hole)?.SceneObject == cutoutButton.SceneObject, "the tap inside the cut-out did not reach the button beneath");
-        var outside = hole + new Vector2(0f, 60f * engine.Screen.Height / 1920f);
+        var outside = hole + new Vector2(0f, 100f * engine.Screen.Height / 1920f);
         context.Expect(ui.Raycast(outside) == overlay, "the overlay did not take the tap outside its cut-out");
         yield return Tap(context, hole);
         context.Expect(cutoutClicks == 1, "the button under the cut-out was not clicked");
@@ -68,6 +69,7 @@ public sealed class UiGalleryScenario : Scenario
         context.Expect(rowClicks == 0, "the drag clicked a row");
 
         // The layout row follows its middle element's animated flexible width.
+        flexible!.TweenFlexibleWidth(3f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         var width0 = layoutMiddle!.Width;
         yield return Step.Frames(40);
         context.Expect(MathF.Abs(layoutMiddle.Width - width0) > 1f, "the layout row did not follow the animated flexible width");
@@ -267,7 +269,7 @@ public sealed class UiGalleryScenario : Scenario
         var dim = Rect("Dim", hole, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(452f, 242f));
         overlay = Img(dim, new Color(0.05f, 0.08f, 0.15f, 0.7f), UiSprites.RoundedPanel, ImageType.Sliced);
         overlay.BorderScale = 0.6f;
-        var caption = Label(Rect("HoleCaption", dim, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(0f, 46f)), "inverse mask: tap the hole", 30f, true, Color.White);
+        var caption = Label(Rect("HoleCaption", dim, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(0f, 46f)), "tap through the hole", 30f, true, Color.White);
         caption.RaycastTarget = false;
     }
 
@@ -290,7 +292,6 @@ public sealed class UiGalleryScenario : Scenario
             {
                 flexible = element;
                 layoutMiddle = cell;
-                cell.SceneObject.AddComponent<FlexibleWidthWave>().Element = element;
             }
         }
     }
