@@ -17,6 +17,7 @@ public sealed class UiSystem : EngineModule
 
     internal LayoutRebuilder Layout => layout;
     private int enableCounter;
+    private int previewSlots;
     private int fittedWidth;
     private int fittedHeight;
 
@@ -80,6 +81,9 @@ public sealed class UiSystem : EngineModule
 
         return null;
     }
+
+    /// <summary>A fresh stage number for a 3-D preview, so previews stand apart.</summary>
+    internal int NextPreviewSlot() => previewSlots++;
 
     internal void Register(Canvas canvas)
     {

@@ -5,6 +5,7 @@ using System.Numerics;
 using Platform;
 using Platform.Tweening;
 using Platform.UI;
+using Platform.World;
 using Color = Platform.Color;
 
 namespace Playtest.Scenarios;
@@ -301,7 +302,16 @@ public sealed class UiGalleryScenario : Scenario
         var panel = TopRow("PreviewPanel", canvas, 1530f, 350f);
         Img(panel, Ink.WithAlpha(0.8f), UiSprites.RoundedPanel, ImageType.Sliced);
         var rect = Rect("Preview", panel, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(300f, 300f));
-        rect.SceneObject.AddComponent<UIPreview3D>();
+        var preview = rect.SceneObject.AddComponent<UIPreview3D>();
+        preview.Outlined = true;
+        var cube = Primitives.CreateObject("Cube", PrimitiveShape.RoundedBox, new Material(Orange));
+        cube.GetComponent<MeshRenderer>()!.Outlined = true;
+        var top = Primitives.CreateObject("Cap", PrimitiveShape.Sphere, new Material(Teal), cube.Transform);
+        top.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
+        top.Transform.LocalScale = new Vector3(0.5f);
+        cube.Transform.LocalEulerAngles = new Vector3(0f, 30f, 0f);
+        preview.Show(cube);
+        cube.Transform.TweenLocalRotate(new Vector3(0f, 390f, 0f), 6f, RotateMode.FullTurn).SetEase(Ease.Linear).SetLoops(-1);
         var text = Label(Place("PreviewText", panel, new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector4(360f, 20f, 30f, 20f)),
             "A 3-D cube seen through its own camera, drawn in canvas order.", 38f, false, Color.White);
         text.Alignment = Alignment.MiddleLeft;
