@@ -107,7 +107,8 @@ internal sealed class TextLayout
 
             if (c == ' ')
             {
-                widthAtBreak = x;
+                // The line measured up to and with this space; the space itself is dropped when the line is made.
+                widthAtBreak = x + advance;
                 lastBreak = i + 1;
             }
 

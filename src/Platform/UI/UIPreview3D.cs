@@ -103,6 +103,8 @@ public sealed class UIPreview3D : Graphic
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         cam.Transform.Position = bounds.Center - (forward * distance);
         cam.Transform.Rotation = rotation;
+        // The camera draws into a picture of the rectangle's pixel size, so its conversions use that size.
+        cam.TargetSize = size * (Canvas.Of(RectTransform)?.ScaleFactor ?? 1f);
         cam.NearClip = MathF.Max(0.01f, distance - (radius * 2f));
         cam.FarClip = distance + (radius * 2f);
     }
