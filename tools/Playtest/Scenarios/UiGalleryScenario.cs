@@ -41,6 +41,9 @@ public sealed class UiGalleryScenario : Scenario
 
     public override void Setup(ScenarioContext context) => Build();
 
+    /// <summary>Builds the gallery screen on the current engine without running the scenario (the benchmark uses it).</summary>
+    public void BuildScreen() => Build();
+
     public override IEnumerator Run(ScenarioContext context)
     {
         var engine = context.Engine;
