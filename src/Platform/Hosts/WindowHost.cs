@@ -87,7 +87,10 @@ public sealed class WindowHost : IHost
 
         var view = ComputeView();
         Engine.Screen.Resize(view.Width, view.Height);
-        SampleInput(view);
+        if (!options.ScriptedInput)
+        {
+            SampleInput(view);
+        }
         Engine.SetFocus(Raylib.IsWindowFocused());
         var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameSeconds);
         Engine.RunFrame(dt);
