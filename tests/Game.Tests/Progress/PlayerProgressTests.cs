@@ -2,8 +2,8 @@ using System.Collections;
 using System.Reflection;
 using Game.Tests.Core.Support;
 using Halvik;
-using Platform.Hosts;
 using Platform;
+using Platform.Hosts;
 
 namespace Game.Tests.Progress;
 
