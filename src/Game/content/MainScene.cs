@@ -39,7 +39,5 @@ public static class MainScene
     }
 
     // The level the game opens on is placed here; the levels generator adopts it at start-up.
-    private static void BuildLevel()
-    {
-    }
+    private static void BuildLevel() => PlaceholderWorld.Build();
 }
