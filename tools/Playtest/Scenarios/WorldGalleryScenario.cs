@@ -78,8 +78,11 @@ public sealed class WorldGalleryScenario : Scenario
         yield return Step.Screenshot("03-burst");
 
         closeUp!.Priority = 20;
-        yield return Step.Frames(30);
+        yield return Step.Frames(2);
         context.Expect(brain.IsBlending && brain.ActiveVirtualCamera == closeUp, "raising the close-up's priority did not start a blend to it");
+
+        // Counted in blend progress, not frames: a slow window frame may take a large bite of the blend.
+        yield return Step.Until(() => brain.BlendProgress >= 0.4f, 300, "the blend never got under way");
         yield return Step.Screenshot("04-blend");
 
         yield return Step.Until(() => !brain.IsBlending, 300, "the blend never finished");
