@@ -1,4 +1,6 @@
+using Halvik.Content.Levels;
 using Platform;
+using Platform.Assets;
 
 namespace Halvik.Content;
 
@@ -13,6 +15,7 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(Initial, _ => InitialScene.Build());
         engine.Scenes.Register(Main, _ => MainScene.Build());
+        LevelTemplates.Register(engine.Module<AssetCatalogue>());
     }
 
     /// <summary>Registers the scenes and opens "Initial", whose bootstrapper starts the game.</summary>

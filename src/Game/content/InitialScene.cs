@@ -1,3 +1,4 @@
+using Halvik.Content.Data;
 using Platform;
 
 namespace Halvik.Content;
@@ -22,12 +23,12 @@ public static class InitialScene
         var locator = Child(root, "ServicesLocator");
         locator.AddComponent<ServicesLocator>();
         addToLocator?.Invoke(locator);
-        AddComponentServices(locator);
+        AddComponentServices(locator, GameContent.Load());
         AddLoadingCurtain(locator);
         return root.AddComponent<Bootstrapper>();
     }
 
-    private static void AddComponentServices(SceneObject locator)
+    private static void AddComponentServices(SceneObject locator, GameContent content)
     {
         Service<CoroutineRunner>(locator);
         Service<UpdateProvider>(locator);
@@ -40,7 +41,7 @@ public static class InitialScene
         Service<StandInVibrationController>(locator);
         Service<StandInEffectsFactory>(locator);
         Service<StandInSoundManager>(locator);
-        Service<StandInLevelsGenerator>(locator);
+        Service<LevelsGeneratorChapters>(locator).LevelsData = content.Levels;
         Service<StandInUIFactory>(locator);
         Service<StandInUpgradesManager>(locator);
         Service<StandInPlayerController>(locator);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halvik.Content.Levels;
 using Platform;
 
 namespace Halvik.Content;
@@ -39,7 +40,5 @@ public static class MainScene
     }
 
     // The level the game opens on is placed here; the levels generator adopts it at start-up.
-    private static void BuildLevel()
-    {
-    }
+    private static void BuildLevel() => SceneObject.Instantiate(ArenaBuilder.Build("Arena", water: false));
 }
