@@ -1,16 +1,90 @@
+using System.Numerics;
+using Platform.World;
 using Raylib_cs;
+using Camera = Platform.World.Camera;
 using RlColor = Raylib_cs.Color;
 
 namespace Platform.Backend;
 
-/// <summary>Draws the 3D world through the cameras of the active scenes.</summary>
+/// <summary>Draws the 3D world through the cameras of the active scenes, lowest depth first.</summary>
 internal sealed class WorldStage : RenderStage
 {
+    private static WorldRenderer? active;
+    private readonly WorldRenderer renderer = new();
+
     public override int Order => 0;
+
+    /// <summary>
+    /// Draws a camera's view of its culling layers into a render texture (3D previews inside UI rectangles).
+    /// Call it while a frame is being drawn. The camera's conversions take the texture's size from then on.
+    /// The picture is stored bottom-up, as OpenGL stores textures: draw it with a negative source height.
+    /// </summary>
+    internal static void RenderCameraToTexture(Engine engine, Camera camera, RenderTexture2D target)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(camera);
+        var renderer = active;
+        if (renderer is null || !renderer.IsLoaded)
+        {
+            engine.Log.Warning("A camera was asked to draw into a texture before the world stage was loaded.");
+            return;
+        }
+
+        var width = target.Texture.Width;
+        var height = target.Texture.Height;
+        camera.TargetSize = new Vector2(width, height);
+        Raylib.BeginTextureMode(target);
+        renderer.DrawCamera(engine, camera, BoxOf(camera, 0, 0), width, height);
+        Raylib.EndTextureMode();
+    }
+
+    public override void Load(Engine engine)
+    {
+        renderer.Load();
+        if (!renderer.IsLoaded)
+        {
+            engine.Log.Error("The world shader did not compile; the 3D world is not drawn.");
+        }
+
+        active = renderer;
+    }
 
     public override void Draw(Engine engine, RenderView view)
     {
-        // Sky until the world renderer draws its own backdrop.
-        Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, new RlColor(135, 206, 250, 255));
+        var cameras = engine.Module<WorldModule>().CamerasInDrawOrder();
+        if (cameras.Count == 0 || !renderer.IsLoaded)
+        {
+            Raylib.DrawRectangleGradientV(view.X, view.Y, view.Width, view.Height, new RlColor(79, 168, 240, 255), new RlColor(200, 236, 255, 255));
+            return;
+        }
+
+        var targetWidth = Raylib.GetRenderWidth();
+        var targetHeight = Raylib.GetRenderHeight();
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            camera.TargetSize = null;
+            renderer.DrawCamera(engine, camera, BoxOf(camera, view.X, view.Y), targetWidth, targetHeight);
+        }
+
+        renderer.EndFrame();
+    }
+
+    public override void Dispose()
+    {
+        if (active == renderer)
+        {
+            active = null;
+        }
+
+        renderer.Dispose();
+    }
+
+    private static WorldPixelBox BoxOf(Camera camera, int offsetX, int offsetY)
+    {
+        var r = camera.PixelRect;
+        var x = (int)MathF.Round(r.X);
+        var y = (int)MathF.Round(r.Y);
+        return new WorldPixelBox(offsetX + x, offsetY + y, Math.Max(1, (int)MathF.Round(r.X + r.Width) - x), Math.Max(1, (int)MathF.Round(r.Y + r.Height) - y));
     }
 }

@@ -16,6 +16,7 @@ public sealed class WindowHost : IHost
 
     private readonly WindowOptions options;
     private readonly List<RenderStage> stages;
+    private readonly AudioDeviceOutput? audio;
     private bool closing;
 
     public WindowHost(WindowOptions? options = null)
@@ -52,6 +53,8 @@ public sealed class WindowHost : IHost
         {
             stage.Load(Engine);
         }
+
+        audio = AudioDeviceOutput.Open(Engine);
     }
 
     public Engine Engine { get; }
@@ -84,10 +87,14 @@ public sealed class WindowHost : IHost
 
         var view = ComputeView();
         Engine.Screen.Resize(view.Width, view.Height);
-        SampleInput(view);
+        if (!options.ScriptedInput)
+        {
+            SampleInput(view);
+        }
         Engine.SetFocus(Raylib.IsWindowFocused());
         var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameSeconds);
         Engine.RunFrame(dt);
+        audio?.Pump();
 
         Raylib.BeginDrawing();
         DrawStages(view);
@@ -194,6 +201,7 @@ public sealed class WindowHost : IHost
             stage.Dispose();
         }
 
+        audio?.Dispose();
         Engine.Dispose();
         Raylib.CloseWindow();
     }

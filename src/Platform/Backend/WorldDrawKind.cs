@@ -1,0 +1,9 @@
+namespace Platform.Backend;
+
+internal enum WorldDrawKind
+{
+    Mesh,
+    Particles,
+    Trail,
+    Line,
+}

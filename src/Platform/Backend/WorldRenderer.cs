@@ -1,0 +1,554 @@
+using System.Numerics;
+using Platform.World;
+using Raylib_cs;
+using Camera = Platform.World.Camera;
+using Color = Platform.Color;
+using Material = Platform.World.Material;
+using Mesh = Platform.World.Mesh;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Platform.Backend;
+
+/// <summary>
+/// Draws one camera's view of the world into the current target: its clear (sky, colour or depth only), the
+/// solid meshes, blob shadows, see-through meshes, particles, trails and lines back to front, and outlines
+/// before or after the see-through pass. The camera's own matrices are used, so what is drawn where is exactly
+/// what the camera's conversions and pointer rays say.
+/// </summary>
+internal sealed class WorldRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private const int ShadowSegments = 28;
+    private const float ReferenceViewHeight = 960f;
+
+    private static readonly Material DefaultMaterial = new(new Color(0.85f, 0.85f, 0.88f));
+    private static readonly Material DefaultParticleMaterial = new(Color.White) { Specular = 0f };
+    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.45f, -0.8f, 0.4f));
+
+    private readonly WorldMeshCache meshes = new();
+    private Shader shader;
+    private RlMaterial material;
+    private WorldDrawItem[] items = new WorldDrawItem[64];
+    private Vector3[] ribbonPoints = new Vector3[64];
+    private float[] ribbonTimes = new float[64];
+    private bool loaded;
+
+    private int locModel;
+    private int locNormal;
+    private int locViewProj;
+    private int locViewport;
+    private int locMode;
+    private int locOutlineWidth;
+    private int locColor;
+    private int locEmissive;
+    private int locSpecular;
+    private int locLightDir;
+    private int locLightColor;
+    private int locSkyAmbient;
+    private int locGroundAmbient;
+    private int locCameraPos;
+
+    public void Load()
+    {
+        shader = Raylib.LoadShaderFromMemory(WorldShaders.LitVertex, WorldShaders.LitFragment);
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        locModel = Raylib.GetShaderLocation(shader, "uModel");
+        locNormal = Raylib.GetShaderLocation(shader, "uNormal");
+        locViewProj = Raylib.GetShaderLocation(shader, "uViewProj");
+        locViewport = Raylib.GetShaderLocation(shader, "uViewport");
+        locMode = Raylib.GetShaderLocation(shader, "uMode");
+        locOutlineWidth = Raylib.GetShaderLocation(shader, "uOutlineWidth");
+        locColor = Raylib.GetShaderLocation(shader, "uColor");
+        locEmissive = Raylib.GetShaderLocation(shader, "uEmissive");
+        locSpecular = Raylib.GetShaderLocation(shader, "uSpecular");
+        locLightDir = Raylib.GetShaderLocation(shader, "uLightDir");
+        locLightColor = Raylib.GetShaderLocation(shader, "uLightColor");
+        locSkyAmbient = Raylib.GetShaderLocation(shader, "uSkyAmbient");
+        locGroundAmbient = Raylib.GetShaderLocation(shader, "uGroundAmbient");
+        locCameraPos = Raylib.GetShaderLocation(shader, "uCameraPos");
+        loaded = Raylib.IsShaderValid(shader);
+    }
+
+    public bool IsLoaded => loaded;
+
+    public void EndFrame() => meshes.EndFrame();
+
+    /// <summary>Draws a camera into <paramref name="box"/> of a target <paramref name="targetWidth"/> × <paramref name="targetHeight"/> pixels.</summary>
+    public void DrawCamera(Engine engine, Camera camera, WorldPixelBox box, int targetWidth, int targetHeight)
+    {
+        var world = engine.Module<WorldModule>();
+        Rlgl.DrawRenderBatchActive();
+        Clear(camera, box, targetHeight);
+
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        var view = camera.WorldToCameraMatrix;
+        var projection = camera.ProjectionMatrix;
+        Rlgl.Viewport(box.X, targetHeight - box.Y - box.Height, box.Width, box.Height);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        SetFrameUniforms(world, camera, view * projection, box);
+
+        var mask = camera.CullingMask;
+        DrawOpaque(world, mask);
+        var outliner = camera.Outliner;
+        var outlines = outliner is not null && outliner.IsActiveAndEnabled;
+        var scale = box.Height / ReferenceViewHeight;
+        if (outlines && outliner!.Stage == OutlineStage.BeforeTransparents)
+        {
+            DrawOutlines(world, mask, scale);
+        }
+
+        DrawShadows(world, mask);
+        DrawTransparent(world, camera, view, mask);
+        if (outlines && outliner!.Stage == OutlineStage.AfterTransparents)
+        {
+            DrawOutlines(world, mask, scale);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        if (loaded)
+        {
+            Raylib.UnloadShader(shader);
+            loaded = false;
+        }
+    }
+
+    private static RlColor ToRl(Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    private static bool Sees(int mask, Component c) => LayerMask.Contains(mask, c.SceneObject.Layer);
+
+    private static void Clear(Camera camera, WorldPixelBox box, int targetHeight)
+    {
+        switch (camera.Clear)
+        {
+            case CameraClear.Sky:
+                ClearBuffers(box, targetHeight, camera.SkyHorizonColor, colour: true);
+                DrawSky(camera, box);
+                Rlgl.DrawRenderBatchActive();
+                break;
+            case CameraClear.SolidColor:
+                ClearBuffers(box, targetHeight, camera.BackgroundColor, colour: true);
+                break;
+            case CameraClear.DepthOnly:
+                ClearBuffers(box, targetHeight, Color.Clear, colour: false);
+                break;
+        }
+    }
+
+    // The sky is pale at the horizon and reaches its full colour some way up, as a real sky does; a camera
+    // looking down at the arena still gets a band of blue above the horizon.
+    private static void DrawSky(Camera camera, WorldPixelBox box)
+    {
+        const float FullColourElevation = 14f * Rotations.Deg2Rad;
+        var top = camera.SkyTopColor;
+        var horizon = camera.SkyHorizonColor;
+        var forward = camera.Transform.Forward;
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        if (camera.Orthographic || flat.LengthSquared() < 1e-6f)
+        {
+            Raylib.DrawRectangleGradientV(box.X, box.Y, box.Width, box.Height, ToRl(top), ToRl(horizon));
+            return;
+        }
+
+        Color At(float viewportY)
+        {
+            var dir = camera.ViewportPointToRay(new Vector3(0.5f, viewportY, 0f)).Direction;
+            var elevation = MathF.Asin(Math.Clamp(dir.Y, -1f, 1f));
+            return Color.Lerp(horizon, top, elevation / FullColourElevation);
+        }
+
+        var far = camera.Transform.Position + (Vector3.Normalize(flat) * 1e4f);
+        var horizonY = camera.WorldToViewportPoint(far).Y;
+        var split = box.Y + (int)MathF.Round((1f - Math.Clamp(horizonY, 0f, 1f)) * box.Height);
+        var upper = split - box.Y;
+        if (upper > 0)
+        {
+            Raylib.DrawRectangleGradientV(box.X, box.Y, box.Width, upper, ToRl(At(1f)), ToRl(At(Math.Clamp(horizonY, 0f, 1f))));
+        }
+
+        if (box.Height - upper > 0)
+        {
+            Raylib.DrawRectangle(box.X, split, box.Width, box.Height - upper, ToRl(horizon));
+        }
+    }
+
+    // Clears only the camera's rectangle: other cameras may have drawn beside it.
+    private static void ClearBuffers(WorldPixelBox box, int targetHeight, Color color, bool colour)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        Rlgl.ClearColor(r, g, b, a);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(box.X, targetHeight - box.Y - box.Height, box.Width, box.Height);
+        Rlgl.EnableDepthMask();
+        if (!colour)
+        {
+            Rlgl.ColorMask(false, false, false, false);
+        }
+
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableScissorTest();
+    }
+
+    private void SetFrameUniforms(WorldModule world, Camera camera, Matrix4x4 viewProjection, WorldPixelBox box)
+    {
+        var light = world.MainLight;
+        var direction = light?.Direction ?? DefaultLightDirection;
+        var lightColor = light is null ? new Vector3(0.75f, 0.72f, 0.66f) : Rgb(light.Color) * light.Intensity;
+        var sky = light is null ? new Vector3(0.45f, 0.5f, 0.6f) : Rgb(light.SkyAmbient);
+        var ground = light is null ? new Vector3(0.3f, 0.27f, 0.25f) : Rgb(light.GroundAmbient);
+        Raylib.SetShaderValueMatrix(shader, locViewProj, Matrix4x4.Transpose(viewProjection));
+        Raylib.SetShaderValue(shader, locViewport, new Vector2(box.Width, box.Height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, locLightDir, direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locLightColor, lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locSkyAmbient, sky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locGroundAmbient, ground, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locCameraPos, camera.Transform.Position, ShaderUniformDataType.Vec3);
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    private void DrawOpaque(WorldModule world, int mask)
+    {
+        var renderers = world.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var m = r.Material ?? DefaultMaterial;
+            if (r.IsDrawable && !m.IsTransparent && Sees(mask, r) && r.Mesh is { } mesh)
+            {
+                DrawMesh(mesh, r.Transform.WorldMatrix, m, m.Color, m.Unlit ? 1 : 0, 0f);
+            }
+        }
+    }
+
+    private void DrawOutlines(WorldModule world, int mask, float scale)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullFront);
+        Rlgl.EnableDepthMask();
+        var renderers = world.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Outlined && r.OutlineWidth > 0f && r.IsDrawable && Sees(mask, r) && r.Mesh is { } mesh)
+            {
+                DrawMesh(mesh, r.Transform.WorldMatrix, DefaultMaterial, r.OutlineColor, 2, r.OutlineWidth * scale);
+            }
+        }
+
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    private void DrawMesh(Mesh mesh, Matrix4x4 model, Material look, Color color, int mode, float outlineWidth)
+    {
+        var gpu = meshes.Get(mesh);
+        Raylib.SetShaderValueMatrix(shader, locModel, Matrix4x4.Transpose(model));
+        Raylib.SetShaderValueMatrix(shader, locNormal, Matrix4x4.Invert(model, out var inverse) ? inverse : Matrix4x4.Identity);
+        Raylib.SetShaderValue(shader, locColor, color.ToVector4(), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, locEmissive, Rgb(look.Emissive), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locSpecular, look.Specular, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, locMode, mode, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(shader, locOutlineWidth, outlineWidth, ShaderUniformDataType.Float);
+        Raylib.DrawMesh(gpu, material, Matrix4x4.Identity);
+    }
+
+    private void DrawShadows(WorldModule world, int mask)
+    {
+        var shadows = world.Shadows;
+        if (shadows.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < shadows.Count; i++)
+        {
+            var s = shadows[i];
+            if (!s.IsActiveAndEnabled || !Sees(mask, s))
+            {
+                continue;
+            }
+
+            var (radius, opacity) = s.Footprint();
+            var p = s.Transform.Position;
+            DrawBlob(new Vector3(p.X, s.GroundHeight + 0.015f, p.Z), radius, opacity);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    // A disc dark in the middle, fading to nothing at the rim: the core holds most of the darkness, the outer
+    // ring is the soft penumbra.
+    private static void DrawBlob(Vector3 centre, float radius, float opacity)
+    {
+        Rlgl.CheckRenderBatchLimit(ShadowSegments * 9);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        var core = (byte)Math.Clamp((int)(opacity * 255f), 0, 255);
+        var mid = (byte)Math.Clamp((int)(opacity * 0.75f * 255f), 0, 255);
+        var inner = radius * 0.55f;
+        for (var i = 0; i < ShadowSegments; i++)
+        {
+            var a0 = MathF.Tau * i / ShadowSegments;
+            var a1 = MathF.Tau * (i + 1) / ShadowSegments;
+            var d0 = new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0));
+            var d1 = new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1));
+            ShadowVertex(centre, core);
+            ShadowVertex(centre + (d0 * inner), mid);
+            ShadowVertex(centre + (d1 * inner), mid);
+
+            ShadowVertex(centre + (d0 * inner), mid);
+            ShadowVertex(centre + (d0 * radius), 0);
+            ShadowVertex(centre + (d1 * radius), 0);
+            ShadowVertex(centre + (d0 * inner), mid);
+            ShadowVertex(centre + (d1 * radius), 0);
+            ShadowVertex(centre + (d1 * inner), mid);
+        }
+
+        Rlgl.End();
+    }
+
+    private static void ShadowVertex(Vector3 p, byte alpha)
+    {
+        Rlgl.Color4ub(24, 34, 58, alpha);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private void DrawTransparent(WorldModule world, Camera camera, Matrix4x4 view, int mask)
+    {
+        var count = CollectTransparent(world, view, mask);
+        if (count == 0)
+        {
+            return;
+        }
+
+        Array.Sort(items, 0, count, WorldDrawOrder.Instance);
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < count; i++)
+        {
+            var item = items[i];
+            switch (item.Kind)
+            {
+                case WorldDrawKind.Mesh:
+                    var r = world.MeshRenderers[item.Index];
+                    var m = r.Material!;
+                    DrawMesh(r.Mesh!, r.Transform.WorldMatrix, m, m.Color, m.Unlit ? 1 : 0, 0f);
+                    break;
+                case WorldDrawKind.Particles:
+                    DrawParticles(world.ParticleSystems[item.Index], camera);
+                    break;
+                case WorldDrawKind.Trail:
+                    DrawTrail(world.Trails[item.Index], camera);
+                    break;
+                case WorldDrawKind.Line:
+                    DrawLine(world.Lines[item.Index], camera);
+                    break;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private int CollectTransparent(WorldModule world, Matrix4x4 view, int mask)
+    {
+        var n = 0;
+        var renderers = world.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.IsDrawable && r.Material is { IsTransparent: true } && Sees(mask, r) && r.Mesh is not null)
+            {
+                Push(ref n, view, r.Transform.Position, WorldDrawKind.Mesh, i);
+            }
+        }
+
+        var systems = world.ParticleSystems;
+        for (var i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            if (s.ParticleCount > 0 && s.IsActiveAndEnabled && Sees(mask, s))
+            {
+                Push(ref n, view, s.Transform.Position, WorldDrawKind.Particles, i);
+            }
+        }
+
+        var trails = world.Trails;
+        for (var i = 0; i < trails.Count; i++)
+        {
+            var t = trails[i];
+            if (t.IsDrawable && t.PointCount > 0 && Sees(mask, t))
+            {
+                Push(ref n, view, t.Transform.Position, WorldDrawKind.Trail, i);
+            }
+        }
+
+        var lines = world.Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var l = lines[i];
+            if (l.IsDrawable && l.PositionCount > 1 && Sees(mask, l))
+            {
+                Push(ref n, view, l.GetWorldPosition(0), WorldDrawKind.Line, i);
+            }
+        }
+
+        return n;
+    }
+
+    private void Push(ref int n, Matrix4x4 view, Vector3 position, WorldDrawKind kind, int index)
+    {
+        if (n == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+        }
+
+        items[n++] = new WorldDrawItem(Vector3.Transform(position, view).Z, kind, index);
+    }
+
+    private void DrawParticles(ParticleSystem system, Camera camera)
+    {
+        var look = system.Material ?? DefaultParticleMaterial;
+        var mode = look.Unlit ? 1 : 0;
+        var billboard = system.RenderMode == ParticleRenderMode.Billboard;
+        var mesh = billboard ? Primitives.Get(PrimitiveShape.Disc) : system.Mesh ?? Primitives.Get(PrimitiveShape.Box);
+        var cameraRotation = camera.Transform.Rotation;
+        var systemRotation = system.SimulationSpace == SimulationSpace.Local ? system.Transform.Rotation : Quaternion.Identity;
+        var particles = system.Particles;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var size = system.CurrentSize(p);
+            if (size <= 0f)
+            {
+                continue;
+            }
+
+            var spin = billboard
+                ? cameraRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, p.Angle * Rotations.Deg2Rad)
+                : systemRotation * Quaternion.CreateFromAxisAngle(p.Axis, p.Angle * Rotations.Deg2Rad);
+            var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(spin) * Matrix4x4.CreateTranslation(system.ToWorld(p.Position));
+            DrawMesh(mesh, model, look, look.Color * system.CurrentColor(p), mode, 0f);
+        }
+    }
+
+    private void DrawTrail(TrailRenderer trail, Camera camera)
+    {
+        var count = trail.PointCount + 1;
+        EnsureRibbon(count);
+        for (var i = 0; i < trail.PointCount; i++)
+        {
+            var (position, age) = trail.GetPoint(i);
+            ribbonPoints[i] = position;
+            ribbonTimes[i] = Math.Clamp(age / trail.Time, 0f, 1f);
+        }
+
+        ribbonPoints[count - 1] = trail.Transform.Position;
+        ribbonTimes[count - 1] = 0f;
+        var tint = trail.Material?.Color ?? Color.White;
+        DrawRibbon(count, camera, trail.ColorGradient, tint, trail.StartWidth, trail.EndWidth);
+    }
+
+    private void DrawLine(LineRenderer line, Camera camera)
+    {
+        var count = line.PositionCount + (line.Loop ? 1 : 0);
+        EnsureRibbon(count);
+        var total = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            ribbonPoints[i] = line.GetWorldPosition(i % line.PositionCount);
+            total += i > 0 ? Vector3.Distance(ribbonPoints[i - 1], ribbonPoints[i]) : 0f;
+            ribbonTimes[i] = total;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            ribbonTimes[i] = total > 1e-6f ? ribbonTimes[i] / total : (float)i / Math.Max(1, count - 1);
+        }
+
+        var tint = line.Material?.Color ?? Color.White;
+        DrawRibbon(count, camera, line.ColorGradient, tint, line.StartWidth, line.EndWidth);
+    }
+
+    private void EnsureRibbon(int count)
+    {
+        if (ribbonPoints.Length < count)
+        {
+            var size = Math.Max(count, ribbonPoints.Length * 2);
+            ribbonPoints = new Vector3[size];
+            ribbonTimes = new float[size];
+        }
+    }
+
+    // A band through the points, turned at each point to face the camera.
+    private void DrawRibbon(int count, Camera camera, Gradient gradient, Color tint, float startWidth, float endWidth)
+    {
+        if (count < 2)
+        {
+            return;
+        }
+
+        Rlgl.DisableBackfaceCulling();
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        Rlgl.CheckRenderBatchLimit((count - 1) * 6);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        for (var i = 0; i < count - 1; i++)
+        {
+            var (l0, r0, c0) = RibbonEdge(i, count, camera.Orthographic, eye, forward, gradient, tint, startWidth, endWidth);
+            var (l1, r1, c1) = RibbonEdge(i + 1, count, camera.Orthographic, eye, forward, gradient, tint, startWidth, endWidth);
+            RibbonVertex(l0, c0);
+            RibbonVertex(r0, c0);
+            RibbonVertex(r1, c1);
+            RibbonVertex(l0, c0);
+            RibbonVertex(r1, c1);
+            RibbonVertex(l1, c1);
+        }
+
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private (Vector3 Left, Vector3 Right, RlColor Color) RibbonEdge(
+        int i, int count, bool orthographic, Vector3 eye, Vector3 forward, Gradient gradient, Color tint, float startWidth, float endWidth)
+    {
+        var p = ribbonPoints[i];
+        var tangent = ribbonPoints[Math.Min(i + 1, count - 1)] - ribbonPoints[Math.Max(i - 1, 0)];
+        var toEye = orthographic ? -forward : eye - p;
+        var side = Vector3.Cross(tangent, toEye);
+        side = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : Vector3.UnitX;
+        var t = ribbonTimes[i];
+        var half = (startWidth + ((endWidth - startWidth) * t)) * 0.5f;
+        return (p - (side * half), p + (side * half), ToRl(gradient.Evaluate(t) * tint));
+    }
+
+    private static void RibbonVertex(Vector3 p, RlColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+}

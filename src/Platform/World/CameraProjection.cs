@@ -1,0 +1,7 @@
+namespace Platform.World;
+
+public enum CameraProjection
+{
+    Perspective,
+    Orthographic,
+}

@@ -1,0 +1,211 @@
+namespace Platform.World;
+
+/// <summary>
+/// The engine's 3D world: knows every enabled camera, renderer, light, shadow, particle system and piece of the
+/// camera rig. Particles move in the simulation phase; after the after-frame hooks, trails take their points,
+/// virtual cameras place themselves and the brains hand the live placement to their cameras. The back end reads
+/// the lists to draw. Lists keep the order in which things were enabled, so nothing depends on hash order.
+/// </summary>
+public sealed class WorldModule : EngineModule
+{
+    private readonly List<Camera> cameras = [];
+    private readonly List<MeshRenderer> meshRenderers = [];
+    private readonly List<TrailRenderer> trails = [];
+    private readonly List<LineRenderer> lines = [];
+    private readonly List<BlobShadow> shadows = [];
+    private readonly List<Light> lights = [];
+    private readonly List<ParticleSystem> particleSystems = [];
+    private readonly List<VirtualCamera> virtualCameras = [];
+    private readonly List<CameraBrain> brains = [];
+    private readonly List<Camera> sortedCameras = [];
+    private long activations;
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    public IReadOnlyList<MeshRenderer> MeshRenderers => meshRenderers;
+
+    public IReadOnlyList<TrailRenderer> Trails => trails;
+
+    public IReadOnlyList<LineRenderer> Lines => lines;
+
+    public IReadOnlyList<BlobShadow> Shadows => shadows;
+
+    public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
+
+    public IReadOnlyList<VirtualCamera> VirtualCameras => virtualCameras;
+
+    /// <summary>The light the world is lit by: the first one enabled.</summary>
+    public Light? MainLight => lights.Count > 0 ? lights[0] : null;
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in cameras)
+            {
+                if (camera.SceneObject.Tag == Camera.MainTag)
+                {
+                    return camera;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>The enabled virtual camera with the highest priority; on a tie, the one enabled last.</summary>
+    public VirtualCamera? HighestPriorityCamera
+    {
+        get
+        {
+            VirtualCamera? best = null;
+            foreach (var v in virtualCameras)
+            {
+                if (best is null || v.Priority > best.Priority || (v.Priority == best.Priority && v.ActivationStamp > best.ActivationStamp))
+                {
+                    best = v;
+                }
+            }
+
+            return best;
+        }
+    }
+
+    /// <summary>The cameras that draw to the screen, lowest depth first (ties keep their enabling order).</summary>
+    public IReadOnlyList<Camera> CamerasInDrawOrder()
+    {
+        sortedCameras.Clear();
+        foreach (var camera in cameras)
+        {
+            if (!camera.DrawsToScreen)
+            {
+                continue;
+            }
+
+            var i = sortedCameras.Count;
+            while (i > 0 && sortedCameras[i - 1].Depth > camera.Depth)
+            {
+                i--;
+            }
+
+            sortedCameras.Insert(i, camera);
+        }
+
+        return sortedCameras;
+    }
+
+    public bool IsLive(VirtualCamera virtualCamera)
+    {
+        foreach (var brain in brains)
+        {
+            if (brain.ActiveVirtualCamera == virtualCamera)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Runs the camera rig now (it also runs by itself at the end of every frame).</summary>
+    public void UpdateRig()
+    {
+        foreach (var v in virtualCameras)
+        {
+            v.UpdateState(DeltaFor(Clock.Game));
+        }
+
+        var best = HighestPriorityCamera;
+        foreach (var brain in brains)
+        {
+            brain.UpdateRig(best, DeltaFor(brain.Clock));
+        }
+    }
+
+    internal void Add(Camera camera) => cameras.Add(camera);
+
+    internal void Remove(Camera camera) => cameras.Remove(camera);
+
+    internal void Add(Renderer renderer)
+    {
+        switch (renderer)
+        {
+            case MeshRenderer m:
+                meshRenderers.Add(m);
+                break;
+            case TrailRenderer t:
+                trails.Add(t);
+                break;
+            case LineRenderer l:
+                lines.Add(l);
+                break;
+        }
+    }
+
+    internal void Remove(Renderer renderer)
+    {
+        switch (renderer)
+        {
+            case MeshRenderer m:
+                meshRenderers.Remove(m);
+                break;
+            case TrailRenderer t:
+                trails.Remove(t);
+                break;
+            case LineRenderer l:
+                lines.Remove(l);
+                break;
+        }
+    }
+
+    internal void Add(BlobShadow shadow) => shadows.Add(shadow);
+
+    internal void Remove(BlobShadow shadow) => shadows.Remove(shadow);
+
+    internal void Add(Light light) => lights.Add(light);
+
+    internal void Remove(Light light) => lights.Remove(light);
+
+    internal void Add(ParticleSystem system) => particleSystems.Add(system);
+
+    internal void Remove(ParticleSystem system) => particleSystems.Remove(system);
+
+    internal long Add(VirtualCamera virtualCamera)
+    {
+        virtualCameras.Add(virtualCamera);
+        return ++activations;
+    }
+
+    internal void Remove(VirtualCamera virtualCamera) => virtualCameras.Remove(virtualCamera);
+
+    internal void Add(CameraBrain brain) => brains.Add(brain);
+
+    internal void Remove(CameraBrain brain) => brains.Remove(brain);
+
+    protected override void OnAttached()
+    {
+        Engine.OnPhase(FramePhase.Simulation, SimulateParticles);
+        Engine.OnPhase(FramePhase.LateUpdate, AfterFrame);
+    }
+
+    private void SimulateParticles()
+    {
+        for (var i = 0; i < particleSystems.Count; i++)
+        {
+            var system = particleSystems[i];
+            system.Simulate(system.DeltaTime);
+        }
+    }
+
+    private void AfterFrame()
+    {
+        for (var i = 0; i < trails.Count; i++)
+        {
+            trails[i].Record();
+        }
+
+        UpdateRig();
+    }
+
+    private float DeltaFor(Clock clock) => Engine.Time.Delta(clock);
+}
