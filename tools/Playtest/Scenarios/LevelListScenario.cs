@@ -12,7 +12,7 @@ public sealed class LevelListScenario : Scenario
 
     public override string Name => "level-list";
 
-    public override string Description => "every level of chapters 1 to 4 with its number, type and rewards";
+    public override string Description => "every level of chapters 1 to 4 with its number, type and rewards; the first arena and the first water arena";
 
     public override void Setup(ScenarioContext context) => GameScenes.Start(context.Engine);
 
@@ -34,6 +34,20 @@ public sealed class LevelListScenario : Scenario
                 context.Report.Add(Row(chapter, data));
             }
         }
+
+        yield return Step.Screenshot("level-1-1");
+        var water = FirstWaterLevel(generator);
+        var spawn = generator.SpawnLevel(1, water);
+        yield return Step.Until(() => spawn.IsDone, 60, "the water level never spawned");
+        context.Expect(spawn.Succeeded && generator.CurrentLevel is { WaterWiggle: true }, $"level {water} did not spawn as a water level");
+        yield return Step.Frames(2);
+        yield return Step.Screenshot($"level-1-{water}-water");
+    }
+
+    private static int FirstWaterLevel(ILevelsGenerator generator)
+    {
+        var levels = generator.LevelsData.GetChapterData(1).Levels;
+        return Array.FindIndex(levels, l => l.LevelReference == Halvik.Content.Levels.LevelTemplates.ArenaWater) + 1;
     }
 
     private static string Row(int chapter, LevelDataIncremental d)

@@ -26,9 +26,9 @@ internal sealed class ArenaLook
 
     public Material BankStone { get; } = new(Color.Hex("#A9B4BF"), "Bank") { Specular = 0.2f };
 
-    public Material StreamBed { get; } = new(Color.Hex("#C9B27C"), "StreamBed") { Specular = 0f };
+    public Material StreamBed { get; } = new(Color.Hex("#5C8FA8"), "StreamBed") { Specular = 0f };
 
-    public Material Water { get; } = new(Color.Hex("#3FA9F5").WithAlpha(0.62f), "Water") { Specular = 0.8f };
+    public Material Water { get; } = new(Color.Hex("#2F8FE6").WithAlpha(0.7f), "Water") { Specular = 0.9f };
 
     public Material Stone { get; } = new(Color.Hex("#B8C0CC"), "Stone") { Specular = 0.3f };
 
