@@ -40,7 +40,7 @@ public static class InitialScene
         Service<StandInCurrencyManager>(locator);
         Service<StandInVibrationController>(locator);
         Service<StandInEffectsFactory>(locator);
-        Service<StandInSoundManager>(locator);
+        SoundSetup.Build(Service<SoundManager>(locator));
         Service<LevelsGeneratorChapters>(locator).LevelsData = content.Levels;
         Service<StandInUIFactory>(locator);
         Service<StandInUpgradesManager>(locator);
