@@ -17,7 +17,7 @@ internal sealed class GeneratorRig : IDisposable
         Catalogue = Host.Engine.Module<AssetCatalogue>();
         Catalogue.Register(LevelsFixture.Template, () => Template("Arena"));
         Catalogue.Register(LevelsFixture.OtherTemplate, () => Template("ArenaWater"));
-        Progress = new StandInPlayerProgressManager(null);
+        Progress = new MemoryProgressManager();
         Progress.Load();
         Progress.PlayerProgress.LastOpenedLevelNumber = 1;
         Generator = new SceneObject("LevelsGenerator").AddComponent<LevelsGeneratorChapters>();
@@ -30,7 +30,7 @@ internal sealed class GeneratorRig : IDisposable
 
     public AssetCatalogue Catalogue { get; }
 
-    public StandInPlayerProgressManager Progress { get; }
+    public MemoryProgressManager Progress { get; }
 
     public PlayerProgress Record => Progress.PlayerProgress;
 

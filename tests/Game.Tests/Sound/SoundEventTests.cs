@@ -1,3 +1,4 @@
+using System.Reflection;
 using Halvik;
 using Halvik.Content;
 using Platform.Audio;
@@ -17,7 +18,7 @@ public sealed class SoundEventTests
         { "AssemblingSystemAdapterOnTabSelected", "click 0.2, swoosh 0.1" },
         { "SettingsWindowOnAnyButtonClicked", "click 0.2" },
         { "MainMenuOnAnyButtonClicked", "click 0.2" },
-        { "UpgradesManagerOnUpgradeBought", "click 0.2, success 0.3" },
+        { "UpgradesManager.OnUpgradeBought", "click 0.2, success 0.3" },
         { "CellsGroupOnBough", "click 0.2, success 0.3" },
         { "EnergyGeneratorOnEnergyGeneratedGlobal", "sciFiSuccess 0.02" },
         { "CharactersFactoryOnRobotSpawnedGlobal", "spawn 0.3" },
@@ -175,6 +176,14 @@ public sealed class SoundEventTests
         if (notice == "LevelCompletedState.OnEnter")
         {
             new LevelCompletedState(null!).Enter();
+            return;
+        }
+
+        // A real purchase needs the currencies and curves; the notice is what the sound answers.
+        if (notice == "UpgradesManager.OnUpgradeBought")
+        {
+            var bought = typeof(UpgradesManager).GetField("onUpgradeBought", BindingFlags.NonPublic | BindingFlags.Static)!;
+            ((Action?)bought.GetValue(null))?.Invoke();
             return;
         }
 

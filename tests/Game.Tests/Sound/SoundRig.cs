@@ -1,3 +1,4 @@
+using Game.Tests.Core.Support;
 using Halvik;
 using Halvik.Content;
 using Platform;
@@ -14,7 +15,7 @@ internal sealed class SoundRig : IDisposable
     public SoundRig(bool soundOn = true)
     {
         Host = new HeadlessHost(new EngineOptions { DataDirectory = dataDirectory, EchoLogToConsole = false, RethrowExceptions = true });
-        Progress = new StandInPlayerProgressManager(null);
+        Progress = new MemoryProgressManager();
         Progress.Load();
         Progress.PlayerProgress.IsSoundEnabled = soundOn;
         var holder = new SceneObject("Services");
@@ -30,7 +31,7 @@ internal sealed class SoundRig : IDisposable
 
     public Engine Engine => Host.Engine;
 
-    public StandInPlayerProgressManager Progress { get; }
+    public MemoryProgressManager Progress { get; }
 
     public SoundManager Manager { get; }
 

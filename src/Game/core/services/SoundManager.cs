@@ -254,7 +254,7 @@ public sealed class SoundManager : Component, ISoundManager
         StandInGameEvents.AssemblingSystemAdapterOnTabSelected += OnPageSwitched;
         StandInGameEvents.SettingsWindowOnAnyButtonClicked += OnButtonClicked;
         StandInGameEvents.MainMenuOnAnyButtonClicked += OnButtonClicked;
-        StandInGameEvents.UpgradesManagerOnUpgradeBought += OnBought;
+        UpgradesManager.OnUpgradeBought += OnBought;
         StandInGameEvents.CellsGroupOnBough += OnBought;
         StandInGameEvents.EnergyGeneratorOnEnergyGeneratedGlobal += OnEnergyGenerated;
         StandInGameEvents.CharactersFactoryOnRobotSpawnedGlobal += OnRobotSpawned;
@@ -282,7 +282,7 @@ public sealed class SoundManager : Component, ISoundManager
         StandInGameEvents.AssemblingSystemAdapterOnTabSelected -= OnPageSwitched;
         StandInGameEvents.SettingsWindowOnAnyButtonClicked -= OnButtonClicked;
         StandInGameEvents.MainMenuOnAnyButtonClicked -= OnButtonClicked;
-        StandInGameEvents.UpgradesManagerOnUpgradeBought -= OnBought;
+        UpgradesManager.OnUpgradeBought -= OnBought;
         StandInGameEvents.CellsGroupOnBough -= OnBought;
         StandInGameEvents.EnergyGeneratorOnEnergyGeneratedGlobal -= OnEnergyGenerated;
         StandInGameEvents.CharactersFactoryOnRobotSpawnedGlobal -= OnRobotSpawned;

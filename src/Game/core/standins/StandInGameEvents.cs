@@ -30,9 +30,6 @@ public static class StandInGameEvents
     /// <summary>Stands in for <c>MainMenu.OnAnyButtonClicked</c>: the main menu's settings button was clicked.</summary>
     public static event Action? MainMenuOnAnyButtonClicked;
 
-    /// <summary>Stands in for <c>UpgradesManager.OnUpgradeBought</c>: an upgrade was bought.</summary>
-    public static event Action? UpgradesManagerOnUpgradeBought;
-
     /// <summary>Stands in for <c>CellsGroup.OnBough</c>: a locked cells group was bought.</summary>
     public static event Action? CellsGroupOnBough;
 
@@ -81,8 +78,6 @@ public static class StandInGameEvents
     public static void RaiseSettingsWindowOnAnyButtonClicked() => SettingsWindowOnAnyButtonClicked?.Invoke();
 
     public static void RaiseMainMenuOnAnyButtonClicked() => MainMenuOnAnyButtonClicked?.Invoke();
-
-    public static void RaiseUpgradesManagerOnUpgradeBought() => UpgradesManagerOnUpgradeBought?.Invoke();
 
     public static void RaiseCellsGroupOnBough() => CellsGroupOnBough?.Invoke();
 
