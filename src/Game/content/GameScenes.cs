@@ -1,5 +1,7 @@
 using Halvik.Content.Data;
+using Halvik.Content.Levels;
 using Platform;
+using Platform.Assets;
 
 namespace Halvik.Content;
 
@@ -17,6 +19,7 @@ public static class GameScenes
         var loaded = content ?? GameContent.Load();
         engine.Scenes.Register(Initial, _ => InitialScene.Build(loaded));
         engine.Scenes.Register(Main, _ => MainScene.Build());
+        LevelTemplates.Register(engine.Module<AssetCatalogue>());
     }
 
     /// <summary>

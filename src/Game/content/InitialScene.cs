@@ -41,8 +41,8 @@ public static class InitialScene
         Service<CurrencyManager>(locator);
         Service<StandInVibrationController>(locator);
         Service<StandInEffectsFactory>(locator);
-        Service<StandInSoundManager>(locator);
-        Service<StandInLevelsGenerator>(locator);
+        SoundSetup.Build(Service<SoundManager>(locator));
+        Service<LevelsGeneratorChapters>(locator).LevelsData = content.Levels;
         Service<StandInUIFactory>(locator);
         Service<UpgradesManager>(locator).SetData(content.EnergyUpgrade, content.HealthUpgrade);
         Service<StandInPlayerController>(locator);

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Halvik.Content.Levels;
 using Platform;
+using Platform.World;
 
 namespace Halvik.Content;
 
-/// <summary>The game scene: the cameras, the input event system and the level already placed in it.</summary>
+/// <summary>The game scene: the cameras, the sun, the input event system and the level already placed in it.</summary>
 public static class MainScene
 {
     public const int MenuCameraId = 0;
@@ -13,6 +15,7 @@ public static class MainScene
     {
         BuildVirtualCameras();
         BuildMainCamera();
+        BuildSun();
         BuildLevel();
     }
 
@@ -33,11 +36,28 @@ public static class MainScene
 
     private static void BuildMainCamera()
     {
-        var camera = new SceneObject("Main Camera") { Tag = InitializationState.MainCameraTag };
-        camera.Transform.Position = new Vector3(0f, 14f, -16f);
-        camera.AddComponent<CameraAgent>();
+        var obj = new SceneObject("Main Camera") { Tag = InitializationState.MainCameraTag };
+        obj.Transform.Position = new Vector3(0f, 11.5f, -26f);
+        obj.Transform.EulerAngles = new Vector3(21f, 0f, 0f);
+        var camera = obj.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.Clear = CameraClear.Sky;
+        camera.FarClip = 300f;
+        obj.AddComponent<OutlineRenderer>();
+        obj.AddComponent<CameraAgent>();
+    }
+
+    private static void BuildSun()
+    {
+        var sun = new SceneObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(52f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = Color.Hex("#FFF4E0");
+        light.Intensity = 0.75f;
+        light.SkyAmbient = Color.Hex("#7A8CA8");
+        light.GroundAmbient = Color.Hex("#544A40");
     }
 
     // The level the game opens on is placed here; the levels generator adopts it at start-up.
-    private static void BuildLevel() => PlaceholderWorld.Build();
+    private static void BuildLevel() => SceneObject.Instantiate(ArenaBuilder.Build("Arena", water: false));
 }

@@ -124,7 +124,8 @@ public sealed class ContentLoadingTests
 
         var refused = Assert.Throws<ContentLoadException>(() => GameContent.Load(copy.Folder));
 
-        Assert.Equal(expected, Assert.Single(refused.Errors).Message);
+        // Files that name entries of the broken one may add faults of their own; the broken file holds one.
+        Assert.Equal(expected, Assert.Single(refused.Errors, e => e.File == "content/" + file).Message);
         Assert.Contains(expected, refused.Message, StringComparison.Ordinal);
     }
 
@@ -139,7 +140,7 @@ public sealed class ContentLoadingTests
 
         var refused = Assert.Throws<ContentLoadException>(() => GameContent.Load(copy.Folder));
 
-        Assert.Equal(expected, Assert.Single(refused.Errors).Message);
+        Assert.Equal(expected, Assert.Single(refused.Errors, e => e.File == "content/enemies.json").Message);
     }
 
     [Fact]

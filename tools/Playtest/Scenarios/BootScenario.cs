@@ -44,6 +44,8 @@ public sealed class BootScenario : Scenario
         sinceBootstrapper.Stop();
         var frames = context.Engine.Time.FrameCount - startFrame;
         context.Expect(context.Engine.Scenes.ActiveScene.Name == GameScenes.Main, "the main menu opened outside scene Main");
+        var level = ServicesLocator.Instance.GetService<ILevelsGenerator>().CurrentLevel;
+        context.Expect(level?.LevelData is { LevelNumber: 1 }, $"the main menu opened on {(level is null ? "no level" : $"level {level.LevelData?.LevelNumber}")}, not on level 1");
         if (context.Options.Bench)
         {
             context.Report.Add(string.Create(

@@ -56,6 +56,22 @@ public sealed class ContentEntry
 
     public float Float(string field, float fallback, ContentRule<float>? rule = null) => Float(field, fallback, rule, required: false);
 
+    /// <summary>A 64-bit number, for values kept at that precision (a multiplier of rewards).</summary>
+    public double Double(string field, double fallback, ContentRule<double>? rule = null)
+    {
+        if (!TryGet(field, required: false, out var value))
+        {
+            return fallback;
+        }
+
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var number) && double.IsFinite(number))
+        {
+            return Checked(field, number, fallback, rule);
+        }
+
+        return WrongType(field, "a number", value, fallback);
+    }
+
     public int Int(string field, ContentRule<int>? rule = null) => Int(field, 0, rule, required: true);
 
     public int Int(string field, int fallback, ContentRule<int>? rule = null) => Int(field, fallback, rule, required: false);
@@ -173,6 +189,27 @@ public sealed class ContentEntry
         }
 
         File.Context.AfterAllFiles(() => Resolve(names, assign));
+    }
+
+    /// <summary>
+    /// The name of one asset of <typeparamref name="TKind"/>, resolved once every file has loaded; <paramref name="assign"/>
+    /// is not called when the name is unknown. A missing field assigns nothing, or is a fault when <paramref name="required"/>.
+    /// </summary>
+    public void Link<TKind>(string field, bool required, Action<TKind> assign)
+        where TKind : DataAsset
+    {
+        if (!TryGet(field, required, out var value))
+        {
+            return;
+        }
+
+        if (value.ValueKind != JsonValueKind.String || value.GetString() is not { Length: > 0 } name)
+        {
+            Fail(field, $"must be the name of an entry (got {Show(value)})");
+            return;
+        }
+
+        File.Context.AfterAllFiles(() => Resolve<TKind>([(field, name)], assets => assign(assets[0])));
     }
 
     /// <summary>This entry's value of the field must differ from every other entry's in the file.</summary>

@@ -11,5 +11,7 @@ public static class ContentLoaders
         new PurchaseOffersLoader(),
         new UpgradesLoader(),
         new ExtraEnergyLoader(),
+        new FighterTemplatesLoader(),
+        new LevelsLoader(),
     ];
 }

@@ -18,6 +18,8 @@ public sealed class GameContent
         EnergyUpgrade = catalog.Get<EnergyIdleData>(UpgradesLoader.EnergyEntry);
         HealthUpgrade = catalog.Get<HealthIdleData>(UpgradesLoader.HealthEntry);
         ExtraEnergy = catalog.Get<ExtraEnergyData>(ExtraEnergyLoader.EntryName);
+        FighterTemplates = catalog.All<FighterTemplate>();
+        Levels = catalog.Get<LevelsData>(LevelsLoader.EntryName);
     }
 
     /// <summary>The content folder the build copies next to the program.</summary>
@@ -39,6 +41,11 @@ public sealed class GameContent
     public HealthIdleData HealthUpgrade { get; }
 
     public ExtraEnergyData ExtraEnergy { get; }
+
+    /// <summary>The fighters the levels' waves send, by template address.</summary>
+    public IReadOnlyList<FighterTemplate> FighterTemplates { get; }
+
+    public LevelsData Levels { get; }
 
     /// <summary>Loads the shipped kinds from <paramref name="directory"/>, the shipped folder when null.</summary>
     /// <exception cref="ContentLoadException">Any file is missing or faulty; nothing is half-loaded.</exception>

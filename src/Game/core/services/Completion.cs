@@ -12,6 +12,11 @@ public sealed class Completion : IWaitable
 
     public bool IsDone { get; private set; }
 
+    /// <summary>Why the operation failed; null while it runs and after a success.</summary>
+    public string? Error { get; private set; }
+
+    public bool Succeeded => IsDone && Error is null;
+
     bool IWaitable.KeepWaiting => !IsDone;
 
     public static Completion Completed()
@@ -31,6 +36,24 @@ public sealed class Completion : IWaitable
         }
 
         (continuations ??= []).Add(continuation);
+    }
+
+    public static Completion Failed(string error)
+    {
+        var failed = new Completion();
+        failed.Fail(error);
+        return failed;
+    }
+
+    /// <summary>Ends it with a failure; what waited still runs, and can read <see cref="Error"/>.</summary>
+    public void Fail(string error)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(error);
+        if (!IsDone)
+        {
+            Error = error;
+            Complete();
+        }
     }
 
     /// <summary>Marks it done and runs what waited, once; later calls do nothing.</summary>

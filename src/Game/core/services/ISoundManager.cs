@@ -1,10 +1,16 @@
+using Platform.Audio;
+
 namespace Halvik;
 
+/// <summary>The game's sound effects and music, and the player's sound switch.</summary>
 public interface ISoundManager : IService, ISaveable
 {
-    event Action<bool>? OnSoundToggled;
+    /// <summary>The source every effect without a source of its own plays through.</summary>
+    AudioSource SfxAudioSource { get; }
 
     bool IsSoundEnabled { get; }
+
+    event Action<bool>? OnSoundToggled;
 
     void Construct(IPlayerProgressManager playerProgressManager);
 

@@ -5,8 +5,12 @@ public sealed class LevelCompletedState(GameStateMachine gameStateMachine) : ISt
 {
     private readonly GameStateMachine gameStateMachine = gameStateMachine;
 
+    /// <summary>Raised at the end of every entry; the level-complete sound plays on it.</summary>
+    public static event Action? OnEnter;
+
     public void Enter()
     {
+        OnEnter?.Invoke();
     }
 
     public void Exit()

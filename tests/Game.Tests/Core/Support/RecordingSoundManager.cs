@@ -1,5 +1,6 @@
 using Halvik;
 using Platform;
+using Platform.Audio;
 
 namespace Game.Tests.Core.Support;
 
@@ -8,6 +9,8 @@ public sealed class RecordingSoundManager : Component, ISoundManager
     public event Action<bool>? OnSoundToggled;
 
     public List<string>? Journal { get; set; }
+
+    public AudioSource SfxAudioSource => GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
 
     public bool IsSoundEnabled { get; private set; }
 

@@ -12,6 +12,14 @@ public sealed class TestLevelsGenerator : Component, ILevelsGenerator
 
     public bool HoldSpawn { get; set; }
 
+    public event Action<Level>? OnLevelSpawned
+    {
+        add { }
+        remove { }
+    }
+
+    public Level? CurrentLevel => null;
+
     public bool IsLevelSpawned { get; private set; }
 
     public LevelsData LevelsData { get; } = new();
@@ -57,4 +65,8 @@ public sealed class TestLevelsGenerator : Component, ILevelsGenerator
     }
 
     public Completion SpawnLevel(int chapterNumber, int levelNumber) => RespawnCurrentLevel();
+
+    public LevelDataIncremental GetCurrentChapterLevelInfiniteData(int level) => throw new NotSupportedException();
+
+    public LevelDataIncremental GetLevelInfiniteData(int chapterNumber, int levelNumber) => throw new NotSupportedException();
 }

@@ -1,0 +1,100 @@
+namespace Halvik;
+
+/// <summary>
+/// The data of one level as it is played: a copy of an authored level, or a level past the authored ones built
+/// from a repeated level and the last authored level's numbers grown by the increments. Made anew on every
+/// request and never changed once handed out.
+/// </summary>
+public sealed class LevelDataIncremental
+{
+    /// <summary>A copy of an authored level under the number asked for.</summary>
+    public LevelDataIncremental(LevelData levelTemplateData, int levelNumber)
+    {
+        ArgumentNullException.ThrowIfNull(levelTemplateData);
+        LevelType = levelTemplateData.LevelType;
+        LevelReference = levelTemplateData.LevelReference;
+        StartingEnergy = levelTemplateData.StartingEnergy;
+        EnemyFactoryLifetimeReward = levelTemplateData.EnemyFactoryLifetimeReward;
+        EnemyFactoryReward = levelTemplateData.EnemyFactoryReward;
+        EnemyFactoryHealth = levelTemplateData.EnemyFactoryHealth;
+        EnemyStatsMultiplier = levelTemplateData.EnemyStatsMultiplier;
+        EnemyRewardMultiplier = levelTemplateData.EnemyRewardMultiplier;
+        ScrapsMaxAmount = levelTemplateData.ScrapsMaxAmount;
+        Icon = levelTemplateData.Icon;
+        SpawnSequence = levelTemplateData.SpawnSequence;
+        LevelNumber = levelNumber;
+        CalculateMaxReward();
+    }
+
+    /// <summary>
+    /// A generated level: what it is and sends from <paramref name="levelTemplateData"/>, every other number from
+    /// <paramref name="valuesTemplateData"/> plus <paramref name="multiplier"/> increments of <paramref name="levelsData"/>.
+    /// </summary>
+    public LevelDataIncremental(LevelData levelTemplateData, LevelData valuesTemplateData, LevelsData levelsData, int multiplier, int levelNumber)
+    {
+        ArgumentNullException.ThrowIfNull(levelTemplateData);
+        ArgumentNullException.ThrowIfNull(valuesTemplateData);
+        ArgumentNullException.ThrowIfNull(levelsData);
+        var m = (ulong)multiplier;
+        LevelType = levelTemplateData.LevelType;
+        LevelReference = levelTemplateData.LevelReference;
+        StartingEnergy = levelTemplateData.StartingEnergy;
+        Icon = levelTemplateData.Icon;
+        SpawnSequence = levelTemplateData.SpawnSequence;
+        EnemyFactoryLifetimeReward = valuesTemplateData.EnemyFactoryLifetimeReward + (m * levelsData.EnemyFactoryLifetimeRewardIncrement);
+        EnemyFactoryReward = valuesTemplateData.EnemyFactoryReward + (m * levelsData.EnemyFactoryRewardIncrement);
+        EnemyFactoryHealth = valuesTemplateData.EnemyFactoryHealth + (levelsData.EnemyFactoryHealthIncrement * multiplier);
+        EnemyStatsMultiplier = valuesTemplateData.EnemyStatsMultiplier + (levelsData.EnemyStatsMultiplierIncrement * multiplier);
+        EnemyRewardMultiplier = valuesTemplateData.EnemyRewardMultiplier + (levelsData.EnemyRewardMultiplierIncrement * m);
+        ScrapsMaxAmount = valuesTemplateData.ScrapsMaxAmount + (multiplier * levelsData.ScrapsMaxAmountIncrement);
+        LevelNumber = levelNumber;
+        CalculateMaxReward();
+    }
+
+    public LevelData.Type LevelType { get; }
+
+    public string LevelReference { get; }
+
+    public ulong StartingEnergy { get; }
+
+    public ulong EnemyFactoryLifetimeReward { get; }
+
+    public ulong EnemyFactoryReward { get; }
+
+    public float EnemyFactoryHealth { get; }
+
+    public float EnemyStatsMultiplier { get; }
+
+    public double EnemyRewardMultiplier { get; }
+
+    public int ScrapsMaxAmount { get; }
+
+    public string Icon { get; }
+
+    public SpawnSequence SpawnSequence { get; }
+
+    /// <summary>The number that was asked for, not the position of the level it was made from.</summary>
+    public int LevelNumber { get; }
+
+    /// <summary>The most gold the level can pay: every rewarded kill of its waves and both base rewards.</summary>
+    public ulong MaxReward { get; private set; }
+
+    public ulong EnemyFactoryRewardOverall => EnemyFactoryLifetimeReward + EnemyFactoryReward;
+
+    private void CalculateMaxReward()
+    {
+        var sum = 0UL;
+        foreach (var action in SpawnSequence.spawnActions)
+        {
+            foreach (var fighter in action.characters)
+            {
+                if (fighter.RewardData is { } enemy)
+                {
+                    sum += (ulong)(EnemyRewardMultiplier * enemy.Reward);
+                }
+            }
+        }
+
+        MaxReward = sum + EnemyFactoryLifetimeReward + EnemyFactoryReward;
+    }
+}

@@ -1,0 +1,222 @@
+using Platform;
+
+namespace Halvik;
+
+/// <summary>
+/// Turns a chapter and level number into the data the level is played with, keeps exactly one level in the
+/// scene, and moves the level and chapter counters of the progress on. Past the authored chapters the chapters
+/// repeat, and the levels' numbers keep growing from the last authored level.
+/// </summary>
+public sealed class LevelsGeneratorChapters : Component, ILevelsGenerator
+{
+    private IPlayerProgressManager? playerProgressManager;
+    private ISceneLoader? sceneLoader;
+    private IAssetsProvider? assetsProvider;
+    private ISDKManager? sdkManager;
+    private string? currentLevelReference;
+
+    public event Action<Level>? OnLevelSpawned;
+
+    /// <summary>The levels asset; set when the generator is placed.</summary>
+    public LevelsData LevelsData { get; set; } = new();
+
+    public Level? CurrentLevel { get; private set; }
+
+    public bool IsLevelSpawned { get; private set; }
+
+    public bool IsCurrentLevelOutOfScope => Progress.CurrentLevelNumber >= CurrentChapterData.Levels.Length;
+
+    public LevelsData.ChapterData CurrentChapterData => LevelsData.GetChapterDataCyclic(Progress.CurrentChapterNumber);
+
+    /// <summary>The authored level at the current number, without wrapping.</summary>
+    /// <exception cref="IndexOutOfRangeException">The current level number lies outside its chapter.</exception>
+    public LevelData CurrentLevelData => CurrentChapterData.GetLevel(Progress.CurrentLevelNumber);
+
+    private PlayerProgress Progress =>
+        (playerProgressManager ?? throw new InvalidOperationException("LevelsGeneratorChapters: Construct was not called.")).PlayerProgress;
+
+    public void Construct(IPlayerProgressManager playerProgressManager, ISceneLoader sceneLoader, IAssetsProvider assetsProvider, ISDKManager sdkManager)
+    {
+        this.playerProgressManager = playerProgressManager;
+        this.sceneLoader = sceneLoader;
+        this.assetsProvider = assetsProvider;
+        this.sdkManager = sdkManager;
+    }
+
+    public void Initialize()
+    {
+        CurrentLevel = null;
+        var scene = sceneLoader?.GetActiveScene();
+        if (scene is null)
+        {
+            return;
+        }
+
+        foreach (var root in scene.RootObjects)
+        {
+            if (root.GetComponent<Level>() is { } level)
+            {
+                CurrentLevel = level;
+                return;
+            }
+        }
+    }
+
+    public Completion RespawnCurrentLevel()
+    {
+        ClampCurrentLevelNumberIntoChapter();
+        var spawned = new Completion();
+        var spawn = SpawnLevel(CurrentLevelData.LevelReference);
+        spawn.OnCompleted(() =>
+        {
+            if (spawn.Error is { } error)
+            {
+                spawned.Fail(error);
+                return;
+            }
+
+            CurrentLevel!.SetData(GetCurrentChapterCurrentLevelInfiniteData());
+            spawned.Complete();
+        });
+        return spawned;
+    }
+
+    public void SpawnNextLevel()
+    {
+        var chapter = Progress.CurrentChapterNumber;
+        var level = Progress.CurrentLevelNumber + 1;
+        try
+        {
+            var spawn = SpawnLevel(chapter, level);
+            spawn.OnCompleted(() =>
+            {
+                if (spawn.Error is { } error)
+                {
+                    Log.Error($"LevelsGeneratorChapters.SpawnNextLevel - chapter {chapter} level {level} was not spawned: {error}");
+                }
+            });
+        }
+        catch (Exception e) when (e is IndexOutOfRangeException or DivideByZeroException)
+        {
+            Log.Error($"LevelsGeneratorChapters.SpawnNextLevel - chapter {chapter} level {level} was not spawned: {e.Message}");
+        }
+    }
+
+    public Completion SpawnLevel(int levelNumber) => SpawnLevel(Progress.CurrentChapterNumber, levelNumber);
+
+    public Completion SpawnLevel(int chapterNumber, int levelNumber)
+    {
+        var data = GetLevelInfiniteData(chapterNumber, levelNumber);
+        var spawned = new Completion();
+        var spawn = SpawnLevel(data.LevelReference);
+        spawn.OnCompleted(() =>
+        {
+            if (spawn.Error is { } error)
+            {
+                spawned.Fail(error);
+                return;
+            }
+
+            CurrentLevel!.SetData(data);
+            Progress.CurrentLevelNumber = levelNumber;
+            spawned.Complete();
+        });
+        return spawned;
+    }
+
+    public void IncrementCurrentLevelNumber()
+    {
+        var progress = Progress;
+        progress.CurrentLevelNumber++;
+        if (progress.LastOpenedLevelNumber < progress.CurrentLevelNumber)
+        {
+            progress.LastOpenedLevelNumber = progress.CurrentLevelNumber;
+        }
+    }
+
+    public void IncrementCurrentChapterNumber()
+    {
+        var progress = Progress;
+        progress.CurrentChapterNumber++;
+        if (progress.HighestOpenedChapterNumber < progress.CurrentChapterNumber)
+        {
+            progress.HighestOpenedChapterNumber = progress.CurrentChapterNumber;
+        }
+
+        progress.CurrentLevelNumber = 1;
+        progress.LastOpenedLevelNumber = 1;
+    }
+
+    public LevelDataIncremental GetCurrentChapterLevelInfiniteData(int level) => GetLevelInfiniteData(Progress.CurrentChapterNumber, level);
+
+    public LevelDataIncremental GetCurrentChapterCurrentLevelInfiniteData() =>
+        GetLevelInfiniteData(Progress.CurrentChapterNumber, Progress.CurrentLevelNumber);
+
+    public LevelDataIncremental GetLevelInfiniteData(int chapterNumber, int levelNumber)
+    {
+        if (!IsLevelOutOfScope(chapterNumber, levelNumber))
+        {
+            return new LevelDataIncremental(LevelsData.GetChapterData(chapterNumber).GetLevel(levelNumber), levelNumber);
+        }
+
+        // Generated levels are counted from the first one past the authored chapters, which gets 2.
+        var authored = LevelsData.ChaptersData.Length;
+        var before = 1;
+        for (var i = 1; i <= chapterNumber - authored - 1; i++)
+        {
+            before += LevelsData.GetChapterDataCyclic(i).Levels.Length;
+        }
+
+        var levelTemplate = LevelsData.GetChapterDataCyclic(chapterNumber).GetLevelCyclic(levelNumber);
+        var valuesTemplate = LevelsData.ChaptersData[authored - 1].GetLastLevel();
+        return new LevelDataIncremental(levelTemplate, valuesTemplate, LevelsData, levelNumber + before, levelNumber);
+    }
+
+    public bool IsLevelOutOfScope(int chapter, int level) =>
+        chapter > LevelsData.ChaptersData.Length || level > LevelsData.GetChapterData(chapter).Levels.Length;
+
+    private Completion SpawnLevel(string levelReference)
+    {
+        var provider = assetsProvider ?? throw new InvalidOperationException("LevelsGeneratorChapters: Construct was not called.");
+        var spawned = new Completion();
+        provider.InstantiateAsync<Level>(levelReference).OnCompleted(load =>
+        {
+            if (load.Result is not { } level)
+            {
+                spawned.Fail(load.Error ?? $"the level \"{levelReference}\" gave no level");
+                return;
+            }
+
+            if (CurrentLevel is not null && SceneObject.Exists(CurrentLevel.SceneObject))
+            {
+                SceneObject.Destroy(CurrentLevel.SceneObject);
+            }
+
+            if (currentLevelReference is not null)
+            {
+                provider.Release(currentLevelReference);
+            }
+
+            CurrentLevel = level;
+            currentLevelReference = levelReference;
+            level.Construct(sdkManager!);
+            IsLevelSpawned = true;
+            OnLevelSpawned?.Invoke(level);
+            spawned.Complete();
+        });
+        return spawned;
+    }
+
+    // A debug spawn of another chapter's level can leave a number its own chapter does not have.
+    private void ClampCurrentLevelNumberIntoChapter()
+    {
+        var progress = Progress;
+        var count = CurrentChapterData.Levels.Length;
+        var clamped = Math.Clamp(progress.CurrentLevelNumber, 1, Math.Max(1, count));
+        if (clamped != progress.CurrentLevelNumber)
+        {
+            Log.Warning($"LevelsGeneratorChapters.RespawnCurrentLevel - level {progress.CurrentLevelNumber} is not in chapter {progress.CurrentChapterNumber} of {count} levels; level {clamped} is spawned.");
+            progress.CurrentLevelNumber = clamped;
+        }
+    }
+}

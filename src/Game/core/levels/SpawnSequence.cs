@@ -1,0 +1,8 @@
+namespace Halvik;
+
+/// <summary>The enemy base's scripted waves, played in order.</summary>
+[Serializable]
+public sealed class SpawnSequence
+{
+    public IReadOnlyList<SpawnAction> spawnActions = [];
+}
