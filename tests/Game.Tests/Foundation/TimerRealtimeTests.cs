@@ -86,6 +86,7 @@ public sealed class TimerRealtimeTests : IDisposable
         var timer = Created(1, out var finished, view);
         var ticks = 0;
         timer.OnTick += () => ticks++;
+        var finishedBefore = finished();
         timer.StartCountdownSeconds(1f);
         var shown = timer.CurrentRemainingTimeSeconds;
 
@@ -97,8 +98,9 @@ public sealed class TimerRealtimeTests : IDisposable
         Assert.True(timer.IsActive);
 
         world.Engine.Time.TimeScale = 1f;
+        ticks = 0;
         world.Host.Step(70);
-        Assert.Equal(1, finished());
+        Assert.Equal(1, finished() - finishedBefore);
         Assert.Equal(0f, timer.CurrentRemainingTimeSeconds);
         Assert.InRange(ticks, 59, 62);
         Assert.Equal("0:00:00", view.TimeTextField!.Value);
