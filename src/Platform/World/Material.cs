@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Platform.World;
 
 /// <summary>
@@ -35,6 +37,9 @@ public sealed class Material : DataAsset
         set => Color = Color.WithAlpha(Math.Clamp(value, 0f, 1f));
     }
 
+    /// <summary>Where the main texture is sampled from, in texture widths; scrolling it slides a pattern over the surface.</summary>
+    public Vector2 MainTextureOffset { get; set; }
+
     /// <summary>True when the surface is drawn in the see-through pass.</summary>
     public bool IsTransparent => Color.A < 0.999f;
 
@@ -44,6 +49,7 @@ public sealed class Material : DataAsset
         Emissive = Emissive,
         Specular = Specular,
         Unlit = Unlit,
+        MainTextureOffset = MainTextureOffset,
         AssetName = AssetName,
     };
 }

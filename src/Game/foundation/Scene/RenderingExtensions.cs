@@ -1,12 +1,28 @@
 using System.Numerics;
 using Platform;
+using Platform.UI;
 using Platform.World;
 
 namespace Halvik;
 
-/// <summary>Set-up helpers for renderers and particle systems.</summary>
+/// <summary>Alpha changes of UI graphics and set-up helpers for particle systems.</summary>
 public static class RenderingExtensions
 {
+    /// <summary>Sets the graphic's alpha, keeping its red, green and blue.</summary>
+    public static void ChangeAlpha(this Graphic image, float targetAlpha)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        image.Alpha = targetAlpha;
+    }
+
+    /// <summary>Moves the graphic's alpha the share <paramref name="t"/> (clamped to 0..1) of the way to the target.</summary>
+    public static void ChangeAlpha(this Graphic image, float targetAlpha, float t)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        var a = image.Alpha;
+        image.Alpha = a + (Math.Clamp(t, 0f, 1f) * (targetAlpha - a));
+    }
+
     /// <summary>
     /// Moves the system, sets whichever of its first burst, start size and start speed are given (a pair of
     /// zeros leaves that one alone) and plays it.
