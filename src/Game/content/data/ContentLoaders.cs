@@ -11,5 +11,6 @@ public static class ContentLoaders
         new PurchaseOffersLoader(),
         new UpgradesLoader(),
         new ExtraEnergyLoader(),
+        new AdsConfigLoader(),
     ];
 }

@@ -18,6 +18,7 @@ public sealed class GameContent
         EnergyUpgrade = catalog.Get<EnergyIdleData>(UpgradesLoader.EnergyEntry);
         HealthUpgrade = catalog.Get<HealthIdleData>(UpgradesLoader.HealthEntry);
         ExtraEnergy = catalog.Get<ExtraEnergyData>(ExtraEnergyLoader.EntryName);
+        Ads = catalog.Get<AdsConfig>(AdsConfigLoader.EntryName);
     }
 
     /// <summary>The content folder the build copies next to the program.</summary>
@@ -39,6 +40,8 @@ public sealed class GameContent
     public HealthIdleData HealthUpgrade { get; }
 
     public ExtraEnergyData ExtraEnergy { get; }
+
+    public AdsConfig Ads { get; }
 
     /// <summary>Loads the shipped kinds from <paramref name="directory"/>, the shipped folder when null.</summary>
     /// <exception cref="ContentLoadException">Any file is missing or faulty; nothing is half-loaded.</exception>
