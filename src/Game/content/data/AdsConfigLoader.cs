@@ -31,12 +31,8 @@ public sealed class AdsConfigLoader : IContentLoader
     private static PlatformKey Key(ContentEntry e, string field) =>
         new(e.Text(field + "Android", Check.NotEmpty), e.Text(field + "IOS", ""));
 
-    private static AdsConfig.RewardedVideoData Placement(ContentEntry p)
-    {
-        var id = p.Choice<RewardedVideoId>("id");
-        p.Unique("id", id.ToString());
-        return new AdsConfig.RewardedVideoData(id, p.Text("placementName", Check.NotEmpty));
-    }
+    private static AdsConfig.RewardedVideoData Placement(ContentEntry p) =>
+        new(p.Choice<RewardedVideoId>("id"), p.Text("placementName", Check.NotEmpty));
 
     // A video button without its own entry would report its ad events under the default placement unnoticed.
     private static void RequireEveryPlacement(ContentEntry e, AdsConfig config)
