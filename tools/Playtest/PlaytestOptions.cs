@@ -16,6 +16,11 @@ public sealed class PlaytestOptions
 
     public int Seed { get; set; } = 1;
 
+    /// <summary>The window's size in pixels (portrait 540 x 960 unless given).</summary>
+    public int WindowWidth { get; set; } = 540;
+
+    public int WindowHeight { get; set; } = 960;
+
     public static PlaytestOptions Parse(string[] args)
     {
         var o = new PlaytestOptions();
@@ -42,11 +47,22 @@ public sealed class PlaytestOptions
                 case "--list":
                     o.List = true;
                     break;
+                case "--size":
+                    var size = Next().Split('x');
+                    if (size.Length != 2 || !int.TryParse(size[0], System.Globalization.CultureInfo.InvariantCulture, out var w)
+                        || !int.TryParse(size[1], System.Globalization.CultureInfo.InvariantCulture, out var h) || w < 180 || h < 320)
+                    {
+                        throw new ArgumentException("--size takes WIDTHxHEIGHT, at least 180x320.");
+                    }
+
+                    o.WindowWidth = w;
+                    o.WindowHeight = h;
+                    break;
                 case "--seed":
                     o.Seed = int.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture);
                     break;
                 default:
-                    throw new ArgumentException($"Unknown option {args[i]}. Options: --scenario NAME, --window, --screens DIR, --data DIR, --bench, --list, --seed N.");
+                    throw new ArgumentException($"Unknown option {args[i]}. Options: --scenario NAME, --window, --screens DIR, --data DIR, --bench, --list, --seed N, --size WxH.");
             }
         }
 

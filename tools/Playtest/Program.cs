@@ -33,7 +33,7 @@ if (scenario is null)
 var data = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "playtest-" + Guid.NewGuid().ToString("N")[..12]);
 var engineOptions = new EngineOptions { DataDirectory = data, Seed = options.Seed, Headless = !options.Window };
 IHost host = options.Window
-    ? new WindowHost(new WindowOptions { Engine = engineOptions, VSync = !options.Bench })
+    ? new WindowHost(new WindowOptions { Engine = engineOptions, VSync = !options.Bench, ScriptedInput = true, Width = options.WindowWidth, Height = options.WindowHeight })
     : new HeadlessHost(engineOptions);
 
 string? failure;

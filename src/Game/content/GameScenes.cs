@@ -1,3 +1,4 @@
+using Halvik.Content.Data;
 using Platform;
 
 namespace Halvik.Content;
@@ -8,17 +9,24 @@ public static class GameScenes
     public const string Initial = SceneLoader.InitialSceneName;
     public const string Main = SceneLoader.MainSceneName;
 
-    public static void Register(Engine engine)
+    /// <summary>Registers both scenes on <paramref name="content"/>, the shipped content when null.</summary>
+    /// <exception cref="ContentLoadException">The shipped content is faulty; nothing was registered.</exception>
+    public static void Register(Engine engine, GameContent? content = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Scenes.Register(Initial, _ => InitialScene.Build());
+        var loaded = content ?? GameContent.Load();
+        engine.Scenes.Register(Initial, _ => InitialScene.Build(loaded));
         engine.Scenes.Register(Main, _ => MainScene.Build());
     }
 
-    /// <summary>Registers the scenes and opens "Initial", whose bootstrapper starts the game.</summary>
-    public static void Start(Engine engine)
+    /// <summary>
+    /// Registers the scenes and opens "Initial", whose bootstrapper starts the game. The content is loaded
+    /// first, so a faulty file stops the start before any service exists.
+    /// </summary>
+    /// <exception cref="ContentLoadException">The shipped content is faulty; the game did not start.</exception>
+    public static void Start(Engine engine, GameContent? content = null)
     {
-        Register(engine);
+        Register(engine, content);
         engine.Scenes.LoadNow(Initial);
     }
 }

@@ -9,26 +9,27 @@ namespace Halvik.Content;
 /// </summary>
 public static class InitialScene
 {
-    public static void Build() => BuildBootstrapper();
+    public static void Build(GameContent content) => BuildBootstrapper(addToLocator: null, content);
 
     /// <summary>
     /// Builds the tree and adds the bootstrapper last, because creating it starts the game at once.
     /// <paramref name="addToLocator"/> may put components on the locator's own object, where they are found before
-    /// the ones on its children.
+    /// the ones on its children. The authored data comes from <paramref name="content"/>, the shipped content when null.
     /// </summary>
-    public static Bootstrapper BuildBootstrapper(Action<SceneObject>? addToLocator = null)
+    public static Bootstrapper BuildBootstrapper(Action<SceneObject>? addToLocator = null, GameContent? content = null)
     {
+        content ??= GameContent.Load();
         var root = new SceneObject("Bootstrapper");
         Child(root, "GameStateMachine").AddComponent<GameStateMachine>();
         var locator = Child(root, "ServicesLocator");
         locator.AddComponent<ServicesLocator>();
         addToLocator?.Invoke(locator);
-        AddComponentServices(locator);
+        AddComponentServices(locator, content);
         AddLoadingCurtain(locator);
         return root.AddComponent<Bootstrapper>();
     }
 
-    private static void AddComponentServices(SceneObject locator)
+    private static void AddComponentServices(SceneObject locator, GameContent content)
     {
         Service<CoroutineRunner>(locator);
         Service<UpdateProvider>(locator);
@@ -37,13 +38,13 @@ public static class InitialScene
         Service<GameManager>(locator);
         Service<InputController>(locator);
         Service<StandInInputJoyStick>(locator);
-        Service<StandInCurrencyManager>(locator);
+        Service<CurrencyManager>(locator);
         Service<VibrationController>(locator);
         Service<StandInEffectsFactory>(locator);
         Service<StandInSoundManager>(locator);
         Service<StandInLevelsGenerator>(locator);
         Service<StandInUIFactory>(locator);
-        Service<StandInUpgradesManager>(locator);
+        Service<UpgradesManager>(locator).SetData(content.EnergyUpgrade, content.HealthUpgrade);
         Service<StandInPlayerController>(locator);
         Service<ScoreTextSpawner>(locator);
         Service<StandInTutorialManager>(locator);

@@ -10,6 +10,7 @@ namespace Platform.Assets;
 public sealed class AssetCatalogue : EngineModule
 {
     private readonly Dictionary<string, Func<object>> entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Type> kinds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, object> cache = new(StringComparer.Ordinal);
     private readonly Dictionary<string, PendingLoad> inFlight = new(StringComparer.Ordinal);
     private readonly List<PendingLoad> pending = [];
@@ -21,29 +22,34 @@ public sealed class AssetCatalogue : EngineModule
     public void Register(string address, SceneObject template)
     {
         ArgumentNullException.ThrowIfNull(template);
-        Add(address, () => template);
+        Add(address, () => template, typeof(SceneObject));
     }
 
     public void Register(string address, DataAsset asset)
     {
         ArgumentNullException.ThrowIfNull(asset);
-        Add(address, () => asset);
+        Add(address, () => asset, asset.GetType());
     }
 
     /// <summary>An asset made on its first load (and again after a release or a failure).</summary>
     public void Register(string address, Func<SceneObject> factory)
     {
         ArgumentNullException.ThrowIfNull(factory);
-        Add(address, factory);
+        Add(address, factory, typeof(SceneObject));
     }
 
     public void Register(string address, Func<DataAsset> factory)
     {
         ArgumentNullException.ThrowIfNull(factory);
-        Add(address, factory);
+        Add(address, factory, typeof(DataAsset));
     }
 
     public bool Contains(string address) => entries.ContainsKey(address);
+
+    /// <summary>Whether the address is registered as an asset that can be a T, without loading it.</summary>
+    public bool CanLocate<T>(string address)
+        where T : class =>
+        kinds.TryGetValue(address, out var kind) && (typeof(T).IsAssignableFrom(kind) || kind.IsAssignableFrom(typeof(T)));
 
     public bool IsCached(string address) => cache.ContainsKey(address);
 
@@ -122,13 +128,15 @@ public sealed class AssetCatalogue : EngineModule
 
     public void ReleaseAll() => cache.Clear();
 
-    private void Add(string address, Func<object> source)
+    private void Add(string address, Func<object> source, Type kind)
     {
         ArgumentException.ThrowIfNullOrEmpty(address);
         if (!entries.TryAdd(address, source))
         {
             throw new InvalidOperationException($"The asset address \"{address}\" is already in the catalogue.");
         }
+
+        kinds.Add(address, kind);
     }
 
     private void Enqueue(string address, Action<object?, string?> waiter)

@@ -6,7 +6,7 @@ public static class LayerMask
     public const int Everything = -1;
     public const int Nothing = 0;
 
-    public static int Of(params int[] layers)
+    public static int Of(params ReadOnlySpan<int> layers)
     {
         var mask = 0;
         foreach (var layer in layers)

@@ -24,6 +24,11 @@ public class Transform
 
     public Transform? Parent { get; private set; }
 
+    /// <summary>Grows whenever the world placement may have changed, so engine systems can keep derived values until it does.</summary>
+    internal int WorldVersion { get; private set; }
+
+    internal bool IsWorldDirty => dirty;
+
     public IReadOnlyList<Transform> Children => children;
 
     public int ChildCount => children.Count;
@@ -405,6 +410,7 @@ public class Transform
         }
 
         dirty = true;
+        WorldVersion++;
         OnWorldChanged();
         for (var i = 0; i < children.Count; i++)
         {

@@ -16,6 +16,7 @@ public sealed class WindowHost : IHost
 
     private readonly WindowOptions options;
     private readonly List<RenderStage> stages;
+    private readonly AudioDeviceOutput? audio;
     private bool closing;
     private int appliedFrameRate;
     private int appliedVSyncCount;
@@ -58,6 +59,8 @@ public sealed class WindowHost : IHost
         {
             stage.Load(Engine);
         }
+
+        audio = AudioDeviceOutput.Open(Engine);
     }
 
     public Engine Engine { get; }
@@ -90,10 +93,14 @@ public sealed class WindowHost : IHost
 
         var view = ComputeView();
         Engine.Screen.Resize(view.Width, view.Height);
-        SampleInput(view);
+        if (!options.ScriptedInput)
+        {
+            SampleInput(view);
+        }
         Engine.SetFocus(Raylib.IsWindowFocused());
         var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameSeconds);
         Engine.RunFrame(dt);
+        audio?.Pump();
         ApplyQuality();
 
         Raylib.BeginDrawing();
@@ -225,6 +232,7 @@ public sealed class WindowHost : IHost
             stage.Dispose();
         }
 
+        audio?.Dispose();
         Engine.Dispose();
         Raylib.CloseWindow();
     }

@@ -14,5 +14,8 @@ public sealed class WindowOptions
     /// <summary>The longest frame the game clocks accept; a stall (a dragged window, a debugger) is clamped to it.</summary>
     public float MaxFrameSeconds { get; init; } = 0.1f;
 
+    /// <summary>The pointer and keys come from a script (the playtest tool), not from the mouse and keyboard.</summary>
+    public bool ScriptedInput { get; init; }
+
     public EngineOptions Engine { get; init; } = new() { Headless = false };
 }

@@ -89,7 +89,31 @@ internal sealed class JsonFileStore
         }
     }
 
-    private JsonObject MoveAside(string reason)
+    /// <summary>
+    /// Copies the file as it is on disk next to it, for a part of it that cannot be used and would otherwise be
+    /// overwritten by the next write; the name of the copy, or null when there was nothing to copy or it failed.
+    /// </summary>
+    public string? KeepCopyAside()
+    {
+        if (!File.Exists(FilePath))
+        {
+            return null;
+        }
+
+        var aside = AsidePath();
+        try
+        {
+            File.Copy(FilePath, aside);
+            return Path.GetFileName(aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Warning($"{FileName} could not be copied aside: {e.Message}");
+            return null;
+        }
+    }
+
+    private string AsidePath()
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{FilePath}.corrupt-{stamp}";
@@ -98,6 +122,12 @@ internal sealed class JsonFileStore
             aside = $"{FilePath}.corrupt-{stamp}-{n}";
         }
 
+        return aside;
+    }
+
+    private JsonObject MoveAside(string reason)
+    {
+        var aside = AsidePath();
         try
         {
             File.Move(FilePath, aside);

@@ -6,7 +6,8 @@ namespace Platform.Storage;
 /// <summary>
 /// The save-game serializer: keyed records of any JSON-serialisable type (public fields and properties,
 /// dates, lists, arrays, dictionaries, nested records) in <c>save.json</c> of the data directory. Every
-/// change is written at once, atomically; a record that no longer fits the type asked for loads as the default.
+/// change is written at once, atomically; a record that no longer fits the type asked for loads as the default,
+/// and the file is first copied aside so that the next save, which replaces the record, does not lose it.
 /// </summary>
 public sealed class SaveGameStore : EngineModule
 {
@@ -18,6 +19,7 @@ public sealed class SaveGameStore : EngineModule
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
+    private readonly HashSet<string> keptAside = [];
     private JsonFileStore? store;
 
     public string FilePath => Store.FilePath;
@@ -55,7 +57,9 @@ public sealed class SaveGameStore : EngineModule
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
-            Engine.Log.Warning($"The record \"{key}\" does not read as {typeof(T).Name}; its default is used: {e.Message}");
+            var copy = keptAside.Add(key) ? Store.KeepCopyAside() : null;
+            var kept = copy is null ? "" : $" (the file was kept as {copy})";
+            Engine.Log.Warning($"The record \"{key}\" does not read as {typeof(T).Name}; its default is used{kept}: {e.Message}");
             return defaultValue;
         }
     }

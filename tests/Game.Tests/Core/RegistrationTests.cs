@@ -104,9 +104,9 @@ public sealed class RegistrationTests
     {
         using var game = new GameHost().Boot();
 
-        var e = Assert.Throws<KeyNotFoundException>(() => game.Locator.GetService<StandInCurrencyManager>());
+        var e = Assert.Throws<KeyNotFoundException>(() => game.Locator.GetService<CurrencyManager>());
 
-        Assert.Contains(nameof(StandInCurrencyManager), e.Message, StringComparison.Ordinal);
+        Assert.Contains(nameof(CurrencyManager), e.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -158,7 +158,7 @@ public sealed class StartUpTests
                 Sdk,
                 game.Locator.GetService<ILoadingCurtainManager>(),
                 Levels,
-                new StandInPlayerProgressManager(null),
+                game.Locator.GetService<IPlayerProgressManager>(),
                 Intro,
                 Analytics);
         }

@@ -81,7 +81,7 @@ public sealed class SmallServicesTests
         var (game, vibration, _) = Vibration();
         using (game)
         {
-            var progress = new StandInPlayerProgressManager(null);
+            var progress = new FixedProgressManager();
             vibration.Construct(progress);
             var heard = new List<bool>();
             vibration.OnVibroToggled += heard.Add;

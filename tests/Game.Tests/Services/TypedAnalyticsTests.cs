@@ -73,7 +73,7 @@ public sealed class TypedAnalyticsTests
         public Typed()
         {
             Game = new GameHost();
-            Progress = new Halvik.StandInPlayerProgressManager(null);
+            Progress = new FixedProgressManager();
             var p = Progress.PlayerProgress;
             p.CurrentChapterNumber = 2;
             p.CurrentLevelNumber = 5;
@@ -87,7 +87,7 @@ public sealed class TypedAnalyticsTests
 
         public GameHost Game { get; }
 
-        public StandInPlayerProgressManager Progress { get; }
+        public FixedProgressManager Progress { get; }
 
         public FixedAnalyticsFacts Facts { get; } = new();
 

@@ -134,6 +134,26 @@ public sealed class SaveGameStoreTests
     }
 
     [Fact]
+    public void A_record_that_no_longer_reads_is_kept_in_a_copy_of_the_file_that_the_next_save_does_not_touch()
+    {
+        using var host = new TestHost();
+        var path = Path.Combine(host.DataDirectory, SaveGameStore.FileName);
+        const string content = "{\"progress\": {\"Level\": \"seven\"}, \"gold\": 12}";
+        File.WriteAllText(path, content);
+        var store = host.Engine.Module<SaveGameStore>();
+
+        Assert.Equal(-1, store.Load("progress", new Progress { Level = -1 }).Level);
+        Assert.Equal(-1, store.Load("progress", new Progress { Level = -1 }).Level);
+        store.Save("progress", new Progress { Level = 1 });
+
+        var aside = Assert.Single(Directory.GetFiles(host.DataDirectory, "save.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(12, store.Load("gold", 0));
+        Assert.Equal(2, host.Messages(LogLevel.Warning).Count(m => m.Contains("\"progress\"", StringComparison.Ordinal)));
+        Assert.Empty(host.Messages(LogLevel.Error));
+    }
+
+    [Fact]
     public void The_static_shortcuts_reach_the_current_engine()
     {
         using var host = new TestHost();

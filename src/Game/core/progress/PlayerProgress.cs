@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Halvik;
 
 /// <summary>The player's one persistent record, saved whole.</summary>
@@ -78,5 +80,47 @@ public sealed class PlayerProgress(int currentLevelNumber)
 
     public bool CurrentLevelResetCompleted { get; set; }
 
+    [JsonIgnore]
+    public bool IsFirstLevelPassed => (CurrentChapterNumber > 0 && LastOpenedLevelNumber >= 2) || CurrentChapterNumber > 1;
+
+    [JsonIgnore]
+    public bool IsSecondLevelPassed => (CurrentChapterNumber > 0 && LastOpenedLevelNumber >= 3) || CurrentChapterNumber > 1;
+
     public void TryToResetLevelAttemptsData() => LevelsAttemptsData ??= [];
+
+    /// <summary>Starts counting the current level's failures, once per chapter and level.</summary>
+    public void RegisterCurrentLevelAttempt()
+    {
+        if (!IsCurrentDataExists())
+        {
+            Attempts.Add(new LevelAttemptsData(CurrentChapterNumber, CurrentLevelNumber));
+        }
+    }
+
+    public bool IsLevelAttemptsDataExists(int chapter, int level) => Find(chapter, level) is not null;
+
+    /// <summary>The level's entry; for a level not yet registered, a zero entry that is not added.</summary>
+    public LevelAttemptsData GetLevelAttemptsData(int chapter, int level) => Find(chapter, level) ?? new LevelAttemptsData(chapter, level);
+
+    /// <summary>
+    /// Counts a lost level. The overall count grows even when the level was never registered, whose loose
+    /// entry then takes the increment and is dropped.
+    /// </summary>
+    public void IncrementCurrentLevelAttempts()
+    {
+        GetCurrentLevelAttemptsData().IncrementAttempts();
+        OverallLevelAttempts++;
+    }
+
+    public (int Chapter, int Level, int Attempts) GetCurrentLevelData() =>
+        (CurrentChapterNumber, CurrentLevelNumber, GetCurrentLevelAttemptsData().LevelAttempts);
+
+    public LevelAttemptsData GetCurrentLevelAttemptsData() => GetLevelAttemptsData(CurrentChapterNumber, CurrentLevelNumber);
+
+    public bool IsCurrentDataExists() => IsLevelAttemptsDataExists(CurrentChapterNumber, CurrentLevelNumber);
+
+    private List<LevelAttemptsData> Attempts => LevelsAttemptsData ??= [];
+
+    private LevelAttemptsData? Find(int chapter, int level) =>
+        LevelsAttemptsData?.Find(a => a.ChapterNumber == chapter && a.LevelNumber == level);
 }

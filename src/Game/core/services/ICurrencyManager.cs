@@ -7,6 +7,10 @@ public interface ICurrencyManager : IService, ISaveable
 
     event Action? OnCurrentLevelIncomeGearsChanged;
 
+    Currency Gold { get; }
+
+    Currency Gears { get; }
+
     ulong LevelDefaultReward { get; }
 
     ulong CurrentLevelIncomeGold { get; }

@@ -3,6 +3,9 @@ namespace Halvik;
 /// <summary>The energy-speed and base-health upgrades.</summary>
 public interface IUpgradesManager : IService
 {
+    /// <summary>The battle's energy, refilled at the speed of the energy upgrade level.</summary>
+    EnergyGenerator EnergyGenerator { get; }
+
     /// <summary>The player base's health for the next battle.</summary>
     float BaseHealth { get; }
 

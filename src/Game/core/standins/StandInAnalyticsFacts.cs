@@ -3,18 +3,17 @@ using Halvik.TesmerAnalytics;
 namespace Halvik;
 
 /// <summary>
-/// Until the shop, the robot assemblers, the robot-template shop and the energy generator exist: currencies
-/// come from the progress record, the energy level from the energy upgrade, and the rest reads as empty.
+/// Until the part shop, the robot assemblers and the robot-template shop exist: the currencies and the energy
+/// generator are read from their services, and the shop and robot figures read as empty.
 /// </summary>
-public sealed class StandInAnalyticsFacts(IPlayerProgressManager? playerProgressManager) : IAnalyticsFacts
+public sealed class StandInAnalyticsFacts(ICurrencyManager? currencyManager, IUpgradesManager? upgradesManager) : IAnalyticsFacts
 {
-    private PlayerProgress? Progress => playerProgressManager?.PlayerProgress;
+    public ulong GoldAmount => currencyManager?.Gold.Amount ?? 0;
 
-    public ulong GoldAmount => Progress?.GoldAmount ?? 0;
+    public ulong GearsAmount => currencyManager?.Gears.Amount ?? 0;
 
-    public ulong GearsAmount => Progress?.GearsAmount ?? 0;
-
-    public (ulong CurrentEnergy, int CurrentLevel) Energy => (0, Progress?.CurrentEnergyUpgradeLevel ?? 0);
+    public (ulong CurrentEnergy, int CurrentLevel) Energy =>
+        upgradesManager?.EnergyGenerator is { } generator ? (generator.CurrentEnergy, generator.CurrentLevel) : (0, 0);
 
     public PartFacts GetPart(int partId) => new("", "", 0, 0, 0, 0);
 

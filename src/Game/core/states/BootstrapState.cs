@@ -36,7 +36,7 @@ public sealed class BootstrapState : IState
         var sceneLoader = new SceneLoader(coroutineRunner);
         locator.RegisterService<ISceneLoader>(sceneLoader);
         var saveLoadManager = locator.RegisterServiceComponent<SaveLoadManager>();
-        var progressManager = new StandInPlayerProgressManager(saveLoadManager);
+        var progressManager = new PlayerProgressManager(saveLoadManager);
         locator.RegisterService<IPlayerProgressManager>(progressManager);
         var sdkManager = locator.RegisterServiceComponent<ISDKManager>();
         saveLoadManager.Construct(gameStateMachine, locator, progressManager, sdkManager);

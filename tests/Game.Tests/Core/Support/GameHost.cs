@@ -8,11 +8,15 @@ namespace Game.Tests.Core.Support;
 /// <summary>A headless host that boots the real start-up, on a fresh data directory removed on dispose.</summary>
 public sealed class GameHost : IDisposable
 {
-    private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "bb-game-test-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDirectory;
+    private readonly bool ownsDirectory;
 
-    public GameHost(bool rethrow = true)
+    /// <param name="dataDirectory">Another game's directory, to start again on its saves; that game removes it.</param>
+    public GameHost(bool rethrow = true, string? dataDirectory = null)
     {
-        Host = new HeadlessHost(new EngineOptions { DataDirectory = dataDirectory, EchoLogToConsole = false, RethrowExceptions = rethrow });
+        ownsDirectory = dataDirectory is null;
+        this.dataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "bb-game-test-" + Guid.NewGuid().ToString("N"));
+        Host = new HeadlessHost(new EngineOptions { DataDirectory = this.dataDirectory, EchoLogToConsole = false, RethrowExceptions = rethrow });
     }
 
     public HeadlessHost Host { get; }
@@ -42,6 +46,11 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        if (!ownsDirectory)
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(dataDirectory, recursive: true);

@@ -47,7 +47,7 @@ public sealed partial class TesmerAnalyticsManager : ITesmerAnalyticsManager
     /// <summary>Where the shop, robot, energy and currency figures are read from.</summary>
     public IAnalyticsFacts Facts
     {
-        get => facts ??= new StandInAnalyticsFacts(playerProgressManager);
+        get => facts ??= new StandInAnalyticsFacts(currencyManager, UpgradesManager);
         set => facts = value;
     }
 

@@ -1,0 +1,87 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Platform;
+using Platform.Hosts;
+using Platform.Navigation;
+using Platform.Physics;
+
+namespace Bench;
+
+/// <summary>
+/// One headless frame of a crowded battlefield: 200 walking agents that keep clear of each other and of a few
+/// obstacles, and 200 colliders that 200 sphere casts (one per caster) probe every frame.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
+public class SimulationBenchmark : IDisposable
+{
+    private const int Count = 200;
+    private string dataDirectory = "";
+    private HeadlessHost? host;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        dataDirectory = Path.Combine(Path.GetTempPath(), "bb-bench-" + Guid.NewGuid().ToString("N"));
+        host = new HeadlessHost(new EngineOptions
+        {
+            DataDirectory = dataDirectory,
+            EchoLogToConsole = false,
+            WriteLogFile = false,
+        });
+
+        for (var i = 0; i < 4; i++)
+        {
+            var block = new SceneObject($"block {i}");
+            block.Transform.Position = new Vector3((i * 6f) - 9f, 0f, 0f);
+            block.AddComponent<NavigationObstacle>().Radius = 1.5f;
+        }
+
+        for (var i = 0; i < Count; i++)
+        {
+            var agent = new SceneObject($"walker {i}");
+            agent.Transform.Position = new Vector3((i % 20) - 10f, 0f, (i / 20 * 1.5f) - 25f);
+            agent.AddComponent<Patroller>();
+
+            var target = new SceneObject($"target {i}");
+            target.Transform.Position = new Vector3((i % 20 * 1.5f) - 15f, 0f, (i / 20 * 2f) + 5f);
+            target.Layer = 3;
+            if (i % 3 == 0)
+            {
+                target.AddComponent<BoxCollider>();
+            }
+            else if (i % 3 == 1)
+            {
+                target.AddComponent<SphereCollider>();
+            }
+            else
+            {
+                target.AddComponent<CapsuleCollider>();
+            }
+
+            var caster = new SceneObject($"caster {i}");
+            caster.Transform.Position = new Vector3((i % 20 * 1.5f) - 15f, 20f, (i / 20 * 2f) + 5.3f);
+            caster.AddComponent<Caster>();
+        }
+
+        host.Step(600);
+    }
+
+    [Benchmark]
+    public void Frame() => host!.Step();
+
+    [GlobalCleanup]
+    public void Cleanup() => Dispose();
+
+    public void Dispose()
+    {
+        host?.Dispose();
+        host = null;
+        if (Directory.Exists(dataDirectory))
+        {
+            Directory.Delete(dataDirectory, recursive: true);
+        }
+
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,115 @@
+using System.Collections;
+using Halvik.Core.Data;
+using Platform;
+using Platform.Routines;
+
+namespace Halvik;
+
+/// <summary>
+/// The battle energy the player spends on robots, refilled one whole unit at a time at the speed of the
+/// energy upgrade level.
+/// </summary>
+public sealed class EnergyGenerator
+{
+    // One engine per thread, so the "global" notice is per engine: parallel games never hear each other.
+    [ThreadStatic]
+    private static Action? onEnergyGeneratedGlobal;
+
+    private readonly EnergyIdleData data;
+    private readonly ICoroutineRunner coroutineRunner;
+    private float currentProgress;
+    private Routine? generation;
+
+    public EnergyGenerator(EnergyIdleData data, IUIFactory uiFactory, ICoroutineRunner coroutineRunner)
+    {
+        this.data = data ?? throw new ArgumentNullException(nameof(data));
+        UIFactory = uiFactory;
+        this.coroutineRunner = coroutineRunner;
+    }
+
+    public static event Action? OnEnergyGeneratedGlobal
+    {
+        add => onEnergyGeneratedGlobal += value;
+        remove => onEnergyGeneratedGlobal -= value;
+    }
+
+    public event Action? OnEnergyGenerated;
+
+    public event Action? OnEnergyChanged;
+
+    public int CurrentLevel { get; private set; }
+
+    public ulong CurrentEnergy { get; private set; }
+
+    /// <summary>Units per second of game time.</summary>
+    public float CurrentSpeed { get; private set; }
+
+    /// <summary>The gold price of the next energy upgrade.</summary>
+    public ulong CurrentEnergyUpgradePrice => data.GetPrice(CurrentLevel);
+
+    // Kept for the battle HUD's energy bar.
+    private IUIFactory UIFactory { get; }
+
+    public void SetLevel(int level)
+    {
+        CurrentLevel = level;
+        CurrentSpeed = data.GetSpeed(level);
+    }
+
+    public void SetEnergy(ulong energy)
+    {
+        CurrentEnergy = energy;
+        OnEnergyChanged?.Invoke();
+    }
+
+    public void AddEnergy(ulong amount)
+    {
+        CurrentEnergy = Currency.SaturatingAdd(CurrentEnergy, amount);
+        OnEnergyChanged?.Invoke();
+    }
+
+    public void ReduceEnergy(ulong amount)
+    {
+        CurrentEnergy = amount > CurrentEnergy ? 0 : CurrentEnergy - amount;
+        OnEnergyChanged?.Invoke();
+    }
+
+    /// <summary>Restarts the refill from an empty unit; a refill already running is replaced, not doubled.</summary>
+    public void StartGeneratingEnergy(int level)
+    {
+        SetLevel(level);
+        currentProgress = 0f;
+        StopGeneratingEnergy();
+        generation = coroutineRunner.StartCoroutine(Generate());
+    }
+
+    public void StopGeneratingEnergy()
+    {
+        if (generation is not null)
+        {
+            coroutineRunner.StopCoroutine(generation);
+            generation = null;
+        }
+    }
+
+    public void ResetProgress() => currentProgress = 0f;
+
+    // Game time, so a speed-up speeds the refill and a pause halts it; at most one unit a frame.
+    private IEnumerator Generate()
+    {
+        while (true)
+        {
+            currentProgress += Time.DeltaTime * CurrentSpeed;
+            if (currentProgress >= 1f)
+            {
+                CurrentEnergy = Currency.SaturatingAdd(CurrentEnergy, 1);
+                OnEnergyGenerated?.Invoke();
+                onEnergyGeneratedGlobal?.Invoke();
+                OnEnergyChanged?.Invoke();
+                currentProgress = 0f;
+            }
+
+            yield return null;
+        }
+    }
+}

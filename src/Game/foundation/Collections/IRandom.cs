@@ -1,0 +1,7 @@
+namespace Halvik;
+
+/// <summary>Something that can be picked by weight.</summary>
+public interface IRandom
+{
+    float Probability { get; set; }
+}

@@ -1,0 +1,6 @@
+namespace Halvik;
+
+public static class BitMaskExtensions
+{
+    public static bool IsMoreThatOneBitSet(int mask) => (mask & (mask - 1)) != 0;
+}

@@ -1,0 +1,11 @@
+namespace Platform.Animation;
+
+public enum AnimatorParameterType
+{
+    Float,
+    Int,
+    Bool,
+
+    /// <summary>A bool that a transition using it switches off again when it fires.</summary>
+    Trigger,
+}

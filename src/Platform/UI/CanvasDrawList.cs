@@ -1,0 +1,133 @@
+using System.Numerics;
+
+namespace Platform.UI;
+
+/// <summary>
+/// What a canvas pass draws, in order: quads in view pixels, texts, previews, and the clip regions they are
+/// drawn in. Built in plain code every frame into reused lists, so the back end only executes it.
+/// </summary>
+public sealed class CanvasDrawList
+{
+    private readonly List<UiVertex> vertices = [];
+    private readonly List<UiCommand> commands = [];
+    private readonly List<PixelRect> pieces = [];
+    private readonly List<UiClip> clips = [];
+    private int meshStart = -1;
+    private Sprite? meshSprite;
+    private Graphic? meshSource;
+    private UiAffine meshTransform;
+    private Color meshTint;
+    private int meshClip;
+    private bool snap;
+
+    public IReadOnlyList<UiVertex> Vertices => vertices;
+
+    public IReadOnlyList<UiCommand> Commands => commands;
+
+    public IReadOnlyList<PixelRect> ClipPieces => pieces;
+
+    public IReadOnlyList<UiClip> Clips => clips;
+
+    public void Clear()
+    {
+        vertices.Clear();
+        commands.Clear();
+        pieces.Clear();
+        clips.Clear();
+        meshStart = -1;
+    }
+
+    /// <summary>Starts a run of quads with one texture (null: plain colour).</summary>
+    public void BeginQuads(Sprite? sprite, Graphic source, UiAffine transform, Color tint, int clip)
+    {
+        meshStart = vertices.Count;
+        meshSprite = sprite;
+        meshSource = source;
+        meshTransform = transform;
+        meshTint = tint;
+        meshClip = clip;
+        snap = transform.IsAxisAligned;
+    }
+
+    /// <summary>A quad given by its local corners bottom-left, top-left, top-right, bottom-right.</summary>
+    public void Quad(Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, Vector2 uvBl, Vector2 uvTl, Vector2 uvTr, Vector2 uvBr, Color color)
+    {
+        var c = color * meshTint;
+        vertices.Add(new UiVertex(Map(tl), uvTl, c));
+        vertices.Add(new UiVertex(Map(bl), uvBl, c));
+        vertices.Add(new UiVertex(Map(br), uvBr, c));
+        vertices.Add(new UiVertex(Map(tr), uvTr, c));
+    }
+
+    /// <summary>An axis-aligned local rectangle with its texture rectangle (uv y runs down the picture).</summary>
+    public void Rect(UiRect r, UiRect uv, Color color) => Quad(
+        r.Min,
+        new Vector2(r.X, r.YMax),
+        r.Max,
+        new Vector2(r.XMax, r.Y),
+        new Vector2(uv.X, uv.YMax),
+        uv.Min,
+        new Vector2(uv.XMax, uv.Y),
+        uv.Max,
+        color);
+
+    public void EndQuads()
+    {
+        if (meshStart < 0)
+        {
+            return;
+        }
+
+        if (vertices.Count > meshStart)
+        {
+            commands.Add(new UiCommand(UiCommandKind.Quads, meshSprite, meshStart, vertices.Count - meshStart, meshSource!, meshTransform, meshTint, meshClip));
+        }
+
+        meshStart = -1;
+        meshSource = null;
+    }
+
+    public void AddText(Text source, UiAffine transform, Color tint, int clip) =>
+        commands.Add(new UiCommand(UiCommandKind.Text, null, 0, 0, source, transform, tint, clip));
+
+    public void AddPreview(Graphic source, UiAffine transform, Color tint, int clip) =>
+        commands.Add(new UiCommand(UiCommandKind.Preview, null, 0, 0, source, transform, tint, clip));
+
+    internal int AddClip(UiClip clip)
+    {
+        clips.Add(clip);
+        return clips.Count - 1;
+    }
+
+    internal int PieceCount => pieces.Count;
+
+    internal void AddPiece(PixelRect piece) => pieces.Add(piece);
+
+    internal PixelRect Piece(int index) => pieces[index];
+
+    /// <summary>Whether a view pixel lies in the clip region a command was drawn in.</summary>
+    public bool ClipContains(int clip, Vector2 point)
+    {
+        var c = clips[clip];
+        if (c.Unclipped)
+        {
+            return true;
+        }
+
+        for (var i = 0; i < c.PieceCount; i++)
+        {
+            if (pieces[c.PieceStart + i].Contains(point.X, point.Y))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private Vector2 Map(Vector2 local)
+    {
+        var p = meshTransform.Apply(local);
+        return snap ? new Vector2(MathF.Round(p.X), MathF.Round(p.Y)) : p;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Platform.Tweening;
+using Platform.UI;
+using Platform.World;
+
+namespace Platform.Tests.UI;
+
+public sealed class UiFrameTests
+{
+    [Fact]
+    public void Steady_frames_with_layouts_texts_and_a_scroll_view_allocate_nothing()
+    {
+        using var ui = new UiFixture();
+        ScrollRectTests.List(ui, rows: 30);
+        var label = UiFixture.Rect("Label", ui.Root, 0, 0, 300, 100).SceneObject.AddComponent<Text>();
+        label.Value = "<b>Score</b> <color=#FFD23F>120</color>";
+        label.BestFit = true;
+        var image = ui.Box("Dial", 200, 200, 100, 100);
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Radial360;
+        image.FillAmount = 0.4f;
+        for (var i = 0; i < 30; i++)
+        {
+            ui.Host.Step();
+            ui.Ui.BuildDrawList();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++)
+        {
+            ui.Host.Step();
+            ui.Ui.BuildDrawList();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Ui_tweens_target_their_element_and_die_with_it()
+    {
+        using var ui = new UiFixture();
+        var image = ui.Box("Box", 100, 100, 50, 50);
+        var rect = image.RectTransform;
+
+        rect.TweenAnchorPos(new Vector2(300, 100), 1f);
+        image.TweenFade(0f, 1f);
+        image.TweenFillAmount(0.25f, 1f);
+        ui.Host.Step(30);
+
+        Assert.InRange(rect.AnchoredPosition.X, 101f, 299f);
+        Assert.InRange(image.Alpha, 0.01f, 0.99f);
+        SceneObject.Destroy(image.SceneObject);
+        ui.Host.Step(2);
+        Assert.Equal(0, Tweens.Kill(rect) + Tweens.Kill(image));
+    }
+
+    [Fact]
+    public void A_preview_moves_its_subject_to_a_stage_its_camera_alone_sees_and_frames_it()
+    {
+        using var ui = new UiFixture();
+        var rect = UiFixture.Rect("Preview", ui.Root, 0, 0, 300, 300);
+        var preview = rect.SceneObject.AddComponent<UIPreview3D>();
+        var cube = Primitives.CreateObject("Cube", PrimitiveShape.Box, new Material(Color.White));
+
+        preview.Show(cube);
+        ui.Host.Step();
+
+        var camera = preview.Camera;
+        Assert.Equal(preview.PreviewLayer, cube.Layer);
+        Assert.Equal(1 << preview.PreviewLayer, camera.CullingMask);
+        Assert.False(camera.DrawsToScreen);
+        var viewport = camera.WorldToViewportPoint(cube.Transform.Position);
+        Assert.Equal(0.5f, viewport.X, 2);
+        Assert.Equal(0.5f, viewport.Y, 2);
+        Assert.True(camera.IsInView(cube.Transform.Position + new Vector3(0.5f, 0.5f, 0.5f)));
+
+        preview.Clear();
+        ui.Host.Step();
+        Assert.False(SceneObject.Exists(cube));
+    }
+}
