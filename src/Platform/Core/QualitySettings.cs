@@ -2,7 +2,8 @@ namespace Platform;
 
 /// <summary>
 /// The rendering quality the game asks for: frame pacing, and how far shadows and the linear fog reach. The
-/// window host applies the frame pacing; the world back end reads the distances.
+/// window host applies the frame pacing; the distances are kept for a world back end that draws shadows and fog
+/// by distance.
 /// </summary>
 public sealed class QualitySettings : EngineModule
 {
