@@ -70,10 +70,7 @@ public static class InitialScene
     private static void AddLoadingCurtain(SceneObject locator)
     {
         var manager = Service<LoadingCurtainManager>(locator);
-        var curtainObject = Child(manager.SceneObject, "LoadingCurtain");
-        var curtain = curtainObject.AddComponent<LoadingCurtain>();
-        curtain.SetLoader(Child(curtainObject, "Loader").AddComponent<Loader>());
-        manager.SetCurtain(curtain);
+        manager.SetCurtain(LoadingCurtainBuilder.Build(manager.Transform));
     }
 
     private static T Service<T>(SceneObject locator)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Tests.Core.Support;
 using Halvik;
 using Platform;
+using Platform.UI;
 
 namespace Game.Tests.Core;
 
@@ -62,6 +63,36 @@ public sealed class LoadingCurtainTests
         Assert.Equal(0f, curtain.Opacity);
         curtain.ShowNow();
         Assert.True(curtain.BlocksInput);
+    }
+
+    [Fact]
+    public void The_drawn_curtain_covers_every_canvas_until_its_fade_out_lets_taps_through()
+    {
+        using var game = new GameHost();
+        var beneath = new SceneObject("Menu", new RectTransform());
+        beneath.AddComponent<Canvas>().SortingOrder = 50;
+        var button = beneath.AddComponent<Image>();
+        var curtain = LoadingCurtainBuilder.Build(new SceneObject("Manager").Transform);
+        var centre = new Vector2(game.Engine.Screen.Width / 2f, game.Engine.Screen.Height / 2f);
+        var ui = game.Engine.Module<UiSystem>();
+        curtain.ShowNow();
+        game.Host.Step();
+        var coveringHit = ui.Raycast(centre)?.SceneObject.GetComponentInParent<LoadingCurtain>();
+        var coveringAlpha = curtain.CanvasGroup!.Alpha;
+
+        curtain.Hide();
+        game.Host.Step(FadeFrames / 2);
+        var fadingHit = ui.Raycast(centre)?.SceneObject.GetComponentInParent<LoadingCurtain>();
+        var fadingAlpha = curtain.CanvasGroup.Alpha;
+        game.Host.Step(FadeFrames / 2);
+
+        Assert.Same(curtain, coveringHit);
+        Assert.Equal(1f, coveringAlpha);
+        Assert.Same(curtain, fadingHit);
+        Assert.InRange(fadingAlpha, 0.1f, 0.9f);
+        Assert.Same(button, ui.Raycast(centre));
+        Assert.False(curtain.CanvasGroup.BlocksRaycasts);
+        Assert.Equal(0f, curtain.CanvasGroup.Alpha);
     }
 
     [Fact]

@@ -1,32 +1,70 @@
 using Platform;
 using Platform.Tweening;
+using Platform.UI;
 
 namespace Halvik;
 
 /// <summary>
-/// The full-screen cover of start-up: an opacity that fades over <see cref="FadeSeconds"/> of real time and a
-/// spinner. It catches taps while it covers the screen and lets them through once it has faded out.
+/// The full-screen cover of start-up: a UI group whose opacity fades over <see cref="FadeSeconds"/> of real time,
+/// and a spinner. It catches taps while it covers the screen and lets them through once it has faded out.
 /// </summary>
 public sealed class LoadingCurtain : Component
 {
     public const float FadeSeconds = 0.2f;
 
     [Serialized]
+    private CanvasGroup? canvasGroup;
+
+    [Serialized]
     private Loader? loader;
 
     private Tween? fade;
+    private float opacity = 1f;
+    private bool blocksInput = true;
 
     /// <summary>0 (clear) to 1 (covering). It starts covering so that nothing of the scene flashes before start-up shows it.</summary>
-    public float Opacity { get; private set; } = 1f;
+    public float Opacity
+    {
+        get => opacity;
+        private set
+        {
+            opacity = value;
+            if (canvasGroup is not null)
+            {
+                canvasGroup.Alpha = value;
+            }
+        }
+    }
 
     public bool IsFading => fade is { IsActive: true };
 
     /// <summary>Whether the curtain swallows pointer input; false once a fade-out has finished.</summary>
-    public bool BlocksInput { get; private set; } = true;
+    public bool BlocksInput
+    {
+        get => blocksInput;
+        private set
+        {
+            blocksInput = value;
+            if (canvasGroup is not null)
+            {
+                canvasGroup.BlocksRaycasts = value;
+            }
+        }
+    }
 
     public Loader? Loader => loader;
 
+    public CanvasGroup? CanvasGroup => canvasGroup;
+
     public void SetLoader(Loader spinner) => loader = spinner;
+
+    /// <summary>Takes over the group the curtain fades; the group shows the curtain's present state at once.</summary>
+    public void SetCanvasGroup(CanvasGroup group)
+    {
+        canvasGroup = group;
+        Opacity = opacity;
+        BlocksInput = blocksInput;
+    }
 
     public void Show()
     {
