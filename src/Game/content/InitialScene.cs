@@ -34,12 +34,12 @@ public static class InitialScene
         Service<CoroutineRunner>(locator);
         Service<UpdateProvider>(locator);
         Service<SaveLoadManager>(locator);
-        Service<StandInSDKManager>(locator);
-        Service<StandInGameManager>(locator);
-        Service<StandInInputController>(locator);
+        Service<AdMediationManager>(locator).Config = ShippedAdsConfig();
+        Service<GameManager>(locator);
+        Service<InputController>(locator);
         Service<StandInInputJoyStick>(locator);
         Service<CurrencyManager>(locator);
-        Service<StandInVibrationController>(locator);
+        Service<VibrationController>(locator);
         Service<StandInEffectsFactory>(locator);
         SoundSetup.Build(Service<SoundManager>(locator));
         Service<LevelsGeneratorChapters>(locator).LevelsData = content.Levels;
@@ -49,8 +49,22 @@ public static class InitialScene
         Service<ScoreTextSpawner>(locator);
         Service<StandInTutorialManager>(locator);
         Service<StandInExtraEnergyProducer>(locator);
-        Service<StandInIAPManager>(locator);
+        Service<IAPManager>(locator);
         Service<CutsceneManager>(locator);
+    }
+
+    // A faulty ads file must not stop the game: it starts without a mediation key, which the log explains.
+    private static AdsConfig ShippedAdsConfig()
+    {
+        try
+        {
+            return GameContent.LoadCatalog(GameContent.ShippedDirectory, [new AdsConfigLoader()]).Catalog.Get<AdsConfig>(AdsConfigLoader.EntryName);
+        }
+        catch (ContentLoadException e)
+        {
+            Log.Error($"InitialScene: the ads configuration could not be loaded; ads start unconfigured. {e.Message}");
+            return new AdsConfig();
+        }
     }
 
     private static void AddLoadingCurtain(SceneObject locator)

@@ -18,6 +18,8 @@ public sealed class WindowHost : IHost
     private readonly List<RenderStage> stages;
     private readonly AudioDeviceOutput? audio;
     private bool closing;
+    private int appliedFrameRate;
+    private int appliedVSyncCount;
 
     public WindowHost(WindowOptions? options = null)
     {
@@ -47,6 +49,10 @@ public sealed class WindowHost : IHost
             EchoLogToConsole = this.options.Engine.EchoLogToConsole,
             RethrowExceptions = this.options.Engine.RethrowExceptions,
         });
+        appliedVSyncCount = this.options.VSync ? 1 : 0;
+        var quality = Engine.Module<QualitySettings>();
+        quality.VSyncCount = appliedVSyncCount;
+        appliedFrameRate = quality.TargetFrameRate;
         stages = [new WorldStage(), new CanvasStage(), new OverlayStage()];
         stages.Sort((a, b) => a.Order.CompareTo(b.Order));
         foreach (var stage in stages)
@@ -95,10 +101,35 @@ public sealed class WindowHost : IHost
         var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameSeconds);
         Engine.RunFrame(dt);
         audio?.Pump();
+        ApplyQuality();
 
         Raylib.BeginDrawing();
         DrawStages(view);
         Raylib.EndDrawing();
+    }
+
+    // The game sets its frame pacing once at start-up; the window follows when it changes.
+    private void ApplyQuality()
+    {
+        var quality = Engine.Module<QualitySettings>();
+        if (quality.TargetFrameRate != appliedFrameRate)
+        {
+            appliedFrameRate = quality.TargetFrameRate;
+            Raylib.SetTargetFPS(Math.Max(0, appliedFrameRate));
+        }
+
+        if (quality.VSyncCount != appliedVSyncCount)
+        {
+            appliedVSyncCount = quality.VSyncCount;
+            if (appliedVSyncCount > 0)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
     }
 
     /// <summary>Raises focus lost, even when already unfocused (the savers run), and marks the host closing.</summary>

@@ -76,7 +76,7 @@ public sealed class RegistrationTests
         var journal = new List<string>();
         var locator = new SceneObject("Registry").AddComponent<ServicesLocator>();
         locator.Initialize();
-        locator.RegisterService<IDesignAnalyticsManager>(new StandInDesignAnalyticsManager());
+        locator.RegisterService<IDesignAnalyticsManager>(new DesignAnalyticsManager());
         locator.RegisterService<IPlayerProgressManager>(new ProgressProbe(journal));
         locator.RegisterService<RecordingSaveable>(new RecordingSaveable("currency", journal));
         locator.RegisterService<ISaveableProbe>(new RecordingSaveable("vibration", journal));
@@ -93,7 +93,7 @@ public sealed class RegistrationTests
         using var game = new GameHost().Boot();
         var first = game.Locator.GetService<ITimeController>();
 
-        Assert.Throws<ArgumentException>(() => game.Locator.RegisterService<ITimeController>(new StandInTimeController()));
+        Assert.Throws<ArgumentException>(() => game.Locator.RegisterService<ITimeController>(new TimeController()));
 
         Assert.Same(first, game.Locator.GetService<ITimeController>());
         Assert.Equal(31, game.Locator.RegisteredTypes.Count);

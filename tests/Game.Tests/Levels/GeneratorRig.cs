@@ -23,7 +23,7 @@ internal sealed class GeneratorRig : IDisposable
         Generator = new SceneObject("LevelsGenerator").AddComponent<LevelsGeneratorChapters>();
         Generator.LevelsData = levels;
         Sdk = new SceneObject("Sdk").AddComponent<TestSdkManager>();
-        Generator.Construct(Progress, new SceneLoader(null!), new StandInAssetsProvider(), Sdk);
+        Generator.Construct(Progress, new SceneLoader(null!), new AssetsProvider(), Sdk);
     }
 
     public HeadlessHost Host { get; }

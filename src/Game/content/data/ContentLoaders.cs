@@ -13,5 +13,6 @@ public static class ContentLoaders
         new ExtraEnergyLoader(),
         new FighterTemplatesLoader(),
         new LevelsLoader(),
+        new AdsConfigLoader(),
     ];
 }

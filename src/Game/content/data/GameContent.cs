@@ -20,6 +20,7 @@ public sealed class GameContent
         ExtraEnergy = catalog.Get<ExtraEnergyData>(ExtraEnergyLoader.EntryName);
         FighterTemplates = catalog.All<FighterTemplate>();
         Levels = catalog.Get<LevelsData>(LevelsLoader.EntryName);
+        Ads = catalog.Get<AdsConfig>(AdsConfigLoader.EntryName);
     }
 
     /// <summary>The content folder the build copies next to the program.</summary>
@@ -46,6 +47,8 @@ public sealed class GameContent
     public IReadOnlyList<FighterTemplate> FighterTemplates { get; }
 
     public LevelsData Levels { get; }
+
+    public AdsConfig Ads { get; }
 
     /// <summary>Loads the shipped kinds from <paramref name="directory"/>, the shipped folder when null.</summary>
     /// <exception cref="ContentLoadException">Any file is missing or faulty; nothing is half-loaded.</exception>

@@ -179,11 +179,11 @@ public sealed class LevelsGeneratorChapters : Component, ILevelsGenerator
     {
         var provider = assetsProvider ?? throw new InvalidOperationException("LevelsGeneratorChapters: Construct was not called.");
         var spawned = new Completion();
-        provider.InstantiateAsync<Level>(levelReference).OnCompleted(load =>
+        provider.InstantiateAsync<Level>(new AssetReference(levelReference)).OnCompleted(load =>
         {
             if (load.Result is not { } level)
             {
-                spawned.Fail(load.Error ?? $"the level \"{levelReference}\" gave no level");
+                spawned.Fail($"the level \"{levelReference}\" could not be loaded");
                 return;
             }
 
@@ -194,7 +194,7 @@ public sealed class LevelsGeneratorChapters : Component, ILevelsGenerator
 
             if (currentLevelReference is not null)
             {
-                provider.Release(currentLevelReference);
+                provider.Release(new AssetReference(currentLevelReference));
             }
 
             CurrentLevel = level;

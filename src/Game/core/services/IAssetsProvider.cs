@@ -1,5 +1,4 @@
 using Platform;
-using Platform.Assets;
 
 namespace Halvik;
 
@@ -9,12 +8,16 @@ public interface IAssetsProvider : IService
     /// <summary>Starts the asset loader; called right after registration.</summary>
     void Initialize();
 
-    /// <summary>Loads the template at <paramref name="reference"/> and places a copy at the root of the active scene.</summary>
-    AssetHandle<T> InstantiateAsync<T>(string reference)
+    AssetLoad<T> InstantiateAsync<T>(AssetReference reference)
         where T : Component;
 
-    /// <summary>Drops the cached asset of <paramref name="reference"/>; false when none was cached.</summary>
-    bool Release(string reference);
+    AssetLoad<SceneObject> InstantiateSceneObjectAsync(AssetReference reference);
+
+    AssetLoad<T> Load<T>(AssetReference reference)
+        where T : class;
+
+    /// <summary>Lets go of the kept asset; false when none was kept for the reference.</summary>
+    bool Release(AssetReference reference);
 
     void ReleaseAll();
 }

@@ -25,5 +25,6 @@ public interface ICameraManager : IService
 
     void ClearPriorities();
 
-    VirtualCamera? GetVirtualCamera(int id);
+    /// <exception cref="KeyNotFoundException">No camera is registered under <paramref name="id"/>.</exception>
+    VirtualCamera GetVirtualCamera(int id);
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Platform;
+using Platform.World;
 
 namespace Halvik;
 
@@ -51,6 +53,14 @@ public interface IInputController : IService
 
     Vector2 PointerNormalizedDeltaPosition { get; }
 
+    /// <summary>UI rectangles that suspend input while the pointer is over one of them.</summary>
+    IReadOnlyList<Transform> Blockers { get; }
+
+    void AddBlocker(Transform rectangle);
+
+    /// <summary>Hands over the scene's UI event system; nothing is detected before.</summary>
+    void SetEventSystem(IUIEventSystem system);
+
     void DisableEventSystem();
 
     /// <summary>Switches the UI event system back on after <paramref name="delay"/> seconds of real time.</summary>
@@ -59,4 +69,10 @@ public interface IInputController : IService
     void EnableEventSystem();
 
     void RemoveAllBlockers();
+
+    /// <summary>The screen point at <paramref name="zDistance"/> in front of <paramref name="camera"/>, in the camera's local space.</summary>
+    Vector3 ScreenToLocalCameraPosition(Vector3 screenPoint, float zDistance, Camera camera);
+
+    /// <summary>Makes <paramref name="rectangle"/> the only blocker.</summary>
+    void SetBlocker(Transform rectangle);
 }

@@ -3,8 +3,16 @@ namespace Halvik;
 /// <summary>The ads service.</summary>
 public interface ISDKManager : IService
 {
-    /// <summary>True once the ads start-up has settled; start-up waits for it.</summary>
+    /// <summary>True once the ads start-up has settled, with or without ads; start-up waits for it.</summary>
     bool IsReady { get; }
+
+    /// <summary>The interstitial wrapper; none before <see cref="Initialize"/>.</summary>
+    AdMediationInterstitial? Interstitial { get; }
+
+    /// <summary>The rewarded-video wrapper the video buttons go through; none before <see cref="Initialize"/>.</summary>
+    AdMediationRewarded? Rewarded { get; }
+
+    AdsConfig Config { get; }
 
     /// <summary>Starts the ad SDK; <paramref name="onInitialized"/> runs once <see cref="IsReady"/> is true.</summary>
     void Initialize(Action? onInitialized);

@@ -1,3 +1,5 @@
+using static Halvik.TesmerAnalytics.TesmerAnalyticsManager;
+
 namespace Halvik;
 
 /// <summary>Typed events for the first analytics service.</summary>
@@ -21,9 +23,14 @@ public interface ITesmerAnalyticsManager : IService
 
     void SendTutorialEventComplete(string eventName, int tutorialNumber, int stepsCount);
 
+    /// <summary>A part event; <paramref name="cellIndex"/> is the index of the cell in its grid, none when no cell is involved.</summary>
+    void SendPartEvent(string eventName, int partId, int? cellIndex);
+
     void SendScrapEvent(string eventName);
 
     void SendUIEvent(string eventName);
+
+    void SendCurrentLevelProgressionEvent(ProgressionEvent.ProgressionType progressionType, bool ignoreLastAttempt);
 
     void SendRobotEvent(string eventName, int robotId);
 
@@ -33,15 +40,23 @@ public interface ITesmerAnalyticsManager : IService
 
     void SendSettingsEvent(string eventName, bool isSettingEnabled);
 
+    void SendTimeSpeedUpAdEvent(string placementName, AdEvent.AdAction adAction, double duration, double multiplier);
+
+    void SendExtraEnergyAdEvent(string adPlacementName, AdEvent.AdAction adAction, long energyRewardAmount);
+
     void SendDoubleRewardAdEvent(string placementName, long rewardGold, long rewardGears);
 
     void SendInGameBoosterEvent(string eventName, int boosterDataId, int skillCurrentLevel, float skillCurrentValue);
+
+    void SendAllSkillsAdEvent(string placementName, AdEvent.AdAction adAction);
 
     void SendRobotTemplateEvent(string eventName, int robotTemplateId, ulong price);
 
     void SendRobotTemplatesShopUnlockedEvent();
 
     void SendBossKilledEvent();
+
+    void SendCellsGroupEvent(string eventName, string adPlacementName, AdEvent.AdType adType, AdEvent.AdAction adAction, int cellsGroupId, long price);
 
     /// <summary>Starts the service; <paramref name="onInitialized"/> runs once <see cref="IsReady"/> is true.</summary>
     void Initialize(Action? onInitialized);

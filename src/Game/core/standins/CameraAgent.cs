@@ -1,4 +1,5 @@
 using Platform;
+using Platform.World;
 
 namespace Halvik;
 
@@ -13,5 +14,15 @@ public sealed class CameraAgent : Component
     {
     }
 
-    public bool SetCurrentVirtualCameraPriority(int priority) => false;
+    /// <summary>Sets the priority of the rig camera the main camera shows now; false when it shows none.</summary>
+    public bool SetCurrentVirtualCameraPriority(int priority)
+    {
+        if (GetComponent<CameraBrain>()?.ActiveVirtualCamera is not { } shown)
+        {
+            return false;
+        }
+
+        shown.Priority = priority;
+        return true;
+    }
 }

@@ -1,3 +1,4 @@
+using Halvik.TesmerAnalytics;
 using Platform;
 
 namespace Halvik;
@@ -40,18 +41,18 @@ public sealed class BootstrapState : IState
         var sdkManager = locator.RegisterServiceComponent<ISDKManager>();
         saveLoadManager.Construct(gameStateMachine, locator, progressManager, sdkManager);
         locator.RegisterServiceComponent<IGameManager>().Construct(gameStateMachine);
-        var designAnalytics = new StandInDesignAnalyticsManager();
+        var designAnalytics = new DesignAnalyticsManager();
         locator.RegisterService<IDesignAnalyticsManager>(designAnalytics);
-        locator.RegisterService<IGraphicsManager>(new StandInGraphicsManager());
-        var timeController = new StandInTimeController();
+        locator.RegisterService<IGraphicsManager>(new GraphicsManager());
+        var timeController = new TimeController();
         locator.RegisterService<ITimeController>(timeController);
         var inputController = locator.RegisterServiceComponent<IInputController>();
-        var cameraManager = new StandInCameraManager();
+        var cameraManager = new CameraManager();
         locator.RegisterService<ICameraManager>(cameraManager);
         locator.RegisterServiceComponent<IInputJoyStick>().Construct(inputController, cameraManager);
         var currencyManager = locator.RegisterServiceComponent<ICurrencyManager>();
         currencyManager.Construct(progressManager);
-        var assetsProvider = new StandInAssetsProvider();
+        var assetsProvider = new AssetsProvider();
         locator.RegisterService<IAssetsProvider>(assetsProvider);
         assetsProvider.Initialize();
         var vibrationController = locator.RegisterServiceComponent<IVibrationController>();
@@ -61,7 +62,7 @@ public sealed class BootstrapState : IState
         var soundManager = locator.RegisterServiceComponent<ISoundManager>();
         var levelsGenerator = locator.RegisterServiceComponent<ILevelsGenerator>();
         var uiFactory = locator.RegisterServiceComponent<IUIFactory>();
-        var tesmerAnalytics = new StandInTesmerAnalyticsManager();
+        var tesmerAnalytics = new TesmerAnalyticsManager();
         locator.RegisterService<ITesmerAnalyticsManager>(tesmerAnalytics);
         var upgradesManager = locator.RegisterServiceComponent<IUpgradesManager>();
         upgradesManager.Construct(uiFactory, coroutineRunner, progressManager, designAnalytics, tesmerAnalytics);

@@ -27,7 +27,9 @@ public sealed class InitializationState(
 
     public void Enter()
     {
-        // Off until the main menu; the input controller's own per-frame check may turn it on sooner.
+        // Off until the main menu. As it stands the input controller's own per-frame blocker check turns it on
+        // again in the next frame, since no blocker is ever added.
+        inputController.SetEventSystem(new UIEventSystemBridge(Engine.Current.Module<Platform.UI.EventSystem>()));
         inputController.DisableEventSystem();
         designAnalyticsManager.Initialize();
         uiFactory.Initialize();

@@ -11,6 +11,12 @@ public sealed class TestSdkManager : Component, ISDKManager
 
     public bool IsReady { get; private set; }
 
+    public AdMediationInterstitial? Interstitial => null;
+
+    public AdMediationRewarded? Rewarded => null;
+
+    public AdsConfig Config { get; } = new();
+
     public void Initialize(Action? onInitialized)
     {
         switch (Mode)

@@ -1,11 +1,12 @@
 using Halvik;
+using Halvik.TesmerAnalytics;
 
 namespace Game.Tests.Core.Support;
 
-/// <summary>The typed-analytics readiness under the test's control; its events go nowhere.</summary>
+/// <summary>The typed-analytics readiness under the test's control; its events go to the real service's sink.</summary>
 public sealed class TestTesmerAnalytics : ITesmerAnalyticsManager
 {
-    private readonly StandInTesmerAnalyticsManager events = new();
+    private readonly TesmerAnalyticsManager events = new();
     private Action? pending;
 
     public bool IsReady { get; private set; }
@@ -58,4 +59,20 @@ public sealed class TestTesmerAnalytics : ITesmerAnalyticsManager
     public void SendRobotTemplatesShopUnlockedEvent() => events.SendRobotTemplatesShopUnlockedEvent();
 
     public void SendBossKilledEvent() => events.SendBossKilledEvent();
+
+    public void SendPartEvent(string eventName, int partId, int? cellIndex) => events.SendPartEvent(eventName, partId, cellIndex);
+
+    public void SendCurrentLevelProgressionEvent(TesmerAnalyticsManager.ProgressionEvent.ProgressionType progressionType, bool ignoreLastAttempt) =>
+        events.SendCurrentLevelProgressionEvent(progressionType, ignoreLastAttempt);
+
+    public void SendTimeSpeedUpAdEvent(string placementName, TesmerAnalyticsManager.AdEvent.AdAction adAction, double duration, double multiplier) =>
+        events.SendTimeSpeedUpAdEvent(placementName, adAction, duration, multiplier);
+
+    public void SendExtraEnergyAdEvent(string adPlacementName, TesmerAnalyticsManager.AdEvent.AdAction adAction, long energyRewardAmount) =>
+        events.SendExtraEnergyAdEvent(adPlacementName, adAction, energyRewardAmount);
+
+    public void SendAllSkillsAdEvent(string placementName, TesmerAnalyticsManager.AdEvent.AdAction adAction) => events.SendAllSkillsAdEvent(placementName, adAction);
+
+    public void SendCellsGroupEvent(string eventName, string adPlacementName, TesmerAnalyticsManager.AdEvent.AdType adType, TesmerAnalyticsManager.AdEvent.AdAction adAction, int cellsGroupId, long price) =>
+        events.SendCellsGroupEvent(eventName, adPlacementName, adType, adAction, cellsGroupId, price);
 }

@@ -1,0 +1,10 @@
+namespace Halvik;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

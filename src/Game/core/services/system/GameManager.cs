@@ -1,0 +1,11 @@
+using Platform;
+
+namespace Halvik;
+
+/// <summary>Holds the game state machine for whoever needs it from the scene.</summary>
+public sealed class GameManager : Component, IGameManager
+{
+    public GameStateMachine? GameStateMachine { get; private set; }
+
+    public void Construct(GameStateMachine gameStateMachine) => GameStateMachine = gameStateMachine;
+}
