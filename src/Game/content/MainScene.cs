@@ -22,15 +22,21 @@ public static class MainScene
     private static void BuildVirtualCameras()
     {
         var root = new SceneObject(InitializationState.VirtualCamerasObjectName);
-        VirtualCamera(root, "MenuVirtualCamera", MenuCameraId, new Vector3(0f, 14f, -16f));
-        VirtualCamera(root, "BattleVirtualCamera", BattleCameraId, new Vector3(0f, 18f, -12f));
+        // The menu looks down the whole lane; the battle view comes in lower and closer behind the player's base.
+        // The menu camera is authored live, as the scene opens on the menu.
+        VirtualCamera(root, "MenuVirtualCamera", MenuCameraId, new Vector3(0f, 11.5f, -26f), new Vector3(21f, 0f, 0f), 50f, CameraManager.SelectedPriority);
+        VirtualCamera(root, "BattleVirtualCamera", BattleCameraId, new Vector3(0f, 13f, -22f), new Vector3(28f, 0f, 0f), 52f, CameraManager.OtherPriority);
     }
 
-    private static void VirtualCamera(SceneObject root, string name, int id, Vector3 position)
+    private static void VirtualCamera(SceneObject root, string name, int id, Vector3 position, Vector3 euler, float fieldOfView, int priority)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(root.Transform, false);
         obj.Transform.Position = position;
+        obj.Transform.EulerAngles = euler;
+        var rig = obj.AddComponent<Platform.World.VirtualCamera>();
+        rig.FieldOfView = fieldOfView;
+        rig.Priority = priority;
         obj.AddComponent<VirtualCamera>().Id = id;
     }
 
@@ -44,6 +50,7 @@ public static class MainScene
         camera.Clear = CameraClear.Sky;
         camera.FarClip = 300f;
         obj.AddComponent<OutlineRenderer>();
+        obj.AddComponent<CameraBrain>();
         obj.AddComponent<CameraAgent>();
     }
 
