@@ -81,6 +81,19 @@ public sealed class StartUpTests
     }
 
     [Fact]
+    public void A_level_that_cannot_be_spawned_still_reaches_the_main_menu_with_the_failure_logged()
+    {
+        using var game = new GameHost();
+        game.Engine.Module<Platform.Assets.AssetCatalogue>().Register(
+            Halvik.Content.Levels.LevelTemplates.Arena, new Func<SceneObject>(() => throw new InvalidOperationException("broken arena")));
+        game.Boot();
+
+        Assert.True(game.StepUntilMainMenu());
+
+        Assert.Contains(game.Errors, e => e.Contains("could not be spawned", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Start_up_covers_loading_with_the_curtain_and_uncovers_the_main_menu_once_the_fade_ends()
     {
         using var game = new GameHost().Boot();

@@ -22,10 +22,11 @@ public sealed class GameLoadingState(
     private bool adsFailed;
     private bool introFailed;
     private bool analyticsFailed;
+    private bool levelFailed;
 
     public bool IsReadyToStart =>
         sceneLoader.IsMainSceneLoaded
-        && levelsGenerator.IsLevelSpawned
+        && (levelFailed || levelsGenerator.IsLevelSpawned)
         && (adsFailed || sdkManager.IsReady)
         && (introFailed || cutsceneManager.IsStoryIntroCutsceneReady)
         && (analyticsFailed || tesmerAnalyticsManager.IsReady);
@@ -33,6 +34,7 @@ public sealed class GameLoadingState(
     public void Enter()
     {
         initializationStarted = false;
+        levelFailed = false;
 
         // Covering first: when every preparation reports at once, initialisation has hidden the curtain by the end of this call.
         loadingCurtainManager.Show();
@@ -67,7 +69,18 @@ public sealed class GameLoadingState(
     private void OnMainSceneLoaded()
     {
         levelsGenerator.Initialize();
-        levelsGenerator.RespawnCurrentLevel().OnCompleted(TryToStartInitializationState);
+        var respawn = levelsGenerator.RespawnCurrentLevel();
+        respawn.OnCompleted(() =>
+        {
+            // Like the other preparations, a level that cannot be spawned must not keep the game behind the curtain.
+            if (!respawn.Succeeded)
+            {
+                levelFailed = true;
+                Log.Error($"GameLoadingState: the current level could not be spawned ({respawn.Error}); the game goes on without it.");
+            }
+
+            TryToStartInitializationState();
+        });
     }
 
     // A service that throws while starting must not keep the game behind the curtain: it goes on without it.
