@@ -37,7 +37,7 @@ public static class InitialScene
         Service<AdMediationManager>(locator).Config = ShippedAdsConfig();
         Service<GameManager>(locator);
         Service<InputController>(locator);
-        Service<StandInInputJoyStick>(locator);
+        Service<InputJoyStick>(locator);
         Service<CurrencyManager>(locator);
         Service<VibrationController>(locator);
         Service<StandInEffectsFactory>(locator);
