@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Platform;
-using Platform.Hosts;
 using Platform.Tweening;
 
 namespace Bench;
@@ -9,22 +8,14 @@ namespace Bench;
 /// <summary>One headless frame of a scene with 1,000 objects, each with per-frame work and a running tween.</summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
-public class FrameBenchmark : IDisposable
+public class FrameBenchmark : HeadlessBenchmark
 {
     private const int ObjectCount = 1000;
-    private string dataDirectory = "";
-    private HeadlessHost? host;
 
     [GlobalSetup]
     public void Setup()
     {
-        dataDirectory = Path.Combine(Path.GetTempPath(), "bb-bench-" + Guid.NewGuid().ToString("N"));
-        host = new HeadlessHost(new EngineOptions
-        {
-            DataDirectory = dataDirectory,
-            EchoLogToConsole = false,
-            WriteLogFile = false,
-        });
+        var host = StartHost();
         for (var i = 0; i < ObjectCount; i++)
         {
             var obj = new SceneObject($"unit {i}");
@@ -36,20 +27,5 @@ public class FrameBenchmark : IDisposable
     }
 
     [Benchmark]
-    public void Frame() => host!.Step();
-
-    [GlobalCleanup]
-    public void Cleanup() => Dispose();
-
-    public void Dispose()
-    {
-        host?.Dispose();
-        host = null;
-        if (Directory.Exists(dataDirectory))
-        {
-            Directory.Delete(dataDirectory, recursive: true);
-        }
-
-        GC.SuppressFinalize(this);
-    }
+    public void Frame() => Host.Step();
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Platform;
-using Platform.Hosts;
 using Platform.Navigation;
 using Platform.Physics;
 
@@ -13,22 +12,14 @@ namespace Bench;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
-public class SimulationBenchmark : IDisposable
+public class SimulationBenchmark : HeadlessBenchmark
 {
     private const int Count = 200;
-    private string dataDirectory = "";
-    private HeadlessHost? host;
 
     [GlobalSetup]
     public void Setup()
     {
-        dataDirectory = Path.Combine(Path.GetTempPath(), "bb-bench-" + Guid.NewGuid().ToString("N"));
-        host = new HeadlessHost(new EngineOptions
-        {
-            DataDirectory = dataDirectory,
-            EchoLogToConsole = false,
-            WriteLogFile = false,
-        });
+        var host = StartHost();
 
         for (var i = 0; i < 4; i++)
         {
@@ -68,20 +59,5 @@ public class SimulationBenchmark : IDisposable
     }
 
     [Benchmark]
-    public void Frame() => host!.Step();
-
-    [GlobalCleanup]
-    public void Cleanup() => Dispose();
-
-    public void Dispose()
-    {
-        host?.Dispose();
-        host = null;
-        if (Directory.Exists(dataDirectory))
-        {
-            Directory.Delete(dataDirectory, recursive: true);
-        }
-
-        GC.SuppressFinalize(this);
-    }
+    public void Frame() => Host.Step();
 }

@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Platform;
-using Platform.Hosts;
 using Platform.UI;
 using Playtest.Scenarios;
 
@@ -12,22 +11,14 @@ namespace Bench;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
-public class UiGalleryBenchmark : IDisposable
+public class UiGalleryBenchmark : HeadlessBenchmark
 {
-    private string dataDirectory = "";
-    private HeadlessHost? host;
     private UiSystem? ui;
 
     [GlobalSetup]
     public void Setup()
     {
-        dataDirectory = Path.Combine(Path.GetTempPath(), "bb-bench-" + Guid.NewGuid().ToString("N"));
-        host = new HeadlessHost(new EngineOptions
-        {
-            DataDirectory = dataDirectory,
-            EchoLogToConsole = false,
-            WriteLogFile = false,
-        });
+        var host = StartHost();
         new UiGalleryScenario().BuildScreen();
         ui = host.Engine.Module<UiSystem>();
         for (var i = 0; i < 120; i++)
@@ -39,22 +30,7 @@ public class UiGalleryBenchmark : IDisposable
     [Benchmark]
     public void Frame()
     {
-        host!.Step();
+        Host.Step();
         ui!.BuildDrawList();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => Dispose();
-
-    public void Dispose()
-    {
-        host?.Dispose();
-        host = null;
-        if (Directory.Exists(dataDirectory))
-        {
-            Directory.Delete(dataDirectory, recursive: true);
-        }
-
-        GC.SuppressFinalize(this);
     }
 }

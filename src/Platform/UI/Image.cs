@@ -172,24 +172,24 @@ public class Image : Graphic, ILayoutElement
         switch (fillMethod)
         {
             case FillMethod.Horizontal:
-            {
-                var w = rect.Width * fillAmount;
-                var fromRight = fillOrigin == FillOrigin.Right;
-                var x = fromRight ? rect.XMax - w : rect.X;
-                var u0 = fromRight ? 1f - fillAmount : 0f;
-                list.Rect(new UiRect(x, rect.Y, w, rect.Height), new UiRect(u0, 0f, fillAmount, 1f), Color);
-                break;
-            }
+                {
+                    var w = rect.Width * fillAmount;
+                    var fromRight = fillOrigin == FillOrigin.Right;
+                    var x = fromRight ? rect.XMax - w : rect.X;
+                    var u0 = fromRight ? 1f - fillAmount : 0f;
+                    list.Rect(new UiRect(x, rect.Y, w, rect.Height), new UiRect(u0, 0f, fillAmount, 1f), Color);
+                    break;
+                }
 
             case FillMethod.Vertical:
-            {
-                var h = rect.Height * fillAmount;
-                var fromTop = fillOrigin == FillOrigin.Top;
-                var y = fromTop ? rect.YMax - h : rect.Y;
-                var v0 = fromTop ? 0f : 1f - fillAmount;
-                list.Rect(new UiRect(rect.X, y, rect.Width, h), new UiRect(0f, v0, 1f, fillAmount), Color);
-                break;
-            }
+                {
+                    var h = rect.Height * fillAmount;
+                    var fromTop = fillOrigin == FillOrigin.Top;
+                    var y = fromTop ? rect.YMax - h : rect.Y;
+                    var v0 = fromTop ? 0f : 1f - fillAmount;
+                    list.Rect(new UiRect(rect.X, y, rect.Width, h), new UiRect(0f, v0, 1f, fillAmount), Color);
+                    break;
+                }
 
             default:
                 Radial(list, rect);

@@ -6,7 +6,7 @@ namespace Platform.World;
 /// A flat band through a list of points, turned to face the camera. Width and colour run from the first point (0)
 /// to the last (1). The points are world positions, or local ones with <see cref="UseWorldSpace"/> off.
 /// </summary>
-public sealed class LineRenderer : Renderer
+public sealed class LineRenderer : RibbonRenderer
 {
     [Serialized]
     private Vector3[] positions = [];
@@ -17,14 +17,10 @@ public sealed class LineRenderer : Renderer
     [Serialized]
     private bool loop;
 
-    [Serialized]
-    private float startWidth = 0.1f;
-
-    [Serialized]
-    private float endWidth = 0.1f;
-
-    [Serialized]
-    private Gradient colorGradient = new();
+    public LineRenderer()
+        : base(0.1f, 0.1f)
+    {
+    }
 
     public int PositionCount
     {
@@ -51,24 +47,6 @@ public sealed class LineRenderer : Renderer
         set => loop = value;
     }
 
-    public float StartWidth
-    {
-        get => startWidth;
-        set => startWidth = MathF.Max(0f, value);
-    }
-
-    public float EndWidth
-    {
-        get => endWidth;
-        set => endWidth = MathF.Max(0f, value);
-    }
-
-    public Gradient ColorGradient
-    {
-        get => colorGradient;
-        set => colorGradient = value ?? new Gradient();
-    }
-
     public Vector3 GetPosition(int index) => positions[index];
 
     public void SetPosition(int index, Vector3 position) => positions[index] = position;
@@ -82,6 +60,4 @@ public sealed class LineRenderer : Renderer
 
     /// <summary>A point in world space.</summary>
     public Vector3 GetWorldPosition(int index) => useWorldSpace ? positions[index] : Transform.TransformPoint(positions[index]);
-
-    public float WidthAt(float t) => startWidth + ((endWidth - startWidth) * Math.Clamp(t, 0f, 1f));
 }

@@ -7,7 +7,7 @@ namespace Platform.World;
 /// <see cref="MinVertexDistance"/>, and each point fades out after <see cref="Time"/> seconds of game time.
 /// Width and colour run from the head (0) to the tail (1). Points live in a fixed ring, so trails never allocate.
 /// </summary>
-public sealed class TrailRenderer : Renderer
+public sealed class TrailRenderer : RibbonRenderer
 {
     public const int Capacity = 256;
 
@@ -18,21 +18,17 @@ public sealed class TrailRenderer : Renderer
     private float minVertexDistance = 0.1f;
 
     [Serialized]
-    private float startWidth = 0.3f;
-
-    [Serialized]
-    private float endWidth;
-
-    [Serialized]
-    private Gradient colorGradient = new();
-
-    [Serialized]
     private bool emitting = true;
 
     private readonly Vector3[] points = new Vector3[Capacity];
     private readonly double[] stamps = new double[Capacity];
     private int head;
     private int count;
+
+    public TrailRenderer()
+        : base(0.3f, 0f)
+    {
+    }
 
     /// <summary>Seconds a point stays.</summary>
     public float Time
@@ -45,24 +41,6 @@ public sealed class TrailRenderer : Renderer
     {
         get => minVertexDistance;
         set => minVertexDistance = MathF.Max(0f, value);
-    }
-
-    public float StartWidth
-    {
-        get => startWidth;
-        set => startWidth = MathF.Max(0f, value);
-    }
-
-    public float EndWidth
-    {
-        get => endWidth;
-        set => endWidth = MathF.Max(0f, value);
-    }
-
-    public Gradient ColorGradient
-    {
-        get => colorGradient;
-        set => colorGradient = value ?? new Gradient();
     }
 
     /// <summary>While false the trail leaves no new points; the old ones still fade.</summary>
@@ -84,8 +62,6 @@ public sealed class TrailRenderer : Renderer
         var i = (head - count + index + Capacity) % Capacity;
         return (points[i], (float)(Engine.Time.GameTime - stamps[i]));
     }
-
-    public float WidthAt(float t) => startWidth + ((endWidth - startWidth) * Math.Clamp(t, 0f, 1f));
 
     internal void Record()
     {

@@ -57,20 +57,8 @@ public sealed class ContentEntry
     public float Float(string field, float fallback, ContentRule<float>? rule = null) => Float(field, fallback, rule, required: false);
 
     /// <summary>A 64-bit number, for values kept at that precision (a multiplier of rewards).</summary>
-    public double Double(string field, double fallback, ContentRule<double>? rule = null)
-    {
-        if (!TryGet(field, required: false, out var value))
-        {
-            return fallback;
-        }
-
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var number) && double.IsFinite(number))
-        {
-            return Checked(field, number, fallback, rule);
-        }
-
-        return WrongType(field, "a number", value, fallback);
-    }
+    public double Double(string field, double fallback, ContentRule<double>? rule = null) =>
+        Read(field, fallback, rule, required: false, "a number", TryDouble);
 
     public int Int(string field, ContentRule<int>? rule = null) => Int(field, 0, rule, required: true);
 
@@ -345,63 +333,56 @@ public sealed class ContentEntry
         return value;
     }
 
-    private float Float(string field, float fallback, ContentRule<float>? rule, bool required)
+    private float Float(string field, float fallback, ContentRule<float>? rule, bool required) =>
+        Read(field, fallback, rule, required, "a number", TryFloat);
+
+    private int Int(string field, int fallback, ContentRule<int>? rule, bool required) =>
+        Read(field, fallback, rule, required, "a whole number", TryInt);
+
+    private ulong Amount(string field, ulong fallback, ContentRule<ulong>? rule, bool required) =>
+        Read(field, fallback, rule, required, "a whole number of 0 or more", TryAmount);
+
+    private string Text(string field, string fallback, ContentRule<string>? rule, bool required) =>
+        Read(field, fallback, rule, required, "a text", TryText);
+
+    private T Read<T>(string field, T fallback, ContentRule<T>? rule, bool required, string expected, ValueParser<T> parse)
     {
         if (!TryGet(field, required, out var value))
         {
             return fallback;
         }
 
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) && float.IsFinite(number))
-        {
-            return Checked(field, number, fallback, rule);
-        }
-
-        return WrongType(field, "a number", value, fallback);
+        return parse(value, out var parsed) ? Checked(field, parsed, fallback, rule) : WrongType(field, expected, value, fallback);
     }
 
-    private int Int(string field, int fallback, ContentRule<int>? rule, bool required)
+    private static bool TryFloat(JsonElement value, out float number)
     {
-        if (!TryGet(field, required, out var value))
-        {
-            return fallback;
-        }
-
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number))
-        {
-            return Checked(field, number, fallback, rule);
-        }
-
-        return WrongType(field, "a whole number", value, fallback);
+        number = 0f;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out number) && float.IsFinite(number);
     }
 
-    private ulong Amount(string field, ulong fallback, ContentRule<ulong>? rule, bool required)
+    private static bool TryDouble(JsonElement value, out double number)
     {
-        if (!TryGet(field, required, out var value))
-        {
-            return fallback;
-        }
-
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetUInt64(out var number))
-        {
-            return Checked(field, number, fallback, rule);
-        }
-
-        return WrongType(field, "a whole number of 0 or more", value, fallback);
+        number = 0d;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out number) && double.IsFinite(number);
     }
 
-    private string Text(string field, string fallback, ContentRule<string>? rule, bool required)
+    private static bool TryInt(JsonElement value, out int number)
     {
-        if (!TryGet(field, required, out var value))
-        {
-            return fallback;
-        }
+        number = 0;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out number);
+    }
 
-        if (value.ValueKind == JsonValueKind.String)
-        {
-            return Checked(field, value.GetString() ?? "", fallback, rule);
-        }
+    private static bool TryAmount(JsonElement value, out ulong number)
+    {
+        number = 0UL;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetUInt64(out number);
+    }
 
-        return WrongType(field, "a text", value, fallback);
+    private static bool TryText(JsonElement value, out string text)
+    {
+        var isText = value.ValueKind == JsonValueKind.String;
+        text = isText ? value.GetString() ?? "" : "";
+        return isText;
     }
 }

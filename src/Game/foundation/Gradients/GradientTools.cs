@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Platform;
 using Platform.Routines;
 using Platform.World;
@@ -148,9 +149,9 @@ public static class GradientTools
 
     private static IEnumerator DoColorAndAlphaCor(LineRenderer line, Color color, float alpha, float time) => ColorAndPeak(Of(line), color, alpha, time);
 
-    private static IEnumerator AlphaAllKeys(Target target, float alpha, float time)
+    private static IEnumerator AlphaAllKeys(RibbonRenderer target, float alpha, float time)
     {
-        var gradient = target.Get();
+        var gradient = target.ColorGradient;
         var from = gradient.AlphaKeys.ToArray();
         return Animate(target, time, k =>
         {
@@ -165,9 +166,9 @@ public static class GradientTools
         });
     }
 
-    private static IEnumerator AlphaPeak(Target target, float alpha, float time)
+    private static IEnumerator AlphaPeak(RibbonRenderer target, float alpha, float time)
     {
-        var gradient = target.Get();
+        var gradient = target.ColorGradient;
         var keys = gradient.AlphaKeys.ToArray();
         var from = keys[1].Alpha;
         return Animate(target, time, k =>
@@ -177,9 +178,9 @@ public static class GradientTools
         });
     }
 
-    private static IEnumerator ColorAll(Target target, Color color, float time)
+    private static IEnumerator ColorAll(RibbonRenderer target, Color color, float time)
     {
-        var gradient = target.Get();
+        var gradient = target.ColorGradient;
         var from = gradient.ColorKeys.ToArray();
         return Animate(target, time, k =>
         {
@@ -188,9 +189,9 @@ public static class GradientTools
         });
     }
 
-    private static IEnumerator ColorAndPeak(Target target, Color color, float alpha, float time)
+    private static IEnumerator ColorAndPeak(RibbonRenderer target, Color color, float alpha, float time)
     {
-        var gradient = target.Get();
+        var gradient = target.ColorGradient;
         var colors = gradient.ColorKeys.ToArray();
         var alphas = gradient.AlphaKeys.ToArray();
         var from = alphas[1].Alpha;
@@ -205,26 +206,26 @@ public static class GradientTools
     /// Steps once at the start and then once per frame: the share k of the time passed so far moves the keys;
     /// the first step that finds the time passed beyond the duration ends it.
     /// </summary>
-    private static IEnumerator Animate(Target target, float time, Func<float, Gradient> apply)
+    private static IEnumerator Animate(RibbonRenderer target, float time, Func<float, Gradient> apply)
     {
         var elapsed = 0f;
         while (elapsed <= time)
         {
             elapsed += Time.DeltaTime;
             var k = Math.Clamp(elapsed / time, 0f, 1f);
-            target.Set(apply(k));
+            target.ColorGradient = apply(k);
             yield return null;
         }
 
-        Routines.Remove(target.Renderer);
+        Routines.Remove(target);
     }
 
-    private static void Change(Target target, Component runner, float time, Func<IEnumerator> animation, Func<Gradient, Gradient> atOnce)
+    private static void Change(RibbonRenderer target, Component runner, float time, Func<IEnumerator> animation, Func<Gradient, Gradient> atOnce)
     {
         ArgumentNullException.ThrowIfNull(runner);
         if (time == 0f)
         {
-            target.Set(atOnce(target.Get()));
+            target.ColorGradient = atOnce(target.ColorGradient);
             return;
         }
 
@@ -233,12 +234,12 @@ public static class GradientTools
             return;
         }
 
-        if (Routines.TryGetValue(target.Renderer, out var running))
+        if (Routines.TryGetValue(target, out var running))
         {
             running.Stop();
         }
 
-        Routines[target.Renderer] = runner.StartRoutine(animation());
+        Routines[target] = runner.StartRoutine(animation());
     }
 
     private static void Stop(Component renderer, Component runner)
@@ -298,18 +299,9 @@ public static class GradientTools
         }
     }
 
-    private static Target Of(TrailRenderer trail)
+    private static RibbonRenderer Of(RibbonRenderer renderer, [CallerArgumentExpression(nameof(renderer))] string? name = null)
     {
-        ArgumentNullException.ThrowIfNull(trail);
-        return new Target(trail, () => trail.ColorGradient, g => trail.ColorGradient = g);
+        ArgumentNullException.ThrowIfNull(renderer, name);
+        return renderer;
     }
-
-    private static Target Of(LineRenderer line)
-    {
-        ArgumentNullException.ThrowIfNull(line);
-        return new Target(line, () => line.ColorGradient, g => line.ColorGradient = g);
-    }
-
-    /// <summary>A renderer and its gradient, whichever kind it is.</summary>
-    private sealed record Target(Component Renderer, Func<Gradient> Get, Action<Gradient> Set);
 }

@@ -1,28 +1,12 @@
-using System.Collections;
 using Platform;
 using Platform.Routines;
 
 namespace Halvik;
 
 /// <summary>A countdown on game time only, shown on its views and never saved.</summary>
-public sealed class Timer : Component
+public sealed class Timer : CountdownTimer
 {
-    [Serialized]
-    private TimerView[] timerViews = [];
-
     private Routine? countdown;
-
-    public event Action? OnTick;
-
-    public event Action? OnFinished;
-
-    public TimerView[] TimerViews
-    {
-        get => timerViews;
-        set => timerViews = value ?? [];
-    }
-
-    public float CurrentRemainingTimeSeconds { get; private set; }
 
     public void SetTime(float timeInSeconds)
     {
@@ -47,27 +31,5 @@ public sealed class Timer : Component
     {
         StopRoutine(countdown);
         countdown = null;
-    }
-
-    private IEnumerator Countdown()
-    {
-        while (CurrentRemainingTimeSeconds > 0f)
-        {
-            CurrentRemainingTimeSeconds -= Time.DeltaTime;
-            UpdateViews();
-            OnTick?.Invoke();
-            yield return null;
-        }
-
-        CurrentRemainingTimeSeconds = 0f;
-        OnFinished?.Invoke();
-    }
-
-    private void UpdateViews()
-    {
-        foreach (var view in timerViews)
-        {
-            view?.SetTime(CurrentRemainingTimeSeconds);
-        }
     }
 }

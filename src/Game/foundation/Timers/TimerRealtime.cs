@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Platform;
 using Platform.Routines;
@@ -10,16 +9,13 @@ namespace Halvik;
 /// saved at every focus loss; whenever it is enabled it works out from the clock what is left. The shown time
 /// counts down on game time, and snaps back to the clock's value at the next enable.
 /// </summary>
-public sealed class TimerRealtime : Component
+public sealed class TimerRealtime : CountdownTimer
 {
     private const string StartTimeKey = "TimerRealtime{0}.StartTime";
     private const string DurationKey = "TimerRealtime{0}.Duration";
 
     [Serialized]
     private int id;
-
-    [Serialized]
-    private TimerView[] timerViews = [];
 
     [Serialized]
     private bool useGlobalUpdate;
@@ -30,20 +26,10 @@ public sealed class TimerRealtime : Component
     private Routine? countdown;
     private DateTime countdownStartTime;
 
-    public event Action? OnTick;
-
-    public event Action? OnFinished;
-
     public int Id
     {
         get => id;
         set => id = value;
-    }
-
-    public TimerView[] TimerViews
-    {
-        get => timerViews;
-        set => timerViews = value ?? [];
     }
 
     /// <summary>Runs the count on the shared routine runner, so it goes on while this object is inactive.</summary>
@@ -54,8 +40,6 @@ public sealed class TimerRealtime : Component
     }
 
     public float DurationSeconds { get; private set; }
-
-    public float CurrentRemainingTimeSeconds { get; private set; }
 
     public bool IsActive => CurrentRemainingTimeSeconds > 0f;
 
@@ -149,7 +133,7 @@ public sealed class TimerRealtime : Component
         {
             CurrentRemainingTimeSeconds = 0f;
             UpdateViews();
-            OnFinished?.Invoke();
+            RaiseFinished();
             return;
         }
 
@@ -175,30 +159,11 @@ public sealed class TimerRealtime : Component
         }
     }
 
-    private IEnumerator Countdown()
+    protected override void UpdateViews()
     {
-        while (CurrentRemainingTimeSeconds > 0f)
+        if (SceneObject.ActiveInHierarchy)
         {
-            CurrentRemainingTimeSeconds -= Time.DeltaTime;
-            UpdateViews();
-            OnTick?.Invoke();
-            yield return null;
-        }
-
-        CurrentRemainingTimeSeconds = 0f;
-        OnFinished?.Invoke();
-    }
-
-    private void UpdateViews()
-    {
-        if (!SceneObject.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        foreach (var view in timerViews)
-        {
-            view?.SetTime(CurrentRemainingTimeSeconds);
+            base.UpdateViews();
         }
     }
 

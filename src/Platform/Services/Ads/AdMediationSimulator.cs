@@ -150,6 +150,34 @@ public sealed class AdMediationSimulator : EngineModule, IAdMediation
 
     internal void Post(Action raise) => Events.Post(raise);
 
+    /// <summary>
+    /// Finishes an ad's load on a later frame: an ad destroyed before or meanwhile hears nothing, and one loaded
+    /// before the initialisation fails.
+    /// </summary>
+    internal void LoadLater(Func<bool> isDestroyed, Action onLoaded, Action<AdError> onFailed)
+    {
+        if (isDestroyed())
+        {
+            return;
+        }
+
+        Post(() =>
+        {
+            if (isDestroyed())
+            {
+                return;
+            }
+
+            if (!IsInitialized)
+            {
+                onFailed(NotInitialized);
+                return;
+            }
+
+            onLoaded();
+        });
+    }
+
     internal void Forget(SimulatedBanner banner) => banners.Remove(banner);
 
     internal void OpenOverlay(AdOverlayKind kind, AdInfo info, Action<bool> onEnd)

@@ -64,34 +64,7 @@ internal sealed class SimulatedBanner : IBannerAd
 
     public bool IsDestroyed { get; private set; }
 
-    public void Load()
-    {
-        if (IsDestroyed)
-        {
-            return;
-        }
-
-        sim.Post(() =>
-        {
-            if (IsDestroyed)
-            {
-                return;
-            }
-
-            if (!sim.IsInitialized)
-            {
-                LoadFailed?.Invoke(AdMediationSimulator.NotInitialized);
-                return;
-            }
-
-            IsLoaded = true;
-            Loaded?.Invoke(Info);
-            if (displayOnLoad || showWhenLoaded)
-            {
-                Display();
-            }
-        });
-    }
+    public void Load() => sim.LoadLater(() => IsDestroyed, OnLoaded, e => LoadFailed?.Invoke(e));
 
     public void Show()
     {
@@ -121,6 +94,16 @@ internal sealed class SimulatedBanner : IBannerAd
         Hide();
         IsDestroyed = true;
         sim.Forget(this);
+    }
+
+    private void OnLoaded()
+    {
+        IsLoaded = true;
+        Loaded?.Invoke(Info);
+        if (displayOnLoad || showWhenLoaded)
+        {
+            Display();
+        }
     }
 
     private void Display()

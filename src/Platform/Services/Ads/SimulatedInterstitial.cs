@@ -34,30 +34,7 @@ internal sealed class SimulatedInterstitial(AdMediationSimulator sim, string adU
 
     private AdInfo Info(string? placement = null) => new(AdUnitId, AdFormat.Interstitial, AdMediationSimulator.NetworkName, placement);
 
-    public void Load()
-    {
-        if (IsDestroyed)
-        {
-            return;
-        }
-
-        sim.Post(() =>
-        {
-            if (IsDestroyed)
-            {
-                return;
-            }
-
-            if (!sim.IsInitialized)
-            {
-                LoadFailed?.Invoke(AdMediationSimulator.NotInitialized);
-                return;
-            }
-
-            loaded = true;
-            Loaded?.Invoke(Info());
-        });
-    }
+    public void Load() => sim.LoadLater(() => IsDestroyed, OnLoaded, e => LoadFailed?.Invoke(e));
 
     public bool IsAdReady() => loaded && !IsDestroyed && !sim.IsShowingOverlay;
 
@@ -79,5 +56,11 @@ internal sealed class SimulatedInterstitial(AdMediationSimulator sim, string adU
     {
         IsDestroyed = true;
         loaded = false;
+    }
+
+    private void OnLoaded()
+    {
+        loaded = true;
+        Loaded?.Invoke(Info());
     }
 }

@@ -3,11 +3,14 @@ using Platform;
 
 namespace Game.Tests.Core.Support;
 
-public sealed class RecordingUIFactory : Component, IUIFactory
+/// <summary>A UI factory that keeps what it was constructed with, and a hook that runs when initialisation asks for the UI.</summary>
+public class RecordingUIFactory : Component, IUIFactory
 {
     public List<string>? Journal { get; set; }
 
     public IReadOnlyList<object?> Received { get; private set; } = [];
+
+    public Action? OnInitialize { get; set; }
 
     public void Construct(
         ICurrencyManager currencyManager,
@@ -32,7 +35,5 @@ public sealed class RecordingUIFactory : Component, IUIFactory
         ];
     }
 
-    public void Initialize()
-    {
-    }
+    public void Initialize() => OnInitialize?.Invoke();
 }
