@@ -12,6 +12,12 @@ public sealed class PlaytestOptions
 
     public bool Bench { get; set; }
 
+    /// <summary>The window host times each render stage, waiting for the GPU after each (slows frames).</summary>
+    public bool Stages { get; set; }
+
+    /// <summary>The window's clocks advance 1/60 s a frame, as headless, so screenshots repeat exactly.</summary>
+    public bool FixedStep { get; set; }
+
     public bool List { get; set; }
 
     public int Seed { get; set; } = 1;
@@ -44,6 +50,12 @@ public sealed class PlaytestOptions
                 case "--bench":
                     o.Bench = true;
                     break;
+                case "--stages":
+                    o.Stages = true;
+                    break;
+                case "--fixed-step":
+                    o.FixedStep = true;
+                    break;
                 case "--list":
                     o.List = true;
                     break;
@@ -62,7 +74,7 @@ public sealed class PlaytestOptions
                     o.Seed = int.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture);
                     break;
                 default:
-                    throw new ArgumentException($"Unknown option {args[i]}. Options: --scenario NAME, --window, --screens DIR, --data DIR, --bench, --list, --seed N, --size WxH.");
+                    throw new ArgumentException($"Unknown option {args[i]}. Options: --scenario NAME, --window, --screens DIR, --data DIR, --bench, --stages, --fixed-step, --list, --seed N, --size WxH.");
             }
         }
 

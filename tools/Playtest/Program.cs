@@ -33,7 +33,7 @@ if (scenario is null)
 var data = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "playtest-" + Guid.NewGuid().ToString("N")[..12]);
 var engineOptions = new EngineOptions { DataDirectory = data, Seed = options.Seed, Headless = !options.Window };
 IHost host = options.Window
-    ? new WindowHost(new WindowOptions { Engine = engineOptions, VSync = !options.Bench, ScriptedInput = true, Width = options.WindowWidth, Height = options.WindowHeight })
+    ? new WindowHost(new WindowOptions { Engine = engineOptions, VSync = !options.Bench, ScriptedInput = true, ProfileStages = options.Stages, FixedFrameSeconds = options.FixedStep ? 1f / 60f : null, Width = options.WindowWidth, Height = options.WindowHeight })
     : new HeadlessHost(engineOptions);
 
 string? failure;
@@ -41,6 +41,15 @@ ScenarioContext context;
 using (host)
 {
     failure = ScenarioDriver.Run(scenario, host, options, out context);
+    if (context.Frames is { } meter)
+    {
+        context.Report.Add(meter.Summary($"{scenario.Name} ({(options.Window ? "window" : "headless")}, every frame the scenario stepped, first 10 left out)", 10));
+    }
+
+    if (host is WindowHost { Profile: { } profile })
+    {
+        context.Report.Add($"stages {scenario.Name} (GPU waited for after each): {profile.Summary()}");
+    }
 }
 
 foreach (var line in context.Report)

@@ -13,7 +13,11 @@ public sealed class ScenarioContext
     {
         Host = host;
         Options = options;
+        Frames = options.Bench ? new FrameMeter() : null;
     }
+
+    /// <summary>Every frame the driver stepped, timed, with --bench; otherwise null.</summary>
+    public FrameMeter? Frames { get; }
 
     public IHost Host { get; }
 

@@ -46,7 +46,7 @@ public static class ScenarioDriver
                 switch (top.Current)
                 {
                     case null:
-                        host.Step();
+                        Step(host, context);
                         frames++;
                         break;
                     case IEnumerator nested:
@@ -55,7 +55,7 @@ public static class ScenarioDriver
                     case Step.FramesStep f:
                         for (var i = 0; i < f.Count && !host.CloseRequested; i++)
                         {
-                            host.Step();
+                            Step(host, context);
                         }
 
                         frames += f.Count;
@@ -69,7 +69,7 @@ public static class ScenarioDriver
                                 return u.Reason;
                             }
 
-                            host.Step();
+                            Step(host, context);
                         }
 
                         frames += n;
@@ -102,6 +102,14 @@ public static class ScenarioDriver
         {
             return $"{e.GetType().Name}: {e.Message}";
         }
+    }
+
+    private static void Step(IHost host, ScenarioContext context)
+    {
+        var meter = context.Frames;
+        meter?.Begin();
+        host.Step();
+        meter?.End();
     }
 
     private static void TakeScreenshot(IHost host, PlaytestOptions options, ScenarioContext context, string name)

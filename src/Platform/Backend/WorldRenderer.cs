@@ -27,6 +27,8 @@ internal sealed class WorldRenderer : IDisposable
     private static readonly Material DefaultParticleMaterial = new(Color.White) { Specular = 0f };
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.45f, -0.8f, 0.4f));
 
+    private static readonly Comparison<WorldDrawItem> ByDrawOrder = WorldDrawOrder.Instance.Compare;
+
     private readonly WorldMeshCache meshes = new();
     private Shader shader;
     private RlMaterial material;
@@ -186,7 +188,8 @@ internal sealed class WorldRenderer : IDisposable
             Raylib.DrawRectangleGradientV(box.X, box.Y, box.Width, upper, ToRl(At(1f)), ToRl(At(Math.Clamp(horizonY, 0f, 1f))));
         }
 
-        if (box.Height - upper > 0)
+        // Below the horizon the clear already left the horizon colour; an opaque one need not be filled again.
+        if (box.Height - upper > 0 && horizon.ToBytes().A < 255)
         {
             Raylib.DrawRectangle(box.X, split, box.Width, box.Height - upper, ToRl(horizon));
         }
@@ -345,7 +348,8 @@ internal sealed class WorldRenderer : IDisposable
             return;
         }
 
-        Array.Sort(items, 0, count, WorldDrawOrder.Instance);
+        // A comparison delegate made once: sorting with the comparer object builds a new one on every call.
+        items.AsSpan(0, count).Sort(ByDrawOrder);
         Rlgl.DisableDepthMask();
         for (var i = 0; i < count; i++)
         {

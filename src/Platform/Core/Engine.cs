@@ -204,8 +204,11 @@ public sealed class Engine : IDisposable
             }
         }
 
-        Guard(() => FocusChanged?.Invoke(hasFocus), "a focus listener");
+        RaiseFocusChanged(hasFocus);
     }
+
+    // Kept apart so that the listener closure is only built when focus really changes, not on every call.
+    private void RaiseFocusChanged(bool hasFocus) => Guard(() => FocusChanged?.Invoke(hasFocus), "a focus listener");
 
     /// <summary>Every live component of a type, in creation order (for engine systems and tests).</summary>
     public void FindAll<T>(List<T> results)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Platform.Backend;
 using Raylib_cs;
@@ -16,7 +17,10 @@ public sealed class WindowHost : IHost
 
     private readonly WindowOptions options;
     private readonly List<RenderStage> stages;
+    private readonly string[] stageNames;
     private readonly AudioDeviceOutput? audio;
+    private FrameProfile? profile;
+    private long profileMark;
     private bool closing;
     private int appliedFrameRate;
     private int appliedVSyncCount;
@@ -60,6 +64,12 @@ public sealed class WindowHost : IHost
             stage.Load(Engine);
         }
 
+        stageNames = [.. stages.Select(s => s.GetType().Name)];
+        if (this.options.ProfileStages)
+        {
+            profile = new FrameProfile();
+        }
+
         audio = AudioDeviceOutput.Open(Engine);
     }
 
@@ -68,6 +78,9 @@ public sealed class WindowHost : IHost
     public bool HasWindow => true;
 
     public bool CloseRequested => closing;
+
+    /// <summary>Where the frames went, when <see cref="WindowOptions.ProfileStages"/> is on; otherwise null.</summary>
+    public FrameProfile? Profile => profile;
 
     /// <summary>Runs frames until the window is closed.</summary>
     public void Run()
@@ -97,15 +110,25 @@ public sealed class WindowHost : IHost
         {
             SampleInput(view);
         }
-        Engine.SetFocus(Raylib.IsWindowFocused());
-        var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameSeconds);
+        // Only a change is passed on: the engine's focus call builds its listener closure on every call.
+        var focused = Raylib.IsWindowFocused();
+        if (focused != Engine.HasFocus)
+        {
+            Engine.SetFocus(focused);
+        }
+
+        var dt = options.FixedFrameSeconds ?? Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameSeconds);
+        profileMark = Stopwatch.GetTimestamp();
         Engine.RunFrame(dt);
         audio?.Pump();
         ApplyQuality();
+        Measure("logic");
 
         Raylib.BeginDrawing();
-        DrawStages(view);
+        DrawStages(view, measure: true);
         Raylib.EndDrawing();
+        Measure("present");
+        profile?.EndFrame();
     }
 
     // The game sets its frame pacing once at start-up; the window follows when it changes.
@@ -157,7 +180,7 @@ public sealed class WindowHost : IHost
             // Draw the current state once more and read it back before it is presented.
             var view = ComputeView();
             Raylib.BeginDrawing();
-            DrawStages(view);
+            DrawStages(view, measure: false);
             // Shapes wait in the render batch until the frame ends; flush them so the read-back sees them.
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
@@ -178,20 +201,41 @@ public sealed class WindowHost : IHost
         }
     }
 
-    private void DrawStages(RenderView view)
+    private void DrawStages(RenderView view, bool measure)
     {
         Raylib.ClearBackground(new RlColor(12, 14, 20, 255));
-        foreach (var stage in stages)
+        for (var i = 0; i < stages.Count; i++)
         {
+            var stage = stages[i];
             try
             {
                 stage.Draw(Engine, view);
             }
             catch (Exception e) when (!Engine.Options.RethrowExceptions)
             {
-                Engine.Log.Error($"Drawing {stage.GetType().Name} failed: {e}");
+                Engine.Log.Error($"Drawing {stageNames[i]} failed: {e}");
+            }
+
+            if (measure)
+            {
+                Measure(stageNames[i]);
             }
         }
+    }
+
+    // With the profile on, waits for the GPU so the part is charged for its pixels too.
+    private void Measure(string part)
+    {
+        if (profile is null)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        GpuSync.Finish();
+        var now = Stopwatch.GetTimestamp();
+        profile.Add(part, now - profileMark);
+        profileMark = now;
     }
 
     private void SampleInput(RenderView view)

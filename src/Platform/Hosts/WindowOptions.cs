@@ -14,8 +14,20 @@ public sealed class WindowOptions
     /// <summary>The longest frame the game clocks accept; a stall (a dragged window, a debugger) is clamped to it.</summary>
     public float MaxFrameSeconds { get; init; } = 0.1f;
 
+    /// <summary>
+    /// When set, every frame advances the clocks by this many seconds whatever the wall clock says, so a
+    /// scripted run draws the same pictures each time (screenshots compared between builds).
+    /// </summary>
+    public float? FixedFrameSeconds { get; init; }
+
     /// <summary>The pointer and keys come from a script (the playtest tool), not from the mouse and keyboard.</summary>
     public bool ScriptedInput { get; init; }
+
+    /// <summary>
+    /// Times each part of the frame into <see cref="WindowHost.Profile"/>, waiting for the GPU after each
+    /// part so its pixels are counted where they are drawn. For benchmarks only: the waits slow frames down.
+    /// </summary>
+    public bool ProfileStages { get; init; }
 
     public EngineOptions Engine { get; init; } = new() { Headless = false };
 }

@@ -59,5 +59,9 @@ public sealed class BootScenario : Scenario
         yield return Step.Frames(30);
         context.Expect(machine.CurrentState is MainMenuState, "the game left the main menu by itself");
         yield return Step.Screenshot("main");
+        if (context.Options.Bench)
+        {
+            SteadyBench.Measure(context, "main menu");
+        }
     }
 }

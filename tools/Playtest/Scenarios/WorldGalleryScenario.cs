@@ -90,6 +90,10 @@ public sealed class WorldGalleryScenario : Scenario
         var offset = Vector3.Distance(brain.Transform.Position, closeUp.State.Position);
         context.Expect(offset < 0.01f, $"after the blend the camera stands {offset:0.###} away from the close-up");
         yield return Step.Screenshot("05-closeup");
+        if (context.Options.Bench)
+        {
+            SteadyBench.Measure(context, "world-gallery close-up", 300);
+        }
         context.Expect(!burst.IsPlaying, "the burst never finished");
 
         var ads = context.Engine.Module<AdMediationSimulator>();
