@@ -8,6 +8,8 @@ namespace Halvik.Content.Levels;
 /// Builds an arena template: a sand lane on a grass field running along Z, the player's teal base at the near
 /// end and the enemy's orange base at the far end, with trees and rocks around it. The water variant floods the
 /// lane into a shallow stream between stone banks, with reeds and lily pads, and its fighters sway as they wade.
+/// The scenery and each base's model are merged into one mesh per material once built: none of their pieces
+/// ever moves on its own, and every separate piece would cost a draw of its own.
 /// </summary>
 public static class ArenaBuilder
 {
@@ -26,7 +28,9 @@ public static class ArenaBuilder
         var root = SceneObject.CreateTemplate(name);
         var level = root.AddComponent<Level>();
         level.WaterWiggle = water;
-        BuildGround(root.Transform, water);
+        var ground = Node(root.Transform, "Ground", Vector3.Zero);
+        BuildGround(ground.Transform, water);
+        StaticBatch.Combine(ground.Transform);
         var player = BuildFactory(root.Transform, "PlayerCharactersFactory", -FactoryDistance, Look.Teal, 0f);
         var enemy = BuildFactory(root.Transform, "EnemyCharactersFactory", FactoryDistance, Look.Orange, 180f);
         var props = Node(root.Transform, "Props", Vector3.Zero);
@@ -36,6 +40,8 @@ public static class ArenaBuilder
         {
             BuildWaterside(props.Transform);
         }
+
+        StaticBatch.Combine(props.Transform);
 
         level.Setup(player, enemy, props, FactoryBigScale, FactorySmallScale);
         return root;
@@ -88,6 +94,9 @@ public static class ArenaBuilder
         Outlined(m, "Dome", Look.Dome, colors.Trim, new Vector3(0f, 2.25f, -0.2f));
         Outlined(m, "Mast", Look.Mast, Look.Stone, new Vector3(0f, 3.5f, -0.2f));
         Outlined(m, "Flag", Look.Flag, colors.Body, new Vector3(0.38f, 3.95f, -0.2f));
+
+        // The level scales the model as a whole; its parts never move against it.
+        StaticBatch.Combine(m);
         return m;
     }
 
