@@ -96,7 +96,7 @@ public sealed class SoundEventTests
 
         rig.Manager.ToggleSounds();
         Assert.Equal([true], toggles);
-        StandInGameEvents.RaiseSettingsWindowOnAnyButtonClicked();
+        SettingsWindow.RaiseAnyButtonClicked();
         rig.Host.Step();
         Assert.False(rig.Audio.Muted);
         Assert.Empty(rig.OneShots);
@@ -116,7 +116,7 @@ public sealed class SoundEventTests
         rig.WaitForSubscription();
 
         rig.Manager.ToggleSounds();
-        StandInGameEvents.RaiseSettingsWindowOnAnyButtonClicked();
+        SettingsWindow.RaiseAnyButtonClicked();
         rig.Host.Step();
 
         Assert.Empty(rig.OneShots);

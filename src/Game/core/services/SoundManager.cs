@@ -252,8 +252,8 @@ public sealed class SoundManager : Component, ISoundManager
         StandInGameEvents.TabsMenuOnMenuSelectedGlobal += OnPageSwitched;
         StandInGameEvents.ShopItemOnBuy += OnBought;
         StandInGameEvents.AssemblingSystemAdapterOnTabSelected += OnPageSwitched;
-        StandInGameEvents.SettingsWindowOnAnyButtonClicked += OnButtonClicked;
-        StandInGameEvents.MainMenuOnAnyButtonClicked += OnButtonClicked;
+        SettingsWindow.OnAnyButtonClicked += OnButtonClicked;
+        MainMenu.OnAnyButtonClicked += OnButtonClicked;
         UpgradesManager.OnUpgradeBought += OnBought;
         StandInGameEvents.CellsGroupOnBough += OnBought;
         StandInGameEvents.EnergyGeneratorOnEnergyGeneratedGlobal += OnEnergyGenerated;
@@ -280,8 +280,8 @@ public sealed class SoundManager : Component, ISoundManager
         StandInGameEvents.TabsMenuOnMenuSelectedGlobal -= OnPageSwitched;
         StandInGameEvents.ShopItemOnBuy -= OnBought;
         StandInGameEvents.AssemblingSystemAdapterOnTabSelected -= OnPageSwitched;
-        StandInGameEvents.SettingsWindowOnAnyButtonClicked -= OnButtonClicked;
-        StandInGameEvents.MainMenuOnAnyButtonClicked -= OnButtonClicked;
+        SettingsWindow.OnAnyButtonClicked -= OnButtonClicked;
+        MainMenu.OnAnyButtonClicked -= OnButtonClicked;
         UpgradesManager.OnUpgradeBought -= OnBought;
         StandInGameEvents.CellsGroupOnBough -= OnBought;
         StandInGameEvents.EnergyGeneratorOnEnergyGeneratedGlobal -= OnEnergyGenerated;

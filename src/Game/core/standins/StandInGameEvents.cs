@@ -24,12 +24,6 @@ public static class StandInGameEvents
     /// <summary>Stands in for <c>AssemblingSystemAdapter.OnTabSelected</c>: a robot-slot tab was selected.</summary>
     public static event Action? AssemblingSystemAdapterOnTabSelected;
 
-    /// <summary>Stands in for <c>SettingsWindow.OnAnyButtonClicked</c>: a button of the settings window was clicked.</summary>
-    public static event Action? SettingsWindowOnAnyButtonClicked;
-
-    /// <summary>Stands in for <c>MainMenu.OnAnyButtonClicked</c>: the main menu's settings button was clicked.</summary>
-    public static event Action? MainMenuOnAnyButtonClicked;
-
     /// <summary>Stands in for <c>CellsGroup.OnBough</c>: a locked cells group was bought.</summary>
     public static event Action? CellsGroupOnBough;
 
@@ -74,10 +68,6 @@ public static class StandInGameEvents
     public static void RaiseShopItemOnBuy() => ShopItemOnBuy?.Invoke();
 
     public static void RaiseAssemblingSystemAdapterOnTabSelected() => AssemblingSystemAdapterOnTabSelected?.Invoke();
-
-    public static void RaiseSettingsWindowOnAnyButtonClicked() => SettingsWindowOnAnyButtonClicked?.Invoke();
-
-    public static void RaiseMainMenuOnAnyButtonClicked() => MainMenuOnAnyButtonClicked?.Invoke();
 
     public static void RaiseCellsGroupOnBough() => CellsGroupOnBough?.Invoke();
 
