@@ -16,8 +16,8 @@ public sealed class SoundEventTests
         { "TabsMenuOnMenuSelectedGlobal", "click 0.2, swoosh 0.1" },
         { "ShopItemOnBuy", "click 0.2, success 0.3" },
         { "AssemblingSystemAdapterOnTabSelected", "click 0.2, swoosh 0.1" },
-        { "SettingsWindowOnAnyButtonClicked", "click 0.2" },
-        { "MainMenuOnAnyButtonClicked", "click 0.2" },
+        { "SettingsWindow.OnAnyButtonClicked", "click 0.2" },
+        { "MainMenu.OnAnyButtonClicked", "click 0.2" },
         { "UpgradesManager.OnUpgradeBought", "click 0.2, success 0.3" },
         { "CellsGroupOnBough", "click 0.2, success 0.3" },
         { "EnergyGeneratorOnEnergyGeneratedGlobal", "sciFiSuccess 0.02" },
@@ -185,6 +185,16 @@ public sealed class SoundEventTests
             var bought = typeof(UpgradesManager).GetField("onUpgradeBought", BindingFlags.NonPublic | BindingFlags.Static)!;
             ((Action?)bought.GetValue(null))?.Invoke();
             return;
+        }
+
+        switch (notice)
+        {
+            case "SettingsWindow.OnAnyButtonClicked":
+                SettingsWindow.RaiseAnyButtonClicked();
+                return;
+            case "MainMenu.OnAnyButtonClicked":
+                MainMenu.RaiseAnyButtonClicked();
+                return;
         }
 
         typeof(StandInGameEvents).GetMethod("Raise" + notice)!.Invoke(null, null);
