@@ -1,9 +1,10 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Halvik;
 
 namespace Game.Tests.Core;
 
-public sealed class StandInGameEventsTests
+public sealed class GameWideNoticeTests
 {
     private const BindingFlags AnyMember = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.Instance;
 
@@ -18,6 +19,21 @@ public sealed class StandInGameEventsTests
 
         Assert.NotEmpty(standIns);
         Assert.Empty(standIns.SelectMany(OwnersDeclaring));
+    }
+
+    // A static delegate field that can be added to is a notice every engine in the process shares (or,
+    // thread-static, one a thread's engines share); game-wide notices keep their listeners in the engine's
+    // GlobalEvent slots. A readonly one (a fixed rule, a cached lambda) gathers no listeners.
+    [Fact]
+    public void No_game_type_keeps_listeners_in_a_static_delegate_field()
+    {
+        var shared = GameAssembly.GetTypes()
+            .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)))
+            .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
+            .Where(f => !f.IsInitOnly && typeof(Delegate).IsAssignableFrom(f.FieldType))
+            .Select(f => $"{f.DeclaringType!.Name}.{f.Name}");
+
+        Assert.Empty(shared);
     }
 
     [Theory]
