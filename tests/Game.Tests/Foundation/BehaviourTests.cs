@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Halvik;
 using Platform;
 
@@ -11,9 +12,10 @@ public sealed class BehaviourTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void The_t_key_toggles_game_time_between_frozen_and_normal()
+    public void The_t_key_toggles_game_time_between_frozen_and_normal_while_the_stopper_is_live()
     {
-        _ = new SceneObject("debug").AddComponent<DebugTimeStopper>();
+        var stopper = new SceneObject("debug").AddComponent<DebugTimeStopper>();
+        stopper.IsLive = true;
         host.Step();
 
         host.Host.PressKey(Key.T);
@@ -28,6 +30,19 @@ public sealed class BehaviourTests : IDisposable
         host.Engine.Time.TimeScale = 1.0000001f;
         host.Host.PressKey(Key.T);
         Assert.Equal(0f, host.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_new_time_stopper_listens_to_the_key_in_a_debug_build_only()
+    {
+        var configuration = typeof(DebugTimeStopper).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration;
+        Assert.Contains(configuration, new[] { "Debug", "Release" });
+        _ = new SceneObject("debug").AddComponent<DebugTimeStopper>();
+        host.Step();
+
+        host.Host.PressKey(Key.T);
+
+        Assert.Equal(configuration == "Debug" ? 0f : 1f, host.Engine.Time.TimeScale);
     }
 
     [Fact]

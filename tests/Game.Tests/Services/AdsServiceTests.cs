@@ -136,6 +136,21 @@ public sealed class AdsServiceTests
     }
 
     [Fact]
+    public void Switching_ads_off_and_on_announces_each_change_and_saves_it()
+    {
+        using var ads = new Ads();
+        var heard = new List<bool>();
+        AdMediationManager.OnAdsChanged += heard.Add;
+
+        ads.Manager.DisableAds();
+        Assert.False(SaveGame.Load(AdMediationManager.AdsEnabledKey, true));
+        ads.Manager.EnableAds();
+
+        Assert.Equal([false, true], heard);
+        Assert.True(SaveGame.Load(AdMediationManager.AdsEnabledKey, false));
+    }
+
+    [Fact]
     public void A_failed_start_is_logged_and_reports_ready_with_no_ads()
     {
         using var ads = new Ads(fail: true);
