@@ -16,17 +16,17 @@ public sealed class BehaviourTests : IDisposable
         _ = new SceneObject("debug").AddComponent<DebugTimeStopper>();
         host.Step();
 
-        host.Host.PressKey(Key.T);
+        host.Host.Input.PressKey(Key.T);
         Assert.Equal(0f, host.Engine.Time.TimeScale);
-        host.Host.PressKey(Key.T);
+        host.Host.Input.PressKey(Key.T);
         Assert.Equal(1f, host.Engine.Time.TimeScale);
 
         host.Engine.Time.TimeScale = 2f;
-        host.Host.PressKey(Key.T);
+        host.Host.Input.PressKey(Key.T);
         Assert.Equal(1f, host.Engine.Time.TimeScale);
 
         host.Engine.Time.TimeScale = 1.0000001f;
-        host.Host.PressKey(Key.T);
+        host.Host.Input.PressKey(Key.T);
         Assert.Equal(0f, host.Engine.Time.TimeScale);
     }
 
@@ -36,7 +36,7 @@ public sealed class BehaviourTests : IDisposable
         var stopper = new SceneObject("debug").AddComponent<DebugTimeStopper>();
         stopper.IsLive = false;
         host.Step();
-        host.Host.PressKey(Key.T);
+        host.Host.Input.PressKey(Key.T);
         Assert.Equal(1f, host.Engine.Time.TimeScale);
     }
 
