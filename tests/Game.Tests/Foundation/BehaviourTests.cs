@@ -11,9 +11,24 @@ public sealed class BehaviourTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void The_t_key_toggles_game_time_between_frozen_and_normal()
+    public void Only_a_debug_build_listens_to_the_t_key()
     {
         _ = new SceneObject("debug").AddComponent<DebugTimeStopper>();
+        host.Step();
+
+        host.Host.Input.PressKey(Key.T);
+
+#if DEBUG
+        Assert.Equal(0f, host.Engine.Time.TimeScale);
+#else
+        Assert.Equal(1f, host.Engine.Time.TimeScale);
+#endif
+    }
+
+    [Fact]
+    public void The_t_key_toggles_game_time_between_frozen_and_normal()
+    {
+        new SceneObject("debug").AddComponent<DebugTimeStopper>().IsLive = true;
         host.Step();
 
         host.Host.Input.PressKey(Key.T);
