@@ -7,7 +7,7 @@ namespace Playtest;
 public sealed class ScenarioContext
 {
     private readonly List<string> screenshots = [];
-    private int frames;
+    private int framesRun;
 
     internal ScenarioContext(IHost host, PlaytestOptions options)
     {
@@ -59,7 +59,7 @@ public sealed class ScenarioContext
         Frames?.Begin();
         Host.Step();
         Frames?.End();
-        if (++frames > ScenarioDriver.FrameLimit)
+        if (++framesRun > ScenarioDriver.FrameLimit)
         {
             Fail($"it ran past {ScenarioDriver.FrameLimit} frames");
         }
