@@ -12,23 +12,22 @@ public sealed class BehaviourTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void The_t_key_toggles_game_time_between_frozen_and_normal_while_the_stopper_is_live()
+    public void The_t_key_toggles_game_time_between_frozen_and_normal()
     {
-        var stopper = new SceneObject("debug").AddComponent<DebugTimeStopper>();
-        stopper.IsLive = true;
+        new SceneObject("debug").AddComponent<DebugTimeStopper>().IsLive = true;
         host.Step();
 
-        host.Host.PressKey(Key.T);
+        host.Host.Input.PressKey(Key.T);
         Assert.Equal(0f, host.Engine.Time.TimeScale);
-        host.Host.PressKey(Key.T);
+        host.Host.Input.PressKey(Key.T);
         Assert.Equal(1f, host.Engine.Time.TimeScale);
 
         host.Engine.Time.TimeScale = 2f;
-        host.Host.PressKey(Key.T);
+        host.Host.Input.PressKey(Key.T);
         Assert.Equal(1f, host.Engine.Time.TimeScale);
 
         host.Engine.Time.TimeScale = 1.0000001f;
-        host.Host.PressKey(Key.T);
+        host.Host.Input.PressKey(Key.T);
         Assert.Equal(0f, host.Engine.Time.TimeScale);
     }
 
@@ -40,7 +39,7 @@ public sealed class BehaviourTests : IDisposable
         _ = new SceneObject("debug").AddComponent<DebugTimeStopper>();
         host.Step();
 
-        host.Host.PressKey(Key.T);
+        host.Host.Input.PressKey(Key.T);
 
         Assert.Equal(configuration == "Debug" ? 0f : 1f, host.Engine.Time.TimeScale);
     }
@@ -51,7 +50,7 @@ public sealed class BehaviourTests : IDisposable
         var stopper = new SceneObject("debug").AddComponent<DebugTimeStopper>();
         stopper.IsLive = false;
         host.Step();
-        host.Host.PressKey(Key.T);
+        host.Host.Input.PressKey(Key.T);
         Assert.Equal(1f, host.Engine.Time.TimeScale);
     }
 

@@ -90,7 +90,7 @@ public sealed class AdsServiceTests
 
         ads.Rewarded.Show(() => rewards++);
         ads.Game.Host.Step(2);
-        ads.Game.Host.Tap(ads.Simulator.CloseButtonCenter);
+        ads.Game.Host.Input.Tap(ads.Simulator.CloseButtonCenter);
         Assert.True(ads.Game.Host.StepUntil(() => closed == 1, 30));
         ads.Game.Host.Step(60);
         var skipped = false;
