@@ -122,7 +122,7 @@ public static class FrameTemplates
     {
         var root = UiBuild.Stretch("LevelLoadingWindow", null);
         root.SceneObject.AddComponent<CanvasGroup>();
-        UiBuild.Picture(UiBuild.Stretch("Sky", root), UiSprites.VerticalGradient(8, 256, UiPalette.DeepSky, Color.Hex("#BFE8FB")), Color.White, takesTaps: true);
+        UiBuild.Picture(UiBuild.Stretch("Sky", root), UiSprites.VerticalGradient(8, 256, UiPalette.DeepSky, Color.Hex("#BFE8FB")), Color.White, takesTaps: true, fill: true);
         UiBuild.Picture(UiBuild.Rect("Bolt", root, new Vector2(260f, 260f), new Vector2(0.5f, 0.6f)), UiIcons.Energy, Color.White);
         UiBuild.Heading(UiBuild.Rect("Title", root, new Vector2(900f, 160f), new Vector2(0.5f, 0.47f)), "LOADING...", 120f);
         root.SceneObject.AddComponent<LevelLoadingWindow>();

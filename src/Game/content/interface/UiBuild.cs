@@ -37,13 +37,14 @@ internal static class UiBuild
         return rect;
     }
 
-    public static Image Picture(RectTransform rect, Sprite? sprite, Color color, bool sliced = false, bool takesTaps = false)
+    /// <summary>An image; a simple one keeps its sprite's proportions unless <paramref name="fill"/> stretches it over its box.</summary>
+    public static Image Picture(RectTransform rect, Sprite? sprite, Color color, bool sliced = false, bool takesTaps = false, bool fill = false)
     {
         var image = rect.SceneObject.AddComponent<Image>();
         image.Sprite = sprite;
         image.Color = color;
         image.Type = sliced ? ImageType.Sliced : ImageType.Simple;
-        image.PreserveAspect = !sliced && sprite is not null;
+        image.PreserveAspect = !sliced && !fill && sprite is not null;
         image.RaycastTarget = takesTaps;
         return image;
     }
