@@ -66,6 +66,12 @@ public sealed class UIRootTests
         Assert.Equal(UIRootBuilder.BannerOffset, ui.Content!.OffsetMin.Y);
         Assert.False(ui.NeedMoneyPopup.SceneObject.ActiveSelf);
         Assert.False(ui.MainMenu.IsOpen);
+        var cameras = rig.Game.Locator.GetService<ICameraManager>();
+        foreach (var id in new[] { Halvik.Content.MainScene.MenuCameraId, Halvik.Content.MainScene.BattleCameraId })
+        {
+            var camera = cameras.GetVirtualCamera(id);
+            Assert.Equal(camera.BannerPosition.Rotation, camera.Transform.LocalRotation);
+        }
 
         var shown = new List<bool>();
         ui.OnBannerChanged += shown.Add;

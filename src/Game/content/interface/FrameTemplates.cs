@@ -18,14 +18,8 @@ public static class FrameTemplates
 
     public static readonly Color ShortResting = new(0.68f, 0.7f, 0.75f, 1f);
 
-    public static SceneObject Button(string label, Color face, Vector2? size = null)
-    {
-        var (root, body, faceImage) = Shell<HyperCasualButton>("Button " + label, face, size ?? ButtonSize);
-        var button = root.GetComponent<HyperCasualButton>()!;
-        Dress(button, body, faceImage);
-        button.Text = UiBuild.Heading(UiBuild.Stretch("Label", body, new Vector4(26f, 24f, 26f, 14f)), label, 62f);
-        return root;
-    }
+    public static SceneObject Button(string label, Color face, Vector2? size = null) =>
+        Labelled<HyperCasualButton>("Button " + label, label, face, size ?? ButtonSize).Root;
 
     /// <summary>A price button bound later to gold or gears: the currency's icon, then the price.</summary>
     public static SceneObject PriceButton(Sprite currencyIcon, Vector2? size = null) => Priced<HyperCasualButtonCurrency>("PriceButton", currencyIcon, size);
@@ -162,10 +156,7 @@ public static class FrameTemplates
     /// <summary>A button behind a padlock, with a hint that pops up when it is pressed while locked.</summary>
     public static SceneObject LockedButton(string label, Color face)
     {
-        var (root, body, faceImage) = Shell<HyperCasualButtonLocked>("LockedButton " + label, face, ButtonSize);
-        var button = root.GetComponent<HyperCasualButtonLocked>()!;
-        Dress(button, body, faceImage);
-        button.Text = UiBuild.Heading(UiBuild.Stretch("Label", body, new Vector4(26f, 24f, 26f, 14f)), label, 62f);
+        var (root, button, body) = Labelled<HyperCasualButtonLocked>("LockedButton " + label, label, face, ButtonSize);
         button.LockImage = UiBuild.Picture(UiBuild.Rect("Lock", body, new Vector2(96f, 96f), new Vector2(1f, 1f), new Vector2(-20f, -10f)), UiIcons.Lock, Color.White);
         var hint = UiBuild.Rect("Hint", (RectTransform)root.Transform, new Vector2(360f, 100f), new Vector2(0.5f, 1f), new Vector2(0f, 70f));
         UiBuild.Picture(UiBuild.Stretch("Bubble", hint), UiSprites.RoundedPanel, UiPalette.Ink, sliced: true).BorderScale = 0.6f;
@@ -177,10 +168,7 @@ public static class FrameTemplates
     /// <summary>A button that spins a loader in place of its label until it is ready.</summary>
     public static SceneObject LoadingButton(string label, Color face)
     {
-        var (root, body, faceImage) = Shell<HyperCasualButtonLoading>("LoadingButton " + label, face, ButtonSize);
-        var button = root.GetComponent<HyperCasualButtonLoading>()!;
-        Dress(button, body, faceImage);
-        button.Text = UiBuild.Heading(UiBuild.Stretch("Label", body, new Vector4(26f, 24f, 26f, 14f)), label, 62f);
+        var (root, button, body) = Labelled<HyperCasualButtonLoading>("LoadingButton " + label, label, face, ButtonSize);
         var loader = UiBuild.Rect("Loader", body, new Vector2(100f, 100f), position: new Vector2(0f, 6f));
         UiBuild.Picture(loader, LoadingCurtainSprites.Dots, Color.White);
         button.Loader = loader;
@@ -223,6 +211,17 @@ public static class FrameTemplates
         var shiny = root.AddComponent<UIShiny>();
         shiny.Band = UiBuild.Picture(band, FrameSprites.GleamBand, new Color(1f, 1f, 1f, 0f));
         return root;
+    }
+
+    /// <summary>A dressed button with a white outlined label across its body.</summary>
+    private static (SceneObject Root, T Button, RectTransform Body) Labelled<T>(string name, string label, Color face, Vector2 size)
+        where T : HyperCasualButton, new()
+    {
+        var (root, body, faceImage) = Shell<T>(name, face, size);
+        var button = root.GetComponent<T>()!;
+        Dress(button, body, faceImage);
+        button.Text = UiBuild.Heading(UiBuild.Stretch("Label", body, new Vector4(26f, 24f, 26f, 14f)), label, 62f);
+        return (root, button, body);
     }
 
     /// <summary>The root that takes the taps, its squeezing body and the coloured face.</summary>
