@@ -140,14 +140,19 @@ public sealed class UiFrameScenario : Scenario
 
         var title = Anchored("Title", gallery, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(1000f, 130f));
         Heading(title, "FRAME GALLERY", 96f);
+        var settings = Place<SettingsCasualButton>(FrameTemplates.SettingsButton(), gallery, 0f, 0f);
+        var settingsRect = (RectTransform)settings.Transform;
+        settingsRect.AnchorMin = settingsRect.AnchorMax = Vector2.One;
+        settingsRect.AnchoredPosition = new Vector2(-80f, -230f);
+        settingsRect.SizeDelta = new Vector2(110f, 110f);
         var wallet = Anchored("Wallet", gallery, new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(980f, 96f));
-        goldLabel = Counter(wallet, "Gold", UiIcons.Gold, new Vector2(-250f, 0f));
-        gearsLabel = Counter(wallet, "Gears", UiIcons.Gears, new Vector2(250f, 0f));
+        goldLabel = Counter(wallet, "Gold", UiIcons.Gold, new Vector2(-300f, 0f));
+        gearsLabel = Counter(wallet, "Gears", UiIcons.Gears, new Vector2(140f, 0f));
 
         var buttons = Panel("Buttons", 1610f, 250f);
         var play = Place<HyperCasualButton>(FrameTemplates.Button("PLAY", UiPalette.Orange, new Vector2(300f, 150f)), buttons, -330f);
         play.OnClickUp += Count("play");
-        Place<HyperCasualButton>(FrameTemplates.Button("SHOP", UiPalette.Teal, new Vector2(300f, 150f)), buttons, 0f).OnClickUp += Count("shop");
+        Place<HyperCasualButtonIndicator>(FrameTemplates.IndicatorButton("SHOP", UiPalette.Teal, new Vector2(300f, 150f)), buttons, 0f).OnClickUp += Count("shop");
         var hold = Place<HyperCasualButton>(FrameTemplates.Button("HOLD", UiPalette.Green, new Vector2(300f, 150f)), buttons, 330f);
         hold.IsHoldToClickEnabled = true;
         hold.OnClickUp += Count("hold");

@@ -21,6 +21,58 @@ public static class FrameTemplates
     public static SceneObject Button(string label, Color face, Vector2? size = null) =>
         Labelled<HyperCasualButton>("Button " + label, label, face, size ?? ButtonSize).Root;
 
+    /// <summary>A button that swaps its face for a darker one while pressed and a grey one while it cannot be used.</summary>
+    public static SceneObject ImageButton(string label, Color face, Vector2? size = null)
+    {
+        var wanted = size ?? ButtonSize;
+        var root = UiBuild.Rect("ImageButton " + label, null, wanted);
+        var body = UiBuild.Stretch("Body", root);
+        var faceImage = UiBuild.Picture(UiBuild.Stretch("Face", body), FrameSprites.Button(face), Color.White, sliced: true, takesTaps: true);
+        faceImage.BorderScale = Math.Min(1f, wanted.Y / 150f);
+        var button = root.SceneObject.AddComponent<HyperCasualButtonImage>();
+        button.BaseRect = body;
+        button.BaseImage = faceImage;
+        button.PressedImage = FrameSprites.Button(Color.Lerp(face, UiPalette.Ink, 0.25f));
+        button.InactiveImage = FrameSprites.Button(UiPalette.Steel);
+        button.Text = UiBuild.Heading(UiBuild.Stretch("Label", body, new Vector4(26f, 24f, 26f, 14f)), label, 62f);
+        return root.SceneObject;
+    }
+
+    /// <summary>A tinting button with a red badge in its corner.</summary>
+    public static SceneObject IndicatorButton(string label, Color face, Vector2? size = null)
+    {
+        var wanted = size ?? ButtonSize;
+        var (root, body, faceImage) = Shell<HyperCasualButtonIndicator>("IndicatorButton " + label, face, wanted);
+        var button = root.GetComponent<HyperCasualButtonIndicator>()!;
+        button.BaseRect = body;
+        button.Images = [faceImage];
+        button.InactiveColor = UiPalette.Inactive;
+        button.Text = UiBuild.Heading(UiBuild.Stretch("Label", body, new Vector4(26f, 24f, 26f, 14f)), label, 62f);
+        var badge = UiBuild.Rect("Badge", body, new Vector2(76f, 76f), new Vector2(1f, 1f), new Vector2(-8f, -8f));
+        UiBuild.Picture(badge, UiIcons.Badge, Color.White);
+        button.Indicator = badge;
+        return root;
+    }
+
+    /// <summary>The round settings button with its cog.</summary>
+    public static SceneObject SettingsButton()
+    {
+        var (root, body, face) = Shell<SettingsCasualButton>("SettingsButton", UiPalette.Steel, new Vector2(150f, 150f));
+        var button = root.GetComponent<SettingsCasualButton>()!;
+        Dress(button, body, face);
+        button.IconField = UiBuild.Picture(UiBuild.Stretch("Icon", body, new Vector4(28f, 34f, 28f, 22f)), UiIcons.Settings, Color.White);
+        return root;
+    }
+
+    /// <summary>A full-screen shade that fades in behind a popup and out again.</summary>
+    public static SceneObject Dimmer()
+    {
+        var root = UiBuild.Stretch("Dimmer", null);
+        var dimmer = root.SceneObject.AddComponent<Dimmer>();
+        dimmer.Background = UiBuild.Shade(root, 0.55f);
+        return root.SceneObject;
+    }
+
     /// <summary>A price button bound later to gold or gears: the currency's icon, then the price.</summary>
     public static SceneObject PriceButton(Sprite currencyIcon, Vector2? size = null) => Priced<HyperCasualButtonCurrency>("PriceButton", currencyIcon, size);
 
@@ -226,7 +278,7 @@ public static class FrameTemplates
 
     /// <summary>The root that takes the taps, its squeezing body and the coloured face.</summary>
     private static (SceneObject Root, RectTransform Body, Image Face) Shell<T>(string name, Color face, Vector2 size)
-        where T : HyperCasualButton, new()
+        where T : BaseButton, new()
     {
         var root = UiBuild.Rect(name, null, size);
         var body = UiBuild.Stretch("Body", root);

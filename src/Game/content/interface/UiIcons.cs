@@ -18,6 +18,8 @@ public static class UiIcons
     private static readonly Lazy<Sprite> LockSprite = new(PaintLock);
     private static readonly Lazy<Sprite> CloseSprite = new(PaintClose);
     private static readonly Lazy<Sprite> KnobSprite = new(PaintKnob);
+    private static readonly Lazy<Sprite> BadgeSprite = new(PaintBadge);
+    private static readonly Lazy<Sprite> CogSprite = new(PaintCog);
 
     public static Sprite Gold => CoinSprite.Value;
 
@@ -37,6 +39,12 @@ public static class UiIcons
 
     /// <summary>The joystick's knob: a glossy disc.</summary>
     public static Sprite Knob => KnobSprite.Value;
+
+    /// <summary>A red dot with a white mark: something new waits behind the button.</summary>
+    public static Sprite Badge => BadgeSprite.Value;
+
+    /// <summary>The settings mark: a white cog.</summary>
+    public static Sprite Settings => CogSprite.Value;
 
     private static Sprite PaintCoin()
     {
@@ -126,6 +134,28 @@ public static class UiIcons
         c.FillCircle(64, 62, 54, Color.Hex("#EAF4FC"));
         c.FillCircle(50, 46, 14, new Color(1f, 1f, 1f, 0.8f));
         return c.ToSprite(name: "icon-knob");
+    }
+
+    private static Sprite PaintBadge()
+    {
+        var c = new SpriteCanvas(Size, Size);
+        c.FillCircle(64, 66, 58, Color.Hex("#7D1F1A"));
+        c.FillCircle(64, 62, 52, UiPalette.Red);
+        c.FillRoundedRect(56, 28, 16, 46, 8, Color.White);
+        c.FillCircle(64, 90, 9, Color.White);
+        return c.ToSprite(name: "icon-badge");
+    }
+
+    private static Sprite PaintCog()
+    {
+        var c = new SpriteCanvas(Size, Size);
+        var center = new Vector2(64, 64);
+        Teeth(c, center, 60f, 12f, Rim);
+        c.FillCircle(64, 64, 46, Rim);
+        Teeth(c, center, 55f, 8f, Color.White);
+        c.FillCircle(64, 64, 41, Color.White);
+        c.FillCircle(64, 64, 17, Rim);
+        return c.ToSprite(name: "icon-settings");
     }
 
     private static void Teeth(SpriteCanvas c, Vector2 center, float outer, float halfWidth, Color color)
