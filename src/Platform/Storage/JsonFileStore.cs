@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -12,6 +13,7 @@ namespace Platform.Storage;
 internal sealed class JsonFileStore
 {
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly Engine engine;
     private JsonObject? root;
@@ -98,10 +100,16 @@ internal sealed class JsonFileStore
 
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(FilePath));
+            var text = ReadText(out var damaged);
+            using var document = JsonDocument.Parse(text);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 return MoveAside("it does not hold a JSON object");
+            }
+
+            if (damaged)
+            {
+                engine.Log.Warning($"{FileName} holds bytes that are not UTF-8 text; they read as replacement characters{Kept(KeepCopyAside())}.");
             }
 
             return Records(document.RootElement);
@@ -113,6 +121,23 @@ internal sealed class JsonFileStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return MoveAside(e.Message);
+        }
+    }
+
+    // Bytes that are not UTF-8 read as U+FFFD, which the next write would make permanent.
+    private string ReadText(out bool damaged)
+    {
+        var bytes = File.ReadAllBytes(FilePath);
+        var start = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
+        try
+        {
+            damaged = false;
+            return StrictUtf8.GetString(bytes, start, bytes.Length - start);
+        }
+        catch (DecoderFallbackException)
+        {
+            damaged = true;
+            return Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
         }
     }
 
