@@ -22,6 +22,8 @@ public sealed class GameHost : IDisposable
 
     public HeadlessHost Host { get; }
 
+    public ScriptedInput Input => Host.Input;
+
     public Engine Engine => Host.Engine;
 
     public ServicesLocator Locator => ServicesLocator.Instance ?? throw new InvalidOperationException("The game has not booted.");
