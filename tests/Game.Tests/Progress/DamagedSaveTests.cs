@@ -46,16 +46,11 @@ public sealed class DamagedSaveTests
         }
     }
 
-    public static TheoryData<string, string> HarmlessDamage() => new()
-    {
-        { "the ads switch named twice", "\"areAdsEnabled\": true, \"areAdsEnabled\": false, " },
-        { "the progress named twice, the saved one last", "\"progress\": {\"GoldAmount\": 1}, " },
-        { "a lone surrogate in another record", "\"note\": \"\\ud800\", " },
-        { "a lone surrogate in another record's name", "\"\\udc00\": 1, " },
-    };
-
     [Theory]
-    [MemberData(nameof(HarmlessDamage))]
+    [InlineData("the ads switch named twice", "\"areAdsEnabled\": true, \"areAdsEnabled\": false, ")]
+    [InlineData("the progress named twice, the saved one last", "\"progress\": {\"GoldAmount\": 1}, ")]
+    [InlineData("a lone surrogate in another record", "\"note\": \"\\ud800\", ")]
+    [InlineData("a lone surrogate in another record's name", "\"\\udc00\": 1, ")]
     public void Damage_beside_the_progress_keeps_the_progress_and_the_game_goes_on_saving(string damage, string member)
     {
         _ = damage;

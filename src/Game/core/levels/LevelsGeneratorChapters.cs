@@ -165,6 +165,9 @@ public sealed class LevelsGeneratorChapters : Component, ILevelsGenerator
         return new LevelDataIncremental(levelTemplate, valuesTemplate, LevelsData, GeneratedMultiplier(chapterNumber, levelNumber), levelNumber);
     }
 
+    public bool IsLevelOutOfScope(int chapter, int level) =>
+        chapter > LevelsData.ChaptersData.Length || level > LevelsData.GetChapterData(chapter).Levels.Length;
+
     /// <summary>
     /// How many increments a level past the authored ones gets: generated levels are counted from the first one
     /// past the authored chapters, which gets 2, through the chapters before it (which repeat the authored ones).
@@ -181,9 +184,6 @@ public sealed class LevelsGeneratorChapters : Component, ILevelsGenerator
         var levelsBefore = (cycles * levelsPerCycle) + chapters.Take(rest).Sum(c => (long)c.Levels.Length);
         return (int)Math.Min(int.MaxValue, levelsBefore + 1 + levelNumber);
     }
-
-    public bool IsLevelOutOfScope(int chapter, int level) =>
-        chapter > LevelsData.ChaptersData.Length || level > LevelsData.GetChapterData(chapter).Levels.Length;
 
     private Completion SpawnLevel(string levelReference)
     {
