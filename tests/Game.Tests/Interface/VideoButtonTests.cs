@@ -65,10 +65,16 @@ public sealed class VideoButtonTests
         Assert.True(endless.Loader!.SceneObject.ActiveSelf);
         Assert.Equal(HyperCasualButtonVideo.State.Active, oneShot.CurrentState);
 
+        // A one-shot button pressed with no ad ready shows nothing and greys until an ad is available again.
+        rig.Input.Tap(oneShot);
+        Assert.False(ads.IsShowingOverlay);
+        Assert.False(oneShot.IsInteractive);
+
         ads.SetRewardedVideoAvailable(true);
         rig.Step(3);
         Assert.Equal(HyperCasualButtonVideo.State.Active, endless.CurrentState);
         Assert.True(endless.VideoIcon!.SceneObject.ActiveSelf);
+        Assert.True(oneShot.IsInteractive);
 
         rig.Input.Tap(oneShot);
         rig.Input.WaitUntil(() => !ads.IsShowingOverlay, 120, "the video never ended");
