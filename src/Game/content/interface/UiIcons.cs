@@ -61,12 +61,7 @@ public static class UiIcons
 
     private static Sprite PaintGear()
     {
-        var c = new SpriteCanvas(Size, Size);
-        var center = new Vector2(64, 64);
-        Teeth(c, center, 61f, 13f, Rim);
-        c.FillCircle(64, 64, 47, Rim);
-        Teeth(c, center, 56f, 9f, Color.Hex("#A9BACB"));
-        c.FillCircle(64, 64, 42, Color.Hex("#A9BACB"));
+        var c = Cogwheel(Color.Hex("#A9BACB"));
         c.FillCircle(64, 64, 32, Color.Hex("#7F93A8"));
         c.FillCircle(64, 64, 15, Rim);
         c.FillCircle(50, 46, 7, new Color(1f, 1f, 1f, 0.55f));
@@ -148,14 +143,21 @@ public static class UiIcons
 
     private static Sprite PaintCog()
     {
-        var c = new SpriteCanvas(Size, Size);
-        var center = new Vector2(64, 64);
-        Teeth(c, center, 60f, 12f, Rim);
-        c.FillCircle(64, 64, 46, Rim);
-        Teeth(c, center, 55f, 8f, Color.White);
-        c.FillCircle(64, 64, 41, Color.White);
+        var c = Cogwheel(Color.White);
         c.FillCircle(64, 64, 17, Rim);
         return c.ToSprite(name: "icon-settings");
+    }
+
+    /// <summary>Eight teeth round a disc of <paramref name="face"/>, all rimmed in ink.</summary>
+    private static SpriteCanvas Cogwheel(Color face)
+    {
+        var c = new SpriteCanvas(Size, Size);
+        var center = new Vector2(64, 64);
+        Teeth(c, center, 61f, 13f, Rim);
+        c.FillCircle(64, 64, 47, Rim);
+        Teeth(c, center, 56f, 9f, face);
+        c.FillCircle(64, 64, 42, face);
+        return c;
     }
 
     private static void Teeth(SpriteCanvas c, Vector2 center, float outer, float halfWidth, Color color)
