@@ -1,0 +1,20 @@
+using System.Numerics;
+using Platform;
+
+using Halvik.Fractions;
+
+namespace Halvik;
+
+/// <summary>Something with health that attackers aim at and that falls at 0.</summary>
+public interface IDestroyable : IFractional
+{
+    Transform HitPoint { get; }
+
+    float CurrentHealth { get; }
+
+    bool IsDestroyed { get; }
+
+    Vector3 GetClosestHitPoint(Vector3 point);
+
+    void SelfDestruct();
+}
