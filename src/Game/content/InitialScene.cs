@@ -45,7 +45,7 @@ public static class InitialScene
         Service<LevelsGeneratorChapters>(locator).LevelsData = content.Levels;
         Service<StandInUIFactory>(locator);
         Service<UpgradesManager>(locator).SetData(content.EnergyUpgrade, content.HealthUpgrade);
-        Service<StandInPlayerController>(locator);
+        Service<PlayerController>(locator);
         Service<ScoreTextSpawner>(locator);
         Service<StandInTutorialManager>(locator);
         Service<StandInExtraEnergyProducer>(locator);

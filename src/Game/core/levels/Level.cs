@@ -43,6 +43,9 @@ public sealed class Level : Component
 
     public SceneObject? Props => props;
 
+    /// <summary>The level's scrap generator, when the level has one.</summary>
+    public ScrapGenerator? ScrapGenerator => GetComponentInChildren<ScrapGenerator>();
+
     /// <summary>Wires a template being built: the two bases' models, the props and the scales the bases take.</summary>
     public void Setup(Transform playerFactory, Transform enemyFactory, SceneObject? levelProps, float bigScale, float smallScale)
     {

@@ -9,15 +9,12 @@ namespace Halvik;
 /// </summary>
 public static class StandInGameEvents
 {
-    private static readonly GlobalEvent ItemPicked = new(nameof(GridItemsPickerOnItemPickedGlobal));
-    private static readonly GlobalEvent ItemDropped = new(nameof(GridItemsPickerOnItemDroppedGlobal));
     private static readonly GlobalEvent HeaderClicked = new(nameof(LurvoMenuOnHeaderClick));
     private static readonly GlobalEvent MenuSelected = new(nameof(TabsMenuOnMenuSelectedGlobal));
     private static readonly GlobalEvent ShopItemBought = new(nameof(ShopItemOnBuy));
     private static readonly GlobalEvent RobotTabSelected = new(nameof(AssemblingSystemAdapterOnTabSelected));
     private static readonly GlobalEvent SettingsButtonClicked = new(nameof(SettingsWindowOnAnyButtonClicked));
     private static readonly GlobalEvent MainMenuButtonClicked = new(nameof(MainMenuOnAnyButtonClicked));
-    private static readonly GlobalEvent CellsGroupBought = new(nameof(CellsGroupOnBough));
     private static readonly GlobalEvent RobotSpawned = new(nameof(CharactersFactoryOnRobotSpawnedGlobal));
     private static readonly GlobalEvent BuyRobotClicked = new(nameof(BuyRobotButtonsViewOnBuyRobotButtonClickGlobal));
     private static readonly GlobalEvent ArmHit = new(nameof(ArmOnHit));
@@ -27,20 +24,6 @@ public static class StandInGameEvents
     private static readonly GlobalEvent ScrapPicked = new(nameof(ScrapOnPicked));
     private static readonly GlobalEvent ScrapDestroyed = new(nameof(ScrapOnDestroyed));
     private static readonly GlobalEvent BoosterSelected = new(nameof(InGameBoostersViewItemOnSelected));
-
-    /// <summary>Stands in for <c>GridItemsPicker.OnItemPickedGlobal</c>: an item was picked on a grid.</summary>
-    public static event Action? GridItemsPickerOnItemPickedGlobal
-    {
-        add => ItemPicked.Add(value);
-        remove => ItemPicked.Remove(value);
-    }
-
-    /// <summary>Stands in for <c>GridItemsPicker.OnItemDroppedGlobal</c>: a held item was dropped.</summary>
-    public static event Action? GridItemsPickerOnItemDroppedGlobal
-    {
-        add => ItemDropped.Add(value);
-        remove => ItemDropped.Remove(value);
-    }
 
     /// <summary>Stands in for <c>LurvoMenu.OnHeaderClick</c>: a header of a swipe menu was clicked.</summary>
     public static event Action? LurvoMenuOnHeaderClick
@@ -82,13 +65,6 @@ public static class StandInGameEvents
     {
         add => MainMenuButtonClicked.Add(value);
         remove => MainMenuButtonClicked.Remove(value);
-    }
-
-    /// <summary>Stands in for <c>CellsGroup.OnBough</c>: a locked cells group was bought.</summary>
-    public static event Action? CellsGroupOnBough
-    {
-        add => CellsGroupBought.Add(value);
-        remove => CellsGroupBought.Remove(value);
     }
 
     /// <summary>Stands in for <c>CharactersFactory.OnRobotSpawnedGlobal</c>: a base spawned a fighter.</summary>
@@ -154,10 +130,6 @@ public static class StandInGameEvents
         remove => BoosterSelected.Remove(value);
     }
 
-    public static void RaiseGridItemsPickerOnItemPickedGlobal() => ItemPicked.Raise();
-
-    public static void RaiseGridItemsPickerOnItemDroppedGlobal() => ItemDropped.Raise();
-
     public static void RaiseLurvoMenuOnHeaderClick() => HeaderClicked.Raise();
 
     public static void RaiseTabsMenuOnMenuSelectedGlobal() => MenuSelected.Raise();
@@ -169,8 +141,6 @@ public static class StandInGameEvents
     public static void RaiseSettingsWindowOnAnyButtonClicked() => SettingsButtonClicked.Raise();
 
     public static void RaiseMainMenuOnAnyButtonClicked() => MainMenuButtonClicked.Raise();
-
-    public static void RaiseCellsGroupOnBough() => CellsGroupBought.Raise();
 
     public static void RaiseCharactersFactoryOnRobotSpawnedGlobal() => RobotSpawned.Raise();
 
