@@ -125,7 +125,7 @@ public sealed class RobotAssembler : Component
             robot.hipsContainer.Position = new Vector3(x, top, z);
         }
 
-        robot.SetFraction(Fraction.Ally);
+        robot.SetFraction(Fractions.IFractional.FractionType.Ally);
         var legClones = Clones<Leg>(legs, robot);
         var bodyClones = Clones<Body>(bodies, robot);
         var armClones = Clones<Arm>(arms, robot);

@@ -10,4 +10,8 @@ public sealed class Leg : PartFlippable
     public Transform? Knee;
     public Transform? Foot;
     public bool UsesRobotLegsAnimator = true;
+
+    public bool IsWalking { get; private set; }
+
+    public void SetWalking(bool walking) => IsWalking = walking;
 }

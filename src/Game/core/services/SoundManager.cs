@@ -254,12 +254,12 @@ public sealed class SoundManager : Component, ISoundManager
         UpgradesManager.OnUpgradeBought += OnBought;
         CellsGroup.OnBough += OnCellsGroupBought;
         EnergyGenerator.OnEnergyGeneratedGlobal += OnEnergyGenerated;
-        StandInGameEvents.CharactersFactoryOnRobotSpawnedGlobal += OnRobotSpawned;
+        CharactersFactory.OnRobotSpawnedGlobal += OnRobotSpawned;
         StandInGameEvents.BuyRobotButtonsViewOnBuyRobotButtonClickGlobal += OnBuyRobotClicked;
         StandInGameEvents.ArmOnHit += OnArmHit;
         StandInGameEvents.ArmRangedOnShot += OnShot;
-        StandInGameEvents.CharacterOnDestroyed += OnCharacterDestroyed;
-        StandInGameEvents.CharactersFactoryOnDestroyedGlobal += OnFactoryDestroyed;
+        Character.OnDestroyed += OnCharacterDestroyed;
+        CharactersFactory.OnDestroyedGlobal += OnFactoryDestroyed;
         StandInGameEvents.ScrapOnPicked += OnScrapPicked;
         StandInGameEvents.ScrapOnDestroyed += OnScrapDestroyed;
         StandInGameEvents.InGameBoostersViewItemOnSelected += OnBoosterSelected;
@@ -282,12 +282,12 @@ public sealed class SoundManager : Component, ISoundManager
         UpgradesManager.OnUpgradeBought -= OnBought;
         CellsGroup.OnBough -= OnCellsGroupBought;
         EnergyGenerator.OnEnergyGeneratedGlobal -= OnEnergyGenerated;
-        StandInGameEvents.CharactersFactoryOnRobotSpawnedGlobal -= OnRobotSpawned;
+        CharactersFactory.OnRobotSpawnedGlobal -= OnRobotSpawned;
         StandInGameEvents.BuyRobotButtonsViewOnBuyRobotButtonClickGlobal -= OnBuyRobotClicked;
         StandInGameEvents.ArmOnHit -= OnArmHit;
         StandInGameEvents.ArmRangedOnShot -= OnShot;
-        StandInGameEvents.CharacterOnDestroyed -= OnCharacterDestroyed;
-        StandInGameEvents.CharactersFactoryOnDestroyedGlobal -= OnFactoryDestroyed;
+        Character.OnDestroyed -= OnCharacterDestroyed;
+        CharactersFactory.OnDestroyedGlobal -= OnFactoryDestroyed;
         StandInGameEvents.ScrapOnPicked -= OnScrapPicked;
         StandInGameEvents.ScrapOnDestroyed -= OnScrapDestroyed;
         StandInGameEvents.InGameBoostersViewItemOnSelected -= OnBoosterSelected;
@@ -322,7 +322,7 @@ public sealed class SoundManager : Component, ISoundManager
 
     private void OnShot() => Play(popLight, 0.2f);
 
-    private void OnCharacterDestroyed() => Play(stun, 0.2f);
+    private void OnCharacterDestroyed(Character character) => Play(stun, 0.2f);
 
     private void OnFactoryDestroyed() => Play(explosion, 0.2f);
 

@@ -15,12 +15,9 @@ public static class StandInGameEvents
     private static readonly GlobalEvent RobotTabSelected = new(nameof(AssemblingSystemAdapterOnTabSelected));
     private static readonly GlobalEvent SettingsButtonClicked = new(nameof(SettingsWindowOnAnyButtonClicked));
     private static readonly GlobalEvent MainMenuButtonClicked = new(nameof(MainMenuOnAnyButtonClicked));
-    private static readonly GlobalEvent RobotSpawned = new(nameof(CharactersFactoryOnRobotSpawnedGlobal));
     private static readonly GlobalEvent BuyRobotClicked = new(nameof(BuyRobotButtonsViewOnBuyRobotButtonClickGlobal));
     private static readonly GlobalEvent ArmHit = new(nameof(ArmOnHit));
     private static readonly GlobalEvent Shot = new(nameof(ArmRangedOnShot));
-    private static readonly GlobalEvent CharacterDestroyed = new(nameof(CharacterOnDestroyed));
-    private static readonly GlobalEvent BaseDestroyed = new(nameof(CharactersFactoryOnDestroyedGlobal));
     private static readonly GlobalEvent ScrapPicked = new(nameof(ScrapOnPicked));
     private static readonly GlobalEvent ScrapDestroyed = new(nameof(ScrapOnDestroyed));
     private static readonly GlobalEvent BoosterSelected = new(nameof(InGameBoostersViewItemOnSelected));
@@ -67,13 +64,6 @@ public static class StandInGameEvents
         remove => MainMenuButtonClicked.Remove(value);
     }
 
-    /// <summary>Stands in for <c>CharactersFactory.OnRobotSpawnedGlobal</c>: a base spawned a fighter.</summary>
-    public static event Action? CharactersFactoryOnRobotSpawnedGlobal
-    {
-        add => RobotSpawned.Add(value);
-        remove => RobotSpawned.Remove(value);
-    }
-
     /// <summary>Stands in for <c>BuyRobotButtonsView.OnBuyRobotButtonClickGlobal</c>: a buy-robot button was released.</summary>
     public static event Action? BuyRobotButtonsViewOnBuyRobotButtonClickGlobal
     {
@@ -93,20 +83,6 @@ public static class StandInGameEvents
     {
         add => Shot.Add(value);
         remove => Shot.Remove(value);
-    }
-
-    /// <summary>Stands in for <c>Character.OnDestroyed</c>: a fighter of either side reached 0 health.</summary>
-    public static event Action? CharacterOnDestroyed
-    {
-        add => CharacterDestroyed.Add(value);
-        remove => CharacterDestroyed.Remove(value);
-    }
-
-    /// <summary>Stands in for <c>CharactersFactory.OnDestroyedGlobal</c>: a base was destroyed.</summary>
-    public static event Action? CharactersFactoryOnDestroyedGlobal
-    {
-        add => BaseDestroyed.Add(value);
-        remove => BaseDestroyed.Remove(value);
     }
 
     /// <summary>Stands in for <c>Scrap.OnPicked</c>: a scrap piece was picked.</summary>
@@ -142,17 +118,11 @@ public static class StandInGameEvents
 
     public static void RaiseMainMenuOnAnyButtonClicked() => MainMenuButtonClicked.Raise();
 
-    public static void RaiseCharactersFactoryOnRobotSpawnedGlobal() => RobotSpawned.Raise();
-
     public static void RaiseBuyRobotButtonsViewOnBuyRobotButtonClickGlobal() => BuyRobotClicked.Raise();
 
     public static void RaiseArmOnHit() => ArmHit.Raise();
 
     public static void RaiseArmRangedOnShot() => Shot.Raise();
-
-    public static void RaiseCharacterOnDestroyed() => CharacterDestroyed.Raise();
-
-    public static void RaiseCharactersFactoryOnDestroyedGlobal() => BaseDestroyed.Raise();
 
     public static void RaiseScrapOnPicked() => ScrapPicked.Raise();
 
