@@ -78,7 +78,7 @@ public sealed class CharacterTests
         Assert.Equal(30f, grunt.MaxHealth.Value);
         Assert.Equal(40f, grunt.CurrentHealth);
         Assert.False(grunt.IsDamaged);
-        Assert.Equal(1f, grunt.healthBar!.CurrentFill, 3);
+        Assert.Equal(grunt.healthBar!.InitialFillSizeX, grunt.healthBar.fill!.Transform.LocalScale.X, 4);
     }
 
     [Fact]

@@ -548,11 +548,12 @@ public class Robot : Character
         var sequence = Tweens.Sequence().SetId(SceneObject);
         sequence.AppendInterval(ShatterPauseSeconds);
         sequence.AppendInterval(0.01f);
+        var shrinkFrom = ShatterPauseSeconds + 0.01f;
         foreach (var part in AllParts())
         {
             part.Shatter(hitDirection);
             part.DisableOutline();
-            sequence.Join(part.Transform.TweenScale(0f, ShrinkSeconds));
+            sequence.Insert(shrinkFrom, part.Transform.TweenScale(0f, ShrinkSeconds));
         }
 
         var owner = SceneObject;
