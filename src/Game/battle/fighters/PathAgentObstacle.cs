@@ -107,6 +107,9 @@ public sealed class PathAgentObstacle : Component
         obstacleDeactivation = null;
     }
 
+    // A fighter starts out walking: standing inside its own carve would push its agent away.
+    protected override void Awake() => SetObstacle(false);
+
     private IEnumerator SwitchToAgent(Action? onComplete)
     {
         SetObstacle(false);

@@ -83,7 +83,7 @@ internal static class HumanoidBuilder
         humanoid.healthBar = bar;
         humanoid.HitPoint = hit.Transform;
         humanoid.initialBuffs = BuffTemplates.Build(data.InitialBuffs);
-        humanoid.MeshAgentObstacle = Movement(root, 0.4f * s);
+        humanoid.MeshAgentObstacle = Movement(root, 0.22f * s);
         if (boss)
         {
             root.AddComponent<BossAI>().Data = enemy;

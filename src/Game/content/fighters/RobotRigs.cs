@@ -42,7 +42,7 @@ public static class RobotRigs
         robot.HipsWiggle.Enabled = false;
         robot.healthBar = bar;
         robot.HitPoint = hit.Transform;
-        robot.MeshAgentObstacle = HumanoidBuilder.Movement(root, 0.6f);
+        robot.MeshAgentObstacle = HumanoidBuilder.Movement(root, 0.24f);
         if (enemy)
         {
             root.AddComponent<RobotEnemyAI>();
