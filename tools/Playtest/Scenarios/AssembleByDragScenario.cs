@@ -9,7 +9,7 @@ namespace Playtest.Scenarios;
 /// <summary>
 /// A robot put together by hand on the Damage slot's board: loose parts lie on its cells, and the scripted
 /// finger drags legs, body, head and both arms into place, as a player's mouse would, until the slot check
-/// says "Ready!". On the way the head is dropped onto the body's cells and goes back where it lay. Passes
+/// says "Ready!". On the way an arm is dropped onto the legs' cells and goes back where it lay. Passes
 /// when the robot is ready with its five parts connected and no drag lost or copied a part.
 /// </summary>
 public sealed class AssembleByDragScenario : Scenario
@@ -63,9 +63,16 @@ public sealed class AssembleByDragScenario : Scenario
         {
             var (id, _, to) = Moves[i];
             var unit = parts[i];
-            Drag(context, unit, grid.GetCell(to)!, out var over);
-            if (i == 1)
+            if (i == 3)
             {
+                yield return DropOntoTakenCells(context, grid, unit);
+            }
+
+            Drag(context, unit, grid.GetCell(to)!, out var over);
+            if (i == 3)
+            {
+                // Long enough for the cells it passed over to fade back.
+                yield return Step.Frames(12);
                 yield return Step.Screenshot("02-dragging-green");
             }
 
@@ -74,18 +81,6 @@ public sealed class AssembleByDragScenario : Scenario
             context.Expect(over.All(c => c.Child == unit), $"part {id} does not cover the cells it was dropped on");
             ExpectEveryPartOnce(context, grid);
 
-            if (i == 2)
-            {
-                yield return Step.Frames(10);
-                var head = unit;
-                Drag(context, head, grid.GetCell(20)!, out _);
-                context.Input.WaitUntil(() => grid.GetCell(20)!.BgColor == grid.GetCell(20)!.failureHighlightColor, 30, () => $"the body's cells were not lit red under the head: {grid.GetCell(20)!.BgColor} free {grid.GetCell(20)!.IsFree} child {grid.GetCell(20)!.Child?.Name}");
-                yield return Step.Screenshot("03-dragging-red");
-                context.Input.Release();
-                context.Input.WaitUntil(() => head.Cell == grid.GetCell(26) && Near(head, grid.GetCell(26)!), 60, "the head dropped on the body did not go back to its cell");
-                context.Expect(grid.GetCell(20)!.Child is PartCellItem { MainPart: Body }, "the body lost its cell to the head");
-                ExpectEveryPartOnce(context, grid);
-            }
         }
 
         yield return Step.Frames(30);
@@ -96,6 +91,21 @@ public sealed class AssembleByDragScenario : Scenario
         context.Expect(arms.Count(a => a.IsLeft) == 1, "the two arms do not hang on both sides of the body");
         context.Report.Add($"robot ready: {string.Join(", ", parts.Select(p => p.MainPart.ShopData?.Name))}");
         yield return Step.Screenshot("04-robot-ready");
+    }
+
+    // An arm is dragged onto the legs' cells, which light red with the legs, and dropped there: it goes back to its cell.
+    private IEnumerator DropOntoTakenCells(ScenarioContext context, Grid grid, PartCellItem arm)
+    {
+        var home = arm.Cell!;
+        var taken = grid.GetCell(2)!;
+        Drag(context, arm, taken, out var over);
+        context.Input.WaitUntil(() => over.TrueForAll(c => c.BgColor == c.failureHighlightColor), 30, "the legs' cells were not lit red under the arm");
+        context.Expect(taken.Child is PartCellItem { MainPart: Leg } legs && legs.MainPart.models[0].Material == legs.MainPart.errorMaterial, "the legs under the arm do not show the error look");
+        yield return Step.Screenshot("03-dragging-red");
+        context.Input.Release();
+        context.Input.WaitUntil(() => arm.Cell == home && Near(arm, home), 60, "the arm dropped on the legs did not go back to its cell");
+        context.Expect(taken.Child is PartCellItem { MainPart: Leg }, "the legs lost their cell to the head");
+        ExpectEveryPartOnce(context, grid);
     }
 
     // Presses on the part, moves over the target in twelve frames and holds there until the part has caught

@@ -56,6 +56,7 @@ public static class AssemblyBuilder
         var system = root.AddComponent<AssemblingSystem>();
         var picker = root.AddComponent<GridItemsPicker>();
         picker.itemsLayer = LayerMask.Of(PartCatalog.ItemsLayer);
+        picker.pickedItemOffset = 0.6f;
         var boards = new BoardLook();
         var grids = new Grid[SlotCategories.Length];
         for (var i = 0; i < grids.Length; i++)

@@ -20,11 +20,11 @@ internal sealed class PartLook
         Eye = new Material(Color.Hex("#FFFFFF"), "Eye") { Emissive = Color.Hex("#7FE8FF") * 0.7f, Specular = 0.8f };
         Inactive = Paint("#8D939C", "PartInactive", 0.05f);
         Hint = new Material(Color.Hex("#FFE066"), "PartHint") { Emissive = Color.Hex("#FFC933") * 0.45f, Specular = 0.3f };
-        Error = new Material(Color.Hex("#FF6B5E"), "PartError") { Emissive = Color.Hex("#FF3B2E") * 0.4f, Specular = 0.3f };
+        Error = new Material(Color.Hex("#E0213F"), "PartError") { Emissive = Color.Hex("#FF1030") * 0.55f, Specular = 0.3f };
         Classes =
         [
             new ClassPaint("Common", "#E8B04A", "#A8741F", "#FFE3A3", "#FFD36B"),
-            new ClassPaint("Damage", "#F2643D", "#A93A1F", "#FFB49A", "#FFCF5A"),
+            new ClassPaint("Damage", "#FF8A33", "#C2561B", "#FFD3AD", "#FFE066"),
             new ClassPaint("Support", "#3CC98C", "#1E8A5C", "#A8F0CF", "#7DFFB8"),
             new ClassPaint("Tank", "#4A82E6", "#26509E", "#B3CCF7", "#8FD3FF"),
         ];
