@@ -113,6 +113,19 @@ internal sealed class GridFixture : IDisposable
         return item;
     }
 
+    /// <summary>A cells group over some cells, added to the board's groups and constructed with the currencies.</summary>
+    public CellsGroup AddGroup(int id, int[] cells, ulong price = 0, ICurrencyManager? currencies = null)
+    {
+        var group = new SceneObject($"Group{id}").AddComponent<CellsGroup>();
+        group.Id = id;
+        group.price = price;
+        group.cells = [.. cells.Select(i => Grid.Cells[i])];
+        group.cover = new SceneObject("Cover");
+        Grid.cellsGroups = [.. Grid.cellsGroups, group];
+        group.Construct(currencies ?? new SceneObject("Currencies").AddComponent<CurrencyManager>());
+        return group;
+    }
+
     public static PartCellItem.ConnectionRule Rule(bool isLeft, Type kind, params Direction[] path) =>
         new(isLeft, new PartCellItem.ConnectionRule.Target(kind, path));
 
