@@ -38,6 +38,7 @@ internal sealed class GridFixture : IDisposable
         System = systemObject.AddComponent<AssemblingSystem>();
         Picker = systemObject.AddComponent<GridItemsPicker>();
         System.Setup(Picker, [Grid], [], []);
+        Picker.Construct(new CameraManager(), null!, System);
         Assembler = new SceneObject("RobotAssembler").AddComponent<RobotAssembler>();
         Assembler.Id = id;
         Assembler.Construct(System, new SceneObject("UI").AddComponent<TestUIFactory>(), null!, Progress);
@@ -111,6 +112,15 @@ internal sealed class GridFixture : IDisposable
         var item = NewItem(kind, shape, rules);
         item.AttachTo(this[cell], snapPosition: true);
         return item;
+    }
+
+    /// <summary>Another board in the same engine, beside this one, known to the assembling system.</summary>
+    public Grid AddGrid(int id)
+    {
+        var grid = Build(Columns, Rows, id, out _);
+        System.Setup(Picker, [Grid, grid], [], []);
+        Picker.Construct(new CameraManager(), null!, System);
+        return grid;
     }
 
     /// <summary>A cells group over some cells, added to the board's groups and constructed with the currencies.</summary>
