@@ -14,6 +14,8 @@ public sealed class SoundEventTests
         ["LevelCompletedState.OnEnter"] = _ => new LevelCompletedState(null!).Enter(),
         ["UpgradesManager.OnUpgradeBought"] = rig => rig.BuyUpgrade(),
         ["EnergyGenerator.OnEnergyGeneratedGlobal"] = rig => rig.GenerateEnergyUnit(),
+        ["GridItemsPicker.OnItemPickedGlobal"] = rig => rig.PickItem(),
+        ["GridItemsPicker.OnItemDroppedGlobal"] = rig => rig.DropItem(),
         ["LurvoMenuOnHeaderClick"] = _ => StandInGameEvents.RaiseLurvoMenuOnHeaderClick(),
         ["TabsMenuOnMenuSelectedGlobal"] = _ => StandInGameEvents.RaiseTabsMenuOnMenuSelectedGlobal(),
         ["ShopItemOnBuy"] = _ => StandInGameEvents.RaiseShopItemOnBuy(),
@@ -21,6 +23,7 @@ public sealed class SoundEventTests
         ["SettingsWindowOnAnyButtonClicked"] = _ => StandInGameEvents.RaiseSettingsWindowOnAnyButtonClicked(),
         ["MainMenuOnAnyButtonClicked"] = _ => StandInGameEvents.RaiseMainMenuOnAnyButtonClicked(),
         ["CharactersFactory.OnRobotSpawnedGlobal"] = _ => BattleNotices.Spawn(),
+        ["CellsGroup.OnBough"] = rig => rig.BuyCellsGroup(),
         ["BuyRobotButtonsViewOnBuyRobotButtonClickGlobal"] = _ => StandInGameEvents.RaiseBuyRobotButtonsViewOnBuyRobotButtonClickGlobal(),
         ["ArmOnHit"] = _ => StandInGameEvents.RaiseArmOnHit(),
         ["ArmRangedOnShot"] = _ => StandInGameEvents.RaiseArmRangedOnShot(),
@@ -33,6 +36,8 @@ public sealed class SoundEventTests
 
     public static TheoryData<string, string> Table() => new()
     {
+        { "GridItemsPicker.OnItemPickedGlobal", "pick 0.4" },
+        { "GridItemsPicker.OnItemDroppedGlobal", "drop 0.4" },
         { "LevelCompletedState.OnEnter", "levelComplete 0.3 fixed" },
         { "LurvoMenuOnHeaderClick", "click 0.2, swoosh 0.1" },
         { "TabsMenuOnMenuSelectedGlobal", "click 0.2, swoosh 0.1" },
@@ -41,6 +46,7 @@ public sealed class SoundEventTests
         { "SettingsWindowOnAnyButtonClicked", "click 0.2" },
         { "MainMenuOnAnyButtonClicked", "click 0.2" },
         { "UpgradesManager.OnUpgradeBought", "click 0.2, success 0.3" },
+        { "CellsGroup.OnBough", "click 0.2, success 0.3" },
         { "EnergyGenerator.OnEnergyGeneratedGlobal", "sciFiSuccess 0.02" },
         { "CharactersFactory.OnRobotSpawnedGlobal", "spawn 0.3" },
         { "BuyRobotButtonsViewOnBuyRobotButtonClickGlobal", "click 0.2, popHeavy 0.4" },

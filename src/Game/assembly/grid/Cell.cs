@@ -153,8 +153,8 @@ public sealed class Cell : Component
 
         fadeElapsed += Engine.Time.DeltaTime;
         var t = Math.Clamp(fadeElapsed / HighlightSeconds, 0f, 1f);
-        bg.Material.Color = Color.Lerp(fadeFrom, fadeTo, t);
         isFading = t < 1f;
+        bg.Material.Color = isFading ? Color.Lerp(fadeFrom, fadeTo, t) : fadeTo;
     }
 
     private void Initialize()
