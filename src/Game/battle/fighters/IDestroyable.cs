@@ -1,7 +1,6 @@
 using System.Numerics;
-using Platform;
-
 using Halvik.Fractions;
+using Platform;
 
 namespace Halvik;
 

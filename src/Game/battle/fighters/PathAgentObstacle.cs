@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Platform;
-using Platform.Routines;
 using Platform.Navigation;
+using Platform.Routines;
 
 namespace Halvik;
 
