@@ -85,7 +85,7 @@ public sealed class RobotAssemblerTests
 
         Assert.True(board.Assembler.IsReady);
         Assert.Equal(("Robot1Legs", 1, 1, 1, 0), (robot.Name.Replace("(Clone)", "", StringComparison.Ordinal).Trim(), robot.Bodies.Count, robot.Legs.Count, robot.Arms.Count, robot.Heads.Count));
-        Assert.Equal([Fraction.Ally], robot.Fractions);
+        Assert.Equal([Halvik.Fractions.IFractional.FractionType.Ally], robot.Fractions);
         Assert.NotSame(body.MainPart, robot.Bodies[0]);
         Near(body.MainPart.Transform.Position, robot.Bodies[0].Transform.Position);
         var bottom = ((Leg)legs.MainPart).BottomPoint!.Position.Y;
