@@ -86,7 +86,7 @@ internal static class HumanoidBuilder
         humanoid.MeshAgentObstacle = Movement(root, 0.22f * s);
         if (boss)
         {
-            root.AddComponent<BossAI>().Data = enemy;
+            root.AddComponent<BossAI>().EnemyData = enemy;
         }
         else
         {

@@ -30,7 +30,7 @@ public static class RobotBuilder
     {
         ArgumentNullException.ThrowIfNull(style);
         var bot = (Bot)RobotRigs.Build(style.Name, style.LegsCount, enemy: true);
-        bot.GetComponent<RobotEnemyAI>()!.Data = enemy;
+        bot.GetComponent<RobotEnemyAI>()!.EnemyData = enemy;
         var parts = Parts(style);
         Place(parts.Body, bot.spineContainer!, Vector3.Zero);
         Place(parts.Head, bot.headContainer!, new Vector3(0f, style.BodyHeight, 0f));
