@@ -40,7 +40,7 @@ public sealed class GameWideNoticeTests
     [InlineData("EnergyGeneratorOnEnergyGeneratedGlobal", "EnergyGenerator.OnEnergyGeneratedGlobal")]
     [InlineData("UpgradesManagerOnUpgradeBought", "UpgradesManager.OnUpgradeBought")]
     [InlineData("MainMenuStateOnEnter", "MainMenuState.OnEnter")]
-    [InlineData("ArmOnHit", "")]
+    [InlineData("ArmOnHit", "Arm.OnHit")]
     [InlineData("EnergyGeneratorOnSomethingElse", "")]
     public void The_check_finds_an_owner_by_the_name_before_any_On(string standIn, string owner) =>
         Assert.Equal(owner, string.Join(", ", OwnersDeclaring(standIn)));

@@ -80,7 +80,7 @@ public partial class HumanoidAI
                 target.TakeDamage(humanoid.AttackDamage.Value, point);
             }
 
-            humanoidAI.additionalEffects?.Play();
+            Arm.PlayAt(humanoidAI.additionalEffects, point);
         }
     }
 }

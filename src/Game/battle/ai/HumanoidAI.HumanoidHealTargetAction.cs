@@ -76,7 +76,7 @@ public partial class HumanoidAI
 
             var point = humanoidAI.Land(target);
             target.Heal(humanoid.HealAmount.Value, point);
-            humanoidAI.additionalEffects?.Play();
+            Arm.PlayAt(humanoidAI.additionalEffects, point);
         }
     }
 }

@@ -251,8 +251,18 @@ public abstract partial class Arm : PartFlippable
         var toward = robot.HitPoint.Position - at;
         point = at + (toward.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(toward));
         Hit.Raise(this, point);
-        hitFeedback?.Play();
+        PlayAt(hitFeedback, point);
         return true;
+    }
+
+    /// <summary>Feedback shows where the blow lands, not where the arm is.</summary>
+    internal static void PlayAt(ParticleSystem? feedback, Vector3 point)
+    {
+        if (feedback is not null)
+        {
+            feedback.Transform.Position = point;
+            feedback.Play();
+        }
     }
 
     /// <summary>How this kind of arm attacks.</summary>

@@ -14,8 +14,6 @@ public static class StandInGameEvents
     private static readonly GlobalEvent ShopItemBought = new(nameof(ShopItemOnBuy));
     private static readonly GlobalEvent RobotTabSelected = new(nameof(AssemblingSystemAdapterOnTabSelected));
     private static readonly GlobalEvent BuyRobotClicked = new(nameof(BuyRobotButtonsViewOnBuyRobotButtonClickGlobal));
-    private static readonly GlobalEvent ArmHit = new(nameof(ArmOnHit));
-    private static readonly GlobalEvent Shot = new(nameof(ArmRangedOnShot));
     private static readonly GlobalEvent ScrapPicked = new(nameof(ScrapOnPicked));
     private static readonly GlobalEvent ScrapDestroyed = new(nameof(ScrapOnDestroyed));
     private static readonly GlobalEvent BoosterSelected = new(nameof(InGameBoostersViewItemOnSelected));
@@ -55,20 +53,6 @@ public static class StandInGameEvents
         remove => BuyRobotClicked.Remove(value);
     }
 
-    /// <summary>Stands in for <c>Arm.OnHit</c>: an arm landed a hit or a heal.</summary>
-    public static event Action? ArmOnHit
-    {
-        add => ArmHit.Add(value);
-        remove => ArmHit.Remove(value);
-    }
-
-    /// <summary>Stands in for <c>ArmRanged.OnShot</c>: a ranged arm fired.</summary>
-    public static event Action? ArmRangedOnShot
-    {
-        add => Shot.Add(value);
-        remove => Shot.Remove(value);
-    }
-
     /// <summary>Stands in for <c>Scrap.OnPicked</c>: a scrap piece was picked.</summary>
     public static event Action? ScrapOnPicked
     {
@@ -98,12 +82,7 @@ public static class StandInGameEvents
 
     public static void RaiseAssemblingSystemAdapterOnTabSelected() => RobotTabSelected.Raise();
 
-
     public static void RaiseBuyRobotButtonsViewOnBuyRobotButtonClickGlobal() => BuyRobotClicked.Raise();
-
-    public static void RaiseArmOnHit() => ArmHit.Raise();
-
-    public static void RaiseArmRangedOnShot() => Shot.Raise();
 
     public static void RaiseScrapOnPicked() => ScrapPicked.Raise();
 
