@@ -118,7 +118,8 @@ internal sealed class RobotPartBuilder(FighterLook look)
         var arm = ranged
             ? (Arm)Part<ArmRanged>(name, data, pieces, new Vector3(0.3f, 0.9f, 0.3f), new Vector3(0f, -0.4f, 0f))
             : Part<ArmMelee>(name, data, pieces, new Vector3(0.3f, 0.9f, 0.3f), new Vector3(0f, -0.4f, 0f));
-        arm.attackInterval = interval;
+        // A stun outlasting the gun's interval would hold its target down for good.
+        arm.attackInterval = kind == ArmKind.Stunner ? interval * 2.5f : interval;
         arm.healInterval = interval;
         arm.MinAttackDistance = kind switch
         {
