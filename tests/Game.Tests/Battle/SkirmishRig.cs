@@ -10,11 +10,17 @@ internal sealed class SkirmishRig : IDisposable
 {
     private readonly Dictionary<string, Character> enemyTemplates = [];
 
-    public SkirmishRig(int seed = 1, float playerHealth = 5000f, float enemyHealth = 5000f)
+    public SkirmishRig(int seed = 1, float playerHealth = 5000f, float enemyHealth = 5000f, IReadOnlyList<RobotStyle>? squad = null)
     {
         Rig = new BattleRig(seed);
-        Skirmish = Skirmish.Start(Rig.SpawnArena(), Skirmish.PlayerSquad, playerHealth, enemyHealth);
+        Skirmish = Skirmish.Start(Rig.SpawnArena(), squad ?? Skirmish.PlayerSquad, playerHealth, enemyHealth);
     }
+
+    /// <summary>The slots of <see cref="Skirmish.PlayerSquad"/>.</summary>
+    public const int Rover = 0;
+    public const int Patcher = 1;
+    public const int Crusher = 2;
+    public const int Howitzer = 3;
 
     public BattleRig Rig { get; }
 

@@ -10,19 +10,19 @@ namespace Halvik.Content.Fighters;
 /// </summary>
 public sealed class Skirmish : IDisposable
 {
-    /// <summary>The player's robot slots: a brawler, a hammer robot with a bullet guard, a repair robot, an artillery robot with an aura.</summary>
+    /// <summary>The player's robot slots: a brawler, a repair robot (slot 1 is the Support slot), a hammer robot with a bullet guard, an artillery robot with an aura.</summary>
     public static readonly IReadOnlyList<RobotStyle> PlayerSquad =
     [
         RobotBuilder.PlayerStyle with { ArmKinds = [ArmKind.Fist, ArmKind.Gun] },
         RobotBuilder.PlayerStyle with
         {
-            Name = "Crusher", Paint = "#FFD23F", Trim = "#2BB3A8", BodyWidth = 1.3f, DomeHead = true, LegsCount = 4,
-            ArmKinds = [ArmKind.Smasher, ArmKind.Smasher], HeadType = HeadKind.AntiProjectile,
+            Name = "Patcher", Paint = "#F4F6FA", Trim = "#37C871", BodyWidth = 0.9f, DomeHead = true,
+            ArmKinds = [ArmKind.Mender, ArmKind.Wrench],
         },
         RobotBuilder.PlayerStyle with
         {
-            Name = "Patcher", Paint = "#F4F6FA", Trim = "#37C871", BodyWidth = 0.9f, DomeHead = true,
-            ArmKinds = [ArmKind.Mender, ArmKind.Wrench],
+            Name = "Crusher", Paint = "#FFD23F", Trim = "#2BB3A8", BodyWidth = 1.3f, DomeHead = true, LegsCount = 4,
+            ArmKinds = [ArmKind.Smasher, ArmKind.Smasher], HeadType = HeadKind.AntiProjectile,
         },
         RobotBuilder.PlayerStyle with
         {
