@@ -73,6 +73,24 @@ public sealed class Skirmish : IDisposable
 
     public Character SpawnEnemy(Character template) => Enemy.SpawnCharacter(template);
 
+    /// <summary>
+    /// A mixed wave on each side: the allies take turns through the robot slots, the enemies through the
+    /// templates, in an order and with sideways places drawn from the engine's seeded stream.
+    /// </summary>
+    public void SpawnWaves(int allies, IReadOnlyList<Character> enemyTemplates, int enemies)
+    {
+        ArgumentNullException.ThrowIfNull(enemyTemplates);
+        foreach (var slot in Order(allies, Player.CharactersTemplates.Count))
+        {
+            Nudge(SpawnAlly(slot));
+        }
+
+        foreach (var kind in Order(enemies, enemyTemplates.Count))
+        {
+            Nudge(SpawnEnemy(enemyTemplates[kind]));
+        }
+    }
+
     /// <summary>Every fighter still standing on either side.</summary>
     public IEnumerable<Character> Living => Player.CurrentCharacters.Concat(Enemy.CurrentCharacters);
 
@@ -83,6 +101,25 @@ public sealed class Skirmish : IDisposable
     {
         Player.OnCharacterSpawned -= SendToEnemy;
         Enemy.OnCharacterSpawned -= SendToPlayer;
+    }
+
+    private static List<int> Order(int count, int kinds)
+    {
+        var order = new List<int>(count);
+        for (var i = 0; i < count; i++)
+        {
+            order.Add(i % kinds);
+        }
+
+        order.Shuffle();
+        return order;
+    }
+
+    private static void Nudge(Character fighter)
+    {
+        var at = fighter.Transform.Position + new Vector3(Rand.Range(-1.5f, 1.5f), 0f, Rand.Range(-0.5f, 0.5f));
+        fighter.Transform.Position = at;
+        fighter.MeshAgentObstacle?.agent?.Warp(at);
     }
 
     private void SendToEnemy(Character fighter) => fighter.AI?.StartAdvanceAction(Enemy);
