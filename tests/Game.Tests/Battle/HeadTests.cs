@@ -63,7 +63,7 @@ public sealed class HeadTests
         var howitzer = (Robot)rig.Ally(SkirmishRig.Howitzer, At("0 -6"));
         // The tank carries an aura too: the rover stands out of it, inside the howitzer's.
         var rover = (Robot)rig.Ally(SkirmishRig.Rover, At("3 -9"));
-        var tank = (Robot)rig.Foe("TankBot", At("0 -1"));
+        var tank = (Robot)rig.Foe("TankBot", At("0 -2.5"));
         foreach (var c in new Character[] { howitzer, rover, tank })
         {
             c.TakeStun(60f);
@@ -84,7 +84,7 @@ public sealed class HeadTests
         rig.Steps(2);
         Assert.Equal(full, stunner.CurrentDamage.Value, 3);
 
-        tank.Transform.Position = At("0 -1");
+        tank.Transform.Position = At("0 -2.5");
         rig.Steps(2);
         Assert.Equal(full * 0.6f, stunner.CurrentDamage.Value, 3);
         Platform.SceneObject.Destroy(howitzer.SceneObject);

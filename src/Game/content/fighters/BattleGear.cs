@@ -17,7 +17,7 @@ internal static class BattleGear
     public const float SwingSeconds = 0.5f;
     public const float ImpactSeconds = 0.22f;
     public const float DebuffPercent = 40f;
-    public const float AuraRadius = 6f;
+    public const float AuraRadius = 4.5f;
 
     public static readonly Color HitSpark = Color.Hex("#FFB03B");
     public static readonly Color HealGlow = Color.Hex("#4BE08A");
