@@ -17,6 +17,9 @@ internal static class BattleGear
     public const float SwingSeconds = 0.5f;
     public const float ImpactSeconds = 0.22f;
     public const float DebuffPercent = 40f;
+
+    /// <summary>The layer of bullets, the only one the heads' scanners look at.</summary>
+    public const int BulletsLayer = 9;
     public const float AuraRadius = 4.5f;
 
     public static readonly Color HitSpark = Color.Hex("#FFB03B");
@@ -62,6 +65,7 @@ internal static class BattleGear
     public static Bullet Bullet(string name, ArmKind kind, Color color)
     {
         var root = SceneObject.CreateTemplate(name);
+        root.Layer = BulletsLayer;
         var size = kind == ArmKind.Mortar ? 0.28f : 0.18f;
         Primitives.CreateObject("Ball", Primitives.Sphere(size, 10, 8), new Material(color, name + "Ball") { Unlit = true, Emissive = color }, root.Transform);
         var trail = root.AddComponent<TrailRenderer>();
@@ -91,6 +95,7 @@ internal static class BattleGear
             case AntiProjectileHead guard:
                 var scanner = guard.SceneObject.AddComponent<Scanner>();
                 scanner._scanRange = 6f;
+                scanner._layerMask = LayerMask.Of(BulletsLayer);
                 guard._bulletScanner = scanner;
                 guard._cooldown = 1f;
                 guard._shootingPoint = FighterLook.Node(guard.Transform, "Muzzle", new Vector3(0f, 0.7f, 0f)).Transform;
