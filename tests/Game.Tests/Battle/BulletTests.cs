@@ -135,7 +135,7 @@ public sealed class BulletTests
     internal static T Shoot<T>(Vector3 from, IDestroyable target, float speed, Action? onArrived)
         where T : Bullet, new()
     {
-        var holder = new SceneObject(typeof(T).Name);
+        var holder = new SceneObject(typeof(T).Name) { Layer = Halvik.Content.Fighters.BattleGear.BulletsLayer };
         holder.Transform.Position = from;
         holder.AddComponent<SphereCollider>().Radius = 0.2f;
         var bullet = holder.AddComponent<T>();

@@ -41,18 +41,7 @@ public sealed class FullSkirmishScenario : Scenario
     public override IEnumerator Run(ScenarioContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        var machine = ServicesLocator.Instance!.GetService<GameStateMachine>();
-        context.Input.WaitUntil(() => machine.CurrentState is MainMenuState, 900, "the game never reached the main menu");
-        var level = ServicesLocator.Instance.GetService<ILevelsGenerator>().CurrentLevel!;
-        ServicesLocator.Instance.GetService<ICameraManager>().SelectVirtualCamera(MainScene.BattleCameraId);
-        foreach (var root in context.Engine.Scenes.ActiveScene.RootObjects)
-        {
-            if (root.GetComponentInChildren<AssemblingSystem>(includeInactive: true) is { } assembly)
-            {
-                assembly.SceneObject.SetActive(false);
-            }
-        }
-
+        var level = SkirmishScenario.EnterBattlefield(context);
         using var skirmish = Skirmish.Start(level, Skirmish.PlayerSquad, 700f, 700f);
         var loads = Skirmish.EnemyKinds.Select(k => skirmish.Enemy.TemplateOf(SkirmishScenario.BattleFighter(k))).ToList();
         context.Input.WaitUntil(() => loads.TrueForAll(h => h.IsDone), 60, "the enemy templates never loaded");

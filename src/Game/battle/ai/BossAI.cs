@@ -1,5 +1,4 @@
 using Halvik.Core.Data;
-using Utilities.ModifiableData;
 
 namespace Halvik;
 
@@ -8,15 +7,11 @@ public sealed class BossAI : HumanoidAI
 {
     public EnemyData? EnemyData;
 
-    /// <summary>The gold the kill pays: the base's reward multiplier times the data's reward, truncated.</summary>
-    public ulong Reward => (ulong)((Character?.Factory?.RewardMultiplier ?? 1d) * (EnemyData?.Reward ?? 0UL));
+    public ulong Reward => EnemyStats.Reward(Character, EnemyData);
 
-    /// <summary>As for enemy robots, the multiplier is kept as a keyed modification so no recomputation loses it.</summary>
     public override void Initialize()
     {
         base.Initialize();
-        var data = EnemyData ?? new EnemyData();
-        SetAttackDelay(data.AttackDelay);
-        Humanoid.AddAttackDamageModification(RobotEnemyAI.AttackMultiplierKey, new Modification<float>(data.AttackMultiplier, Modification<float>.Operation.Multiply));
+        EnemyStats.Apply(this, Humanoid, EnemyData);
     }
 }

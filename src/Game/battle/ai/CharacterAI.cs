@@ -17,11 +17,19 @@ public abstract partial class CharacterAI : StateMachine
     private const float HealerMargin = 8f;
 
     private readonly List<Character> nonSupportAllies = [];
+    private static readonly Func<Character, Vector3> HitPointOf = c => c.HitPoint.Position;
+    private static readonly Func<Character, bool> SkipEnemy = c => IsTargetGone(c);
+
     private readonly Func<Character, bool> skipForHangBack;
+    private readonly Func<Character, bool> skipForHealing;
     private Character? character;
     private StunAction? stunAction;
 
-    protected CharacterAI() => skipForHangBack = c => c == character || c.Category == ShopData.Category.Support;
+    protected CharacterAI()
+    {
+        skipForHangBack = c => c == character || c.Category == ShopData.Category.Support;
+        skipForHealing = c => c == character || c.IsGone || !c.IsDamaged;
+    }
 
     public Character? Character => character;
 
@@ -113,26 +121,7 @@ public abstract partial class CharacterAI : StateMachine
 
         var self = Fighter;
         var reference = self.Factory is { } own ? own.GetClosestHitPoint(self.HitPoint.Position) : self.HitPoint.Position;
-        Character? best = null;
-        var bestDistance = float.PositiveInfinity;
-        var candidates = targetFactory.CurrentCharacters;
-        for (var i = 0; i < candidates.Count; i++)
-        {
-            var candidate = candidates[i];
-            if (IsTargetGone(candidate))
-            {
-                continue;
-            }
-
-            var distance = Vector3.DistanceSquared(candidate.HitPoint.Position, reference);
-            if (distance < bestDistance)
-            {
-                best = candidate;
-                bestDistance = distance;
-            }
-        }
-
-        return best;
+        return targetFactory.CurrentCharacters.GetClosest(reference, HitPointOf, SkipEnemy);
     }
 
     /// <summary>The damaged ally nearest to the healer, never the healer itself; Support fighters only when no other ally fights.</summary>
@@ -150,26 +139,7 @@ public abstract partial class CharacterAI : StateMachine
             allies = own.CurrentCharacters;
         }
 
-        var from = self.HitPoint.Position;
-        Character? best = null;
-        var bestDistance = float.PositiveInfinity;
-        for (var i = 0; i < allies.Count; i++)
-        {
-            var ally = allies[i];
-            if (ally == self || ally.IsGone || !ally.IsDamaged)
-            {
-                continue;
-            }
-
-            var distance = Vector3.DistanceSquared(ally.HitPoint.Position, from);
-            if (distance < bestDistance)
-            {
-                best = ally;
-                bestDistance = distance;
-            }
-        }
-
-        return best;
+        return allies.GetClosest(self.HitPoint.Position, HitPointOf, skipForHealing);
     }
 
     /// <summary>The own base's fighters that are not Support, in list order; a buffer reused by every call.</summary>

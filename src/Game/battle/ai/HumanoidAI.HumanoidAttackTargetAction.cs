@@ -1,5 +1,3 @@
-using Platform;
-
 namespace Halvik;
 
 public partial class HumanoidAI
@@ -8,63 +6,35 @@ public partial class HumanoidAI
     public sealed class HumanoidAttackTargetAction : AttackTargetAction
     {
         private readonly HumanoidAI humanoidAI;
-        private readonly System.Action onStrike;
+        private readonly Swing swing;
 
         public HumanoidAttackTargetAction(HumanoidAI humanoidAI)
             : base(humanoidAI)
         {
             this.humanoidAI = humanoidAI;
-            onStrike = Strike;
-            CurrentAttackCooldown = humanoidAI.Humanoid.AttackCooldown.Value;
+            swing = new Swing(humanoidAI, () => humanoidAI.Humanoid.AttackCooldown.Value, Strike, onHeal: false);
         }
 
         /// <summary>Seconds until the next strike may start.</summary>
-        public float CurrentAttackCooldown { get; private set; }
+        public float CurrentAttackCooldown => swing.Cooldown;
 
-        public bool IsCooling => CurrentAttackCooldown > 0f;
+        public bool IsCooling => swing.IsCooling;
 
         public override void Start()
         {
             base.Start();
-            humanoidAI.Humanoid.MeshAgentObstacle?.DisallowMovement();
-            if (humanoidAI.armAnimationsHandler is { } handler)
-            {
-                handler.OnHit += onStrike;
-            }
+            swing.Start();
         }
 
-        public override void OnUpdate()
-        {
-            if (IsCooling)
-            {
-                return;
-            }
+        public override void OnUpdate() => swing.OnUpdate();
 
-            humanoidAI.Humanoid.StartAttackAnimation();
-            ResetCooldown();
-        }
+        public override void Stop() => swing.Stop();
 
-        public override void Stop()
-        {
-            if (humanoidAI.armAnimationsHandler is { } handler)
-            {
-                handler.OnHit -= onStrike;
-            }
+        public void ResetCooldown() => swing.ResetCooldown();
 
-            humanoidAI.Humanoid.MeshAgentObstacle?.AllowMovement(null);
-        }
+        public void UpdateAttackCooldown() => swing.UpdateCooldown();
 
-        public void ResetCooldown() => CurrentAttackCooldown = humanoidAI.Humanoid.AttackCooldown.Value;
-
-        public void UpdateAttackCooldown()
-        {
-            if (CurrentAttackCooldown > 0f)
-            {
-                CurrentAttackCooldown -= Time.DeltaTime;
-            }
-        }
-
-        public void DepleteCooldown() => CurrentAttackCooldown = 0f;
+        public void DepleteCooldown() => swing.DepleteCooldown();
 
         private void Strike()
         {

@@ -1,5 +1,3 @@
-using Platform;
-
 namespace Halvik;
 
 public partial class HumanoidAI
@@ -8,63 +6,35 @@ public partial class HumanoidAI
     public sealed class HumanoidHealTargetAction : HealTargetAction
     {
         private readonly HumanoidAI humanoidAI;
-        private readonly System.Action onHeal;
+        private readonly Swing swing;
 
         public HumanoidHealTargetAction(HumanoidAI humanoidAI)
             : base(humanoidAI)
         {
             this.humanoidAI = humanoidAI;
-            onHeal = HealTarget;
-            CurrentHealCooldown = humanoidAI.Humanoid.HealCooldown.Value;
+            swing = new Swing(humanoidAI, () => humanoidAI.Humanoid.HealCooldown.Value, HealTarget, onHeal: true);
         }
 
         /// <summary>Seconds until the next heal may start.</summary>
-        public float CurrentHealCooldown { get; private set; }
+        public float CurrentHealCooldown => swing.Cooldown;
 
-        public bool IsCooling => CurrentHealCooldown > 0f;
+        public bool IsCooling => swing.IsCooling;
 
         public override void Start()
         {
             base.Start();
-            humanoidAI.Humanoid.MeshAgentObstacle?.DisallowMovement();
-            if (humanoidAI.armAnimationsHandler is { } handler)
-            {
-                handler.OnHeal += onHeal;
-            }
+            swing.Start();
         }
 
-        public override void OnUpdate()
-        {
-            if (IsCooling)
-            {
-                return;
-            }
+        public override void OnUpdate() => swing.OnUpdate();
 
-            humanoidAI.Humanoid.StartAttackAnimation();
-            ResetCooldown();
-        }
+        public override void Stop() => swing.Stop();
 
-        public override void Stop()
-        {
-            if (humanoidAI.armAnimationsHandler is { } handler)
-            {
-                handler.OnHeal -= onHeal;
-            }
+        public void ResetCooldown() => swing.ResetCooldown();
 
-            humanoidAI.Humanoid.MeshAgentObstacle?.AllowMovement(null);
-        }
+        public void UpdateHealCooldown() => swing.UpdateCooldown();
 
-        public void ResetCooldown() => CurrentHealCooldown = humanoidAI.Humanoid.HealCooldown.Value;
-
-        public void UpdateHealCooldown()
-        {
-            if (CurrentHealCooldown > 0f)
-            {
-                CurrentHealCooldown -= Time.DeltaTime;
-            }
-        }
-
-        public void DepleteCooldown() => CurrentHealCooldown = 0f;
+        public void DepleteCooldown() => swing.DepleteCooldown();
 
         private void HealTarget()
         {
