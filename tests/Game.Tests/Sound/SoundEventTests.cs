@@ -31,7 +31,7 @@ public sealed class SoundEventTests
         ["CharactersFactoryOnDestroyedGlobal"] = _ => StandInGameEvents.RaiseCharactersFactoryOnDestroyedGlobal(),
         ["ScrapOnPicked"] = _ => StandInGameEvents.RaiseScrapOnPicked(),
         ["ScrapOnDestroyed"] = _ => StandInGameEvents.RaiseScrapOnDestroyed(),
-        ["InGameBoostersViewItemOnSelected"] = _ => StandInGameEvents.RaiseInGameBoostersViewItemOnSelected(),
+        ["InGameBoostersViewItem.OnSelected"] = _ => SelectBoosterCard(),
     };
 
     public static TheoryData<string, string> Table() => new()
@@ -56,8 +56,15 @@ public sealed class SoundEventTests
         { "CharactersFactoryOnDestroyedGlobal", "explosion 0.2" },
         { "ScrapOnPicked", "pick 0.5" },
         { "ScrapOnDestroyed", "drop 0.5" },
-        { "InGameBoostersViewItemOnSelected", "sciFiSuccess 0.4" },
+        { "InGameBoostersViewItem.OnSelected", "sciFiSuccess 0.4" },
     };
+
+    private static void SelectBoosterCard()
+    {
+        var card = new Platform.SceneObject("Card").AddComponent<InGameBoostersViewItem>();
+        card.Initialize(new InGameBoosterData { Id = InGameBoosterData.BoosterId.MoveSpeed, Value = 10f }, 1);
+        card.OnSelect();
+    }
 
     [Theory]
     [MemberData(nameof(Table))]

@@ -262,7 +262,7 @@ public sealed class SoundManager : Component, ISoundManager
         StandInGameEvents.CharactersFactoryOnDestroyedGlobal += OnFactoryDestroyed;
         StandInGameEvents.ScrapOnPicked += OnScrapPicked;
         StandInGameEvents.ScrapOnDestroyed += OnScrapDestroyed;
-        StandInGameEvents.InGameBoostersViewItemOnSelected += OnBoosterSelected;
+        InGameBoostersViewItem.OnSelected += OnBoosterSelected;
         IsSubscribed = true;
     }
 
@@ -290,7 +290,7 @@ public sealed class SoundManager : Component, ISoundManager
         StandInGameEvents.CharactersFactoryOnDestroyedGlobal -= OnFactoryDestroyed;
         StandInGameEvents.ScrapOnPicked -= OnScrapPicked;
         StandInGameEvents.ScrapOnDestroyed -= OnScrapDestroyed;
-        StandInGameEvents.InGameBoostersViewItemOnSelected -= OnBoosterSelected;
+        InGameBoostersViewItem.OnSelected -= OnBoosterSelected;
         IsSubscribed = false;
     }
 
@@ -328,7 +328,7 @@ public sealed class SoundManager : Component, ISoundManager
 
     private void OnScrapDestroyed() => Play(drop, 0.5f);
 
-    private void OnBoosterSelected() => Play(sciFiSuccess, 0.4f);
+    private void OnBoosterSelected(InGameBoosterData booster) => Play(sciFiSuccess, 0.4f);
 
     private static void Play(SoundEffect? effect, float volume, bool randomizePitch = true) => effect?.Play(volume, randomizePitch);
 

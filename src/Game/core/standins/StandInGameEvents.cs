@@ -24,7 +24,6 @@ public static class StandInGameEvents
     private static readonly GlobalEvent BaseDestroyed = new(nameof(CharactersFactoryOnDestroyedGlobal));
     private static readonly GlobalEvent ScrapPicked = new(nameof(ScrapOnPicked));
     private static readonly GlobalEvent ScrapDestroyed = new(nameof(ScrapOnDestroyed));
-    private static readonly GlobalEvent BoosterSelected = new(nameof(InGameBoostersViewItemOnSelected));
 
     /// <summary>Stands in for <c>GridItemsPicker.OnItemPickedGlobal</c>: an item was picked on a grid.</summary>
     public static event Action? GridItemsPickerOnItemPickedGlobal
@@ -131,13 +130,6 @@ public static class StandInGameEvents
         remove => ScrapDestroyed.Remove(value);
     }
 
-    /// <summary>Stands in for <c>InGameBoostersViewItem.OnSelected</c>: a booster offer was picked.</summary>
-    public static event Action? InGameBoostersViewItemOnSelected
-    {
-        add => BoosterSelected.Add(value);
-        remove => BoosterSelected.Remove(value);
-    }
-
     public static void RaiseGridItemsPickerOnItemPickedGlobal() => ItemPicked.Raise();
 
     public static void RaiseGridItemsPickerOnItemDroppedGlobal() => ItemDropped.Raise();
@@ -167,6 +159,4 @@ public static class StandInGameEvents
     public static void RaiseScrapOnPicked() => ScrapPicked.Raise();
 
     public static void RaiseScrapOnDestroyed() => ScrapDestroyed.Raise();
-
-    public static void RaiseInGameBoostersViewItemOnSelected() => BoosterSelected.Raise();
 }
