@@ -91,7 +91,6 @@ public sealed partial class Fireworks : Component
 
     public void PlayAtViewportPosition(Vector2Random rule)
     {
-        ArgumentNullException.ThrowIfNull(rule);
         PlayAtViewport(Rand.Range(rule.xMin, rule.xMax), Rand.Range(rule.yMin, rule.yMax));
     }
 
