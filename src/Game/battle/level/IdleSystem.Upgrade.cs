@@ -2,7 +2,8 @@ namespace Halvik;
 
 public sealed partial class IdleSystem
 {
-    /// <summary>One idle upgrade: its id, its curve and the level it has reached.</summary>
+    /// <summary>One idle upgrade: its id, its curve and the level it has reached. Authored in the idle system, copied with it.</summary>
+    [Serializable]
     public sealed partial class Upgrade
     {
         public int Id { get; set; }
