@@ -1,5 +1,6 @@
 using Halvik.Content.Data;
 using Halvik.Content.Effects;
+using Halvik.Content.Fighters;
 using Halvik.Content.Levels;
 using Platform;
 using Platform.Assets;
@@ -22,6 +23,7 @@ public static class GameScenes
         engine.Scenes.Register(Main, _ => MainScene.Build());
         LevelTemplates.Register(engine.Module<AssetCatalogue>());
         EffectTemplates.Register(engine.Module<AssetCatalogue>());
+        FighterTemplates.Register(engine.Module<AssetCatalogue>(), loaded);
     }
 
     /// <summary>

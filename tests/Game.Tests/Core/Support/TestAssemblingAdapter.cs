@@ -11,6 +11,10 @@ public sealed class TestAssemblingAdapter : IAssemblingSystemAdapter
 
     public AssemblingSystem? AssemblingSystem => null;
 
+    public IReadOnlyList<RobotAssembler> RobotAssemblers => [];
+
+    public RobotAssembler? GetRobotAssembler(int id) => null;
+
     public ulong GetCheapestRobotPrice() => CheapestRobotPrice;
 
     public bool CanCreateRobot(out string message)
