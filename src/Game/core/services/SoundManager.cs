@@ -260,8 +260,8 @@ public sealed class SoundManager : Component, ISoundManager
         StandInGameEvents.ArmRangedOnShot += OnShot;
         Character.OnDestroyed += OnCharacterDestroyed;
         CharactersFactory.OnDestroyedGlobal += OnFactoryDestroyed;
-        StandInGameEvents.ScrapOnPicked += OnScrapPicked;
-        StandInGameEvents.ScrapOnDestroyed += OnScrapDestroyed;
+        Scrap.OnPicked += OnScrapPicked;
+        Scrap.OnDestroyed += OnScrapDestroyed;
         InGameBoostersViewItem.OnSelected += OnBoosterSelected;
         IsSubscribed = true;
     }
@@ -288,8 +288,8 @@ public sealed class SoundManager : Component, ISoundManager
         StandInGameEvents.ArmRangedOnShot -= OnShot;
         Character.OnDestroyed -= OnCharacterDestroyed;
         CharactersFactory.OnDestroyedGlobal -= OnFactoryDestroyed;
-        StandInGameEvents.ScrapOnPicked -= OnScrapPicked;
-        StandInGameEvents.ScrapOnDestroyed -= OnScrapDestroyed;
+        Scrap.OnPicked -= OnScrapPicked;
+        Scrap.OnDestroyed -= OnScrapDestroyed;
         InGameBoostersViewItem.OnSelected -= OnBoosterSelected;
         IsSubscribed = false;
     }
@@ -326,9 +326,9 @@ public sealed class SoundManager : Component, ISoundManager
 
     private void OnFactoryDestroyed() => Play(explosion, 0.2f);
 
-    private void OnScrapPicked() => Play(pick, 0.5f);
+    private void OnScrapPicked(Scrap scrap) => Play(pick, 0.5f);
 
-    private void OnScrapDestroyed() => Play(drop, 0.5f);
+    private void OnScrapDestroyed(Scrap scrap) => Play(drop, 0.5f);
 
     private void OnBoosterSelected(InGameBoosterData booster) => Play(sciFiSuccess, 0.4f);
 

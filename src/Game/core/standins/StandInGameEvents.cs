@@ -16,8 +16,6 @@ public static class StandInGameEvents
     private static readonly GlobalEvent BuyRobotClicked = new(nameof(BuyRobotButtonsViewOnBuyRobotButtonClickGlobal));
     private static readonly GlobalEvent ArmHit = new(nameof(ArmOnHit));
     private static readonly GlobalEvent Shot = new(nameof(ArmRangedOnShot));
-    private static readonly GlobalEvent ScrapPicked = new(nameof(ScrapOnPicked));
-    private static readonly GlobalEvent ScrapDestroyed = new(nameof(ScrapOnDestroyed));
 
     /// <summary>Stands in for <c>LurvoMenu.OnHeaderClick</c>: a header of a swipe menu was clicked.</summary>
     public static event Action? LurvoMenuOnHeaderClick
@@ -68,21 +66,6 @@ public static class StandInGameEvents
         remove => Shot.Remove(value);
     }
 
-    /// <summary>Stands in for <c>Scrap.OnPicked</c>: a scrap piece was picked.</summary>
-    public static event Action? ScrapOnPicked
-    {
-        add => ScrapPicked.Add(value);
-        remove => ScrapPicked.Remove(value);
-    }
-
-    /// <summary>Stands in for <c>Scrap.OnDestroyed</c>: a picked scrap piece finished rising.</summary>
-    public static event Action? ScrapOnDestroyed
-    {
-        add => ScrapDestroyed.Add(value);
-        remove => ScrapDestroyed.Remove(value);
-    }
-
-
     public static void RaiseLurvoMenuOnHeaderClick() => HeaderClicked.Raise();
 
     public static void RaiseTabsMenuOnMenuSelectedGlobal() => MenuSelected.Raise();
@@ -91,14 +74,10 @@ public static class StandInGameEvents
 
     public static void RaiseAssemblingSystemAdapterOnTabSelected() => RobotTabSelected.Raise();
 
-
     public static void RaiseBuyRobotButtonsViewOnBuyRobotButtonClickGlobal() => BuyRobotClicked.Raise();
 
     public static void RaiseArmOnHit() => ArmHit.Raise();
 
     public static void RaiseArmRangedOnShot() => Shot.Raise();
 
-    public static void RaiseScrapOnPicked() => ScrapPicked.Raise();
-
-    public static void RaiseScrapOnDestroyed() => ScrapDestroyed.Raise();
 }
