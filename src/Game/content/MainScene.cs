@@ -64,9 +64,9 @@ public static class MainScene
         camera.FieldOfView = MenuFieldOfView;
         camera.Clear = CameraClear.Sky;
         camera.FarClip = 300f;
-        obj.AddComponent<OutlineRenderer>();
-        obj.AddComponent<CameraBrain>();
-        obj.AddComponent<CameraAgent>();
+        var agent = obj.AddComponent<CameraAgent>();
+        agent.Outliner = obj.AddComponent<OutlineRenderer>();
+        agent.Brain = obj.AddComponent<CameraBrain>();
     }
 
     private static void BuildSun()

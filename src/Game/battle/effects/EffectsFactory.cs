@@ -123,7 +123,7 @@ public sealed class EffectsFactory : Component, IEffectsFactory
         Fireworks = Park(launcher.Result);
         if (Fireworks is not null)
         {
-            Fireworks.Camera = cameraManager?.Camera?.GetComponent<Camera>();
+            Fireworks.Camera = cameraManager?.Camera?.Camera;
         }
 
         var load = Load<ParticlesEffect>(assets, smoke, nameof(Smoke));
