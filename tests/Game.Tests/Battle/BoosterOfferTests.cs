@@ -7,6 +7,20 @@ namespace Game.Tests.Battle;
 public sealed class BoosterOfferTests
 {
     [Fact]
+    public void Start_up_wires_the_boosters_to_the_HUD_with_both_popups_hidden_and_the_bar_empty()
+    {
+        using var rig = new BoosterRig();
+        var adapter = rig.Game.Locator.GetService<IAssemblingSystemAdapter>();
+
+        Assert.NotNull(adapter.RobotsBoostersInjector);
+        Assert.Same(adapter.AssemblingSystem!.SceneObject, rig.Shower.SceneObject);
+        Assert.Equal(Halvik.Content.Data.GameContent.Load().Boosters.BoostersData.Count, rig.Data.BoostersData.Count);
+        Assert.False(rig.View.SceneObject.ActiveSelf);
+        Assert.False(rig.Strip.SceneObject.ActiveSelf);
+        Assert.Equal(0f, rig.Game.Locator.GetService<IUIFactory>().UI!.HUD.InGameBoostersProgressBar!.CurrentFill);
+    }
+
+    [Fact]
     public void Each_offer_takes_one_increment_more_spent_energy_than_the_one_before_and_pauses_the_battle()
     {
         using var rig = new BoosterRig(BoosterRig.Pool(10f, 5f, Boosters(4)));

@@ -1,6 +1,5 @@
 using Game.Tests.Core.Support;
 using Halvik;
-using Platform;
 
 namespace Game.Tests.Battle;
 
@@ -11,18 +10,15 @@ internal sealed class BoosterRig : IDisposable
     {
         Game = new GameHost().Boot();
         Assert.True(Game.StepUntilMainMenu());
-        Data = data ?? Halvik.Content.Data.GameContent.Load().Boosters;
-        var owner = new SceneObject("Boosters");
-        Generator = owner.AddComponent<InGameBoosterItemsGenerator>();
-        Shower = owner.AddComponent<InGameBoostersShower>();
+        var adapter = Game.Locator.GetService<IAssemblingSystemAdapter>();
+        Generator = adapter.InGameBoosterItemsGenerator!;
+        Shower = adapter.InGameBoostersShower!;
+        Data = data ?? Shower.BoostersData!;
         Generator.BoostersData = Data;
         Shower.BoostersData = Data;
-        var ui = Game.Locator.GetService<IUIFactory>();
-        View = ui.UI!.HUD.InGameBoostersView!;
-        Generator.Initialize(View);
-        Shower.Construct(Game.Locator.GetService<ITimeController>(), ui, Game.Locator.GetService<ICameraManager>());
-        Shower.Initialize(View, Generator);
-        ui.UI.ShowHUD();
+        var ui = Game.Locator.GetService<IUIFactory>().UI!;
+        View = ui.HUD.InGameBoostersView!;
+        ui.ShowHUD();
         Game.Host.Step(30);
     }
 

@@ -15,6 +15,12 @@ public sealed class TestAssemblingAdapter : IAssemblingSystemAdapter
 
     public RobotAssembler? GetRobotAssembler(int id) => null;
 
+    public RobotsBoostersInjector? RobotsBoostersInjector => null;
+
+    public InGameBoosterItemsGenerator? InGameBoosterItemsGenerator => null;
+
+    public InGameBoostersShower? InGameBoostersShower => null;
+
     public ulong GetCheapestRobotPrice() => CheapestRobotPrice;
 
     public bool CanCreateRobot(out string message)
