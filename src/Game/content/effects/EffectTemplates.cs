@@ -55,18 +55,18 @@ public static class EffectTemplates
     private static SceneObject BuildFireworks()
     {
         var root = SceneObject.CreateTemplate("Fireworks");
-        var stars = Burst(root, 0.8f, 60);
-        stars.Shape = new ParticleShape(ParticleShapeKind.Sphere, 0.15f);
-        stars.StartSpeed = new MinMaxFloat(5f, 7f);
-        stars.StartSize = new MinMaxFloat(0.22f, 0.36f);
-        stars.StartLifetime = new MinMaxFloat(0.9f, 1.3f);
-        stars.StartColor = MinMaxColor.PickOne(Color.Hex("#FFD23F"), Color.Hex("#2BD9C8"));
-        stars.ColorOverLifetime = Fade(Color.White, Color.Hex("#FF7AB8"));
+        var stars = Burst(root, 0.8f, 70);
+        stars.Shape = new ParticleShape(ParticleShapeKind.Sphere, 0.1f);
+        stars.StartSpeed = new MinMaxFloat(3.6f, 4.4f);
+        stars.StartSize = new MinMaxFloat(0.2f, 0.3f);
+        stars.StartLifetime = new MinMaxFloat(0.9f, 1.1f);
+        stars.StartColor = MinMaxColor.PickOne(Color.Hex("#FFC21A"), Color.Hex("#FF3D8B"));
+        stars.ColorOverLifetime = Fade(Color.White, Color.Hex("#FFB0D0"));
         stars.SizeOverLifetime = new FloatCurve((0f, 1f), (0.7f, 0.8f), (1f, 0.1f));
         stars.GravityModifier = 0.25f;
         stars.SimulationSpace = SimulationSpace.World;
         stars.MaxParticles = 400;
-        stars.Material = Glow("Fireworks", Color.Hex("#FFF0B0"), 0.7f);
+        stars.Material = Glow("Fireworks");
         var launcher = root.AddComponent<Halvik.Fireworks>();
         launcher.OptinalRules =
         [
@@ -85,7 +85,7 @@ public static class EffectTemplates
         var puffs = Burst(root, 1f, 12);
         puffs.Shape = new ParticleShape(ParticleShapeKind.Hemisphere, 0.5f);
         puffs.StartSpeed = new MinMaxFloat(0.6f, 1.4f);
-        puffs.StartSize = new MinMaxFloat(0.5f, 0.9f);
+        puffs.StartSize = new MinMaxFloat(0.8f, 1.3f);
         puffs.StartLifetime = new MinMaxFloat(0.8f, 1.2f);
         puffs.StartColor = MinMaxColor.Between(Color.Hex("#C8CCD4"), Color.Hex("#8A909C"));
         puffs.ColorOverLifetime = new Gradient([new(Color.White, 0f), new(Color.White, 1f)], [new(0.85f, 0f), new(0f, 1f)]);
@@ -99,26 +99,26 @@ public static class EffectTemplates
     private static SceneObject BuildElectricDeath()
     {
         var root = SceneObject.CreateTemplate("ElectricDeath");
-        var sparks = Burst(root, 0.5f, 36);
-        sparks.Shape = new ParticleShape(ParticleShapeKind.Sphere, 0.3f);
+        var sparks = Burst(root, 0.5f, 40);
+        sparks.Shape = new ParticleShape(ParticleShapeKind.Sphere, 0.4f);
         sparks.StartSpeed = new MinMaxFloat(3f, 6f);
-        sparks.StartSize = new MinMaxFloat(0.1f, 0.2f);
-        sparks.StartLifetime = new MinMaxFloat(0.25f, 0.5f);
-        sparks.StartColor = MinMaxColor.PickOne(Color.Hex("#7FE3FF"), Color.Hex("#FFFFFF"));
+        sparks.StartSize = new MinMaxFloat(0.22f, 0.38f);
+        sparks.StartLifetime = new MinMaxFloat(0.35f, 0.6f);
+        sparks.StartColor = MinMaxColor.PickOne(Color.Hex("#35C8FF"), Color.Hex("#FFE14D"));
         sparks.ColorOverLifetime = Fade(Color.White, Color.Hex("#3A8CFF"));
         sparks.GravityModifier = 0.4f;
         sparks.SimulationSpace = SimulationSpace.World;
-        sparks.Material = Glow("Spark", Color.Hex("#7FE3FF"), 0.8f);
+        sparks.Material = Glow("Spark");
 
         var core = Burst(Child(root, "Flash"), 0.3f, 3);
         core.Shape = new ParticleShape(ParticleShapeKind.Point);
         core.StartSpeed = 0f;
-        core.StartSize = new MinMaxFloat(0.9f, 1.3f);
+        core.StartSize = new MinMaxFloat(1.1f, 1.4f);
         core.StartLifetime = 0.18f;
-        core.StartColor = Color.Hex("#FFF7A8");
+        core.StartColor = Color.Hex("#9BE8FF") with { A = 0.6f };
         core.ColorOverLifetime = Fade(Color.White, Color.White);
         core.SizeOverLifetime = FloatCurve.Linear(0.6f, 1.4f);
-        core.Material = Glow("Flash", Color.Hex("#FFF7A8"), 1f);
+        core.Material = Glow("Flash");
         return Effect(root);
     }
 
@@ -157,25 +157,25 @@ public static class EffectTemplates
     private static SceneObject BuildPunch()
     {
         var root = SceneObject.CreateTemplate("Punch");
-        var star = Burst(root, 0.3f, 10);
+        var star = Burst(root, 0.3f, 12);
         star.Shape = new ParticleShape(ParticleShapeKind.Sphere, 0.1f);
-        star.StartSpeed = new MinMaxFloat(2f, 3.5f);
-        star.StartSize = new MinMaxFloat(0.14f, 0.24f);
-        star.StartLifetime = new MinMaxFloat(0.15f, 0.3f);
-        star.StartColor = MinMaxColor.PickOne(Color.White, Color.Hex("#FFE27A"));
+        star.StartSpeed = new MinMaxFloat(2.5f, 4f);
+        star.StartSize = new MinMaxFloat(0.26f, 0.4f);
+        star.StartLifetime = new MinMaxFloat(0.2f, 0.35f);
+        star.StartColor = MinMaxColor.PickOne(Color.Hex("#FFD23F"), Color.Hex("#FF8A3D"));
         star.ColorOverLifetime = Fade(Color.White, Color.White);
         star.SimulationSpace = SimulationSpace.World;
-        star.Material = Glow("Punch", Color.Hex("#FFF3C0"), 0.8f);
+        star.Material = Glow("Punch");
 
         var ring = Burst(Child(root, "Ring"), 0.2f, 1);
         ring.Shape = new ParticleShape(ParticleShapeKind.Point);
         ring.StartSpeed = 0f;
-        ring.StartSize = 0.7f;
-        ring.StartLifetime = 0.12f;
-        ring.StartColor = Color.White with { A = 0.8f };
+        ring.StartSize = 1.3f;
+        ring.StartLifetime = 0.15f;
+        ring.StartColor = Color.Hex("#FFF3B0") with { A = 0.85f };
         ring.ColorOverLifetime = Fade(Color.White, Color.White);
         ring.SizeOverLifetime = FloatCurve.Linear(0.4f, 1.2f);
-        ring.Material = Glow("PunchFlash", Color.White, 1f);
+        ring.Material = Glow("PunchFlash");
         return Effect(root);
     }
 
@@ -186,13 +186,13 @@ public static class EffectTemplates
         var sparks = Burst(root, 0.4f, 18);
         sparks.Shape = new ParticleShape(ParticleShapeKind.Hemisphere, 0.2f);
         sparks.StartSpeed = new MinMaxFloat(3f, 5f);
-        sparks.StartSize = new MinMaxFloat(0.08f, 0.16f);
-        sparks.StartLifetime = new MinMaxFloat(0.3f, 0.6f);
-        sparks.StartColor = MinMaxColor.PickOne(Color.Hex("#FFE9A8"), Color.Hex("#FFFFFF"));
+        sparks.StartSize = new MinMaxFloat(0.18f, 0.3f);
+        sparks.StartLifetime = new MinMaxFloat(0.35f, 0.6f);
+        sparks.StartColor = MinMaxColor.PickOne(Color.Hex("#FFC94D"), Color.Hex("#FFFFFF"));
         sparks.ColorOverLifetime = Fade(Color.White, Color.Hex("#FF9A3D"));
         sparks.GravityModifier = 1f;
         sparks.SimulationSpace = SimulationSpace.World;
-        sparks.Material = Glow("MetalSpark", Color.Hex("#FFE9A8"), 0.8f);
+        sparks.Material = Glow("MetalSpark");
         Chunks(Burst(Child(root, "Bolts"), 0.4f, 5), Color.Hex("#B8C0CC"), Color.Hex("#8A94A6"), 2.5f, 4f);
         return Effect(root);
     }
@@ -205,12 +205,12 @@ public static class EffectTemplates
         var glints = Burst(Child(root, "Glints"), 0.3f, 12);
         glints.Shape = new ParticleShape(ParticleShapeKind.Sphere, 0.2f);
         glints.StartSpeed = new MinMaxFloat(2f, 4f);
-        glints.StartSize = new MinMaxFloat(0.1f, 0.2f);
+        glints.StartSize = new MinMaxFloat(0.2f, 0.32f);
         glints.StartLifetime = new MinMaxFloat(0.2f, 0.4f);
         glints.StartColor = Color.White;
         glints.ColorOverLifetime = Fade(Color.White, Color.Hex("#CFE6FF"));
         glints.SimulationSpace = SimulationSpace.World;
-        glints.Material = Glow("Glint", Color.White, 0.9f);
+        glints.Material = Glow("Glint");
         return Effect(root);
     }
 
@@ -242,7 +242,7 @@ public static class EffectTemplates
     {
         system.Shape = new ParticleShape(ParticleShapeKind.Cone, 0.2f, 40f);
         system.StartSpeed = new MinMaxFloat(minSpeed, maxSpeed);
-        system.StartSize = new MinMaxFloat(0.12f, 0.26f);
+        system.StartSize = new MinMaxFloat(0.18f, 0.34f);
         system.StartLifetime = new MinMaxFloat(0.9f, 1.4f);
         system.StartColor = MinMaxColor.PickOne(a, b);
         system.StartRotation = new MinMaxFloat(0f, 360f);
@@ -254,8 +254,8 @@ public static class EffectTemplates
         system.SimulationSpace = SimulationSpace.World;
     }
 
-    private static Material Glow(string name, Color glow, float strength) =>
-        new(Color.White, name) { Emissive = glow * strength, Specular = 0f, Unlit = true };
+    // Unlit, so the sparks keep their own bright colours whichever way the light falls.
+    private static Material Glow(string name) => new(Color.White, name) { Specular = 0f, Unlit = true };
 
     private static Gradient Fade(Color start, Color end) =>
         new([new(start, 0f), new(end, 1f)], [new(1f, 0f), new(1f, 0.6f), new(0f, 1f)]);

@@ -32,10 +32,11 @@ public static class BoosterTemplates
         hud.ExtraEnergyRVButton = extraEnergy.GetComponent<HyperCasualButtonVideoAuto>();
         extraEnergy.SetActive(false);
 
-        var strip = Strip();
-        strip.Transform.SetParent(root, false);
+        // The strip goes after the offer so that it shows above the offer's shade.
         var offer = OfferPopup();
         offer.Transform.SetParent(root, false);
+        var strip = Strip();
+        strip.Transform.SetParent(root, false);
         var view = offer.GetComponent<InGameBoostersView>()!;
         view.InGameSelectedBoostersView = strip.GetComponent<InGameSelectedBoostersView>();
         hud.InGameBoostersView = view;
@@ -45,6 +46,7 @@ public static class BoosterTemplates
     public static SceneObject OfferPopup()
     {
         var (root, panel) = FrameTemplates.PopupShell("InGameBoostersView", new Vector2(1040f, 1000f), "CHOOSE A BOOST");
+        panel.AnchoredPosition = new Vector2(0f, -90f);
         var popup = root.SceneObject.AddComponent<InGameBoostersView>();
         popup.CanvasGroup = root.SceneObject.GetComponent<CanvasGroup>();
         popup.Popup = panel;
