@@ -110,10 +110,7 @@ public sealed class BattleEffectsScenario : Scenario
         var generator = level.ScrapGenerator!;
         generator.SpawnChance = 1f;
         generator.Activate();
-        var template = ServicesLocator.Instance!.GetService<ILevelsGenerator>().LevelsData.ChaptersData
-            .SelectMany(c => c.Levels).SelectMany(l => l.SpawnSequence.spawnActions).SelectMany(a => a.characters)
-            .First(f => f.Address == "fighters/ScoutBot");
-        var load = enemy.TemplateOf(template);
+        var load = enemy.TemplateOf(SkirmishScenario.BattleFighter("ScoutBot"));
         context.Input.WaitUntil(() => load.IsDone, 60, "the enemy robot never loaded");
         var bot = enemy.SpawnCharacter(load.Result!.GetComponent<Character>()!);
         yield return Step.Frames(5);

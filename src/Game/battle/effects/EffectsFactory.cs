@@ -126,26 +126,26 @@ public sealed class EffectsFactory : Component, IEffectsFactory
             Fireworks.Camera = cameraManager?.Camera?.Camera;
         }
 
-        var load = Load<ParticlesEffect>(assets, smoke, nameof(Smoke));
-        yield return load;
-        Smoke = Park(load.Result);
-        load = Load<ParticlesEffect>(assets, electricDeath, nameof(ElectricDeath));
-        yield return load;
-        ElectricDeath = Park(load.Result);
-        load = Load<ParticlesEffect>(assets, explosion, nameof(Explosion));
-        yield return load;
-        Explosion = Park(load.Result);
-        load = Load<ParticlesEffect>(assets, punch, nameof(Punch));
-        yield return load;
-        Punch = Park(load.Result);
-        load = Load<ParticlesEffect>(assets, metalHit, nameof(MetalHit));
-        yield return load;
-        MetalHit = Park(load.Result);
-        load = Load<ParticlesEffect>(assets, metalExplosion, nameof(MetalExplosion));
-        yield return load;
-        MetalExplosion = Park(load.Result);
+        foreach (var (reference, effect, store) in ParticleEffects())
+        {
+            var load = Load<ParticlesEffect>(assets, reference, effect);
+            yield return load;
+            store(Park(load.Result));
+        }
+
         IsInitialized = true;
     }
+
+    // The six particle effects in the order they are made, each with where it is kept.
+    private (AssetReference? Reference, string Effect, Action<ParticlesEffect?> Store)[] ParticleEffects() =>
+    [
+        (smoke, nameof(Smoke), e => Smoke = e),
+        (electricDeath, nameof(ElectricDeath), e => ElectricDeath = e),
+        (explosion, nameof(Explosion), e => Explosion = e),
+        (punch, nameof(Punch), e => Punch = e),
+        (metalHit, nameof(MetalHit), e => MetalHit = e),
+        (metalExplosion, nameof(MetalExplosion), e => MetalExplosion = e),
+    ];
 
     private static AssetLoad<T> Load<T>(IAssetsProvider assets, AssetReference? reference, string effect)
         where T : Component

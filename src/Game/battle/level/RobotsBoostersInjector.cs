@@ -66,17 +66,9 @@ public sealed class RobotsBoostersInjector : Component
         var v = booster.CurrentValue;
         switch (key)
         {
-            case InGameBoosterData.BoosterId.ArmsHealth:
-                AddHealth(robot, key, Health(robot.Arms), v);
-                break;
-            case InGameBoosterData.BoosterId.BodiesHealth:
-                AddHealth(robot, key, Health(robot.Bodies), v);
-                break;
-            case InGameBoosterData.BoosterId.HeadsHealth:
-                AddHealth(robot, key, Health(robot.Heads), v);
-                break;
-            case InGameBoosterData.BoosterId.LegsHealth:
-                AddHealth(robot, key, Health(robot.Legs), v);
+            case InGameBoosterData.BoosterId.ArmsHealth or InGameBoosterData.BoosterId.BodiesHealth
+                or InGameBoosterData.BoosterId.HeadsHealth or InGameBoosterData.BoosterId.LegsHealth:
+                AddHealth(robot, key, PartsHealth(robot, key) * v);
                 break;
             case InGameBoosterData.BoosterId.MoveSpeed:
                 robot.AddSpeedModification(key, new Modification<float>(v, Modification<float>.Operation.AddPercent));
@@ -108,8 +100,16 @@ public sealed class RobotsBoostersInjector : Component
     }
 
     // The maximum takes the keyed change; the current health rises with it but never past the new maximum.
-    private static void AddHealth(Robot robot, InGameBoosterData.BoosterId key, float partsHealth, float v) =>
-        robot.AddHealthModification(key, new Modification<float>(partsHealth * v, Modification<float>.Operation.Add));
+    private static void AddHealth(Robot robot, InGameBoosterData.BoosterId key, float amount) =>
+        robot.AddHealthModification(key, new Modification<float>(amount, Modification<float>.Operation.Add));
+
+    private static float PartsHealth(Robot robot, InGameBoosterData.BoosterId kind) => kind switch
+    {
+        InGameBoosterData.BoosterId.ArmsHealth => Health(robot.Arms),
+        InGameBoosterData.BoosterId.BodiesHealth => Health(robot.Bodies),
+        InGameBoosterData.BoosterId.HeadsHealth => Health(robot.Heads),
+        _ => Health(robot.Legs),
+    };
 
     private static float Health<T>(IReadOnlyList<T> parts)
         where T : Part
