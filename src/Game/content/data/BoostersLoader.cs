@@ -21,7 +21,7 @@ public sealed class BoostersLoader : IContentLoader
             e.Require(ids.Add(booster.Id), "boosters", $"names the booster {booster.Id} twice");
         }
 
-        e.Require(boosters.Count >= InGameBoosterItemsGenerator.OfferSize, "boosters", $"must hold at least {InGameBoosterItemsGenerator.OfferSize} boosters, one for each card of an offer");
+        e.Require(boosters.Count > 0, "boosters", "must hold at least one booster, or no offer ever opens");
         return new InGameBoostersData
         {
             ExperienceToShow = e.Float("experienceToShow", Check.Above(0f)),
