@@ -11,8 +11,6 @@ public static class StandInGameEvents
 {
     private static readonly GlobalEvent ItemPicked = new(nameof(GridItemsPickerOnItemPickedGlobal));
     private static readonly GlobalEvent ItemDropped = new(nameof(GridItemsPickerOnItemDroppedGlobal));
-    private static readonly GlobalEvent HeaderClicked = new(nameof(LurvoMenuOnHeaderClick));
-    private static readonly GlobalEvent MenuSelected = new(nameof(TabsMenuOnMenuSelectedGlobal));
     private static readonly GlobalEvent ShopItemBought = new(nameof(ShopItemOnBuy));
     private static readonly GlobalEvent RobotTabSelected = new(nameof(AssemblingSystemAdapterOnTabSelected));
     private static readonly GlobalEvent CellsGroupBought = new(nameof(CellsGroupOnBough));
@@ -38,20 +36,6 @@ public static class StandInGameEvents
     {
         add => ItemDropped.Add(value);
         remove => ItemDropped.Remove(value);
-    }
-
-    /// <summary>Stands in for <c>LurvoMenu.OnHeaderClick</c>: a header of a swipe menu was clicked.</summary>
-    public static event Action? LurvoMenuOnHeaderClick
-    {
-        add => HeaderClicked.Add(value);
-        remove => HeaderClicked.Remove(value);
-    }
-
-    /// <summary>Stands in for <c>TabsMenu.OnMenuSelectedGlobal</c>: a tab of the main menu's tab bar was selected.</summary>
-    public static event Action? TabsMenuOnMenuSelectedGlobal
-    {
-        add => MenuSelected.Add(value);
-        remove => MenuSelected.Remove(value);
     }
 
     /// <summary>Stands in for <c>ShopItem.OnBuy</c>: a part-shop entry was bought.</summary>
@@ -141,10 +125,6 @@ public static class StandInGameEvents
     public static void RaiseGridItemsPickerOnItemPickedGlobal() => ItemPicked.Raise();
 
     public static void RaiseGridItemsPickerOnItemDroppedGlobal() => ItemDropped.Raise();
-
-    public static void RaiseLurvoMenuOnHeaderClick() => HeaderClicked.Raise();
-
-    public static void RaiseTabsMenuOnMenuSelectedGlobal() => MenuSelected.Raise();
 
     public static void RaiseShopItemOnBuy() => ShopItemBought.Raise();
 

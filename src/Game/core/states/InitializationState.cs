@@ -40,13 +40,38 @@ public sealed class InitializationState(
         assemblingSystemAdapter.Initialize();
         upgradesManager.Initialize();
 
-        // The grid picker, the HUD's buy-robot buttons, the robot-template shop and the menu tabs are wired here
-        // once the assembly screen and the menus exist.
+        // The grid picker and the HUD's buy-robot buttons are wired here once the assembly screen and the HUD exist.
+        SetUpMenuTabs();
         iapManager.Initialize();
         gameStateMachine.Enter<CutsceneState>();
     }
 
     public void Exit() => loadingCurtainManager.Hide();
+
+    // The robot-template and purchase shops open their tabs once their flags are set; the part shop's robot
+    // header follows the same flag when the assembly screen exists.
+    private void SetUpMenuTabs()
+    {
+        if (uiFactory.UI is not { } ui)
+        {
+            return;
+        }
+
+        var menu = ui.MainMenu;
+        menu.RobotsShop.Initialize();
+        var tabs = menu.TabsMenu.TabsMenuTabsView;
+        if (progressManager.PlayerProgress.IsRobotShopUnlocked)
+        {
+            tabs.GetTab(MainMenuState.RobotsShopTab).Unlock();
+        }
+
+        if (progressManager.PlayerProgress.IsIAPShopUnlocked)
+        {
+            tabs.GetTab(MainMenuState.PurchaseShopTab).Unlock();
+        }
+
+        menu.UpdateShopTabIndicator();
+    }
 
     private void SetUpCameras()
     {

@@ -454,6 +454,9 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
         OnMenuStartedChanging?.Invoke(NearestPage(targetScrollRectNormPos) + 1);
     }
 
+    /// <summary>What a header press raises game-wide, for listeners tested on their own.</summary>
+    internal static void RaiseHeaderClick() => HeaderClicked.Raise();
+
     public void MoveScrollRect(float target) => ScrollRectNormalizedPosition = target;
 
     public void MoveScrollRect(float target, float smoothness)
