@@ -108,7 +108,7 @@ public static class MainMenuBuilder
         var badge = UiBuild.Rect("IconPlate", row, new Vector2(190f, 190f), new Vector2(0f, 0.5f), new Vector2(130f, 4f));
         UiBuild.Picture(UiBuild.Stretch("Disc", badge), UiSprites.DiscSprite, RowPlate);
         UiBuild.Picture(UiBuild.Stretch("Icon", badge, new Vector4(30f, 30f, 30f, 30f)), icon, Color.White);
-        var name2 = UiBuild.Label(UiBuild.Rect("Name", row, new Vector2(380f, 80f), new Vector2(0f, 0.5f), new Vector2(450f, 40f)), title, 54f, UiPalette.Ink);
+        var name2 = UiBuild.Label(UiBuild.Rect("Name", row, new Vector2(330f, 80f), new Vector2(0f, 0.5f), new Vector2(425f, 40f)), title, 54f, UiPalette.Ink);
         name2.Alignment = Alignment.MiddleLeft;
         var value = UiBuild.Heading(UiBuild.Rect("Value", row, new Vector2(380f, 80f), new Vector2(0f, 0.5f), new Vector2(450f, -40f)), "", 64f);
         value.Alignment = Alignment.MiddleLeft;

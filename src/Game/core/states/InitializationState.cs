@@ -22,6 +22,10 @@ public sealed class InitializationState(
     public const string VirtualCamerasObjectName = "VirtualCameras";
     public const string MainCameraTag = "MainCamera";
 
+    /// <summary>The part shop's page numbers (from 1) for robot templates and for bodies.</summary>
+    public const int RobotsPage = 1;
+    public const int BodiesPage = 2;
+
     // Read by the robot-template and purchase-shop tab steps.
     private readonly IPlayerProgressManager progressManager = playerProgressManager;
 
@@ -60,10 +64,13 @@ public sealed class InitializationState(
         var menu = ui.MainMenu;
         menu.RobotsShop.Initialize();
         var tabs = menu.TabsMenu.TabsMenuTabsView;
-        if (progressManager.PlayerProgress.IsRobotShopUnlocked)
+        var robotsShopUnlocked = progressManager.PlayerProgress.IsRobotShopUnlocked;
+        if (robotsShopUnlocked)
         {
             tabs.GetTab(MainMenuState.RobotsShopTab).Unlock();
         }
+
+        menu.PartShopMenu.SetCurrentMenu(robotsShopUnlocked ? RobotsPage : BodiesPage);
 
         if (progressManager.PlayerProgress.IsIAPShopUnlocked)
         {

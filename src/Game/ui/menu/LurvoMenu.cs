@@ -753,7 +753,7 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
         {
             MoveHeader(headerTargetXPos, headerSmoothness);
             MoveScrollRect(targetScrollRectNormPos, menusSmoothness);
-            if (Math.Round((double)StripPosition, 3, MidpointRounding.ToEven) == headerTargetXPos
+            if (Agree(StripPosition, headerTargetXPos, 3)
                 && Agree(ScrollRectNormalizedPosition, targetScrollRectNormPos, 3))
             {
                 MoveHeader(headerTargetXPos);
