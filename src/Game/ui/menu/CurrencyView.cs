@@ -40,7 +40,35 @@ public class CurrencyView : Component
 
     public bool IsCounting => textAnimation is { IsDone: false };
 
-    protected bool IsTextShown => textField is { IsActiveAndEnabled: true };
+    /// <summary>
+    /// The text is switched on and shown with this view. While this view's own enable hook runs, the engine has
+    /// not yet switched on the children, so a text below it counts as shown by its own switches.
+    /// </summary>
+    protected bool IsTextShown
+    {
+        get
+        {
+            if (textField is not { Enabled: true })
+            {
+                return false;
+            }
+
+            for (Transform? t = textField.Transform; t is not null; t = t.Parent)
+            {
+                if (t == Transform)
+                {
+                    return SceneObject.ActiveInHierarchy;
+                }
+
+                if (!t.SceneObject.ActiveSelf)
+                {
+                    return false;
+                }
+            }
+
+            return textField.SceneObject.ActiveInHierarchy;
+        }
+    }
 
     public void SetIcon(Sprite? sprite)
     {
