@@ -43,23 +43,7 @@ internal sealed class MenuRig : IDisposable
     public float CanvasHeight => Canvas.Of(Menu.Transform)!.Size.Y;
 
     /// <summary>A player past the tutorials and the first level, with both shops open.</summary>
-    public static PlayerProgress Seasoned(ulong gold = 0, ulong gears = 0) => new(2)
-    {
-        IsTutorial1Completed = true,
-        IsTutorial2Completed = true,
-        IsTutorial3Completed = true,
-        IsTutorial4Completed = true,
-        IsTutorial5Completed = true,
-        IsTutorial6Completed = true,
-        IsCutscene1Completed = true,
-        LastOpenedLevelNumber = 2,
-        OverallLevelAttempts = 1,
-        CurrentLevelResetCompleted = true,
-        IsRobotShopUnlocked = true,
-        IsIAPShopUnlocked = true,
-        GoldAmount = gold,
-        GearsAmount = gears,
-    };
+    public static PlayerProgress Seasoned(ulong gold = 0, ulong gears = 0) => Playtest.Scenarios.MainMenuScenario.Profile(gold, gears);
 
     public void Step(int frames = 1) => Game.Host.Step(frames);
 

@@ -69,7 +69,8 @@ public sealed class MainMenuScenario : Scenario
         }
     }
 
-    private static PlayerProgress Profile() => new(2)
+    /// <summary>A player past the tutorials and the first level, with both shops open: every tab opens by the game's own rules.</summary>
+    public static PlayerProgress Profile(ulong gold = StartingGold, ulong gears = 120) => new(2)
     {
         IsTutorial1Completed = true,
         IsTutorial2Completed = true,
@@ -84,8 +85,8 @@ public sealed class MainMenuScenario : Scenario
         CurrentLevelResetCompleted = true,
         IsRobotShopUnlocked = true,
         IsIAPShopUnlocked = true,
-        GoldAmount = StartingGold,
-        GearsAmount = 120,
+        GoldAmount = gold,
+        GearsAmount = gears,
     };
 
     private static IEnumerable<Step?> SwipeShop(ScenarioContext context, LurvoMenu shop)

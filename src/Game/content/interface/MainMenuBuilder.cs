@@ -114,7 +114,7 @@ public static class MainMenuBuilder
         value.Alignment = Alignment.MiddleLeft;
         value.Color = UiPalette.Teal;
         var button = FrameTemplates.PriceButton(UiIcons.Gold, new Vector2(330f, 150f));
-        Place(button, row, new Vector2(1f, 0.5f), new Vector2(-195f, 4f));
+        FrameTemplates.Place(button, row, new Vector2(1f, 0.5f), new Vector2(-195f, 4f));
         var view = row.SceneObject.AddComponent<UpgradeView>();
         view.BuyButton = button.GetComponent<HyperCasualButtonCurrency>()!;
         view.ValueTextField = value;
@@ -127,12 +127,12 @@ public static class MainMenuBuilder
         menu.AssemblingTabs = tabs.SceneObject.AddComponent<AssemblingTabs>();
 
         var start = FrameTemplates.Button("START", UiPalette.Orange, new Vector2(420f, 170f));
-        Place(start, page, new Vector2(1f, 0f), new Vector2(-250f, 720f));
+        FrameTemplates.Place(start, page, new Vector2(1f, 0f), new Vector2(-250f, 720f));
         start.Name = "StartButton";
         menu.StartButton = start.GetComponent<HyperCasualButton>()!;
 
         var reset = FrameTemplates.Button("RESET", UiPalette.Steel, new Vector2(260f, 130f));
-        Place(reset, page, new Vector2(0f, 0f), new Vector2(170f, 720f));
+        FrameTemplates.Place(reset, page, new Vector2(0f, 0f), new Vector2(170f, 720f));
         reset.Name = "ResetRobotButton";
         reset.SetActive(false);
         menu.ResetRobotButton = reset.GetComponent<HyperCasualButton>()!;
@@ -242,7 +242,7 @@ public static class MainMenuBuilder
         _ = gold;
         menu.CurrencyViewGears = Counter<CurrencyViewGears>(root, "GearsCounter", UiIcons.Gears, new Vector2(560f, -80f));
         var settings = FrameTemplates.SettingsButton();
-        Place(settings, root, new Vector2(1f, 1f), new Vector2(-100f, -90f));
+        FrameTemplates.Place(settings, root, new Vector2(1f, 1f), new Vector2(-100f, -90f));
         menu.SettingsButton = settings.GetComponent<HyperCasualButton>()!;
     }
 
@@ -377,14 +377,5 @@ public static class MainMenuBuilder
         popup.Text = text;
         rect.LocalScale = Vector3.Zero;
         return popup;
-    }
-
-    private static SceneObject Place(SceneObject template, RectTransform parent, Vector2 anchor, Vector2 position)
-    {
-        var rect = (RectTransform)template.Transform;
-        rect.SetParent(parent, false);
-        rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.AnchoredPosition = position;
-        return template;
     }
 }

@@ -61,23 +61,9 @@ public abstract class CurrentLevelIncomeView : CurrencyView
         }
     }
 
-    public void Show()
-    {
-        Tweens.Kill(this);
-        var rect = Rect;
-        Tweens.Sequence().SetId(this).SetLink(this).SetEase(Ease.OutBack)
-            .Join(rect.TweenAnchorPosY(initialAnchoredPositionY, PopTime))
-            .Join(rect.TweenScale(1f, PopTime));
-    }
+    public void Show() => Pop(initialAnchoredPositionY, 1f, Ease.OutBack);
 
-    public void Hide()
-    {
-        Tweens.Kill(this);
-        var rect = Rect;
-        Tweens.Sequence().SetId(this).SetLink(this).SetEase(Ease.OutSine)
-            .Join(rect.TweenAnchorPosY(TuckedY, PopTime))
-            .Join(rect.TweenScale(0f, PopTime));
-    }
+    public void Hide() => Pop(TuckedY, 0f, Ease.OutSine);
 
     public abstract void UpdateText();
 
@@ -93,6 +79,15 @@ public abstract class CurrentLevelIncomeView : CurrencyView
 
     /// <summary>A count of 1 s while the text is shown, at once otherwise.</summary>
     protected float CountTime => IsTextShown ? 1f : 0f;
+
+    private void Pop(float y, float scale, Ease ease)
+    {
+        Tweens.Kill(this);
+        var rect = Rect;
+        Tweens.Sequence().SetId(this).SetLink(this).SetEase(ease)
+            .Join(rect.TweenAnchorPosY(y, PopTime))
+            .Join(rect.TweenScale(scale, PopTime));
+    }
 
     private RectTransform Rect => rectTransform ??= (RectTransform)Transform;
 
