@@ -216,4 +216,26 @@ public sealed class SwipeMenuTests
         rig.Step(60);
         Assert.Equal(LurvoMenu.State.MovingRect, rig.Menu.CurrentState);
     }
+
+    [Fact]
+    public void A_page_added_at_run_time_gets_its_own_header_that_moves_to_it_and_the_shown_page_stays()
+    {
+        using var rig = new SwipeRig(2);
+        rig.Menu.SetCurrentMenu(2);
+
+        rig.Menu.AddMenu(out var header, out var page);
+        rig.Step();
+
+        Assert.Equal(3, rig.Menu.Menus.Count);
+        Assert.Equal(("Header 3", "Menu 3"), (header.SceneObject.Name, page.SceneObject.Name));
+        Assert.Equal("Header 3", rig.Menu.Menus[2].Header!.Text!.Value);
+        Assert.Equal("Bg", page.GetChild(0).SceneObject.Name);
+        Assert.Equal(2, rig.Menu.GetCurrentMenuNumber());
+        Assert.Equal(0.5f, rig.Menu.ScreenStep);
+        Assert.Equal(SwipeRig.HeaderWidth * 3, rig.Strip.SizeDelta.X);
+
+        rig.Menu.Menus[2].Header!.Button!.OnPointerClick(null!);
+        Assert.True(rig.Settle());
+        Assert.Equal(3, rig.Menu.GetCurrentMenuNumber());
+    }
 }
