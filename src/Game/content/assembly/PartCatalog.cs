@@ -48,6 +48,7 @@ public static class PartCatalog
         new(32, "Fixer Arm", Type.Arm, Category.Support, "Tall", 1, 2, Health: 40, Price: 3, Damage: 3, Repair: 12, Interval: 1.3f),
         new(35, "Medic Body", Type.Body, Category.Support, "Tall", 1, 2, Health: 140, Price: 3, Repair: 2),
         new(38, "Beacon Head", Type.Head, Category.Support, "Single", 0, 2, Health: 50, Price: 2, Repair: 2),
+        new(41, "Glider Legs", Type.Leg, Category.Support, "Tall", 0, 2, Health: 60, Price: 3, Speed: 2.6f),
 
         // Tank: immense durability at the front line.
         new(54, "Shield Arm", Type.Arm, Category.Tank, "Tall", 0, 1, Health: 80, Price: 3, Damage: 6, Interval: 1.4f),
