@@ -95,17 +95,7 @@ public static class AssemblyBuilder
             }
         }
 
-        for (var x = 0; x < Columns + 2; x++)
-        {
-            for (var y = 0; y < Rows + 2; y++)
-            {
-                var cell = lattice[x, y];
-                cell.UpSibling = y + 1 < Rows + 2 ? lattice[x, y + 1] : null;
-                cell.DownSibling = y > 0 ? lattice[x, y - 1] : null;
-                cell.RightSibling = x + 1 < Columns + 2 ? lattice[x + 1, y] : null;
-                cell.LeftSibling = x > 0 ? lattice[x - 1, y] : null;
-            }
-        }
+        Grid.LinkNeighbours(lattice);
 
         // Row by row from the bottom, so a cell's index is row × 6 + column.
         grid.Cells = [.. regular];
