@@ -13,7 +13,8 @@ namespace Platform;
 /// <item><see cref="Start"/>: once, at the start of the Update phase of the first frame the component is
 /// active and enabled, before its first <see cref="Update"/>. A component created during a frame's updates
 /// starts on the next frame.</item>
-/// <item><see cref="Update"/> and <see cref="LateUpdate"/>: every frame while active and enabled, in creation order.</item>
+/// <item><see cref="Update"/> and <see cref="LateUpdate"/>: every frame while active and enabled, in creation order;
+/// <see cref="FixedUpdate"/> in between, at the physics step.</item>
 /// <item><see cref="OnDisable"/>: when it stops being active and enabled (own flag, an ancestor deactivated,
 /// or on its way to destruction). Its routines stop here.</item>
 /// <item><see cref="OnDestroy"/>: at the end of the frame in which it or its object was destroyed, once, and
@@ -151,6 +152,14 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// The physics step: once a frame, after the per-frame hooks and before the physics bodies move, in frames
+    /// whose game time advanced (never while the time scale is 0). Only types that override it are called.
+    /// </summary>
+    protected virtual void FixedUpdate()
+    {
+    }
+
     /// <summary>After frame: after routines, animation and tweens of the frame.</summary>
     protected virtual void LateUpdate()
     {
@@ -176,7 +185,7 @@ public abstract class Component
     internal void CallAwake()
     {
         IsAwake = true;
-        Engine.Guard(Awake, HookName(nameof(Awake)));
+        Run(ComponentHook.Awake);
     }
 
     internal void CallEnable()
@@ -187,47 +196,29 @@ public abstract class Component
             Engine.QueueStart(this);
         }
 
-        Engine.Guard(OnEnable, HookName(nameof(OnEnable)));
+        Run(ComponentHook.OnEnable);
     }
 
     internal void CallDisable()
     {
         IsEnabledHookDone = false;
         StopAllRoutines();
-        Engine.Guard(OnDisable, HookName(nameof(OnDisable)));
+        Run(ComponentHook.OnDisable);
     }
 
     internal void CallStart()
     {
         IsStarted = true;
-        Engine.Guard(Start, HookName(nameof(Start)));
+        Run(ComponentHook.Start);
     }
 
-    internal void CallUpdate()
-    {
-        try
-        {
-            Update();
-        }
-        catch (Exception e) when (!Engine.Options.RethrowExceptions)
-        {
-            Engine.Log.Error($"Unhandled exception in {HookName(nameof(Update))}: {e}");
-        }
-    }
+    internal void CallUpdate() => Run(ComponentHook.Update);
 
-    internal void CallLateUpdate()
-    {
-        try
-        {
-            LateUpdate();
-        }
-        catch (Exception e) when (!Engine.Options.RethrowExceptions)
-        {
-            Engine.Log.Error($"Unhandled exception in {HookName(nameof(LateUpdate))}: {e}");
-        }
-    }
+    internal void CallFixedUpdate() => Run(ComponentHook.FixedUpdate);
 
-    internal void CallFocus(bool hasFocus) => Engine.Guard(() => OnApplicationFocus(hasFocus), HookName(nameof(OnApplicationFocus)));
+    internal void CallLateUpdate() => Run(ComponentHook.LateUpdate);
+
+    internal void CallFocus(bool hasFocus) => Run(ComponentHook.OnApplicationFocus, hasFocus);
 
     internal void MarkDestroyPending() => IsDestroyPending = true;
 
@@ -247,7 +238,7 @@ public abstract class Component
         StopAllRoutines();
         if (IsAwake)
         {
-            Engine.Guard(OnDestroy, HookName(nameof(OnDestroy)));
+            Run(ComponentHook.OnDestroy);
         }
 
         IsGone = true;
@@ -265,13 +256,56 @@ public abstract class Component
         StopAllRoutines();
         if (IsAwake)
         {
-            Engine.Guard(OnDestroy, HookName(nameof(OnDestroy)));
+            Run(ComponentHook.OnDestroy);
         }
 
         IsGone = true;
     }
 
-    private string HookName(string hook) => $"{GetType().Name}.{hook} on \"{owner?.Name}\"";
+    /// <summary>
+    /// Calls one hook, logging instead of crashing when it throws. Hooks run for every component many times a
+    /// frame, so nothing is built (no delegate, no name) unless one throws.
+    /// </summary>
+    private void Run(ComponentHook hook, bool hasFocus = false)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case ComponentHook.Awake:
+                    Awake();
+                    break;
+                case ComponentHook.OnEnable:
+                    OnEnable();
+                    break;
+                case ComponentHook.Start:
+                    Start();
+                    break;
+                case ComponentHook.Update:
+                    Update();
+                    break;
+                case ComponentHook.FixedUpdate:
+                    FixedUpdate();
+                    break;
+                case ComponentHook.LateUpdate:
+                    LateUpdate();
+                    break;
+                case ComponentHook.OnDisable:
+                    OnDisable();
+                    break;
+                case ComponentHook.OnDestroy:
+                    OnDestroy();
+                    break;
+                case ComponentHook.OnApplicationFocus:
+                    OnApplicationFocus(hasFocus);
+                    break;
+            }
+        }
+        catch (Exception e) when (!Engine.Options.RethrowExceptions)
+        {
+            Engine.Log.Error($"Unhandled exception in {GetType().Name}.{hook} on \"{owner?.Name}\": {e}");
+        }
+    }
 
     /// <summary>Destroys a component at the end of the frame.</summary>
     public static void Destroy(Component? component)

@@ -23,8 +23,8 @@ public static class AssemblyBuilder
     public const ulong GoldGroupPrice = 250;
 
     /// <summary>How far before the menu camera the boards stand, and where on the screen (0 bottom, 1 top) their middle shows.</summary>
-    public const float BoardDistance = 14f;
-    public const float BoardViewportHeight = 0.58f;
+    public const float BoardDistance = 14.5f;
+    public const float BoardViewportHeight = 0.67f;
 
     private static readonly Color CellColor = Color.Hex("#DCE7F3");
     private static readonly Color LockedCellColor = Color.Hex("#59667C");
@@ -36,12 +36,15 @@ public static class AssemblyBuilder
 
     public static int[] VideoGroupCells { get; } = [5, 11, 17, 23, 29];
 
-    /// <summary>The middle of the boards: on the menu camera's view, a little above the middle of the screen.</summary>
+    /// <summary>
+    /// The middle of the boards: a little above the middle of the screen on the menu camera's view, as it looks
+    /// while the banner's place is kept (the way the menu is mostly seen).
+    /// </summary>
     public static Vector3 BoardCentre
     {
         get
         {
-            var rotation = Rotations.FromEuler(MainScene.MenuCameraEuler);
+            var rotation = Rotations.FromEuler(MainScene.MenuCameraEuler + new Vector3(MainScene.BannerPitchDegrees, 0f, 0f));
             var forward = Vector3.Transform(Vector3.UnitZ, rotation);
             var up = Vector3.Transform(Vector3.UnitY, rotation);
             var slope = MathF.Tan(MainScene.MenuFieldOfView * 0.5f * MathF.PI / 180f) * ((BoardViewportHeight * 2f) - 1f);

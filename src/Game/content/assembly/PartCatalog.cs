@@ -26,6 +26,7 @@ public static class PartCatalog
         new(3, "Claw Arm", Type.Arm, Category.Common, "Tall", 0, 1, Health: 30, Price: 2, Damage: 7, Interval: 1.2f),
         new(4, "Stomper Legs", Type.Leg, Category.Common, "Tall", 0, 1, Health: 45, Price: 2, Speed: 1.6f),
         new(5, "Cube Body", Type.Body, Category.Common, "Single", 1, 1, Health: 70, Price: 2),
+        new(16, "Round Head", Type.Head, Category.Common, "Single", 1, 1, Health: 30, Price: 1, Repair: 1),
 
         // Damage: strike fast and hit hard.
         new(80, "Striker Body", Type.Body, Category.Damage, "Tall", 0, 1, Health: 120, Price: 3, Damage: 2),
