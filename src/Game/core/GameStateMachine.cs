@@ -62,6 +62,7 @@ public sealed class GameStateMachine : Component, IService
         Add(new MainMenuState(
             this,
             locator.GetService<IUIFactory>(),
+            locator.GetService<IPlayerController>(),
             locator.GetService<ITutorialManager>(),
             locator.GetService<ICurrencyManager>(),
             locator.GetService<IUpgradesManager>(),

@@ -17,6 +17,9 @@ public static class MainMenuBuilder
     /// <summary>The tabs are laid out in their own units and drawn this much larger.</summary>
     public const float TabScale = 1.8f;
 
+    /// <summary>The part shop's height above the tab bar, in canvas units.</summary>
+    public const float PartShopHeight = 430f;
+
     public static readonly string[] TabNames = ["Robots", "Upgrades", "Assembly", "Levels", "Shop"];
 
     public static readonly string[] PartShopPageNames = ["Robots", "Bodies", "Heads", "Arms", "Legs"];
@@ -49,8 +52,8 @@ public static class MainMenuBuilder
         menu.RobotParametersPanel = ParametersPanel(root);
         menu.TabsMenu = TabBar(root, pages);
 
-        menu.InfoPopup = InfoPopup(root, "InfoPopup", new Vector2(0f, 900f));
-        menu.TabsInfoPopup = InfoPopup(root, "TabsInfoPopup", new Vector2(0f, 1240f));
+        menu.InfoPopup = InfoPopup(root, "InfoPopup", new Vector2(0f, TabBarHeight + PartShopHeight + 120f));
+        menu.TabsInfoPopup = InfoPopup(root, "TabsInfoPopup", new Vector2(0f, 1250f));
         menu.TutorialViewTap = UiBuild.Stretch("TutorialViewTap", root).SceneObject.AddComponent<TutorialViewTap>();
         menu.TutorialViewMerge = UiBuild.Stretch("TutorialViewMerge", root).SceneObject.AddComponent<TutorialViewMerge>();
         menu.TutorialViewMask = UiBuild.Stretch("TutorialViewMask", root).SceneObject.AddComponent<TutorialViewMask>();
@@ -78,7 +81,7 @@ public static class MainMenuBuilder
     private static RectTransform Titled(TabsMenuMenu page, string title)
     {
         var rect = (RectTransform)page.Transform;
-        var ribbon = UiBuild.Rect("Title", rect, new Vector2(640f, 140f), new Vector2(0.5f, 1f), new Vector2(0f, -420f));
+        var ribbon = UiBuild.Rect("Title", rect, new Vector2(640f, 140f), new Vector2(0.5f, 1f), new Vector2(0f, -380f));
         UiBuild.Picture(UiBuild.Stretch("Face", ribbon), FrameSprites.Button(UiPalette.Orange), Color.White, sliced: true);
         UiBuild.Heading(UiBuild.Stretch("Heading", ribbon, new Vector4(30f, 26f, 30f, 14f)), title, 76f);
         return rect;
@@ -97,8 +100,8 @@ public static class MainMenuBuilder
     private static void BuildUpgrades(MainMenu menu, RectTransform page)
     {
         Titled(page.SceneObject.GetComponent<TabsMenuMenu>()!, "UPGRADES");
-        menu.EnergyUpgradeView = UpgradeRow(page, "EnergyUpgrade", "ENERGY SPEED", UiIcons.Energy, -680f);
-        menu.HealthUpgradeView = UpgradeRow(page, "HealthUpgrade", "BASE HEALTH", MenuIcons.Heart, -960f);
+        menu.EnergyUpgradeView = UpgradeRow(page, "EnergyUpgrade", "ENERGY SPEED", UiIcons.Energy, -640f);
+        menu.HealthUpgradeView = UpgradeRow(page, "HealthUpgrade", "BASE HEALTH", MenuIcons.Heart, -920f);
     }
 
     private static UpgradeView UpgradeRow(RectTransform page, string name, string title, Sprite icon, float y)
@@ -123,16 +126,18 @@ public static class MainMenuBuilder
 
     private static void BuildAssembly(MainMenu menu, RectTransform page)
     {
-        var tabs = UiBuild.Rect("AssemblingTabs", page, new Vector2(1000f, 130f), new Vector2(0.5f, 1f), new Vector2(0f, -420f));
+        // A row under the parameter panel: the robot-slot tabs on the left, the start button on the right; the
+        // board stands below it and the part shop below the board.
+        var tabs = UiBuild.Rect("AssemblingTabs", page, new Vector2(600f, 130f), new Vector2(0f, 1f), new Vector2(320f, -360f));
         menu.AssemblingTabs = tabs.SceneObject.AddComponent<AssemblingTabs>();
 
-        var start = FrameTemplates.Button("START", UiPalette.Orange, new Vector2(420f, 170f));
-        FrameTemplates.Place(start, page, new Vector2(1f, 0f), new Vector2(-250f, 720f));
+        var start = FrameTemplates.Button("START", UiPalette.Orange, new Vector2(380f, 150f));
+        FrameTemplates.Place(start, page, new Vector2(1f, 1f), new Vector2(-215f, -360f));
         start.Name = "StartButton";
         menu.StartButton = start.GetComponent<HyperCasualButton>()!;
 
-        var reset = FrameTemplates.Button("RESET", UiPalette.Steel, new Vector2(260f, 130f));
-        FrameTemplates.Place(reset, page, new Vector2(0f, 0f), new Vector2(170f, 720f));
+        var reset = FrameTemplates.Button("RESET", UiPalette.Steel, new Vector2(220f, 110f));
+        FrameTemplates.Place(reset, page, new Vector2(1f, 1f), new Vector2(-530f, -360f));
         reset.Name = "ResetRobotButton";
         reset.SetActive(false);
         menu.ResetRobotButton = reset.GetComponent<HyperCasualButton>()!;
@@ -144,8 +149,8 @@ public static class MainMenuBuilder
     private static LurvoMenu PartShop(RectTransform page)
     {
         const float headerWidth = 300f;
-        const float headerHeight = 120f;
-        var root = UiBuild.Rect("PartShop", page, new Vector2(0f, 620f), new Vector2(0.5f, 0f));
+        const float headerHeight = 100f;
+        var root = UiBuild.Rect("PartShop", page, new Vector2(0f, PartShopHeight), new Vector2(0.5f, 0f));
         root.AnchorMin = new Vector2(0f, 0f);
         root.AnchorMax = new Vector2(1f, 0f);
         root.Pivot = new Vector2(0.5f, 0f);
@@ -262,7 +267,7 @@ public static class MainMenuBuilder
 
     private static ParametersPanel ParametersPanel(RectTransform root)
     {
-        var rect = UiBuild.Rect("RobotParametersPanel", root, new Vector2(1040f, 150f), new Vector2(0.5f, 1f), new Vector2(0f, -250f));
+        var rect = UiBuild.Rect("RobotParametersPanel", root, new Vector2(1040f, 120f), new Vector2(0.5f, 1f), new Vector2(0f, -210f));
         UiBuild.Picture(UiBuild.Stretch("Plate", rect), UiSprites.RoundedPanel, CounterPlate, sliced: true).BorderScale = 0.8f;
         var icons = new[] { MenuIcons.Heart, MenuIcons.Sword, MenuIcons.Repair, MenuIcons.Speed, UiIcons.Energy };
         var items = new ParameterItem[icons.Length];
@@ -271,8 +276,8 @@ public static class MainMenuBuilder
             var cell = UiBuild.Rect($"Parameter {i}", rect, Vector2.Zero);
             cell.AnchorMin = new Vector2(i / 5f, 0f);
             cell.AnchorMax = new Vector2((i + 1) / 5f, 1f);
-            UiBuild.Picture(UiBuild.Rect("Icon", cell, new Vector2(76f, 76f), new Vector2(0f, 0.5f), new Vector2(48f, 0f)), icons[i], Color.White);
-            var value = UiBuild.Heading(UiBuild.Stretch("Value", cell, new Vector4(88f, 30f, 6f, 30f)), "0", 50f);
+            UiBuild.Picture(UiBuild.Rect("Icon", cell, new Vector2(70f, 70f), new Vector2(0f, 0.5f), new Vector2(48f, 0f)), icons[i], Color.White);
+            var value = UiBuild.Heading(UiBuild.Stretch("Value", cell, new Vector4(88f, 24f, 6f, 24f)), "0", 48f);
             value.Alignment = Alignment.MiddleLeft;
             var change = UiBuild.Heading(UiBuild.Rect("Change", cell, new Vector2(130f, 60f), new Vector2(0.6f, 1f), new Vector2(0f, 20f)), "", 44f);
             var item = cell.SceneObject.AddComponent<ParameterItem>();

@@ -43,8 +43,9 @@ public sealed class InitializationState(
         graphicsManager.SetQuality();
         assemblingSystemAdapter.Initialize();
         upgradesManager.Initialize();
+        playerController.SetGridItemsPicker(assemblingSystemAdapter.AssemblingSystem?.GridItemsPicker);
 
-        // The grid picker and the HUD's buy-robot buttons are wired here once the assembly screen and the HUD exist.
+        // The HUD's buy-robot buttons are wired here once the HUD exists.
         SetUpMenuTabs();
         iapManager.Initialize();
         gameStateMachine.Enter<CutsceneState>();

@@ -5,11 +5,13 @@ namespace Halvik;
 /// <summary>
 /// The main menu: assembly, shops, upgrades and the start of a battle. For now it does the steps of its entry
 /// that reach the tab bar: it opens the menu, unlocks the level list once the first level is passed, shows the
-/// assembly page, keeps the badges lit and tries the upgrade tutorial, which opens the upgrades tab.
+/// assembly page, keeps the badges lit and tries the upgrade tutorial, which opens the upgrades tab; and the
+/// player's finger is switched on for the grid.
 /// </summary>
 public sealed class MainMenuState(
     GameStateMachine gameStateMachine,
     IUIFactory uiFactory,
+    IPlayerController playerController,
     ITutorialManager tutorialManager,
     ICurrencyManager currencyManager,
     IUpgradesManager upgradesManager,
@@ -41,11 +43,13 @@ public sealed class MainMenuState(
         if (uiFactory.UI is not { } ui)
         {
             Log.Error("MainMenuState: there is no UI root to show the main menu on.");
+            playerController.Enable();
             Entered.Raise();
             return;
         }
 
         ui.ShowMainMenu();
+        playerController.Enable();
         Menu.ActivateStartButton();
         UpdateUpgradesIndicator();
         if (Progress.IsFirstLevelPassed)
