@@ -7,14 +7,16 @@ using Platform.Physics;
 namespace Bench;
 
 /// <summary>
-/// One headless frame of a crowded battlefield: 200 walking agents that keep clear of each other and of a few
-/// obstacles, and 200 colliders that 200 sphere casts (one per caster) probe every frame.
+/// One headless frame of a crowded battlefield: <see cref="Count"/> walking agents that keep clear of each other and
+/// of a few obstacles, and as many colliders that one sphere cast per caster probes every frame. The sizes show
+/// whether the cost per agent stays flat as the crowd grows.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
 public class SimulationBenchmark : HeadlessBenchmark
 {
-    private const int Count = 200;
+    [Params(100, 200, 400, 800)]
+    public int Count { get; set; }
 
     [GlobalSetup]
     public void Setup()
