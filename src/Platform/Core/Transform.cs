@@ -17,6 +17,7 @@ public class Transform
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
     private SceneObject? owner;
+    private List<ITransformWatcher>? watchers;
 
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException("The transform is not bound to an object.");
 
@@ -369,6 +370,14 @@ public class Transform
     {
     }
 
+    /// <summary>
+    /// Hears of each change of the world placement from now on. A change is reported once until the world values
+    /// are read again, so a watcher reads them (or keeps the transform queued) before it counts on the next report.
+    /// </summary>
+    internal void Watch(ITransformWatcher watcher) => (watchers ??= []).Add(watcher);
+
+    internal void Unwatch(ITransformWatcher watcher) => watchers?.Remove(watcher);
+
     internal void Bind(SceneObject obj)
     {
         if (owner is not null)
@@ -412,6 +421,14 @@ public class Transform
         dirty = true;
         WorldVersion++;
         OnWorldChanged();
+        if (watchers is not null)
+        {
+            for (var i = 0; i < watchers.Count; i++)
+            {
+                watchers[i].WorldChanged();
+            }
+        }
+
         for (var i = 0; i < children.Count; i++)
         {
             children[i].MarkDirty();

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 
 namespace Platform.Navigation;
@@ -7,6 +8,8 @@ namespace Platform.Navigation;
 /// game clock. Each agent heads for its destination or, when an obstacle stands in the way, for the corner round
 /// it that makes the shorter way; nearby agents nudge it aside; then overlaps are pushed apart (the more important
 /// agent by <see cref="NavigationAgent.AvoidancePriority"/> stays put) and nobody is left inside an obstacle.
+/// Neighbours are found on a grid (<see cref="AgentGrid"/>) and always taken in agent order, so the walk is the same
+/// as with a test of every pair.
 /// </summary>
 public sealed class NavigationWorld : EngineModule
 {
@@ -16,16 +19,19 @@ public sealed class NavigationWorld : EngineModule
     private readonly List<NavigationAgent> agents = [];
     private readonly List<NavigationObstacle> obstacles = [];
     private readonly List<ObstacleFootprint> footprints = [];
+    private readonly AgentGrid grid = new();
+    private readonly List<int> near = [];
     private Vector2[] positions = new Vector2[16];
     private Vector2[] starts = new Vector2[16];
-    private int[] order = new int[16];
-    private int[] rank = new int[16];
-    private int ordered;
+    private Vector2[] snapshot = new Vector2[16];
     private float widest;
 
     public IReadOnlyList<NavigationAgent> Agents => agents;
 
     public IReadOnlyList<NavigationObstacle> Obstacles => obstacles;
+
+    /// <summary>Off, neighbours are looked for among all agents: the reference the grid is checked against.</summary>
+    internal bool UseGrid { get; set; } = true;
 
     protected override void OnAttached() => Engine.OnPhase(FramePhase.Simulation, Step);
 
@@ -51,15 +57,15 @@ public sealed class NavigationWorld : EngineModule
             footprints.Add(o.Footprint());
         }
 
-        if (positions.Length < agents.Count)
+        var n = agents.Count;
+        if (positions.Length < n)
         {
-            positions = new Vector2[Math.Max(agents.Count, positions.Length * 2)];
+            positions = new Vector2[Math.Max(n, positions.Length * 2)];
             starts = new Vector2[positions.Length];
-            order = new int[positions.Length];
-            rank = new int[positions.Length];
+            snapshot = new Vector2[positions.Length];
         }
 
-        for (var i = 0; i < agents.Count; i++)
+        for (var i = 0; i < n; i++)
         {
             var p = agents[i].Transform.Position;
             positions[i] = new Vector2(p.X, p.Z);
@@ -67,17 +73,27 @@ public sealed class NavigationWorld : EngineModule
             widest = i == 0 ? agents[i].Radius : MathF.Max(widest, agents[i].Radius);
         }
 
-        SortByX();
-        for (var i = 0; i < agents.Count; i++)
+        // One cell size covers both the steering reach and the pass reach below.
+        if (UseGrid)
+        {
+            grid.Build(starts.AsSpan(0, n), SteeringReach(widest));
+        }
+
+        for (var i = 0; i < n; i++)
         {
             Steer(i, dt);
         }
 
         for (var pass = 0; pass < ResolvePasses; pass++)
         {
-            SortByX();
+            Array.Copy(positions, snapshot, n);
+            if (UseGrid)
+            {
+                grid.Build(snapshot.AsSpan(0, n), SteeringReach(widest));
+            }
+
             SeparateAgents();
-            for (var i = 0; i < agents.Count; i++)
+            for (var i = 0; i < n; i++)
             {
                 positions[i] = PushOutOfObstacles(agents[i], positions[i]);
             }
@@ -181,85 +197,47 @@ public sealed class NavigationWorld : EngineModule
         return best;
     }
 
+    // Agents that moved earlier this frame may have come a little closer than they stood at its start.
+    private static float SteeringReach(float radius) => ((radius + radius) * 1.5f) + 0.5f;
+
     private Vector2 Separation(int index, Vector2 p)
     {
         var self = agents[index];
-
-        // Agents that moved earlier this frame may have crossed a little past their sorted neighbours.
         var reach = ((self.Radius + widest) * 1.5f) + 0.5f;
+        Neighbours(index, starts, reach, laterOnly: false);
         var push = Vector2.Zero;
-        var slot = rank[index];
-        for (var k = slot - 1; k >= 0 && p.X - positions[order[k]].X < reach; k--)
+        for (var k = 0; k < near.Count; k++)
         {
-            push += Repulsion(self, order[k], p);
-        }
+            var j = near[k];
+            var other = agents[j];
+            if (other.AvoidancePriority > self.AvoidancePriority)
+            {
+                continue;
+            }
 
-        for (var k = slot + 1; k < ordered && positions[order[k]].X - p.X < reach; k++)
-        {
-            push += Repulsion(self, order[k], p);
+            var range = (self.Radius + other.Radius) * 1.5f;
+            var d = p - positions[j];
+            var len = d.Length();
+            if (len < range && len > 1e-5f)
+            {
+                push += d / len * (1f - (len / range));
+            }
         }
 
         return push;
     }
 
-    private Vector2 Repulsion(NavigationAgent self, int j, Vector2 p)
-    {
-        var other = agents[j];
-        if (other.AvoidancePriority > self.AvoidancePriority)
-        {
-            return Vector2.Zero;
-        }
-
-        var range = (self.Radius + other.Radius) * 1.5f;
-        var d = p - positions[j];
-        var len = d.Length();
-        return len < range && len > 1e-5f ? d / len * (1f - (len / range)) : Vector2.Zero;
-    }
-
-    // Insertion sort: the order barely changes from one frame to the next, and equal keys keep their places.
-    private void SortByX()
-    {
-        var n = agents.Count;
-        if (ordered != n)
-        {
-            for (var i = 0; i < n; i++)
-            {
-                order[i] = i;
-            }
-
-            ordered = n;
-        }
-
-        for (var i = 1; i < n; i++)
-        {
-            var item = order[i];
-            var x = positions[item].X;
-            var k = i - 1;
-            while (k >= 0 && positions[order[k]].X > x)
-            {
-                order[k + 1] = order[k];
-                k--;
-            }
-
-            order[k + 1] = item;
-        }
-
-        for (var i = 0; i < n; i++)
-        {
-            rank[order[i]] = i;
-        }
-    }
-
+    // Pairs are resolved in agent order, each agent with the later ones that stood within reach when the pass began;
+    // the margin of one widest radius covers how far the pass itself moves them.
     private void SeparateAgents()
     {
-        for (var si = 0; si < ordered; si++)
+        for (var i = 0; i < agents.Count; i++)
         {
-            var i = order[si];
             var a = agents[i];
-            var reach = a.Radius + widest;
-            for (var sj = si + 1; sj < ordered && positions[order[sj]].X - positions[i].X < reach; sj++)
+            Neighbours(i, snapshot, a.Radius + (2f * widest), laterOnly: true);
+            for (var k = 0; k < near.Count; k++)
             {
-                var j = order[sj];
+                var j = near[k];
                 var b = agents[j];
                 var need = a.Radius + b.Radius;
                 var d = positions[j] - positions[i];
@@ -279,6 +257,42 @@ public sealed class NavigationWorld : EngineModule
                 positions[j] += dir * (overlap * (1f - shareA));
             }
         }
+    }
+
+    // Fills the neighbour list with the agents that stood within reach of agent i at the snapshot, in agent order:
+    // from the grid's nine cells, or from all agents when the grid is off; both give the same list.
+    private void Neighbours(int index, Vector2[] at, float reach, bool laterOnly)
+    {
+        near.Clear();
+        var from = laterOnly ? index + 1 : 0;
+        var reachSq = reach * reach;
+        var p = at[index];
+        if (!UseGrid)
+        {
+            for (var j = from; j < agents.Count; j++)
+            {
+                if (j != index && Vector2.DistanceSquared(p, at[j]) < reachSq)
+                {
+                    near.Add(j);
+                }
+            }
+
+            return;
+        }
+
+        grid.Gather(index, near);
+        var kept = 0;
+        for (var k = 0; k < near.Count; k++)
+        {
+            var j = near[k];
+            if (j >= from && j != index && Vector2.DistanceSquared(p, at[j]) < reachSq)
+            {
+                near[kept++] = j;
+            }
+        }
+
+        near.RemoveRange(kept, near.Count - kept);
+        CollectionsMarshal.AsSpan(near).Sort();
     }
 
     private Vector2 PushOutOfObstacles(NavigationAgent agent, Vector2 p)
