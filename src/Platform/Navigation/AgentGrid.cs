@@ -3,18 +3,18 @@ using System.Numerics;
 namespace Platform.Navigation;
 
 /// <summary>
-/// Agents bucketed on a uniform grid over the ground by where they stood when it was built. Cells are at least as
-/// wide as the reach asked for, so every agent within reach of another sits in the block of nine cells around it.
+/// Agents bucketed by where they stood when it was built, on a uniform grid over the ground whose cells are hashed
+/// into a table about twice the crowd's size, so agents far off the field never make the cells coarse. Cells are at
+/// least as wide as the reach asked for, so every agent within reach of another sits in the nine cells around it.
 /// Built afresh each time (a counting sort), so it costs a pass over the agents and allocates nothing once grown.
 /// </summary>
 internal sealed class AgentGrid
 {
-    private int[] starts = new int[17];
+    private int[] starts = new int[33];
     private int[] members = new int[16];
-    private int[] cellOf = new int[16];
-    private int columns;
-    private int rows;
-    private Vector2 origin;
+    private int[] bucketOf = new int[16];
+    private long[] cellOf = new long[16];
+    private int mask;
     private float inverseCell = 1f;
 
     public void Build(ReadOnlySpan<Vector2> at, float reach)
@@ -23,92 +23,85 @@ internal sealed class AgentGrid
         if (members.Length < n)
         {
             members = new int[Math.Max(n, members.Length * 2)];
-            cellOf = new int[members.Length];
+            bucketOf = new int[members.Length];
+            cellOf = new long[members.Length];
         }
 
-        var min = new Vector2(float.PositiveInfinity);
-        var max = new Vector2(float.NegativeInfinity);
-        for (var i = 0; i < n; i++)
+        var buckets = 32;
+        while (buckets < 2 * n)
         {
-            if (float.IsFinite(at[i].X) && float.IsFinite(at[i].Y))
-            {
-                min = Vector2.Min(min, at[i]);
-                max = Vector2.Max(max, at[i]);
-            }
+            buckets *= 2;
         }
 
-        if (min.X > max.X)
+        mask = buckets - 1;
+        if (starts.Length < buckets + 1)
         {
-            min = Vector2.Zero;
-            max = Vector2.Zero;
+            starts = new int[buckets + 1];
         }
 
-        // A crowd spread thin over a wide field gets coarser cells rather than many more cells than agents.
-        var size = max - min;
         // A little wider than the reach, so rounding never puts two agents within reach two cells apart.
-        var cell = MathF.Max((reach * 1.001f) + 1e-4f, 1e-3f);
-        var limit = (4 * n) + 64;
-        if (((size.X / cell) + 1f) * ((size.Y / cell) + 1f) > limit)
-        {
-            cell = MathF.Max(cell, MathF.Sqrt((size.X + cell) * (size.Y + cell) / limit) * 1.05f);
-        }
-
-        origin = min;
-        inverseCell = 1f / cell;
-        columns = Math.Max(1, (int)MathF.Floor(size.X * inverseCell) + 1);
-        rows = Math.Max(1, (int)MathF.Floor(size.Y * inverseCell) + 1);
-        var cells = columns * rows;
-        if (starts.Length < cells + 1)
-        {
-            starts = new int[Math.Max(cells + 1, starts.Length * 2)];
-        }
-
-        Array.Clear(starts, 0, cells + 1);
+        inverseCell = 1f / MathF.Max((reach * 1.001f) + 1e-4f, 1e-3f);
+        Array.Clear(starts, 0, buckets + 1);
         for (var i = 0; i < n; i++)
         {
-            var c = (Row(at[i].Y) * columns) + Column(at[i].X);
-            cellOf[i] = c;
-            starts[c + 1]++;
+            var cell = CellOf(at[i]);
+            cellOf[i] = cell;
+            var b = Bucket(cell);
+            bucketOf[i] = b;
+            starts[b + 1]++;
         }
 
-        for (var c = 0; c < cells; c++)
+        for (var b = 0; b < buckets; b++)
         {
-            starts[c + 1] += starts[c];
+            starts[b + 1] += starts[b];
         }
 
-        // Filling in agent order keeps each cell's members in agent order.
+        // Filling in agent order keeps each bucket's members in agent order.
         for (var i = 0; i < n; i++)
         {
-            members[starts[cellOf[i]]++] = i;
+            members[starts[bucketOf[i]]++] = i;
         }
 
-        for (var c = cells; c > 0; c--)
+        for (var b = buckets; b > 0; b--)
         {
-            starts[c] = starts[c - 1];
+            starts[b] = starts[b - 1];
         }
 
         starts[0] = 0;
     }
 
-    /// <summary>Adds the agents of the nine cells around agent <paramref name="index"/>'s cell, itself included.</summary>
+    /// <summary>
+    /// Adds the agents of the nine cells around agent <paramref name="index"/>'s cell, itself included. Cells that
+    /// share a bucket bring along each other's agents, and such a bucket comes twice.
+    /// </summary>
     public void Gather(int index, List<int> into)
     {
-        var c = cellOf[index];
-        var cx = c % columns;
-        var cz = c / columns;
-        var x0 = Math.Max(cx - 1, 0);
-        var x1 = Math.Min(cx + 1, columns - 1);
-        for (var z = Math.Max(cz - 1, 0); z <= Math.Min(cz + 1, rows - 1); z++)
+        var cell = cellOf[index];
+        var cx = (int)(cell >> 32);
+        var cz = (int)cell;
+        for (var z = cz - 1; z <= cz + 1; z++)
         {
-            var row = z * columns;
-            for (var k = starts[row + x0]; k < starts[row + x1 + 1]; k++)
+            for (var x = cx - 1; x <= cx + 1; x++)
             {
-                into.Add(members[k]);
+                var b = Bucket(Pack(x, z));
+                for (var k = starts[b]; k < starts[b + 1]; k++)
+                {
+                    into.Add(members[k]);
+                }
             }
         }
     }
 
-    private int Column(float x) => (int)Math.Clamp(MathF.Floor((x - origin.X) * inverseCell), 0f, columns - 1);
+    private long CellOf(Vector2 p) => Pack(Index(p.X), Index(p.Y));
 
-    private int Row(float z) => (int)Math.Clamp(MathF.Floor((z - origin.Y) * inverseCell), 0f, rows - 1);
+    // Far-off or broken positions all land in the outermost cells; they are still found, only less sharply.
+    private int Index(float v) => (int)Math.Clamp(MathF.Floor(v * inverseCell), -1e9f, 1e9f);
+
+    private static long Pack(int x, int z) => ((long)x << 32) | (uint)z;
+
+    private int Bucket(long cell)
+    {
+        var h = (ulong)cell * 0x9E3779B97F4A7C15UL;
+        return (int)(h >> 40) & mask;
+    }
 }

@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Platform.Navigation;
 
@@ -23,8 +23,14 @@ public sealed class NavigationWorld : EngineModule
     private readonly List<int> near = [];
     private Vector2[] positions = new Vector2[16];
     private Vector2[] starts = new Vector2[16];
-    private Vector2[] snapshot = new Vector2[16];
+
+    // Each agent's neighbours at the start of the step, in agent order: those of agent i are
+    // neighbours[firstNeighbour[i]] up to neighbours[firstNeighbour[i + 1]], with their squared distances.
+    private int[] firstNeighbour = new int[17];
+    private int[] neighbours = new int[64];
+    private float[] neighbourDistances = new float[64];
     private float widest;
+    private float farthestStep;
 
     public IReadOnlyList<NavigationAgent> Agents => agents;
 
@@ -62,7 +68,7 @@ public sealed class NavigationWorld : EngineModule
         {
             positions = new Vector2[Math.Max(n, positions.Length * 2)];
             starts = new Vector2[positions.Length];
-            snapshot = new Vector2[positions.Length];
+            firstNeighbour = new int[positions.Length + 1];
         }
 
         for (var i = 0; i < n; i++)
@@ -70,15 +76,15 @@ public sealed class NavigationWorld : EngineModule
             var p = agents[i].Transform.Position;
             positions[i] = new Vector2(p.X, p.Z);
             starts[i] = positions[i];
-            widest = i == 0 ? agents[i].Radius : MathF.Max(widest, agents[i].Radius);
+            var a = agents[i];
+            widest = i == 0 ? a.Radius : MathF.Max(widest, a.Radius);
+
+            // Steering starts from at most the agent's speed and changes it by at most its acceleration.
+            var step = (a.Speed + (a.Acceleration * dt)) * dt;
+            farthestStep = i == 0 ? step : MathF.Max(farthestStep, step);
         }
 
-        // One cell size covers both the steering reach and the pass reach below.
-        if (UseGrid)
-        {
-            grid.Build(starts.AsSpan(0, n), SteeringReach(widest));
-        }
-
+        FindNeighbours(n);
         for (var i = 0; i < n; i++)
         {
             Steer(i, dt);
@@ -86,12 +92,6 @@ public sealed class NavigationWorld : EngineModule
 
         for (var pass = 0; pass < ResolvePasses; pass++)
         {
-            Array.Copy(positions, snapshot, n);
-            if (UseGrid)
-            {
-                grid.Build(snapshot.AsSpan(0, n), SteeringReach(widest));
-            }
-
             SeparateAgents();
             for (var i = 0; i < n; i++)
             {
@@ -109,7 +109,9 @@ public sealed class NavigationWorld : EngineModule
     {
         var agent = agents[index];
         var p = positions[index];
-        var v = new Vector2(agent.Velocity.X, agent.Velocity.Z);
+        // The velocity it reported includes the shoves of the crowd; it walks on with no more than its own speed,
+        // or a packed crowd would fling its members off the field.
+        var v = ClampLength(new Vector2(agent.Velocity.X, agent.Velocity.Z), agent.Speed);
         var desired = Vector2.Zero;
         if (agent.HasPath)
         {
@@ -197,20 +199,25 @@ public sealed class NavigationWorld : EngineModule
         return best;
     }
 
-    // Agents that moved earlier this frame may have come a little closer than they stood at its start.
-    private static float SteeringReach(float radius) => ((radius + radius) * 1.5f) + 0.5f;
+    // Agents that moved earlier this frame may have come up to one step closer than they stood at its start, so
+    // every agent within the nudging range now is among those within this reach then.
+    private float SteeringReach(float radius) => ((radius + widest) * 1.5f) + farthestStep;
+
+    // Pairs that stood this near at the start of the step are checked for overlap: both may have stepped closer,
+    // and the margin of one widest radius covers how far the passes themselves shove them.
+    private float PassReach(float a, float b) => a + b + widest + (2f * farthestStep);
 
     private Vector2 Separation(int index, Vector2 p)
     {
         var self = agents[index];
-        var reach = ((self.Radius + widest) * 1.5f) + 0.5f;
-        Neighbours(index, starts, reach, laterOnly: false);
+        var reach = SteeringReach(self.Radius);
+        var reachSq = reach * reach;
         var push = Vector2.Zero;
-        for (var k = 0; k < near.Count; k++)
+        for (var k = firstNeighbour[index]; k < firstNeighbour[index + 1]; k++)
         {
-            var j = near[k];
+            var j = neighbours[k];
             var other = agents[j];
-            if (other.AvoidancePriority > self.AvoidancePriority)
+            if (neighbourDistances[k] >= reachSq || other.AvoidancePriority > self.AvoidancePriority)
             {
                 continue;
             }
@@ -227,18 +234,27 @@ public sealed class NavigationWorld : EngineModule
         return push;
     }
 
-    // Pairs are resolved in agent order, each agent with the later ones that stood within reach when the pass began;
-    // the margin of one widest radius covers how far the pass itself moves them.
+    // Pairs are resolved in agent order, each agent with the later ones.
     private void SeparateAgents()
     {
         for (var i = 0; i < agents.Count; i++)
         {
             var a = agents[i];
-            Neighbours(i, snapshot, a.Radius + (2f * widest), laterOnly: true);
-            for (var k = 0; k < near.Count; k++)
+            for (var k = firstNeighbour[i]; k < firstNeighbour[i + 1]; k++)
             {
-                var j = near[k];
+                var j = neighbours[k];
+                if (j <= i)
+                {
+                    continue;
+                }
+
                 var b = agents[j];
+                var reach = PassReach(a.Radius, b.Radius);
+                if (neighbourDistances[k] >= reach * reach)
+                {
+                    continue;
+                }
+
                 var need = a.Radius + b.Radius;
                 var d = positions[j] - positions[i];
                 var lenSq = d.LengthSquared();
@@ -259,40 +275,81 @@ public sealed class NavigationWorld : EngineModule
         }
     }
 
-    // Fills the neighbour list with the agents that stood within reach of agent i at the snapshot, in agent order:
-    // from the grid's nine cells, or from all agents when the grid is off; both give the same list.
-    private void Neighbours(int index, Vector2[] at, float reach, bool laterOnly)
+    // Lists, for every agent, the others that stood within the widest reach at the start of the step, in agent
+    // order: from the grid's nine cells, or from all agents when the grid is off; both give the same lists.
+    private void FindNeighbours(int n)
     {
-        near.Clear();
-        var from = laterOnly ? index + 1 : 0;
+        var reach = MathF.Max(SteeringReach(widest), PassReach(widest, widest));
         var reachSq = reach * reach;
-        var p = at[index];
-        if (!UseGrid)
+        if (UseGrid)
         {
-            for (var j = from; j < agents.Count; j++)
+            grid.Build(starts.AsSpan(0, n), reach);
+        }
+
+        var count = 0;
+        for (var i = 0; i < n; i++)
+        {
+            firstNeighbour[i] = count;
+            var p = starts[i];
+            if (!UseGrid)
             {
-                if (j != index && Vector2.DistanceSquared(p, at[j]) < reachSq)
+                for (var j = 0; j < n; j++)
                 {
-                    near.Add(j);
+                    if (j != i)
+                    {
+                        count = Keep(count, j, Vector2.DistanceSquared(p, starts[j]), reachSq);
+                    }
+                }
+
+                continue;
+            }
+
+            near.Clear();
+            grid.Gather(i, near);
+            var found = CollectionsMarshal.AsSpan(near);
+            var kept = 0;
+            foreach (var j in found)
+            {
+                if (j != i && Vector2.DistanceSquared(p, starts[j]) < reachSq)
+                {
+                    found[kept++] = j;
                 }
             }
 
-            return;
-        }
-
-        grid.Gather(index, near);
-        var kept = 0;
-        for (var k = 0; k < near.Count; k++)
-        {
-            var j = near[k];
-            if (j >= from && j != index && Vector2.DistanceSquared(p, at[j]) < reachSq)
+            var sorted = found[..kept];
+            sorted.Sort();
+            var last = -1;
+            foreach (var j in sorted)
             {
-                near[kept++] = j;
+                // A bucket met twice brings its agents twice.
+                if (j != last)
+                {
+                    count = Keep(count, j, Vector2.DistanceSquared(p, starts[j]), reachSq);
+                }
+
+                last = j;
             }
         }
 
-        near.RemoveRange(kept, near.Count - kept);
-        CollectionsMarshal.AsSpan(near).Sort();
+        firstNeighbour[n] = count;
+    }
+
+    private int Keep(int count, int j, float distanceSq, float reachSq)
+    {
+        if (distanceSq >= reachSq)
+        {
+            return count;
+        }
+
+        if (count == neighbours.Length)
+        {
+            Array.Resize(ref neighbours, count * 2);
+            Array.Resize(ref neighbourDistances, count * 2);
+        }
+
+        neighbours[count] = j;
+        neighbourDistances[count] = distanceSq;
+        return count + 1;
     }
 
     private Vector2 PushOutOfObstacles(NavigationAgent agent, Vector2 p)

@@ -3,12 +3,12 @@ using System.Numerics;
 namespace Platform.Physics;
 
 /// <summary>
-/// The physics broad phase: a uniform grid over the ground plane (x, z) fitted to where the colliders are, so a
-/// query looks only at the colliders filed in the cells it covers. A collider is filed under every cell its world box
-/// covers; one that would cover too many is kept aside and shown to every query. Cell indices are clamped to the
-/// grid, so a collider that wanders off the fitted area still sits in the border cells, and the grid is fitted again
-/// once too many have wandered or the crowd has grown or shrunk a lot. A collider whose transform moved is queued
-/// and filed again before the next query; most stay in the cells they were in.
+/// The physics broad phase: a uniform grid over the ground plane (x, z) with cells fitted to the colliders' size,
+/// hashed into a table about twice as long as there are colliders, so a query looks only at the colliders filed in
+/// the cells it covers, wherever on the field (or far off it) they are. A collider is filed under every cell its
+/// world box covers; one that would cover too many is kept aside and shown to every query. The grid is fitted again
+/// when the crowd has grown or shrunk a lot. A collider whose transform moved is queued and filed again before the
+/// next query; most stay in the cells they were in.
 /// </summary>
 internal sealed class ColliderGrid(List<Collider> colliders)
 {
@@ -19,14 +19,11 @@ internal sealed class ColliderGrid(List<Collider> colliders)
 
     private readonly List<Collider> queued = [];
     private readonly List<Collider> oversized = [];
+    private float[] extents = [];
     private List<Collider>?[] cells = [];
-    private int columns;
-    private int rows;
-    private float originX;
-    private float originZ;
+    private int mask;
     private float inverseCell = 1f;
     private int fittedFor = -1;
-    private int wandered;
     private bool unfitted;
     private int stamp;
     private Vector3 contentMin;
@@ -54,7 +51,7 @@ internal sealed class ColliderGrid(List<Collider> colliders)
     public void Update()
     {
         var n = colliders.Count;
-        if (fittedFor < 0 || n > (2 * fittedFor) + 16 || n * 4 < fittedFor || wandered > (n / 4) + 8)
+        if (fittedFor < 0 || n > (2 * fittedFor) + 16 || n * 4 < fittedFor)
         {
             Fit();
             return;
@@ -99,29 +96,32 @@ internal sealed class ColliderGrid(List<Collider> colliders)
             Take(oversized[i], into);
         }
 
-        if (columns == 0)
+        if (cells.Length == 0)
         {
             return;
         }
 
-        var x0 = Column(min.X - Slack);
-        var x1 = Column(max.X + Slack);
-        var z0 = Row(min.Z - Slack);
-        var z1 = Row(max.Z + Slack);
+        var x0 = Cell(min.X - Slack);
+        var x1 = Cell(max.X + Slack);
+        var z0 = Cell(min.Z - Slack);
+        var z1 = Cell(max.Z + Slack);
+
+        // A box wider than the table has buckets sees every bucket anyway.
+        if (((long)x1 - x0 + 1) * ((long)z1 - z0 + 1) > cells.Length)
+        {
+            for (var i = 0; i < cells.Length; i++)
+            {
+                TakeAll(cells[i], into);
+            }
+
+            return;
+        }
+
         for (var z = z0; z <= z1; z++)
         {
             for (var x = x0; x <= x1; x++)
             {
-                var cell = cells[(z * columns) + x];
-                if (cell is null)
-                {
-                    continue;
-                }
-
-                for (var k = 0; k < cell.Count; k++)
-                {
-                    Take(cell[k], into);
-                }
+                TakeAll(cells[Bucket(x, z)], into);
             }
         }
     }
@@ -173,6 +173,19 @@ internal sealed class ColliderGrid(List<Collider> colliders)
         return t0 <= t1;
     }
 
+    private void TakeAll(List<Collider>? cell, List<Collider> into)
+    {
+        if (cell is null)
+        {
+            return;
+        }
+
+        for (var k = 0; k < cell.Count; k++)
+        {
+            Take(cell[k], into);
+        }
+    }
+
     private void Take(Collider c, List<Collider> into)
     {
         if (c.Stamp != stamp)
@@ -182,12 +195,15 @@ internal sealed class ColliderGrid(List<Collider> colliders)
         }
     }
 
-    private int Column(float x) => (int)Math.Clamp(MathF.Floor((x - originX) * inverseCell), 0f, columns - 1);
+    private int Cell(float v) => (int)Math.Clamp(MathF.Floor(v * inverseCell), -1e9f, 1e9f);
 
-    private int Row(float z) => (int)Math.Clamp(MathF.Floor((z - originZ) * inverseCell), 0f, rows - 1);
+    private int Bucket(int x, int z)
+    {
+        var h = (ulong)(((long)x << 32) | (uint)z) * 0x9E3779B97F4A7C15UL;
+        return (int)(h >> 40) & mask;
+    }
 
-    // The cell size follows the colliders' own size, so a collider covers a cell or two; a grid that would have far
-    // more cells than colliders gets coarser instead.
+    // The cell size follows the colliders' own size, so a typical collider covers a cell or a few.
     private void Fit()
     {
         foreach (var c in queued)
@@ -208,59 +224,47 @@ internal sealed class ColliderGrid(List<Collider> colliders)
             cells[i]?.Clear();
         }
 
-        wandered = 0;
         fittedFor = colliders.Count;
-        var min = new Vector2(float.PositiveInfinity);
-        var max = new Vector2(float.NegativeInfinity);
-        var extent = 0.0;
+        if (extents.Length < colliders.Count)
+        {
+            extents = new float[Math.Max(colliders.Count, extents.Length * 2)];
+        }
+
         var counted = 0;
         foreach (var c in colliders)
         {
             var lo = c.BoundsMin;
             var hi = c.BoundsMax;
-            if (!Finite(lo) || !Finite(hi))
+            if (Finite(lo) && Finite(hi))
             {
-                continue;
+                extents[counted++] = MathF.Max(hi.X - lo.X, hi.Z - lo.Z);
             }
-
-            min = Vector2.Min(min, new Vector2(lo.X, lo.Z));
-            max = Vector2.Max(max, new Vector2(hi.X, hi.Z));
-            extent += MathF.Max(hi.X - lo.X, hi.Z - lo.Z);
-            counted++;
         }
 
         contentMin = new Vector3(float.PositiveInfinity);
         contentMax = new Vector3(float.NegativeInfinity);
         if (counted == 0)
         {
-            columns = 0;
-            rows = 0;
+            cells = [];
             return;
         }
 
-        var cell = MathF.Max((float)(extent / counted) * 2f, MathF.Max(max.X - min.X, max.Y - min.Y) / 1024f);
-        cell = MathF.Max(cell, 1e-3f);
-
-        // Room round the edges, so a crowd that spreads a little does not count as wandering off at once.
-        var margin = new Vector2(MathF.Max(2f * cell, 0.1f * MathF.Max(max.X - min.X, max.Y - min.Y)));
-        min -= margin;
-        max += margin;
-        var size = max - min;
-        var limit = (4 * counted) + 64;
-        if (((size.X / cell) + 1f) * ((size.Y / cell) + 1f) > limit)
+        // The typical collider, not the few huge ones (a floor, a base), sets the size.
+        var sizes = extents.AsSpan(0, counted);
+        sizes.Sort();
+        var cell = MathF.Max(sizes[counted / 2] * 2f, 1e-2f);
+        inverseCell = 1f / cell;
+        CellSize = cell;
+        var buckets = 64;
+        while (buckets < 2 * counted)
         {
-            cell = MathF.Max(cell, MathF.Sqrt((size.X + cell) * (size.Y + cell) / limit) * 1.05f);
+            buckets *= 2;
         }
 
-        CellSize = cell;
-        inverseCell = 1f / cell;
-        originX = min.X;
-        originZ = min.Y;
-        columns = Math.Max(1, (int)MathF.Floor(size.X * inverseCell) + 1);
-        rows = Math.Max(1, (int)MathF.Floor(size.Y * inverseCell) + 1);
-        if (cells.Length < columns * rows)
+        mask = buckets - 1;
+        if (cells.Length != buckets)
         {
-            Array.Resize(ref cells, Math.Max(columns * rows, cells.Length * 2));
+            Array.Resize(ref cells, buckets);
         }
 
         foreach (var c in colliders)
@@ -281,7 +285,7 @@ internal sealed class ColliderGrid(List<Collider> colliders)
 
         var now = Place(lo, hi);
         var was = c.Cells;
-        if (was.Filed && was.Oversized == now.Oversized && was.Wandered == now.Wandered &&
+        if (was.Filed && was.Oversized == now.Oversized &&
             (now.Oversized || (was.X0 == now.X0 && was.Z0 == now.Z0 && was.X1 == now.X1 && was.Z1 == now.Z1)))
         {
             Grow(lo, hi);
@@ -302,7 +306,7 @@ internal sealed class ColliderGrid(List<Collider> colliders)
             return;
         }
 
-        if (columns == 0)
+        if (cells.Length == 0)
         {
             // Nothing finite was there to fit the grid to; this collider is the first.
             unfitted = true;
@@ -313,10 +317,6 @@ internal sealed class ColliderGrid(List<Collider> colliders)
         at.Filed = true;
         c.Cells = at;
         Grow(lo, hi);
-        if (at.Wandered)
-        {
-            wandered++;
-        }
 
         if (at.Oversized)
         {
@@ -328,7 +328,7 @@ internal sealed class ColliderGrid(List<Collider> colliders)
         {
             for (var x = at.X0; x <= at.X1; x++)
             {
-                (cells[(z * columns) + x] ??= []).Add(c);
+                (cells[Bucket(x, z)] ??= []).Add(c);
             }
         }
     }
@@ -342,10 +342,6 @@ internal sealed class ColliderGrid(List<Collider> colliders)
         }
 
         c.Cells = default;
-        if (at.Wandered)
-        {
-            wandered--;
-        }
 
         if (at.Oversized)
         {
@@ -357,7 +353,7 @@ internal sealed class ColliderGrid(List<Collider> colliders)
         {
             for (var x = at.X0; x <= at.X1; x++)
             {
-                var cell = cells[(z * columns) + x]!;
+                var cell = cells[Bucket(x, z)]!;
                 var k = cell.IndexOf(c);
                 cell[k] = cell[^1];
                 cell.RemoveAt(cell.Count - 1);
@@ -367,9 +363,8 @@ internal sealed class ColliderGrid(List<Collider> colliders)
 
     private GridCells Place(Vector3 lo, Vector3 hi)
     {
-        var at = new GridCells { X0 = Column(lo.X), Z0 = Row(lo.Z), X1 = Column(hi.X), Z1 = Row(hi.Z) };
-        at.Wandered = lo.X < originX || lo.Z < originZ || hi.X >= originX + (columns * CellSize) || hi.Z >= originZ + (rows * CellSize);
-        at.Oversized = (at.X1 - at.X0 + 1) * (at.Z1 - at.Z0 + 1) > MaxCellsPerCollider;
+        var at = new GridCells { X0 = Cell(lo.X), Z0 = Cell(lo.Z), X1 = Cell(hi.X), Z1 = Cell(hi.Z) };
+        at.Oversized = ((long)at.X1 - at.X0 + 1) * ((long)at.Z1 - at.Z0 + 1) > MaxCellsPerCollider;
         return at;
     }
 

@@ -12,7 +12,4 @@ internal struct GridCells
     public bool Filed;
 
     public bool Oversized;
-
-    /// <summary>Its box reaches past the fitted area, so it sits in border cells it does not really belong to.</summary>
-    public bool Wandered;
 }

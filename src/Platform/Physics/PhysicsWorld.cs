@@ -12,6 +12,10 @@ namespace Platform.Physics;
 /// </summary>
 public sealed class PhysicsWorld : EngineModule
 {
+    // Delegates, not comparer objects: sorting through an IComparer makes a delegate on every call.
+    private static readonly Comparison<Collider> ByOrder = (a, b) => a.Order.CompareTo(b.Order);
+    private static readonly Comparison<TriggerPair> PairsByOrder = (a, b) => a.CompareOrder(b);
+
     private readonly List<Collider> colliders = [];
     private readonly ColliderGrid grid;
     private readonly List<Collider> candidates = [];
@@ -121,7 +125,7 @@ public sealed class PhysicsWorld : EngineModule
         candidates.Clear();
         if (results.Count > 1)
         {
-            results.Sort(RegistrationOrder.Instance);
+            results.Sort(ByOrder);
         }
 
         return results.Count;
@@ -380,7 +384,7 @@ public sealed class PhysicsWorld : EngineModule
         candidates.Clear();
         if (currentPairs.Count > 1)
         {
-            currentPairs.Sort(PairOrder.Instance);
+            currentPairs.Sort(PairsByOrder);
         }
     }
 
