@@ -102,6 +102,93 @@ public sealed class BroadPhaseTests
         Assert.True(reference.Count(l => l.Contains(" slant ", StringComparison.Ordinal) && !l.EndsWith(" miss", StringComparison.Ordinal)) > 50);
     }
 
+    [Fact]
+    public void Ties_go_to_the_earlier_collider_even_after_it_went_away_and_came_back()
+    {
+        using var host = new TestHost();
+        var world = host.Engine.Module<PhysicsWorld>();
+        var first = Sphere("first", new Vector3(0f, 0f, 5f), 1f);
+        var second = Sphere("second", new Vector3(0f, 0f, 5f), 1f);
+        var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
+        Assert.True(world.Raycast(ray, out _));
+
+        first.Transform.Position = new Vector3(30f, 0f, 5f);
+        Assert.True(world.Raycast(ray, out var hit));
+        Assert.Same(second, hit.Collider);
+        first.Transform.Position = new Vector3(0f, 0f, 5f);
+
+        Assert.True(world.Raycast(ray, out hit));
+        Assert.Same(first, hit.Collider);
+        var found = new List<Collider>();
+        world.OverlapSphere(new Vector3(0f, 0f, 5f), 0.5f, found);
+        Assert.Equal([first, second], found);
+    }
+
+    public static TheoryData<string> Whereabouts => new() { "far off the field", "huge", "after a broken one", "after the crowd grew" };
+
+    [Theory]
+    [MemberData(nameof(Whereabouts))]
+    public void Queries_find_a_collider_wherever_it_is(string where)
+    {
+        using var host = new TestHost();
+        var world = host.Engine.Module<PhysicsWorld>();
+        if (where == "after a broken one")
+        {
+            // The grid is first fitted to nothing it can place.
+            Sphere("broken", new Vector3(float.NaN, 0f, 0f), 1f);
+            Assert.False(world.Raycast(new Ray(new Vector3(0f, 10f, 0f), -Vector3.UnitY), out _));
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            Sphere($"crowd {i}", new Vector3((i % 5) - 2f, 0f, (i / 5) - 1f), 0.3f);
+        }
+
+        Assert.True(world.Raycast(new Ray(new Vector3(0f, 10f, 0f), -Vector3.UnitY), out _));
+        var at = where switch
+        {
+            "far off the field" => new Vector3(5000f, 0f, -3000f),
+            "huge" => new Vector3(150f, -0.5f, 150f),
+            _ => new Vector3(7f, 0f, -7f),
+        };
+        Collider target = where == "huge" ? Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 400f)) : Sphere("target", at, 0.5f);
+        if (where == "after the crowd grew")
+        {
+            for (var i = 0; i < 300; i++)
+            {
+                Sphere($"late {i}", new Vector3((i % 20) - 30f, 0f, (i / 20) + 10f), 0.3f);
+            }
+        }
+
+        foreach (var broadPhase in new[] { true, false })
+        {
+            world.UseBroadPhase = broadPhase;
+            Assert.True(world.Raycast(new Ray(at + new Vector3(0f, 10f, 0f), -Vector3.UnitY), out var hit), $"broad phase {broadPhase}");
+            Assert.Same(target, hit.Collider);
+            Assert.True(world.SphereCast(new Ray(at + new Vector3(-20f, 0f, -20f), Vector3.One with { Y = 0f }), 0.2f, out hit));
+            Assert.Same(target, hit.Collider);
+            Assert.Equal([target], world.OverlapSphere(at, 0.4f));
+        }
+    }
+
+    private static SphereCollider Sphere(string name, Vector3 at, float radius)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.Position = at;
+        var sphere = obj.AddComponent<SphereCollider>();
+        sphere.Radius = radius;
+        return sphere;
+    }
+
+    private static BoxCollider Box(string name, Vector3 at, Vector3 size)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.Position = at;
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = size;
+        return box;
+    }
+
     private static List<string> Battle(bool grids)
     {
         using var host = new TestHost(seed: 1227);
