@@ -8,8 +8,9 @@ namespace Bench;
 
 /// <summary>
 /// One headless frame of a crowded battlefield: <see cref="Count"/> walking agents that keep clear of each other and
-/// of a few obstacles, and as many colliders that one sphere cast per caster probes every frame. The sizes show
-/// whether the cost per agent stays flat as the crowd grows.
+/// of a few obstacles, each carrying a trigger body that meets the others as they jostle, and as many still colliders
+/// that one sphere cast per caster probes every frame. The sizes show whether the cost per agent stays flat as the
+/// crowd grows.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
@@ -35,6 +36,9 @@ public class SimulationBenchmark : HeadlessBenchmark
             var agent = new SceneObject($"walker {i}");
             agent.Transform.Position = new Vector3((i % 20) - 10f, 0f, (i / 20 * 1.5f) - 25f);
             agent.AddComponent<Patroller>();
+            var body = agent.AddComponent<CapsuleCollider>();
+            body.Center = new Vector3(0f, 1f, 0f);
+            body.IsTrigger = true;
 
             var target = new SceneObject($"target {i}");
             target.Transform.Position = new Vector3((i % 20 * 1.5f) - 15f, 0f, (i / 20 * 2f) + 5f);

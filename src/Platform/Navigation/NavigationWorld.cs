@@ -71,6 +71,14 @@ public sealed class NavigationWorld : EngineModule
             firstNeighbour = new int[positions.Length + 1];
         }
 
+        // A packed crowd has a dozen or so within reach of each; room for that from the start keeps the step from
+        // growing its lists while the crowd closes up.
+        if (neighbours.Length < 16 * n)
+        {
+            neighbours = new int[16 * n];
+            neighbourDistances = new float[16 * n];
+        }
+
         for (var i = 0; i < n; i++)
         {
             var p = agents[i].Transform.Position;

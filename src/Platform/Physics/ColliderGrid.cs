@@ -8,7 +8,8 @@ namespace Platform.Physics;
 /// the cells it covers, wherever on the field (or far off it) they are. A collider is filed under every cell its
 /// world box covers; one that would cover too many is kept aside and shown to every query. The grid is fitted again
 /// when the crowd has grown or shrunk a lot. A collider whose transform moved is queued and filed again before the
-/// next query; most stay in the cells they were in.
+/// next query; most stay in the cells they were in. The buckets are chains through one pool of entries, so a crowd
+/// packing into a bucket it never filled before allocates nothing.
 /// </summary>
 internal sealed class ColliderGrid(List<Collider> colliders)
 {
@@ -20,7 +21,11 @@ internal sealed class ColliderGrid(List<Collider> colliders)
     private readonly List<Collider> queued = [];
     private readonly List<Collider> oversized = [];
     private float[] extents = [];
-    private List<Collider>?[] cells = [];
+    private int[] heads = [];
+    private int[] next = [];
+    private Collider?[] entries = [];
+    private int used;
+    private int free = -1;
     private int mask;
     private float inverseCell = 1f;
     private int fittedFor = -1;
@@ -96,7 +101,7 @@ internal sealed class ColliderGrid(List<Collider> colliders)
             Take(oversized[i], into);
         }
 
-        if (cells.Length == 0)
+        if (heads.Length == 0)
         {
             return;
         }
@@ -107,11 +112,11 @@ internal sealed class ColliderGrid(List<Collider> colliders)
         var z1 = Cell(max.Z + Slack);
 
         // A box wider than the table has buckets sees every bucket anyway.
-        if (((long)x1 - x0 + 1) * ((long)z1 - z0 + 1) > cells.Length)
+        if (((long)x1 - x0 + 1) * ((long)z1 - z0 + 1) > heads.Length)
         {
-            for (var i = 0; i < cells.Length; i++)
+            for (var i = 0; i < heads.Length; i++)
             {
-                TakeAll(cells[i], into);
+                TakeAll(i, into);
             }
 
             return;
@@ -121,7 +126,7 @@ internal sealed class ColliderGrid(List<Collider> colliders)
         {
             for (var x = x0; x <= x1; x++)
             {
-                TakeAll(cells[Bucket(x, z)], into);
+                TakeAll(Bucket(x, z), into);
             }
         }
     }
@@ -173,16 +178,11 @@ internal sealed class ColliderGrid(List<Collider> colliders)
         return t0 <= t1;
     }
 
-    private void TakeAll(List<Collider>? cell, List<Collider> into)
+    private void TakeAll(int bucket, List<Collider> into)
     {
-        if (cell is null)
+        for (var e = heads[bucket]; e >= 0; e = next[e])
         {
-            return;
-        }
-
-        for (var k = 0; k < cell.Count; k++)
-        {
-            Take(cell[k], into);
+            Take(entries[e]!, into);
         }
     }
 
@@ -203,7 +203,7 @@ internal sealed class ColliderGrid(List<Collider> colliders)
         return (int)(h >> 40) & mask;
     }
 
-    // The cell size follows the colliders' own size, so a typical collider covers a cell or a few.
+    // The cell size follows the colliders' own size, so a typical collider covers one to four cells.
     private void Fit()
     {
         foreach (var c in queued)
@@ -219,10 +219,9 @@ internal sealed class ColliderGrid(List<Collider> colliders)
         queued.Clear();
         unfitted = false;
         oversized.Clear();
-        for (var i = 0; i < cells.Length; i++)
-        {
-            cells[i]?.Clear();
-        }
+        Array.Clear(entries, 0, used);
+        used = 0;
+        free = -1;
 
         fittedFor = colliders.Count;
         if (extents.Length < colliders.Count)
@@ -245,14 +244,14 @@ internal sealed class ColliderGrid(List<Collider> colliders)
         contentMax = new Vector3(float.NegativeInfinity);
         if (counted == 0)
         {
-            cells = [];
+            heads = [];
             return;
         }
 
         // The typical collider, not the few huge ones (a floor, a base), sets the size.
         var sizes = extents.AsSpan(0, counted);
         sizes.Sort();
-        var cell = MathF.Max(sizes[counted / 2] * 2f, 1e-2f);
+        var cell = MathF.Max(sizes[counted / 2], 1e-2f);
         inverseCell = 1f / cell;
         CellSize = cell;
         var buckets = 64;
@@ -262,9 +261,19 @@ internal sealed class ColliderGrid(List<Collider> colliders)
         }
 
         mask = buckets - 1;
-        if (cells.Length != buckets)
+        if (heads.Length != buckets)
         {
-            Array.Resize(ref cells, buckets);
+            heads = new int[buckets];
+        }
+
+        Array.Fill(heads, -1);
+
+        // Room for every collider in four cells and then some, so the pool seldom has to grow mid-battle.
+        var room = (6 * counted) + 64;
+        if (entries.Length < room)
+        {
+            entries = new Collider?[room];
+            next = new int[room];
         }
 
         foreach (var c in colliders)
@@ -306,7 +315,7 @@ internal sealed class ColliderGrid(List<Collider> colliders)
             return;
         }
 
-        if (cells.Length == 0)
+        if (heads.Length == 0)
         {
             // Nothing finite was there to fit the grid to; this collider is the first.
             unfitted = true;
@@ -328,7 +337,7 @@ internal sealed class ColliderGrid(List<Collider> colliders)
         {
             for (var x = at.X0; x <= at.X1; x++)
             {
-                (cells[Bucket(x, z)] ??= []).Add(c);
+                Link(Bucket(x, z), c);
             }
         }
     }
@@ -353,11 +362,58 @@ internal sealed class ColliderGrid(List<Collider> colliders)
         {
             for (var x = at.X0; x <= at.X1; x++)
             {
-                var cell = cells[Bucket(x, z)]!;
-                var k = cell.IndexOf(c);
-                cell[k] = cell[^1];
-                cell.RemoveAt(cell.Count - 1);
+                Unlink(Bucket(x, z), c);
             }
+        }
+    }
+
+    private void Link(int bucket, Collider c)
+    {
+        int e;
+        if (free >= 0)
+        {
+            e = free;
+            free = next[e];
+        }
+        else
+        {
+            if (used == entries.Length)
+            {
+                Array.Resize(ref entries, used * 2);
+                Array.Resize(ref next, used * 2);
+            }
+
+            e = used++;
+        }
+
+        entries[e] = c;
+        next[e] = heads[bucket];
+        heads[bucket] = e;
+    }
+
+    private void Unlink(int bucket, Collider c)
+    {
+        var before = -1;
+        for (var e = heads[bucket]; e >= 0; before = e, e = next[e])
+        {
+            if (entries[e] != c)
+            {
+                continue;
+            }
+
+            if (before < 0)
+            {
+                heads[bucket] = next[e];
+            }
+            else
+            {
+                next[before] = next[e];
+            }
+
+            entries[e] = null;
+            next[e] = free;
+            free = e;
+            return;
         }
     }
 

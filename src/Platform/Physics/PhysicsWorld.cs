@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Platform.Physics;
 
@@ -26,6 +27,8 @@ public sealed class PhysicsWorld : EngineModule
     private List<TriggerPair> previousPairs = [];
     private List<TriggerPair> currentPairs = [];
     private readonly List<(TriggerPair Pair, bool Enter)> changes = [];
+    private readonly List<TriggerPair> laterPairs = [];
+    private readonly List<TriggerPair> earlierPairs = [];
     private long nextOrder;
 
     public PhysicsWorld() => grid = new ColliderGrid(colliders);
@@ -350,11 +353,21 @@ public sealed class PhysicsWorld : EngineModule
     }
 
     // Each trigger meets the colliders filed near it; a pair of triggers is taken from the earlier one. The shape
-    // test always gets the earlier registered collider first, as in the full walk, and the pairs are then sorted
-    // into the same order.
+    // test always gets the earlier registered collider first, as in the full walk. A trigger's pairs with later
+    // colliders come out in order once its own few are sorted; those with earlier plain colliders are sorted apart,
+    // and the two runs are merged into the order of the full walk.
     private void FindPairsThroughGrid()
     {
         grid.Update();
+        laterPairs.Clear();
+        earlierPairs.Clear();
+
+        // A jostling crowd of triggers makes a few pairs each; room for that up front keeps the lists from growing
+        // while it closes up.
+        var room = 2 * colliders.Count;
+        laterPairs.EnsureCapacity(room);
+        currentPairs.EnsureCapacity(room);
+        previousPairs.EnsureCapacity(room);
         for (var i = 0; i < colliders.Count; i++)
         {
             var a = colliders[i];
@@ -367,32 +380,61 @@ public sealed class PhysicsWorld : EngineModule
             grid.Exclude(a);
             candidates.Clear();
             grid.Gather(a.BoundsMin, a.BoundsMax, candidates);
+            var first = laterPairs.Count;
             for (var k = 0; k < candidates.Count; k++)
             {
                 var b = candidates[k];
                 if (b.Order > a.Order)
                 {
-                    TryPair(a, b);
+                    TryPair(a, b, laterPairs);
                 }
                 else if (!b.IsTrigger)
                 {
-                    TryPair(b, a);
+                    TryPair(b, a, earlierPairs);
                 }
             }
+
+            SortBySecond(CollectionsMarshal.AsSpan(laterPairs)[first..]);
         }
 
         candidates.Clear();
-        if (currentPairs.Count > 1)
+        if (earlierPairs.Count > 1)
         {
-            currentPairs.Sort(PairsByOrder);
+            earlierPairs.Sort(PairsByOrder);
+        }
+
+        int l = 0, e = 0;
+        while (l < laterPairs.Count || e < earlierPairs.Count)
+        {
+            var takeLater = e >= earlierPairs.Count || (l < laterPairs.Count && laterPairs[l].CompareOrder(earlierPairs[e]) < 0);
+            currentPairs.Add(takeLater ? laterPairs[l++] : earlierPairs[e++]);
         }
     }
 
-    private void TryPair(Collider a, Collider b)
+    // A handful of pairs that share their first collider.
+    private static void SortBySecond(Span<TriggerPair> pairs)
+    {
+        for (var i = 1; i < pairs.Length; i++)
+        {
+            var item = pairs[i];
+            var k = i - 1;
+            while (k >= 0 && pairs[k].B.Order > item.B.Order)
+            {
+                pairs[k + 1] = pairs[k];
+                k--;
+            }
+
+            pairs[k + 1] = item;
+        }
+    }
+
+    private void TryPair(Collider a, Collider b) => TryPair(a, b, currentPairs);
+
+    private static void TryPair(Collider a, Collider b, List<TriggerPair> into)
     {
         if (CanPair(a, b) && a.BoundsTouch(b) && ShapeMath.Overlaps(a.Shape, b.Shape))
         {
-            currentPairs.Add(new TriggerPair(a, b));
+            into.Add(new TriggerPair(a, b));
         }
     }
 
