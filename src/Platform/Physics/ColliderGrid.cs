@@ -326,35 +326,32 @@ internal sealed class ColliderGrid(List<Collider> colliders)
         at.Filed = true;
         c.Cells = at;
         Grow(lo, hi);
-
-        if (at.Oversized)
-        {
-            oversized.Add(c);
-            return;
-        }
-
-        for (var z = at.Z0; z <= at.Z1; z++)
-        {
-            for (var x = at.X0; x <= at.X1; x++)
-            {
-                Link(Bucket(x, z), c);
-            }
-        }
+        Chain(at, c, link: true);
     }
 
     private void Unfile(Collider c)
     {
         var at = c.Cells;
-        if (!at.Filed)
+        if (at.Filed)
         {
-            return;
+            c.Cells = default;
+            Chain(at, c, link: false);
         }
+    }
 
-        c.Cells = default;
-
+    private void Chain(in GridCells at, Collider c, bool link)
+    {
         if (at.Oversized)
         {
-            oversized.Remove(c);
+            if (link)
+            {
+                oversized.Add(c);
+            }
+            else
+            {
+                oversized.Remove(c);
+            }
+
             return;
         }
 
@@ -362,7 +359,14 @@ internal sealed class ColliderGrid(List<Collider> colliders)
         {
             for (var x = at.X0; x <= at.X1; x++)
             {
-                Unlink(Bucket(x, z), c);
+                if (link)
+                {
+                    Link(Bucket(x, z), c);
+                }
+                else
+                {
+                    Unlink(Bucket(x, z), c);
+                }
             }
         }
     }

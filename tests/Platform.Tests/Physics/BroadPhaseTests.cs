@@ -107,8 +107,8 @@ public sealed class BroadPhaseTests
     {
         using var host = new TestHost();
         var world = host.Engine.Module<PhysicsWorld>();
-        var first = Sphere("first", new Vector3(0f, 0f, 5f), 1f);
-        var second = Sphere("second", new Vector3(0f, 0f, 5f), 1f);
+        var first = Placed<SphereCollider>("first", new Vector3(0f, 0f, 5f));
+        var second = Placed<SphereCollider>("second", new Vector3(0f, 0f, 5f));
         var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
         Assert.True(world.Raycast(ray, out _));
 
@@ -135,13 +135,13 @@ public sealed class BroadPhaseTests
         if (where == "after a broken one")
         {
             // The grid is first fitted to nothing it can place.
-            Sphere("broken", new Vector3(float.NaN, 0f, 0f), 1f);
+            Placed<SphereCollider>("broken", new Vector3(float.NaN, 0f, 0f));
             Assert.False(world.Raycast(new Ray(new Vector3(0f, 10f, 0f), -Vector3.UnitY), out _));
         }
 
         for (var i = 0; i < 10; i++)
         {
-            Sphere($"crowd {i}", new Vector3((i % 5) - 2f, 0f, (i / 5) - 1f), 0.3f);
+            Placed<SphereCollider>($"crowd {i}", new Vector3((i % 5) - 2f, 0f, (i / 5) - 1f));
         }
 
         Assert.True(world.Raycast(new Ray(new Vector3(0f, 10f, 0f), -Vector3.UnitY), out _));
@@ -151,12 +151,19 @@ public sealed class BroadPhaseTests
             "huge" => new Vector3(150f, -0.5f, 150f),
             _ => new Vector3(7f, 0f, -7f),
         };
-        Collider target = where == "huge" ? Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 400f)) : Sphere("target", at, 0.5f);
+        Collider target = Placed<SphereCollider>("target", at);
+        if (where == "huge")
+        {
+            target.Enabled = false;
+            var floor = Placed<BoxCollider>("floor", new Vector3(0f, -0.5f, 0f));
+            floor.Size = new Vector3(400f, 1f, 400f);
+            target = floor;
+        }
         if (where == "after the crowd grew")
         {
             for (var i = 0; i < 300; i++)
             {
-                Sphere($"late {i}", new Vector3((i % 20) - 30f, 0f, (i / 20) + 10f), 0.3f);
+                Placed<SphereCollider>($"late {i}", new Vector3((i % 20) - 30f, 0f, (i / 20) + 10f));
             }
         }
 
@@ -171,23 +178,8 @@ public sealed class BroadPhaseTests
         }
     }
 
-    private static SphereCollider Sphere(string name, Vector3 at, float radius)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.Position = at;
-        var sphere = obj.AddComponent<SphereCollider>();
-        sphere.Radius = radius;
-        return sphere;
-    }
-
-    private static BoxCollider Box(string name, Vector3 at, Vector3 size)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.Position = at;
-        var box = obj.AddComponent<BoxCollider>();
-        box.Size = size;
-        return box;
-    }
+    private static T Placed<T>(string name, Vector3 at)
+        where T : Collider, new() => new SceneObject(name) { Transform = { Position = at } }.AddComponent<T>();
 
     private static List<string> Battle(bool grids)
     {
