@@ -81,10 +81,10 @@ public sealed class NavigationWorld : EngineModule
 
         for (var i = 0; i < n; i++)
         {
-            var p = agents[i].Transform.Position;
+            var a = agents[i];
+            var p = a.Transform.Position;
             positions[i] = new Vector2(p.X, p.Z);
             starts[i] = positions[i];
-            var a = agents[i];
             widest = i == 0 ? a.Radius : MathF.Max(widest, a.Radius);
 
             // Steering starts from at most the agent's speed and changes it by at most its acceleration.
