@@ -17,7 +17,8 @@ public class Transform
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
     private SceneObject? owner;
-    private List<ITransformWatcher>? watchers;
+    private ITransformWatcher? watcher;
+    private List<ITransformWatcher>? moreWatchers;
 
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException("The transform is not bound to an object.");
 
@@ -374,9 +375,34 @@ public class Transform
     /// Hears of each change of the world placement from now on. A change is reported once until the world values
     /// are read again, so a watcher reads them (or keeps the transform queued) before it counts on the next report.
     /// </summary>
-    internal void Watch(ITransformWatcher watcher) => (watchers ??= []).Add(watcher);
+    internal void Watch(ITransformWatcher w)
+    {
+        // Most watched transforms have one watcher; only a second one costs a list.
+        if (watcher is null)
+        {
+            watcher = w;
+        }
+        else
+        {
+            (moreWatchers ??= []).Add(w);
+        }
+    }
 
-    internal void Unwatch(ITransformWatcher watcher) => watchers?.Remove(watcher);
+    internal void Unwatch(ITransformWatcher w)
+    {
+        if (watcher != w)
+        {
+            moreWatchers?.Remove(w);
+            return;
+        }
+
+        watcher = null;
+        if (moreWatchers is { Count: > 0 })
+        {
+            watcher = moreWatchers[^1];
+            moreWatchers.RemoveAt(moreWatchers.Count - 1);
+        }
+    }
 
     internal void Bind(SceneObject obj)
     {
@@ -421,11 +447,12 @@ public class Transform
         dirty = true;
         WorldVersion++;
         OnWorldChanged();
-        if (watchers is not null)
+        watcher?.WorldChanged();
+        if (moreWatchers is not null)
         {
-            for (var i = 0; i < watchers.Count; i++)
+            for (var i = 0; i < moreWatchers.Count; i++)
             {
-                watchers[i].WorldChanged();
+                moreWatchers[i].WorldChanged();
             }
         }
 

@@ -57,8 +57,8 @@ public abstract class Collider : Component, ITransformWatcher
     /// <summary>Where the broad phase keeps this collider; see <see cref="ColliderGrid"/>.</summary>
     internal GridCells Cells;
 
-    /// <summary>Waiting for the broad phase to look at its placement again.</summary>
-    internal bool Queued { get; set; }
+    /// <summary>Where it waits in the broad phase's queue to have its placement looked at again; -1 when it does not.</summary>
+    internal int QueueSlot { get; set; } = -1;
 
     /// <summary>The broad phase's mark for "already seen by this query".</summary>
     internal int Stamp { get; set; }

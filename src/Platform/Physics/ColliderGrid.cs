@@ -39,17 +39,27 @@ internal sealed class ColliderGrid(List<Collider> colliders)
     /// <summary>Notes that a collider may have moved or changed its shape.</summary>
     public void Queue(Collider c)
     {
-        if (!c.Queued)
+        if (c.QueueSlot < 0)
         {
-            c.Queued = true;
+            c.QueueSlot = queued.Count;
             queued.Add(c);
         }
     }
 
+    // The queue is only worked through when something asks the grid, so a collider that goes away leaves it at once.
     public void Remove(Collider c)
     {
         Unfile(c);
         c.Stamp = 0;
+        var slot = c.QueueSlot;
+        if (slot >= 0)
+        {
+            var last = queued[^1];
+            queued[slot] = last;
+            last.QueueSlot = slot;
+            queued.RemoveAt(queued.Count - 1);
+            c.QueueSlot = -1;
+        }
     }
 
     /// <summary>Files again what moved since the last query, or fits the grid anew when it no longer suits the crowd.</summary>
@@ -65,11 +75,8 @@ internal sealed class ColliderGrid(List<Collider> colliders)
         for (var i = 0; i < queued.Count; i++)
         {
             var c = queued[i];
-            c.Queued = false;
-            if (c.World is not null)
-            {
-                Refile(c);
-            }
+            c.QueueSlot = -1;
+            Refile(c);
         }
 
         queued.Clear();
@@ -208,7 +215,7 @@ internal sealed class ColliderGrid(List<Collider> colliders)
     {
         foreach (var c in queued)
         {
-            c.Queued = false;
+            c.QueueSlot = -1;
         }
 
         foreach (var c in colliders)

@@ -358,6 +358,18 @@ public sealed class PhysicsWorld : EngineModule
     // and the two runs are merged into the order of the full walk.
     private void FindPairsThroughGrid()
     {
+        // Without a trigger there is nothing to pair, and no reason to file again what moved before a query asks.
+        var anyTrigger = false;
+        for (var i = 0; i < colliders.Count && !anyTrigger; i++)
+        {
+            anyTrigger = colliders[i].IsTrigger;
+        }
+
+        if (!anyTrigger)
+        {
+            return;
+        }
+
         grid.Update();
         laterPairs.Clear();
         earlierPairs.Clear();
