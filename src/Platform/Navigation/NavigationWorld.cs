@@ -20,7 +20,8 @@ public sealed class NavigationWorld : EngineModule
     private readonly List<NavigationObstacle> obstacles = [];
     private readonly List<ObstacleFootprint> footprints = [];
     private readonly AgentGrid grid = new();
-    private readonly List<int> near = [];
+    // Room for the nine cells round an agent in a packed crowd from the start.
+    private readonly List<int> near = new(256);
     private Vector2[] positions = new Vector2[16];
     private Vector2[] starts = new Vector2[16];
 

@@ -19,7 +19,8 @@ public sealed class PhysicsWorld : EngineModule
 
     private readonly List<Collider> colliders = [];
     private readonly ColliderGrid grid;
-    private readonly List<Collider> candidates = [];
+    // Room for what a query meets in a packed crowd from the start.
+    private readonly List<Collider> candidates = new(256);
     private readonly List<Collider> overlapBuffer = [];
     private readonly List<Rigidbody> bodies = [];
     private readonly List<ITriggerListener> listeners = [];
@@ -378,8 +379,10 @@ public sealed class PhysicsWorld : EngineModule
         // while it closes up.
         var room = 2 * colliders.Count;
         laterPairs.EnsureCapacity(room);
+        earlierPairs.EnsureCapacity(room);
         currentPairs.EnsureCapacity(room);
         previousPairs.EnsureCapacity(room);
+        changes.EnsureCapacity(room);
         for (var i = 0; i < colliders.Count; i++)
         {
             var a = colliders[i];
