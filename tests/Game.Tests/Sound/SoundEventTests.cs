@@ -16,8 +16,8 @@ public sealed class SoundEventTests
         ["EnergyGenerator.OnEnergyGeneratedGlobal"] = rig => rig.GenerateEnergyUnit(),
         ["GridItemsPicker.OnItemPickedGlobal"] = rig => rig.PickItem(),
         ["GridItemsPicker.OnItemDroppedGlobal"] = rig => rig.DropItem(),
-        ["LurvoMenuOnHeaderClick"] = _ => StandInGameEvents.RaiseLurvoMenuOnHeaderClick(),
-        ["TabsMenuOnMenuSelectedGlobal"] = _ => StandInGameEvents.RaiseTabsMenuOnMenuSelectedGlobal(),
+        ["LurvoMenu.OnHeaderClick"] = _ => LurvoMenu.RaiseHeaderClick(),
+        ["TabsMenu.OnMenuSelectedGlobal"] = _ => TabsMenu.RaiseMenuSelectedGlobal(),
         ["ShopItemOnBuy"] = _ => StandInGameEvents.RaiseShopItemOnBuy(),
         ["AssemblingSystemAdapterOnTabSelected"] = _ => StandInGameEvents.RaiseAssemblingSystemAdapterOnTabSelected(),
         ["SettingsWindow.OnAnyButtonClicked"] = _ => SettingsWindow.RaiseAnyButtonClicked(),
@@ -29,9 +29,9 @@ public sealed class SoundEventTests
         ["ArmRanged.OnShot"] = _ => BattleNotices.Shot(),
         ["Character.OnDestroyed"] = _ => BattleNotices.Kill(),
         ["CharactersFactory.OnDestroyedGlobal"] = _ => BattleNotices.FellBase(),
-        ["ScrapOnPicked"] = _ => StandInGameEvents.RaiseScrapOnPicked(),
-        ["ScrapOnDestroyed"] = _ => StandInGameEvents.RaiseScrapOnDestroyed(),
-        ["InGameBoostersViewItemOnSelected"] = _ => StandInGameEvents.RaiseInGameBoostersViewItemOnSelected(),
+        ["Scrap.OnPicked"] = _ => new Platform.SceneObject("Scrap").AddComponent<Scrap>().Pick(),
+        ["Scrap.OnDestroyed"] = PickScrapUntilItIsRemoved,
+        ["InGameBoostersViewItem.OnSelected"] = _ => SelectBoosterCard(),
     };
 
     public static TheoryData<string, string> Table() => new()
@@ -39,8 +39,8 @@ public sealed class SoundEventTests
         { "GridItemsPicker.OnItemPickedGlobal", "pick 0.4" },
         { "GridItemsPicker.OnItemDroppedGlobal", "drop 0.4" },
         { "LevelCompletedState.OnEnter", "levelComplete 0.3 fixed" },
-        { "LurvoMenuOnHeaderClick", "click 0.2, swoosh 0.1" },
-        { "TabsMenuOnMenuSelectedGlobal", "click 0.2, swoosh 0.1" },
+        { "LurvoMenu.OnHeaderClick", "click 0.2, swoosh 0.1" },
+        { "TabsMenu.OnMenuSelectedGlobal", "click 0.2, swoosh 0.1" },
         { "ShopItemOnBuy", "click 0.2, success 0.3" },
         { "AssemblingSystemAdapterOnTabSelected", "click 0.2, swoosh 0.1" },
         { "SettingsWindow.OnAnyButtonClicked", "click 0.2" },
@@ -54,10 +54,25 @@ public sealed class SoundEventTests
         { "ArmRanged.OnShot", "popLight 0.2" },
         { "Character.OnDestroyed", "stun 0.2" },
         { "CharactersFactory.OnDestroyedGlobal", "explosion 0.2" },
-        { "ScrapOnPicked", "pick 0.5" },
-        { "ScrapOnDestroyed", "drop 0.5" },
-        { "InGameBoostersViewItemOnSelected", "sciFiSuccess 0.4" },
+        { "Scrap.OnPicked", "pick 0.5" },
+        { "Scrap.OnDestroyed", "drop 0.5" },
+        { "InGameBoostersViewItem.OnSelected", "sciFiSuccess 0.4" },
     };
+
+    private static void PickScrapUntilItIsRemoved(SoundRig rig)
+    {
+        var scrap = new Platform.SceneObject("Scrap").AddComponent<Scrap>();
+        scrap.Pick();
+        rig.Recorder.Clear();
+        Assert.True(rig.Host.StepUntil(() => scrap.IsGone, 60));
+    }
+
+    private static void SelectBoosterCard()
+    {
+        var card = new Platform.SceneObject("Card").AddComponent<InGameBoostersViewItem>();
+        card.Initialize(new InGameBoosterData { Id = InGameBoosterData.BoosterId.MoveSpeed, Value = 10f }, 1);
+        card.OnSelect();
+    }
 
     [Theory]
     [MemberData(nameof(Table))]
@@ -118,7 +133,7 @@ public sealed class SoundEventTests
         Assert.False(rig.Manager.SceneObject.ActiveSelf);
         Assert.True(rig.Audio.Muted);
         rig.GenerateEnergyUnit();
-        new MainMenuState(null!).Enter();
+        MainMenuState.RaiseOnEnter();
         Assert.Empty(rig.Recorder.Records);
 
         rig.Manager.ToggleSounds();

@@ -163,7 +163,7 @@ public sealed class SkirmishScenario : Scenario
         return level;
     }
 
-    /// <summary>The wave entry that names a fighter kind, as the shipped levels send it.</summary>
+    /// <summary>The template of a fighter kind as the levels' waves send it.</summary>
     internal static FighterTemplate BattleFighter(string kind) =>
         ServicesLocator.Instance!.GetService<ILevelsGenerator>().LevelsData.ChaptersData
             .SelectMany(c => c.Levels).SelectMany(l => l.SpawnSequence.spawnActions).SelectMany(a => a.characters)

@@ -74,6 +74,12 @@ public abstract partial class Arm : PartFlippable
 
     public AttackAction? Attack => attackAction;
 
+    /// <summary>The effective attack interval; the authored one before a robot constructs the arm.</summary>
+    public ModifiableValue<float> CurrentAttackInterval => attackAction?.CurrentAttackInterval ?? new ModifiableValue<float>(attackInterval);
+
+    /// <summary>The effective repair interval; the authored one before a robot constructs the arm.</summary>
+    public ModifiableValue<float> CurrentRepairInterval => healAction?.CurrentRepairInterval ?? new ModifiableValue<float>(healInterval);
+
     public HealAction? Heal => healAction;
 
     public bool IsWalking => walkAction is not null && CurrentAction == walkAction;

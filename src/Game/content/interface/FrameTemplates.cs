@@ -288,7 +288,7 @@ public static class FrameTemplates
         return (root.SceneObject, body, faceImage);
     }
 
-    private static void Dress(HyperCasualButton button, RectTransform body, Image face)
+    internal static void Dress(HyperCasualButton button, RectTransform body, Image face)
     {
         button.BaseRect = body;
         button.Images = [face];
@@ -297,7 +297,7 @@ public static class FrameTemplates
         button.IsShakeEnabled = false;
     }
 
-    private static (RectTransform Root, RectTransform Panel) PopupShell(string name, Vector2 size, string heading)
+    internal static (RectTransform Root, RectTransform Panel) PopupShell(string name, Vector2 size, string heading)
     {
         var root = UiBuild.Stretch(name, null);
         root.SceneObject.AddComponent<CanvasGroup>();
@@ -326,7 +326,8 @@ public static class FrameTemplates
         return root.SceneObject;
     }
 
-    private static SceneObject Place(SceneObject template, RectTransform parent, Vector2 anchor, Vector2 position)
+    /// <summary>Puts a template under <paramref name="parent"/>, anchored at one point.</summary>
+    internal static SceneObject Place(SceneObject template, RectTransform parent, Vector2 anchor, Vector2 position)
     {
         var rect = (RectTransform)template.Transform;
         rect.SetParent(parent, false);

@@ -32,8 +32,9 @@ public static class UIRootBuilder
         ui.Content = content;
         ui.ContentCanvasGroup = content.SceneObject.AddComponent<CanvasGroup>();
 
-        ui.MainMenu = Window<MainMenu>("MainMenu", content);
+        ui.MainMenu = MainMenuBuilder.Build(content);
         ui.HUD = Window<HUD>("HUD", content);
+        BoosterTemplates.AddTo(ui.HUD, (RectTransform)ui.HUD.Transform);
         ui.CompletedWindow = Window<CompletedWindow>("CompletedWindow", content);
         ui.GameOverWindow = Window<GameOverWindow>("GameOverWindow", content);
         ui.SettingsWindow = Window<SettingsWindow>("SettingsWindow", content);

@@ -246,8 +246,8 @@ public sealed class SoundManager : Component, ISoundManager
         GridItemsPicker.OnItemPickedGlobal += OnItemPicked;
         GridItemsPicker.OnItemDroppedGlobal += OnItemDropped;
         LevelCompletedState.OnEnter += OnLevelCompleted;
-        StandInGameEvents.LurvoMenuOnHeaderClick += OnPageSwitched;
-        StandInGameEvents.TabsMenuOnMenuSelectedGlobal += OnPageSwitched;
+        LurvoMenu.OnHeaderClick += OnPageSwitched;
+        TabsMenu.OnMenuSelectedGlobal += OnPageSwitched;
         StandInGameEvents.ShopItemOnBuy += OnBought;
         StandInGameEvents.AssemblingSystemAdapterOnTabSelected += OnPageSwitched;
         SettingsWindow.OnAnyButtonClicked += OnButtonClicked;
@@ -261,9 +261,9 @@ public sealed class SoundManager : Component, ISoundManager
         ArmRanged.OnShot += OnShot;
         Character.OnDestroyed += OnCharacterDestroyed;
         CharactersFactory.OnDestroyedGlobal += OnFactoryDestroyed;
-        StandInGameEvents.ScrapOnPicked += OnScrapPicked;
-        StandInGameEvents.ScrapOnDestroyed += OnScrapDestroyed;
-        StandInGameEvents.InGameBoostersViewItemOnSelected += OnBoosterSelected;
+        Scrap.OnPicked += OnScrapPicked;
+        Scrap.OnDestroyed += OnScrapDestroyed;
+        InGameBoostersViewItem.OnSelected += OnBoosterSelected;
         IsSubscribed = true;
     }
 
@@ -274,8 +274,8 @@ public sealed class SoundManager : Component, ISoundManager
         MainMenuState.OnEnter -= OnMainMenuEntered;
         LevelLoopState.OnEnter -= OnLevelLoopEntered;
         LevelCompletedState.OnEnter -= OnLevelCompleted;
-        StandInGameEvents.LurvoMenuOnHeaderClick -= OnPageSwitched;
-        StandInGameEvents.TabsMenuOnMenuSelectedGlobal -= OnPageSwitched;
+        LurvoMenu.OnHeaderClick -= OnPageSwitched;
+        TabsMenu.OnMenuSelectedGlobal -= OnPageSwitched;
         StandInGameEvents.ShopItemOnBuy -= OnBought;
         StandInGameEvents.AssemblingSystemAdapterOnTabSelected -= OnPageSwitched;
         SettingsWindow.OnAnyButtonClicked -= OnButtonClicked;
@@ -289,9 +289,9 @@ public sealed class SoundManager : Component, ISoundManager
         ArmRanged.OnShot -= OnShot;
         Character.OnDestroyed -= OnCharacterDestroyed;
         CharactersFactory.OnDestroyedGlobal -= OnFactoryDestroyed;
-        StandInGameEvents.ScrapOnPicked -= OnScrapPicked;
-        StandInGameEvents.ScrapOnDestroyed -= OnScrapDestroyed;
-        StandInGameEvents.InGameBoostersViewItemOnSelected -= OnBoosterSelected;
+        Scrap.OnPicked -= OnScrapPicked;
+        Scrap.OnDestroyed -= OnScrapDestroyed;
+        InGameBoostersViewItem.OnSelected -= OnBoosterSelected;
         IsSubscribed = false;
     }
 
@@ -327,11 +327,11 @@ public sealed class SoundManager : Component, ISoundManager
 
     private void OnFactoryDestroyed() => Play(explosion, 0.2f);
 
-    private void OnScrapPicked() => Play(pick, 0.5f);
+    private void OnScrapPicked(Scrap scrap) => Play(pick, 0.5f);
 
-    private void OnScrapDestroyed() => Play(drop, 0.5f);
+    private void OnScrapDestroyed(Scrap scrap) => Play(drop, 0.5f);
 
-    private void OnBoosterSelected() => Play(sciFiSuccess, 0.4f);
+    private void OnBoosterSelected(InGameBoosterData booster) => Play(sciFiSuccess, 0.4f);
 
     private static void Play(SoundEffect? effect, float volume, bool randomizePitch = true) => effect?.Play(volume, randomizePitch);
 
