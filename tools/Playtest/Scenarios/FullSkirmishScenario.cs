@@ -22,6 +22,7 @@ public sealed class FullSkirmishScenario : Scenario
     private readonly Dictionary<Character, (System.Numerics.Vector3 At, double Since)> lastMoves = [];
     private readonly HashSet<string> seen = [];
     private readonly HashSet<Character> queued = [];
+    private IEffectsFactory? effects;
     private int hits;
     private int shots;
     private int heals;
@@ -42,6 +43,9 @@ public sealed class FullSkirmishScenario : Scenario
     {
         ArgumentNullException.ThrowIfNull(context);
         var level = SkirmishScenario.EnterBattlefield(context);
+        var locator = ServicesLocator.Instance!;
+        locator.GetService<IUIFactory>().UI!.ShowHUD();
+        effects = locator.GetService<IEffectsFactory>();
         using var skirmish = Skirmish.Start(level, Skirmish.PlayerSquad, 700f, 700f);
         var loads = Skirmish.EnemyKinds.Select(k => skirmish.Enemy.TemplateOf(SkirmishScenario.BattleFighter(k))).ToList();
         context.Input.WaitUntil(() => loads.TrueForAll(h => h.IsDone), 60, "the enemy templates never loaded");
@@ -162,9 +166,11 @@ public sealed class FullSkirmishScenario : Scenario
         return false;
     }
 
+    // As the level loop does: the shared punch where a blow or repair lands.
     private void OnArmHit(Arm arm, System.Numerics.Vector3 point)
     {
         hits++;
+        effects?.Punch?.PlaySequence(point);
         var kind = arm switch
         {
             { IsAreaEffect: true } => "area",
