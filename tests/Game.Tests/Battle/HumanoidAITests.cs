@@ -52,7 +52,7 @@ public sealed class HumanoidAITests
             var frames = StepUntil(rig, () => ai.AttackAction!.CurrentAttackCooldown > 1f, 120);
             Assert.Equal((int)MathF.Ceiling(delay * 60f), frames, 1f);
             Assert.True(boss.MeshAgentObstacle!.IsStopped);
-            ai.AttackAction!.DepleteCooldown();
+            ai.AttackAction!.Swing.DepleteCooldown();
         }
     }
 

@@ -6,51 +6,36 @@ public partial class HumanoidAI
     public sealed class HumanoidAttackTargetAction : AttackTargetAction
     {
         private readonly HumanoidAI humanoidAI;
-        private readonly Swing swing;
 
         public HumanoidAttackTargetAction(HumanoidAI humanoidAI)
             : base(humanoidAI)
         {
             this.humanoidAI = humanoidAI;
-            swing = new Swing(humanoidAI, () => humanoidAI.Humanoid.AttackCooldown.Value, Strike, onHeal: false);
+            Swing = new Swing(humanoidAI, () => humanoidAI.Humanoid.AttackCooldown.Value, () => Target, Strike, onHeal: false);
         }
 
         /// <summary>Seconds until the next strike may start.</summary>
-        public float CurrentAttackCooldown => swing.Cooldown;
+        public float CurrentAttackCooldown => Swing.Cooldown;
 
-        public bool IsCooling => swing.IsCooling;
+        /// <summary>The cooldown and the standing, listening rhythm this action shares with the other kind.</summary>
+        public Swing Swing { get; }
 
         public override void Start()
         {
             base.Start();
-            swing.Start();
+            Swing.Start();
         }
 
-        public override void OnUpdate() => swing.OnUpdate();
+        public override void OnUpdate() => Swing.OnUpdate();
 
-        public override void Stop() => swing.Stop();
+        public override void Stop() => Swing.Stop();
 
-        public void ResetCooldown() => swing.ResetCooldown();
-
-        public void UpdateAttackCooldown() => swing.UpdateCooldown();
-
-        public void DepleteCooldown() => swing.DepleteCooldown();
-
-        private void Strike()
+        private void Strike(IDestroyable target, System.Numerics.Vector3 point)
         {
-            var humanoid = humanoidAI.Humanoid;
-            if (humanoid.CurrentHealth <= 0f || Target is not { } target)
-            {
-                return;
-            }
-
-            var point = humanoidAI.Land(target);
             if (!IsTargetGone(target))
             {
-                target.TakeDamage(humanoid.AttackDamage.Value, point);
+                ((IDamageable)target).TakeDamage(humanoidAI.Humanoid.AttackDamage.Value, point);
             }
-
-            Arm.PlayAt(humanoidAI.additionalEffects, point);
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform;
 
 namespace Halvik;
@@ -9,9 +10,27 @@ public partial class HumanoidAI
     /// event of its animation relay while the action runs; when the cooldown has run out it starts the attack
     /// animation and waits a full cooldown again. The cooldown runs down in every action.
     /// </summary>
-    public sealed class Swing(HumanoidAI humanoidAI, Func<float> cooldownValue, System.Action deliver, bool onHeal)
+    public sealed class Swing
     {
-        public float Cooldown { get; private set; } = cooldownValue();
+        private readonly HumanoidAI humanoidAI;
+        private readonly Func<float> cooldownValue;
+        private readonly Func<IDestroyable?> target;
+        private readonly Action<IDestroyable, Vector3> deal;
+        private readonly System.Action deliver;
+        private readonly bool onHeal;
+
+        public Swing(HumanoidAI humanoidAI, Func<float> cooldownValue, Func<IDestroyable?> target, Action<IDestroyable, Vector3> deal, bool onHeal)
+        {
+            this.humanoidAI = humanoidAI;
+            this.cooldownValue = cooldownValue;
+            this.target = target;
+            this.deal = deal;
+            this.onHeal = onHeal;
+            deliver = Deliver;
+            Cooldown = cooldownValue();
+        }
+
+        public float Cooldown { get; private set; }
 
         public bool IsCooling => Cooldown > 0f;
 
@@ -64,5 +83,18 @@ public partial class HumanoidAI
         }
 
         public void DepleteCooldown() => Cooldown = 0f;
+
+        // On the animation's event: nothing from a humanoid that is down; the blow or heal, then the effects, where it lands.
+        private void Deliver()
+        {
+            if (humanoidAI.Humanoid.CurrentHealth <= 0f || target() is not { } aim)
+            {
+                return;
+            }
+
+            var point = humanoidAI.Land(aim);
+            deal(aim, point);
+            Arm.PlayAt(humanoidAI.additionalEffects, point);
+        }
     }
 }

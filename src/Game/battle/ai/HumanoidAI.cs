@@ -84,8 +84,8 @@ public partial class HumanoidAI : CharacterAI
     protected override void Update()
     {
         base.Update();
-        attackTargetAction?.UpdateAttackCooldown();
-        healTargetAction?.UpdateHealCooldown();
+        attackTargetAction?.Swing.UpdateCooldown();
+        healTargetAction?.Swing.UpdateCooldown();
     }
 
     /// <summary>One unit in front of the target, on the humanoid's side; the heal or blow is announced there.</summary>
