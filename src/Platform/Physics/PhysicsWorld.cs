@@ -23,6 +23,8 @@ public sealed class PhysicsWorld : EngineModule
     private readonly List<Collider> candidates = new(256);
     private readonly List<Collider> overlapBuffer = [];
     private readonly List<Rigidbody> bodies = [];
+    private readonly List<(Rigidbody Body, Bounds Solid)> loose = [];
+    private const float DepenetrationSeconds = 0.1f;
     private readonly List<ITriggerListener> listeners = [];
     private readonly List<int> triggerSlots = [];
     private List<TriggerPair> previousPairs = [];
@@ -296,8 +298,78 @@ public sealed class PhysicsWorld : EngineModule
             bodies[i].Step(dt, Gravity, GroundEnabled, GroundHeight);
         }
 
+        if (dt > 0f)
+        {
+            SeparateBodies();
+        }
+
         FindPairs();
         Report();
+    }
+
+    /// <summary>
+    /// Pushes apart loose bodies whose solid boxes overlap, along the axis they overlap least on, at a speed that
+    /// grows with the overlap up to the bodies' depenetration limit, shared by mass. Only pairs with an awake body
+    /// are looked at, so settled debris stays asleep. Debris is few at a time; every pair is tried.
+    /// </summary>
+    private void SeparateBodies()
+    {
+        loose.Clear();
+        foreach (var body in bodies)
+        {
+            if (!body.IsKinematic && body.TrySolidBounds(out var solid))
+            {
+                loose.Add((body, solid));
+            }
+        }
+
+        for (var i = 0; i < loose.Count; i++)
+        {
+            for (var j = i + 1; j < loose.Count; j++)
+            {
+                var (a, boundsA) = loose[i];
+                var (b, boundsB) = loose[j];
+                if ((!a.IsSleeping || !b.IsSleeping) && boundsA.Intersects(boundsB))
+                {
+                    PushApart(a, boundsA, b, boundsB);
+                }
+            }
+        }
+    }
+
+    private static void PushApart(Rigidbody a, Bounds boundsA, Rigidbody b, Bounds boundsB)
+    {
+        var min = Vector3.Max(boundsA.Min, boundsB.Min);
+        var max = Vector3.Min(boundsA.Max, boundsB.Max);
+        var overlap = max - min;
+        var apart = boundsB.Center - boundsA.Center;
+        Vector3 normal;
+        float depth;
+        if (overlap.X <= overlap.Y && overlap.X <= overlap.Z)
+        {
+            (normal, depth) = (new Vector3(apart.X < 0f ? -1f : 1f, 0f, 0f), overlap.X);
+        }
+        else if (overlap.Y <= overlap.Z)
+        {
+            (normal, depth) = (new Vector3(0f, apart.Y < 0f ? -1f : 1f, 0f), overlap.Y);
+        }
+        else
+        {
+            (normal, depth) = (new Vector3(0f, 0f, apart.Z < 0f ? -1f : 1f), overlap.Z);
+        }
+
+        // Out in about a tenth of a second, never faster than the more cautious body of the two allows.
+        var wanted = MathF.Min(depth / DepenetrationSeconds, MathF.Min(a.MaxDepenetrationVelocity, b.MaxDepenetrationVelocity));
+        var separating = Vector3.Dot(b.Velocity - a.Velocity, normal);
+        if (separating >= wanted)
+        {
+            return;
+        }
+
+        var impulse = normal * ((wanted - separating) / ((1f / a.Mass) + (1f / b.Mass)));
+        var contact = (min + max) * 0.5f;
+        a.Push(-impulse, contact, boundsA);
+        b.Push(impulse, contact, boundsB);
     }
 
     private void FindPairs()
