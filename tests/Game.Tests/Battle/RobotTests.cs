@@ -110,6 +110,19 @@ public sealed class RobotTests
         Assert.False(SceneObject.Exists(robot.SceneObject));
     }
 
+    [Fact]
+    public void A_robots_bar_floats_just_over_its_highest_part()
+    {
+        using var rig = new BattleRig();
+        var robot = RobotTemplates.Assemble(RobotBuilder.PlayerStyle, new Vector3(2f, 0f, -3f));
+        rig.Steps(1);
+        var top = robot.Bodies.Cast<Part>().Concat(robot.Heads).Max(p => p.models.Max(m => m.WorldBounds.Max.Y));
+        var bar = robot.healthBar!.Transform.Position;
+
+        Assert.Equal((2f, -3f), (bar.X, bar.Z));
+        Assert.InRange(bar.Y - top, 0.2f, 1f);
+    }
+
     // A blow from the front, low; from the side; and one at the hit point itself, which kicks nothing.
     [Theory]
     [InlineData(0.4f, -0.6f, 1.2f)]

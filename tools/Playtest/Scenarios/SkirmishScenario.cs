@@ -3,6 +3,7 @@ using System.Numerics;
 using Halvik;
 using Halvik.Content;
 using Halvik.Content.Fighters;
+using Halvik.Content.Levels;
 using Platform;
 
 namespace Playtest.Scenarios;
@@ -16,7 +17,8 @@ namespace Playtest.Scenarios;
 /// </summary>
 public sealed class SkirmishScenario : Scenario
 {
-    private static readonly string[] EnemyKinds = ["WarlordBoss", "ScoutBot", "GunnerBot", "BruiserBot", "TankBot", "Grunt", "Rifleman", "Medic"];
+    // The foot soldiers lead the front row and the boss comes last, towering over the back row instead of hiding the others.
+    private static readonly string[] EnemyKinds = ["Grunt", "Rifleman", "Medic", "ScoutBot", "GunnerBot", "BruiserBot", "TankBot", "WarlordBoss"];
 
     /// <summary>A heavier robot for the second slot: two fists, four legs.</summary>
     private static readonly RobotStyle Crusher = RobotBuilder.PlayerStyle with
@@ -29,6 +31,9 @@ public sealed class SkirmishScenario : Scenario
         RangedArms = [false, false],
         LegsCount = 4,
     };
+
+    /// <summary>Far enough to leave the bases, short of each other: the lines face off with open lane between.</summary>
+    private const float MarchDistance = 5f;
 
     private readonly List<Character> fighters = [];
 
@@ -103,7 +108,7 @@ public sealed class SkirmishScenario : Scenario
             var target = (fighter.Factory == player ? (CharactersFactory)enemy : player).GetClosestHitPoint(fighter.Transform.Position);
             var way = target - fighter.Transform.Position;
             way.Y = 0f;
-            var ahead = fighter.Transform.Position + (Vector3.Normalize(way) * (fighter is Robot ? 7f : 8f));
+            var ahead = fighter.Transform.Position + (Vector3.Normalize(way) * MarchDistance);
             fighter.MeshAgentObstacle!.SetDestinationForced(ahead);
             fighter.StartWalkAnimation();
         }
@@ -117,6 +122,8 @@ public sealed class SkirmishScenario : Scenario
         var allies = fighters.Where(f => f.Factory == player).Average(f => f.Transform.Position.Z);
         var enemies = fighters.Where(f => f.Factory == enemy).Average(f => f.Transform.Position.Z);
         context.Expect(allies > -7.5f && enemies < 7.5f, $"the sides did not march out of their bases (allies at z {allies:0.0}, enemies at z {enemies:0.0})");
+        var astray = fighters.Where(f => MathF.Abs(f.Transform.Position.X) > (ArenaBuilder.LaneWidth * 0.5f) - 0.3f).Select(f => f.Name).ToList();
+        context.Expect(astray.Count == 0, $"{string.Join(", ", astray)} left the lane");
         yield return Step.Screenshot("01-march");
 
         foreach (var fighter in fighters)
