@@ -5,15 +5,17 @@ namespace Platform.Physics;
 
 /// <summary>
 /// The engine's physics: the enabled colliders in registration order, the queries over them, the trigger
-/// bookkeeping and the debris bodies. Each frame's Simulation phase first moves the bodies, then compares this
-/// frame's trigger overlaps with the last frame's and reports the changes. Queries and trigger tests look only at
-/// the colliders the broad phase (<see cref="ColliderGrid"/>) files near them, and give the same answers, in the same
-/// order, as a test of every collider would. Nothing here allocates once its buffers have grown, and nothing
-/// depends on hash order.
+/// bookkeeping and the debris bodies. Each frame's Simulation phase first moves the bodies and parts loose ones that
+/// overlap, then compares this frame's trigger overlaps with the last frame's and reports the changes. Queries and
+/// trigger tests look only at the colliders the broad phase (<see cref="ColliderGrid"/>) files near them, and give
+/// the same answers, in the same order, as a test of every collider would. Nothing here allocates once its buffers
+/// have grown, and nothing depends on hash order.
 /// </summary>
 public sealed class PhysicsWorld : EngineModule
 {
     // Delegates, not comparer objects: sorting through an IComparer makes a delegate on every call.
+    private const float DepenetrationSeconds = 0.1f;
+
     private static readonly Comparison<Collider> ByOrder = (a, b) => a.Order.CompareTo(b.Order);
     private static readonly Comparison<TriggerPair> PairsByOrder = (a, b) => a.CompareOrder(b);
 
@@ -24,7 +26,6 @@ public sealed class PhysicsWorld : EngineModule
     private readonly List<Collider> overlapBuffer = [];
     private readonly List<Rigidbody> bodies = [];
     private readonly List<(Rigidbody Body, Bounds Solid)> loose = [];
-    private const float DepenetrationSeconds = 0.1f;
     private readonly List<ITriggerListener> listeners = [];
     private readonly List<int> triggerSlots = [];
     private List<TriggerPair> previousPairs = [];
