@@ -3,7 +3,6 @@ using System.Numerics;
 using Halvik;
 using Halvik.Content;
 using Platform;
-using Platform.Hosts;
 using Platform.Storage;
 
 namespace Playtest.Scenarios;
@@ -195,28 +194,18 @@ public sealed class ShopRestartScenario : Scenario
         return new Vector2(screen.X, screen.Y);
     }
 
-    private static string? BootAgain(string dataDirectory, string expected)
+    private static string? BootAgain(string dataDirectory, string expected) => SecondRun.Boot(dataDirectory, BootFrames, (locator, host) =>
     {
-        using var host = new HeadlessHost(new EngineOptions { DataDirectory = dataDirectory, EchoLogToConsole = false });
-        GameScenes.Start(host.Engine);
-        var locator = ServicesLocator.Instance!;
-        var machine = locator.GetService<GameStateMachine>();
-        if (!host.StepUntil(() => machine.CurrentState is MainMenuState, BootFrames))
-        {
-            return $"the second run stopped in {machine.CurrentState?.GetType().Name}";
-        }
-
         host.Step(10);
         var seen = Describe(locator.GetService<IAssemblingSystemAdapter>().AssemblingSystem!);
-        if (seen != expected)
+        if (seen == expected)
         {
-            var a = expected.Split('\n');
-            var b = seen.Split('\n');
-            var first = Enumerable.Range(0, Math.Min(a.Length, b.Length)).FirstOrDefault(i => a[i] != b[i], Math.Min(a.Length, b.Length));
-            return $"the second run restored \"{(first < b.Length ? b[first] : "nothing")}\" where the first left \"{(first < a.Length ? a[first] : "nothing")}\"";
+            return null;
         }
 
-        var errors = host.Engine.Log.Tail.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
-        return errors.Count == 0 ? null : $"the second run logged an error: {errors[0]}";
-    }
+        var a = expected.Split('\n');
+        var b = seen.Split('\n');
+        var first = Enumerable.Range(0, Math.Min(a.Length, b.Length)).FirstOrDefault(i => a[i] != b[i], Math.Min(a.Length, b.Length));
+        return $"the second run restored \"{(first < b.Length ? b[first] : "nothing")}\" where the first left \"{(first < a.Length ? a[first] : "nothing")}\"";
+    });
 }
