@@ -236,8 +236,8 @@ public static class AssemblyBuilder
         var buttons = new List<RectTransform>();
         var anchors = new List<Transform>();
         var groups = new List<CellsGroup>();
-        var price = FrameTemplates.PriceButton(UiIcons.Gold, new Vector2(300f, 116f));
-        var video = FrameTemplates.VideoButton("Free", RewardedVideoId.GridUnlock, endless: true, new Vector2(300f, 116f));
+        var price = FrameTemplates.PriceButton(UiIcons.Gold, new Vector2(230f, 96f));
+        var video = FrameTemplates.VideoButton("Free", RewardedVideoId.GridUnlock, endless: true, new Vector2(230f, 96f));
         foreach (var grid in grids)
         {
             foreach (var group in grid.cellsGroups)
