@@ -107,5 +107,26 @@ public sealed class ShopDropTests
         Assert.Equal(stats.Health, part.Part.MainPart.PartData.Health);
     }
 
+    [Fact]
+    public void Releasing_a_locked_robot_template_with_no_units_opens_the_robot_shop_tab_and_an_unlocked_one_does_nothing()
+    {
+        using var screen = new ShopScreen();
+        var tabs = screen.Screen.Game.Locator.GetService<IUIFactory>().UI!.MainMenu.TabsMenu;
+        var template = screen.Entry(201);
+        var opened = tabs.CurrentMenuIndex;
+
+        screen.System.UnlockPart(201);
+        template.selectButton!.PointerDown();
+        template.selectButton.PointerUp();
+        screen.Screen.Game.Host.Step(30);
+        Assert.Equal(opened, tabs.CurrentMenuIndex);
+
+        template.Lock();
+        template.selectButton.PointerDown();
+        template.selectButton.PointerUp();
+        screen.Screen.Game.Host.Step(30);
+        Assert.Equal(0, tabs.CurrentMenuIndex);
+    }
+
     private static readonly JsonSerializerOptions RecordJson = new() { IncludeFields = true };
 }
