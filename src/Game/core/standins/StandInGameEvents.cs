@@ -9,18 +9,10 @@ namespace Halvik;
 /// </summary>
 public static class StandInGameEvents
 {
-    private static readonly GlobalEvent ShopItemBought = new(nameof(ShopItemOnBuy));
     private static readonly GlobalEvent RobotTabSelected = new(nameof(AssemblingSystemAdapterOnTabSelected));
     private static readonly GlobalEvent BuyRobotClicked = new(nameof(BuyRobotButtonsViewOnBuyRobotButtonClickGlobal));
     private static readonly GlobalEvent ArmHit = new(nameof(ArmOnHit));
     private static readonly GlobalEvent Shot = new(nameof(ArmRangedOnShot));
-
-    /// <summary>Stands in for <c>ShopItem.OnBuy</c>: a part-shop entry was bought.</summary>
-    public static event Action? ShopItemOnBuy
-    {
-        add => ShopItemBought.Add(value);
-        remove => ShopItemBought.Remove(value);
-    }
 
     /// <summary>Stands in for <c>AssemblingSystemAdapter.OnTabSelected</c>: a robot-slot tab was selected.</summary>
     public static event Action? AssemblingSystemAdapterOnTabSelected
@@ -50,8 +42,6 @@ public static class StandInGameEvents
         remove => Shot.Remove(value);
     }
 
-
-    public static void RaiseShopItemOnBuy() => ShopItemBought.Raise();
 
     public static void RaiseAssemblingSystemAdapterOnTabSelected() => RobotTabSelected.Raise();
 
