@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Hosts;
 using Platform.World;
 using Raylib_cs;
 using Camera = Platform.World.Camera;
@@ -30,6 +31,7 @@ internal sealed class WorldRenderer : IDisposable
     private static readonly Comparison<WorldDrawItem> ByDrawOrder = WorldDrawOrder.Instance.Compare;
 
     private readonly WorldMeshCache meshes = new();
+    private readonly DrawCounter counter = new();
     private Shader shader;
     private RlMaterial material;
     private WorldDrawItem[] items = new WorldDrawItem[64];
@@ -75,6 +77,11 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     public bool IsLoaded => loaded;
+
+    /// <summary>Draw calls and triangles since the last <see cref="ResetCounts"/>.</summary>
+    public DrawStats Counts => counter.Snapshot;
+
+    public void ResetCounts() => counter.Reset();
 
     public void EndFrame() => meshes.EndFrame();
 
@@ -139,7 +146,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private static bool Sees(int mask, Component c) => LayerMask.Contains(mask, c.SceneObject.Layer);
 
-    private static void Clear(Camera camera, WorldPixelBox box, int targetHeight)
+    private void Clear(Camera camera, WorldPixelBox box, int targetHeight)
     {
         switch (camera.Clear)
         {
@@ -147,6 +154,7 @@ internal sealed class WorldRenderer : IDisposable
                 ClearBuffers(box, targetHeight, camera.SkyHorizonColor, colour: true);
                 DrawSky(camera, box);
                 Rlgl.DrawRenderBatchActive();
+                counter.Add(4);
                 break;
             case CameraClear.SolidColor:
                 ClearBuffers(box, targetHeight, camera.BackgroundColor, colour: true);
@@ -274,6 +282,7 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.SetShaderValue(shader, locMode, mode, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(shader, locOutlineWidth, outlineWidth, ShaderUniformDataType.Float);
         Raylib.DrawMesh(gpu, material, Matrix4x4.Identity);
+        counter.Add(mesh.TriangleCount);
     }
 
     private void DrawShadows(WorldModule world, int mask)
@@ -286,6 +295,7 @@ internal sealed class WorldRenderer : IDisposable
 
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        var blobs = 0;
         for (var i = 0; i < shadows.Count; i++)
         {
             var s = shadows[i];
@@ -297,6 +307,12 @@ internal sealed class WorldRenderer : IDisposable
             var (radius, opacity) = s.Footprint();
             var p = s.Transform.Position;
             DrawBlob(new Vector3(p.X, s.GroundHeight + 0.015f, p.Z), radius, opacity);
+            blobs++;
+        }
+
+        if (blobs > 0)
+        {
+            counter.Add(blobs * ShadowSegments * 3L);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -534,6 +550,7 @@ internal sealed class WorldRenderer : IDisposable
 
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        counter.Add((count - 1) * 2L);
         Rlgl.EnableBackfaceCulling();
     }
 

@@ -1,0 +1,152 @@
+using System.Collections;
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Halvik;
+using Halvik.Content;
+using Platform;
+using Platform.Hosts;
+
+namespace Playtest.Scenarios;
+
+/// <summary>
+/// A battle's crowd on the real arena: the game boots to its main menu over the battlefield, then 0, 25, 50, 100
+/// and 200 marching robots (the world gallery's nine-part robot in three looks, outlined, shadowed) stand on the
+/// lane. With --bench each count reports its world draw calls and triangles (counted in the window only) and its
+/// frame time, and the last line sets the hundred against the empty arena.
+/// </summary>
+public sealed class CrowdScenario : Scenario
+{
+    private const float Scale = 0.36f;
+    private const int Columns = 9;
+    private const int Rows = 24;
+
+    private static readonly int[] Counts = [0, 25, 50, 100, 200];
+
+    private readonly List<SceneObject> robots = [];
+    private int[] slots = [];
+
+    public override string Name => "crowd";
+
+    public override string Description => "the arena with 0 to 200 marching, outlined, shadowed robots; --window --bench reports draw calls, triangles and frame time per count";
+
+    public override void Setup(ScenarioContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        GameScenes.Start(context.Engine);
+    }
+
+    public override IEnumerator Run(ScenarioContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var machine = ServicesLocator.Instance?.GetService<GameStateMachine>();
+        context.Expect(machine is not null, "the bootstrapper did not set up the services locator");
+        yield return Step.Until(() => machine!.CurrentState is MainMenuState, 600, "start-up never reached the main menu");
+        yield return Step.Frames(30);
+        if (context.Options.Bench)
+        {
+            // The game paces itself at 60 frames a second; the bench wants what a frame really costs.
+            context.Engine.Module<QualitySettings>().TargetFrameRate = -1;
+        }
+
+        var templates = BuildTemplates();
+        slots = Shuffled(context.Engine.Random, Columns * Rows);
+        var warmUp = context.Options.Bench ? 60 : 2;
+        var measured = context.Options.Bench ? 120 : 3;
+        var empty = 0.0;
+        foreach (var n in Counts)
+        {
+            Populate(templates, n);
+            yield return Step.Frames(warmUp);
+            var live = robots.Count(r => r.ActiveInHierarchy);
+            context.Expect(live == n, $"{live} robots stand on the arena, not {n}");
+            var ms = Measure(context.Host, measured);
+            if (n == 0)
+            {
+                empty = ms;
+            }
+
+            if (context.Options.Bench)
+            {
+                context.Report.Add(Line(context.Host, n, ms, empty));
+            }
+
+            yield return Step.Screenshot($"crowd-{n:000}");
+        }
+    }
+
+    private static string Line(IHost host, int n, double ms, double empty)
+    {
+        var draws = host is WindowHost window ? window.LastFrameDraws : default;
+        var counts = host.HasWindow ? $"{draws.DrawCalls} draw calls, {draws.Triangles} triangles" : "draw calls and triangles are counted in a window only";
+        return string.Create(CultureInfo.InvariantCulture, $"bench crowd {n,3} robots: {counts}, median {ms:0.00} ms/frame ({ms / empty:0.00} × the empty arena)");
+    }
+
+    // The median: other work on the machine lands on a few frames, and the mean would carry it.
+    private static double Measure(IHost host, int frames)
+    {
+        var times = new double[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.Step();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        Array.Sort(times);
+        return times[frames / 2];
+    }
+
+    // Robots fill random places, so the first few already stand all over the lane.
+    private static int[] Shuffled(RandomSource random, int count)
+    {
+        var order = Enumerable.Range(0, count).ToArray();
+        for (var i = count - 1; i > 0; i--)
+        {
+            var j = random.Range(0, i + 1);
+            (order[i], order[j]) = (order[j], order[i]);
+        }
+
+        return order;
+    }
+
+    private static SceneObject[] BuildTemplates()
+    {
+        var eye = RobotPalette.Glow("Eye");
+        RobotPalette[] looks =
+        [
+            new(RobotPalette.Lit("#2BB3A8", 0.45f), RobotPalette.Lit("#FF8A3D", 0.4f), RobotPalette.Lit("#1C7F79", 0.3f), eye),
+            new(RobotPalette.Lit("#9B6BF2", 0.45f), RobotPalette.Lit("#FFD23F", 0.4f), RobotPalette.Lit("#5B3FA8", 0.3f), eye),
+            new(RobotPalette.Lit("#F25F7A", 0.45f), RobotPalette.Lit("#3D8BFF", 0.4f), RobotPalette.Lit("#A83A50", 0.3f), eye),
+        ];
+        var templates = new SceneObject[looks.Length];
+        for (var i = 0; i < looks.Length; i++)
+        {
+            templates[i] = RobotModel.Build(SceneObject.CreateTemplate($"Crowd robot {i + 1}"), looks[i]);
+            templates[i].AddComponent<Stride>();
+        }
+
+        return templates;
+    }
+
+    // Robots are made once and then only shown or hidden, so each count sees the same robots in the same places.
+    private void Populate(SceneObject[] templates, int n)
+    {
+        while (robots.Count < n)
+        {
+            var i = robots.Count;
+            var slot = slots[i];
+            var x = ((slot % Columns) - ((Columns - 1) * 0.5f)) * 0.74f;
+            var z = -7.6f + (slot / Columns * 0.8f);
+            var robot = SceneObject.Instantiate(templates[i % templates.Length], new Vector3(x, 0f, z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), null);
+            robot.Transform.LocalScale = new Vector3(Scale);
+            robot.GetComponent<Stride>()!.Phase = i * 0.7f;
+            robots.Add(robot);
+        }
+
+        for (var i = 0; i < robots.Count; i++)
+        {
+            robots[i].SetActive(i < n);
+        }
+    }
+}
