@@ -4,10 +4,14 @@ namespace Platform.World;
 
 /// <summary>
 /// Meshes of the basic shapes, centred on the origin. The shared unit meshes of <see cref="Get"/> are built
-/// once per process; the builders make custom sizes and detail levels.
+/// once per process; the builders make custom sizes and detail levels. Each round shape comes with coarser
+/// versions of itself down to a few segments, so a part a few dozen pixels high is not drawn with the
+/// triangles of a close-up.
 /// </summary>
 public static class Primitives
 {
+    private const int MinRoundSegments = 6;
+
     private static readonly Lazy<Mesh>[] Shared =
     [
         new(() => Box(Vector3.One)),
@@ -39,7 +43,7 @@ public static class Primitives
         }
 
         obj.AddComponent<MeshFilter>().Mesh = mesh;
-        obj.AddComponent<MeshRenderer>().Material = material;
+        obj.AddComponent<MeshRenderer>().SharedMaterial = material;
         return obj;
     }
 
@@ -110,7 +114,12 @@ public static class Primitives
             }
         }
 
-        return b.Build("RoundedBox");
+        // Each face bends through 45 degrees of an edge in cornerSegments steps.
+        var roundedBox = b.Build("RoundedBox");
+        var coarser = cornerSegments > 1 ? cornerSegments / 2 : 0;
+        return roundedBox.WithDetail(
+            Sagitta(radius, MathF.PI / 4f / cornerSegments),
+            () => coarser > 0 ? RoundedBox(size, radius, coarser) : Box(size).WithDetail(radius * (MathF.Sqrt(3f) - 1f), null));
     }
 
     public static Mesh Sphere(float radius, int slices = 24, int stacks = 16)
@@ -130,7 +139,10 @@ public static class Primitives
         }
 
         GridTriangles(b, 0, slices + 1, stacks);
-        return b.Build("Sphere");
+        var (s2, t2) = (Math.Max(MinRoundSegments, slices / 2), Math.Max(4, stacks / 2));
+        return b.Build("Sphere").WithDetail(
+            MathF.Max(Sagitta(radius, MathF.Tau / slices), Sagitta(radius, MathF.PI / stacks)),
+            s2 < slices || t2 < stacks ? () => Sphere(radius, s2, t2) : null);
     }
 
     public static Mesh Cylinder(float radius, float height, int segments = 24)
@@ -140,7 +152,7 @@ public static class Primitives
         Ring(b, radius, -hy, hy, segments);
         Cap(b, radius, hy, Vector3.UnitY, segments);
         Cap(b, radius, -hy, -Vector3.UnitY, segments);
-        return b.Build("Cylinder");
+        return b.Build("Cylinder").WithDetail(Sagitta(radius, MathF.Tau / Math.Max(3, segments)), Coarser(segments, s => Cylinder(radius, height, s)));
     }
 
     /// <summary>A cylinder with half-sphere ends; <paramref name="height"/> is the whole length, ends included.</summary>
@@ -167,7 +179,10 @@ public static class Primitives
         }
 
         GridTriangles(b, 0, segments + 1, rows - 1);
-        return b.Build("Capsule");
+        var (s2, c2) = (Math.Max(MinRoundSegments, segments / 2), Math.Max(1, capStacks / 2));
+        return b.Build("Capsule").WithDetail(
+            MathF.Max(Sagitta(radius, MathF.Tau / segments), Sagitta(radius, MathF.PI * 0.5f / capStacks)),
+            s2 < segments || c2 < capStacks ? () => Capsule(radius, height, s2, c2) : null);
     }
 
     public static Mesh Cone(float radius, float height, int segments = 24)
@@ -190,7 +205,7 @@ public static class Primitives
         }
 
         Cap(b, radius, -hy, -Vector3.UnitY, segments);
-        return b.Build("Cone");
+        return b.Build("Cone").WithDetail(Sagitta(radius, MathF.Tau / segments), Coarser(segments, s => Cone(radius, height, s)));
     }
 
     /// <summary>A flat rectangle in the XZ plane facing +Y, split into <paramref name="divisions"/> squares a side.</summary>
@@ -243,6 +258,15 @@ public static class Primitives
         }
 
         return b.Build("Disc");
+    }
+
+    // How far the middle of a chord over this angle of a circle lies inside the circle.
+    private static float Sagitta(float radius, float angle) => radius * (1f - MathF.Cos(angle * 0.5f));
+
+    private static Func<Mesh>? Coarser(int segments, Func<int, Mesh> build)
+    {
+        var fewer = Math.Max(MinRoundSegments, segments / 2);
+        return fewer < segments ? () => build(fewer) : null;
     }
 
     private static (Vector3 U, Vector3 V) FaceAxes(Vector3 n)

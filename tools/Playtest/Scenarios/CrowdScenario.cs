@@ -6,6 +6,7 @@ using Halvik;
 using Halvik.Content;
 using Platform;
 using Platform.Hosts;
+using Platform.World;
 
 namespace Playtest.Scenarios;
 
@@ -140,6 +141,8 @@ public sealed class CrowdScenario : Scenario
             var z = -7.6f + (slot / Columns * 0.8f);
             var robot = SceneObject.Instantiate(templates[i % templates.Length], new Vector3(x, 0f, z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), null);
             robot.Transform.LocalScale = new Vector3(Scale);
+            var shadow = robot.GetComponent<BlobShadow>()!;
+            shadow.Radius *= Scale;
             robot.GetComponent<Stride>()!.Phase = i * 0.7f;
             robots.Add(robot);
         }
