@@ -189,7 +189,7 @@ internal sealed class WorldBatcher
 
     private static uint ShadowColor(float alpha) => BatchVertex.Pack(new Color(24 / 255f, 34 / 255f, 58 / 255f, Math.Clamp(alpha, 0f, 1f)));
 
-    /// <summary>Segments enough that the rim of a shadow this many pixels wide strays less than half a pixel from a circle.</summary>
+    /// <summary>Segments enough that the rim of a shadow this many pixels wide stays within the meshes' tolerance of a circle.</summary>
     public static int ShadowSegments(float radiusPixels)
     {
         if (radiusPixels <= 1f)

@@ -105,8 +105,11 @@ public sealed class Mesh : DataAsset
         return level;
     }
 
-    /// <summary>Facets straying less than half a pixel from the true outline cannot be told from it.</summary>
-    public const float DefaultTolerancePixels = 0.5f;
+    /// <summary>
+    /// On a smooth-shaded shape only the outline shows its facets, and an outline within a pixel of the true one
+    /// cannot be told from it.
+    /// </summary>
+    public const float DefaultTolerancePixels = 1f;
 
     /// <summary>Gives the mesh its deviation from the true shape and the maker of its next coarser version.</summary>
     internal Mesh WithDetail(float deviation, Func<Mesh>? coarserVersion)

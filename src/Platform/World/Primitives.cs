@@ -114,11 +114,11 @@ public static class Primitives
             }
         }
 
-        // Each face bends through 45 degrees of an edge in cornerSegments steps.
+        // The corner patches are not even in angle, so how far they stray is measured rather than worked out.
         var roundedBox = b.Build("RoundedBox");
         var coarser = cornerSegments > 1 ? cornerSegments / 2 : 0;
         return roundedBox.WithDetail(
-            Sagitta(radius, MathF.PI / 4f / cornerSegments),
+            Stray(roundedBox, p => (Vector3.Max(Vector3.Abs(p) - inner, Vector3.Zero).Length() + MathF.Min(MathF.Max(MathF.Abs(p.X) - inner.X, MathF.Max(MathF.Abs(p.Y) - inner.Y, MathF.Abs(p.Z) - inner.Z)), 0f)) - radius),
             () => coarser > 0 ? RoundedBox(size, radius, coarser) : Box(size).WithDetail(radius * (MathF.Sqrt(3f) - 1f), null));
     }
 
@@ -141,7 +141,7 @@ public static class Primitives
         GridTriangles(b, 0, slices + 1, stacks);
         var (s2, t2) = (Math.Max(MinRoundSegments, slices / 2), Math.Max(4, stacks / 2));
         return b.Build("Sphere").WithDetail(
-            MathF.Max(Sagitta(radius, MathF.Tau / slices), Sagitta(radius, MathF.PI / stacks)),
+            PatchSagitta(radius, MathF.Tau / slices, MathF.PI / stacks),
             s2 < slices || t2 < stacks ? () => Sphere(radius, s2, t2) : null);
     }
 
@@ -181,7 +181,7 @@ public static class Primitives
         GridTriangles(b, 0, segments + 1, rows - 1);
         var (s2, c2) = (Math.Max(MinRoundSegments, segments / 2), Math.Max(1, capStacks / 2));
         return b.Build("Capsule").WithDetail(
-            MathF.Max(Sagitta(radius, MathF.Tau / segments), Sagitta(radius, MathF.PI * 0.5f / capStacks)),
+            PatchSagitta(radius, MathF.Tau / segments, MathF.PI * 0.5f / capStacks),
             s2 < segments || c2 < capStacks ? () => Capsule(radius, height, s2, c2) : null);
     }
 
@@ -262,6 +262,27 @@ public static class Primitives
 
     // How far the middle of a chord over this angle of a circle lies inside the circle.
     private static float Sagitta(float radius, float angle) => radius * (1f - MathF.Cos(angle * 0.5f));
+
+    // The farthest the middle of any edge lies from the true surface, given by its signed distance: the outline
+    // of a smooth-shaded mesh runs along its edges, so that is where its facets can be seen.
+    private static float Stray(Mesh mesh, Func<Vector3, float> distance)
+    {
+        var v = mesh.Vertices;
+        var idx = mesh.Indices;
+        var worst = 0f;
+        for (var t = 0; t < idx.Length; t += 3)
+        {
+            var (a, b, c) = (v[idx[t]], v[idx[t + 1]], v[idx[t + 2]]);
+            worst = MathF.Max(worst, MathF.Max(
+                MathF.Abs(distance((a + b) * 0.5f)),
+                MathF.Max(MathF.Abs(distance((b + c) * 0.5f)), MathF.Abs(distance((c + a) * 0.5f)))));
+        }
+
+        return worst;
+    }
+
+    // A patch curved both ways strays most along the edge across its diagonal.
+    private static float PatchSagitta(float radius, float along, float across) => Sagitta(radius, MathF.Sqrt((along * along) + (across * across)));
 
     private static Func<Mesh>? Coarser(int segments, Func<int, Mesh> build)
     {
