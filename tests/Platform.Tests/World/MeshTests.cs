@@ -128,7 +128,8 @@ public sealed class MeshTests
         {
             var d = new Vector2(new Vector2(p.X, p.Z).Length() - 0.5f, MathF.Abs(p.Y) - 0.5f);
             return Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0f);
-        }),
+        }
+        ),
     };
 
     [Fact]
