@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Platform.World;
@@ -11,6 +12,7 @@ namespace Platform.World;
 public static class Primitives
 {
     private const int MinRoundSegments = 6;
+    private static readonly ConcurrentDictionary<int, float> CornerStrays = new();
 
     private static readonly Lazy<Mesh>[] Shared =
     [
@@ -82,7 +84,23 @@ public static class Primitives
         }
 
         cornerSegments = Math.Max(1, cornerSegments);
-        var inner = h - new Vector3(radius);
+        var coarser = cornerSegments > 1 ? cornerSegments / 2 : 0;
+        return RoundedBoxShape(size, radius, cornerSegments).WithDetail(
+            radius * CornerStrays.GetOrAdd(cornerSegments, MeasureCornerStray),
+            () => coarser > 0 ? RoundedBox(size, radius, coarser) : Box(size).WithDetail(radius * (MathF.Sqrt(3f) - 1f), null));
+    }
+
+    // The corner patches are not even in angle, so how far they stray is measured rather than worked out. It is
+    // the same for every box up to the radius, so it is measured once per number of segments, with a radius of 1.
+    private static float MeasureCornerStray(int cornerSegments)
+    {
+        var inner = new Vector3(0.25f);
+        return Stray(RoundedBoxShape(new Vector3(2.5f), 1f, cornerSegments), p => BoxDistance(p, inner) - 1f);
+    }
+
+    private static Mesh RoundedBoxShape(Vector3 size, float radius, int cornerSegments)
+    {
+        var inner = (size * 0.5f) - new Vector3(radius);
         var b = new MeshBuilder();
         Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
         foreach (var n in axes)
@@ -90,7 +108,7 @@ public static class Primitives
             var (u, v) = FaceAxes(n);
             var us = RoundedCoordinates(Vector3.Dot(Abs(u), inner), radius, cornerSegments);
             var vs = RoundedCoordinates(Vector3.Dot(Abs(v), inner), radius, cornerSegments);
-            var depth = Vector3.Dot(Abs(n), h);
+            var depth = Vector3.Dot(Abs(n), size * 0.5f);
             var start = b.VertexCount;
             foreach (var cv in vs)
             {
@@ -114,12 +132,7 @@ public static class Primitives
             }
         }
 
-        // The corner patches are not even in angle, so how far they stray is measured rather than worked out.
-        var roundedBox = b.Build("RoundedBox");
-        var coarser = cornerSegments > 1 ? cornerSegments / 2 : 0;
-        return roundedBox.WithDetail(
-            Stray(roundedBox, p => (Vector3.Max(Vector3.Abs(p) - inner, Vector3.Zero).Length() + MathF.Min(MathF.Max(MathF.Abs(p.X) - inner.X, MathF.Max(MathF.Abs(p.Y) - inner.Y, MathF.Abs(p.Z) - inner.Z)), 0f)) - radius),
-            () => coarser > 0 ? RoundedBox(size, radius, coarser) : Box(size).WithDetail(radius * (MathF.Sqrt(3f) - 1f), null));
+        return b.Build("RoundedBox");
     }
 
     public static Mesh Sphere(float radius, int slices = 24, int stacks = 16)
@@ -279,6 +292,13 @@ public static class Primitives
         }
 
         return worst;
+    }
+
+    // Signed distance from a box of these half sizes: negative inside.
+    private static float BoxDistance(Vector3 p, Vector3 half)
+    {
+        var d = Vector3.Abs(p) - half;
+        return Vector3.Max(d, Vector3.Zero).Length() + MathF.Min(MathF.Max(d.X, MathF.Max(d.Y, d.Z)), 0f);
     }
 
     // A patch curved both ways strays most along the edge across its diagonal.

@@ -121,16 +121,23 @@ public sealed class MeshTests
     // The shape and its exact signed distance function, for the unit meshes of each kind.
     private static (Mesh Mesh, Func<Vector3, float> Distance) Round(string shape) => shape switch
     {
-        "RoundedBox" => (Primitives.Get(PrimitiveShape.RoundedBox), p => (Vector3.Max(Vector3.Abs(p) - new Vector3(0.35f), Vector3.Zero).Length() + MathF.Min(MathF.Max(MathF.Abs(p.X) - 0.35f, MathF.Max(MathF.Abs(p.Y) - 0.35f, MathF.Abs(p.Z) - 0.35f)), 0f)) - 0.15f),
+        "RoundedBox" => (Primitives.Get(PrimitiveShape.RoundedBox), p => BoxDistance(p, new Vector3(0.35f)) - 0.15f),
         "Sphere" => (Primitives.Get(PrimitiveShape.Sphere), p => p.Length() - 0.5f),
         "Capsule" => (Primitives.Get(PrimitiveShape.Capsule), p => (p - new Vector3(0f, Math.Clamp(p.Y, -0.5f, 0.5f), 0f)).Length() - 0.5f),
-        _ => (Primitives.Get(PrimitiveShape.Cylinder), p =>
-        {
-            var d = new Vector2(new Vector2(p.X, p.Z).Length() - 0.5f, MathF.Abs(p.Y) - 0.5f);
-            return Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0f);
-        }
-        ),
+        _ => (Primitives.Get(PrimitiveShape.Cylinder), CylinderDistance),
     };
+
+    private static float BoxDistance(Vector3 p, Vector3 half)
+    {
+        var d = Vector3.Abs(p) - half;
+        return Vector3.Max(d, Vector3.Zero).Length() + MathF.Min(MathF.Max(d.X, MathF.Max(d.Y, d.Z)), 0f);
+    }
+
+    private static float CylinderDistance(Vector3 p)
+    {
+        var d = new Vector2(new Vector2(p.X, p.Z).Length() - 0.5f, MathF.Abs(p.Y) - 0.5f);
+        return Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0f);
+    }
 
     [Fact]
     public void Meshes_refuse_indices_outside_their_vertices()
