@@ -42,7 +42,7 @@ public sealed class CrowdScenario : Scenario
         ArgumentNullException.ThrowIfNull(context);
         var machine = ServicesLocator.Instance?.GetService<GameStateMachine>();
         context.Expect(machine is not null, "the bootstrapper did not set up the services locator");
-        yield return Step.Until(() => machine!.CurrentState is MainMenuState, 600, "start-up never reached the main menu");
+        context.Input.WaitUntil(() => machine!.CurrentState is MainMenuState, 600, "start-up never reached the main menu");
         yield return Step.Frames(30);
         if (context.Options.Bench)
         {
