@@ -11,6 +11,8 @@ internal sealed class MeshBatch
 {
     private BatchVertex[] vertices = new BatchVertex[256];
     private ushort[] indices = new ushort[768];
+    private int vertexCount;
+    private int indexCount;
 
     /// <summary>The look of a solid batch; null for outlines and shadows.</summary>
     public Material? Material { get; private set; }
@@ -19,9 +21,9 @@ internal sealed class MeshBatch
 
     public float OutlineWidth { get; private set; }
 
-    public int VertexCount { get; private set; }
+    public int VertexCount => vertexCount;
 
-    public int IndexCount { get; private set; }
+    public int IndexCount => indexCount;
 
     /// <summary>How many parts (or shadows) the batch holds.</summary>
     public int Parts { get; private set; }
@@ -39,8 +41,8 @@ internal sealed class MeshBatch
         Material = material;
         OutlineColor = outlineColor;
         OutlineWidth = outlineWidth;
-        VertexCount = 0;
-        IndexCount = 0;
+        vertexCount = 0;
+        indexCount = 0;
         Parts = 0;
     }
 
@@ -77,27 +79,19 @@ internal sealed class MeshBatch
     }
 
     /// <summary>Room for <paramref name="count"/> more vertices, handed out to be filled.</summary>
-    public Span<BatchVertex> Reserve(int count)
+    public Span<BatchVertex> Reserve(int count) => Grow(ref vertices, ref vertexCount, count);
+
+    public Span<ushort> ReserveIndices(int count) => Grow(ref indices, ref indexCount, count);
+
+    private static Span<T> Grow<T>(ref T[] items, ref int used, int count)
     {
-        if (VertexCount + count > vertices.Length)
+        if (used + count > items.Length)
         {
-            Array.Resize(ref vertices, Math.Max(VertexCount + count, vertices.Length * 2));
+            Array.Resize(ref items, Math.Max(used + count, items.Length * 2));
         }
 
-        var span = vertices.AsSpan(VertexCount, count);
-        VertexCount += count;
-        return span;
-    }
-
-    public Span<ushort> ReserveIndices(int count)
-    {
-        if (IndexCount + count > indices.Length)
-        {
-            Array.Resize(ref indices, Math.Max(IndexCount + count, indices.Length * 2));
-        }
-
-        var span = indices.AsSpan(IndexCount, count);
-        IndexCount += count;
+        var span = items.AsSpan(used, count);
+        used += count;
         return span;
     }
 

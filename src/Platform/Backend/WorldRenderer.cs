@@ -43,26 +43,12 @@ internal sealed class WorldRenderer : IDisposable
     private float[] ribbonTimes = new float[64];
     private bool loaded;
 
-    private int locViewProj;
-    private int locViewport;
-    private int locLightDir;
-    private int locLightColor;
-    private int locSkyAmbient;
-    private int locGroundAmbient;
-    private int locCameraPos;
 
     public void Load()
     {
         shader = Raylib.LoadShaderFromMemory(WorldShaders.LitVertex, WorldShaders.LitFragment);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
-        locViewProj = Raylib.GetShaderLocation(shader, "uViewProj");
-        locViewport = Raylib.GetShaderLocation(shader, "uViewport");
-        locLightDir = Raylib.GetShaderLocation(shader, "uLightDir");
-        locLightColor = Raylib.GetShaderLocation(shader, "uLightColor");
-        locSkyAmbient = Raylib.GetShaderLocation(shader, "uSkyAmbient");
-        locGroundAmbient = Raylib.GetShaderLocation(shader, "uGroundAmbient");
-        locCameraPos = Raylib.GetShaderLocation(shader, "uCameraPos");
         loaded = Raylib.IsShaderValid(shader);
         if (loaded)
         {
@@ -234,13 +220,7 @@ internal sealed class WorldRenderer : IDisposable
         var lightColor = light is null ? new Vector3(0.75f, 0.72f, 0.66f) : Rgb(light.Color) * light.Intensity;
         var sky = light is null ? new Vector3(0.45f, 0.5f, 0.6f) : Rgb(light.SkyAmbient);
         var ground = light is null ? new Vector3(0.3f, 0.27f, 0.25f) : Rgb(light.GroundAmbient);
-        Raylib.SetShaderValueMatrix(shader, locViewProj, Matrix4x4.Transpose(viewProjection));
-        Raylib.SetShaderValue(shader, locViewport, new Vector2(box.Width, box.Height), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, locLightDir, direction, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locLightColor, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locSkyAmbient, sky, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locGroundAmbient, ground, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locCameraPos, camera.Transform.Position, ShaderUniformDataType.Vec3);
+        uniforms!.SetFrame(viewProjection, new Vector2(box.Width, box.Height), direction, lightColor, sky, ground, camera.Transform.Position);
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);

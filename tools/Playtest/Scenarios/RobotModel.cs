@@ -39,10 +39,17 @@ public static class RobotModel
         obj.Transform.LocalPosition = position;
         if (outlined)
         {
-            var r = obj.GetComponent<MeshRenderer>()!;
-            r.Outlined = true;
-            r.OutlineColor = Outline;
-            r.OutlineWidth = 3f;
+            AddOutline(obj);
         }
+    }
+
+    /// <summary>The showcase's outline: dark blue, three pixels of a 960-pixel view.</summary>
+    public static void AddOutline(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        var r = obj.GetComponent<MeshRenderer>()!;
+        r.Outlined = true;
+        r.OutlineColor = Outline;
+        r.OutlineWidth = 3f;
     }
 }

@@ -20,7 +20,6 @@ public sealed class WorldGalleryScenario : Scenario
     // A window without vsync can run thousands of frames in the video's five real seconds.
     private const int MaxVideoFrames = 30000;
 
-    private static readonly Color Outline = Color.Hex("#23304A");
     private static readonly Vector3 RallyPoint = new(-2.6f, 0f, 9.8f);
 
     // Side by side on the way, so each walker has its own place at the rally point.
@@ -159,10 +158,7 @@ public sealed class WorldGalleryScenario : Scenario
 
         if (outlined)
         {
-            var r = obj.GetComponent<MeshRenderer>()!;
-            r.Outlined = true;
-            r.OutlineColor = Outline;
-            r.OutlineWidth = 3f;
+            RobotModel.AddOutline(obj);
         }
 
         return obj;
