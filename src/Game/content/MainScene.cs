@@ -19,6 +19,9 @@ public static class MainScene
         BuildLevel();
     }
 
+    /// <summary>How much further down both cameras look while the banner's place is kept, so the player's base stays above the banner.</summary>
+    public const float BannerPitchDegrees = 4.5f;
+
     private static void BuildVirtualCameras()
     {
         var root = new SceneObject(InitializationState.VirtualCamerasObjectName);
@@ -37,7 +40,13 @@ public static class MainScene
         var rig = obj.AddComponent<Platform.World.VirtualCamera>();
         rig.FieldOfView = fieldOfView;
         rig.Priority = priority;
-        obj.AddComponent<VirtualCamera>().Id = id;
+        var camera = obj.AddComponent<VirtualCamera>();
+        camera.Id = id;
+        camera.UpdateWithBanner = true;
+        camera.NoBannerPosition = new VirtualCamera.TransformData { Position = position, Rotation = obj.Transform.LocalRotation };
+        obj.Transform.EulerAngles = euler + new Vector3(BannerPitchDegrees, 0f, 0f);
+        camera.BannerPosition = new VirtualCamera.TransformData { Position = position, Rotation = obj.Transform.LocalRotation };
+        obj.Transform.EulerAngles = euler;
     }
 
     private static void BuildMainCamera()

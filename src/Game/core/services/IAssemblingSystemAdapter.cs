@@ -5,6 +5,9 @@ public interface IAssemblingSystemAdapter : IService, ISaveable
 {
     bool IsTabSelectionAllowed { get; set; }
 
+    /// <summary>The assembly screen's system; none before initialisation.</summary>
+    AssemblingSystem? AssemblingSystem { get; }
+
     /// <summary>Called once at initialisation, after the UI root, the cameras and scene "Main" exist.</summary>
     void Initialize();
 

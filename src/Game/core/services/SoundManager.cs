@@ -249,8 +249,8 @@ public sealed class SoundManager : Component, ISoundManager
         StandInGameEvents.TabsMenuOnMenuSelectedGlobal += OnPageSwitched;
         StandInGameEvents.ShopItemOnBuy += OnBought;
         StandInGameEvents.AssemblingSystemAdapterOnTabSelected += OnPageSwitched;
-        StandInGameEvents.SettingsWindowOnAnyButtonClicked += OnButtonClicked;
-        StandInGameEvents.MainMenuOnAnyButtonClicked += OnButtonClicked;
+        SettingsWindow.OnAnyButtonClicked += OnButtonClicked;
+        MainMenu.OnAnyButtonClicked += OnButtonClicked;
         UpgradesManager.OnUpgradeBought += OnBought;
         StandInGameEvents.CellsGroupOnBough += OnBought;
         EnergyGenerator.OnEnergyGeneratedGlobal += OnEnergyGenerated;
@@ -277,8 +277,8 @@ public sealed class SoundManager : Component, ISoundManager
         StandInGameEvents.TabsMenuOnMenuSelectedGlobal -= OnPageSwitched;
         StandInGameEvents.ShopItemOnBuy -= OnBought;
         StandInGameEvents.AssemblingSystemAdapterOnTabSelected -= OnPageSwitched;
-        StandInGameEvents.SettingsWindowOnAnyButtonClicked -= OnButtonClicked;
-        StandInGameEvents.MainMenuOnAnyButtonClicked -= OnButtonClicked;
+        SettingsWindow.OnAnyButtonClicked -= OnButtonClicked;
+        MainMenu.OnAnyButtonClicked -= OnButtonClicked;
         UpgradesManager.OnUpgradeBought -= OnBought;
         StandInGameEvents.CellsGroupOnBough -= OnBought;
         EnergyGenerator.OnEnergyGeneratedGlobal -= OnEnergyGenerated;

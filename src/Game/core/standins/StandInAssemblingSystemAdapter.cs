@@ -23,6 +23,8 @@ public sealed class StandInAssemblingSystemAdapter(
 
     public bool IsTabSelectionAllowed { get; set; }
 
+    public AssemblingSystem? AssemblingSystem => null;
+
     /// <summary>What it was created with, in order.</summary>
     public IReadOnlyList<object> Services => services;
 

@@ -15,8 +15,6 @@ public static class StandInGameEvents
     private static readonly GlobalEvent MenuSelected = new(nameof(TabsMenuOnMenuSelectedGlobal));
     private static readonly GlobalEvent ShopItemBought = new(nameof(ShopItemOnBuy));
     private static readonly GlobalEvent RobotTabSelected = new(nameof(AssemblingSystemAdapterOnTabSelected));
-    private static readonly GlobalEvent SettingsButtonClicked = new(nameof(SettingsWindowOnAnyButtonClicked));
-    private static readonly GlobalEvent MainMenuButtonClicked = new(nameof(MainMenuOnAnyButtonClicked));
     private static readonly GlobalEvent CellsGroupBought = new(nameof(CellsGroupOnBough));
     private static readonly GlobalEvent RobotSpawned = new(nameof(CharactersFactoryOnRobotSpawnedGlobal));
     private static readonly GlobalEvent BuyRobotClicked = new(nameof(BuyRobotButtonsViewOnBuyRobotButtonClickGlobal));
@@ -68,20 +66,6 @@ public static class StandInGameEvents
     {
         add => RobotTabSelected.Add(value);
         remove => RobotTabSelected.Remove(value);
-    }
-
-    /// <summary>Stands in for <c>SettingsWindow.OnAnyButtonClicked</c>: a button of the settings window was clicked.</summary>
-    public static event Action? SettingsWindowOnAnyButtonClicked
-    {
-        add => SettingsButtonClicked.Add(value);
-        remove => SettingsButtonClicked.Remove(value);
-    }
-
-    /// <summary>Stands in for <c>MainMenu.OnAnyButtonClicked</c>: the main menu's settings button was clicked.</summary>
-    public static event Action? MainMenuOnAnyButtonClicked
-    {
-        add => MainMenuButtonClicked.Add(value);
-        remove => MainMenuButtonClicked.Remove(value);
     }
 
     /// <summary>Stands in for <c>CellsGroup.OnBough</c>: a locked cells group was bought.</summary>
@@ -165,10 +149,6 @@ public static class StandInGameEvents
     public static void RaiseShopItemOnBuy() => ShopItemBought.Raise();
 
     public static void RaiseAssemblingSystemAdapterOnTabSelected() => RobotTabSelected.Raise();
-
-    public static void RaiseSettingsWindowOnAnyButtonClicked() => SettingsButtonClicked.Raise();
-
-    public static void RaiseMainMenuOnAnyButtonClicked() => MainMenuButtonClicked.Raise();
 
     public static void RaiseCellsGroupOnBough() => CellsGroupBought.Raise();
 
