@@ -61,7 +61,7 @@ public sealed class CrowdScenario : Scenario
             yield return Step.Frames(warmUp);
             var live = robots.Count(r => r.ActiveInHierarchy);
             context.Expect(live == n, $"{live} robots stand on the arena, not {n}");
-            var ms = Measure(context.Host, measured);
+            var (ms, bytes) = Measure(context.Host, measured);
             if (n == 0)
             {
                 empty = ms;
@@ -69,24 +69,25 @@ public sealed class CrowdScenario : Scenario
 
             if (context.Options.Bench)
             {
-                context.Report.Add(Line(context.Host, n, ms, empty));
+                context.Report.Add(Line(context.Host, n, ms, empty, bytes));
             }
 
             yield return Step.Screenshot($"crowd-{n:000}");
         }
     }
 
-    private static string Line(IHost host, int n, double ms, double empty)
+    private static string Line(IHost host, int n, double ms, double empty, long bytes)
     {
         var draws = host is WindowHost window ? window.LastFrameDraws : default;
         var counts = host.HasWindow ? $"{draws.DrawCalls} draw calls, {draws.Triangles} triangles" : "draw calls and triangles are counted in a window only";
-        return string.Create(CultureInfo.InvariantCulture, $"bench crowd {n,3} robots: {counts}, median {ms:0.00} ms/frame ({ms / empty:0.00} × the empty arena)");
+        return string.Create(CultureInfo.InvariantCulture, $"bench crowd {n,3} robots: {counts}, median {ms:0.00} ms/frame ({ms / empty:0.00} × the empty arena), {bytes} bytes allocated over the frames measured");
     }
 
     // The median: other work on the machine lands on a few frames, and the mean would carry it.
-    private static double Measure(IHost host, int frames)
+    private static (double Median, long Bytes) Measure(IHost host, int frames)
     {
         var times = new double[frames];
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
@@ -94,8 +95,9 @@ public sealed class CrowdScenario : Scenario
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         Array.Sort(times);
-        return times[frames / 2];
+        return (times[frames / 2], allocated);
     }
 
     // Robots fill random places, so the first few already stand all over the lane.

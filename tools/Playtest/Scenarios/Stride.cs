@@ -3,7 +3,10 @@ using Platform;
 
 namespace Playtest.Scenarios;
 
-/// <summary>Swings a robot's arms and legs and bobs its head as it marches on the spot, so every part moves each frame as in a battle.</summary>
+/// <summary>
+/// Swings a robot's arms and legs and turns its head as it marches on the spot, so every part moves each frame
+/// as in a battle. It steps by frames, not by time, so a bench's counts come out the same on every run.
+/// </summary>
 public sealed class Stride : Component
 {
     private Transform? armL;
@@ -11,6 +14,7 @@ public sealed class Stride : Component
     private Transform? legL;
     private Transform? legR;
     private Transform? head;
+    private int frames;
 
     [Serialized]
     private float phase;
@@ -32,7 +36,7 @@ public sealed class Stride : Component
 
     protected override void Update()
     {
-        var swing = MathF.Sin(((float)Time.GameTime * 6f) + phase) * 30f;
+        var swing = MathF.Sin((frames++ * 0.1f) + phase) * 30f;
         Swing(armL, swing);
         Swing(armR, -swing);
         Swing(legL, -swing * 0.6f);
