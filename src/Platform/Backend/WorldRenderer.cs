@@ -43,7 +43,6 @@ internal sealed class WorldRenderer : IDisposable
     private float[] ribbonTimes = new float[64];
     private bool loaded;
 
-
     public void Load()
     {
         shader = Raylib.LoadShaderFromMemory(WorldShaders.LitVertex, WorldShaders.LitFragment);
