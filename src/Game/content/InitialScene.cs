@@ -48,7 +48,7 @@ public static class InitialScene
         Service<LevelsGeneratorChapters>(locator).LevelsData = content.Levels;
         Service<UIFactory>(locator).UITemplate = UIRootBuilder.Build();
         Service<UpgradesManager>(locator).SetData(content.EnergyUpgrade, content.HealthUpgrade);
-        Service<StandInPlayerController>(locator);
+        Service<PlayerController>(locator);
         Service<ScoreTextSpawner>(locator);
         Service<StandInTutorialManager>(locator);
         Service<StandInExtraEnergyProducer>(locator);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halvik.Content.Assembly;
 using Halvik.Content.Levels;
 using Platform;
 using Platform.World;
@@ -10,6 +11,10 @@ public static class MainScene
 {
     public const int MenuCameraId = 0;
     public const int BattleCameraId = 1;
+    public const float MenuFieldOfView = 50f;
+
+    public static readonly Vector3 MenuCameraPosition = new(0f, 11.5f, -26f);
+    public static readonly Vector3 MenuCameraEuler = new(21f, 0f, 0f);
 
     public static void Build()
     {
@@ -17,6 +22,7 @@ public static class MainScene
         BuildMainCamera();
         BuildSun();
         BuildLevel();
+        AssemblyBuilder.Build();
     }
 
     /// <summary>How much further down both cameras look while the banner's place is kept, so the player's base stays above the banner.</summary>
@@ -27,7 +33,7 @@ public static class MainScene
         var root = new SceneObject(InitializationState.VirtualCamerasObjectName);
         // The menu looks down the whole lane; the battle view comes in lower and closer behind the player's base.
         // The menu camera is authored live, as the scene opens on the menu.
-        VirtualCamera(root, "MenuVirtualCamera", MenuCameraId, new Vector3(0f, 11.5f, -26f), new Vector3(21f, 0f, 0f), 50f, CameraManager.SelectedPriority);
+        VirtualCamera(root, "MenuVirtualCamera", MenuCameraId, MenuCameraPosition, MenuCameraEuler, MenuFieldOfView, CameraManager.SelectedPriority);
         VirtualCamera(root, "BattleVirtualCamera", BattleCameraId, new Vector3(0f, 13f, -22f), new Vector3(28f, 0f, 0f), 52f, CameraManager.OtherPriority);
     }
 
@@ -52,10 +58,10 @@ public static class MainScene
     private static void BuildMainCamera()
     {
         var obj = new SceneObject("Main Camera") { Tag = InitializationState.MainCameraTag };
-        obj.Transform.Position = new Vector3(0f, 11.5f, -26f);
-        obj.Transform.EulerAngles = new Vector3(21f, 0f, 0f);
+        obj.Transform.Position = MenuCameraPosition;
+        obj.Transform.EulerAngles = MenuCameraEuler;
         var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = MenuFieldOfView;
         camera.Clear = CameraClear.Sky;
         camera.FarClip = 300f;
         obj.AddComponent<OutlineRenderer>();

@@ -129,13 +129,15 @@ public sealed class UIRootTests
         rig.Input.PressKey(Key.N);
 
         var warned = rig.Engine.Log.Tail.Any(e => e.Level == LogLevel.Warning && e.Message.Contains("new-part shortcut", StringComparison.Ordinal));
+        var shown = rig.Ui.NewPartPopup.SceneObject.ActiveSelf;
 #if DEBUG
+        // With the assembly screen the popup opens on the records found; without it, a warning and no popup.
         Assert.True(UI.AreTestShortcutsEnabled);
-        Assert.True(warned);
+        Assert.True(shown || (warned && rig.Game.Locator.GetService<IAssemblingSystemAdapter>().AssemblingSystem is null));
 #else
         Assert.False(UI.AreTestShortcutsEnabled);
         Assert.False(warned);
+        Assert.False(shown);
 #endif
-        Assert.False(rig.Ui.NewPartPopup.SceneObject.ActiveSelf);
     }
 }
