@@ -224,19 +224,21 @@ internal sealed class WorldRenderer : IDisposable
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
+    // The small things first: standing in front of the big ground and scenery, they spare the shading of
+    // every pixel of those they hide.
     private void DrawOpaque()
     {
-        foreach (var d in batcher.Direct)
-        {
-            DrawMesh(d.Mesh, d.Renderer.Transform.WorldMatrix, d.Look, d.Look.Color, d.Look.Unlit ? 1 : 0, 0f);
-        }
-
         foreach (var b in batcher.Solid)
         {
             var look = b.Material!;
             uniforms!.SetModel(Matrix4x4.Identity);
             uniforms.SetLook(look.Color.ToVector4(), Rgb(look.Emissive), look.Specular, look.Unlit ? 1 : 0, 0f);
             DrawBatch(b);
+        }
+
+        foreach (var d in batcher.Direct)
+        {
+            DrawMesh(d.Mesh, d.Renderer.Transform.WorldMatrix, d.Look, d.Look.Color, d.Look.Unlit ? 1 : 0, 0f);
         }
     }
 

@@ -100,7 +100,7 @@ public sealed class AssembleByDragScenario : Scenario
         var taken = grid.GetCell(2)!;
         Drag(context, arm, taken, out var over);
         context.Input.WaitUntil(() => over.TrueForAll(c => c.BgColor == c.failureHighlightColor), 30, "the legs' cells were not lit red under the arm");
-        context.Expect(taken.Child is PartCellItem { MainPart: Leg } legs && legs.MainPart.models[0].Material == legs.MainPart.errorMaterial, "the legs under the arm do not show the error look");
+        context.Expect(taken.Child is PartCellItem { MainPart: Leg } legs && legs.MainPart.models[0].SharedMaterial == legs.MainPart.errorMaterial, "the legs under the arm do not show the error look");
         yield return Step.Screenshot("03-dragging-red");
         context.Input.Release();
         context.Input.WaitUntil(() => arm.Cell == home && Near(arm, home), 60, "the arm dropped on the legs did not go back to its cell");

@@ -52,35 +52,47 @@ public sealed class CrowdScenario : Scenario
 
         var templates = BuildTemplates();
         slots = Shuffled(context.Engine.Random, Columns * Rows);
-        var warmUp = context.Options.Bench ? 60 : 2;
-        var measured = context.Options.Bench ? 120 : 3;
-        var empty = 0.0;
-        foreach (var n in Counts)
+
+        // Rounds over all counts, keeping each count's fastest median: other work on the machine only ever adds.
+        var rounds = context.Options.Bench ? 3 : 1;
+        var warmUp = context.Options.Bench ? 30 : 2;
+        var measured = context.Options.Bench ? 60 : 3;
+        var best = new double[Counts.Length];
+        var draws = new DrawStats[Counts.Length];
+        var bytes = new long[Counts.Length];
+        Array.Fill(best, double.MaxValue);
+        for (var round = 0; round < rounds; round++)
         {
-            Populate(templates, n);
-            yield return Step.Frames(warmUp);
-            var live = robots.Count(r => r.ActiveInHierarchy);
-            context.Expect(live == n, $"{live} robots stand on the arena, not {n}");
-            var (ms, bytes) = Measure(context.Host, measured);
-            if (n == 0)
+            for (var i = 0; i < Counts.Length; i++)
             {
-                empty = ms;
+                Populate(templates, Counts[i]);
+                yield return Step.Frames(warmUp);
+                var live = robots.Count(r => r.ActiveInHierarchy);
+                context.Expect(live == Counts[i], $"{live} robots stand on the arena, not {Counts[i]}");
+                var (ms, allocated) = Measure(context.Host, measured);
+                best[i] = Math.Min(best[i], ms);
+                draws[i] = context.Host is WindowHost window ? window.LastFrameDraws : default;
+                bytes[i] = Math.Max(bytes[i], allocated);
+                if (round == 0)
+                {
+                    yield return Step.Screenshot($"crowd-{Counts[i]:000}");
+                }
             }
+        }
 
-            if (context.Options.Bench)
+        if (context.Options.Bench)
+        {
+            for (var i = 0; i < Counts.Length; i++)
             {
-                context.Report.Add(Line(context.Host, n, ms, empty, bytes));
+                context.Report.Add(Line(context.Host.HasWindow, Counts[i], draws[i], best[i], best[0], bytes[i], rounds));
             }
-
-            yield return Step.Screenshot($"crowd-{n:000}");
         }
     }
 
-    private static string Line(IHost host, int n, double ms, double empty, long bytes)
+    private static string Line(bool window, int n, DrawStats draws, double ms, double empty, long bytes, int rounds)
     {
-        var draws = host is WindowHost window ? window.LastFrameDraws : default;
-        var counts = host.HasWindow ? $"{draws.DrawCalls} draw calls, {draws.Triangles} triangles" : "draw calls and triangles are counted in a window only";
-        return string.Create(CultureInfo.InvariantCulture, $"bench crowd {n,3} robots: {counts}, median {ms:0.00} ms/frame ({ms / empty:0.00} × the empty arena), {bytes} bytes allocated over the frames measured");
+        var counts = window ? $"{draws.DrawCalls} draw calls, {draws.Triangles} triangles" : "draw calls and triangles are counted in a window only";
+        return string.Create(CultureInfo.InvariantCulture, $"bench crowd {n,3} robots: {counts}, {ms:0.00} ms/frame ({ms / empty:0.00} × the empty arena; the best median of {rounds} rounds), {bytes} bytes allocated a round");
     }
 
     // The median: other work on the machine lands on a few frames, and the mean would carry it.
