@@ -35,6 +35,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly WorldBatcher batcher = new();
     private readonly List<StreamMesh> streams = [];
     private int streamsUsed;
+    private int cullFace = CullBack;
     private WorldUniforms? uniforms;
     private Shader shader;
     private RlMaterial material;
@@ -245,7 +246,7 @@ internal sealed class WorldRenderer : IDisposable
     private void DrawOutlines(float scale)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(CullFront);
+        SetCullFace(CullFront);
         Rlgl.EnableDepthMask();
         foreach (var d in batcher.DirectOutlines)
         {
@@ -260,7 +261,13 @@ internal sealed class WorldRenderer : IDisposable
             DrawBatch(b);
         }
 
-        Rlgl.SetCullFace(CullBack);
+        SetCullFace(CullBack);
+    }
+
+    private void SetCullFace(int face)
+    {
+        cullFace = face;
+        Rlgl.SetCullFace(face);
     }
 
     private void DrawMesh(Mesh mesh, in Matrix4x4 model, Material look, Color color, int mode, float outlineWidth)
@@ -268,7 +275,20 @@ internal sealed class WorldRenderer : IDisposable
         var gpu = meshes.Get(mesh);
         uniforms!.SetModel(model);
         uniforms.SetLook(color.ToVector4(), Rgb(look.Emissive), look.Specular, mode, outlineWidth);
+
+        // A mirroring matrix turns the triangles' winding on screen: cull the other side, or it shows inside out.
+        var mirrored = model.GetDeterminant() < 0f;
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(CullFront + CullBack - cullFace);
+        }
+
         Raylib.DrawMesh(gpu, material, Matrix4x4.Identity);
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(cullFace);
+        }
+
         counter.Add(mesh.TriangleCount);
     }
 

@@ -101,6 +101,27 @@ public sealed class WorldBatcherTests : IDisposable
         Assert.Equal("Ground", ground.Renderer.SceneObject.Name);
     }
 
+    [Fact]
+    public void A_mirrored_part_is_batched_facing_out()
+    {
+        var arm = Primitives.CreateObject("Arm", PrimitiveShape.Capsule, joint);
+        arm.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        arm.Transform.Position = new Vector3(3f, 0f, 0f);
+        host.Step();
+        Build();
+
+        var batch = Assert.Single(batcher.Solid);
+        var v = batch.Vertices;
+        var idx = batch.Indices;
+        for (var t = 0; t < idx.Length; t += 3)
+        {
+            var a = v[idx[t]].Position;
+            var cross = Vector3.Cross(v[idx[t + 1]].Position - a, v[idx[t + 2]].Position - a);
+            var outward = ((a + v[idx[t + 1]].Position + v[idx[t + 2]].Position) / 3f) - new Vector3(3f, 0f, 0f);
+            Assert.True(Vector3.Dot(cross, outward) < 0f, $"triangle {t / 3} faces inwards");
+        }
+    }
+
     [Theory]
     [InlineData(0.5f, 8)]
     [InlineData(60f, 18)]
