@@ -24,9 +24,12 @@ public static class AssemblyBuilder
     public const int VideoGroupId = 1;
     public const ulong GoldGroupPrice = 250;
 
-    /// <summary>How far before the menu camera the boards stand, and where on the screen (0 bottom, 1 top) their middle shows.</summary>
-    public const float BoardDistance = 14.5f;
-    public const float BoardViewportHeight = 0.67f;
+    /// <summary>
+    /// How far before the menu camera the boards stand, and where on the screen (0 bottom, 1 top) their middle
+    /// shows: between the main menu's row of slot tabs and its part shop.
+    /// </summary>
+    public const float BoardDistance = 19f;
+    public const float BoardViewportHeight = 0.59f;
 
     private static readonly Color CellColor = Color.Hex("#DCE7F3");
     private static readonly Color LockedCellColor = Color.Hex("#59667C");
@@ -181,8 +184,8 @@ public static class AssemblyBuilder
         var buttons = new List<RectTransform>();
         var anchors = new List<Transform>();
         var groups = new List<CellsGroup>();
-        var price = FrameTemplates.PriceButton(UiIcons.Gold, new Vector2(300f, 116f));
-        var video = FrameTemplates.VideoButton("Free", RewardedVideoId.GridUnlock, endless: true, new Vector2(300f, 116f));
+        var price = FrameTemplates.PriceButton(UiIcons.Gold, new Vector2(230f, 96f));
+        var video = FrameTemplates.VideoButton("Free", RewardedVideoId.GridUnlock, endless: true, new Vector2(230f, 96f));
         foreach (var grid in grids)
         {
             foreach (var group in grid.cellsGroups)
