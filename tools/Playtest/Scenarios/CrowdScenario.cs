@@ -6,13 +6,14 @@ using Halvik;
 using Halvik.Content;
 using Platform;
 using Platform.Hosts;
+using Platform.UI;
 using Platform.World;
 
 namespace Playtest.Scenarios;
 
 /// <summary>
-/// A battle's crowd on the real arena: the game boots to its main menu over the battlefield, then 0, 25, 50, 100
-/// and 200 marching robots (the world gallery's nine-part robot in three looks, outlined, shadowed) stand on the
+/// A battle's crowd on the real arena: the game boots to its main menu, clears it away for the battle camera's view
+/// of the field, then 0, 25, 50, 100 and 200 marching robots (the world gallery's nine-part robot in three looks, outlined, shadowed) stand on the
 /// lane. With --bench each count reports its world draw calls and triangles (counted in the window only) and its
 /// frame time, and the last line sets the hundred against the empty arena.
 /// </summary>
@@ -43,7 +44,23 @@ public sealed class CrowdScenario : Scenario
         var machine = ServicesLocator.Instance?.GetService<GameStateMachine>();
         context.Expect(machine is not null, "the bootstrapper did not set up the services locator");
         context.Input.WaitUntil(() => machine!.CurrentState is MainMenuState, 600, "start-up never reached the main menu");
-        yield return Step.Frames(30);
+
+        // As a battle does: the menu and the assembly screen make way for the field, seen from the battle camera.
+        ServicesLocator.Instance!.GetService<ICameraManager>().SelectVirtualCamera(MainScene.BattleCameraId);
+        foreach (var root in context.Engine.Scenes.ActiveScene.RootObjects)
+        {
+            if (root.GetComponentInChildren<AssemblingSystem>(includeInactive: true) is { } assembly)
+            {
+                assembly.SceneObject.SetActive(false);
+            }
+
+            if (root.GetComponent<Canvas>() is not null)
+            {
+                root.SetActive(false);
+            }
+        }
+
+        yield return Step.Frames(90);
         if (context.Options.Bench)
         {
             // The game paces itself at 60 frames a second; the bench wants what a frame really costs.
