@@ -241,7 +241,7 @@ public static class FrameTemplates
         return root;
     }
 
-    private static SceneObject Video<T>(string name, string label, RewardedVideoId id, bool endless, Vector2 size)
+    internal static SceneObject Video<T>(string name, string label, RewardedVideoId id, bool endless, Vector2 size)
         where T : HyperCasualButtonVideoAuto, new()
     {
         var (root, body, face) = Shell<T>(name, UiPalette.Purple, size);
