@@ -65,8 +65,18 @@ public static class ResultWindowsBuilder
     {
         var caption = UiBuild.Label(UiBuild.Rect("Caption", panel, new Vector2(700f, 70f), new Vector2(0.5f, 1f), new Vector2(0f, -470f)), "REWARD", 52f, new Color(0.3f, 0.4f, 0.52f));
         caption.Alignment = Alignment.MiddleCenter;
-        window.CollectedMoneyText = Plate("GoldRow", panel, UiIcons.Gold, -300f);
-        window.CollectedGearsText = Plate("GearsRow", panel, UiIcons.Gears, 300f);
+
+        // A row that centres what it shows: a win without gears shows the gold plate alone, in the middle.
+        var income = UiBuild.Rect("Income", panel, new Vector2(840f, 170f), new Vector2(0.5f, 1f), new Vector2(0f, -600f));
+        var layout = income.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = 40f;
+        layout.ChildAlignment = Alignment.MiddleCenter;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        window.CollectedMoneyText = Plate("GoldRow", income, UiIcons.Gold);
+        window.CollectedGearsText = Plate("GearsRow", income, UiIcons.Gears);
 
         var video = FrameTemplates.VideoButton(videoLabel, RewardedVideoId.EndLevelMultiplier, endless: true, new Vector2(620f, 170f));
         FrameTemplates.Place(video, panel, new Vector2(0.5f, 0f), new Vector2(0f, 310f));
@@ -77,9 +87,9 @@ public static class ResultWindowsBuilder
     }
 
     /// <summary>An income plate: its icon and amount; the text lies three levels under the plate.</summary>
-    private static Text Plate(string name, RectTransform panel, Sprite icon, float x)
+    private static Text Plate(string name, RectTransform row, Sprite icon)
     {
-        var plate = UiBuild.Rect(name, panel, new Vector2(380f, 170f), new Vector2(0.5f, 1f), new Vector2(x * 0.62f, -600f));
+        var plate = UiBuild.Rect(name, row, new Vector2(360f, 170f));
         UiBuild.Picture(UiBuild.Stretch("Face", plate), UiSprites.RoundedPanel, new Color(0.86f, 0.91f, 0.97f), sliced: true).BorderScale = 0.8f;
         var inner = UiBuild.Stretch("Content", plate, new Vector4(20f, 10f, 20f, 10f));
         UiBuild.Picture(UiBuild.Rect("Icon", inner, new Vector2(120f, 120f), new Vector2(0f, 0.5f), new Vector2(66f, 0f)), icon, Color.White);
