@@ -116,13 +116,7 @@ public static class HudBuilder
     private static BuyRobotButtonsView BuyRow(RectTransform root)
     {
         var row = UiBuild.Rect("BuyRobotButtonsView", root, new Vector2(1000f, BuyButtonSize.Y), new Vector2(0.5f, 0f), new Vector2(0f, 175f));
-        var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 30f;
-        layout.ChildAlignment = Alignment.MiddleCenter;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
+        UiBuild.CentredRow(row, 30f);
         var view = row.SceneObject.AddComponent<BuyRobotButtonsView>();
         view.RectTransform = row;
         Color[] faces = [UiPalette.Red, UiPalette.Teal, UiPalette.DeepSky];

@@ -68,13 +68,7 @@ public static class ResultWindowsBuilder
 
         // A row that centres what it shows: a win without gears shows the gold plate alone, in the middle.
         var income = UiBuild.Rect("Income", panel, new Vector2(840f, 170f), new Vector2(0.5f, 1f), new Vector2(0f, -600f));
-        var layout = income.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 40f;
-        layout.ChildAlignment = Alignment.MiddleCenter;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
+        UiBuild.CentredRow(income, 40f);
         window.CollectedMoneyText = Plate("GoldRow", income, UiIcons.Gold);
         window.CollectedGearsText = Plate("GearsRow", income, UiIcons.Gears);
 
