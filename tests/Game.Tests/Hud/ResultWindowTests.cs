@@ -108,6 +108,31 @@ public sealed class ResultWindowTests
     }
 
     [Fact]
+    public void A_counter_counts_on_game_time_rounding_down_and_ends_on_its_value()
+    {
+        using var rig = new HudRig();
+        var obj = new Platform.SceneObject("Counter");
+        var counter = obj.AddComponent<Counter>();
+        counter.Label = obj.AddComponent<Platform.UI.Text>();
+        counter.Format = "{0} pts";
+        counter.SetCountQuiet(10);
+        Assert.Equal("10 pts", counter.Label.Value);
+
+        counter.SetCount(20, 1f);
+        var seen = new List<int>();
+        for (var i = 0; i < 70; i++)
+        {
+            rig.Step();
+            seen.Add(int.Parse(counter.Label.Value.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        Assert.Equal(20, counter.GetCount());
+        Assert.Equal(seen.Order(), seen);
+        Assert.Contains(15, seen);
+        Assert.Equal(20, seen[^1]);
+    }
+
+    [Fact]
     public void The_settings_switches_turn_their_services_and_report_each_change()
     {
         using var rig = new HudRig();
