@@ -33,11 +33,10 @@ public static class UIRootBuilder
         ui.ContentCanvasGroup = content.SceneObject.AddComponent<CanvasGroup>();
 
         ui.MainMenu = MainMenuBuilder.Build(content);
-        ui.HUD = Window<HUD>("HUD", content);
-        BoosterTemplates.AddTo(ui.HUD, (RectTransform)ui.HUD.Transform);
-        ui.CompletedWindow = Window<CompletedWindow>("CompletedWindow", content);
-        ui.GameOverWindow = Window<GameOverWindow>("GameOverWindow", content);
-        ui.SettingsWindow = Window<SettingsWindow>("SettingsWindow", content);
+        ui.HUD = HudBuilder.Build(content);
+        ui.CompletedWindow = ResultWindowsBuilder.Completed(content);
+        ui.GameOverWindow = ResultWindowsBuilder.GameOver(content);
+        ui.SettingsWindow = SettingsWindowBuilder.Build(content);
         var loading = FrameTemplates.LevelLoadingWindow();
         loading.Transform.SetParent(content, false);
         ui.LevelLoadingWindow = loading.GetComponent<LevelLoadingWindow>()!;
@@ -63,14 +62,6 @@ public static class UIRootBuilder
         banner.SceneObject.SetActive(false);
         ui.Banner = banner;
         return obj;
-    }
-
-    private static T Window<T>(string name, RectTransform content)
-        where T : UIWindow, new()
-    {
-        var rect = UiBuild.Stretch(name, content);
-        rect.SceneObject.AddComponent<CanvasGroup>();
-        return rect.SceneObject.AddComponent<T>();
     }
 
     private static T Popup<T>(string name, RectTransform content)

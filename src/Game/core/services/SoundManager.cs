@@ -255,7 +255,7 @@ public sealed class SoundManager : Component, ISoundManager
         CellsGroup.OnBough += OnCellsGroupBought;
         EnergyGenerator.OnEnergyGeneratedGlobal += OnEnergyGenerated;
         CharactersFactory.OnRobotSpawnedGlobal += OnRobotSpawned;
-        StandInGameEvents.BuyRobotButtonsViewOnBuyRobotButtonClickGlobal += OnBuyRobotClicked;
+        BuyRobotButtonsView.OnBuyRobotButtonClickGlobal += OnBuyRobotClicked;
         StandInGameEvents.ArmOnHit += OnArmHit;
         StandInGameEvents.ArmRangedOnShot += OnShot;
         Character.OnDestroyed += OnCharacterDestroyed;
@@ -283,7 +283,7 @@ public sealed class SoundManager : Component, ISoundManager
         CellsGroup.OnBough -= OnCellsGroupBought;
         EnergyGenerator.OnEnergyGeneratedGlobal -= OnEnergyGenerated;
         CharactersFactory.OnRobotSpawnedGlobal -= OnRobotSpawned;
-        StandInGameEvents.BuyRobotButtonsViewOnBuyRobotButtonClickGlobal -= OnBuyRobotClicked;
+        BuyRobotButtonsView.OnBuyRobotButtonClickGlobal -= OnBuyRobotClicked;
         StandInGameEvents.ArmOnHit -= OnArmHit;
         StandInGameEvents.ArmRangedOnShot -= OnShot;
         Character.OnDestroyed -= OnCharacterDestroyed;
@@ -318,7 +318,7 @@ public sealed class SoundManager : Component, ISoundManager
 
     private void OnRobotSpawned() => Play(spawn, 0.3f);
 
-    private void OnBuyRobotClicked() => Play(click, 0.2f, popHeavy, 0.4f);
+    private void OnBuyRobotClicked(int robotSlotId) => Play(click, 0.2f, popHeavy, 0.4f);
 
     private void OnArmHit() => Play(popLight, 0.2f, hit, 0.1f);
 

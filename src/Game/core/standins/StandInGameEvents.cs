@@ -10,7 +10,6 @@ namespace Halvik;
 public static class StandInGameEvents
 {
     private static readonly GlobalEvent RobotTabSelected = new(nameof(AssemblingSystemAdapterOnTabSelected));
-    private static readonly GlobalEvent BuyRobotClicked = new(nameof(BuyRobotButtonsViewOnBuyRobotButtonClickGlobal));
     private static readonly GlobalEvent ArmHit = new(nameof(ArmOnHit));
     private static readonly GlobalEvent Shot = new(nameof(ArmRangedOnShot));
 
@@ -19,13 +18,6 @@ public static class StandInGameEvents
     {
         add => RobotTabSelected.Add(value);
         remove => RobotTabSelected.Remove(value);
-    }
-
-    /// <summary>Stands in for <c>BuyRobotButtonsView.OnBuyRobotButtonClickGlobal</c>: a buy-robot button was released.</summary>
-    public static event Action? BuyRobotButtonsViewOnBuyRobotButtonClickGlobal
-    {
-        add => BuyRobotClicked.Add(value);
-        remove => BuyRobotClicked.Remove(value);
     }
 
     /// <summary>Stands in for <c>Arm.OnHit</c>: an arm landed a hit or a heal.</summary>
@@ -44,8 +36,6 @@ public static class StandInGameEvents
 
 
     public static void RaiseAssemblingSystemAdapterOnTabSelected() => RobotTabSelected.Raise();
-
-    public static void RaiseBuyRobotButtonsViewOnBuyRobotButtonClickGlobal() => BuyRobotClicked.Raise();
 
     public static void RaiseArmOnHit() => ArmHit.Raise();
 

@@ -40,12 +40,14 @@ public sealed class InitializationState(
         SetUpCameras();
         playerController.Disable();
         effectsFactory.Initialize();
+
+        // The HUD's buy-robot buttons report their slots for the whole run.
+        uiFactory.UI?.HUD.BuyRobotButtonsView?.SignEvents();
         graphicsManager.SetQuality();
         assemblingSystemAdapter.Initialize();
         upgradesManager.Initialize();
         playerController.SetGridItemsPicker(assemblingSystemAdapter.AssemblingSystem?.GridItemsPicker);
 
-        // The HUD's buy-robot buttons are wired here once the HUD exists.
         SetUpMenuTabs();
         iapManager.Initialize();
         gameStateMachine.Enter<CutsceneState>();
