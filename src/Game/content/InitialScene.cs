@@ -46,7 +46,7 @@ public static class InitialScene
         Service<StandInEffectsFactory>(locator);
         SoundSetup.Build(Service<SoundManager>(locator));
         Service<LevelsGeneratorChapters>(locator).LevelsData = content.Levels;
-        Service<UIFactory>(locator).UITemplate = UIRootBuilder.Build();
+        Service<UIFactory>(locator).UITemplate = UIRootBuilder.Build(content.RobotTemplateShop);
         Service<UpgradesManager>(locator).SetData(content.EnergyUpgrade, content.HealthUpgrade);
         Service<PlayerController>(locator);
         Service<ScoreTextSpawner>(locator);

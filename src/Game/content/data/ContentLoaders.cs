@@ -14,5 +14,6 @@ public static class ContentLoaders
         new FighterTemplatesLoader(),
         new LevelsLoader(),
         new AdsConfigLoader(),
+        new RobotTemplateShopLoader(),
     ];
 }
