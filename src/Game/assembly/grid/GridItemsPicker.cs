@@ -123,6 +123,16 @@ public sealed partial class GridItemsPicker : Component
         PickItem(item, offset);
     }
 
+    /// <summary>Puts an item that has just been made where it would be held, so it does not glide in from afar.</summary>
+    public void PlaceUnderPointer(CellItem item, Vector3 offset)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (GetClosestToPointerCell()?.Grid is { } grid && Agent is { } agent)
+        {
+            item.Transform.Position = agent.GetPlanePoint(grid.Plane, PointerPosition) + (grid.Transform.Up * pickedItemOffset) + offset;
+        }
+    }
+
     /// <summary>Takes the item in hand at an offset from the pointer; an item already held is only popped again.</summary>
     public void PickItem(CellItem item, Vector3 offset)
     {

@@ -9,7 +9,6 @@ namespace Halvik;
 /// </summary>
 public static class StandInGameEvents
 {
-    private static readonly GlobalEvent ShopItemBought = new(nameof(ShopItemOnBuy));
     private static readonly GlobalEvent RobotTabSelected = new(nameof(AssemblingSystemAdapterOnTabSelected));
     private static readonly GlobalEvent BuyRobotClicked = new(nameof(BuyRobotButtonsViewOnBuyRobotButtonClickGlobal));
     private static readonly GlobalEvent ArmHit = new(nameof(ArmOnHit));
@@ -17,13 +16,6 @@ public static class StandInGameEvents
     private static readonly GlobalEvent ScrapPicked = new(nameof(ScrapOnPicked));
     private static readonly GlobalEvent ScrapDestroyed = new(nameof(ScrapOnDestroyed));
     private static readonly GlobalEvent BoosterSelected = new(nameof(InGameBoostersViewItemOnSelected));
-
-    /// <summary>Stands in for <c>ShopItem.OnBuy</c>: a part-shop entry was bought.</summary>
-    public static event Action? ShopItemOnBuy
-    {
-        add => ShopItemBought.Add(value);
-        remove => ShopItemBought.Remove(value);
-    }
 
     /// <summary>Stands in for <c>AssemblingSystemAdapter.OnTabSelected</c>: a robot-slot tab was selected.</summary>
     public static event Action? AssemblingSystemAdapterOnTabSelected
@@ -73,8 +65,6 @@ public static class StandInGameEvents
         add => BoosterSelected.Add(value);
         remove => BoosterSelected.Remove(value);
     }
-
-    public static void RaiseShopItemOnBuy() => ShopItemBought.Raise();
 
     public static void RaiseAssemblingSystemAdapterOnTabSelected() => RobotTabSelected.Raise();
 
