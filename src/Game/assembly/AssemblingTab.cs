@@ -77,17 +77,8 @@ public sealed class AssemblingTab : HyperCasualButton
     public void SetCategoryParameters()
     {
         var category = assemblingSystemAdapter?.GetRobotAssembler(id)?.Category ?? ShopData.Category.Common;
-        selectedColor = ClassTint(category);
+        selectedColor = assemblingSystemAdapter?.AssemblingSystem?.Shop?.Data?.GetTint(category) ?? default;
     }
-
-    // Until the part shop's data carries the classes' tints.
-    private static Color ClassTint(ShopData.Category category) => category switch
-    {
-        ShopData.Category.Damage => Color.Hex("#F0524A"),
-        ShopData.Category.Support => Color.Hex("#5CC653"),
-        ShopData.Category.Tank => Color.Hex("#3FA9E8"),
-        _ => Color.Hex("#FF9A2E"),
-    };
 
     public void MakeSelected()
     {

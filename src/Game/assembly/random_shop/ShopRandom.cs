@@ -166,13 +166,15 @@ public sealed partial class ShopRandom : Component
         IAssemblingSystemAdapter assemblingSystemAdapter,
         IPlayerProgressManager playerProgressManager)
     {
-        ArgumentNullException.ThrowIfNull(currencyManager);
         this.currencyManager = currencyManager;
         this.vibrationController = vibrationController;
         this.ui = ui;
         this.assemblingSystemAdapter = assemblingSystemAdapter;
         this.playerProgressManager = playerProgressManager;
-        unlockButton?.Construct(currencyManager, currencyManager.Gears);
+        if (currencyManager is not null)
+        {
+            unlockButton?.Construct(currencyManager, currencyManager.Gears);
+        }
     }
 
     public void Initialize()

@@ -88,7 +88,7 @@ public static class RobotsShopBuilder
         var face = UiBuild.Picture(UiBuild.Stretch("Face", rect), FrameSprites.Button(Color.White), UiPalette.Steel, sliced: true, takesTaps: true);
         face.BorderScale = 0.55f;
         var icon = UiBuild.Rect("TabIcon", rect, new Vector2(76f, 76f), new Vector2(0f, 0.5f), new Vector2(50f, 8f));
-        UiBuild.Picture(icon, MenuIcons.Robot, Color.White);
+        UiBuild.Picture(icon, id switch { 0 => MenuIcons.Sword, 1 => MenuIcons.Repair, _ => Halvik.Content.Assembly.PartIcons.Shield }, Color.White);
         var label = UiBuild.Heading(UiBuild.Rect("Label", rect, new Vector2(104f, 46f), new Vector2(1f, 1f), new Vector2(-60f, -38f)), title, 32f);
         var energy = UiBuild.Rect("Energy", rect, new Vector2(104f, 44f), new Vector2(1f, 0f), new Vector2(-60f, 38f));
         UiBuild.Picture(UiBuild.Rect("Icon", energy, new Vector2(40f, 40f), new Vector2(0f, 0.5f), new Vector2(20f, 0f)), UiIcons.Energy, Color.White);

@@ -9,20 +9,12 @@ namespace Halvik;
 /// </summary>
 public static class StandInGameEvents
 {
-    private static readonly GlobalEvent RobotTabSelected = new(nameof(AssemblingSystemAdapterOnTabSelected));
     private static readonly GlobalEvent BuyRobotClicked = new(nameof(BuyRobotButtonsViewOnBuyRobotButtonClickGlobal));
     private static readonly GlobalEvent ArmHit = new(nameof(ArmOnHit));
     private static readonly GlobalEvent Shot = new(nameof(ArmRangedOnShot));
     private static readonly GlobalEvent ScrapPicked = new(nameof(ScrapOnPicked));
     private static readonly GlobalEvent ScrapDestroyed = new(nameof(ScrapOnDestroyed));
     private static readonly GlobalEvent BoosterSelected = new(nameof(InGameBoostersViewItemOnSelected));
-
-    /// <summary>Stands in for <c>AssemblingSystemAdapter.OnTabSelected</c>: a robot-slot tab was selected.</summary>
-    public static event Action? AssemblingSystemAdapterOnTabSelected
-    {
-        add => RobotTabSelected.Add(value);
-        remove => RobotTabSelected.Remove(value);
-    }
 
     /// <summary>Stands in for <c>BuyRobotButtonsView.OnBuyRobotButtonClickGlobal</c>: a buy-robot button was released.</summary>
     public static event Action? BuyRobotButtonsViewOnBuyRobotButtonClickGlobal
@@ -65,8 +57,6 @@ public static class StandInGameEvents
         add => BoosterSelected.Add(value);
         remove => BoosterSelected.Remove(value);
     }
-
-    public static void RaiseAssemblingSystemAdapterOnTabSelected() => RobotTabSelected.Raise();
 
 
     public static void RaiseBuyRobotButtonsViewOnBuyRobotButtonClickGlobal() => BuyRobotClicked.Raise();
