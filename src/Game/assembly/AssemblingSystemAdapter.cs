@@ -364,7 +364,9 @@ public sealed class AssemblingSystemAdapter(
             return;
         }
 
+        // The tab sits in its row's layout and the popup on the menu, so the tab's place is taken into the popup's space.
         var popup = menu.TabsInfoPopup;
-        popup.ShowLocal(LockedTabMessage, tab.Transform.LocalPosition - (popup.Transform.Up * LockedTabPopupOffset));
+        var tabPlace = popup.Transform.Parent is { } parent ? parent.InverseTransformPoint(tab.Transform.Position) : tab.Transform.LocalPosition;
+        popup.ShowLocal(LockedTabMessage, tabPlace - (popup.Transform.Up * LockedTabPopupOffset));
     }
 }

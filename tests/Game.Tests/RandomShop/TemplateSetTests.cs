@@ -58,6 +58,7 @@ public sealed class TemplateSetTests
     [InlineData("0.unlockOrder", "[201, 999]", "names template 999")]
     [InlineData("1.chapters", "[1]", "offers chapter 1 more than one template set")]
     [InlineData("0.items.1.rarity", "\"Legendary\"", "must be one of")]
+    [InlineData("0.items.1.id", "77", "names 77, which is no robot template of the part shop")]
     public void A_broken_template_set_is_refused_with_the_fault_named(string path, string json, string fault)
     {
         using var copy = new ContentCopy();

@@ -53,7 +53,10 @@ public sealed class TemplateShopScenario : Scenario
             var price = shop.CurrentPrice;
             input.Tap(shop.UnlockButton!);
             context.Expect(shop.IsUnlockAnimationRunning, $"unlock {i + 1}: the roulette did not start");
-            yield return Step.Frames(24);
+            yield return Step.Frames(6);
+
+            // Taken while a highlighted cell is near the top of its pop.
+            input.WaitUntil(() => shop.LockedItems.Exists(c => c.Transform.LocalScale.X > 1.2f), 120, $"unlock {i + 1}: no cell lit up");
             context.Expect(gears.Amount == StartingGears - paid, $"unlock {i + 1}: gears were taken before the roulette stopped");
             yield return Step.Screenshot($"roulette-{i + 1}-spinning");
             input.WaitUntil(() => shop.UnlockedItemsIds.Count == i + 1, RouletteFrames, $"unlock {i + 1}: the roulette never stopped");
@@ -86,8 +89,9 @@ public sealed class TemplateShopScenario : Scenario
         yield return Step.Screenshot("slot-tabs");
 
         var opened = false;
+        var unlocking = tabs.GetTab(1)!;
         tabs.UnlockTabAnimated(1, () => opened = true);
-        yield return Step.Frames(13);
+        input.WaitUntil(() => unlocking.Transform.LocalScale.X > 1.35f, 60, "the second slot's tab did not swell");
         yield return Step.Screenshot("slot-tab-unlocking");
         input.WaitUntil(() => opened, 60, "the second slot's tab never opened");
         adapter.UnlockTab(1);

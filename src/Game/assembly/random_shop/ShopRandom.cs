@@ -336,7 +336,12 @@ public sealed partial class ShopRandom : Component
     public void ScrollTo(ShopRandomItem cell)
     {
         ArgumentNullException.ThrowIfNull(cell);
-        scrollView?.SnapVerticallyAnimated(cell.Transform, ScrollSeconds);
+
+        // A list that fits its view has nowhere to scroll; snapping it would only shake it against its ends.
+        if (scrollView is { CanScrollVertically: true })
+        {
+            scrollView.SnapVerticallyAnimated(cell.Transform, ScrollSeconds);
+        }
     }
 
     public void UpdateProgressBar(bool animate)

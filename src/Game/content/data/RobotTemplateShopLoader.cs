@@ -1,4 +1,6 @@
+using Halvik.Content.Assembly;
 using Halvik.Content.Interface;
+using Platform.UI;
 using Platform.World;
 
 namespace Halvik.Content.Data;
@@ -50,7 +52,7 @@ public sealed class RobotTemplateShopLoader : IContentLoader
             Id = item.Int("id"),
             Name = item.Text("name", Check.NotEmpty),
             RarityType = item.Choice<ShopRandomItemData.Rarity>("rarity"),
-            Icon = MenuIcons.Robot,
+            Icon = TemplateIcon(item),
         }).ToArray();
         var order = e.Ints("unlockOrder").ToArray();
         var set = new ShopRandomData
@@ -75,6 +77,20 @@ public sealed class RobotTemplateShopLoader : IContentLoader
         }
 
         return set;
+    }
+
+    // A template of this shop is unlocked in the part shop by its id, so an id the part shop does not sell is a fault.
+    private static Sprite? TemplateIcon(ContentEntry item)
+    {
+        var id = item.Int("id");
+        var template = Array.Find(RobotTemplateCatalog.Entries, t => t.Id == id);
+        if (template is null)
+        {
+            item.Fail("id", $"names {id}, which is no robot template of the part shop");
+            return MenuIcons.Robot;
+        }
+
+        return PartIcons.Of(ShopItemData.Type.Robot, "", template.Category);
     }
 
     // Curves are keys of {t, value}, t from 0 to 1; the values are seconds and never negative.

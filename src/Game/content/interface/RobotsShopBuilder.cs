@@ -11,7 +11,12 @@ namespace Halvik.Content.Interface;
 /// </summary>
 public static class RobotsShopBuilder
 {
-    public static readonly Vector2 CellSize = new(290f, 340f);
+    public static readonly Vector2 CellSize = new(270f, 330f);
+
+    private const float TitleHeight = 90f;
+    private const float CellGap = 36f;
+
+    private static readonly Lazy<Sprite> SparkSprite = new(PaintSpark);
 
     private static readonly (ShopRandomItemData.Rarity Rarity, string Title, Color Tint)[] Rarities =
     [
@@ -29,11 +34,13 @@ public static class RobotsShopBuilder
         FrameTemplates.Place(bar, page, new Vector2(0.5f, 1f), new Vector2(0f, -580f));
         shop.UnlockProgressBar = bar.GetComponent<ProgressBar>();
 
-        var view = UiBuild.Stretch("ScrollView", page, new Vector4(40f, 250f, 40f, 640f));
+        // The rarities stand side by side, each a column of its cells; the list scrolls once a column outgrows the view.
+        var view = UiBuild.Stretch("ScrollView", page, new Vector4(30f, 260f, 30f, 640f));
         UiBuild.Picture(UiBuild.Stretch("Plate", view), FrameSprites.Panel, Color.White, sliced: true, takesTaps: true);
         var viewport = UiBuild.Stretch("Viewport", view, new Vector4(16f, 16f, 16f, 16f));
         viewport.SceneObject.AddComponent<RectMask>();
-        var content = UiBuild.Rect("Content", viewport, new Vector2(0f, Rarities.Length * 470f), new Vector2(0.5f, 1f));
+        var tallest = sets.Count == 0 ? 1 : sets.Max(r => Rarities.Max(x => r.Data.ItemsData.Count(i => i.RarityType == x.Rarity)));
+        var content = UiBuild.Rect("Content", viewport, new Vector2(0f, GroupHeight(tallest)), new Vector2(0.5f, 1f));
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = new Vector2(1f, 1f);
         content.Pivot = new Vector2(0.5f, 1f);
@@ -87,9 +94,9 @@ public static class RobotsShopBuilder
         var rect = UiBuild.Rect($"SlotTab {id}", row, new Vector2(190f, 130f));
         var face = UiBuild.Picture(UiBuild.Stretch("Face", rect), FrameSprites.Button(Color.White), UiPalette.Steel, sliced: true, takesTaps: true);
         face.BorderScale = 0.55f;
-        var icon = UiBuild.Rect("TabIcon", rect, new Vector2(76f, 76f), new Vector2(0f, 0.5f), new Vector2(50f, 8f));
+        var icon = UiBuild.Rect("TabIcon", rect, new Vector2(66f, 66f), new Vector2(0f, 0.5f), new Vector2(42f, 6f));
         UiBuild.Picture(icon, id switch { 0 => MenuIcons.Sword, 1 => MenuIcons.Repair, _ => Halvik.Content.Assembly.PartIcons.Shield }, Color.White);
-        var label = UiBuild.Heading(UiBuild.Rect("Label", rect, new Vector2(104f, 46f), new Vector2(1f, 1f), new Vector2(-60f, -38f)), title, 32f);
+        var label = UiBuild.Heading(UiBuild.Rect("Label", rect, new Vector2(112f, 44f), new Vector2(1f, 1f), new Vector2(-62f, -36f)), title, 34f);
         var energy = UiBuild.Rect("Energy", rect, new Vector2(104f, 44f), new Vector2(1f, 0f), new Vector2(-60f, 38f));
         UiBuild.Picture(UiBuild.Rect("Icon", energy, new Vector2(40f, 40f), new Vector2(0f, 0.5f), new Vector2(20f, 0f)), UiIcons.Energy, Color.White);
         var energyText = UiBuild.Heading(UiBuild.Stretch("Value", energy, new Vector4(44f, 0f, 0f, 0f)), "0", 36f);
@@ -110,22 +117,26 @@ public static class RobotsShopBuilder
         return tab;
     }
 
+    private static float GroupHeight(int cells) => TitleHeight + (Math.Max(1, cells) * (CellSize.Y + CellGap)) + 40f;
+
     private static ShopRandomGroup Group(RectTransform content, int index, ShopRandomItem cell)
     {
         var (rarity, title, tint) = Rarities[index];
-        var rect = UiBuild.Rect($"Group {title}", content, new Vector2(0f, 460f), new Vector2(0.5f, 1f), new Vector2(0f, -(index * 470f) - 230f));
-        rect.AnchorMin = new Vector2(0f, 1f);
-        rect.AnchorMax = new Vector2(1f, 1f);
-        var ribbon = UiBuild.Rect("Title", rect, new Vector2(360f, 74f), new Vector2(0.5f, 1f), new Vector2(0f, -40f));
+        var rect = UiBuild.Stretch($"Group {title}", content);
+        rect.AnchorMin = new Vector2(index / (float)Rarities.Length, 0f);
+        rect.AnchorMax = new Vector2((index + 1) / (float)Rarities.Length, 1f);
+        var ribbon = UiBuild.Rect("Title", rect, new Vector2(-24f, 74f), new Vector2(0.5f, 1f), new Vector2(0f, -48f));
+        ribbon.AnchorMin = new Vector2(0f, 1f);
+        ribbon.AnchorMax = new Vector2(1f, 1f);
         UiBuild.Picture(UiBuild.Stretch("Face", ribbon), FrameSprites.Button(tint), Color.White, sliced: true).BorderScale = 0.6f;
-        UiBuild.Heading(UiBuild.Stretch("Heading", ribbon, new Vector4(20f, 14f, 20f, 8f)), title, 46f);
+        UiBuild.Heading(UiBuild.Stretch("Heading", ribbon, new Vector4(16f, 14f, 16f, 8f)), title, 44f);
 
-        var cells = UiBuild.Stretch("Cells", rect, new Vector4(10f, 0f, 10f, 84f));
+        var cells = UiBuild.Stretch("Cells", rect, new Vector4(0f, 0f, 0f, TitleHeight + 30f));
         var grid = cells.SceneObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = CellSize;
-        grid.Spacing = new Vector2(30f, 20f);
+        grid.Spacing = new Vector2(0f, CellGap);
         grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 3;
+        grid.ConstraintCount = 1;
         grid.ChildAlignment = Alignment.UpperCenter;
 
         var group = rect.SceneObject.AddComponent<ShopRandomGroup>();
@@ -139,9 +150,9 @@ public static class RobotsShopBuilder
     {
         var root = UiBuild.Rect("ShopRandomItem", null, CellSize);
         var border = UiBuild.Picture(UiBuild.Stretch("Border", root), UiSprites.RoundedPanel, ShopRandomItem.RestingBorder, sliced: true);
-        var glow = UiBuild.Picture(UiBuild.Stretch("Selection", root, new Vector4(-22f, -22f, -22f, -22f)), UiSprites.RoundedPanel, UiPalette.Gold.WithAlpha(0.9f), sliced: true);
+        var glow = UiBuild.Picture(UiBuild.Stretch("Selection", root, new Vector4(-26f, -26f, -26f, -26f)), UiSprites.RoundedPanel, Color.Hex("#FFF27A"), sliced: true);
         glow.Transform.SetSiblingIndex(0);
-        var plate = UiBuild.Stretch("Plate", root, new Vector4(8f, 8f, 8f, 8f));
+        var plate = UiBuild.Stretch("Plate", root, new Vector4(10f, 10f, 10f, 10f));
         UiBuild.Picture(plate, UiSprites.RoundedPanel, UiPalette.Cream, sliced: true);
 
         var active = UiBuild.Stretch("Active", plate);
@@ -185,11 +196,25 @@ public static class RobotsShopBuilder
         for (var i = 0; i < sparks.Length; i++)
         {
             var size = i % 2 == 0 ? 54f : 38f;
-            sparks[i] = UiBuild.Picture(UiBuild.Rect($"Spark {i}", root, new Vector2(size, size)), UiIcons.Badge, i % 2 == 0 ? UiPalette.Gold : Color.White);
+            sparks[i] = UiBuild.Picture(UiBuild.Rect($"Spark {i}", root, new Vector2(size, size)), SparkSprite.Value, i % 2 == 0 ? UiPalette.Gold : Color.White);
         }
 
         var effect = root.SceneObject.AddComponent<ShopRandomUnlockEffect>();
         effect.Sparks = sparks;
         return root.SceneObject;
+    }
+
+    // A four-pointed twinkle, white so that each spark takes its own tint.
+    private static Sprite PaintSpark()
+    {
+        var c = new SpriteCanvas(64, 64);
+        Vector2[] points =
+        [
+            new(32f, 2f), new(39f, 25f), new(62f, 32f), new(39f, 39f),
+            new(32f, 62f), new(25f, 39f), new(2f, 32f), new(25f, 25f),
+        ];
+        c.FillPolygon(points, Color.White);
+        c.FillCircle(32f, 32f, 9f, Color.White);
+        return c.ToSprite(name: "spark");
     }
 }
