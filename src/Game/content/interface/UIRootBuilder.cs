@@ -1,5 +1,5 @@
-using Halvik.Content.Data;
 using System.Numerics;
+using Halvik.Content.Data;
 using Platform;
 using Platform.UI;
 
