@@ -52,6 +52,12 @@ public sealed class AssemblingSystemAdapter(
 
     public IReadOnlyList<RobotAssembler> RobotAssemblers => robotAssemblers;
 
+    public RobotsBoostersInjector? RobotsBoostersInjector { get; private set; }
+
+    public InGameBoosterItemsGenerator? InGameBoosterItemsGenerator { get; private set; }
+
+    public InGameBoostersShower? InGameBoostersShower { get; private set; }
+
     public RobotAssembler? CurrentRobotAssembler => GetRobotAssembler(Progress.CurrentAssemblingTabId);
 
     /// <summary>A new map from slot id to the robot template of every slot that holds one.</summary>
@@ -111,7 +117,7 @@ public sealed class AssemblingSystemAdapter(
             assembler.Construct(system, uiFactory, levelsGenerator, playerProgressManager);
         }
 
-        // The in-battle boosters are bound to the HUD here once they exist.
+        InitializeBoosters(system.SceneObject);
         if (Tabs is { } tabs)
         {
             tabs.Initialize(Progress.UnlockedAssemblingTabsIds ?? [0]);
@@ -355,6 +361,24 @@ public sealed class AssemblingSystemAdapter(
         }
 
         return null;
+    }
+
+    // The booster components sit on the assembly screen's object and offer on the HUD's booster popup.
+    private void InitializeBoosters(SceneObject owner)
+    {
+        RobotsBoostersInjector = owner.GetComponent<RobotsBoostersInjector>();
+        InGameBoosterItemsGenerator = owner.GetComponent<InGameBoosterItemsGenerator>();
+        InGameBoostersShower = owner.GetComponent<InGameBoostersShower>();
+        if (uiFactory.UI?.HUD.InGameBoostersView is not { } view || InGameBoosterItemsGenerator is not { } generator)
+        {
+            Log.Error("AssemblingSystemAdapter: the boosters need the HUD's offer popup and the items generator; they stay off.");
+            return;
+        }
+
+        generator.Initialize(view);
+        RobotsBoostersInjector?.Initialize(generator);
+        InGameBoostersShower?.Construct(timeController, uiFactory, cameraManager);
+        InGameBoostersShower?.Initialize(view, generator);
     }
 
     private void ShowLockedTabPopup(AssemblingTab tab)
