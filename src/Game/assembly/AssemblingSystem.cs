@@ -652,6 +652,20 @@ public sealed partial class AssemblingSystem : Component
         {
             if (GetGrid(gridId)?.GetCell(cellIndex) is not { } cell)
             {
+                Log.Warning($"AssemblingSystem: a saved unit of item {entry.Data?.Id} stands on cell {cellIndex} of grid {gridId}, which does not exist; it goes back to the shop.");
+                saved.itemsOnTheGrids.Remove((gridId, cellIndex));
+                if (isFree)
+                {
+                    entry.SetAmountFree(entry.AmountFree + 1);
+                }
+                else
+                {
+                    entry.SetAmount(entry.Amount + 1);
+                    entry.UpdateBuyButtonPrice();
+                }
+
+                entry.UpdateLock();
+                saved.amountInTheShop = isFree ? entry.AmountFree : entry.Amount;
                 continue;
             }
 

@@ -223,7 +223,7 @@ public sealed partial class GridItemsPicker : Component
         }
 
         parts?.ActivateParts();
-        if (!fits)
+        if (!fits || ReachesBounds(cells))
         {
             HighlightAllFailure(cells);
             record.IsInGridBounds = false;
@@ -360,6 +360,20 @@ public sealed partial class GridItemsPicker : Component
 
     private static Vector3 ProjectOnPlane(Vector3 point, Plane plane) =>
         point - ((Vector3.Dot(plane.Normal, point) + plane.D) * plane.Normal);
+
+    // A shape that pokes past the board's edge onto the bounds ring does not fit, wherever its origin is.
+    private static bool ReachesBounds(List<Cell> cells)
+    {
+        foreach (var cell in cells)
+        {
+            if (cell.IsBoundsCell)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static void HighlightAllFailure(List<Cell> cells)
     {

@@ -163,7 +163,9 @@ public static class MainMenuBuilder
         look.canvasGroup.Alpha = 0f;
         look.canvasGroup.BlocksRaycasts = false;
         look.bg = UiBuild.Picture(UiBuild.Stretch("Bg", rect), FrameSprites.Button(face), Color.White, sliced: true);
-        look.highlight = UiBuild.Picture(UiBuild.Stretch("Highlight", rect, new Vector4(-10f, -10f, -10f, -10f)), UiSprites.RoundedPanel, new Color(1f, 1f, 1f, 0f), sliced: true);
+        // A gold rim lights up round the panel while a part hovers over its zone.
+        look.highlight = UiBuild.Picture(UiBuild.Stretch("Highlight", rect, new Vector4(-10f, -10f, -10f, -10f)), UiSprites.RoundedPanel, UiPalette.Gold.WithAlpha(0f), sliced: true);
+        look.highlight.FillCenter = false;
         var open = UiBuild.Stretch("Unlocked", rect);
         UiBuild.Heading(UiBuild.Rect("Title", open, new Vector2(440f, 90f), new Vector2(0.5f, 1f), new Vector2(0f, -90f)), title, 62f);
         if (sell)
