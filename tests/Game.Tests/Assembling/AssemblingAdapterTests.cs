@@ -15,17 +15,20 @@ public sealed class AssemblingAdapterTests
     public void A_slot_id_gives_its_robot_class(int id, Category category) =>
         Assert.Equal(category, AssemblingSystemAdapter.GetCategory(id));
 
-    [Fact]
-    public void The_start_check_fails_on_an_empty_main_slot_and_selects_its_tab()
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void The_start_check_fails_on_an_empty_main_slot_and_selects_its_tab_unless_tab_selection_is_off(bool allowed, int selected)
     {
         using var screen = new AssemblyScreen();
         screen.Adapter.SelectTab(1);
+        screen.Adapter.IsTabSelectionAllowed = allowed;
 
         Assert.False(screen.Adapter.CanCreateRobot(out var message));
 
         Assert.Equal(RobotAssembler.NoBodyMessage, message);
-        Assert.Equal(0, Progress(screen).CurrentAssemblingTabId);
-        Assert.True(Tabs(screen).GetTab(0)!.IsSelected);
+        Assert.Equal(selected, Progress(screen).CurrentAssemblingTabId);
+        Assert.True(Tabs(screen).GetTab(selected)!.IsSelected);
     }
 
     [Fact]
@@ -43,20 +46,6 @@ public sealed class AssemblingAdapterTests
         Assert.False(screen.Adapter.CanCreateRobot(out var message));
         Assert.Equal(RobotAssembler.NoBodyMessage, message);
         Assert.Equal(2, Progress(screen).CurrentAssemblingTabId);
-    }
-
-    [Fact]
-    public void With_tab_selection_off_a_failing_check_still_says_why_but_leaves_the_tab()
-    {
-        using var screen = new AssemblyScreen();
-        screen.Adapter.SelectTab(1);
-        screen.Adapter.IsTabSelectionAllowed = false;
-
-        Assert.False(screen.Adapter.CanCreateRobot(out var message));
-
-        Assert.Equal(RobotAssembler.NoBodyMessage, message);
-        Assert.Equal(1, Progress(screen).CurrentAssemblingTabId);
-        Assert.True(Tabs(screen).GetTab(1)!.IsSelected);
     }
 
     [Fact]

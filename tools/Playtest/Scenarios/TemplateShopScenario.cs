@@ -14,7 +14,6 @@ namespace Playtest.Scenarios;
 /// </summary>
 public sealed class TemplateShopScenario : Scenario
 {
-    private const int BootFrames = 600;
     private const int RouletteFrames = 600;
     private const ulong StartingGears = 200;
 
@@ -33,11 +32,8 @@ public sealed class TemplateShopScenario : Scenario
     {
         ArgumentNullException.ThrowIfNull(context);
         var input = context.Input;
-        var machine = ServicesLocator.Instance!.GetService<GameStateMachine>();
-        input.WaitUntil(() => machine.CurrentState is MainMenuState, BootFrames, () => $"the game stopped in {machine.CurrentState?.GetType().Name}");
-        var locator = ServicesLocator.Instance!;
-        var menu = locator.GetService<IUIFactory>().UI!.MainMenu;
-        var gears = locator.GetService<ICurrencyManager>().Gears;
+        var menu = MainMenuScenario.WaitForMainMenu(context);
+        var gears = ServicesLocator.Instance!.GetService<ICurrencyManager>().Gears;
         var shop = menu.RobotsShop;
 
         yield return Step.Frames(40);
