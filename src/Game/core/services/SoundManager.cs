@@ -248,7 +248,7 @@ public sealed class SoundManager : Component, ISoundManager
         LurvoMenu.OnHeaderClick += OnPageSwitched;
         TabsMenu.OnMenuSelectedGlobal += OnPageSwitched;
         ShopItem.OnBuy += OnShopItemBought;
-        StandInGameEvents.AssemblingSystemAdapterOnTabSelected += OnPageSwitched;
+        AssemblingSystemAdapter.OnTabSelected += OnTabSelected;
         SettingsWindow.OnAnyButtonClicked += OnButtonClicked;
         MainMenu.OnAnyButtonClicked += OnButtonClicked;
         UpgradesManager.OnUpgradeBought += OnBought;
@@ -276,7 +276,7 @@ public sealed class SoundManager : Component, ISoundManager
         LurvoMenu.OnHeaderClick -= OnPageSwitched;
         TabsMenu.OnMenuSelectedGlobal -= OnPageSwitched;
         ShopItem.OnBuy -= OnShopItemBought;
-        StandInGameEvents.AssemblingSystemAdapterOnTabSelected -= OnPageSwitched;
+        AssemblingSystemAdapter.OnTabSelected -= OnTabSelected;
         SettingsWindow.OnAnyButtonClicked -= OnButtonClicked;
         MainMenu.OnAnyButtonClicked -= OnButtonClicked;
         UpgradesManager.OnUpgradeBought -= OnBought;
@@ -305,6 +305,8 @@ public sealed class SoundManager : Component, ISoundManager
     private void OnLevelCompleted() => Play(levelComplete, 0.3f, randomizePitch: false);
 
     private void OnPageSwitched() => Play(click, 0.2f, swoosh, 0.1f);
+
+    private void OnTabSelected(int id) => OnPageSwitched();
 
     private void OnBought() => Play(click, 0.2f, success, 0.3f);
 

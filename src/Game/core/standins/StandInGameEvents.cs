@@ -9,16 +9,8 @@ namespace Halvik;
 /// </summary>
 public static class StandInGameEvents
 {
-    private static readonly GlobalEvent RobotTabSelected = new(nameof(AssemblingSystemAdapterOnTabSelected));
     private static readonly GlobalEvent ArmHit = new(nameof(ArmOnHit));
     private static readonly GlobalEvent Shot = new(nameof(ArmRangedOnShot));
-
-    /// <summary>Stands in for <c>AssemblingSystemAdapter.OnTabSelected</c>: a robot-slot tab was selected.</summary>
-    public static event Action? AssemblingSystemAdapterOnTabSelected
-    {
-        add => RobotTabSelected.Add(value);
-        remove => RobotTabSelected.Remove(value);
-    }
 
     /// <summary>Stands in for <c>Arm.OnHit</c>: an arm landed a hit or a heal.</summary>
     public static event Action? ArmOnHit
@@ -34,11 +26,7 @@ public static class StandInGameEvents
         remove => Shot.Remove(value);
     }
 
-
-    public static void RaiseAssemblingSystemAdapterOnTabSelected() => RobotTabSelected.Raise();
-
     public static void RaiseArmOnHit() => ArmHit.Raise();
 
     public static void RaiseArmRangedOnShot() => Shot.Raise();
-
 }
