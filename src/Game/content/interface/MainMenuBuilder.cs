@@ -22,13 +22,15 @@ public static class MainMenuBuilder
 
     public static readonly string[] TabNames = ["Robots", "Upgrades", "Assembly", "Levels", "Shop"];
 
+    public static readonly string[] SlotNames = ["DAMAGE", "SUPPORT", "TANK"];
+
     public static readonly string[] PartShopPageNames = ["Robots", "Bodies", "Heads", "Arms", "Legs"];
 
     private static readonly Color TabPlate = Color.Hex("#2B4C6F");
     private static readonly Color CounterPlate = new(0.08f, 0.14f, 0.24f, 0.55f);
     private static readonly Color RowPlate = Color.Hex("#EAF4FC");
 
-    public static MainMenu Build(RectTransform content)
+    public static MainMenu Build(RectTransform content, IReadOnlyList<ShopRandom.ShopRandomChapterData> robotTemplateSets)
     {
         var root = UiBuild.Stretch("MainMenu", content);
         root.SceneObject.AddComponent<CanvasGroup>();
@@ -43,6 +45,7 @@ public static class MainMenuBuilder
         pages[4] = Page(pagesArea, "Shop", backdrop: true);
 
         menu.RobotsShop = Titled(pages[0], "ROBOTS").SceneObject.AddComponent<ShopRandom>();
+        RobotsShopBuilder.Build(menu.RobotsShop, (RectTransform)pages[0].Transform, robotTemplateSets);
         BuildUpgrades(menu, (RectTransform)pages[1].Transform);
         BuildAssembly(menu, (RectTransform)pages[2].Transform);
         menu.LevelsView = LevelList((RectTransform)pages[3].Transform);
@@ -129,7 +132,7 @@ public static class MainMenuBuilder
         // A row under the parameter panel: the robot-slot tabs on the left, the start button on the right; the
         // board stands below it and the part shop below the board.
         var tabs = UiBuild.Rect("AssemblingTabs", page, new Vector2(600f, 130f), new Vector2(0f, 1f), new Vector2(320f, -360f));
-        menu.AssemblingTabs = tabs.SceneObject.AddComponent<AssemblingTabs>();
+        menu.AssemblingTabs = RobotsShopBuilder.SlotTabs(tabs, SlotNames);
 
         var start = FrameTemplates.Button("START", UiPalette.Orange, new Vector2(380f, 150f));
         FrameTemplates.Place(start, page, new Vector2(1f, 1f), new Vector2(-215f, -360f));
@@ -143,6 +146,47 @@ public static class MainMenuBuilder
         menu.ResetRobotButton = reset.GetComponent<HyperCasualButton>()!;
 
         menu.PartShopMenu = PartShop(page);
+        menu.PartShop = menu.PartShopMenu.SceneObject.GetComponent<Shop>();
+        menu.SellAreaLooks = [ZonePanel(page, "StoreArea", 0f, "BACK TO SHOP", UiPalette.Teal, sell: false), ZonePanel(page, "SellArea", 0.5f, "SELL", UiPalette.Orange, sell: true)];
+    }
+
+    /// <summary>A drop zone's panel over one half of the part shop, shown while a part is held.</summary>
+    private static SellAreaLook ZonePanel(RectTransform page, string name, float left, string title, Color face, bool sell)
+    {
+        var rect = UiBuild.Rect(name, page, Vector2.Zero, Vector2.Zero);
+        rect.AnchorMin = new Vector2(left, 0f);
+        rect.AnchorMax = new Vector2(left + 0.5f, 0f);
+        rect.OffsetMin = new Vector2(14f, 14f);
+        rect.OffsetMax = new Vector2(-14f, PartShopHeight - 14f);
+        var look = rect.SceneObject.AddComponent<SellAreaLook>();
+        look.canvasGroup = rect.SceneObject.AddComponent<CanvasGroup>();
+        look.canvasGroup.Alpha = 0f;
+        look.canvasGroup.BlocksRaycasts = false;
+        look.bg = UiBuild.Picture(UiBuild.Stretch("Bg", rect), FrameSprites.Button(face), Color.White, sliced: true);
+        // A gold rim lights up round the panel while a part hovers over its zone.
+        look.highlight = UiBuild.Picture(UiBuild.Stretch("Highlight", rect, new Vector4(-10f, -10f, -10f, -10f)), UiSprites.RoundedPanel, UiPalette.Gold.WithAlpha(0f), sliced: true);
+        look.highlight.FillCenter = false;
+        var open = UiBuild.Stretch("Unlocked", rect);
+        UiBuild.Heading(UiBuild.Rect("Title", open, new Vector2(440f, 90f), new Vector2(0.5f, 1f), new Vector2(0f, -90f)), title, 62f);
+        if (sell)
+        {
+            UiBuild.Picture(UiBuild.Rect("Coin", open, new Vector2(90f, 90f), UiBuild.Center, new Vector2(-80f, -40f)), UiIcons.Gold, Color.White);
+            look.priceTextField = UiBuild.Heading(UiBuild.Rect("Price", open, new Vector2(200f, 90f), UiBuild.Center, new Vector2(60f, -40f)), "0", 70f);
+            var closed = UiBuild.Stretch("Locked", rect);
+            UiBuild.Picture(UiBuild.Rect("Lock", closed, new Vector2(90f, 90f), new Vector2(0.5f, 1f), new Vector2(0f, -100f)), UiIcons.Lock, Color.White);
+            look.lockedReasonText = UiBuild.Heading(UiBuild.Rect("Reason", closed, new Vector2(440f, 80f), UiBuild.Center, new Vector2(0f, -50f)), "", 40f);
+            closed.SceneObject.SetActive(false);
+            look.unlockedSellGroup = open.SceneObject;
+            look.lockedSellGroup = closed.SceneObject;
+        }
+        else
+        {
+            UiBuild.Picture(UiBuild.Rect("Arrow", open, new Vector2(110f, 110f), UiBuild.Center, new Vector2(0f, -40f)), UiIcons.Arrow, Color.White).Transform.LocalRotation =
+                System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, -MathF.PI / 2f);
+        }
+
+        rect.SceneObject.SetActive(false);
+        return look;
     }
 
     /// <summary>The part shop's swipe menu: five pages, each with its own vertical list, under a sliding strip of headers.</summary>
@@ -183,13 +227,26 @@ public static class MainMenuBuilder
             UiBuild.Picture(UiBuild.Stretch("Bg", pageRect, new Vector4(8f, 8f, 8f, 8f)), UiSprites.RoundedPanel, RowPlate, sliced: true);
             var listHolder = UiBuild.Stretch("List", pageRect, new Vector4(8f, 8f, 8f, 8f));
             var list = UiBuild.Stretch("NestedScrollRect", listHolder);
+            list.SceneObject.AddComponent<RectMask>();
+
+            // The entries stand in a row that scrolls sideways; a drag across it switches the pages.
             var listContent = UiBuild.Stretch("Content", list);
-            listContent.AnchorMin = new Vector2(0f, 1f);
-            listContent.Pivot = new Vector2(0.5f, 1f);
+            listContent.AnchorMax = new Vector2(0f, 1f);
+            listContent.Pivot = new Vector2(0f, 0.5f);
+            var row = listContent.SceneObject.AddComponent<HorizontalLayoutGroup>();
+            row.Spacing = 14f;
+            row.Padding = new UiPadding(10, 10, 0, 0);
+            row.ChildControlWidth = false;
+            row.ChildControlHeight = false;
+            row.ChildForceExpandWidth = false;
+            row.ChildForceExpandHeight = false;
+            row.ChildAlignment = Alignment.MiddleLeft;
+            listContent.SceneObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
             var nested = list.SceneObject.AddComponent<ScrollRectNested>();
             nested.Content = listContent;
             nested.Viewport = list;
-            nested.Horizontal = false;
+            nested.Horizontal = true;
+            nested.Vertical = false;
             nested.ParentMenu = menu;
             records[i] = new LurvoMenu.Menu(pageRect, header);
         }
@@ -204,6 +261,16 @@ public static class MainMenuBuilder
 
         var generator = root.SceneObject.AddComponent<LurvoMenuGenerator>();
         generator.Wire(menu, strip, pages, viewport, contentRect);
+
+        var shop = root.SceneObject.AddComponent<Shop>();
+        shop.LurvoMenu = menu;
+        shop.shopItemTemplate = ShopItemTemplate.Build();
+        shop.Data = ShopItemTemplate.BuildData();
+        var switcher = root.SceneObject.AddComponent<AssemblingShopRobotsSwitcher>();
+        switcher.lurvoMenuGenerator = generator;
+        switcher.robotsMenuHeader = records[0].Header?.RectTransform;
+        shop.AssemblingShopRobotsSwitcher = switcher;
+        root.SceneObject.AddComponent<SelectedTabHighlighter>().lurvoMenu = menu;
         return menu;
     }
 

@@ -248,15 +248,15 @@ public sealed class SoundManager : Component, ISoundManager
         LevelCompletedState.OnEnter += OnLevelCompleted;
         LurvoMenu.OnHeaderClick += OnPageSwitched;
         TabsMenu.OnMenuSelectedGlobal += OnPageSwitched;
-        StandInGameEvents.ShopItemOnBuy += OnBought;
-        StandInGameEvents.AssemblingSystemAdapterOnTabSelected += OnPageSwitched;
+        ShopItem.OnBuy += OnShopItemBought;
+        AssemblingSystemAdapter.OnTabSelected += OnTabSelected;
         SettingsWindow.OnAnyButtonClicked += OnButtonClicked;
         MainMenu.OnAnyButtonClicked += OnButtonClicked;
         UpgradesManager.OnUpgradeBought += OnBought;
         CellsGroup.OnBough += OnCellsGroupBought;
         EnergyGenerator.OnEnergyGeneratedGlobal += OnEnergyGenerated;
         CharactersFactory.OnRobotSpawnedGlobal += OnRobotSpawned;
-        StandInGameEvents.BuyRobotButtonsViewOnBuyRobotButtonClickGlobal += OnBuyRobotClicked;
+        BuyRobotButtonsView.OnBuyRobotButtonClickGlobal += OnBuyRobotClicked;
         Arm.OnHit += OnArmHit;
         ArmRanged.OnShot += OnShot;
         Character.OnDestroyed += OnCharacterDestroyed;
@@ -276,15 +276,15 @@ public sealed class SoundManager : Component, ISoundManager
         LevelCompletedState.OnEnter -= OnLevelCompleted;
         LurvoMenu.OnHeaderClick -= OnPageSwitched;
         TabsMenu.OnMenuSelectedGlobal -= OnPageSwitched;
-        StandInGameEvents.ShopItemOnBuy -= OnBought;
-        StandInGameEvents.AssemblingSystemAdapterOnTabSelected -= OnPageSwitched;
+        ShopItem.OnBuy -= OnShopItemBought;
+        AssemblingSystemAdapter.OnTabSelected -= OnTabSelected;
         SettingsWindow.OnAnyButtonClicked -= OnButtonClicked;
         MainMenu.OnAnyButtonClicked -= OnButtonClicked;
         UpgradesManager.OnUpgradeBought -= OnBought;
         CellsGroup.OnBough -= OnCellsGroupBought;
         EnergyGenerator.OnEnergyGeneratedGlobal -= OnEnergyGenerated;
         CharactersFactory.OnRobotSpawnedGlobal -= OnRobotSpawned;
-        StandInGameEvents.BuyRobotButtonsViewOnBuyRobotButtonClickGlobal -= OnBuyRobotClicked;
+        BuyRobotButtonsView.OnBuyRobotButtonClickGlobal -= OnBuyRobotClicked;
         Arm.OnHit -= OnArmHit;
         ArmRanged.OnShot -= OnShot;
         Character.OnDestroyed -= OnCharacterDestroyed;
@@ -307,9 +307,13 @@ public sealed class SoundManager : Component, ISoundManager
 
     private void OnPageSwitched() => Play(click, 0.2f, swoosh, 0.1f);
 
+    private void OnTabSelected(int id) => OnPageSwitched();
+
     private void OnBought() => Play(click, 0.2f, success, 0.3f);
 
     private void OnCellsGroupBought(CellsGroup group) => OnBought();
+
+    private void OnShopItemBought(ShopItem entry) => OnBought();
 
     private void OnButtonClicked() => Play(click, 0.2f);
 
@@ -317,7 +321,7 @@ public sealed class SoundManager : Component, ISoundManager
 
     private void OnRobotSpawned() => Play(spawn, 0.3f);
 
-    private void OnBuyRobotClicked() => Play(click, 0.2f, popHeavy, 0.4f);
+    private void OnBuyRobotClicked(int robotSlotId) => Play(click, 0.2f, popHeavy, 0.4f);
 
     private void OnArmHit(Arm arm, Vector3 hitPoint) => Play(popLight, 0.2f, hit, 0.1f);
 

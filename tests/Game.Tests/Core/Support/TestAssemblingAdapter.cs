@@ -13,6 +13,10 @@ public sealed class TestAssemblingAdapter : IAssemblingSystemAdapter
 
     public IReadOnlyList<RobotAssembler> RobotAssemblers => [];
 
+    public RobotAssembler? CurrentRobotAssembler => null;
+
+    public IReadOnlyDictionary<int, Robot> CurrentCharactersTemplates => new Dictionary<int, Robot>();
+
     public RobotAssembler? GetRobotAssembler(int id) => null;
 
     public RobotsBoostersInjector? RobotsBoostersInjector => null;
