@@ -84,7 +84,7 @@ internal sealed class GridFixture : IDisposable
         {
             Type.Body => partObject.AddComponent<Body>(),
             Type.Head => partObject.AddComponent<Head>(),
-            Type.Arm => partObject.AddComponent<Arm>(),
+            Type.Arm => partObject.AddComponent<ArmMelee>(),
             _ => partObject.AddComponent<Leg>(),
         };
         part.models = [model.GetComponent<MeshRenderer>()!];

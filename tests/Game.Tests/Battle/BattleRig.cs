@@ -14,9 +14,9 @@ internal sealed class BattleRig : IDisposable
     private static readonly Lazy<GameContent> Shipped = new(() => GameContent.Load());
     private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "bb-battle-" + Guid.NewGuid().ToString("N"));
 
-    public BattleRig()
+    public BattleRig(int seed = 1)
     {
-        Host = new HeadlessHost(new EngineOptions { DataDirectory = dataDirectory, EchoLogToConsole = false, RethrowExceptions = true });
+        Host = new HeadlessHost(new EngineOptions { DataDirectory = dataDirectory, EchoLogToConsole = false, RethrowExceptions = true, Seed = seed });
         var catalogue = Host.Engine.Module<AssetCatalogue>();
         LevelTemplates.Register(catalogue);
         FighterTemplates.Register(catalogue, Content);

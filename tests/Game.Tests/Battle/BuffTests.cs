@@ -32,7 +32,8 @@ public sealed class BuffTests
     {
         using var rig = new BattleRig();
         var robot = RobotTemplates.Assemble(RobotBuilder.PlayerStyle, System.Numerics.Vector3.Zero);
-        var interval = robot.Arms[0].CurrentAttackInterval.Value;
+        var interval = robot.Arms[0].Attack!.CurrentAttackInterval.Value;
+        var repair = robot.Arms[0].Heal!.CurrentRepairInterval.Value;
         var speed = robot.CurrentSpeed.Value;
         robot.AddBuffs(BuffTemplates.Build(
         [
@@ -44,13 +45,13 @@ public sealed class BuffTests
         ]));
         robot.ActivateBuffs();
 
-        Assert.Equal(1f / 1.25f, robot.Arms[0].CurrentRepairInterval.Value, 4);
-        Assert.Equal(interval * 0.8f, robot.Arms[0].CurrentAttackInterval.Value, 4);
+        Assert.Equal(repair / 1.25f, robot.Arms[0].Heal!.CurrentRepairInterval.Value, 4);
+        Assert.Equal(interval * 0.8f, robot.Arms[0].Attack!.CurrentAttackInterval.Value, 4);
         Assert.Equal(speed * 1.15f * 1.15f, robot.CurrentSpeed.Value, 3);
         Assert.Equal(robot.CurrentSpeed.Value, robot.MeshAgentObstacle!.agent!.Speed, 3);
         robot.DeactivateBuffs();
         Assert.Equal(speed, robot.CurrentSpeed.Value, 4);
-        Assert.Equal(interval, robot.Arms[0].CurrentAttackInterval.Value, 4);
+        Assert.Equal(interval, robot.Arms[0].Attack!.CurrentAttackInterval.Value, 4);
     }
 
     [Fact]

@@ -126,7 +126,7 @@ public sealed class CharacterTests
         Assert.False(boss.AI!.IsStunned);
         Assert.True(grunt.AI!.IsStunned);
         Assert.IsType<BossAI>(boss.AI);
-        Assert.Equal(250UL, ((BossAI)boss.AI).Data!.Reward);
+        Assert.Equal(250UL, ((BossAI)boss.AI).EnemyData!.Reward);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed class ScrapTests
         using var rig = new ScrapRig(limit: 1);
         rig.Generator.TryToSpawnRandomScrap(Vector3.Zero, 1, 1);
         var bot = rig.Spawn("ScoutBot");
-        ((RobotEnemyAI)bot.AI!).Data = new Halvik.Core.Data.EnemyData { ScrapAmount = 3 };
+        ((RobotEnemyAI)bot.AI!).EnemyData = new Halvik.Core.Data.EnemyData { ScrapAmount = 3 };
 
         bot.TakeDamage(100000f, bot.Transform.Position);
         Assert.Equal(4, rig.Generator.Scraps.Count);

@@ -111,7 +111,7 @@ public sealed class SpawningTests
                     var bot = Assert.IsType<Bot>(spawned);
                     Assert.NotEmpty(bot.Arms);
                     Assert.NotEmpty(bot.Legs);
-                    Assert.Same(fighter.Enemy, bot.GetComponent<RobotEnemyAI>()!.Data);
+                    Assert.Same(fighter.Enemy, bot.GetComponent<RobotEnemyAI>()!.EnemyData);
                     break;
                 case FighterAi.Boss:
                     Assert.IsType<Boss>(spawned);

@@ -31,6 +31,22 @@ internal static class BattleNotices
         factory.TakeDamage(1000f, Vector3.Zero);
     }
 
+    /// <summary>A robot's fist lands on a figure that is not yet up: the blow is announced, nothing dies.</summary>
+    public static void ArmHit()
+    {
+        var robot = RobotTemplates.Assemble(RobotBuilder.PlayerStyle, Vector3.Zero);
+        robot.Arms.OfType<ArmMelee>().First().DamageTarget(Grunt());
+    }
+
+    /// <summary>A robot's gun fires at a figure at the moment its swing reaches the hit event.</summary>
+    public static void Shot()
+    {
+        var robot = RobotTemplates.Assemble(RobotBuilder.PlayerStyle, Vector3.Zero);
+        var gun = robot.Arms.OfType<ArmRanged>().First();
+        gun.StartAttackAction(Grunt());
+        gun.Attack!.ArmAnimationsHandlerOnHit();
+    }
+
     private static Level Arena() => SceneObject.Instantiate(ArenaBuilder.Build("Arena", false)).GetComponent<Level>()!;
 
     private static Humanoid Grunt() =>

@@ -50,21 +50,8 @@ public sealed class SkirmishScenario : Scenario
     public override IEnumerator Run(ScenarioContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        var machine = ServicesLocator.Instance!.GetService<GameStateMachine>();
-        context.Input.WaitUntil(() => machine.CurrentState is MainMenuState, 900, "the game never reached the main menu");
-        var level = ServicesLocator.Instance.GetService<ILevelsGenerator>().CurrentLevel!;
+        var level = EnterBattlefield(context);
         context.Expect(level.LevelData is { LevelNumber: 1 }, "the skirmish is not on level 1");
-        ServicesLocator.Instance.GetService<ICameraManager>().SelectVirtualCamera(MainScene.BattleCameraId);
-
-        // As a battle does: the main menu and the assembly screen make way for the field.
-        ServicesLocator.Instance.GetService<IUIFactory>().UI!.MainMenu.CloseNow();
-        foreach (var root in context.Engine.Scenes.ActiveScene.RootObjects)
-        {
-            if (root.GetComponentInChildren<AssemblingSystem>(includeInactive: true) is { } assembly)
-            {
-                assembly.SceneObject.SetActive(false);
-            }
-        }
 
         var player = level.PlayerCharactersFactory!;
         var enemy = level.EnemyCharactersFactory!;
@@ -173,6 +160,25 @@ public sealed class SkirmishScenario : Scenario
         context.Input.WaitUntil(() => !SceneObject.Exists(crusher.SceneObject) && !SceneObject.Exists(grunt.SceneObject), 240, "the dead were never cleared away");
         context.Report.Add($"skirmish: {fighters.Count} fighters, {gold} gold for one base hit, {deaths.Count} deaths");
         yield return Step.Screenshot("04-after");
+    }
+
+    /// <summary>Boots to the main menu, then turns to the battlefield of the current level as a battle does: the battle camera on, the main menu and the assembly screen out of the way.</summary>
+    internal static Level EnterBattlefield(ScenarioContext context)
+    {
+        var machine = ServicesLocator.Instance!.GetService<GameStateMachine>();
+        context.Input.WaitUntil(() => machine.CurrentState is MainMenuState, 900, "the game never reached the main menu");
+        var level = ServicesLocator.Instance.GetService<ILevelsGenerator>().CurrentLevel!;
+        ServicesLocator.Instance.GetService<ICameraManager>().SelectVirtualCamera(MainScene.BattleCameraId);
+        ServicesLocator.Instance.GetService<IUIFactory>().UI!.MainMenu.CloseNow();
+        foreach (var root in context.Engine.Scenes.ActiveScene.RootObjects)
+        {
+            if (root.GetComponentInChildren<AssemblingSystem>(includeInactive: true) is { } assembly)
+            {
+                assembly.SceneObject.SetActive(false);
+            }
+        }
+
+        return level;
     }
 
     /// <summary>The template of a fighter kind as the levels' waves send it.</summary>

@@ -2,8 +2,16 @@ using Halvik.Core.Data;
 
 namespace Halvik;
 
-/// <summary>The action machine of a boss; its data prices the kill that wins the level.</summary>
+/// <summary>The action machine of a boss: its data slows every first blow, strengthens it and prices the kill that wins the level.</summary>
 public sealed class BossAI : HumanoidAI
 {
-    public EnemyData? Data;
+    public EnemyData? EnemyData;
+
+    public ulong Reward => EnemyStats.Reward(Character, EnemyData);
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        EnemyStats.Apply(this, Humanoid, EnemyData);
+    }
 }

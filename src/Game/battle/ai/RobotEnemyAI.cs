@@ -2,8 +2,16 @@ using Halvik.Core.Data;
 
 namespace Halvik;
 
-/// <summary>The action machine of an enemy robot; its data prices the kill and slows the first blow.</summary>
+/// <summary>The action machine of an enemy robot: its data slows every first blow, strengthens its arms and prices the kill.</summary>
 public sealed class RobotEnemyAI : RobotAI
 {
-    public EnemyData? Data;
+    public EnemyData? EnemyData;
+
+    public ulong Reward => EnemyStats.Reward(Character, EnemyData);
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        EnemyStats.Apply(this, Robot, EnemyData);
+    }
 }

@@ -1,11 +1,9 @@
 using System.Numerics;
 
-using Halvik.Fractions;
-
 namespace Halvik;
 
 /// <summary>Something that loses health to a hit at a point.</summary>
-public interface IDamageable : IFractional
+public interface IDamageable : IDestroyable
 {
     void TakeDamage(float damage, Vector3 hitPoint);
 }

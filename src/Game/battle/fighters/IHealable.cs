@@ -1,11 +1,9 @@
 using System.Numerics;
 
-using Halvik.Fractions;
-
 namespace Halvik;
 
 /// <summary>Something a healer can repair.</summary>
-public interface IHealable : IFractional
+public interface IHealable : IDestroyable
 {
     bool IsDamaged { get; }
 

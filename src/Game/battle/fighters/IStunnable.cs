@@ -1,9 +1,7 @@
-using Halvik.Fractions;
-
 namespace Halvik;
 
 /// <summary>Something a stun bullet can stop for a while.</summary>
-public interface IStunnable : IFractional
+public interface IStunnable : IDestroyable
 {
     void TakeStun(float stunDuration);
 }

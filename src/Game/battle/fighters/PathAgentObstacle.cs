@@ -58,14 +58,13 @@ public sealed class PathAgentObstacle : Component
             return;
         }
 
-        // A destination asked for during the switch is kept for when walking resumes, not lost.
-        if (IsSwitching)
+        // A destination asked for during the switch is kept for when walking resumes, not lost; kept the same
+        // way when it starts the switch, so a chase re-pathing every 0.2 s makes no garbage.
+        pendingDestination = target;
+        if (!IsSwitching)
         {
-            pendingDestination = target;
-            return;
+            AllowMovement(null);
         }
-
-        AllowMovement(() => agent?.SetDestination(target));
     }
 
     public void SetDestinationSafe(Vector3 target)

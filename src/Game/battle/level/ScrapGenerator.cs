@@ -150,7 +150,7 @@ public sealed class ScrapGenerator : Component
     // Enemy robots drop what their data says; player robots, humanoids and the boss drop one piece.
     private void OnCharacterDestroyed(Character character)
     {
-        var amount = character.AI is RobotEnemyAI { Data: { } data } ? data.ScrapAmount : 1;
+        var amount = character.AI is RobotEnemyAI { EnemyData: { } data } ? data.ScrapAmount : 1;
         TryToSpawnRandomScrap(character.Transform.Position, 1, amount);
     }
 }

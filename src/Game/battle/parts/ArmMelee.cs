@@ -1,6 +1,16 @@
+using Platform.World;
+
 namespace Halvik;
 
 /// <summary>An arm that lands its hits and repairs directly on its target.</summary>
-public class ArmMelee : Arm
+public partial class ArmMelee : Arm
 {
+    public ParticleSystem? repairFeedback;
+
+    /// <summary>Played after each melee hit or repair.</summary>
+    public ParticleSystem? additionalEffects;
+
+    protected override AttackAction CreateAttackAction() => new AttackMeleeAction(this);
+
+    protected override HealAction CreateHealAction() => new HealMeleeAction(this);
 }

@@ -1,9 +1,22 @@
+using Platform.World;
+
 namespace Halvik;
 
-/// <summary>The head of a robot, worn on a body.</summary>
-public sealed class Head : Part
+/// <summary>The head of a robot, worn on a body; it plays its feedback when a robot takes it.</summary>
+public class Head : Part
 {
-    public Robot? Robot { get; private set; }
+    public ParticleSystem? feedbackPlayer;
 
-    public void Construct(Robot robot) => Robot = robot;
+    public Robot? Parent { get; private set; }
+
+    /// <summary>The robot that wears the head.</summary>
+    public Robot? Robot => Parent;
+
+    public virtual void Construct(Robot robot)
+    {
+        Parent = robot;
+        PlayFeedbacks();
+    }
+
+    public void PlayFeedbacks() => feedbackPlayer?.Play();
 }

@@ -1,8 +1,10 @@
 using Platform;
+using Platform.Tweening;
+using Platform.World;
 
 namespace Halvik;
 
-/// <summary>A robot's leg: where its sole stands and where its top joins the hips.</summary>
+/// <summary>A robot's leg: where its sole stands and where its top joins the hips; it idles or walks with its robot.</summary>
 public sealed class Leg : PartFlippable
 {
     public Transform? BottomPoint;
@@ -10,8 +12,30 @@ public sealed class Leg : PartFlippable
     public Transform? Knee;
     public Transform? Foot;
     public bool UsesRobotLegsAnimator = true;
+    public LegAnimationsPlayer? AnimationsPlayer;
+    public ParticleSystem? OnWalkingFeedback;
+    public ParticleSystem? OnIdleFeedback;
 
     public bool IsWalking { get; private set; }
 
-    public void SetWalking(bool walking) => IsWalking = walking;
+    public void SetWalking(bool walking)
+    {
+        IsWalking = walking;
+        if (walking)
+        {
+            AnimationsPlayer?.PlayWalkingAnimation();
+            OnWalkingFeedback?.Play();
+        }
+        else
+        {
+            AnimationsPlayer?.PlayIdleAnimation();
+            OnIdleFeedback?.Play();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Tweens.Kill(this);
+    }
 }

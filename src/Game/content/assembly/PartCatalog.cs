@@ -161,7 +161,7 @@ public static class PartCatalog
                 break;
             case Type.Arm:
                 PartModels.Arm(model, look, paint, shape, entry.Category, entry.Variant);
-                var arm = partObject.AddComponent<Arm>();
+                var arm = partObject.AddComponent<ArmMelee>();
                 arm.attackInterval = entry.Interval;
                 arm.notFiplableChildrens = [modelObject.Transform];
                 part = arm;

@@ -3,6 +3,7 @@ using Halvik.Core.Data;
 using Platform;
 using Platform.Animation;
 using Platform.Navigation;
+using Platform.Physics;
 using Platform.World;
 
 namespace Halvik.Content.Fighters;
@@ -84,14 +85,18 @@ internal static class HumanoidBuilder
         humanoid.HitPoint = hit.Transform;
         humanoid.initialBuffs = BuffTemplates.Build(data.InitialBuffs);
         humanoid.MeshAgentObstacle = Movement(root, 0.22f * s);
+        Hull(root, 0.4f * s, 2.3f * s);
         if (boss)
         {
-            root.AddComponent<BossAI>().Data = enemy;
+            root.AddComponent<BossAI>().EnemyData = enemy;
         }
         else
         {
             root.AddComponent<HumanoidAI>();
         }
+
+        var heals = data.HealPerHit > 0f && data.HealCooldown > 0f;
+        root.GetComponent<HumanoidAI>()!.additionalEffects = BattleGear.Burst(root.Transform, "Impact", heals ? BattleGear.HealGlow : BattleGear.HitSpark, boss ? 1.5f : 0f, boss ? 30 : 12);
 
         return root;
     }
@@ -110,6 +115,16 @@ internal static class HumanoidBuilder
         movement.agent = agent;
         movement.obstacle = obstacle;
         return movement;
+    }
+
+    /// <summary>The fighter's own collider, standing on the ground: what area blows and repairs find.</summary>
+    public static CapsuleCollider Hull(SceneObject root, float radius, float height)
+    {
+        var hull = root.AddComponent<CapsuleCollider>();
+        hull.Radius = radius;
+        hull.Height = height;
+        hull.Center = new Vector3(0f, height * 0.5f, 0f);
+        return hull;
     }
 
     private static void AddGear(HumanoidStyle style, Transform b, FighterLook look, Material trim, List<MeshRenderer> renderers)

@@ -65,42 +65,96 @@ internal sealed class RobotPartBuilder(FighterLook look)
         }, new Vector3(width, height, width * 0.75f), new Vector3(0f, height * 0.5f, 0f));
     }
 
-    public Head Head(string name, Part.Data data, Material paint, bool dome)
+    public Head Head(string name, Part.Data data, Material paint, bool dome, HeadKind kind = HeadKind.Plain)
     {
-        return Part<Head>(name, data, HeadMass, (t, r) =>
+        var pieces = (Action<Transform, List<MeshRenderer>>)((t, r) =>
         {
             r.Add(dome
                 ? FighterLook.Piece(t, "Dome", Primitives.Sphere(0.34f, 18, 12), paint, new Vector3(0f, 0.3f, 0f))
                 : FighterLook.Piece(t, "Box", Primitives.RoundedBox(new Vector3(0.6f, 0.45f, 0.5f), 0.12f), paint, new Vector3(0f, 0.24f, 0f)));
             r.Add(FighterLook.Piece(t, "Visor", Primitives.RoundedBox(new Vector3(0.42f, 0.12f, 0.08f), 0.04f), look.Eye, new Vector3(0f, 0.28f, 0.28f)));
             r.Add(FighterLook.Piece(t, "Antenna", Primitives.Cylinder(0.025f, 0.3f, 6), look.Metal, new Vector3(0.16f, 0.62f, 0f), outlined: false));
-        }, new Vector3(0.6f, 0.55f, 0.55f), new Vector3(0f, 0.27f, 0f));
+            if (kind == HeadKind.AntiProjectile)
+            {
+                r.Add(FighterLook.Piece(t, "Turret", Primitives.Cylinder(0.08f, 0.4f, 10), look.Dark, new Vector3(-0.12f, 0.62f, 0f)));
+            }
+            else if (kind == HeadKind.Debuffer)
+            {
+                r.Add(FighterLook.Piece(t, "Orb", Primitives.Sphere(0.13f, 12, 8), BattleGear.AuraMaterial, new Vector3(-0.12f, 0.7f, 0f), outlined: false));
+            }
+        });
+        var size = new Vector3(0.6f, 0.55f, 0.55f);
+        var center = new Vector3(0f, 0.27f, 0f);
+        Head head = kind switch
+        {
+            HeadKind.AntiProjectile => Part<AntiProjectileHead>(name, data, HeadMass, pieces, size, center),
+            HeadKind.Debuffer => Part<AreaDebufferHead>(name, data, HeadMass, pieces, size, center),
+            _ => Part<Head>(name, data, HeadMass, pieces, size, center),
+        };
+        BattleGear.Head(head);
+        return head;
     }
 
-    /// <summary>A melee arm ends in a fist or claw, a ranged one in a barrel pointing forward.</summary>
-    public Arm Arm(string name, Part.Data data, Material paint, bool ranged, float interval)
+    /// <summary>
+    /// An arm hangs from its shoulder on a swing pivot that its animator turns. Melee arms end in a fist,
+    /// hammer or wrench, ranged ones in a barrel pointing forward with the bullet leaving its muzzle.
+    /// </summary>
+    public Arm Arm(string name, Part.Data data, Material paint, ArmKind kind, float interval)
     {
+        Transform? muzzle = null;
+        var ranged = BattleGear.IsRanged(kind);
         var pieces = (Action<Transform, List<MeshRenderer>>)((t, r) =>
         {
-            r.Add(FighterLook.Piece(t, "Shoulder", Primitives.Sphere(0.17f, 12, 8), look.Dark, Vector3.Zero));
-            r.Add(FighterLook.Piece(t, "Upper", Primitives.Capsule(0.11f, 0.6f, 12, 4), paint, new Vector3(0f, -0.3f, 0f)));
+            var swing = FighterLook.Node(t, "Swing", Vector3.Zero).Transform;
+            r.Add(FighterLook.Piece(swing, "Shoulder", Primitives.Sphere(0.17f, 12, 8), look.Dark, Vector3.Zero));
+            r.Add(FighterLook.Piece(swing, "Upper", Primitives.Capsule(0.11f, 0.6f, 12, 4), paint, new Vector3(0f, -0.3f, 0f)));
             if (ranged)
             {
-                var barrel = FighterLook.Piece(t, "Barrel", Primitives.Cylinder(0.12f, 0.7f, 14), look.Dark, new Vector3(0f, -0.6f, 0.25f));
+                var width = kind == ArmKind.Mortar ? 0.2f : 0.12f;
+                var barrel = FighterLook.Piece(swing, "Barrel", Primitives.Cylinder(width, 0.7f, 14), kind == ArmKind.Mender ? look.Metal : look.Dark, new Vector3(0f, -0.6f, 0.25f));
                 barrel.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
                 r.Add(barrel);
-                r.Add(FighterLook.Piece(t, "Sight", Primitives.Sphere(0.06f, 8, 6), look.Eye, new Vector3(0f, -0.45f, 0.1f), outlined: false));
+                r.Add(FighterLook.Piece(swing, "Sight", Primitives.Sphere(0.06f, 8, 6), look.Eye, new Vector3(0f, -0.45f, 0.1f), outlined: false));
+                muzzle = FighterLook.Node(swing, "Muzzle", new Vector3(0f, -0.6f, 0.65f)).Transform;
+            }
+            else if (kind == ArmKind.Smasher)
+            {
+                r.Add(FighterLook.Piece(swing, "Haft", Primitives.Cylinder(0.06f, 0.5f, 8), look.Dark, new Vector3(0f, -0.75f, 0.05f)));
+                r.Add(FighterLook.Piece(swing, "Hammer", Primitives.RoundedBox(new Vector3(0.55f, 0.32f, 0.32f), 0.08f), look.Metal, new Vector3(0f, -1.0f, 0.05f)));
+            }
+            else if (kind == ArmKind.Wrench)
+            {
+                r.Add(FighterLook.Piece(swing, "Wrench", Primitives.RoundedBox(new Vector3(0.12f, 0.42f, 0.12f), 0.04f), look.Metal, new Vector3(0f, -0.8f, 0.05f)));
+                r.Add(FighterLook.Piece(swing, "Jaw", Primitives.Sphere(0.14f, 10, 6), BattleGear.HealMaterial, new Vector3(0f, -1.02f, 0.05f)));
             }
             else
             {
-                r.Add(FighterLook.Piece(t, "Fist", Primitives.RoundedBox(new Vector3(0.3f, 0.3f, 0.3f), 0.08f), look.Metal, new Vector3(0f, -0.68f, 0.05f)));
+                r.Add(FighterLook.Piece(swing, "Fist", Primitives.RoundedBox(new Vector3(0.3f, 0.3f, 0.3f), 0.08f), look.Metal, new Vector3(0f, -0.68f, 0.05f)));
             }
         });
         var arm = ranged
             ? (Arm)Part<ArmRanged>(name, data, ArmMass, pieces, new Vector3(0.3f, 0.9f, 0.3f), new Vector3(0f, -0.4f, 0f))
             : Part<ArmMelee>(name, data, ArmMass, pieces, new Vector3(0.3f, 0.9f, 0.3f), new Vector3(0f, -0.4f, 0f));
-        arm.attackInterval = interval;
-        arm.MinAttackDistance = ranged ? 36f : 3f;
+        // A stun outlasting the gun's interval would hold its target down for good.
+        arm.attackInterval = kind == ArmKind.Stunner ? interval * 2.5f : interval;
+        arm.healInterval = interval;
+        arm.MinAttackDistance = kind switch
+        {
+            ArmKind.Mortar => 81f,
+            ArmKind.Gun or ArmKind.Stunner or ArmKind.Mender => 36f,
+            ArmKind.Smasher => 4f,
+            _ => 3f,
+        };
+        BattleGear.Rig(arm, kind);
+        var heals = kind is ArmKind.Wrench or ArmKind.Mender;
+        arm.actionRadius = kind == ArmKind.Smasher ? 2.5f : 0f;
+        arm.hitFeedback = BattleGear.Burst(arm.Transform, "Impact", heals ? BattleGear.HealGlow : kind == ArmKind.Stunner ? BattleGear.StunSpark : BattleGear.HitSpark, arm.actionRadius, arm.actionRadius > 0f ? 40 : 14);
+        if (arm is ArmRanged gun)
+        {
+            gun.shotPoint = muzzle;
+            gun.bulletTemplate = BattleGear.Bullet(name + "Bullet", kind, heals ? BattleGear.HealGlow : kind == ArmKind.Stunner ? BattleGear.StunSpark : BattleGear.HitSpark);
+        }
+
         return arm;
     }
 

@@ -43,6 +43,7 @@ public static class RobotRigs
         robot.healthBar = bar;
         robot.HitPoint = hit.Transform;
         robot.MeshAgentObstacle = HumanoidBuilder.Movement(root, 0.24f);
+        HumanoidBuilder.Hull(root, 0.6f, 2.6f);
         if (enemy)
         {
             root.AddComponent<RobotEnemyAI>();

@@ -17,4 +17,16 @@ public sealed record RobotStyle(
     Part.Data Head,
     Part.Data Arm,
     Part.Data Leg,
-    float AttackInterval);
+    float AttackInterval)
+{
+    /// <summary>What each arm does; by default a gun where <see cref="RangedArms"/> says so and a fist elsewhere.</summary>
+    public ArmKind[] ArmKinds
+    {
+        get => armKinds ?? [.. RangedArms.Select(r => r ? ArmKind.Gun : ArmKind.Fist)];
+        init => armKinds = value;
+    }
+
+    public HeadKind HeadType { get; init; } = HeadKind.Plain;
+
+    private readonly ArmKind[]? armKinds;
+}

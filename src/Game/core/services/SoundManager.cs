@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform;
 using Platform.Audio;
 using Platform.Tweening;
@@ -256,8 +257,8 @@ public sealed class SoundManager : Component, ISoundManager
         EnergyGenerator.OnEnergyGeneratedGlobal += OnEnergyGenerated;
         CharactersFactory.OnRobotSpawnedGlobal += OnRobotSpawned;
         BuyRobotButtonsView.OnBuyRobotButtonClickGlobal += OnBuyRobotClicked;
-        StandInGameEvents.ArmOnHit += OnArmHit;
-        StandInGameEvents.ArmRangedOnShot += OnShot;
+        Arm.OnHit += OnArmHit;
+        ArmRanged.OnShot += OnShot;
         Character.OnDestroyed += OnCharacterDestroyed;
         CharactersFactory.OnDestroyedGlobal += OnFactoryDestroyed;
         Scrap.OnPicked += OnScrapPicked;
@@ -284,8 +285,8 @@ public sealed class SoundManager : Component, ISoundManager
         EnergyGenerator.OnEnergyGeneratedGlobal -= OnEnergyGenerated;
         CharactersFactory.OnRobotSpawnedGlobal -= OnRobotSpawned;
         BuyRobotButtonsView.OnBuyRobotButtonClickGlobal -= OnBuyRobotClicked;
-        StandInGameEvents.ArmOnHit -= OnArmHit;
-        StandInGameEvents.ArmRangedOnShot -= OnShot;
+        Arm.OnHit -= OnArmHit;
+        ArmRanged.OnShot -= OnShot;
         Character.OnDestroyed -= OnCharacterDestroyed;
         CharactersFactory.OnDestroyedGlobal -= OnFactoryDestroyed;
         Scrap.OnPicked -= OnScrapPicked;
@@ -322,7 +323,7 @@ public sealed class SoundManager : Component, ISoundManager
 
     private void OnBuyRobotClicked(int robotSlotId) => Play(click, 0.2f, popHeavy, 0.4f);
 
-    private void OnArmHit() => Play(popLight, 0.2f, hit, 0.1f);
+    private void OnArmHit(Arm arm, Vector3 hitPoint) => Play(popLight, 0.2f, hit, 0.1f);
 
     private void OnShot() => Play(popLight, 0.2f);
 
