@@ -28,7 +28,7 @@ public static class MainMenuBuilder
     private static readonly Color CounterPlate = new(0.08f, 0.14f, 0.24f, 0.55f);
     private static readonly Color RowPlate = Color.Hex("#EAF4FC");
 
-    public static MainMenu Build(RectTransform content)
+    public static MainMenu Build(RectTransform content, bool withLevelCard = true)
     {
         var root = UiBuild.Stretch("MainMenu", content);
         root.SceneObject.AddComponent<CanvasGroup>();
@@ -45,7 +45,14 @@ public static class MainMenuBuilder
         menu.RobotsShop = Titled(pages[0], "ROBOTS").SceneObject.AddComponent<ShopRandom>();
         BuildUpgrades(menu, (RectTransform)pages[1].Transform);
         BuildAssembly(menu, (RectTransform)pages[2].Transform);
-        menu.LevelsView = LevelList((RectTransform)pages[3].Transform);
+        var levelSprites = LevelPageBuilder.Sprites();
+        Titled(pages[3], "LEVELS");
+        menu.LevelsView = LevelPageBuilder.List((RectTransform)pages[3].Transform, levelSprites, withBackButton: withLevelCard);
+        if (withLevelCard)
+        {
+            menu.LevelViewFullscreen = LevelPageBuilder.Card((RectTransform)pages[3].Transform, levelSprites);
+        }
+
         menu.IAPShop = Titled(pages[4], "SHOP").SceneObject.AddComponent<IAPShop>();
 
         BuildTopBar(menu, root);
@@ -85,16 +92,6 @@ public static class MainMenuBuilder
         UiBuild.Picture(UiBuild.Stretch("Face", ribbon), FrameSprites.Button(UiPalette.Orange), Color.White, sliced: true);
         UiBuild.Heading(UiBuild.Stretch("Heading", ribbon, new Vector4(30f, 26f, 30f, 14f)), title, 76f);
         return rect;
-    }
-
-    private static LevelsView LevelList(RectTransform page)
-    {
-        var rect = UiBuild.Stretch("LevelsView", page);
-        var list = rect.SceneObject.AddComponent<LevelsView>();
-        list.CanvasGroup = rect.SceneObject.AddComponent<CanvasGroup>();
-        list.Popup = UiBuild.Stretch("Panel", rect);
-        Titled(page.SceneObject.GetComponent<TabsMenuMenu>()!, "LEVELS");
-        return list;
     }
 
     private static void BuildUpgrades(MainMenu menu, RectTransform page)

@@ -16,7 +16,7 @@ public static class UIRootBuilder
     /// <summary>The banner's height in canvas units: the ad's 50 points on a 360-point wide phone, at 9:16.</summary>
     public const float BannerOffset = 150f;
 
-    public static SceneObject Build()
+    public static SceneObject Build(bool withLevelCard = true)
     {
         var root = UiBuild.Stretch("UI", null);
         var obj = root.SceneObject;
@@ -32,7 +32,7 @@ public static class UIRootBuilder
         ui.Content = content;
         ui.ContentCanvasGroup = content.SceneObject.AddComponent<CanvasGroup>();
 
-        ui.MainMenu = MainMenuBuilder.Build(content);
+        ui.MainMenu = MainMenuBuilder.Build(content, withLevelCard);
         ui.HUD = Window<HUD>("HUD", content);
         ui.CompletedWindow = Window<CompletedWindow>("CompletedWindow", content);
         ui.GameOverWindow = Window<GameOverWindow>("GameOverWindow", content);
