@@ -1,5 +1,6 @@
 using Game.Tests.Core.Support;
 using Halvik;
+using Halvik.Content.Interface;
 using Platform;
 using Platform.Storage;
 using Platform.UI;
@@ -9,7 +10,8 @@ namespace Game.Tests.Menu;
 /// <summary>The real game booted to its main menu, on a fresh profile or one written before start-up.</summary>
 internal sealed class MenuRig : IDisposable
 {
-    public MenuRig(PlayerProgress? profile = null, string? dataDirectory = null)
+    /// <param name="withLevelCard">False builds the menu whose level page holds only the list, with start buttons on its rows.</param>
+    public MenuRig(PlayerProgress? profile = null, string? dataDirectory = null, bool withLevelCard = true)
     {
         Game = new GameHost(dataDirectory: dataDirectory);
         if (profile is not null)
@@ -17,7 +19,7 @@ internal sealed class MenuRig : IDisposable
             Game.Engine.Module<SaveGameStore>().Save(PlayerProgressManager.ProgressKey, profile);
         }
 
-        Game.Boot();
+        Game.Boot(withLevelCard ? null : locator => locator.AddComponent<UIFactory>().UITemplate = UIRootBuilder.Build(withLevelCard: false));
         Assert.True(Game.StepUntilMainMenu(), "the game did not reach the main menu");
 
         // The loading curtain takes the taps until it has faded out.

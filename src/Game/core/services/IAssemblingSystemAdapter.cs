@@ -13,6 +13,9 @@ public interface IAssemblingSystemAdapter : IService, ISaveable
 
     RobotAssembler? GetRobotAssembler(int id);
 
+    /// <summary>The assembler of the slot the progress has selected, or null.</summary>
+    RobotAssembler? CurrentRobotAssembler { get; }
+
     /// <summary>Applies the picked boosters to the player's robots; null before <see cref="Initialize"/>.</summary>
     RobotsBoostersInjector? RobotsBoostersInjector { get; }
 

@@ -5,6 +5,11 @@ namespace Halvik;
 /// <summary>Until robot assembly exists: the robot-slot tabs above the assembly page, with no tabs yet.</summary>
 public sealed class AssemblingTabs : Component
 {
+    [Serialized]
+    private AssemblingTab[] tabs = [];
+
+    public AssemblingTab[] Tabs { get => tabs; set => tabs = value ?? []; }
+
     public void ShowAllTabs()
     {
     }

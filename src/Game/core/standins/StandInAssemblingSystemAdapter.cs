@@ -4,7 +4,7 @@ namespace Halvik;
 
 /// <summary>
 /// Until the part shop and the tabs exist: it finds the assembly screen and the robot assemblers in scene
-/// "Main" and sets them up, and no robot can be created yet.
+/// "Main", sets them up and checks the slots before a battle; there are no tabs to select yet.
 /// </summary>
 public sealed class StandInAssemblingSystemAdapter(
     IPlayerProgressManager playerProgressManager,
@@ -97,6 +97,8 @@ public sealed class StandInAssemblingSystemAdapter(
 
     public RobotAssembler? GetRobotAssembler(int id) => Array.Find(robotAssemblers, a => a.Id == id);
 
+    public RobotAssembler? CurrentRobotAssembler => GetRobotAssembler(playerProgressManager.PlayerProgress.CurrentAssemblingTabId);
+
     public void UnlockTab(int tabId)
     {
     }
@@ -105,10 +107,25 @@ public sealed class StandInAssemblingSystemAdapter(
     {
     }
 
+    /// <summary>The main slot must hold a robot, even when empty; any other slot only when something stands on it.</summary>
     public bool CanCreateRobot(out string message)
     {
-        message = "";
-        return false;
+        foreach (var assembler in robotAssemblers.OrderBy(a => a.Id))
+        {
+            if (!assembler.IsMain && assembler.IsEmpty)
+            {
+                continue;
+            }
+
+            if (!assembler.CanCreateRobot(out message))
+            {
+                SelectTab(assembler.Id);
+                return false;
+            }
+        }
+
+        message = RobotAssembler.ReadyMessage;
+        return true;
     }
 
     public void CreateRobotTemplates()

@@ -82,8 +82,12 @@ public class LevelsView : WindowPopup
     /// <summary>Builds the list again for the current chapter and the chapters after it.</summary>
     public void Initialize()
     {
-        var generator = levelsGenerator ?? throw new InvalidOperationException("LevelsView: Construct was not called.");
         Clear();
+        if (levelsGenerator is not { } generator || playerProgressManager is null)
+        {
+            return;
+        }
+
         var data = generator.LevelsData;
         if (data.ChaptersData.Length == 0)
         {
@@ -93,7 +97,9 @@ public class LevelsView : WindowPopup
 
         var chapter = Progress.CurrentChapterNumber;
         AddChapter(data, chapter, isLocked: false);
-        for (var k = 1; k <= data.LevelsViewExtraChaptersDisplayCount; k++)
+        // A chapter number at the top of the int range lists what it can rather than wrapping around.
+        var extra = (int)Math.Min(data.LevelsViewExtraChaptersDisplayCount, (long)int.MaxValue - chapter);
+        for (var k = 1; k <= extra; k++)
         {
             AddChapter(data, chapter + k, isLocked: true);
         }

@@ -15,6 +15,8 @@ public sealed class TestAssemblingAdapter : IAssemblingSystemAdapter
 
     public RobotAssembler? GetRobotAssembler(int id) => null;
 
+    public RobotAssembler? CurrentRobotAssembler => null;
+
     public RobotsBoostersInjector? RobotsBoostersInjector => null;
 
     public InGameBoosterItemsGenerator? InGameBoosterItemsGenerator => null;
