@@ -66,8 +66,9 @@ public static class LevelPageBuilder
         list.CoverTemplate = Cover();
         if (withBackButton)
         {
-            var back = FrameTemplates.Button("BACK", UiPalette.Steel, new Vector2(300f, 130f));
-            FrameTemplates.Place(back, panel, new Vector2(0f, 1f), new Vector2(190f, -380f));
+            // Left of the page's title ribbon, which leaves 220 units free on either side.
+            var back = FrameTemplates.Button("BACK", UiPalette.Steel, new Vector2(190f, 120f));
+            FrameTemplates.Place(back, panel, new Vector2(0f, 1f), new Vector2(110f, -380f));
             back.Name = "BackButton";
             list.BackButton = back.GetComponent<HyperCasualButton>()!;
         }
@@ -82,7 +83,7 @@ public static class LevelPageBuilder
         var card = rect.SceneObject.AddComponent<LevelViewFullscreen>();
         card.CanvasGroup = rect.SceneObject.AddComponent<CanvasGroup>();
         card.Sprites = sprites;
-        var panel = UiBuild.Rect("Panel", rect, new Vector2(940f, 1080f), UiBuild.Center, new Vector2(0f, -150f));
+        var panel = UiBuild.Rect("Panel", rect, new Vector2(940f, 1040f), UiBuild.Center, new Vector2(0f, -200f));
         card.Popup = panel;
         UiBuild.Picture(UiBuild.Stretch("Plate", panel), FrameSprites.Panel, Color.White, sliced: true, takesTaps: true);
 
@@ -136,7 +137,7 @@ public static class LevelPageBuilder
     /// <summary>One robot of the card's row: a lit picture framed on a pale disc.</summary>
     public static RobotPreview Preview()
     {
-        var rect = UiBuild.Rect("RobotPreview", null, new Vector2(200f, 240f));
+        var rect = UiBuild.Rect("RobotPreview", null, new Vector2(240f, 260f));
         UiBuild.Picture(UiBuild.Stretch("Disc", rect, new Vector4(10f, 20f, 10f, 40f)), UiSprites.DiscSprite, Color.Hex("#DDEBF7"));
         var picture = UiBuild.Stretch("Picture", rect);
         var view = picture.SceneObject.AddComponent<UIPreview3D>();
@@ -150,32 +151,36 @@ public static class LevelPageBuilder
 
     private static LevelsViewItem Row()
     {
+        // Pivoted at its top, so a row snapped to the view's top edge shows whole.
         var rect = UiBuild.Rect("LevelsViewItem", null, new Vector2(960f, RowHeight));
+        rect.Pivot = new Vector2(0.5f, 1f);
         rect.SceneObject.AddComponent<LayoutElement>().PreferredHeight = RowHeight;
         var item = rect.SceneObject.AddComponent<LevelsViewItem>();
+        // The row's own looks sit on a centred body, so the reward block moves about the row's middle.
+        var row = UiBuild.Stretch("Body", rect);
 
         // The line to the next row runs under the stage marker, through the gap between the rows.
-        var track = UiBuild.Rect("ProgressBg", rect, new Vector2(22f, RowHeight), new Vector2(0f, 0.5f), new Vector2(90f, -RowHeight * 0.5f));
+        var track = UiBuild.Rect("ProgressBg", row, new Vector2(22f, RowHeight), new Vector2(0f, 0.5f), new Vector2(90f, -RowHeight * 0.5f));
         UiBuild.Picture(track, UiSprites.RoundedPanel, Track, sliced: true);
         item.ProgressBg = track.SceneObject;
         var fill = UiBuild.Stretch("ProgressFill", track);
         UiBuild.Picture(fill, UiSprites.RoundedPanel, Blue, sliced: true);
         item.ProgressFill = fill.SceneObject;
 
-        var outline = UiBuild.Stretch("Outline", rect, new Vector4(-10f, -10f, -10f, -10f));
+        var outline = UiBuild.Stretch("Outline", row, new Vector4(-10f, -10f, -10f, -10f));
         UiBuild.Picture(outline, UiSprites.RoundedPanel, UiPalette.Gold, sliced: true);
         item.Outline = outline.SceneObject;
-        var plate = UiBuild.Stretch("Plate", rect, new Vector4(170f, 0f, 0f, 0f));
+        var plate = UiBuild.Stretch("Plate", row, new Vector4(170f, 0f, 0f, 0f));
         UiBuild.Picture(plate, FrameSprites.Panel, Color.White, sliced: true);
         var glow = UiBuild.Rect("Glow", plate, new Vector2(16f, -40f), new Vector2(0f, 0.5f), new Vector2(18f, 0f));
         glow.AnchorMin = new Vector2(0f, 0f);
         glow.AnchorMax = new Vector2(0f, 1f);
         item.Glow = UiBuild.Picture(glow, UiSprites.RoundedPanel, Color.White, sliced: true);
 
-        item.StageIconBlue = Marker(rect, "StageIconBlue", Blue);
-        item.StageIconYellow = Marker(rect, "StageIconYellow", UiPalette.Gold);
-        item.StageIconGray = Marker(rect, "StageIconGray", Gray);
-        item.LevelNumberText = UiBuild.Heading(UiBuild.Rect("LevelNumber", rect, new Vector2(120f, 90f), new Vector2(0f, 0.5f), new Vector2(90f, 0f)), "1", 70f);
+        item.StageIconBlue = Marker(row, "StageIconBlue", Blue);
+        item.StageIconYellow = Marker(row, "StageIconYellow", UiPalette.Gold);
+        item.StageIconGray = Marker(row, "StageIconGray", Gray);
+        item.LevelNumberText = UiBuild.Heading(UiBuild.Rect("LevelNumber", row, new Vector2(120f, 90f), new Vector2(0f, 0.5f), new Vector2(90f, 0f)), "1", 70f);
 
         item.LevelText = UiBuild.Label(UiBuild.Rect("LevelLabel", plate, new Vector2(200f, 60f), new Vector2(0f, 1f), new Vector2(150f, -50f)), "LEVEL", 44f, UiPalette.Ink);
         var iconPlate = UiBuild.Rect("IconPlate", plate, new Vector2(120f, 120f), new Vector2(0f, 0.5f), new Vector2(120f, -30f));
@@ -192,7 +197,7 @@ public static class LevelPageBuilder
         item.BossIcon = boss.SceneObject;
 
         // The reward block is the reward label's grandparent: the row moves it down when the start button goes.
-        var block = UiBuild.Rect("RewardBlock", rect, new Vector2(300f, 90f), UiBuild.Center, new Vector2(70f, LevelsViewItem.RewardYWithStart));
+        var block = UiBuild.Rect("RewardBlock", row, new Vector2(300f, 90f), UiBuild.Center, new Vector2(70f, LevelsViewItem.RewardYWithStart));
         var reward = UiBuild.Stretch("Reward", block);
         UiBuild.Picture(UiBuild.Rect("Coin", reward, new Vector2(70f, 70f), new Vector2(0f, 0.5f), new Vector2(35f, 0f)), UiIcons.Gold, Color.White);
         item.MaxRewardText = UiBuild.Label(UiBuild.Stretch("MaxReward", reward, new Vector4(80f, 10f, 0f, 10f)), "0", 56f, UiPalette.Ink);

@@ -276,7 +276,9 @@ public static class MainMenuBuilder
             UiBuild.Picture(UiBuild.Rect("Icon", cell, new Vector2(70f, 70f), new Vector2(0f, 0.5f), new Vector2(48f, 0f)), icons[i], Color.White);
             var value = UiBuild.Heading(UiBuild.Stretch("Value", cell, new Vector4(88f, 24f, 6f, 24f)), "0", 48f);
             value.Alignment = Alignment.MiddleLeft;
-            var change = UiBuild.Heading(UiBuild.Rect("Change", cell, new Vector2(130f, 60f), new Vector2(0.6f, 1f), new Vector2(0f, 20f)), "", 44f);
+            // The change label floats just under its row; the row puts the label at its holder's centre.
+            var holder = UiBuild.Rect("ChangeHolder", cell, new Vector2(150f, 60f), new Vector2(0.6f, 0f), new Vector2(0f, -26f));
+            var change = UiBuild.Heading(UiBuild.Stretch("Change", holder), "", 44f);
             var item = cell.SceneObject.AddComponent<ParameterItem>();
             item.TextField = value;
             item.ChangeText = change;
