@@ -47,6 +47,27 @@ internal sealed class MenuRig : IDisposable
     /// <summary>A player past the tutorials and the first level, with both shops open.</summary>
     public static PlayerProgress Seasoned(ulong gold = 0, ulong gears = 0) => Playtest.Scenarios.MainMenuScenario.Profile(gold, gears);
 
+    /// <summary>The Damage slot's robot, cell by cell: legs, body, head, an arm on each side.</summary>
+    public static readonly (int Id, int Cell)[] WholeRobot = [(82, 2), (80, 14), (81, 26), (83, 13), (83, 15)];
+
+    public AssemblingSystem Assembly => Game.Locator.GetService<IAssemblingSystemAdapter>().AssemblingSystem!;
+
+    /// <summary>Puts parts straight onto the Damage slot's cells and lets the board connect them.</summary>
+    public List<PartCellItem> PlaceParts(params (int Id, int Cell)[] parts)
+    {
+        var grid = Assembly.GetGrid(0)!;
+        var placed = new List<PartCellItem>();
+        foreach (var (id, cell) in parts)
+        {
+            var unit = Assembly.CreatePartFrom(Assembly.GetAssemblePartData(id)!)!;
+            unit.AttachTo(grid.GetCell(cell)!, snapPosition: true);
+            placed.Add(unit);
+        }
+
+        Step(5);
+        return placed;
+    }
+
     public void Step(int frames = 1) => Game.Host.Step(frames);
 
     /// <summary>Steps for that many seconds of game time.</summary>
