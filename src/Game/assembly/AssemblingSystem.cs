@@ -1,15 +1,24 @@
+using System.Globalization;
+using System.Numerics;
+using Halvik.TesmerAnalytics;
 using Platform;
+using Platform.Storage;
+using Platform.Tweening;
 
 namespace Halvik;
 
 /// <summary>
-/// The assembly screen's controller: the grids of the robot slots, the grid picker, the drop zones and the
-/// authored part configs. It turns the picker's drops into moves: a unit dropped where it fits goes to its
-/// new cells; anywhere else it goes back where it came from, so a drag never loses or copies a unit.
+/// The assembly screen's controller: the grid picker, the part shop, the grids of the robot slots, the store and
+/// sell zones and every authored shop config. It turns the shop's and the picker's events into moves of units
+/// (out of the shop and under the finger, onto cells, back into the shop, sold) and writes each move into the
+/// two unit records at once, so a save at any moment restores the same assembly.
 /// </summary>
-public sealed class AssemblingSystem : Component
+public sealed partial class AssemblingSystem : Component
 {
     public const float MoveSeconds = 0.2f;
+    public const float RestoreSeconds = 0.01f;
+    public const string GridAnimationId = "ASGridAnimation";
+    public const string SellLockedText = "item wasn't bought directly";
 
     private static readonly GlobalEvent<PartCellItem> AttachedToNewCell = new($"{nameof(AssemblingSystem)}.{nameof(OnPickedItemAttachedToNewCell)}");
     private static readonly GlobalEvent<PartCellItem> MovedBackToCell = new($"{nameof(AssemblingSystem)}.{nameof(OnPickedItemMovedBackToCell)}");
@@ -21,6 +30,9 @@ public sealed class AssemblingSystem : Component
     private GridItemsPicker? gridItemsPicker;
 
     [Serialized]
+    private Shop? shop;
+
+    [Serialized]
     private Grid[] grids = [];
 
     [Serialized]
@@ -29,9 +41,19 @@ public sealed class AssemblingSystem : Component
     [Serialized]
     private ShopItemData[] shopItemData = [];
 
+    private SaveData currentSaveData = new();
+    private SaveData currentFreeSaveData = new();
     private IPlayerProgressManager? playerProgressManager;
+    private SaveLoadManager? saveLoadManager;
+    private IDesignAnalyticsManager? designAnalyticsManager;
+    private ITesmerAnalyticsManager? tesmerAnalyticsManager;
     private ICurrencyManager? currencyManager;
+    private IUIFactory? uiFactory;
+    private ILevelsGenerator? levelsGenerator;
     private bool isInitialized;
+
+    // The entry whose gift is being announced: its unit belongs to the free record, not the regular one.
+    private ShopItem? giftPending;
 
     /// <summary>A dropped part has finished its move onto new cells.</summary>
     public static event Action<PartCellItem>? OnPickedItemAttachedToNewCell
@@ -56,6 +78,8 @@ public sealed class AssemblingSystem : Component
 
     public GridItemsPicker? GridItemsPicker => gridItemsPicker;
 
+    public Shop? Shop => shop;
+
     public Grid[] Grids => grids;
 
     public IReadOnlyList<SellArea> SellAreas => sellAreas;
@@ -64,27 +88,59 @@ public sealed class AssemblingSystem : Component
 
     public bool IsActive { get; private set; }
 
-    /// <summary>Wires a screen being built: its picker, grids, drop zones and configs.</summary>
-    public void Setup(GridItemsPicker picker, Grid[] slotGrids, SellArea[] areas, ShopItemData[] configs)
+    /// <summary>The regular record: bought and initial units.</summary>
+    public SaveData CurrentSaveData => currentSaveData;
+
+    /// <summary>The free record: units that came with robot templates, and gifts.</summary>
+    public SaveData CurrentFreeSaveData => currentFreeSaveData;
+
+    public string SaveKey => string.Create(CultureInfo.InvariantCulture, $"AssemblingSaveData{id}");
+
+    public string FreeSaveKey => string.Create(CultureInfo.InvariantCulture, $"AssemblingSaveData{id}.Free");
+
+    public string CellsGroupsKey => string.Create(CultureInfo.InvariantCulture, $"AssemblingSystem{id}.CellsGroups");
+
+    private IPlayerProgressManager Progress => playerProgressManager ?? throw new InvalidOperationException("AssemblingSystem: not constructed.");
+
+    /// <summary>Wires a screen being built: its picker, grids, drop zones and configs, and the shop when it is known.</summary>
+    public void Setup(GridItemsPicker picker, Grid[] slotGrids, SellArea[] areas, ShopItemData[] configs, Shop? partShop = null)
     {
         gridItemsPicker = picker;
         grids = slotGrids;
         sellAreas = areas;
         shopItemData = configs;
+        shop = partShop ?? shop;
     }
 
     public void Construct(
         IPlayerProgressManager progressManager,
         ICurrencyManager currencies,
-        SaveLoadManager? saveLoadManager,
-        IDesignAnalyticsManager? designAnalyticsManager,
-        ITesmerAnalyticsManager? tesmerAnalyticsManager,
-        IUIFactory? uiFactory,
+        SaveLoadManager? saves,
+        IDesignAnalyticsManager? designAnalytics,
+        ITesmerAnalyticsManager? tesmerAnalytics,
+        IUIFactory? factory,
         ISDKManager? sdkManager,
-        ILevelsGenerator? levelsGenerator)
+        ILevelsGenerator? levels)
     {
         playerProgressManager = progressManager;
         currencyManager = currencies;
+        saveLoadManager = saves;
+        designAnalyticsManager = designAnalytics;
+        tesmerAnalyticsManager = tesmerAnalytics;
+        uiFactory = factory;
+        levelsGenerator = levels;
+
+        // The part shop lives on the main menu of the UI root, which is made apart from the main scene.
+        shop ??= factory?.UI?.MainMenu.PartShop;
+        var looks = factory?.UI?.MainMenu.SellAreaLooks ?? [];
+        foreach (var area in sellAreas)
+        {
+            if (area.Id >= 0 && area.Id < looks.Length && looks[area.Id] is { } look)
+            {
+                area.Dress(look);
+            }
+        }
+
         foreach (var grid in grids)
         {
             grid.Construct(currencies);
@@ -103,18 +159,31 @@ public sealed class AssemblingSystem : Component
             grid.Initialize();
         }
 
-        foreach (var grid in grids)
-        {
-            grid.InitializeCellGroups(null);
-        }
-
-        isInitialized = true;
+        Load();
+        shop?.UpdateShopMenusIndicators();
         Activate();
+        ActivateSecondSellArea();
+        isInitialized = true;
     }
 
-    public void Activate() => IsActive = true;
+    public void Load()
+    {
+        LoadAssemblingData();
+        LoadFreeAssemblingData();
+        LoadCellsGroups();
+    }
 
-    public void Deactivate() => IsActive = false;
+    public void Activate()
+    {
+        IsActive = true;
+        shop?.Activate();
+    }
+
+    public void Deactivate()
+    {
+        IsActive = false;
+        shop?.Deactivate();
+    }
 
     /// <summary>Shows the grid of the slot and hides the others, at once.</summary>
     public void SelectGrid(int slotId)
@@ -122,6 +191,59 @@ public sealed class AssemblingSystem : Component
         foreach (var grid in grids)
         {
             grid.SceneObject.SetActive(grid.Id == slotId);
+        }
+    }
+
+    /// <summary>The new grid grows in while the current one shrinks away, in 0.1 s; the current id does nothing.</summary>
+    public void SelectGridAnimated(int slotId)
+    {
+        var currentId = Progress.PlayerProgress.CurrentAssemblingTabId;
+        if (slotId == currentId || GetGrid(slotId) is not { } next)
+        {
+            return;
+        }
+
+        var current = GetGrid(currentId);
+        next.Transform.LocalScale = Vector3.Zero;
+        next.SceneObject.SetActive(true);
+        Tweens.Kill(GridAnimationId);
+        var sequence = Tweens.Sequence().SetId(GridAnimationId).SetLink(this);
+        sequence.Append(next.Transform.TweenScale(1f, 0.1f));
+        if (current is not null)
+        {
+            sequence.Join(current.Transform.TweenScale(0f, 0.1f));
+        }
+
+        sequence.OnComplete(() =>
+        {
+            if (current is not null && !current.IsGone)
+            {
+                current.SceneObject.SetActive(false);
+                current.Transform.LocalScale = Vector3.One;
+            }
+
+            next.Transform.LocalScale = Vector3.One;
+        });
+    }
+
+    /// <summary>Shows the grid of the selected slot and the part-shop panel.</summary>
+    public void Show()
+    {
+        GetGrid(Progress.PlayerProgress.CurrentAssemblingTabId)?.SceneObject.SetActive(true);
+        shop?.SceneObject.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        GetGrid(Progress.PlayerProgress.CurrentAssemblingTabId)?.SceneObject.SetActive(false);
+        shop?.SceneObject.SetActive(false);
+    }
+
+    public void ClearAllGrids()
+    {
+        foreach (var grid in grids)
+        {
+            grid.Clear();
         }
     }
 
@@ -133,6 +255,71 @@ public sealed class AssemblingSystem : Component
 
     public AssemblePartShopData? GetAssemblePartData(int itemId) =>
         Array.Find(shopItemData, d => d.Id == itemId && d is AssemblePartShopData) as AssemblePartShopData;
+
+    public static int GetMenuIndexFromType(ShopItemData.Type type)
+    {
+        switch (type)
+        {
+            case ShopItemData.Type.Robot:
+                return 0;
+            case ShopItemData.Type.Body:
+                return 1;
+            case ShopItemData.Type.Head:
+                return 2;
+            case ShopItemData.Type.Arm:
+                return 3;
+            case ShopItemData.Type.Leg:
+                return 4;
+            default:
+                Log.Error("GetMenuIndexFromType: unexpected type.");
+                return -1;
+        }
+    }
+
+    /// <summary>The part shop's swipe menu jumps to the page of that kind.</summary>
+    public void SelectCurrentShopMenu(ShopItemData.Type type) => shop?.LurvoMenu?.SetCurrentMenu(GetMenuIndexFromType(type) + 1);
+
+    public LurvoMenu.Menu? GetShopMenu(ShopItemData.Type type)
+    {
+        var index = GetMenuIndexFromType(type);
+        return shop?.LurvoMenu is { } menu && index >= 0 && index < menu.Menus.Count ? menu.Menus[index] : null;
+    }
+
+    public bool IsItemAvailableAtCurrentChapter(ShopItemData config) =>
+        IsItemAvailableAtChapter(config, Progress.PlayerProgress.CurrentChapterNumber, levelsGenerator?.LevelsData.ChaptersData.Length ?? 0);
+
+    public bool IsItemAvailableAtCurrentChapter(int itemId) => GetData(itemId) is { } config && IsItemAvailableAtCurrentChapter(config);
+
+    /// <summary>Whether the config is offered in chapter <paramref name="chapter"/> of <paramref name="chaptersCount"/> authored ones.</summary>
+    public static bool IsItemAvailableAtChapter(ShopItemData config, int chapter, int chaptersCount)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        var n = config.Availability.chapterNumber;
+        return config.Availability.availabilityType switch
+        {
+            ShopItemData.ChapterAvailability.AvailabilityType.Always => true,
+            ShopItemData.ChapterAvailability.AvailabilityType.OnlyOnChapter => chapter == n,
+            ShopItemData.ChapterAvailability.AvailabilityType.StartingFromChapter => chapter >= n,
+            ShopItemData.ChapterAvailability.AvailabilityType.BeforeChapter => chapter < n,
+            ShopItemData.ChapterAvailability.AvailabilityType.EachNthChapter => chaptersCount == 0 ? chapter == n : (chapter - n) % chaptersCount == 0,
+            ShopItemData.ChapterAvailability.AvailabilityType.EachOddChapter => chapter % 2 != 0,
+            ShopItemData.ChapterAvailability.AvailabilityType.EachEvenChapter => chapter % 2 == 0,
+            _ => false,
+        };
+    }
+
+    /// <summary>A new unit of the entry's part, marked as belonging to the entry.</summary>
+    public PartCellItem? CreatePartFrom(ShopItem entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        if (entry.Data is not AssemblePartShopData config || CreatePartFrom(config) is not { } unit)
+        {
+            return null;
+        }
+
+        unit.ShopItem = entry;
+        return unit;
+    }
 
     /// <summary>A new unit of a part config, from its item template.</summary>
     public PartCellItem? CreatePartFrom(AssemblePartShopData config)
@@ -147,38 +334,139 @@ public sealed class AssemblingSystem : Component
         return SceneObject.Instantiate(template);
     }
 
-    public void ClearAllGrids()
+    public PartCellItem? CreatePartFrom(int itemId, out ShopItem? entry)
     {
-        foreach (var grid in grids)
+        entry = shop?.GetShopItem(itemId);
+        return entry is null ? null : CreatePartFrom(entry);
+    }
+
+    /// <summary>One unit as if bought, without taking gold. Nothing in the game calls it.</summary>
+    public void BuyOnePart(int itemId)
+    {
+        if (shop?.GetShopItem(itemId) is { IsMaxAmountReached: false } entry)
         {
-            grid.Clear();
+            if (entry.IsLocked)
+            {
+                entry.Unlock();
+            }
+
+            entry.RegisterOneBought();
         }
     }
+
+    /// <summary>A free unit given by a tutorial: it never counts towards the price or the limit.</summary>
+    public void BuyOnePartFree(int itemId)
+    {
+        if (shop?.GetShopItem(itemId) is { IsMaxAmountReached: false } entry)
+        {
+            if (entry.IsLocked)
+            {
+                entry.Unlock();
+            }
+
+            giftPending = entry;
+            try
+            {
+                entry.RegisterOneBoughtFree();
+            }
+            finally
+            {
+                giftPending = null;
+            }
+        }
+    }
+
+    public void UnlockPart(int itemId)
+    {
+        if (shop?.GetShopItem(itemId) is { IsLocked: true } entry)
+        {
+            entry.Unlock();
+        }
+    }
+
+    /// <summary>The sell zone takes part once the fourth tutorial is done.</summary>
+    public void ActivateSecondSellArea()
+    {
+        if (!Progress.PlayerProgress.IsTutorial4Completed || GetSellArea(SellArea.SellId) is not { } sell)
+        {
+            return;
+        }
+
+        sell.IsActive = true;
+        sell.IsHidden = false;
+        UpdateCollidersSize();
+    }
+
+    public void DeactivateSecondSellArea()
+    {
+        if (GetSellArea(SellArea.SellId) is not { } sell)
+        {
+            return;
+        }
+
+        sell.IsActive = false;
+        sell.IsHidden = true;
+        UpdateCollidersSize();
+    }
+
+    public void InitializeSelling() => ActivateSecondSellArea();
 
     /// <summary>The shop takes the unit back and the unit is destroyed; unless silent, the move is announced first.</summary>
     public void MoveItemBackToShop(PartCellItem unit, bool silent)
     {
         ArgumentNullException.ThrowIfNull(unit);
         unit.Stop();
-        unit.ShopItem?.AddItemBack(unit.IsFree);
+        var entry = unit.ShopItem;
+        shop?.AddItemBack(entry, unit.IsFree);
         if (!silent)
         {
             MovedBackToShop.Raise(unit);
         }
 
+        if (!unit.IsRecentlyBought && entry is not null && unit.Cell is { } origin)
+        {
+            RecordOf(unit).RegisterMoveFromGridToTheShop(entry, origin, unit.IsFree ? entry.AmountFree : entry.Amount);
+        }
+
         unit.Destruct();
     }
+
+    /// <summary>A free unit of the item lying on a grid and not held, the last placed first.</summary>
+    public PartCellItem? TryToFindFreePartCellItemOnGrid(int itemId)
+    {
+        foreach (var grid in grids)
+        {
+            var units = grid.GetItems<PartCellItem>();
+            for (var i = units.Count - 1; i >= 0; i--)
+            {
+                var unit = units[i];
+                if (unit.ShopItem?.Data?.Id == itemId && unit.IsFree && gridItemsPicker?.IsPicked(unit) != true)
+                {
+                    return unit;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public ShopItem? TryToFindFreeShopItemInShop(int itemId) =>
+        shop?.GetShopItem(itemId) is { AmountFree: > 0 } entry ? entry : null;
 
     protected override void OnEnable()
     {
         GridItemsPicker.OnItemPickedGlobal += OnItemPicked;
         GridItemsPicker.OnItemDroppedGlobal += OnItemDropped;
+        ShopItem.OnSelect += OnShopItemSelected;
+        ShopItem.OnBuy += OnShopItemBought;
     }
 
     protected override void OnDisable()
     {
         GridItemsPicker.OnItemPickedGlobal -= OnItemPicked;
         GridItemsPicker.OnItemDroppedGlobal -= OnItemDropped;
+        ShopItem.OnSelect -= OnShopItemSelected;
+        ShopItem.OnBuy -= OnShopItemBought;
     }
 
     protected override void Update()
@@ -189,20 +477,34 @@ public sealed class AssemblingSystem : Component
         }
     }
 
-    private static bool AllFree(List<Cell> cells)
+    protected override void OnApplicationFocus(bool hasFocus)
     {
-        foreach (var cell in cells)
+        if (!hasFocus)
         {
-            if (!cell.IsFree)
-            {
-                return false;
-            }
+            Save();
         }
-
-        return true;
     }
 
-    // A unit may go back to its cells even when a tutorial has locked them since: it only must not land on another unit.
+    protected override void OnDestroy() => Tweens.Kill(GridAnimationId);
+
+    private static void SetFacing(PartCellItem unit, bool isLeft)
+    {
+        if (unit.MainPart is not PartFlippable flippable)
+        {
+            return;
+        }
+
+        if (isLeft)
+        {
+            flippable.SetRight();
+        }
+        else
+        {
+            flippable.SetLeft();
+        }
+    }
+
+    // The unit's old cells besides its origin may have been taken by another unit of the same drag.
     private static bool NoOtherOccupant(CellItem unit)
     {
         foreach (var cell in unit.OccupiedCells)
@@ -216,6 +518,210 @@ public sealed class AssemblingSystem : Component
         return true;
     }
 
+    private SaveData RecordOf(PartCellItem unit) => unit.IsFree ? currentFreeSaveData : currentSaveData;
+
+    private void UpdateCollidersSize()
+    {
+        foreach (var area in sellAreas)
+        {
+            area.UpdateColliderSize();
+        }
+    }
+
+    /// <summary>Writes the unit records (once the first tutorial is done) and, always, the bought cells groups.</summary>
+    public void Save()
+    {
+        if (saveLoadManager is null)
+        {
+            return;
+        }
+
+        if (playerProgressManager is { } progress && progress.PlayerProgress.IsTutorial1Completed)
+        {
+            saveLoadManager.Save(SaveKey, currentSaveData);
+            saveLoadManager.Save(FreeSaveKey, currentFreeSaveData);
+        }
+
+        var groups = new List<(int GridId, List<int> GroupIds)>();
+        foreach (var grid in grids)
+        {
+            var unlocked = grid.CreateSaveData();
+            if (unlocked.Count > 0)
+            {
+                groups.Add((grid.Id, unlocked));
+            }
+        }
+
+        saveLoadManager.Save(CellsGroupsKey, groups);
+    }
+
+    /// <summary>Debug: forgets the bought and initial units and the bought groups on disk; an empty record stands in.</summary>
+    public void ClearShopSaveData()
+    {
+        currentSaveData = new SaveData();
+        Engine.Module<SaveGameStore>().Save(SaveKey, new SaveData());
+        saveLoadManager?.Save(CellsGroupsKey, new List<(int GridId, List<int> GroupIds)>());
+        Log.Info("Assembling System: Shop data was deleted.");
+    }
+
+    /// <summary>Reads the regular record and builds the shop of the current chapter from it, placing the saved units.</summary>
+    public void LoadAssemblingData()
+    {
+        currentSaveData = Engine.Module<SaveGameStore>().Load(SaveKey, new SaveData()) ?? new SaveData();
+        WarnUnknownIds(currentSaveData, SaveKey);
+        if (shop is null)
+        {
+            Log.Error("AssemblingSystem: there is no part shop to fill.");
+            return;
+        }
+
+        foreach (var config in shopItemData)
+        {
+            if (!IsItemAvailableAtCurrentChapter(config))
+            {
+                continue;
+            }
+
+            var entry = shop.CreateItem(config, GetMenuIndexFromType(config.ItemType));
+            if (!currentSaveData.boughtItemsData.TryGetValue(config.Id, out var saved))
+            {
+                continue;
+            }
+
+            entry.SetBoughtAmount(saved.amountInTheShop + saved.itemsOnTheGrids.Count - config.InitialAmount);
+            entry.SetAmount(saved.amountInTheShop);
+            entry.UpdateBuyButtonPrice();
+            entry.UpdateLock();
+            Restore(entry, saved, isFree: false);
+        }
+    }
+
+    /// <summary>Reads the free record and adds its units to the entries the regular record built.</summary>
+    public void LoadFreeAssemblingData()
+    {
+        currentFreeSaveData = Engine.Module<SaveGameStore>().Load(FreeSaveKey, new SaveData()) ?? new SaveData();
+        WarnUnknownIds(currentFreeSaveData, FreeSaveKey);
+        foreach (var (itemId, saved) in currentFreeSaveData.boughtItemsData)
+        {
+            if (GetData(itemId) is not { } config || !IsItemAvailableAtCurrentChapter(config) || shop?.Contains(itemId) != true)
+            {
+                continue;
+            }
+
+            var entry = shop.GetShopItem(itemId)!;
+            entry.SetAmountFree(saved.amountInTheShop);
+            entry.UpdateLock();
+            Restore(entry, saved, isFree: true);
+        }
+    }
+
+    private void LoadCellsGroups()
+    {
+        var saved = saveLoadManager?.Load(CellsGroupsKey, new List<(int GridId, List<int> GroupIds)>()) ?? [];
+        foreach (var grid in grids)
+        {
+            List<int>? unlocked = null;
+            foreach (var (gridId, groupIds) in saved)
+            {
+                if (gridId == grid.Id)
+                {
+                    unlocked = groupIds;
+                    break;
+                }
+            }
+
+            grid.InitializeCellGroups(unlocked);
+        }
+    }
+
+    private void WarnUnknownIds(SaveData record, string key)
+    {
+        foreach (var itemId in record.boughtItemsData.Keys)
+        {
+            if (GetData(itemId) is null)
+            {
+                Log.Warning($"AssemblingSystem: the record \"{key}\" names the unknown shop item {itemId}; it is kept and not placed.");
+            }
+        }
+    }
+
+    // Each saved unit glides onto its cell and takes it when the move ends, after the cells groups are restored.
+    private void Restore(ShopItem entry, SaveData.ItemSaveData saved, bool isFree)
+    {
+        foreach (var (gridId, cellIndex) in saved.itemsOnTheGrids.ToArray())
+        {
+            if (GetGrid(gridId)?.GetCell(cellIndex) is not { } cell)
+            {
+                Log.Warning($"AssemblingSystem: a saved unit of item {entry.Data?.Id} stands on cell {cellIndex} of grid {gridId}, which does not exist; it goes back to the shop.");
+                saved.itemsOnTheGrids.Remove((gridId, cellIndex));
+                if (isFree)
+                {
+                    entry.SetAmountFree(entry.AmountFree + 1);
+                }
+                else
+                {
+                    entry.SetAmount(entry.Amount + 1);
+                    entry.UpdateBuyButtonPrice();
+                }
+
+                entry.UpdateLock();
+                saved.amountInTheShop = isFree ? entry.AmountFree : entry.Amount;
+                continue;
+            }
+
+            if (CreatePartFrom(entry) is not { } unit)
+            {
+                continue;
+            }
+
+            if (isFree)
+            {
+                unit.MarkAsFree();
+            }
+
+            unit.MoveTo(cell.Position, RestoreSeconds, () => AttachRestored(unit, entry, cell));
+        }
+    }
+
+    // A unit that no longer fits where it was saved (changed content, an edited file) goes back to the shop's count,
+    // so nothing bought is lost and no two units share a cell.
+    private void AttachRestored(PartCellItem unit, ShopItem entry, Cell cell)
+    {
+        if (unit.IsGone)
+        {
+            return;
+        }
+
+        var cells = new List<Cell>();
+        var fits = unit.CanFit(cell, cells) && cells.TrueForAll(c => !c.IsBoundsCell && c.IsFree);
+        if (fits)
+        {
+            unit.AttachTo(cell, snapPosition: true);
+            return;
+        }
+
+        var id = entry.Data?.Id ?? -1;
+        Log.Warning($"AssemblingSystem: a saved unit of item {id} no longer fits on cell {cell.Grid?.GetIndex(cell)} of grid {cell.Grid?.Id}; it goes back to the shop.");
+        var record = RecordOf(unit);
+        if (!entry.IsGone)
+        {
+            if (unit.IsFree)
+            {
+                entry.SetAmountFree(entry.AmountFree + 1);
+            }
+            else
+            {
+                entry.SetAmount(entry.Amount + 1);
+                entry.UpdateBuyButtonPrice();
+            }
+
+            entry.UpdateLock();
+            record.RegisterMoveFromGridToTheShop(entry, cell, unit.IsFree ? entry.AmountFree : entry.Amount);
+        }
+
+        unit.Destruct();
+    }
+
     private void OnItemPicked(CellItem unit)
     {
         unit.Detach();
@@ -223,11 +729,19 @@ public sealed class AssemblingSystem : Component
         {
             if (gridItemsPicker.IsAnyPrickedItemFree() || gridItemsPicker.IsAnyPickedItemZeroNoBoughtAmountLeft())
             {
-                sell.LockSelling("item wasn't bought directly");
+                sell.LockSelling(SellLockedText);
             }
             else
             {
                 sell.UnlockSelling();
+                var price = shop?.GetItemsSellPrice(gridItemsPicker.PickedItems) ?? 0;
+                foreach (var area in sellAreas)
+                {
+                    if (area is SellAreaSell zone)
+                    {
+                        zone.SetPrice(price);
+                    }
+                }
             }
         }
 
@@ -237,7 +751,122 @@ public sealed class AssemblingSystem : Component
         }
     }
 
-    // Only a drop onto free regular cells places the unit; every other drop puts it back where it was.
+    private void OnShopItemSelected(ShopItem entry)
+    {
+        switch (entry.Data)
+        {
+            case AssemblePartShopData:
+                TakeOut(entry, Vector3.Zero, isLeft: false);
+                break;
+            case RobotTemplateShopData template:
+                TakeOutTemplate(template);
+                break;
+        }
+    }
+
+    // A regular unit while any wait, else a free one.
+    private PartCellItem? TakeOut(ShopItem entry, Vector3 offset, bool isLeft)
+    {
+        if (gridItemsPicker is null || CreatePartFrom(entry) is not { } unit)
+        {
+            return null;
+        }
+
+        gridItemsPicker.PlaceUnderPointer(unit, offset);
+        if (entry.Amount > 0)
+        {
+            unit.MarkAsRecentlyBought();
+            gridItemsPicker.PickItem(unit, offset);
+            entry.ReduceOne();
+            unit.RemoveFreeMark();
+        }
+        else
+        {
+            unit.MarkAsFree();
+            unit.MarkAsRecentlyBought();
+            gridItemsPicker.PickItem(unit, offset);
+            unit.ActivateParts();
+            SetFacing(unit, isLeft);
+            entry.ReduceOneFree();
+        }
+
+        return unit;
+    }
+
+    // The whole layout at once, made of the free units that template purchases gave: those on the grids first.
+    private void TakeOutTemplate(RobotTemplateShopData template)
+    {
+        if (gridItemsPicker is null)
+        {
+            return;
+        }
+
+        foreach (var part in template.PartsData)
+        {
+            if (part.AssemblePartShopData is not { } config)
+            {
+                continue;
+            }
+
+            if (TryToFindFreePartCellItemOnGrid(config.Id) is { } placed)
+            {
+                placed.ActivateParts();
+                SetFacing(placed, part.IsLeft);
+                if (placed.Cell is { } origin && origin.Child == placed)
+                {
+                    origin.Detach();
+                }
+
+                gridItemsPicker.PickItem(placed, part.Offset);
+            }
+            else if (TryToFindFreeShopItemInShop(config.Id) is { } entry && CreatePartFrom(entry) is { } unit)
+            {
+                gridItemsPicker.PlaceUnderPointer(unit, part.Offset);
+                unit.MarkAsFree();
+                unit.MarkAsRecentlyBought();
+                gridItemsPicker.PickItem(unit, part.Offset);
+                unit.ActivateParts();
+                SetFacing(unit, part.IsLeft);
+                entry.ReduceOneFree();
+            }
+        }
+    }
+
+    private void OnShopItemBought(ShopItem entry)
+    {
+        if (entry.Data is not { } config)
+        {
+            return;
+        }
+
+        if (config is RobotTemplateShopData template)
+        {
+            foreach (var part in template.PartsData)
+            {
+                if (part.AssemblePartShopData is { } partConfig && shop?.Contains(partConfig.Id) == true)
+                {
+                    var partEntry = shop.GetShopItem(partConfig.Id)!;
+                    partEntry.AddOneFree();
+                    currentFreeSaveData.RegisterData(partConfig.Id, partEntry.AmountFree);
+                }
+            }
+
+            currentSaveData.RegisterData(config.Id, entry.Amount);
+        }
+        else if (ReferenceEquals(entry, giftPending))
+        {
+            currentFreeSaveData.RegisterData(config.Id, entry.AmountFree);
+        }
+        else
+        {
+            currentSaveData.RegisterData(config.Id, entry.Amount);
+        }
+
+        shop?.UpdateShopMenusIndicators();
+        designAnalyticsManager?.SendDesignEvent("Part:PartBought:" + config.Name);
+        tesmerAnalyticsManager?.SendPartEvent(EventsIds.PartBought, config.Id, null);
+    }
+
     private void OnItemDropped(GridItemsPicker.PickedItemData record)
     {
         if (record.Item is not PartCellItem unit)
@@ -245,13 +874,44 @@ public sealed class AssemblingSystem : Component
             return;
         }
 
-        if (record.Success && record.CurrentOverlappingCells.Count > 0 && AllFree(record.CurrentOverlappingCells))
+        if (unit.IsInStoreItemArea)
         {
-            MoveToNewCell(unit, record.CurrentOverlappingCells[0]);
+            MoveItemBackToShop(unit, silent: false);
         }
-        else if (unit.Cell is not null && NoOtherOccupant(unit))
+        else if (unit.IsInSellItemArea)
         {
-            unit.MoveBackToCell(MoveSeconds, () => MovedBackToCell.Raise(unit));
+            if (unit.IsFree)
+            {
+                MoveItemBackToShop(unit, silent: false);
+            }
+            else
+            {
+                Sell(unit);
+            }
+        }
+        else if (record.IsOnLockedCell)
+        {
+            if (unit.Cell is { IsFree: true } && NoOtherOccupant(unit))
+            {
+                unit.MoveBackToCell(MoveSeconds, () => MovedBackToCell.Raise(unit));
+            }
+            else
+            {
+                MoveItemBackToShop(unit, silent: false);
+            }
+        }
+        else if (record.IsInGridBounds && record.CurrentOverlappingCells.Count > 0)
+        {
+            foreach (var cell in record.CurrentOverlappingCells)
+            {
+                if (!cell.IsFree && cell.Child is PartCellItem occupant && occupant != unit && !occupant.IsGone)
+                {
+                    occupant.Detach();
+                    MoveItemBackToShop(occupant, silent: true);
+                }
+            }
+
+            MoveToNewCell(unit, record.CurrentOverlappingCells[0]);
         }
         else
         {
@@ -265,9 +925,44 @@ public sealed class AssemblingSystem : Component
         }
     }
 
+    private void Sell(PartCellItem unit)
+    {
+        var entry = unit.ShopItem;
+        var itemId = entry?.Data?.Id ?? -1;
+        if (unit.IsRecentlyBought)
+        {
+            currentSaveData.RemoveItemFrogShop(itemId);
+        }
+        else if (unit.Cell is { } origin)
+        {
+            currentSaveData.RemoveItemFrogGrid(itemId, origin);
+        }
+
+        if (entry is not null)
+        {
+            currencyManager?.Gold.Add(entry.SellPrice);
+            uiFactory?.UI?.AttractableParticlesSystemKills?.Play(unit.Transform.Position);
+            entry.RegisterOneSold();
+        }
+
+        unit.Destruct();
+    }
+
     private void MoveToNewCell(PartCellItem unit, Cell target)
     {
         unit.MoveTo(target.Position, MoveSeconds, () => AttachedToNewCell.Raise(unit));
+        if (unit.ShopItem is { } entry)
+        {
+            if (unit.IsRecentlyBought)
+            {
+                RecordOf(unit).RegisterMoveFromShopToTheGrid(entry, target, unit.IsFree ? entry.AmountFree : entry.Amount);
+            }
+            else if (unit.Cell is { } origin)
+            {
+                RecordOf(unit).RegisterMoveToAnotherCell(entry, origin, target);
+            }
+        }
+
         unit.ClearCellsWithoutDetaching();
         unit.AttachTo(target, false);
     }

@@ -5,15 +5,17 @@ namespace Platform.Physics;
 
 /// <summary>
 /// The engine's physics: the enabled colliders in registration order, the queries over them, the trigger
-/// bookkeeping and the debris bodies. Each frame's Simulation phase first moves the bodies, then compares this
-/// frame's trigger overlaps with the last frame's and reports the changes. Queries and trigger tests look only at
-/// the colliders the broad phase (<see cref="ColliderGrid"/>) files near them, and give the same answers, in the same
-/// order, as a test of every collider would. Nothing here allocates once its buffers have grown, and nothing
-/// depends on hash order.
+/// bookkeeping and the debris bodies. Each frame's Simulation phase first moves the bodies and parts loose ones that
+/// overlap, then compares this frame's trigger overlaps with the last frame's and reports the changes. Queries and
+/// trigger tests look only at the colliders the broad phase (<see cref="ColliderGrid"/>) files near them, and give
+/// the same answers, in the same order, as a test of every collider would. Nothing here allocates once its buffers
+/// have grown, and nothing depends on hash order.
 /// </summary>
 public sealed class PhysicsWorld : EngineModule
 {
     // Delegates, not comparer objects: sorting through an IComparer makes a delegate on every call.
+    private const float DepenetrationSeconds = 0.1f;
+
     private static readonly Comparison<Collider> ByOrder = (a, b) => a.Order.CompareTo(b.Order);
     private static readonly Comparison<TriggerPair> PairsByOrder = (a, b) => a.CompareOrder(b);
 
@@ -23,6 +25,7 @@ public sealed class PhysicsWorld : EngineModule
     private readonly List<Collider> candidates = new(256);
     private readonly List<Collider> overlapBuffer = [];
     private readonly List<Rigidbody> bodies = [];
+    private readonly List<(Rigidbody Body, Bounds Solid)> loose = [];
     private readonly List<ITriggerListener> listeners = [];
     private readonly List<int> triggerSlots = [];
     private List<TriggerPair> previousPairs = [];
@@ -296,8 +299,78 @@ public sealed class PhysicsWorld : EngineModule
             bodies[i].Step(dt, Gravity, GroundEnabled, GroundHeight);
         }
 
+        if (dt > 0f)
+        {
+            SeparateBodies();
+        }
+
         FindPairs();
         Report();
+    }
+
+    /// <summary>
+    /// Pushes apart loose bodies whose solid boxes overlap, along the axis they overlap least on, at a speed that
+    /// grows with the overlap up to the bodies' depenetration limit, shared by mass. Only pairs with an awake body
+    /// are looked at, so settled debris stays asleep. Debris is few at a time; every pair is tried.
+    /// </summary>
+    private void SeparateBodies()
+    {
+        loose.Clear();
+        foreach (var body in bodies)
+        {
+            if (!body.IsKinematic && body.TrySolidBounds(out var solid))
+            {
+                loose.Add((body, solid));
+            }
+        }
+
+        for (var i = 0; i < loose.Count; i++)
+        {
+            for (var j = i + 1; j < loose.Count; j++)
+            {
+                var (a, boundsA) = loose[i];
+                var (b, boundsB) = loose[j];
+                if ((!a.IsSleeping || !b.IsSleeping) && boundsA.Intersects(boundsB))
+                {
+                    PushApart(a, boundsA, b, boundsB);
+                }
+            }
+        }
+    }
+
+    private static void PushApart(Rigidbody a, Bounds boundsA, Rigidbody b, Bounds boundsB)
+    {
+        var min = Vector3.Max(boundsA.Min, boundsB.Min);
+        var max = Vector3.Min(boundsA.Max, boundsB.Max);
+        var overlap = max - min;
+        var apart = boundsB.Center - boundsA.Center;
+        Vector3 normal;
+        float depth;
+        if (overlap.X <= overlap.Y && overlap.X <= overlap.Z)
+        {
+            (normal, depth) = (new Vector3(apart.X < 0f ? -1f : 1f, 0f, 0f), overlap.X);
+        }
+        else if (overlap.Y <= overlap.Z)
+        {
+            (normal, depth) = (new Vector3(0f, apart.Y < 0f ? -1f : 1f, 0f), overlap.Y);
+        }
+        else
+        {
+            (normal, depth) = (new Vector3(0f, 0f, apart.Z < 0f ? -1f : 1f), overlap.Z);
+        }
+
+        // Out in about a tenth of a second, never faster than the more cautious body of the two allows.
+        var wanted = MathF.Min(depth / DepenetrationSeconds, MathF.Min(a.MaxDepenetrationVelocity, b.MaxDepenetrationVelocity));
+        var separating = Vector3.Dot(b.Velocity - a.Velocity, normal);
+        if (separating >= wanted)
+        {
+            return;
+        }
+
+        var impulse = normal * ((wanted - separating) / ((1f / a.Mass) + (1f / b.Mass)));
+        var contact = (min + max) * 0.5f;
+        a.Push(-impulse, contact, boundsA);
+        b.Push(impulse, contact, boundsB);
     }
 
     private void FindPairs()

@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Platform.Physics;
 
 /// <summary>
-/// A simple ballistic body for debris: gravity, drag, kicks and spin, and a bounce on the world's ground plane.
-/// A kinematic body is left where game code puts it. Bodies do not collide with each other.
+/// A simple ballistic body for debris: gravity, drag, kicks and spin, a bounce on the world's ground plane, where
+/// friction turns a slide into a roll. Loose bodies whose solid colliders overlap are pushed apart, no faster than
+/// <see cref="MaxDepenetrationVelocity"/>, and an overlap off a body's centre sets it spinning: pieces thrown from
+/// one spot burst apart instead of flying as one clump. A kinematic body is left where game code puts it.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -55,6 +57,9 @@ public sealed class Rigidbody : Component
 
     /// <summary>Share of the sliding and spinning speed lost per second while it touches the ground.</summary>
     public float Friction = 0.6f;
+
+    /// <summary>The fastest an overlap with another body pushes this one out, in units per second.</summary>
+    public float MaxDepenetrationVelocity = 10f;
 
     public Vector3 Velocity { get; set; }
 
@@ -113,6 +118,35 @@ public sealed class Rigidbody : Component
 
     public void WakeUp() => IsSleeping = false;
 
+    /// <summary>The world box round the body's solid colliders; false when it has none.</summary>
+    internal bool TrySolidBounds(out Bounds bounds)
+    {
+        bounds = default;
+        var found = false;
+        foreach (var c in colliders)
+        {
+            if (!c.IsTrigger)
+            {
+                bounds = found ? bounds.Encapsulate(c.Bounds) : c.Bounds;
+                found = true;
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>
+    /// An impulse at a world point: the point's offset from the body's pivot also spins it, the more the smaller
+    /// the body is (its solid box stands in for its inertia).
+    /// </summary>
+    internal void Push(Vector3 impulse, Vector3 at, Bounds solid)
+    {
+        IsSleeping = false;
+        Velocity += impulse / mass;
+        var reach = MathF.Max(solid.Extents.LengthSquared() / 3f, 0.01f);
+        AngularVelocity += Vector3.Cross(at - Transform.Position, impulse) / (mass * reach);
+    }
+
     internal void Step(float dt, Vector3 gravity, bool ground, float groundHeight)
     {
         if (isKinematic || IsSleeping || dt <= 0f)
@@ -161,10 +195,14 @@ public sealed class Rigidbody : Component
             }
         }
 
+        // Friction grips at the contact under the body: the slide it takes away turns the body over, rolling it
+        // the way it slides, and the roll dies with the slide.
         var keep = MathF.Max(0f, 1f - (Friction * dt * 4f));
         v.X *= keep;
         v.Z *= keep;
-        w *= keep;
+        var lever = MathF.Max(CentreHeight() - groundHeight, 0.05f);
+        var roll = Vector3.Cross(Vector3.UnitY, new Vector3(v.X, 0f, v.Z)) / lever;
+        w = Vector3.Lerp(w * keep, roll, 1f - keep);
         if (v.LengthSquared() < 0.01f && w.LengthSquared() < 0.01f)
         {
             v = Vector3.Zero;
@@ -172,6 +210,8 @@ public sealed class Rigidbody : Component
             IsSleeping = true;
         }
     }
+
+    private float CentreHeight() => TrySolidBounds(out var solid) ? solid.Center.Y : Transform.Position.Y;
 
     private float LowestPoint()
     {

@@ -6,8 +6,12 @@ namespace Game.Tests.Assembling;
 /// <summary>The booted game on its main menu, with the assembly screen of scene "Main" set up as a player finds it.</summary>
 internal sealed class AssemblyScreen : IDisposable
 {
-    public AssemblyScreen()
+    /// <param name="dataDirectory">Another screen's directory, to boot again on its saves.</param>
+    /// <param name="beforeBoot">Writes to the save file before the game starts.</param>
+    public AssemblyScreen(string? dataDirectory = null, Action<Platform.Engine>? beforeBoot = null)
     {
+        Game = new GameHost(dataDirectory: dataDirectory);
+        beforeBoot?.Invoke(Game.Engine);
         Game.Boot();
         Assert.True(Game.StepUntilMainMenu());
         Adapter = Game.Locator.GetService<IAssemblingSystemAdapter>();
@@ -17,7 +21,7 @@ internal sealed class AssemblyScreen : IDisposable
         Game.Host.Step(90);
     }
 
-    public GameHost Game { get; } = new();
+    public GameHost Game { get; }
 
     public IAssemblingSystemAdapter Adapter { get; }
 

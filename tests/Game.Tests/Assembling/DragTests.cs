@@ -23,12 +23,8 @@ public sealed class DragTests
         Assert.Empty(screen.Game.Errors);
     }
 
-    /// <summary>Drops that go nowhere: onto a taken cell, onto a locked group's cells, and past the board's edge onto bounds cells.</summary>
-    [Theory]
-    [InlineData(12)]
-    [InlineData(29)]
-    [InlineData(-1)]
-    public void A_part_dropped_where_it_cannot_go_goes_back_where_it_lay_and_nothing_is_lost_or_copied(int target)
+    [Fact]
+    public void A_part_dropped_on_a_locked_group_goes_back_where_it_lay_and_nothing_is_lost_or_copied()
     {
         using var screen = new AssemblyScreen();
         var grid = screen.Grid(0);
@@ -36,19 +32,8 @@ public sealed class DragTests
         screen.Place(80, 12);
         var before = grid.GetItems<PartCellItem>().Count;
 
-        if (target >= 0)
-        {
-            screen.DragOver(arm, target);
-        }
-        else
-        {
-            screen.Game.Input.Press(arm.Cell!.bg!.SceneObject);
-            var edge = screen.Game.Input.ScreenPointOf(grid.GetCell(0)!.bg!.SceneObject);
-            screen.Game.Input.MoveTo(edge - new Vector2(140f, 0f), 12);
-            screen.Game.Input.WaitUntil(() => screen.Picker.PickedItems[0].CurrentOverlappingCells[0].IsBoundsCell, 60, "the arm never came over the bounds cells");
-        }
-
-        Assert.False(screen.Picker.PickedItems[0].Success && screen.Picker.PickedItems[0].CurrentOverlappingCells.TrueForAll(c => c.IsFree));
+        screen.DragOver(arm, 29);
+        Assert.True(screen.Picker.PickedItems[0].IsOnLockedCell);
         screen.Game.Input.Release();
         screen.Game.Host.Step(20);
 

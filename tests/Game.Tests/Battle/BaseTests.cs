@@ -15,6 +15,22 @@ public sealed class BaseTests
         Assert.Equal(multiplier, CharactersFactory.HitMultiplier(share * 900f, 900f), 3);
 
     [Fact]
+    public void In_battle_each_bases_bar_floats_just_over_its_small_base()
+    {
+        using var rig = new BattleRig();
+        var level = rig.SpawnArena();
+        level.MakeFactoriesSmall();
+        rig.Seconds(1f);
+        foreach (var factory in new CharactersFactory[] { level.PlayerCharactersFactory!, level.EnemyCharactersFactory! })
+        {
+            var model = factory.modelRenderers.Select(r => r.WorldBounds).Aggregate((a, b) => a.Encapsulate(b));
+            var bar = factory.healthBar!.Transform.Position;
+            Assert.True(bar.X > model.Min.X && bar.X < model.Max.X && bar.Z > model.Min.Z && bar.Z < model.Max.Z, $"{factory.Name}'s bar at {bar} is not over its base {model}");
+            Assert.True(bar.Y - model.Max.Y is > 0.2f and < 1f, $"{factory.Name}'s bar at {bar} over its base {model}");
+        }
+    }
+
+    [Fact]
     public void Each_hit_takes_its_eased_share_and_pays_its_part_of_the_lifetime_reward()
     {
         using var rig = new BattleRig();

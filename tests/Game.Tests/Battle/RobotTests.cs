@@ -111,6 +111,64 @@ public sealed class RobotTests
     }
 
     [Fact]
+    public void A_robots_bar_floats_just_over_its_highest_part()
+    {
+        using var rig = new BattleRig();
+        var robot = RobotTemplates.Assemble(RobotBuilder.PlayerStyle, new Vector3(2f, 0f, -3f));
+        rig.Steps(1);
+        var top = robot.Bodies.Cast<Part>().Concat(robot.Heads).Max(p => p.models.Max(m => m.WorldBounds.Max.Y));
+        var bar = robot.healthBar!.Transform.Position;
+
+        Assert.Equal((2f, -3f), (bar.X, bar.Z));
+        Assert.InRange(bar.Y - top, 0.2f, 1f);
+    }
+
+    // A blow from the front, low; from the side; and one at the hit point itself, which kicks nothing.
+    [Theory]
+    [InlineData(0.4f, -0.6f, 1.2f)]
+    [InlineData(1.5f, 0f, 0f)]
+    [InlineData(0f, 0f, 0f)]
+    public void A_shattered_robots_parts_burst_apart_tumble_and_settle_near_it_until_they_vanish(float x, float y, float z)
+    {
+        using var rig = new BattleRig();
+        var robot = RobotTemplates.Assemble(RobotBuilder.PlayerStyle, Vector3.Zero);
+        rig.Steps(2);
+        var parts = robot.Bodies.Cast<Part>().Concat(robot.Heads).Concat(robot.Legs).Concat(robot.Arms).ToList();
+        var start = parts.Select(p => Centre(p)).ToList();
+        robot.TakeDamage(10000f, robot.HitPoint.Position + new Vector3(x, y, z));
+
+        var farthest = 0f;
+        var fastestSpin = 0f;
+        var spreadAtOneSecond = 0f;
+        for (var frame = 1; SceneObject.Exists(robot.SceneObject); frame++)
+        {
+            Assert.True(frame < 60 * 4, "the debris was never cleared away");
+            rig.Steps(1);
+            if (!SceneObject.Exists(robot.SceneObject))
+            {
+                break;
+            }
+
+            foreach (var part in parts)
+            {
+                var at = Centre(part);
+                farthest = MathF.Max(farthest, new Vector2(at.X, at.Z).Length());
+                Assert.True(at.Y > -0.2f && at.Y < 4f, $"{part.SceneObject.Name} went to {at}");
+                fastestSpin = MathF.Max(fastestSpin, part.rigidbody!.AngularVelocity.Length());
+            }
+
+            if (frame == 60)
+            {
+                spreadAtOneSecond = Spread(parts.Select(Centre).ToList());
+            }
+        }
+
+        Assert.True(farthest < 4.5f, $"a part flew {farthest:0.0} units off");
+        Assert.True(spreadAtOneSecond > Spread(start) * 1.3f, $"the parts spread from {Spread(start):0.00} to only {spreadAtOneSecond:0.00}");
+        Assert.True(fastestSpin > 2f, $"no part tumbled (fastest spin {fastestSpin:0.0} rad/s)");
+    }
+
+    [Fact]
     public void The_parts_ids_start_with_one_two_three_then_arms_bodies_heads_and_legs()
     {
         using var rig = new BattleRig();
@@ -121,6 +179,16 @@ public sealed class RobotTests
 
         Assert.Equal("{\"parts_ids\": [1,2,3,4,9,2]}", robot.GetPartsData());
         Assert.Equal(3, robot.GetPartsCount());
+    }
+
+    private static Vector3 Centre(Part part) => part.colliders[0].Bounds.Center;
+
+    // The parts' mean distance from their middle, seen from above.
+    private static float Spread(List<Vector3> points)
+    {
+        var flat = points.Select(p => new Vector2(p.X, p.Z)).ToList();
+        var middle = flat.Aggregate(Vector2.Zero, (a, b) => a + b) / flat.Count;
+        return flat.Average(p => Vector2.Distance(p, middle));
     }
 
     // A robot of one body, maybe a head, the given arms and legs of one kind, assembled as a slot builds its template.

@@ -94,6 +94,18 @@ internal sealed class SoundRig : IDisposable
     }
 
     /// <summary>Buys a free cells group with gold.</summary>
+    /// <summary>Buys one unit of a part-shop entry with the gold it costs.</summary>
+    public void BuyShopItem()
+    {
+        var currencies = new SceneObject("Currencies").AddComponent<CurrencyManager>();
+        currencies.Gold.Add(100);
+        var entry = new SceneObject("ShopItem").AddComponent<ShopItem>();
+        entry.Construct(currencies, null, null, null);
+        entry.SetData(new AssemblePartShopData { Id = 7, Name = "Claw", MaxAmount = 3, Price = 40 });
+        currencies.Gold.Reduce(entry.Price);
+        entry.RegisterOneBought();
+    }
+
     public void BuyCellsGroup()
     {
         var group = new SceneObject("CellsGroup").AddComponent<CellsGroup>();

@@ -93,7 +93,8 @@ public sealed class AssembleByDragScenario : Scenario
         yield return Step.Screenshot("04-robot-ready");
     }
 
-    // An arm is dragged onto the legs' cells, which light red with the legs, and dropped there: it goes back to its cell.
+    // An arm is dragged onto the legs' cells, which light red with the legs; a drop there would send the legs back to
+    // the shop, so the finger carries the arm home again and lets go there.
     private IEnumerator DropOntoTakenCells(ScenarioContext context, Grid grid, PartCellItem arm)
     {
         var home = arm.Cell!;
@@ -102,6 +103,8 @@ public sealed class AssembleByDragScenario : Scenario
         context.Input.WaitUntil(() => over.TrueForAll(c => c.BgColor == c.failureHighlightColor), 30, "the legs' cells were not lit red under the arm");
         context.Expect(taken.Child is PartCellItem { MainPart: Leg } legs && legs.MainPart.models[0].Material == legs.MainPart.errorMaterial, "the legs under the arm do not show the error look");
         yield return Step.Screenshot("03-dragging-red");
+        context.Input.MoveTo(home.bg!.SceneObject, 10);
+        context.Input.WaitUntil(() => ServicesLocator.Instance!.GetService<IAssemblingSystemAdapter>().AssemblingSystem!.GridItemsPicker!.PickedItems.FirstOrDefault()?.CurrentOverlappingCells.FirstOrDefault() == home, 60, "the arm never came back over its cell");
         context.Input.Release();
         context.Input.WaitUntil(() => arm.Cell == home && Near(arm, home), 60, "the arm dropped on the legs did not go back to its cell");
         context.Expect(taken.Child is PartCellItem { MainPart: Leg }, "the legs lost their cell to the head");

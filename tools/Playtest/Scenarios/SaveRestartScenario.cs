@@ -2,7 +2,6 @@ using System.Collections;
 using Halvik;
 using Halvik.Content;
 using Platform;
-using Platform.Hosts;
 
 namespace Playtest.Scenarios;
 
@@ -60,29 +59,16 @@ public sealed class SaveRestartScenario : Scenario
     }
 
     /// <summary>A second run on the same directory; null when it opened on what the first left, otherwise what differed.</summary>
-    private static string? BootAgain(string dataDirectory)
+    private static string? BootAgain(string dataDirectory) => SecondRun.Boot(dataDirectory, BootFrames, (locator, _) =>
     {
-        using var host = new HeadlessHost(new EngineOptions { DataDirectory = dataDirectory, EchoLogToConsole = false });
-        GameScenes.Start(host.Engine);
-        var locator = ServicesLocator.Instance!;
-        var machine = locator.GetService<GameStateMachine>();
-        if (!host.StepUntil(() => machine.CurrentState is MainMenuState, BootFrames))
-        {
-            return $"the second run stopped in {machine.CurrentState?.GetType().Name}";
-        }
-
         var currencies = locator.GetService<ICurrencyManager>();
         var progress = locator.GetService<IPlayerProgressManager>().PlayerProgress;
         var generator = locator.GetService<IUpgradesManager>().EnergyGenerator;
         var seen = (currencies.Gold.Amount, currencies.Gears.Amount, progress.IsTutorial1Completed, progress.LastOpenedLevelNumber,
             progress.CurrentLevelNumber, progress.IsCutscene2Completed, generator.CurrentLevel);
         var expected = (Gold, Gears, true, 3, 2, true, 2);
-        if (seen != expected)
-        {
-            return $"the second run opened on (gold, gears, tutorial 1, last opened, level, cutscene 2, energy level) {seen}, not {expected}";
-        }
-
-        var errors = host.Engine.Log.Tail.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
-        return errors.Count == 0 ? null : $"the second run logged an error: {errors[0]}";
-    }
+        return seen != expected
+            ? $"the second run opened on (gold, gears, tutorial 1, last opened, level, cutscene 2, energy level) {seen}, not {expected}"
+            : null;
+    });
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Halvik;
 using Halvik.Content;
 using Halvik.Content.Fighters;
+using Halvik.Content.Levels;
 using Platform;
 
 namespace Playtest.Scenarios;
@@ -16,7 +17,8 @@ namespace Playtest.Scenarios;
 /// </summary>
 public sealed class SkirmishScenario : Scenario
 {
-    private static readonly string[] EnemyKinds = ["WarlordBoss", "ScoutBot", "GunnerBot", "BruiserBot", "TankBot", "Grunt", "Rifleman", "Medic"];
+    // The foot soldiers lead the front row and the boss comes last, towering over the back row instead of hiding the others.
+    private static readonly string[] EnemyKinds = ["Grunt", "Rifleman", "Medic", "ScoutBot", "GunnerBot", "BruiserBot", "TankBot", "WarlordBoss"];
 
     /// <summary>A heavier robot for the second slot: two fists, four legs.</summary>
     private static readonly RobotStyle Crusher = RobotBuilder.PlayerStyle with
@@ -29,6 +31,9 @@ public sealed class SkirmishScenario : Scenario
         RangedArms = [false, false],
         LegsCount = 4,
     };
+
+    /// <summary>Far enough to leave the bases, short of each other: the lines face off with open lane between.</summary>
+    private const float MarchDistance = 5f;
 
     private readonly List<Character> fighters = [];
 
@@ -51,7 +56,8 @@ public sealed class SkirmishScenario : Scenario
         context.Expect(level.LevelData is { LevelNumber: 1 }, "the skirmish is not on level 1");
         ServicesLocator.Instance.GetService<ICameraManager>().SelectVirtualCamera(MainScene.BattleCameraId);
 
-        // As a battle does: the assembly screen makes way for the field.
+        // As a battle does: the main menu and the assembly screen make way for the field.
+        ServicesLocator.Instance.GetService<IUIFactory>().UI!.MainMenu.CloseNow();
         foreach (var root in context.Engine.Scenes.ActiveScene.RootObjects)
         {
             if (root.GetComponentInChildren<AssemblingSystem>(includeInactive: true) is { } assembly)
@@ -95,9 +101,14 @@ public sealed class SkirmishScenario : Scenario
         yield return Step.Frames(10);
 
         context.Expect(player.CurrentCharacters.Count == 4 && enemy.CurrentCharacters.Count == EnemyKinds.Length, "the bases did not list their fighters");
+        // As the advance will: each side heads for the other's base. A fighter's own facing is no guide, since the
+        // crowd of a spawn turns whoever it shoves.
         foreach (var fighter in fighters)
         {
-            var ahead = fighter.Transform.Position + (fighter.Transform.Forward * (fighter is Robot ? 7f : 8f));
+            var target = (fighter.Factory == player ? (CharactersFactory)enemy : player).GetClosestHitPoint(fighter.Transform.Position);
+            var way = target - fighter.Transform.Position;
+            way.Y = 0f;
+            var ahead = fighter.Transform.Position + (Vector3.Normalize(way) * MarchDistance);
             fighter.MeshAgentObstacle!.SetDestinationForced(ahead);
             fighter.StartWalkAnimation();
         }
@@ -111,6 +122,8 @@ public sealed class SkirmishScenario : Scenario
         var allies = fighters.Where(f => f.Factory == player).Average(f => f.Transform.Position.Z);
         var enemies = fighters.Where(f => f.Factory == enemy).Average(f => f.Transform.Position.Z);
         context.Expect(allies > -7.5f && enemies < 7.5f, $"the sides did not march out of their bases (allies at z {allies:0.0}, enemies at z {enemies:0.0})");
+        var astray = fighters.Where(f => MathF.Abs(f.Transform.Position.X) > (ArenaBuilder.LaneWidth * 0.5f) - 0.3f).Select(f => f.Name).ToList();
+        context.Expect(astray.Count == 0, $"{string.Join(", ", astray)} left the lane");
         yield return Step.Screenshot("01-march");
 
         foreach (var fighter in fighters)
@@ -123,7 +136,8 @@ public sealed class SkirmishScenario : Scenario
         var tank = (Robot)fighters.First(f => f.Name.StartsWith("TankBot", StringComparison.Ordinal));
         var boss = fighters.OfType<Boss>().Single();
         var grunt = fighters.First(f => f.Name.StartsWith("Grunt", StringComparison.Ordinal));
-        var bruiser = (Robot)fighters.First(f => f.Name.StartsWith("BruiserBot", StringComparison.Ordinal));
+        // The front-left crusher falls where the camera sees its pieces fly.
+        var crusher = (Robot)fighters[3];
 
         tank.TakeDamage(tank.MaxHealth.Value * 0.4f, tank.HitPoint.Position + new Vector3(0f, 0f, -1.5f));
         boss.TakeDamage(boss.MaxHealth.Value * 0.35f, boss.HitPoint.Position);
@@ -143,16 +157,20 @@ public sealed class SkirmishScenario : Scenario
         var deaths = new List<Character>();
         void Died(Character c) => deaths.Add(c);
         Character.OnDestroyed += Died;
-        bruiser.TakeDamage(10000f, bruiser.HitPoint.Position + new Vector3(0.4f, -0.6f, -1.2f));
+        var stood = crusher.Transform.Position;
+        crusher.TakeDamage(10000f, crusher.HitPoint.Position + new Vector3(-0.4f, -0.6f, 1.2f));
         grunt.TakeDamage(10000f, grunt.HitPoint.Position);
         Character.OnDestroyed -= Died;
         context.Expect(deaths.Count == 2, $"{deaths.Count} deaths were announced for two kills");
-        context.Expect(!enemy.CurrentCharacters.Contains(bruiser) && !enemy.CurrentCharacters.Contains(grunt), "the dead stayed on their base's list");
-        yield return Step.Frames(24);
-        context.Expect(bruiser.Bodies.All(b => b.rigidbody is { IsKinematic: false }), "the robot's parts were not thrown");
+        context.Expect(!player.CurrentCharacters.Contains(crusher) && !enemy.CurrentCharacters.Contains(grunt), "the dead stayed on their base's list");
+        yield return Step.Frames(12);
+        var pieces = crusher.Bodies.Cast<Part>().Concat(crusher.Heads).Concat(crusher.Legs).Concat(crusher.Arms).ToList();
+        context.Expect(pieces.TrueForAll(p => p.rigidbody is { IsKinematic: false }), "the robot's parts were not thrown");
+        var flung = pieces.Max(p => Vector3.Distance(p.Transform.Position with { Y = 0f }, stood));
+        context.Expect(flung < 5f, $"a piece of the shattered robot flew {flung:0.0} units off");
         yield return Step.Screenshot("03-shatter");
 
-        context.Input.WaitUntil(() => !SceneObject.Exists(bruiser.SceneObject) && !SceneObject.Exists(grunt.SceneObject), 240, "the dead were never cleared away");
+        context.Input.WaitUntil(() => !SceneObject.Exists(crusher.SceneObject) && !SceneObject.Exists(grunt.SceneObject), 240, "the dead were never cleared away");
         context.Report.Add($"skirmish: {fighters.Count} fighters, {gold} gold for one base hit, {deaths.Count} deaths");
         yield return Step.Screenshot("04-after");
     }

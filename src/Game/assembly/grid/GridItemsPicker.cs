@@ -123,6 +123,16 @@ public sealed partial class GridItemsPicker : Component
         PickItem(item, offset);
     }
 
+    /// <summary>Puts an item that has just been made where it would be held, so it does not glide in from afar.</summary>
+    public void PlaceUnderPointer(CellItem item, Vector3 offset)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (GetClosestToPointerCell()?.Grid is { } grid && Agent is { } agent)
+        {
+            item.Transform.Position = agent.GetPlanePoint(grid.Plane, PointerPosition) + (grid.Transform.Up * pickedItemOffset) + offset;
+        }
+    }
+
     /// <summary>Takes the item in hand at an offset from the pointer; an item already held is only popped again.</summary>
     public void PickItem(CellItem item, Vector3 offset)
     {
@@ -213,7 +223,7 @@ public sealed partial class GridItemsPicker : Component
         }
 
         parts?.ActivateParts();
-        if (!fits)
+        if (!fits || ReachesBounds(cells))
         {
             HighlightAllFailure(cells);
             record.IsInGridBounds = false;
@@ -350,6 +360,20 @@ public sealed partial class GridItemsPicker : Component
 
     private static Vector3 ProjectOnPlane(Vector3 point, Plane plane) =>
         point - ((Vector3.Dot(plane.Normal, point) + plane.D) * plane.Normal);
+
+    // A shape that pokes past the board's edge onto the bounds ring does not fit, wherever its origin is.
+    private static bool ReachesBounds(List<Cell> cells)
+    {
+        foreach (var cell in cells)
+        {
+            if (cell.IsBoundsCell)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static void HighlightAllFailure(List<Cell> cells)
     {

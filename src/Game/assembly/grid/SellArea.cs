@@ -41,6 +41,14 @@ public abstract class SellArea : Component
         HideNow();
     }
 
+    /// <summary>Takes the panel the zone shows; the panel is made with the interface, apart from the zone.</summary>
+    public virtual void Dress(SellAreaLook look)
+    {
+        ArgumentNullException.ThrowIfNull(look);
+        canvasGroup = look.canvasGroup;
+        highlight = look.highlight;
+    }
+
     public void HideNow()
     {
         if (IsHidden)
@@ -54,6 +62,7 @@ public abstract class SellArea : Component
         }
 
         SceneObject.SetActive(false);
+        canvasGroup?.SceneObject.SetActive(false);
         if (highlight is not null)
         {
             highlight.Alpha = 0f;
@@ -73,6 +82,7 @@ public abstract class SellArea : Component
         }
 
         SceneObject.SetActive(true);
+        canvasGroup?.SceneObject.SetActive(true);
     }
 
     public void Show()
@@ -83,6 +93,7 @@ public abstract class SellArea : Component
         }
 
         SceneObject.SetActive(true);
+        canvasGroup?.SceneObject.SetActive(true);
         Tweens.Kill(visibilityTweenId);
         canvasGroup?.TweenFade(1f, fadeDuration).SetId(visibilityTweenId);
     }

@@ -21,6 +21,17 @@ public sealed class SellAreaSell : SellArea
         initialBgColor = bg?.Color ?? Color.White;
     }
 
+    public override void Dress(SellAreaLook look)
+    {
+        ArgumentNullException.ThrowIfNull(look);
+        base.Dress(look);
+        priceTextField = look.priceTextField;
+        unlockedSellGroup = look.unlockedSellGroup;
+        lockedSellGroup = look.lockedSellGroup;
+        lockedReasonText = look.lockedReasonText;
+        bg = look.bg;
+    }
+
     public void SetPrice(ulong price)
     {
         if (priceTextField is not null)

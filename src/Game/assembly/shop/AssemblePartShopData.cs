@@ -4,4 +4,5 @@ namespace Halvik;
 public sealed class AssemblePartShopData : ShopItemData
 {
     public PartCellItem? Part;
+    public PartStatsRobotPreviewData PartStatsRobotPreviewData = new();
 }

@@ -23,6 +23,12 @@ public class Robot : Character
     public const float ShatterPauseSeconds = 1f;
     public const float ShrinkSeconds = 2f;
 
+    /// <summary>
+    /// How far the bar floats over the highest head or body: the heads' pivots sit at their chins, so this clears
+    /// the tallest head with a hand's breadth to spare and keeps the bar with its robot on screen.
+    /// </summary>
+    public const float HealthBarLift = 1.2f;
+
     // Six legs slow a robot to this share of its parts' speed; fewer legs, less.
     private const int SlowestLegsCount = 6;
 
@@ -481,7 +487,7 @@ public class Robot : Character
         }
 
         var position = Transform.Position;
-        healthBar.Transform.Position = new Vector3(position.X, y + 4f, position.Z);
+        healthBar.Transform.Position = new Vector3(position.X, y + HealthBarLift, position.Z);
     }
 
     public override void TakeDamage(float damage, Vector3 hitPoint)

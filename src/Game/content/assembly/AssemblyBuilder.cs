@@ -1,6 +1,7 @@
 using System.Numerics;
 using Halvik.Content.Interface;
 using Platform;
+using Platform.Physics;
 using Platform.UI;
 using Platform.World;
 using Category = Halvik.ShopData.Category;
@@ -40,6 +41,13 @@ public static class AssemblyBuilder
     /// <summary>Below the UI root's windows and popups, which cover the boards' buttons.</summary>
     public const int ButtonsSortingOrder = 5;
 
+    /// <summary>The zones' layer, apart from the items' so the picker's casts never meet a zone.</summary>
+    public const int ZonesLayer = 9;
+
+    /// <summary>The part shop's band of the screen, from the bottom, where the zones lie.</summary>
+    public const float ZoneBottom = 0.12f;
+    public const float ZoneTop = 0.32f;
+
     public static int[] GoldGroupCells { get; } = [30, 31, 32];
 
     /// <summary>From the board's right edge inwards, so the padlock sits at the edge as on the gold group.</summary>
@@ -63,7 +71,8 @@ public static class AssemblyBuilder
 
     public static AssemblingSystem Build()
     {
-        var configs = PartCatalog.Build();
+        var parts = PartCatalog.Build();
+        ShopItemData[] configs = [.. RobotTemplateCatalog.Build(parts), .. parts];
         var root = new SceneObject(SystemObjectName);
         var system = root.AddComponent<AssemblingSystem>();
         var picker = root.AddComponent<GridItemsPicker>();
@@ -76,10 +85,53 @@ public static class AssemblyBuilder
             grids[i] = BuildGrid(root.Transform, i, boards);
         }
 
-        system.Setup(picker, grids, [], configs);
+        system.Setup(picker, grids, BuildZones(root.Transform), configs);
         BuildGroupButtons(grids);
         BuildAssemblers();
         return system;
+    }
+
+    /// <summary>
+    /// The store and sell zones: trigger boxes on the boards' drag plane where the main camera shows the two halves
+    /// of the part shop, so a part held over a half's panel is over its zone. The sell zone starts switched off.
+    /// </summary>
+    private static SellArea[] BuildZones(Transform parent)
+    {
+        var store = BuildZone<SellAreaStore>(parent, "StoreArea", SellArea.StoreId, 0.04f, 0.48f);
+        var sell = BuildZone<SellAreaSell>(parent, "SellArea", SellArea.SellId, 0.52f, 0.96f);
+        sell.IsActive = false;
+        sell.IsHidden = true;
+        return [store, sell];
+    }
+
+    private static T BuildZone<T>(Transform parent, string name, int id, float left, float right)
+        where T : SellArea, new()
+    {
+        var obj = new SceneObject(name) { Tag = CellItem.SellAreaTag, Layer = ZonesLayer };
+        obj.Transform.SetParent(parent, false);
+        var low = PointOnBoards(left, ZoneBottom);
+        var high = PointOnBoards(right, ZoneTop);
+        obj.Transform.Position = (low + high) * 0.5f;
+        var collider = obj.AddComponent<BoxCollider>();
+        collider.IsTrigger = true;
+        collider.Size = new Vector3(MathF.Abs(high.X - low.X), MathF.Abs(high.Y - low.Y), 3f);
+        var zone = obj.AddComponent<T>();
+        zone.Id = id;
+        zone.boxCollider = collider;
+        return zone;
+    }
+
+    /// <summary>Where the main camera, as it stands in the menu, shows a point of the screen (0 to 1 each way) on the boards' plane.</summary>
+    public static Vector3 PointOnBoards(float x, float y)
+    {
+        var rotation = Rotations.FromEuler(MainScene.MenuCameraEuler + new Vector3(MainScene.BannerPitchDegrees, 0f, 0f));
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var half = MathF.Tan(MainScene.MenuFieldOfView * 0.5f * MathF.PI / 180f);
+        var ray = Vector3.Normalize(forward + (up * half * ((y * 2f) - 1f)) + (right * half * (9f / 16f) * ((x * 2f) - 1f)));
+        var distance = (BoardCentre.Z - MainScene.MenuCameraPosition.Z) / ray.Z;
+        return MainScene.MenuCameraPosition + (ray * distance);
     }
 
     private static Grid BuildGrid(Transform parent, int id, BoardLook look)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform;
 using Platform.Physics;
+using Avail = Halvik.ShopItemData.ChapterAvailability;
 using Category = Halvik.ShopData.Category;
 using Type = Halvik.ShopItemData.Type;
 
@@ -21,45 +22,45 @@ public static class PartCatalog
     internal static readonly PartEntry[] Entries =
     [
         // Common parts fit every slot.
-        new(1, "Crate Body", Type.Body, Category.Common, "Tall", 0, 1, Health: 110, Price: 3),
-        new(2, "Bucket Head", Type.Head, Category.Common, "Single", 0, 1, Health: 35, Price: 1),
-        new(3, "Claw Arm", Type.Arm, Category.Common, "Tall", 0, 1, Health: 30, Price: 2, Damage: 7, Interval: 1.2f),
-        new(4, "Stomper Legs", Type.Leg, Category.Common, "Tall", 0, 1, Health: 45, Price: 2, Speed: 1.6f),
-        new(5, "Cube Body", Type.Body, Category.Common, "Single", 1, 1, Health: 70, Price: 2),
-        new(16, "Round Head", Type.Head, Category.Common, "Single", 1, 1, Health: 30, Price: 1, Repair: 1),
+        new(1, "Crate Body", Type.Body, Category.Common, "Tall", 0, 1, Health: 110, Price: 3, Shop: new(1, 4, 30, 15, Avail.Always)),
+        new(2, "Bucket Head", Type.Head, Category.Common, "Single", 0, 1, Health: 35, Price: 1, Shop: new(2, 2, 20, 10, Avail.Always)),
+        new(3, "Claw Arm", Type.Arm, Category.Common, "Tall", 0, 1, Health: 30, Price: 2, Damage: 7, Interval: 1.2f, Shop: new(0, 4, 30, 15, Avail.Always)),
+        new(4, "Stomper Legs", Type.Leg, Category.Common, "Tall", 0, 1, Health: 45, Price: 2, Speed: 1.6f, Shop: new(0, 4, 30, 15, Avail.Always)),
+        new(5, "Cube Body", Type.Body, Category.Common, "Single", 1, 1, Health: 70, Price: 2, Shop: new(0, 4, 25, 10, Avail.Always)),
+        new(16, "Round Head", Type.Head, Category.Common, "Single", 1, 1, Health: 30, Price: 1, Repair: 1, Shop: new(0, 4, 25, 10, Avail.Always)),
 
         // Damage: strike fast and hit hard.
-        new(80, "Striker Body", Type.Body, Category.Damage, "Tall", 0, 1, Health: 120, Price: 3, Damage: 2),
-        new(81, "Scout Head", Type.Head, Category.Damage, "Single", 0, 1, Health: 40, Price: 1, Damage: 1),
-        new(82, "Runner Legs", Type.Leg, Category.Damage, "Tall", 0, 1, Health: 50, Price: 2, Speed: 2f),
-        new(83, "Blaster Arm", Type.Arm, Category.Damage, "Tall", 0, 1, Health: 35, Price: 2, Damage: 10, Interval: 1f),
-        new(84, "Twin Blaster Arm", Type.Arm, Category.Damage, "Tall", 1, 2, Health: 40, Price: 3, Damage: 14, Interval: 1.1f),
-        new(85, "Vent Body", Type.Body, Category.Damage, "Tall", 1, 2, Health: 150, Price: 4, Damage: 3),
-        new(86, "Horned Head", Type.Head, Category.Damage, "Single", 2, 2, Health: 50, Price: 2, Damage: 3),
-        new(111, "Sprinter Legs", Type.Leg, Category.Damage, "Tall", 0, 2, Health: 70, Price: 3, Speed: 2.4f),
-        new(116, "Long Cannon Arm", Type.Arm, Category.Damage, "Tall3", 1, 3, Health: 50, Price: 4, Damage: 22, Interval: 1.5f),
-        new(119, "Core Body", Type.Body, Category.Damage, "Single", 2, 2, Health: 130, Price: 3, Damage: 4),
-        new(123, "Hunter Head", Type.Head, Category.Damage, "Single", 2, 3, Health: 60, Price: 2, Damage: 4),
+        new(80, "Striker Body", Type.Body, Category.Damage, "Tall", 0, 1, Health: 120, Price: 3, Damage: 2, Shop: new(1, 4, 40, 20, Avail.OnlyOn(1))),
+        new(81, "Scout Head", Type.Head, Category.Damage, "Single", 0, 1, Health: 40, Price: 1, Damage: 1, Shop: new(1, 4, 30, 15, Avail.OnlyOn(1))),
+        new(82, "Runner Legs", Type.Leg, Category.Damage, "Tall", 0, 1, Health: 50, Price: 2, Speed: 2f, Shop: new(1, 4, 35, 15, Avail.OnlyOn(1))),
+        new(83, "Blaster Arm", Type.Arm, Category.Damage, "Tall", 0, 1, Health: 35, Price: 2, Damage: 10, Interval: 1f, Shop: new(1, 4, 35, 15, Avail.OnlyOn(1))),
+        new(84, "Twin Blaster Arm", Type.Arm, Category.Damage, "Tall", 1, 2, Health: 40, Price: 3, Damage: 14, Interval: 1.1f, Shop: new(0, 3, 90, 45, Avail.Always)),
+        new(85, "Vent Body", Type.Body, Category.Damage, "Tall", 1, 2, Health: 150, Price: 4, Damage: 3, Shop: new(0, 3, 110, 55, Avail.Always)),
+        new(86, "Horned Head", Type.Head, Category.Damage, "Single", 2, 2, Health: 50, Price: 2, Damage: 3, Shop: new(0, 3, 80, 40, Avail.Always)),
+        new(111, "Sprinter Legs", Type.Leg, Category.Damage, "Tall", 0, 2, Health: 70, Price: 3, Speed: 2.4f, Shop: new(1, 4, 60, 30, Avail.StartingFrom(2))),
+        new(116, "Long Cannon Arm", Type.Arm, Category.Damage, "Tall3", 1, 3, Health: 50, Price: 4, Damage: 22, Interval: 1.5f, Shop: new(1, 4, 80, 40, Avail.StartingFrom(2))),
+        new(119, "Core Body", Type.Body, Category.Damage, "Single", 2, 2, Health: 130, Price: 3, Damage: 4, Shop: new(1, 4, 70, 35, Avail.StartingFrom(2))),
+        new(123, "Hunter Head", Type.Head, Category.Damage, "Single", 2, 3, Health: 60, Price: 2, Damage: 4, Shop: new(1, 4, 60, 30, Avail.StartingFrom(2))),
 
         // Support: heal the robots around them.
-        new(31, "Medic Arm", Type.Arm, Category.Support, "Tall", 0, 1, Health: 35, Price: 2, Damage: 2, Repair: 8, Interval: 1.2f),
-        new(34, "Helper Body", Type.Body, Category.Support, "Single", 0, 1, Health: 100, Price: 2, Repair: 1),
-        new(37, "Dome Head", Type.Head, Category.Support, "Single", 1, 1, Health: 40, Price: 1, Repair: 1),
-        new(40, "Roller Legs", Type.Leg, Category.Support, "Tall", 0, 1, Health: 45, Price: 2, Speed: 2.2f),
-        new(32, "Fixer Arm", Type.Arm, Category.Support, "Tall", 1, 2, Health: 40, Price: 3, Damage: 3, Repair: 12, Interval: 1.3f),
-        new(35, "Medic Body", Type.Body, Category.Support, "Tall", 1, 2, Health: 140, Price: 3, Repair: 2),
-        new(38, "Beacon Head", Type.Head, Category.Support, "Single", 0, 2, Health: 50, Price: 2, Repair: 2),
-        new(41, "Glider Legs", Type.Leg, Category.Support, "Tall", 0, 2, Health: 60, Price: 3, Speed: 2.6f),
+        new(31, "Medic Arm", Type.Arm, Category.Support, "Tall", 0, 1, Health: 35, Price: 2, Damage: 2, Repair: 8, Interval: 1.2f, Shop: new(0, 4, 40, 20, Avail.Always)),
+        new(34, "Helper Body", Type.Body, Category.Support, "Single", 0, 1, Health: 100, Price: 2, Repair: 1, Shop: new(0, 4, 40, 20, Avail.Always)),
+        new(37, "Dome Head", Type.Head, Category.Support, "Single", 1, 1, Health: 40, Price: 1, Repair: 1, Shop: new(0, 4, 30, 15, Avail.Always, Locked: true)),
+        new(40, "Roller Legs", Type.Leg, Category.Support, "Tall", 0, 1, Health: 45, Price: 2, Speed: 2.2f, Shop: new(0, 4, 40, 20, Avail.Always)),
+        new(32, "Fixer Arm", Type.Arm, Category.Support, "Tall", 1, 2, Health: 40, Price: 3, Damage: 3, Repair: 12, Interval: 1.3f, Shop: new(0, 3, 90, 45, Avail.Always)),
+        new(35, "Medic Body", Type.Body, Category.Support, "Tall", 1, 2, Health: 140, Price: 3, Repair: 2, Shop: new(0, 3, 100, 50, Avail.Always)),
+        new(38, "Beacon Head", Type.Head, Category.Support, "Single", 0, 2, Health: 50, Price: 2, Repair: 2, Shop: new(0, 3, 80, 40, Avail.Always)),
+        new(41, "Glider Legs", Type.Leg, Category.Support, "Tall", 0, 2, Health: 60, Price: 3, Speed: 2.6f, Shop: new(0, 3, 90, 45, Avail.Always)),
 
         // Tank: immense durability at the front line.
-        new(54, "Shield Arm", Type.Arm, Category.Tank, "Tall", 0, 1, Health: 80, Price: 3, Damage: 6, Interval: 1.4f),
-        new(58, "Bulwark Body", Type.Body, Category.Tank, "Wide", 0, 1, Health: 260, Price: 5),
-        new(62, "Helm Head", Type.Head, Category.Tank, "Wide", 0, 1, Health: 90, Price: 2),
-        new(66, "Tread Legs", Type.Leg, Category.Tank, "Tall", 0, 1, Health: 90, Price: 3, Speed: 1.2f),
-        new(55, "Bastion Arm", Type.Arm, Category.Tank, "Tall", 1, 2, Health: 110, Price: 4, Damage: 8, Interval: 1.5f),
-        new(59, "Fortress Body", Type.Body, Category.Tank, "Wide", 1, 2, Health: 340, Price: 6),
-        new(63, "Iron Head", Type.Head, Category.Tank, "Single", 2, 2, Health: 70, Price: 2),
-        new(67, "Heavy Legs", Type.Leg, Category.Tank, "Tall", 0, 2, Health: 120, Price: 4, Speed: 1f),
+        new(54, "Shield Arm", Type.Arm, Category.Tank, "Tall", 0, 1, Health: 80, Price: 3, Damage: 6, Interval: 1.4f, Shop: new(0, 4, 45, 20, Avail.Always)),
+        new(58, "Bulwark Body", Type.Body, Category.Tank, "Wide", 0, 1, Health: 260, Price: 5, Shop: new(0, 4, 50, 25, Avail.Always)),
+        new(62, "Helm Head", Type.Head, Category.Tank, "Wide", 0, 1, Health: 90, Price: 2, Shop: new(0, 4, 35, 15, Avail.Always, Locked: true)),
+        new(66, "Tread Legs", Type.Leg, Category.Tank, "Tall", 0, 1, Health: 90, Price: 3, Speed: 1.2f, Shop: new(0, 4, 45, 20, Avail.Always)),
+        new(55, "Bastion Arm", Type.Arm, Category.Tank, "Tall", 1, 2, Health: 110, Price: 4, Damage: 8, Interval: 1.5f, Shop: new(0, 3, 100, 50, Avail.Always)),
+        new(59, "Fortress Body", Type.Body, Category.Tank, "Wide", 1, 2, Health: 340, Price: 6, Shop: new(0, 3, 120, 60, Avail.Always)),
+        new(63, "Iron Head", Type.Head, Category.Tank, "Single", 2, 2, Health: 70, Price: 2, Shop: new(0, 3, 80, 40, Avail.Always)),
+        new(67, "Heavy Legs", Type.Leg, Category.Tank, "Tall", 0, 2, Health: 120, Price: 4, Speed: 1f, Shop: new(0, 3, 100, 50, Avail.Always)),
     ];
 
     /// <summary>Builds every part's config and grid-item template; a part whose data cannot work stops the build with a message naming it.</summary>
@@ -88,6 +89,11 @@ public static class PartCatalog
             yield return $"Part {entry.Id} \"{entry.Name}\": there is no shape \"{entry.Shape}\".";
         }
 
+        if (entry.Shop is { } shop && (shop.MaxAmount < 0 || shop.InitialAmount < 0 || (shop.Gold == 0 && shop.MaxAmount > shop.InitialAmount)))
+        {
+            yield return $"Part {entry.Id} \"{entry.Name}\": a part that can be bought must have a price, and amounts are never negative.";
+        }
+
         if (entry.Type == Type.Robot)
         {
             yield return $"Part {entry.Id} \"{entry.Name}\": a robot template is not a part.";
@@ -111,7 +117,13 @@ public static class PartCatalog
             ItemType = entry.Type,
             ItemCategory = entry.Category,
             StarsCount = entry.Stars,
-            MaxAmount = 3,
+            InitialAmount = entry.Shop?.InitialAmount ?? 0,
+            MaxAmount = entry.Shop?.MaxAmount ?? 0,
+            Price = entry.Shop?.Gold ?? 0,
+            PriceIncrement = entry.Shop?.Step ?? 0,
+            Availability = entry.Shop?.Availability ?? Avail.Always,
+            IsInitiallyLocked = entry.Shop?.Locked ?? false,
+            Image = PartIcons.Of(entry.Type, entry.Shape, entry.Category),
         };
 
         var root = SceneObject.CreateTemplate($"{entry.Name} ({entry.Id})");
@@ -203,5 +215,9 @@ public static class PartCatalog
         float Damage = 0f,
         float Repair = 0f,
         float Speed = 0f,
-        float Interval = 0f);
+        float Interval = 0f,
+        ShopTerms? Shop = null);
+
+    /// <summary>How the shop offers a part: units held from the start, the limit, the gold price and its rise, the chapters, a lock.</summary>
+    internal sealed record ShopTerms(int InitialAmount, int MaxAmount, ulong Gold, ulong Step, Avail Availability, bool Locked = false);
 }

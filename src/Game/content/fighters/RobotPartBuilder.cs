@@ -14,9 +14,23 @@ internal sealed class RobotPartBuilder(FighterLook look)
     public const float HipsHeight = 1.05f;
     public const float LegSegment = 0.5f;
 
+    /// <summary>
+    /// A part's weight in the shatter's kick: chunky steel, so the kick of a death sends the pieces a few steps
+    /// off, the light arms and legs further than the chassis.
+    /// </summary>
+    public const float BodyMassPerWidth = 45f;
+    public const float HeadMass = 20f;
+    public const float ArmMass = 16f;
+    public const float LegMass = 18f;
+
+    /// <summary>Air and tumbling losses and how hard overlapping pieces burst apart: debris settles near its robot.</summary>
+    public const float DebrisDrag = 0.8f;
+    public const float DebrisAngularDrag = 0.4f;
+    public const float DebrisBurstSpeed = 3f;
+
     private readonly FighterLook look = look;
 
-    public T Part<T>(string name, Part.Data data, Action<Transform, List<MeshRenderer>> pieces, Vector3 colliderSize, Vector3 colliderCenter)
+    public T Part<T>(string name, Part.Data data, float mass, Action<Transform, List<MeshRenderer>> pieces, Vector3 colliderSize, Vector3 colliderCenter)
         where T : Part, new()
     {
         var root = SceneObject.CreateTemplate(name);
@@ -27,7 +41,10 @@ internal sealed class RobotPartBuilder(FighterLook look)
         collider.Center = colliderCenter;
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
-        body.Mass = 1f;
+        body.Mass = mass;
+        body.Drag = DebrisDrag;
+        body.AngularDrag = DebrisAngularDrag;
+        body.MaxDepenetrationVelocity = DebrisBurstSpeed;
         var part = root.AddComponent<T>();
         part.models = [.. renderers];
         part.outlinable = [.. renderers.Where(r => r.Outlined)];
@@ -40,7 +57,7 @@ internal sealed class RobotPartBuilder(FighterLook look)
 
     public Body Body(string name, Part.Data data, Material paint, Material trim, float width, float height)
     {
-        return Part<Body>(name, data, (t, r) =>
+        return Part<Body>(name, data, BodyMassPerWidth * width, (t, r) =>
         {
             r.Add(FighterLook.Piece(t, "Chassis", Primitives.RoundedBox(new Vector3(width, height, width * 0.75f), 0.2f), paint, new Vector3(0f, height * 0.5f, 0f)));
             r.Add(FighterLook.Piece(t, "Plate", Primitives.RoundedBox(new Vector3(width * 0.6f, height * 0.35f, 0.1f), 0.05f), trim, new Vector3(0f, height * 0.55f, width * 0.38f)));
@@ -50,7 +67,7 @@ internal sealed class RobotPartBuilder(FighterLook look)
 
     public Head Head(string name, Part.Data data, Material paint, bool dome)
     {
-        return Part<Head>(name, data, (t, r) =>
+        return Part<Head>(name, data, HeadMass, (t, r) =>
         {
             r.Add(dome
                 ? FighterLook.Piece(t, "Dome", Primitives.Sphere(0.34f, 18, 12), paint, new Vector3(0f, 0.3f, 0f))
@@ -80,8 +97,8 @@ internal sealed class RobotPartBuilder(FighterLook look)
             }
         });
         var arm = ranged
-            ? (Arm)Part<ArmRanged>(name, data, pieces, new Vector3(0.3f, 0.9f, 0.3f), new Vector3(0f, -0.4f, 0f))
-            : Part<ArmMelee>(name, data, pieces, new Vector3(0.3f, 0.9f, 0.3f), new Vector3(0f, -0.4f, 0f));
+            ? (Arm)Part<ArmRanged>(name, data, ArmMass, pieces, new Vector3(0.3f, 0.9f, 0.3f), new Vector3(0f, -0.4f, 0f))
+            : Part<ArmMelee>(name, data, ArmMass, pieces, new Vector3(0.3f, 0.9f, 0.3f), new Vector3(0f, -0.4f, 0f));
         arm.attackInterval = interval;
         arm.MinAttackDistance = ranged ? 36f : 3f;
         return arm;
@@ -94,7 +111,7 @@ internal sealed class RobotPartBuilder(FighterLook look)
         Transform? knee = null;
         Transform? foot = null;
         Transform? bottom = null;
-        var leg = Part<Leg>(name, data, (t, r) =>
+        var leg = Part<Leg>(name, data, LegMass, (t, r) =>
         {
             legUp = FighterLook.Node(t, "LegUp", Vector3.Zero).Transform;
             r.Add(FighterLook.Piece(legUp, "Hip", Primitives.Sphere(0.15f, 10, 8), look.Dark, Vector3.Zero));

@@ -140,6 +140,47 @@ public static class MainMenuBuilder
         menu.ResetRobotButton = reset.GetComponent<HyperCasualButton>()!;
 
         menu.PartShopMenu = PartShop(page);
+        menu.PartShop = menu.PartShopMenu.SceneObject.GetComponent<Shop>();
+        menu.SellAreaLooks = [ZonePanel(page, "StoreArea", 0f, "BACK TO SHOP", UiPalette.Teal, sell: false), ZonePanel(page, "SellArea", 0.5f, "SELL", UiPalette.Orange, sell: true)];
+    }
+
+    /// <summary>A drop zone's panel over one half of the part shop, shown while a part is held.</summary>
+    private static SellAreaLook ZonePanel(RectTransform page, string name, float left, string title, Color face, bool sell)
+    {
+        var rect = UiBuild.Rect(name, page, Vector2.Zero, Vector2.Zero);
+        rect.AnchorMin = new Vector2(left, 0f);
+        rect.AnchorMax = new Vector2(left + 0.5f, 0f);
+        rect.OffsetMin = new Vector2(14f, 14f);
+        rect.OffsetMax = new Vector2(-14f, PartShopHeight - 14f);
+        var look = rect.SceneObject.AddComponent<SellAreaLook>();
+        look.canvasGroup = rect.SceneObject.AddComponent<CanvasGroup>();
+        look.canvasGroup.Alpha = 0f;
+        look.canvasGroup.BlocksRaycasts = false;
+        look.bg = UiBuild.Picture(UiBuild.Stretch("Bg", rect), FrameSprites.Button(face), Color.White, sliced: true);
+        // A gold rim lights up round the panel while a part hovers over its zone.
+        look.highlight = UiBuild.Picture(UiBuild.Stretch("Highlight", rect, new Vector4(-10f, -10f, -10f, -10f)), UiSprites.RoundedPanel, UiPalette.Gold.WithAlpha(0f), sliced: true);
+        look.highlight.FillCenter = false;
+        var open = UiBuild.Stretch("Unlocked", rect);
+        UiBuild.Heading(UiBuild.Rect("Title", open, new Vector2(440f, 90f), new Vector2(0.5f, 1f), new Vector2(0f, -90f)), title, 62f);
+        if (sell)
+        {
+            UiBuild.Picture(UiBuild.Rect("Coin", open, new Vector2(90f, 90f), UiBuild.Center, new Vector2(-80f, -40f)), UiIcons.Gold, Color.White);
+            look.priceTextField = UiBuild.Heading(UiBuild.Rect("Price", open, new Vector2(200f, 90f), UiBuild.Center, new Vector2(60f, -40f)), "0", 70f);
+            var closed = UiBuild.Stretch("Locked", rect);
+            UiBuild.Picture(UiBuild.Rect("Lock", closed, new Vector2(90f, 90f), new Vector2(0.5f, 1f), new Vector2(0f, -100f)), UiIcons.Lock, Color.White);
+            look.lockedReasonText = UiBuild.Heading(UiBuild.Rect("Reason", closed, new Vector2(440f, 80f), UiBuild.Center, new Vector2(0f, -50f)), "", 40f);
+            closed.SceneObject.SetActive(false);
+            look.unlockedSellGroup = open.SceneObject;
+            look.lockedSellGroup = closed.SceneObject;
+        }
+        else
+        {
+            UiBuild.Picture(UiBuild.Rect("Arrow", open, new Vector2(110f, 110f), UiBuild.Center, new Vector2(0f, -40f)), UiIcons.Arrow, Color.White).Transform.LocalRotation =
+                System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, -MathF.PI / 2f);
+        }
+
+        rect.SceneObject.SetActive(false);
+        return look;
     }
 
     /// <summary>The part shop's swipe menu: five pages, each with its own vertical list, under a sliding strip of headers.</summary>
@@ -180,13 +221,26 @@ public static class MainMenuBuilder
             UiBuild.Picture(UiBuild.Stretch("Bg", pageRect, new Vector4(8f, 8f, 8f, 8f)), UiSprites.RoundedPanel, RowPlate, sliced: true);
             var listHolder = UiBuild.Stretch("List", pageRect, new Vector4(8f, 8f, 8f, 8f));
             var list = UiBuild.Stretch("NestedScrollRect", listHolder);
+            list.SceneObject.AddComponent<RectMask>();
+
+            // The entries stand in a row that scrolls sideways; a drag across it switches the pages.
             var listContent = UiBuild.Stretch("Content", list);
-            listContent.AnchorMin = new Vector2(0f, 1f);
-            listContent.Pivot = new Vector2(0.5f, 1f);
+            listContent.AnchorMax = new Vector2(0f, 1f);
+            listContent.Pivot = new Vector2(0f, 0.5f);
+            var row = listContent.SceneObject.AddComponent<HorizontalLayoutGroup>();
+            row.Spacing = 14f;
+            row.Padding = new UiPadding(10, 10, 0, 0);
+            row.ChildControlWidth = false;
+            row.ChildControlHeight = false;
+            row.ChildForceExpandWidth = false;
+            row.ChildForceExpandHeight = false;
+            row.ChildAlignment = Alignment.MiddleLeft;
+            listContent.SceneObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
             var nested = list.SceneObject.AddComponent<ScrollRectNested>();
             nested.Content = listContent;
             nested.Viewport = list;
-            nested.Horizontal = false;
+            nested.Horizontal = true;
+            nested.Vertical = false;
             nested.ParentMenu = menu;
             records[i] = new LurvoMenu.Menu(pageRect, header);
         }
@@ -201,6 +255,16 @@ public static class MainMenuBuilder
 
         var generator = root.SceneObject.AddComponent<LurvoMenuGenerator>();
         generator.Wire(menu, strip, pages, viewport, contentRect);
+
+        var shop = root.SceneObject.AddComponent<Shop>();
+        shop.LurvoMenu = menu;
+        shop.shopItemTemplate = ShopItemTemplate.Build();
+        shop.Data = ShopItemTemplate.BuildData();
+        var switcher = root.SceneObject.AddComponent<AssemblingShopRobotsSwitcher>();
+        switcher.lurvoMenuGenerator = generator;
+        switcher.robotsMenuHeader = records[0].Header?.RectTransform;
+        shop.AssemblingShopRobotsSwitcher = switcher;
+        root.SceneObject.AddComponent<SelectedTabHighlighter>().lurvoMenu = menu;
         return menu;
     }
 

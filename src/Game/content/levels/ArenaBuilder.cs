@@ -19,6 +19,15 @@ public static class ArenaBuilder
     public const float FactoryBigScale = 1f;
     public const float FactorySmallScale = 0.6f;
 
+    /// <summary>A base's bar shows only in battle, where the base stands small: it floats just over the flag.</summary>
+    public const float BaseBarHeight = 3.1f;
+
+    /// <summary>
+    /// The battle camera stands behind the player's base, nearly three times closer to it than to the enemy's; the
+    /// player's bar is built that much smaller so the two bars read the same size.
+    /// </summary>
+    public const float PlayerBarScale = 0.4f;
+
     /// <summary>Where each base stands, measured from the lane's middle.</summary>
     public const float FactoryDistance = (LaneLength * 0.5f) - 1.5f;
 
@@ -125,7 +134,7 @@ public static class ArenaBuilder
         glow.Mesh = Look.Spark;
         glow.Material = colors.Spark;
 
-        var bar = BaseHealthBar(factory.Transform, colors);
+        var bar = BaseHealthBar(factory.Transform, colors, fraction == IFractional.FractionType.Ally ? PlayerBarScale : 1f);
         var component = factory.AddComponent<T>();
         component.model = m;
         component.modelRenderers = [.. renderers];
@@ -139,9 +148,10 @@ public static class ArenaBuilder
         return component;
     }
 
-    private static HealthBar BaseHealthBar(Transform parent, FactoryColors colors)
+    private static HealthBar BaseHealthBar(Transform parent, FactoryColors colors, float scale)
     {
-        var root = Node(parent, "HealthBar", new Vector3(0f, 5.2f, 0f));
+        var root = Node(parent, "HealthBar", new Vector3(0f, BaseBarHeight, 0f));
+        root.Transform.LocalScale = new Vector3(scale);
         root.AddComponent<LookAtCamera>();
         var back = Primitives.CreateObject("Back", Look.BarMesh, Look.BarBack, root.Transform).GetComponent<MeshRenderer>()!;
         back.Transform.LocalScale = new Vector3(3.7f, 0.5f, 1f);

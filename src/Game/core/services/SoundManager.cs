@@ -247,7 +247,7 @@ public sealed class SoundManager : Component, ISoundManager
         LevelCompletedState.OnEnter += OnLevelCompleted;
         LurvoMenu.OnHeaderClick += OnPageSwitched;
         TabsMenu.OnMenuSelectedGlobal += OnPageSwitched;
-        StandInGameEvents.ShopItemOnBuy += OnBought;
+        ShopItem.OnBuy += OnShopItemBought;
         StandInGameEvents.AssemblingSystemAdapterOnTabSelected += OnPageSwitched;
         SettingsWindow.OnAnyButtonClicked += OnButtonClicked;
         MainMenu.OnAnyButtonClicked += OnButtonClicked;
@@ -275,7 +275,7 @@ public sealed class SoundManager : Component, ISoundManager
         LevelCompletedState.OnEnter -= OnLevelCompleted;
         LurvoMenu.OnHeaderClick -= OnPageSwitched;
         TabsMenu.OnMenuSelectedGlobal -= OnPageSwitched;
-        StandInGameEvents.ShopItemOnBuy -= OnBought;
+        ShopItem.OnBuy -= OnShopItemBought;
         StandInGameEvents.AssemblingSystemAdapterOnTabSelected -= OnPageSwitched;
         SettingsWindow.OnAnyButtonClicked -= OnButtonClicked;
         MainMenu.OnAnyButtonClicked -= OnButtonClicked;
@@ -309,6 +309,8 @@ public sealed class SoundManager : Component, ISoundManager
     private void OnBought() => Play(click, 0.2f, success, 0.3f);
 
     private void OnCellsGroupBought(CellsGroup group) => OnBought();
+
+    private void OnShopItemBought(ShopItem entry) => OnBought();
 
     private void OnButtonClicked() => Play(click, 0.2f);
 

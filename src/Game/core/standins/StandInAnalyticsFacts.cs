@@ -3,11 +3,14 @@ using Halvik.TesmerAnalytics;
 namespace Halvik;
 
 /// <summary>
-/// Until the part shop, the robot assemblers and the robot-template shop exist: the currencies, the energy
-/// generator and the levels are read from their services, and the shop and robot figures read as empty.
+/// Until the robot-slot figures and the robot-template shop exist: the currencies, the energy generator, the
+/// levels and the part shop are read from their services, and the robot and template figures read as empty.
 /// </summary>
-public sealed class StandInAnalyticsFacts(ICurrencyManager? currencyManager, IUpgradesManager? upgradesManager, ILevelsGenerator? levelsGenerator)
-    : IAnalyticsFacts
+public sealed class StandInAnalyticsFacts(
+    ICurrencyManager? currencyManager,
+    IUpgradesManager? upgradesManager,
+    ILevelsGenerator? levelsGenerator,
+    IAssemblingSystemAdapter? assemblingSystemAdapter = null) : IAnalyticsFacts
 {
     public ulong GoldAmount => currencyManager?.Gold.Amount ?? 0;
 
@@ -16,7 +19,11 @@ public sealed class StandInAnalyticsFacts(ICurrencyManager? currencyManager, IUp
     public (ulong CurrentEnergy, int CurrentLevel) Energy =>
         upgradesManager?.EnergyGenerator is { } generator ? (generator.CurrentEnergy, generator.CurrentLevel) : (0, 0);
 
-    public PartFacts GetPart(int partId) => new("", "", 0, 0, 0, 0);
+    /// <summary>The part-shop entry with the id; an item the shop does not offer reads as empty.</summary>
+    public PartFacts GetPart(int partId) =>
+        assemblingSystemAdapter?.AssemblingSystem?.Shop is { } shop && shop.Contains(partId) && shop.GetShopItem(partId) is { Data: { } data } entry
+            ? new PartFacts(data.Name, data.ItemCategory.ToString(), entry.InitialPrice, entry.PriceIncrement, entry.BoughtAmount, entry.Amount)
+            : new PartFacts("", "", 0, 0, 0, 0);
 
     public RobotFacts GetRobot(int robotId) => new("", 0, 0, "");
 

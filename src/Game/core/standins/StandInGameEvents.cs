@@ -9,20 +9,11 @@ namespace Halvik;
 /// </summary>
 public static class StandInGameEvents
 {
-    private static readonly GlobalEvent ShopItemBought = new(nameof(ShopItemOnBuy));
     private static readonly GlobalEvent RobotTabSelected = new(nameof(AssemblingSystemAdapterOnTabSelected));
     private static readonly GlobalEvent BuyRobotClicked = new(nameof(BuyRobotButtonsViewOnBuyRobotButtonClickGlobal));
     private static readonly GlobalEvent ArmHit = new(nameof(ArmOnHit));
     private static readonly GlobalEvent Shot = new(nameof(ArmRangedOnShot));
-    private static readonly GlobalEvent<ShopItemData> ShopItemInfo = new(nameof(ShopItemOnInfo));
     private static readonly GlobalEvent<int, ulong> RobotTemplateUnlocked = new(nameof(ShopRandomOnItemUnlocked));
-
-    /// <summary>Stands in for <c>ShopItem.OnBuy</c>: a part-shop entry was bought.</summary>
-    public static event Action? ShopItemOnBuy
-    {
-        add => ShopItemBought.Add(value);
-        remove => ShopItemBought.Remove(value);
-    }
 
     /// <summary>Stands in for <c>AssemblingSystemAdapter.OnTabSelected</c>: a robot-slot tab was selected.</summary>
     public static event Action? AssemblingSystemAdapterOnTabSelected
@@ -52,21 +43,12 @@ public static class StandInGameEvents
         remove => Shot.Remove(value);
     }
 
-    /// <summary>Stands in for <c>ShopItem.OnInfo</c>: a part-shop entry's info button was released; the entry's config.</summary>
-    public static event Action<ShopItemData>? ShopItemOnInfo
-    {
-        add => ShopItemInfo.Add(value);
-        remove => ShopItemInfo.Remove(value);
-    }
-
     /// <summary>Stands in for <c>ShopRandom.OnItemUnlocked</c>: a robot template was unlocked; its id and the gears paid.</summary>
     public static event Action<int, ulong>? ShopRandomOnItemUnlocked
     {
         add => RobotTemplateUnlocked.Add(value);
         remove => RobotTemplateUnlocked.Remove(value);
     }
-
-    public static void RaiseShopItemOnBuy() => ShopItemBought.Raise();
 
     public static void RaiseAssemblingSystemAdapterOnTabSelected() => RobotTabSelected.Raise();
 
@@ -75,8 +57,6 @@ public static class StandInGameEvents
     public static void RaiseArmOnHit() => ArmHit.Raise();
 
     public static void RaiseArmRangedOnShot() => Shot.Raise();
-
-    public static void RaiseShopItemOnInfo(ShopItemData data) => ShopItemInfo.Raise(data);
 
     public static void RaiseShopRandomOnItemUnlocked(int id, ulong price) => RobotTemplateUnlocked.Raise(id, price);
 

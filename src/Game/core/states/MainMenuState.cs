@@ -366,7 +366,7 @@ public sealed class MainMenuState(
         RobotAssembler.OnMultipleBodiesConnected += OnBodiesConnected;
         CellItem.OnAttachedToCell += OnItemAttachedToCell;
         StandInGameEvents.AssemblingSystemAdapterOnTabSelected += OnRobotTabSelected;
-        StandInGameEvents.ShopItemOnInfo += OnShopItemInfo;
+        ShopItem.OnInfo += OnShopItemInfo;
         PartStatsPopup.OnClosed += OnPartStatsPopupClosed;
         AssemblingSystem.OnPickedItemAttachedToNewCell += OnItemAttachedToNewCell;
         AssemblingSystem.OnPickedItemMovedBackToCell += HideRobotParametersChange;
@@ -403,7 +403,7 @@ public sealed class MainMenuState(
         RobotAssembler.OnMultipleBodiesConnected -= OnBodiesConnected;
         CellItem.OnAttachedToCell -= OnItemAttachedToCell;
         StandInGameEvents.AssemblingSystemAdapterOnTabSelected -= OnRobotTabSelected;
-        StandInGameEvents.ShopItemOnInfo -= OnShopItemInfo;
+        ShopItem.OnInfo -= OnShopItemInfo;
         PartStatsPopup.OnClosed -= OnPartStatsPopupClosed;
         AssemblingSystem.OnPickedItemAttachedToNewCell -= OnItemAttachedToNewCell;
         AssemblingSystem.OnPickedItemMovedBackToCell -= HideRobotParametersChange;
@@ -651,8 +651,13 @@ public sealed class MainMenuState(
         item.Cell is { Grid: { } grid } cell ? grid.GetIndex(cell) : null;
 
     // A part config opens its card; a robot template's card comes with the template shop.
-    private void OnShopItemInfo(ShopItemData data)
+    private void OnShopItemInfo(ShopItem item)
     {
+        if (item.Data is not { } data)
+        {
+            return;
+        }
+
         if (data is AssemblePartShopData part)
         {
             OpenPartStatsPopup(part);

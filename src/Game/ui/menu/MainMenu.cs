@@ -72,6 +72,12 @@ public class MainMenu : UIWindow
     [Serialized]
     private LurvoMenu? partShopMenu;
 
+    [Serialized]
+    private Shop? partShop;
+
+    [Serialized]
+    private SellAreaLook?[] sellAreaLooks = [];
+
     private ICurrencyManager? currencyManager;
     private IPlayerProgressManager? playerProgressManager;
 
@@ -125,6 +131,12 @@ public class MainMenu : UIWindow
 
     /// <summary>The part shop's swipe menu on the assembly page, with its five pages for the shop's entries.</summary>
     public LurvoMenu PartShopMenu { get => partShopMenu ?? throw Missing(nameof(PartShopMenu)); set => partShopMenu = value; }
+
+    /// <summary>The part shop's controller on the swipe menu; the assembling system takes it from here.</summary>
+    public Shop? PartShop { get => partShop; set => partShop = value; }
+
+    /// <summary>The panels of the store and sell zones over the part shop, by zone id.</summary>
+    public SellAreaLook?[] SellAreaLooks { get => sellAreaLooks; set => sellAreaLooks = value; }
 
     public bool IsLevelViewFullscreenSet => levelViewFullscreen is not null;
 

@@ -47,7 +47,7 @@ public sealed partial class TesmerAnalyticsManager : ITesmerAnalyticsManager
     /// <summary>Where the shop, robot, energy, currency and level figures are read from.</summary>
     public IAnalyticsFacts Facts
     {
-        get => facts ??= new StandInAnalyticsFacts(currencyManager, UpgradesManager, LevelsGenerator);
+        get => facts ??= new StandInAnalyticsFacts(currencyManager, UpgradesManager, LevelsGenerator, AssemblingSystemAdapter);
         set => facts = value;
     }
 

@@ -1,0 +1,7 @@
+namespace Halvik;
+
+/// <summary>A shop entry with a stats outline of its own; no kind of entry derives it.</summary>
+public abstract class AssemblingShopData : ShopItemData
+{
+    public PartStatsRobotPreviewData PartStatsRobotPreviewData = new();
+}
