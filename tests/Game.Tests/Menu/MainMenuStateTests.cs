@@ -136,15 +136,15 @@ public class MainMenuStateTests
         rig.PlaceParts(MenuRig.WholeRobot);
         var generator = rig.Game.Locator.GetService<ILevelsGenerator>();
 
-        // The water arena is not loaded yet, so its spawn lands on a later frame.
+        // The water arena is not loaded yet, so its spawn lands on a later frame than the release.
         var levels = generator.LevelsData.GetChapterData(1).Levels;
         var water = Array.FindIndex(levels, l => l.LevelReference == Halvik.Content.Levels.LevelTemplates.ArenaWater) + 1;
+        rig.Input.Press(rig.Menu.StartButton);
         var respawn = generator.SpawnLevel(water);
         Assert.True(generator.IsSpawning);
         bool? spawnedAtBattle = null;
         void OnBattle() => spawnedAtBattle = respawn.IsDone;
         LevelLoopState.OnEnter += OnBattle;
-        rig.Input.Press(rig.Menu.StartButton);
         rig.Input.Release(rig.Menu.StartButton);
 
         Assert.True(rig.Game.Host.StepUntil(() => rig.Game.Machine.CurrentState is LevelLoopState, 60), "the battle never began");
