@@ -37,7 +37,7 @@ public abstract partial class Part : StateMachine
         initialMaterials = new Material?[models.Length];
         for (var i = 0; i < models.Length; i++)
         {
-            initialMaterials[i] = models[i].Material;
+            initialMaterials[i] = models[i].SharedMaterial;
         }
 
         if (rigidbody is not null)
@@ -59,7 +59,7 @@ public abstract partial class Part : StateMachine
     {
         for (var i = 0; i < models.Length && i < initialMaterials.Length; i++)
         {
-            models[i].Material = initialMaterials[i];
+            models[i].SharedMaterial = initialMaterials[i];
         }
 
         IsActive = true;
@@ -130,7 +130,7 @@ public abstract partial class Part : StateMachine
     {
         foreach (var model in models)
         {
-            model.Material = material;
+            model.SharedMaterial = material;
         }
     }
 

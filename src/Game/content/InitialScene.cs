@@ -47,7 +47,7 @@ public static class InitialScene
         EffectTemplates.Assign(Service<EffectsFactory>(locator));
         SoundSetup.Build(Service<SoundManager>(locator));
         Service<LevelsGeneratorChapters>(locator).LevelsData = content.Levels;
-        Service<UIFactory>(locator).UITemplate = UIRootBuilder.Build();
+        Service<UIFactory>(locator).UITemplate = UIRootBuilder.Build(content.RobotTemplateShop);
         Service<UpgradesManager>(locator).SetData(content.EnergyUpgrade, content.HealthUpgrade);
         Service<PlayerController>(locator);
         Service<ScoreTextSpawner>(locator);

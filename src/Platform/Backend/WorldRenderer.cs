@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Hosts;
 using Platform.World;
 using Raylib_cs;
 using Camera = Platform.World.Camera;
@@ -14,22 +15,28 @@ namespace Platform.Backend;
 /// Draws one camera's view of the world into the current target: its clear (sky, colour or depth only), the
 /// solid meshes, blob shadows, see-through meshes, particles, trails and lines back to front, and outlines
 /// before or after the see-through pass. The camera's own matrices are used, so what is drawn where is exactly
-/// what the camera's conversions and pointer rays say.
+/// what the camera's conversions and pointer rays say. Small solid meshes are drawn in batches per material
+/// (see <see cref="WorldBatcher"/>): on a software renderer every draw costs more than its triangles.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
-    private const int ShadowSegments = 28;
     private const float ReferenceViewHeight = 960f;
 
-    private static readonly Material DefaultMaterial = new(new Color(0.85f, 0.85f, 0.88f));
+    private static readonly Material DefaultMaterial = WorldBatcher.DefaultMaterial;
     private static readonly Material DefaultParticleMaterial = new(Color.White) { Specular = 0f };
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.45f, -0.8f, 0.4f));
 
     private static readonly Comparison<WorldDrawItem> ByDrawOrder = WorldDrawOrder.Instance.Compare;
 
     private readonly WorldMeshCache meshes = new();
+    private readonly DrawCounter counter = new();
+    private readonly WorldBatcher batcher = new();
+    private readonly List<StreamMesh> streams = [];
+    private int streamsUsed;
+    private int cullFace = CullBack;
+    private WorldUniforms? uniforms;
     private Shader shader;
     private RlMaterial material;
     private WorldDrawItem[] items = new WorldDrawItem[64];
@@ -37,46 +44,30 @@ internal sealed class WorldRenderer : IDisposable
     private float[] ribbonTimes = new float[64];
     private bool loaded;
 
-    private int locModel;
-    private int locNormal;
-    private int locViewProj;
-    private int locViewport;
-    private int locMode;
-    private int locOutlineWidth;
-    private int locColor;
-    private int locEmissive;
-    private int locSpecular;
-    private int locLightDir;
-    private int locLightColor;
-    private int locSkyAmbient;
-    private int locGroundAmbient;
-    private int locCameraPos;
-
     public void Load()
     {
         shader = Raylib.LoadShaderFromMemory(WorldShaders.LitVertex, WorldShaders.LitFragment);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
-        locModel = Raylib.GetShaderLocation(shader, "uModel");
-        locNormal = Raylib.GetShaderLocation(shader, "uNormal");
-        locViewProj = Raylib.GetShaderLocation(shader, "uViewProj");
-        locViewport = Raylib.GetShaderLocation(shader, "uViewport");
-        locMode = Raylib.GetShaderLocation(shader, "uMode");
-        locOutlineWidth = Raylib.GetShaderLocation(shader, "uOutlineWidth");
-        locColor = Raylib.GetShaderLocation(shader, "uColor");
-        locEmissive = Raylib.GetShaderLocation(shader, "uEmissive");
-        locSpecular = Raylib.GetShaderLocation(shader, "uSpecular");
-        locLightDir = Raylib.GetShaderLocation(shader, "uLightDir");
-        locLightColor = Raylib.GetShaderLocation(shader, "uLightColor");
-        locSkyAmbient = Raylib.GetShaderLocation(shader, "uSkyAmbient");
-        locGroundAmbient = Raylib.GetShaderLocation(shader, "uGroundAmbient");
-        locCameraPos = Raylib.GetShaderLocation(shader, "uCameraPos");
         loaded = Raylib.IsShaderValid(shader);
+        if (loaded)
+        {
+            uniforms = new WorldUniforms(shader);
+        }
     }
 
     public bool IsLoaded => loaded;
 
-    public void EndFrame() => meshes.EndFrame();
+    /// <summary>Draw calls and triangles since the last <see cref="ResetCounts"/>.</summary>
+    public DrawStats Counts => counter.Snapshot;
+
+    public void ResetCounts() => counter.Reset();
+
+    public void EndFrame()
+    {
+        meshes.EndFrame();
+        streamsUsed = 0;
+    }
 
     /// <summary>Draws a camera into <paramref name="box"/> of a target <paramref name="targetWidth"/> × <paramref name="targetHeight"/> pixels.</summary>
     public void DrawCamera(Engine engine, Camera camera, WorldPixelBox box, int targetWidth, int targetHeight)
@@ -98,20 +89,22 @@ internal sealed class WorldRenderer : IDisposable
         SetFrameUniforms(world, camera, view * projection, box);
 
         var mask = camera.CullingMask;
-        DrawOpaque(world, mask);
         var outliner = camera.Outliner;
         var outlines = outliner is not null && outliner.IsActiveAndEnabled;
         var scale = box.Height / ReferenceViewHeight;
+        var lod = LodView.Of(camera, box.Height);
+        batcher.Build(world, mask, lod, outlines);
+        DrawOpaque();
         if (outlines && outliner!.Stage == OutlineStage.BeforeTransparents)
         {
-            DrawOutlines(world, mask, scale);
+            DrawOutlines(scale);
         }
 
-        DrawShadows(world, mask);
-        DrawTransparent(world, camera, view, mask);
+        DrawShadows();
+        DrawTransparent(world, camera, view, mask, lod);
         if (outlines && outliner!.Stage == OutlineStage.AfterTransparents)
         {
-            DrawOutlines(world, mask, scale);
+            DrawOutlines(scale);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -124,6 +117,12 @@ internal sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        foreach (var stream in streams)
+        {
+            stream.Dispose();
+        }
+
+        streams.Clear();
         if (loaded)
         {
             Raylib.UnloadShader(shader);
@@ -139,7 +138,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private static bool Sees(int mask, Component c) => LayerMask.Contains(mask, c.SceneObject.Layer);
 
-    private static void Clear(Camera camera, WorldPixelBox box, int targetHeight)
+    private void Clear(Camera camera, WorldPixelBox box, int targetHeight)
     {
         switch (camera.Clear)
         {
@@ -147,6 +146,7 @@ internal sealed class WorldRenderer : IDisposable
                 ClearBuffers(box, targetHeight, camera.SkyHorizonColor, colour: true);
                 DrawSky(camera, box);
                 Rlgl.DrawRenderBatchActive();
+                counter.Add(4);
                 break;
             case CameraClear.SolidColor:
                 ClearBuffers(box, targetHeight, camera.BackgroundColor, colour: true);
@@ -220,127 +220,114 @@ internal sealed class WorldRenderer : IDisposable
         var lightColor = light is null ? new Vector3(0.75f, 0.72f, 0.66f) : Rgb(light.Color) * light.Intensity;
         var sky = light is null ? new Vector3(0.45f, 0.5f, 0.6f) : Rgb(light.SkyAmbient);
         var ground = light is null ? new Vector3(0.3f, 0.27f, 0.25f) : Rgb(light.GroundAmbient);
-        Raylib.SetShaderValueMatrix(shader, locViewProj, Matrix4x4.Transpose(viewProjection));
-        Raylib.SetShaderValue(shader, locViewport, new Vector2(box.Width, box.Height), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, locLightDir, direction, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locLightColor, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locSkyAmbient, sky, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locGroundAmbient, ground, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locCameraPos, camera.Transform.Position, ShaderUniformDataType.Vec3);
+        uniforms!.SetFrame(viewProjection, new Vector2(box.Width, box.Height), direction, lightColor, sky, ground, camera.Transform.Position);
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
-    private void DrawOpaque(WorldModule world, int mask)
+    // The small things first: standing in front of the big ground and scenery, they spare the shading of
+    // every pixel of those they hide.
+    private void DrawOpaque()
     {
-        var renderers = world.MeshRenderers;
-        for (var i = 0; i < renderers.Count; i++)
+        foreach (var b in batcher.Solid)
         {
-            var r = renderers[i];
-            var m = r.Material ?? DefaultMaterial;
-            if (r.IsDrawable && !m.IsTransparent && Sees(mask, r) && r.Mesh is { } mesh)
-            {
-                DrawMesh(mesh, r.Transform.WorldMatrix, m, m.Color, m.Unlit ? 1 : 0, 0f);
-            }
+            var look = b.Material!;
+            uniforms!.SetModel(Matrix4x4.Identity);
+            uniforms.SetLook(look.Color.ToVector4(), Rgb(look.Emissive), look.Specular, look.Unlit ? 1 : 0, 0f);
+            DrawBatch(b);
+        }
+
+        foreach (var d in batcher.Direct)
+        {
+            DrawMesh(d.Mesh, d.Renderer.Transform.WorldMatrix, d.Look, d.Look.Color, d.Look.Unlit ? 1 : 0, 0f);
         }
     }
 
-    private void DrawOutlines(WorldModule world, int mask, float scale)
+    private void DrawOutlines(float scale)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(CullFront);
+        SetCullFace(CullFront);
         Rlgl.EnableDepthMask();
-        var renderers = world.MeshRenderers;
-        for (var i = 0; i < renderers.Count; i++)
+        foreach (var d in batcher.DirectOutlines)
         {
-            var r = renderers[i];
-            if (r.Outlined && r.OutlineWidth > 0f && r.IsDrawable && Sees(mask, r) && r.Mesh is { } mesh)
-            {
-                DrawMesh(mesh, r.Transform.WorldMatrix, DefaultMaterial, r.OutlineColor, 2, r.OutlineWidth * scale);
-            }
+            var r = d.Renderer;
+            DrawMesh(d.Mesh, r.Transform.WorldMatrix, DefaultMaterial, r.OutlineColor, 2, r.OutlineWidth * scale);
         }
 
-        Rlgl.SetCullFace(CullBack);
+        foreach (var b in batcher.Outlines)
+        {
+            uniforms!.SetModel(Matrix4x4.Identity);
+            uniforms.SetLook(b.OutlineColor.ToVector4(), Rgb(DefaultMaterial.Emissive), DefaultMaterial.Specular, 2, b.OutlineWidth * scale);
+            DrawBatch(b);
+        }
+
+        SetCullFace(CullBack);
     }
 
-    private void DrawMesh(Mesh mesh, Matrix4x4 model, Material look, Color color, int mode, float outlineWidth)
+    private void SetCullFace(int face)
+    {
+        cullFace = face;
+        Rlgl.SetCullFace(face);
+    }
+
+    private void DrawMesh(Mesh mesh, in Matrix4x4 model, Material look, Color color, int mode, float outlineWidth)
     {
         var gpu = meshes.Get(mesh);
-        Raylib.SetShaderValueMatrix(shader, locModel, Matrix4x4.Transpose(model));
-        Raylib.SetShaderValueMatrix(shader, locNormal, Matrix4x4.Invert(model, out var inverse) ? inverse : Matrix4x4.Identity);
-        Raylib.SetShaderValue(shader, locColor, color.ToVector4(), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, locEmissive, Rgb(look.Emissive), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locSpecular, look.Specular, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, locMode, mode, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(shader, locOutlineWidth, outlineWidth, ShaderUniformDataType.Float);
+        uniforms!.SetModel(model);
+        uniforms.SetLook(color.ToVector4(), Rgb(look.Emissive), look.Specular, mode, outlineWidth);
+
+        // A mirroring matrix turns the triangles' winding on screen: cull the other side, or it shows inside out.
+        var mirrored = model.GetDeterminant() < 0f;
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(CullFront + CullBack - cullFace);
+        }
+
         Raylib.DrawMesh(gpu, material, Matrix4x4.Identity);
+        if (mirrored)
+        {
+            Rlgl.SetCullFace(cullFace);
+        }
+
+        counter.Add(mesh.TriangleCount);
     }
 
-    private void DrawShadows(WorldModule world, int mask)
+    private void DrawBatch(MeshBatch batch)
     {
-        var shadows = world.Shadows;
-        if (shadows.Count == 0)
+        if (streamsUsed == streams.Count)
+        {
+            streams.Add(new StreamMesh());
+        }
+
+        Rlgl.EnableShader(shader.Id);
+        streams[streamsUsed++].Draw(batch, shader);
+        Rlgl.DisableShader();
+        counter.Add(batch.TriangleCount);
+    }
+
+    // Vertex colours carry the shadows' darkness; unlit and white, the shader passes them through.
+    private void DrawShadows()
+    {
+        if (batcher.Shadows.Count == 0)
         {
             return;
         }
 
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        for (var i = 0; i < shadows.Count; i++)
+        uniforms!.SetModel(Matrix4x4.Identity);
+        uniforms.SetLook(Vector4.One, Vector3.Zero, 0f, 1, 0f);
+        foreach (var b in batcher.Shadows)
         {
-            var s = shadows[i];
-            if (!s.IsActiveAndEnabled || !Sees(mask, s))
-            {
-                continue;
-            }
-
-            var (radius, opacity) = s.Footprint();
-            var p = s.Transform.Position;
-            DrawBlob(new Vector3(p.X, s.GroundHeight + 0.015f, p.Z), radius, opacity);
+            DrawBatch(b);
         }
 
-        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    // A disc dark in the middle, fading to nothing at the rim: the core holds most of the darkness, the outer
-    // ring is the soft penumbra.
-    private static void DrawBlob(Vector3 centre, float radius, float opacity)
-    {
-        Rlgl.CheckRenderBatchLimit(ShadowSegments * 9);
-        Rlgl.Begin((int)DrawMode.Triangles);
-        var core = (byte)Math.Clamp((int)(opacity * 255f), 0, 255);
-        var mid = (byte)Math.Clamp((int)(opacity * 0.75f * 255f), 0, 255);
-        var inner = radius * 0.55f;
-        for (var i = 0; i < ShadowSegments; i++)
-        {
-            var a0 = MathF.Tau * i / ShadowSegments;
-            var a1 = MathF.Tau * (i + 1) / ShadowSegments;
-            var d0 = new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0));
-            var d1 = new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1));
-            ShadowVertex(centre, core);
-            ShadowVertex(centre + (d0 * inner), mid);
-            ShadowVertex(centre + (d1 * inner), mid);
-
-            ShadowVertex(centre + (d0 * inner), mid);
-            ShadowVertex(centre + (d0 * radius), 0);
-            ShadowVertex(centre + (d1 * radius), 0);
-            ShadowVertex(centre + (d0 * inner), mid);
-            ShadowVertex(centre + (d1 * radius), 0);
-            ShadowVertex(centre + (d1 * inner), mid);
-        }
-
-        Rlgl.End();
-    }
-
-    private static void ShadowVertex(Vector3 p, byte alpha)
-    {
-        Rlgl.Color4ub(24, 34, 58, alpha);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
-    }
-
-    private void DrawTransparent(WorldModule world, Camera camera, Matrix4x4 view, int mask)
+    private void DrawTransparent(WorldModule world, Camera camera, Matrix4x4 view, int mask, LodView lod)
     {
         var count = CollectTransparent(world, view, mask);
         if (count == 0)
@@ -358,8 +345,9 @@ internal sealed class WorldRenderer : IDisposable
             {
                 case WorldDrawKind.Mesh:
                     var r = world.MeshRenderers[item.Index];
-                    var m = r.Material!;
-                    DrawMesh(r.Mesh!, r.Transform.WorldMatrix, m, m.Color, m.Unlit ? 1 : 0, 0f);
+                    var m = r.SharedMaterial!;
+                    var model = r.Transform.WorldMatrix;
+                    DrawMesh(lod.Level(r.Mesh!, model), model, m, m.Color, m.Unlit ? 1 : 0, 0f);
                     break;
                 case WorldDrawKind.Particles:
                     DrawParticles(world.ParticleSystems[item.Index], camera);
@@ -384,7 +372,7 @@ internal sealed class WorldRenderer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.IsDrawable && r.Material is { IsTransparent: true } && Sees(mask, r) && r.Mesh is not null)
+            if (r.IsDrawable && r.SharedMaterial is { IsTransparent: true } && Sees(mask, r) && r.Mesh is not null)
             {
                 Push(ref n, view, r.Transform.Position, WorldDrawKind.Mesh, i);
             }
@@ -472,7 +460,7 @@ internal sealed class WorldRenderer : IDisposable
 
         ribbonPoints[count - 1] = trail.Transform.Position;
         ribbonTimes[count - 1] = 0f;
-        var tint = trail.Material?.Color ?? Color.White;
+        var tint = trail.SharedMaterial?.Color ?? Color.White;
         DrawRibbon(count, camera, trail.DrawnGradient, tint, trail.StartWidth, trail.EndWidth);
     }
 
@@ -493,7 +481,7 @@ internal sealed class WorldRenderer : IDisposable
             ribbonTimes[i] = total > 1e-6f ? ribbonTimes[i] / total : (float)i / Math.Max(1, count - 1);
         }
 
-        var tint = line.Material?.Color ?? Color.White;
+        var tint = line.SharedMaterial?.Color ?? Color.White;
         DrawRibbon(count, camera, line.DrawnGradient, tint, line.StartWidth, line.EndWidth);
     }
 
@@ -534,6 +522,7 @@ internal sealed class WorldRenderer : IDisposable
 
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        counter.Add((count - 1) * 2L);
         Rlgl.EnableBackfaceCulling();
     }
 

@@ -14,6 +14,11 @@ internal sealed class WorldStage : RenderStage
 
     public override int Order => 0;
 
+    /// <summary>What the world cost to draw since the last <see cref="ResetCounts"/>, previews inside the UI included.</summary>
+    public Platform.Hosts.DrawStats Counts => renderer.Counts;
+
+    public void ResetCounts() => renderer.ResetCounts();
+
     /// <summary>
     /// Draws a camera's view of its culling layers into a render texture (3D previews inside UI rectangles).
     /// Call it while a frame is being drawn. The camera's conversions take the texture's size from then on.

@@ -19,6 +19,7 @@ public sealed class WindowHost : IHost
     private readonly List<RenderStage> stages;
     private readonly string[] stageNames;
     private readonly AudioDeviceOutput? audio;
+    private readonly WorldStage world;
     private FrameProfile? profile;
     private long profileMark;
     private bool closing;
@@ -57,7 +58,8 @@ public sealed class WindowHost : IHost
         var quality = Engine.Module<QualitySettings>();
         quality.VSyncCount = appliedVSyncCount;
         appliedFrameRate = quality.TargetFrameRate;
-        stages = [new WorldStage(), new CanvasStage(), new OverlayStage()];
+        world = new WorldStage();
+        stages = [world, new CanvasStage(), new OverlayStage()];
         stages.Sort((a, b) => a.Order.CompareTo(b.Order));
         foreach (var stage in stages)
         {
@@ -81,6 +83,9 @@ public sealed class WindowHost : IHost
 
     /// <summary>Where the frames went, when <see cref="WindowOptions.ProfileStages"/> is on; otherwise null.</summary>
     public FrameProfile? Profile => profile;
+
+    /// <summary>The draw calls and triangles of the last frame's world, the 3D previews in the UI included.</summary>
+    public DrawStats LastFrameDraws { get; private set; }
 
     /// <summary>Runs frames until the window is closed.</summary>
     public void Run()
@@ -124,9 +129,11 @@ public sealed class WindowHost : IHost
         ApplyQuality();
         Measure("logic");
 
+        world.ResetCounts();
         Raylib.BeginDrawing();
         DrawStages(view, measure: true);
         Raylib.EndDrawing();
+        LastFrameDraws = world.Counts;
         Measure("present");
         profile?.EndFrame();
     }

@@ -43,7 +43,7 @@ public sealed class MeshBuilder
     {
         var v = vertices.ToArray();
         var n = normals.ToArray();
-        var idx = indices.ToArray();
+        var idx = WithoutSlivers(v, indices);
         for (var t = 0; t < idx.Length; t += 3)
         {
             var a = v[idx[t]];
@@ -58,5 +58,28 @@ public sealed class MeshBuilder
         }
 
         return new Mesh(v, n, idx, [.. colors], name);
+    }
+
+    // The rows of a sphere or capsule that meet at a pole leave triangles with two corners in one point: they
+    // cover nothing, yet each costs the renderer as much as a real one.
+    private static int[] WithoutSlivers(Vector3[] v, List<int> indices)
+    {
+        var kept = new List<int>(indices.Count);
+        for (var t = 0; t < indices.Count; t += 3)
+        {
+            var (a, b, c) = (v[indices[t]], v[indices[t + 1]], v[indices[t + 2]]);
+            var ab = Vector3.DistanceSquared(a, b);
+            var bc = Vector3.DistanceSquared(b, c);
+            var ca = Vector3.DistanceSquared(c, a);
+            var longest = MathF.Max(ab, MathF.Max(bc, ca));
+            if (MathF.Min(ab, MathF.Min(bc, ca)) > longest * 1e-10f)
+            {
+                kept.Add(indices[t]);
+                kept.Add(indices[t + 1]);
+                kept.Add(indices[t + 2]);
+            }
+        }
+
+        return [.. kept];
     }
 }

@@ -1,13 +1,19 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Platform.World;
 
 /// <summary>
 /// Meshes of the basic shapes, centred on the origin. The shared unit meshes of <see cref="Get"/> are built
-/// once per process; the builders make custom sizes and detail levels.
+/// once per process; the builders make custom sizes and detail levels. Each round shape comes with coarser
+/// versions of itself down to a few segments, so a part a few dozen pixels high is not drawn with the
+/// triangles of a close-up.
 /// </summary>
 public static class Primitives
 {
+    private const int MinRoundSegments = 6;
+    private static readonly ConcurrentDictionary<int, float> CornerStrays = new();
+
     private static readonly Lazy<Mesh>[] Shared =
     [
         new(() => Box(Vector3.One)),
@@ -39,7 +45,7 @@ public static class Primitives
         }
 
         obj.AddComponent<MeshFilter>().Mesh = mesh;
-        obj.AddComponent<MeshRenderer>().Material = material;
+        obj.AddComponent<MeshRenderer>().SharedMaterial = material;
         return obj;
     }
 
@@ -78,7 +84,23 @@ public static class Primitives
         }
 
         cornerSegments = Math.Max(1, cornerSegments);
-        var inner = h - new Vector3(radius);
+        var coarser = cornerSegments > 1 ? cornerSegments / 2 : 0;
+        return RoundedBoxShape(size, radius, cornerSegments).WithDetail(
+            radius * CornerStrays.GetOrAdd(cornerSegments, MeasureCornerStray),
+            () => coarser > 0 ? RoundedBox(size, radius, coarser) : Box(size).WithDetail(radius * (MathF.Sqrt(3f) - 1f), null));
+    }
+
+    // The corner patches are not even in angle, so how far they stray is measured rather than worked out. It is
+    // the same for every box up to the radius, so it is measured once per number of segments, with a radius of 1.
+    private static float MeasureCornerStray(int cornerSegments)
+    {
+        var inner = new Vector3(0.25f);
+        return Stray(RoundedBoxShape(new Vector3(2.5f), 1f, cornerSegments), p => BoxDistance(p, inner) - 1f);
+    }
+
+    private static Mesh RoundedBoxShape(Vector3 size, float radius, int cornerSegments)
+    {
+        var inner = (size * 0.5f) - new Vector3(radius);
         var b = new MeshBuilder();
         Span<Vector3> axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
         foreach (var n in axes)
@@ -86,7 +108,7 @@ public static class Primitives
             var (u, v) = FaceAxes(n);
             var us = RoundedCoordinates(Vector3.Dot(Abs(u), inner), radius, cornerSegments);
             var vs = RoundedCoordinates(Vector3.Dot(Abs(v), inner), radius, cornerSegments);
-            var depth = Vector3.Dot(Abs(n), h);
+            var depth = Vector3.Dot(Abs(n), size * 0.5f);
             var start = b.VertexCount;
             foreach (var cv in vs)
             {
@@ -130,7 +152,10 @@ public static class Primitives
         }
 
         GridTriangles(b, 0, slices + 1, stacks);
-        return b.Build("Sphere");
+        var (s2, t2) = (Math.Max(MinRoundSegments, slices / 2), Math.Max(4, stacks / 2));
+        return b.Build("Sphere").WithDetail(
+            PatchSagitta(radius, MathF.Tau / slices, MathF.PI / stacks),
+            s2 < slices || t2 < stacks ? () => Sphere(radius, s2, t2) : null);
     }
 
     public static Mesh Cylinder(float radius, float height, int segments = 24)
@@ -140,7 +165,7 @@ public static class Primitives
         Ring(b, radius, -hy, hy, segments);
         Cap(b, radius, hy, Vector3.UnitY, segments);
         Cap(b, radius, -hy, -Vector3.UnitY, segments);
-        return b.Build("Cylinder");
+        return b.Build("Cylinder").WithDetail(Sagitta(radius, MathF.Tau / Math.Max(3, segments)), Coarser(segments, s => Cylinder(radius, height, s)));
     }
 
     /// <summary>A cylinder with half-sphere ends; <paramref name="height"/> is the whole length, ends included.</summary>
@@ -167,7 +192,10 @@ public static class Primitives
         }
 
         GridTriangles(b, 0, segments + 1, rows - 1);
-        return b.Build("Capsule");
+        var (s2, c2) = (Math.Max(MinRoundSegments, segments / 2), Math.Max(1, capStacks / 2));
+        return b.Build("Capsule").WithDetail(
+            PatchSagitta(radius, MathF.Tau / segments, MathF.PI * 0.5f / capStacks),
+            s2 < segments || c2 < capStacks ? () => Capsule(radius, height, s2, c2) : null);
     }
 
     public static Mesh Cone(float radius, float height, int segments = 24)
@@ -190,7 +218,7 @@ public static class Primitives
         }
 
         Cap(b, radius, -hy, -Vector3.UnitY, segments);
-        return b.Build("Cone");
+        return b.Build("Cone").WithDetail(Sagitta(radius, MathF.Tau / segments), Coarser(segments, s => Cone(radius, height, s)));
     }
 
     /// <summary>A flat rectangle in the XZ plane facing +Y, split into <paramref name="divisions"/> squares a side.</summary>
@@ -243,6 +271,43 @@ public static class Primitives
         }
 
         return b.Build("Disc");
+    }
+
+    // How far the middle of a chord over this angle of a circle lies inside the circle.
+    private static float Sagitta(float radius, float angle) => radius * (1f - MathF.Cos(angle * 0.5f));
+
+    // The farthest the middle of any edge lies from the true surface, given by its signed distance: the outline
+    // of a smooth-shaded mesh runs along its edges, so that is where its facets can be seen.
+    private static float Stray(Mesh mesh, Func<Vector3, float> distance)
+    {
+        var v = mesh.Vertices;
+        var idx = mesh.Indices;
+        var worst = 0f;
+        for (var t = 0; t < idx.Length; t += 3)
+        {
+            var (a, b, c) = (v[idx[t]], v[idx[t + 1]], v[idx[t + 2]]);
+            worst = MathF.Max(worst, MathF.Max(
+                MathF.Abs(distance((a + b) * 0.5f)),
+                MathF.Max(MathF.Abs(distance((b + c) * 0.5f)), MathF.Abs(distance((c + a) * 0.5f)))));
+        }
+
+        return worst;
+    }
+
+    // Signed distance from a box of these half sizes: negative inside.
+    private static float BoxDistance(Vector3 p, Vector3 half)
+    {
+        var d = Vector3.Abs(p) - half;
+        return Vector3.Max(d, Vector3.Zero).Length() + MathF.Min(MathF.Max(d.X, MathF.Max(d.Y, d.Z)), 0f);
+    }
+
+    // A patch curved both ways strays most along the edge across its diagonal.
+    private static float PatchSagitta(float radius, float along, float across) => Sagitta(radius, MathF.Sqrt((along * along) + (across * across)));
+
+    private static Func<Mesh>? Coarser(int segments, Func<int, Mesh> build)
+    {
+        var fewer = Math.Max(MinRoundSegments, segments / 2);
+        return fewer < segments ? () => build(fewer) : null;
     }
 
     private static (Vector3 U, Vector3 V) FaceAxes(Vector3 n)

@@ -81,7 +81,7 @@ public static class StaticBatch
     }
 
     private static bool IsBatchable(MeshRenderer r) =>
-        r.Enabled && r.Visible && r.Material is { IsTransparent: false } && r.Mesh is { VertexCount: > 0 };
+        r.Enabled && r.Visible && r.SharedMaterial is { IsTransparent: false } && r.Mesh is { VertexCount: > 0 };
 
     // One combined mesh holds at most Mesh.MaxVertices; a bigger group is split in order.
     private static IEnumerable<List<MeshRenderer>> Chunks(List<MeshRenderer> pieces)
@@ -152,7 +152,7 @@ public static class StaticBatch
     {
         // Outline settings of a piece drawn without one make no difference to its look.
         public static BatchKey Of(MeshRenderer r) => r.Outlined && r.OutlineWidth > 0f
-            ? new BatchKey(r.Material!, r.SceneObject.Layer, true, r.OutlineColor, r.OutlineWidth)
-            : new BatchKey(r.Material!, r.SceneObject.Layer, false, Color.Black, 3f);
+            ? new BatchKey(r.SharedMaterial!, r.SceneObject.Layer, true, r.OutlineColor, r.OutlineWidth)
+            : new BatchKey(r.SharedMaterial!, r.SceneObject.Layer, false, Color.Black, 3f);
     }
 }

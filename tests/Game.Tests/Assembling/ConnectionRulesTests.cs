@@ -111,13 +111,13 @@ public sealed class ConnectionRulesTests
 
         board.Picker.PickItem(body, System.Numerics.Vector3.Zero);
         Assert.True(legs.MainPart.IsHinted);
-        Assert.Equal(legs.MainPart.hintMaterial, legs.MainPart.models[0].Material);
+        Assert.Equal(legs.MainPart.hintMaterial, legs.MainPart.models[0].SharedMaterial);
         Assert.False(head.MainPart.IsHinted);
         Assert.DoesNotContain(body, board.Assembler.CellItems);
 
         board.Picker.DropItems();
         Assert.False(legs.MainPart.IsHinted);
-        Assert.NotEqual(legs.MainPart.hintMaterial, legs.MainPart.models[0].Material);
+        Assert.NotEqual(legs.MainPart.hintMaterial, legs.MainPart.models[0].SharedMaterial);
     }
 
     private static PartCellItem.ConnectionRule[] RulesOf(Type kind, ShapeData shape) => kind switch

@@ -69,19 +69,19 @@ public sealed class PartTests
     {
         using var board = new GridFixture();
         var part = board.NewItem(Type.Head, GridFixture.Single).MainPart;
-        var own = part.models[0].Material;
+        var own = part.models[0].SharedMaterial;
 
         part.Deactivate();
         part.HighlightHint();
         part.HighlightError();
         part.DeHighlight();
-        Assert.Same(part.hintMaterial, part.models[0].Material);
+        Assert.Same(part.hintMaterial, part.models[0].SharedMaterial);
 
         part.RemoveHint();
         part.DeHighlight();
-        Assert.Same(part.inactiveMaterial, part.models[0].Material);
+        Assert.Same(part.inactiveMaterial, part.models[0].SharedMaterial);
         part.Activate();
-        Assert.Same(own, part.models[0].Material);
+        Assert.Same(own, part.models[0].SharedMaterial);
     }
 
     [Fact]

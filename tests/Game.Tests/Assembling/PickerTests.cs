@@ -34,7 +34,7 @@ public sealed class PickerTests
         Assert.True(record is { IsOnLockedCell: true, IsInGridBounds: true, Success: false });
         Assert.Equal(board[5].failureHighlightColor, board[5].BgColor);
         Assert.Equal(board[9].successHighlightColor, board[9].BgColor);
-        Assert.NotEqual(item.MainPart.errorMaterial, item.MainPart.models[0].Material);
+        Assert.NotEqual(item.MainPart.errorMaterial, item.MainPart.models[0].SharedMaterial);
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public sealed class PickerTests
         board.Picker.TryToDetectOverlappingCells(record);
 
         Assert.True(record is { IsOnLockedCell: true, IsInGridBounds: false, Success: false });
-        Assert.Equal(item.MainPart.errorMaterial, item.MainPart.models[0].Material);
+        Assert.Equal(item.MainPart.errorMaterial, item.MainPart.models[0].SharedMaterial);
         Assert.True(board[5].IsLocked);
     }
 
@@ -76,15 +76,15 @@ public sealed class PickerTests
         board.Picker.TryToDetectOverlappingCells(record);
         board.Host.Step(10);
         Assert.Equal(board[5].failureHighlightColor, board[5].BgColor);
-        Assert.Equal(lying.MainPart.errorMaterial, lying.MainPart.models[0].Material);
+        Assert.Equal(lying.MainPart.errorMaterial, lying.MainPart.models[0].SharedMaterial);
         Assert.True(record.Success);
 
         item.Transform.Position = board[6].Position;
         board.Picker.TryToDetectOverlappingCells(record);
         board.Host.Step(10);
         Assert.Equal(board[5].unlockedColor, board[5].BgColor);
-        Assert.NotEqual(lying.MainPart.errorMaterial, lying.MainPart.models[0].Material);
-        Assert.NotEqual(lying.MainPart.inactiveMaterial, lying.MainPart.models[0].Material);
+        Assert.NotEqual(lying.MainPart.errorMaterial, lying.MainPart.models[0].SharedMaterial);
+        Assert.NotEqual(lying.MainPart.inactiveMaterial, lying.MainPart.models[0].SharedMaterial);
     }
 
     [Fact]

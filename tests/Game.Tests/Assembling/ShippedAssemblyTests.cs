@@ -75,14 +75,8 @@ public sealed class ShippedAssemblyTests
     public void The_robot_a_tutorial_builds_is_ready_with_every_part_connected(string tutorials, int gridId)
     {
         using var screen = new AssemblyScreen();
-        var grid = screen.Grid(gridId);
         var assembler = screen.Adapter.GetRobotAssembler(gridId)!;
-        var units = new List<PartCellItem>();
-        foreach (var (_, _, _, id, cells) in Drags.Where(d => tutorials.Split(',').Contains(d.Tutorial)))
-        {
-            var config = screen.System.GetAssemblePartData(id)!;
-            units.Add(screen.Place(id, grid.GetIndex(OriginFor(config.Part!, grid, cells)!), gridId));
-        }
+        var units = PlaceTutorialRobot(screen, tutorials, gridId);
 
         screen.Game.Host.Step(2);
 
@@ -132,6 +126,20 @@ public sealed class ShippedAssemblyTests
     }
 
     // The origin from which the part's shape covers exactly the cells, none of them a bounds cell.
+    /// <summary>Lays the parts of the robot that <paramref name="tutorials"/> build on their cells of the slot's board.</summary>
+    internal static List<PartCellItem> PlaceTutorialRobot(AssemblyScreen screen, string tutorials, int gridId)
+    {
+        var grid = screen.Grid(gridId);
+        var units = new List<PartCellItem>();
+        foreach (var (_, _, _, id, cells) in Drags.Where(d => tutorials.Split(',').Contains(d.Tutorial)))
+        {
+            var config = screen.System.GetAssemblePartData(id)!;
+            units.Add(screen.Place(id, grid.GetIndex(OriginFor(config.Part!, grid, cells)!), gridId));
+        }
+
+        return units;
+    }
+
     private static Cell? OriginFor(PartCellItem part, Grid grid, int[] cells)
     {
         var wanted = cells.Select(i => grid.Cells[i]).ToHashSet();

@@ -32,4 +32,28 @@ public sealed class OffsetAnimatorTests : IDisposable
         Assert.Equal(offset, renderer.Material.MainTextureOffset);
     }
 
+    [Fact]
+    public void Copies_of_one_template_scroll_their_own_texture_and_leave_the_shared_material_alone()
+    {
+        var belt = new Material(Color.White, "belt");
+        var template = SceneObject.CreateTemplate("Belt");
+        Primitives.CreateObject("belt", PrimitiveShape.Box, belt, template.Transform).AddComponent<OffsetAnimator>();
+        var slow = Copy(template, 1f);
+        var fast = Copy(template, 2f);
+        var still = Primitives.CreateObject("still", PrimitiveShape.Box, belt).GetComponent<MeshRenderer>()!;
+
+        host.Step(10);
+        Assert.Equal(1f, (float)host.Engine.Time.GameTime, 4);
+        Assert.Equal(1f, slow.SharedMaterial!.MainTextureOffset.X, 4);
+        Assert.Equal(2f, fast.SharedMaterial!.MainTextureOffset.X, 4);
+        Assert.Equal(0f, still.Material!.MainTextureOffset.X);
+        Assert.Equal(Vector2.Zero, belt.MainTextureOffset);
+    }
+
+    private static MeshRenderer Copy(SceneObject template, float speed)
+    {
+        var part = SceneObject.Instantiate(template).Transform.Find("belt")!.SceneObject;
+        part.GetComponent<OffsetAnimator>()!.Speed = new Vector2(speed, 0f);
+        return part.GetComponent<MeshRenderer>()!;
+    }
 }

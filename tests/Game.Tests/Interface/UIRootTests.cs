@@ -13,7 +13,7 @@ public sealed class UIRootTests
     {
         var factory = new SceneObject("UIFactory").AddComponent<UIFactory>();
         factory.UITemplate = template;
-        factory.Construct(null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, new StandInAssemblingSystemAdapter(null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!), null!);
+        factory.Construct(null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, new AssemblingSystemAdapter(null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!, null!), null!);
         return factory;
     }
 

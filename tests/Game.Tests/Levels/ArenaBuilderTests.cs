@@ -24,7 +24,7 @@ public sealed class ArenaBuilderTests : IDisposable
         foreach (var part in new[] { arena.Transform.Find("Ground")!, level.PropsParent!.Transform, level.PlayerCharactersFactory!.model!, level.EnemyCharactersFactory!.model! })
         {
             var drawn = part.SceneObject.GetComponentsInChildren<MeshRenderer>().Where(r => r.IsActiveAndEnabled && r.Visible).ToList();
-            var solid = drawn.Where(r => !r.Material!.IsTransparent).Select(r => r.Material).ToList();
+            var solid = drawn.Where(r => !r.SharedMaterial!.IsTransparent).Select(r => r.SharedMaterial).ToList();
             Assert.Equal(solid.Distinct().Count(), solid.Count);
         }
 

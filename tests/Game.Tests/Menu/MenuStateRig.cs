@@ -107,6 +107,8 @@ internal sealed class MenuStateRig : IDisposable
 
         public RobotAssembler? CurrentRobotAssembler => inner.CurrentRobotAssembler;
 
+        public IReadOnlyDictionary<int, Robot> CurrentCharactersTemplates => inner.CurrentCharactersTemplates;
+
         public RobotsBoostersInjector? RobotsBoostersInjector => inner.RobotsBoostersInjector;
 
         public InGameBoosterItemsGenerator? InGameBoosterItemsGenerator => inner.InGameBoosterItemsGenerator;

@@ -35,7 +35,7 @@ public sealed class StaticBatchTests : IDisposable
         var expected = WorldTriangles(root);
         var made = StaticBatch.Combine(root.Transform);
 
-        Assert.Equal([Bark, Leaves], made.Select(r => r.Material));
+        Assert.Equal([Bark, Leaves], made.Select(r => r.SharedMaterial));
         Assert.All(made, r => Assert.Same(root.Transform, r.Transform.Parent));
         Assert.Equal(expected, WorldTriangles(root));
         Assert.Equal(3, root.Transform.ChildCount - made.Count);
@@ -130,7 +130,7 @@ public sealed class StaticBatchTests : IDisposable
         var result = new List<(Vector3, Color)>();
         foreach (var i in mesh.Indices)
         {
-            result.Add((Round(Vector3.Transform(mesh.Vertices[i], m)), mesh.Colors[i] * r.Material!.Color));
+            result.Add((Round(Vector3.Transform(mesh.Vertices[i], m)), mesh.Colors[i] * r.SharedMaterial!.Color));
         }
 
         return result;

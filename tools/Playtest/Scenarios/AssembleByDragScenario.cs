@@ -101,7 +101,7 @@ public sealed class AssembleByDragScenario : Scenario
         var taken = grid.GetCell(2)!;
         Drag(context, arm, taken, out var over);
         context.Input.WaitUntil(() => over.TrueForAll(c => c.BgColor == c.failureHighlightColor), 30, "the legs' cells were not lit red under the arm");
-        context.Expect(taken.Child is PartCellItem { MainPart: Leg } legs && legs.MainPart.models[0].Material == legs.MainPart.errorMaterial, "the legs under the arm do not show the error look");
+        context.Expect(taken.Child is PartCellItem { MainPart: Leg } legs && legs.MainPart.models[0].SharedMaterial == legs.MainPart.errorMaterial, "the legs under the arm do not show the error look");
         yield return Step.Screenshot("03-dragging-red");
         context.Input.MoveTo(home.bg!.SceneObject, 10);
         context.Input.WaitUntil(() => ServicesLocator.Instance!.GetService<IAssemblingSystemAdapter>().AssemblingSystem!.GridItemsPicker!.PickedItems.FirstOrDefault()?.CurrentOverlappingCells.FirstOrDefault() == home, 60, "the arm never came back over its cell");

@@ -46,7 +46,7 @@ public sealed class BattleEffectsScenario : Scenario
         context.Input.WaitUntil(() => ((EffectsFactory)effects).IsInitialized, 120, "the effects were never made");
         context.Expect(effects.Smoke is not null && effects.Fireworks is not null && effects.MetalExplosion is not null, "an effect is missing");
 
-        var (player, enemy) = PrepareBattle(context, level);
+        var (player, enemy) = PrepareBattle(context, level, adapter);
         ui.ShowHUD();
         yield return Step.Frames(90);
 
@@ -86,11 +86,12 @@ public sealed class BattleEffectsScenario : Scenario
         context.Report.Add($"battle-effects: 7 effects, {removed.Count} scrap removed, boosters picked: {string.Join(", ", picked.Select(p => p.Id))}");
     }
 
-    private (CharactersFactoryTemplate Player, CharactersFactorySequence Enemy) PrepareBattle(ScenarioContext context, Level level)
+    /// <summary>The level under the battle camera with both bases set: the player's with one assembled robot, the enemy's without waves.</summary>
+    internal static (CharactersFactoryTemplate Player, CharactersFactorySequence Enemy) PrepareBattle(ScenarioContext context, Level level, IAssemblingSystemAdapter adapter)
     {
         var locator = ServicesLocator.Instance!;
         locator.GetService<ICameraManager>().SelectVirtualCamera(MainScene.BattleCameraId);
-        adapter!.AssemblingSystem?.SceneObject.SetActive(false);
+        adapter.AssemblingSystem?.SceneObject.SetActive(false);
         var player = level.PlayerCharactersFactory!;
         var enemy = level.EnemyCharactersFactory!;
         level.MakeFactoriesSmall();

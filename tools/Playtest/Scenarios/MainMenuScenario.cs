@@ -34,10 +34,7 @@ public sealed class MainMenuScenario : Scenario
     {
         ArgumentNullException.ThrowIfNull(context);
         var input = context.Input;
-        var machine = ServicesLocator.Instance!.GetService<GameStateMachine>();
-        input.WaitUntil(() => machine.CurrentState is MainMenuState, BootFrames, () => $"the game stopped in {machine.CurrentState?.GetType().Name}");
-        var locator = ServicesLocator.Instance!;
-        var menu = locator.GetService<IUIFactory>().UI!.MainMenu;
+        var menu = WaitForMainMenu(context);
         var tabs = menu.TabsMenu;
 
         // The loading curtain fades away before the finger can reach the menu.
@@ -67,6 +64,15 @@ public sealed class MainMenuScenario : Scenario
         {
             yield return step;
         }
+    }
+
+    /// <summary>Waits until the start-up has reached the main-menu state, and gives its window.</summary>
+    public static MainMenu WaitForMainMenu(ScenarioContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var machine = ServicesLocator.Instance!.GetService<GameStateMachine>();
+        context.Input.WaitUntil(() => machine.CurrentState is MainMenuState, BootFrames, () => $"the game stopped in {machine.CurrentState?.GetType().Name}");
+        return ServicesLocator.Instance!.GetService<IUIFactory>().UI!.MainMenu;
     }
 
     /// <summary>A player past the tutorials and the first level, with both shops open: every tab opens by the game's own rules.</summary>

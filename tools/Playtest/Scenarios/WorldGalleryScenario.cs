@@ -20,7 +20,6 @@ public sealed class WorldGalleryScenario : Scenario
     // A window without vsync can run thousands of frames in the video's five real seconds.
     private const int MaxVideoFrames = 30000;
 
-    private static readonly Color Outline = Color.Hex("#23304A");
     private static readonly Vector3 RallyPoint = new(-2.6f, 0f, 9.8f);
 
     // Side by side on the way, so each walker has its own place at the rally point.
@@ -159,10 +158,7 @@ public sealed class WorldGalleryScenario : Scenario
 
         if (outlined)
         {
-            var r = obj.GetComponent<MeshRenderer>()!;
-            r.Outlined = true;
-            r.OutlineColor = Outline;
-            r.OutlineWidth = 3f;
+            RobotModel.AddOutline(obj);
         }
 
         return obj;
@@ -192,23 +188,7 @@ public sealed class WorldGalleryScenario : Scenario
         var robot = new SceneObject("Robot");
         robot.Transform.Position = position;
         robot.Transform.EulerAngles = new Vector3(0f, 200f, 0f);
-        robot.AddComponent<BlobShadow>().Radius = 1.2f;
-        var teal = Lit("#2BB3A8", 0.45f);
-        var dark = Lit("#1C7F79", 0.3f);
-        var orange = Lit("#FF8A3D", 0.4f);
-        var eye = new Material(Color.Hex("#FFFFFF"), "Eye") { Emissive = Color.Hex("#66E6FF") * 0.6f };
-        Shape("Body", Primitives.RoundedBox(new Vector3(1.5f, 1.3f, 1f), 0.3f), teal, new Vector3(0, 1.35f, 0), robot.Transform, outlined: true);
-        Shape("Head", Primitives.RoundedBox(new Vector3(1f, 0.7f, 0.8f), 0.25f), orange, new Vector3(0, 2.4f, 0), robot.Transform, outlined: true);
-        Shape("EyeL", Primitives.Sphere(0.13f), eye, new Vector3(-0.22f, 2.45f, 0.38f), robot.Transform);
-        Shape("EyeR", Primitives.Sphere(0.13f), eye, new Vector3(0.22f, 2.45f, 0.38f), robot.Transform);
-        Shape("Antenna", Primitives.Capsule(0.05f, 0.5f), dark, new Vector3(0, 2.95f, 0), robot.Transform);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            Shape("Arm", Primitives.Capsule(0.2f, 1.1f), dark, new Vector3(side * 0.98f, 1.3f, 0), robot.Transform, outlined: true);
-            Shape("Leg", Primitives.RoundedBox(new Vector3(0.45f, 0.7f, 0.6f), 0.15f), dark, new Vector3(side * 0.4f, 0.35f, 0), robot.Transform, outlined: true);
-        }
-
-        return robot;
+        return RobotModel.Build(robot, RobotPalette.Gallery());
     }
 
     private void BuildPrimitives()

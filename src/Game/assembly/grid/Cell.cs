@@ -60,7 +60,7 @@ public sealed class Cell : Component
     public Color InitialBgColor => IsLocked ? lockedColor : unlockedColor;
 
     /// <summary>The colour the background shows now (its fade's current step).</summary>
-    public Color BgColor => bg?.Material?.Color ?? Color.Clear;
+    public Color BgColor => bg?.SharedMaterial?.Color ?? Color.Clear;
 
     /// <summary>An item already destroyed counts as none.</summary>
     private bool HasChild => Child is not null && !Child.IsGone && !Child.IsDestroyPending;
@@ -76,14 +76,14 @@ public sealed class Cell : Component
 
     public void DeHighlightNow()
     {
-        if (bg?.Material is null)
+        if (bg?.SharedMaterial is null)
         {
             return;
         }
 
         isFading = false;
         fadeTo = InitialBgColor;
-        bg.Material.Color = fadeTo;
+        bg.Material!.Color = fadeTo;
     }
 
     /// <summary>Called only by <see cref="CellItem.AttachTo"/>, which makes sure the shape fits.</summary>
@@ -146,7 +146,7 @@ public sealed class Cell : Component
 
     protected override void Update()
     {
-        if (!isFading || bg?.Material is null)
+        if (!isFading || bg?.SharedMaterial is null)
         {
             return;
         }
@@ -154,7 +154,7 @@ public sealed class Cell : Component
         fadeElapsed += Engine.Time.DeltaTime;
         var t = Math.Clamp(fadeElapsed / HighlightSeconds, 0f, 1f);
         isFading = t < 1f;
-        bg.Material.Color = isFading ? Color.Lerp(fadeFrom, fadeTo, t) : fadeTo;
+        bg.Material!.Color = isFading ? Color.Lerp(fadeFrom, fadeTo, t) : fadeTo;
     }
 
     private void Initialize()
@@ -168,12 +168,12 @@ public sealed class Cell : Component
     // Lock and unlock set the colour at once but leave a running fade alone, as the fade owns the colour until it ends.
     private void SetBgNow(Color color)
     {
-        if (bg?.Material is null)
+        if (bg?.SharedMaterial is null)
         {
             return;
         }
 
-        bg.Material.Color = color;
+        bg.Material!.Color = color;
         if (!isFading)
         {
             fadeTo = color;
@@ -182,7 +182,7 @@ public sealed class Cell : Component
 
     private void FadeTo(Color color)
     {
-        if (bg?.Material is null)
+        if (bg?.SharedMaterial is null)
         {
             return;
         }
@@ -200,7 +200,7 @@ public sealed class Cell : Component
             return;
         }
 
-        var current = bg.Material.Color;
+        var current = bg.SharedMaterial!.Color;
         if (color == fadeTo && (isFading || current == color))
         {
             return;

@@ -34,7 +34,7 @@ public sealed class HealthBar : Component
 
     public bool IsAnimating => animation is { IsDone: false };
 
-    public Color FallbackColor => fallbackMaterial?.Color ?? fallback?.Material?.Color ?? Color.White;
+    public Color FallbackColor => fallbackMaterial?.Color ?? fallback?.SharedMaterial?.Color ?? Color.White;
 
     public void UpdateFillNow(float toNormalizedValue)
     {
@@ -66,12 +66,8 @@ public sealed class HealthBar : Component
     {
         initialFillSizeX = fill?.Transform.LocalScale.X ?? 1f;
 
-        // Each bar recolours its own trailing bar; the template's material is shared by every bar.
-        if (fallback?.Material is { } shared)
-        {
-            fallbackMaterial = shared.Clone();
-            fallback.Material = fallbackMaterial;
-        }
+        // Each bar recolours its own trailing bar: reading the renderer's material gives it a copy of its own.
+        fallbackMaterial = fallback?.Material;
 
         Draw(fill, currentFill);
         Draw(fallback, currentFill);

@@ -191,7 +191,7 @@ public partial class Humanoid : Character
     {
         foreach (var renderer in skinnedMeshRenderer)
         {
-            renderer.Material = inactiveMaterial;
+            renderer.SharedMaterial = inactiveMaterial;
         }
 
         healthBar?.SceneObject.SetActive(false);

@@ -167,7 +167,7 @@ public abstract class CharactersFactory : Component, IDamageable, IDestroyable
     {
         foreach (var renderer in modelRenderers)
         {
-            renderer.Material = inactiveMaterial;
+            renderer.SharedMaterial = inactiveMaterial;
         }
 
         healthBar?.SceneObject.SetActive(false);

@@ -316,7 +316,7 @@ public static class AssemblyBuilder
 
     private static void BuildAssemblers()
     {
-        var root = new SceneObject(StandInAssemblingSystemAdapter.RobotAssemblersObjectName);
+        var root = new SceneObject(AssemblingSystemAdapter.RobotAssemblersObjectName);
         var templates = RobotTemplates.Build();
         for (var i = 0; i < SlotCategories.Length; i++)
         {

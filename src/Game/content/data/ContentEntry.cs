@@ -148,6 +148,33 @@ public sealed class ContentEntry
         return items;
     }
 
+    /// <summary>A list of whole numbers; a missing list is empty, and a wrong member is reported and left out.</summary>
+    public IReadOnlyList<int> Ints(string field)
+    {
+        if (!TryGet(field, required: false, out var value) || !IsList(field, value))
+        {
+            return [];
+        }
+
+        var numbers = new List<int>();
+        var index = 0;
+        foreach (var item in value.EnumerateArray())
+        {
+            if (TryInt(item, out var number))
+            {
+                numbers.Add(number);
+            }
+            else
+            {
+                Fail($"{field}[{index}]", $"must be a whole number (got {Show(item)})");
+            }
+
+            index++;
+        }
+
+        return numbers;
+    }
+
     /// <summary>
     /// Names of assets of <typeparamref name="TKind"/>, from this file or any other. They resolve once every file
     /// has loaded; <paramref name="assign"/> gets the assets in the listed order, and is not called when a name is unknown.

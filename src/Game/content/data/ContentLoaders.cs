@@ -15,5 +15,6 @@ public static class ContentLoaders
         new FighterTemplatesLoader(),
         new LevelsLoader(),
         new AdsConfigLoader(),
+        new RobotTemplateShopLoader(),
     ];
 }

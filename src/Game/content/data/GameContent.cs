@@ -22,6 +22,7 @@ public sealed class GameContent
         FighterTemplates = catalog.All<FighterTemplate>();
         Levels = catalog.Get<LevelsData>(LevelsLoader.EntryName);
         Ads = catalog.Get<AdsConfig>(AdsConfigLoader.EntryName);
+        RobotTemplateShop = RobotTemplateShopLoader.ChapterRecords(catalog.All<ShopRandomData>());
     }
 
     /// <summary>The content folder the build copies next to the program.</summary>
@@ -53,6 +54,9 @@ public sealed class GameContent
     public LevelsData Levels { get; }
 
     public AdsConfig Ads { get; }
+
+    /// <summary>The template sets of the robot-template shop, as its chapter records.</summary>
+    public IReadOnlyList<ShopRandom.ShopRandomChapterData> RobotTemplateShop { get; }
 
     /// <summary>Loads the shipped kinds from <paramref name="directory"/>, the shipped folder when null.</summary>
     /// <exception cref="ContentLoadException">Any file is missing or faulty; nothing is half-loaded.</exception>

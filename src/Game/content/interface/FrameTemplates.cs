@@ -241,7 +241,7 @@ public static class FrameTemplates
         return root;
     }
 
-    private static SceneObject Video<T>(string name, string label, RewardedVideoId id, bool endless, Vector2 size)
+    internal static SceneObject Video<T>(string name, string label, RewardedVideoId id, bool endless, Vector2 size)
         where T : HyperCasualButtonVideoAuto, new()
     {
         var (root, body, face) = Shell<T>(name, UiPalette.Purple, size);
@@ -316,7 +316,7 @@ public static class FrameTemplates
         popup.Popup = panel;
     }
 
-    private static SceneObject CloseCross(RectTransform panel)
+    internal static SceneObject CloseCross(RectTransform panel)
     {
         var root = UiBuild.Rect("Close", panel, new Vector2(130f, 130f), new Vector2(1f, 1f), new Vector2(-20f, -20f));
         var body = UiBuild.Stretch("Body", root);

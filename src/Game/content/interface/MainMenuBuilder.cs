@@ -22,13 +22,15 @@ public static class MainMenuBuilder
 
     public static readonly string[] TabNames = ["Robots", "Upgrades", "Assembly", "Levels", "Shop"];
 
+    public static readonly string[] SlotNames = ["DAMAGE", "SUPPORT", "TANK"];
+
     public static readonly string[] PartShopPageNames = ["Robots", "Bodies", "Heads", "Arms", "Legs"];
 
     private static readonly Color TabPlate = Color.Hex("#2B4C6F");
     private static readonly Color CounterPlate = new(0.08f, 0.14f, 0.24f, 0.55f);
     private static readonly Color RowPlate = Color.Hex("#EAF4FC");
 
-    public static MainMenu Build(RectTransform content, bool withLevelCard = true)
+    public static MainMenu Build(RectTransform content, IReadOnlyList<ShopRandom.ShopRandomChapterData> robotTemplateSets, bool withLevelCard = true)
     {
         var root = UiBuild.Stretch("MainMenu", content);
         root.SceneObject.AddComponent<CanvasGroup>();
@@ -43,6 +45,7 @@ public static class MainMenuBuilder
         pages[4] = Page(pagesArea, "Shop", backdrop: true);
 
         menu.RobotsShop = Titled(pages[0], "ROBOTS").SceneObject.AddComponent<ShopRandom>();
+        RobotsShopBuilder.Build(menu.RobotsShop, (RectTransform)pages[0].Transform, robotTemplateSets);
         BuildUpgrades(menu, (RectTransform)pages[1].Transform);
         BuildAssembly(menu, (RectTransform)pages[2].Transform);
         var levelSprites = LevelPageBuilder.Sprites();
@@ -126,15 +129,17 @@ public static class MainMenuBuilder
         // A row under the parameter panel: the robot-slot tabs on the left, the start button on the right; the
         // board stands below it and the part shop below the board.
         var tabs = UiBuild.Rect("AssemblingTabs", page, new Vector2(600f, 130f), new Vector2(0f, 1f), new Vector2(320f, -360f));
-        menu.AssemblingTabs = tabs.SceneObject.AddComponent<AssemblingTabs>();
+        menu.AssemblingTabs = RobotsShopBuilder.SlotTabs(tabs, SlotNames);
 
-        var start = FrameTemplates.Button("START", UiPalette.Orange, new Vector2(380f, 150f));
-        FrameTemplates.Place(start, page, new Vector2(1f, 1f), new Vector2(-215f, -360f));
+        // The tabs end 620 units in; the reset button, shown once the second-arm tutorial is done, and the start
+        // button share the rest of the row.
+        var start = FrameTemplates.Button("START", UiPalette.Orange, new Vector2(270f, 150f));
+        FrameTemplates.Place(start, page, new Vector2(1f, 1f), new Vector2(-150f, -360f));
         start.Name = "StartButton";
         menu.StartButton = start.GetComponent<HyperCasualButton>()!;
 
-        var reset = FrameTemplates.Button("RESET", UiPalette.Steel, new Vector2(220f, 110f));
-        FrameTemplates.Place(reset, page, new Vector2(1f, 1f), new Vector2(-530f, -360f));
+        var reset = FrameTemplates.Button("RESET", UiPalette.Steel, new Vector2(160f, 110f));
+        FrameTemplates.Place(reset, page, new Vector2(1f, 1f), new Vector2(-375f, -360f));
         reset.Name = "ResetRobotButton";
         reset.SetActive(false);
         menu.ResetRobotButton = reset.GetComponent<HyperCasualButton>()!;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halvik.Content.Data;
 using Platform;
 using Platform.UI;
 
@@ -16,8 +17,10 @@ public static class UIRootBuilder
     /// <summary>The banner's height in canvas units: the ad's 50 points on a 360-point wide phone, at 9:16.</summary>
     public const float BannerOffset = 150f;
 
-    public static SceneObject Build(bool withLevelCard = true)
+    /// <summary>The root's template; the template shop offers <paramref name="robotTemplateSets"/>, the shipped sets when null.</summary>
+    public static SceneObject Build(IReadOnlyList<ShopRandom.ShopRandomChapterData>? robotTemplateSets = null, bool withLevelCard = true)
     {
+        robotTemplateSets ??= ShippedRobotTemplateSets();
         var root = UiBuild.Stretch("UI", null);
         var obj = root.SceneObject;
         var canvas = obj.AddComponent<Canvas>();
@@ -32,12 +35,11 @@ public static class UIRootBuilder
         ui.Content = content;
         ui.ContentCanvasGroup = content.SceneObject.AddComponent<CanvasGroup>();
 
-        ui.MainMenu = MainMenuBuilder.Build(content, withLevelCard);
-        ui.HUD = Window<HUD>("HUD", content);
-        BoosterTemplates.AddTo(ui.HUD, (RectTransform)ui.HUD.Transform);
-        ui.CompletedWindow = Window<CompletedWindow>("CompletedWindow", content);
-        ui.GameOverWindow = Window<GameOverWindow>("GameOverWindow", content);
-        ui.SettingsWindow = Window<SettingsWindow>("SettingsWindow", content);
+        ui.MainMenu = MainMenuBuilder.Build(content, robotTemplateSets, withLevelCard);
+        ui.HUD = HudBuilder.Build(content);
+        ui.CompletedWindow = ResultWindowsBuilder.Completed(content);
+        ui.GameOverWindow = ResultWindowsBuilder.GameOver(content);
+        ui.SettingsWindow = SettingsWindowBuilder.Build(content);
         var loading = FrameTemplates.LevelLoadingWindow();
         loading.Transform.SetParent(content, false);
         ui.LevelLoadingWindow = loading.GetComponent<LevelLoadingWindow>()!;
@@ -65,14 +67,6 @@ public static class UIRootBuilder
         return obj;
     }
 
-    private static T Window<T>(string name, RectTransform content)
-        where T : UIWindow, new()
-    {
-        var rect = UiBuild.Stretch(name, content);
-        rect.SceneObject.AddComponent<CanvasGroup>();
-        return rect.SceneObject.AddComponent<T>();
-    }
-
     private static T Popup<T>(string name, RectTransform content)
         where T : WindowPopup, new()
     {
@@ -87,4 +81,7 @@ public static class UIRootBuilder
 
     private static T Part<T>(string name, RectTransform content)
         where T : Component, new() => UiBuild.Stretch(name, content).SceneObject.AddComponent<T>();
+
+    private static ShopRandom.ShopRandomChapterData[] ShippedRobotTemplateSets() =>
+        RobotTemplateShopLoader.ChapterRecords(GameContent.LoadCatalog(GameContent.ShippedDirectory, [new RobotTemplateShopLoader()]).Catalog.All<ShopRandomData>());
 }

@@ -75,6 +75,19 @@ internal static class UiBuild
         return text;
     }
 
+    /// <summary>Lays its children side by side at their own sizes, centred, <paramref name="spacing"/> apart; hidden ones leave no gap.</summary>
+    public static HorizontalLayoutGroup CentredRow(RectTransform rect, float spacing)
+    {
+        var layout = rect.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = spacing;
+        layout.ChildAlignment = Alignment.MiddleCenter;
+        layout.ChildControlWidth = false;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        return layout;
+    }
+
     /// <summary>A full-screen shade that also keeps taps from the screens below.</summary>
     public static Image Shade(RectTransform parent, float alpha) =>
         Picture(Stretch("Shade", parent), null, new Color(0.05f, 0.09f, 0.16f, alpha), takesTaps: true);

@@ -46,7 +46,7 @@ public sealed class EnergyGenerator
     /// <summary>The gold price of the next energy upgrade.</summary>
     public ulong CurrentEnergyUpgradePrice => data.GetPrice(CurrentLevel);
 
-    // Kept for the battle HUD's energy bar.
+    // The battle HUD's energy bar is drawn from the refill.
     private IUIFactory UIFactory { get; }
 
     public void SetLevel(int level)
@@ -124,6 +124,12 @@ public sealed class EnergyGenerator
                 EnergyGenerated.Raise();
                 OnEnergyChanged?.Invoke();
                 currentProgress = 0f;
+            }
+
+            if (UIFactory.UI?.HUD.EnergyProgressBar is { } bar)
+            {
+                bar.UpdateProgress(currentProgress);
+                bar.UpdateAmount(CurrentEnergy);
             }
 
             yield return null;

@@ -11,10 +11,13 @@ public interface IAssemblingSystemAdapter : IService, ISaveable
     /// <summary>The robot slots' assemblers, an assembler's place being its id.</summary>
     IReadOnlyList<RobotAssembler> RobotAssemblers { get; }
 
-    RobotAssembler? GetRobotAssembler(int id);
-
     /// <summary>The assembler of the slot the progress has selected, or null.</summary>
     RobotAssembler? CurrentRobotAssembler { get; }
+
+    /// <summary>A new map from slot id to robot template, for every slot that holds one.</summary>
+    IReadOnlyDictionary<int, Robot> CurrentCharactersTemplates { get; }
+
+    RobotAssembler? GetRobotAssembler(int id);
 
     /// <summary>Applies the picked boosters to the player's robots; null before <see cref="Initialize"/>.</summary>
     RobotsBoostersInjector? RobotsBoostersInjector { get; }

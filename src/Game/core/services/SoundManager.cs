@@ -248,14 +248,14 @@ public sealed class SoundManager : Component, ISoundManager
         LurvoMenu.OnHeaderClick += OnPageSwitched;
         TabsMenu.OnMenuSelectedGlobal += OnPageSwitched;
         ShopItem.OnBuy += OnShopItemBought;
-        StandInGameEvents.AssemblingSystemAdapterOnTabSelected += OnPageSwitched;
+        AssemblingSystemAdapter.OnTabSelected += OnTabSelected;
         SettingsWindow.OnAnyButtonClicked += OnButtonClicked;
         MainMenu.OnAnyButtonClicked += OnButtonClicked;
         UpgradesManager.OnUpgradeBought += OnBought;
         CellsGroup.OnBough += OnCellsGroupBought;
         EnergyGenerator.OnEnergyGeneratedGlobal += OnEnergyGenerated;
         CharactersFactory.OnRobotSpawnedGlobal += OnRobotSpawned;
-        StandInGameEvents.BuyRobotButtonsViewOnBuyRobotButtonClickGlobal += OnBuyRobotClicked;
+        BuyRobotButtonsView.OnBuyRobotButtonClickGlobal += OnBuyRobotClicked;
         StandInGameEvents.ArmOnHit += OnArmHit;
         StandInGameEvents.ArmRangedOnShot += OnShot;
         Character.OnDestroyed += OnCharacterDestroyed;
@@ -276,14 +276,14 @@ public sealed class SoundManager : Component, ISoundManager
         LurvoMenu.OnHeaderClick -= OnPageSwitched;
         TabsMenu.OnMenuSelectedGlobal -= OnPageSwitched;
         ShopItem.OnBuy -= OnShopItemBought;
-        StandInGameEvents.AssemblingSystemAdapterOnTabSelected -= OnPageSwitched;
+        AssemblingSystemAdapter.OnTabSelected -= OnTabSelected;
         SettingsWindow.OnAnyButtonClicked -= OnButtonClicked;
         MainMenu.OnAnyButtonClicked -= OnButtonClicked;
         UpgradesManager.OnUpgradeBought -= OnBought;
         CellsGroup.OnBough -= OnCellsGroupBought;
         EnergyGenerator.OnEnergyGeneratedGlobal -= OnEnergyGenerated;
         CharactersFactory.OnRobotSpawnedGlobal -= OnRobotSpawned;
-        StandInGameEvents.BuyRobotButtonsViewOnBuyRobotButtonClickGlobal -= OnBuyRobotClicked;
+        BuyRobotButtonsView.OnBuyRobotButtonClickGlobal -= OnBuyRobotClicked;
         StandInGameEvents.ArmOnHit -= OnArmHit;
         StandInGameEvents.ArmRangedOnShot -= OnShot;
         Character.OnDestroyed -= OnCharacterDestroyed;
@@ -306,6 +306,8 @@ public sealed class SoundManager : Component, ISoundManager
 
     private void OnPageSwitched() => Play(click, 0.2f, swoosh, 0.1f);
 
+    private void OnTabSelected(int id) => OnPageSwitched();
+
     private void OnBought() => Play(click, 0.2f, success, 0.3f);
 
     private void OnCellsGroupBought(CellsGroup group) => OnBought();
@@ -318,7 +320,7 @@ public sealed class SoundManager : Component, ISoundManager
 
     private void OnRobotSpawned() => Play(spawn, 0.3f);
 
-    private void OnBuyRobotClicked() => Play(click, 0.2f, popHeavy, 0.4f);
+    private void OnBuyRobotClicked(int robotSlotId) => Play(click, 0.2f, popHeavy, 0.4f);
 
     private void OnArmHit() => Play(popLight, 0.2f, hit, 0.1f);
 

@@ -9,25 +9,8 @@ namespace Halvik;
 /// </summary>
 public static class StandInGameEvents
 {
-    private static readonly GlobalEvent RobotTabSelected = new(nameof(AssemblingSystemAdapterOnTabSelected));
-    private static readonly GlobalEvent BuyRobotClicked = new(nameof(BuyRobotButtonsViewOnBuyRobotButtonClickGlobal));
     private static readonly GlobalEvent ArmHit = new(nameof(ArmOnHit));
     private static readonly GlobalEvent Shot = new(nameof(ArmRangedOnShot));
-    private static readonly GlobalEvent<int, ulong> RobotTemplateUnlocked = new(nameof(ShopRandomOnItemUnlocked));
-
-    /// <summary>Stands in for <c>AssemblingSystemAdapter.OnTabSelected</c>: a robot-slot tab was selected.</summary>
-    public static event Action? AssemblingSystemAdapterOnTabSelected
-    {
-        add => RobotTabSelected.Add(value);
-        remove => RobotTabSelected.Remove(value);
-    }
-
-    /// <summary>Stands in for <c>BuyRobotButtonsView.OnBuyRobotButtonClickGlobal</c>: a buy-robot button was released.</summary>
-    public static event Action? BuyRobotButtonsViewOnBuyRobotButtonClickGlobal
-    {
-        add => BuyRobotClicked.Add(value);
-        remove => BuyRobotClicked.Remove(value);
-    }
 
     /// <summary>Stands in for <c>Arm.OnHit</c>: an arm landed a hit or a heal.</summary>
     public static event Action? ArmOnHit
@@ -43,21 +26,7 @@ public static class StandInGameEvents
         remove => Shot.Remove(value);
     }
 
-    /// <summary>Stands in for <c>ShopRandom.OnItemUnlocked</c>: a robot template was unlocked; its id and the gears paid.</summary>
-    public static event Action<int, ulong>? ShopRandomOnItemUnlocked
-    {
-        add => RobotTemplateUnlocked.Add(value);
-        remove => RobotTemplateUnlocked.Remove(value);
-    }
-
-    public static void RaiseAssemblingSystemAdapterOnTabSelected() => RobotTabSelected.Raise();
-
-    public static void RaiseBuyRobotButtonsViewOnBuyRobotButtonClickGlobal() => BuyRobotClicked.Raise();
-
     public static void RaiseArmOnHit() => ArmHit.Raise();
 
     public static void RaiseArmRangedOnShot() => Shot.Raise();
-
-    public static void RaiseShopRandomOnItemUnlocked(int id, ulong price) => RobotTemplateUnlocked.Raise(id, price);
-
 }

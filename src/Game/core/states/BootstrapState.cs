@@ -66,7 +66,7 @@ public sealed class BootstrapState : IState
         locator.RegisterService<ITesmerAnalyticsManager>(tesmerAnalytics);
         var upgradesManager = locator.RegisterServiceComponent<IUpgradesManager>();
         upgradesManager.Construct(uiFactory, coroutineRunner, progressManager, designAnalytics, tesmerAnalytics);
-        var assemblingAdapter = new StandInAssemblingSystemAdapter(
+        var assemblingAdapter = new AssemblingSystemAdapter(
             progressManager,
             uiFactory,
             cameraManager,

@@ -40,12 +40,14 @@ public sealed class InitializationState(
         SetUpCameras();
         playerController.Disable();
         effectsFactory.Initialize();
+
+        // The HUD's buy-robot buttons report their slots for the whole run.
+        uiFactory.UI?.HUD.BuyRobotButtonsView?.SignEvents();
         graphicsManager.SetQuality();
         assemblingSystemAdapter.Initialize();
         upgradesManager.Initialize();
         playerController.SetGridItemsPicker(assemblingSystemAdapter.AssemblingSystem?.GridItemsPicker);
 
-        // The HUD's buy-robot buttons are wired here once the HUD exists.
         SetUpMenuTabs();
         iapManager.Initialize();
         gameStateMachine.Enter<CutsceneState>();
@@ -54,7 +56,7 @@ public sealed class InitializationState(
     public void Exit() => loadingCurtainManager.Hide();
 
     // The robot-template and purchase shops open their tabs once their flags are set; the part shop's robot
-    // header follows the same flag when the assembly screen exists.
+    // header and its unlocked templates follow the same flag.
     private void SetUpMenuTabs()
     {
         if (uiFactory.UI is not { } ui)
@@ -66,9 +68,15 @@ public sealed class InitializationState(
         menu.RobotsShop.Initialize();
         var tabs = menu.TabsMenu.TabsMenuTabsView;
         var robotsShopUnlocked = progressManager.PlayerProgress.IsRobotShopUnlocked;
+        var shop = assemblingSystemAdapter.AssemblingSystem?.Shop;
         if (robotsShopUnlocked)
         {
             tabs.GetTab(MainMenuState.RobotsShopTab).Unlock();
+            shop?.AssemblingShopRobotsSwitcher?.ShowRobotsHeader();
+        }
+        else
+        {
+            shop?.AssemblingShopRobotsSwitcher?.HideRobotsHeader();
         }
 
         menu.PartShopMenu.SetCurrentMenu(robotsShopUnlocked ? RobotsPage : BodiesPage);
@@ -79,6 +87,16 @@ public sealed class InitializationState(
         }
 
         menu.UpdateShopTabIndicator();
+
+        // The templates unlocked in the template shop open their entries of the part shop.
+        if (robotsShopUnlocked && assemblingSystemAdapter.AssemblingSystem is { } system)
+        {
+            foreach (var cell in menu.RobotsShop.UnlockedItems)
+            {
+                system.UnlockPart(cell.Data!.Id);
+                shop?.UpdateShopMenusIndicators();
+            }
+        }
     }
 
     private void SetUpCameras()

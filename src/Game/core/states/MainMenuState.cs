@@ -119,7 +119,7 @@ public sealed class MainMenuState(
         Menu.UpdateAssemblingShopRobotsTabIndicator();
         if (assemblingSystemAdapter.GetRobotAssembler(Progress.CurrentAssemblingTabId) is { } selected)
         {
-            assemblingSystemAdapter.AssemblingSystem?.Shop?.ShowCategoryItemsOnly(CategoryOf(selected.Id));
+            assemblingSystemAdapter.AssemblingSystem?.Shop?.ShowCategoryItemsOnly(AssemblingSystemAdapter.GetCategory(selected.Id));
         }
 
         TryToUnlockRobotsShop();
@@ -263,15 +263,6 @@ public sealed class MainMenuState(
         popup.Show();
     }
 
-    /// <summary>The robot class whose parts a slot's shop shows besides the common ones.</summary>
-    public static ShopData.Category CategoryOf(int robotAssemblerId) => robotAssemblerId switch
-    {
-        0 => ShopData.Category.Damage,
-        1 => ShopData.Category.Support,
-        2 => ShopData.Category.Tank,
-        _ => ShopData.Category.Common,
-    };
-
     private static float[] RowValues(Part.Data sum) => [sum.Health, sum.DamageOverTime, sum.Repair, sum.Speed, sum.EnergyPrice];
 
     private static void SetRow(ParametersPanel panel, int row, float value)
@@ -365,7 +356,7 @@ public sealed class MainMenuState(
         RobotAssembler.OnMultipleNonConnectedBodiesDetected += OnBodiesNotConnected;
         RobotAssembler.OnMultipleBodiesConnected += OnBodiesConnected;
         CellItem.OnAttachedToCell += OnItemAttachedToCell;
-        StandInGameEvents.AssemblingSystemAdapterOnTabSelected += OnRobotTabSelected;
+        AssemblingSystemAdapter.OnTabSelected += OnRobotTabSelected;
         ShopItem.OnInfo += OnShopItemInfo;
         PartStatsPopup.OnClosed += OnPartStatsPopupClosed;
         AssemblingSystem.OnPickedItemAttachedToNewCell += OnItemAttachedToNewCell;
@@ -382,7 +373,7 @@ public sealed class MainMenuState(
         NewPartPopup.OnInfoClicked += OpenPartStatsPopup;
         RobotAssembler.OnConnectionsUpdated += OnConnectionsUpdated;
         CellsGroup.OnBough += OnCellsGroupBought;
-        StandInGameEvents.ShopRandomOnItemUnlocked += OnRobotTemplateUnlocked;
+        ShopRandom.OnItemUnlocked += OnRobotTemplateUnlocked;
         currencyManager.Gears.OnChanged += OnGearsChanged;
         SettingsWindow.OnPrivacyButtonClicked += OnPrivacyButtonClicked;
         SettingsWindow.OnRestorePurchasesButtonClicked += iapManager.RestorePurchases;
@@ -402,7 +393,7 @@ public sealed class MainMenuState(
         RobotAssembler.OnMultipleNonConnectedBodiesDetected -= OnBodiesNotConnected;
         RobotAssembler.OnMultipleBodiesConnected -= OnBodiesConnected;
         CellItem.OnAttachedToCell -= OnItemAttachedToCell;
-        StandInGameEvents.AssemblingSystemAdapterOnTabSelected -= OnRobotTabSelected;
+        AssemblingSystemAdapter.OnTabSelected -= OnRobotTabSelected;
         ShopItem.OnInfo -= OnShopItemInfo;
         PartStatsPopup.OnClosed -= OnPartStatsPopupClosed;
         AssemblingSystem.OnPickedItemAttachedToNewCell -= OnItemAttachedToNewCell;
@@ -419,7 +410,7 @@ public sealed class MainMenuState(
         NewPartPopup.OnInfoClicked -= OpenPartStatsPopup;
         RobotAssembler.OnConnectionsUpdated -= OnConnectionsUpdated;
         CellsGroup.OnBough -= OnCellsGroupBought;
-        StandInGameEvents.ShopRandomOnItemUnlocked -= OnRobotTemplateUnlocked;
+        ShopRandom.OnItemUnlocked -= OnRobotTemplateUnlocked;
         currencyManager.Gears.OnChanged -= OnGearsChanged;
         SettingsWindow.OnPrivacyButtonClicked -= OnPrivacyButtonClicked;
         SettingsWindow.OnRestorePurchasesButtonClicked -= iapManager.RestorePurchases;
@@ -675,9 +666,8 @@ public sealed class MainMenuState(
         UpdateAssemblingTabsEnergy();
     }
 
-    private void OnRobotTabSelected()
+    private void OnRobotTabSelected(int id)
     {
-        var id = Progress.CurrentAssemblingTabId;
         UpdateRobotParameters();
         designAnalyticsManager.SendDesignEvent("RobotSlotSelected", id);
         tesmerAnalyticsManager.SendRobotTabEvent("robot_tab_selected", id);
@@ -697,8 +687,9 @@ public sealed class MainMenuState(
         }
     }
 
-    private void OnRobotTemplateUnlocked(int id, ulong price)
+    private void OnRobotTemplateUnlocked(ShopRandomItem item, ulong price)
     {
+        var id = item.Data?.Id ?? -1;
         var system = assemblingSystemAdapter.AssemblingSystem;
         system?.UnlockPart(id);
         system?.Shop?.UpdateShopMenusIndicators();

@@ -38,6 +38,9 @@ public class HyperCasualButtonVideoAuto : HyperCasualButtonVideo
 
     private bool IsAdReady => Rewarded?.IsAdReady() == true;
 
+    /// <summary>Whether a press now would show a video.</summary>
+    protected bool IsVideoReady => IsAdReady;
+
     /// <summary>Takes the ads service and the design analytics from the services locator.</summary>
     public virtual void Construct()
     {

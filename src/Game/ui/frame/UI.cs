@@ -197,6 +197,15 @@ public class UI : Component
 
     public void MakeNonInteractive() => SetTouchable(false);
 
+    /// <summary>The robot-template shop writes its list itself: the save sweep does not reach it.</summary>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            mainMenu?.RobotsShopOrNull?.Save();
+        }
+    }
+
     protected override void Awake() => CanvasRectTransform = Canvas?.RectTransform ?? Transform as RectTransform;
 
     protected override void Update()

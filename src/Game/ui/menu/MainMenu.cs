@@ -123,6 +123,8 @@ public class MainMenu : UIWindow
 
     public ShopRandom RobotsShop { get => robotsShop ?? throw Missing(nameof(RobotsShop)); set => robotsShop = value; }
 
+    internal ShopRandom? RobotsShopOrNull => robotsShop;
+
     public CurrencyViewGears CurrencyViewGears { get => currencyViewGears ?? throw Missing(nameof(CurrencyViewGears)); set => currencyViewGears = value; }
 
     public HyperCasualButton ResetRobotButton { get => resetRobotButton ?? throw Missing(nameof(ResetRobotButton)); set => resetRobotButton = value; }

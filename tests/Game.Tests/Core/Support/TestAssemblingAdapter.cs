@@ -13,9 +13,11 @@ public sealed class TestAssemblingAdapter : IAssemblingSystemAdapter
 
     public IReadOnlyList<RobotAssembler> RobotAssemblers => [];
 
-    public RobotAssembler? GetRobotAssembler(int id) => null;
-
     public RobotAssembler? CurrentRobotAssembler => null;
+
+    public IReadOnlyDictionary<int, Robot> CurrentCharactersTemplates => new Dictionary<int, Robot>();
+
+    public RobotAssembler? GetRobotAssembler(int id) => null;
 
     public RobotsBoostersInjector? RobotsBoostersInjector => null;
 

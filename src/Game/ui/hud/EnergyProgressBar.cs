@@ -1,0 +1,28 @@
+using Platform;
+using Platform.UI;
+
+namespace Halvik;
+
+/// <summary>The HUD's energy: the amount, and a bar filling towards the next unit.</summary>
+public class EnergyProgressBar : Component
+{
+    [Serialized]
+    private Slider? slider;
+
+    [Serialized]
+    private Text? text;
+
+    public Slider? Slider { get => slider; set => slider = value; }
+
+    public Text? Text { get => text; set => text = value; }
+
+    public void UpdateProgress(float normalizedValue) => slider?.SetValueWithoutNotify(normalizedValue);
+
+    public void UpdateAmount(ulong amount)
+    {
+        if (text is not null)
+        {
+            text.Value = TextExtensions.GetNumberWithAbbreviation(amount);
+        }
+    }
+}

@@ -1,0 +1,220 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Platform.World;
+
+namespace Platform.Backend;
+
+/// <summary>
+/// Sorts one camera's solid world into draws for this frame: small meshes gathered per material into batches
+/// (moved into world space on the CPU), their outlines per outline colour and width, big meshes on their own,
+/// and every blob shadow into one batch. Nothing is kept from the frame before, so a part given another
+/// material, hidden, shattered off or stripped of its outline is drawn as it now is on the very next frame.
+/// Each renderer's mesh is drawn at the level of detail its size on screen asks for.
+/// </summary>
+internal sealed class WorldBatcher
+{
+    /// <summary>Meshes with more vertices are drawn on their own: copying them each frame would cost more than the draw.</summary>
+    public const int MaxBatchedVertices = 1024;
+
+    /// <summary>The most segments round a shadow's rim, for the biggest on screen; small ones take fewer.</summary>
+    public const int MaxShadowSegments = 28;
+    private const int MinShadowSegments = 8;
+
+    public static readonly Material DefaultMaterial = new(new Color(0.85f, 0.85f, 0.88f));
+
+    private static readonly Vector3[]?[] Circles = new Vector3[MaxShadowSegments + 1][];
+
+    private readonly ConditionalWeakTable<Mesh, BatchSource> sources = [];
+    private readonly List<MeshBatch> pool = [];
+    private readonly Dictionary<Material, MeshBatch> openSolid = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(Color Color, float Width), MeshBatch> openOutline = [];
+    private int used;
+
+    public List<MeshBatch> Solid { get; } = [];
+
+    public List<MeshBatch> Outlines { get; } = [];
+
+    public List<MeshBatch> Shadows { get; } = [];
+
+    public List<DirectDraw> Direct { get; } = [];
+
+    public List<DirectDraw> DirectOutlines { get; } = [];
+
+    /// <summary>Gathers what <paramref name="mask"/> lets the camera see; outlines only when <paramref name="outlines"/> is on.</summary>
+    public void Build(WorldModule world, int mask, LodView view, bool outlines)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        Clear();
+        var renderers = world.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var look = r.SharedMaterial ?? DefaultMaterial;
+            if (look.IsTransparent || !r.IsDrawable || !LayerMask.Contains(mask, r.SceneObject.Layer) || r.Mesh is not { VertexCount: > 0 } mesh)
+            {
+                continue;
+            }
+
+            var model = r.Transform.WorldMatrix;
+            var level = view.Level(mesh, model);
+            var outlined = outlines && r.Outlined && r.OutlineWidth > 0f;
+            if (level.VertexCount > MaxBatchedVertices)
+            {
+                Direct.Add(new DirectDraw(r, level, look));
+                if (outlined)
+                {
+                    DirectOutlines.Add(new DirectDraw(r, level, look));
+                }
+
+                continue;
+            }
+
+            var source = Source(level);
+            Open(openSolid, look, look, default, 0f, Solid, source.VertexCount).Append(source, model);
+            if (outlined)
+            {
+                Open(openOutline, (r.OutlineColor, r.OutlineWidth), null, r.OutlineColor, r.OutlineWidth, Outlines, source.VertexCount).Append(source, model);
+            }
+        }
+
+        BuildShadows(world, mask, view);
+    }
+
+    private void Clear()
+    {
+        used = 0;
+        openSolid.Clear();
+        openOutline.Clear();
+        Solid.Clear();
+        Outlines.Clear();
+        Shadows.Clear();
+        Direct.Clear();
+        DirectOutlines.Clear();
+    }
+
+    private BatchSource Source(Mesh mesh) => sources.GetValue(mesh, static m => new BatchSource(m));
+
+    // The batch of a look still open this frame, or a fresh one when there is none or it is full.
+    private MeshBatch Open<TKey>(Dictionary<TKey, MeshBatch> open, TKey key, Material? material, Color outlineColor, float outlineWidth, List<MeshBatch> into, int vertices)
+        where TKey : notnull
+    {
+        if (open.TryGetValue(key, out var batch) && batch.Fits(vertices))
+        {
+            return batch;
+        }
+
+        batch = Take();
+        batch.Begin(material, outlineColor, outlineWidth);
+        open[key] = batch;
+        into.Add(batch);
+        return batch;
+    }
+
+    private MeshBatch Take()
+    {
+        if (used == pool.Count)
+        {
+            pool.Add(new MeshBatch());
+        }
+
+        return pool[used++];
+    }
+
+    private void BuildShadows(WorldModule world, int mask, LodView view)
+    {
+        MeshBatch? batch = null;
+        var shadows = world.Shadows;
+        for (var i = 0; i < shadows.Count; i++)
+        {
+            var s = shadows[i];
+            if (!s.IsActiveAndEnabled || !LayerMask.Contains(mask, s.SceneObject.Layer))
+            {
+                continue;
+            }
+
+            if (batch is null || !batch.Fits(1 + (2 * MaxShadowSegments)))
+            {
+                batch = Take();
+                batch.Begin(null, default, 0f);
+                Shadows.Add(batch);
+            }
+
+            var (radius, opacity) = s.Footprint();
+            var p = s.Transform.Position;
+            var centre = new Vector3(p.X, s.GroundHeight + 0.015f, p.Z);
+            AppendBlob(batch, centre, radius, opacity, ShadowSegments(radius * view.PixelsPerUnit(centre, radius)));
+        }
+    }
+
+    // A disc dark in the middle, fading to nothing at the rim: the core holds most of the darkness, the outer
+    // ring is the soft penumbra.
+    private static void AppendBlob(MeshBatch batch, Vector3 centre, float radius, float opacity, int segments)
+    {
+        var circle = Circle(segments);
+        var first = batch.VertexCount;
+        var v = batch.Reserve(1 + (2 * segments));
+        var core = ShadowColor(opacity);
+        var mid = ShadowColor(opacity * 0.75f);
+        var rim = ShadowColor(0f);
+        var inner = radius * 0.55f;
+        v[0] = new BatchVertex { Position = centre, Normal = Vector3.UnitY, Color = core };
+        for (var i = 0; i < segments; i++)
+        {
+            v[1 + i] = new BatchVertex { Position = centre + (circle[i] * inner), Normal = Vector3.UnitY, Color = mid };
+            v[1 + segments + i] = new BatchVertex { Position = centre + (circle[i] * radius), Normal = Vector3.UnitY, Color = rim };
+        }
+
+        var idx = batch.ReserveIndices(segments * 9);
+        for (var i = 0; i < segments; i++)
+        {
+            var j = (i + 1) % segments;
+            var i0 = (ushort)(first + 1 + i);
+            var i1 = (ushort)(first + 1 + j);
+            var o0 = (ushort)(first + 1 + segments + i);
+            var o1 = (ushort)(first + 1 + segments + j);
+            var k = i * 9;
+            idx[k] = (ushort)first;
+            idx[k + 1] = i0;
+            idx[k + 2] = i1;
+            idx[k + 3] = i0;
+            idx[k + 4] = o0;
+            idx[k + 5] = o1;
+            idx[k + 6] = i0;
+            idx[k + 7] = o1;
+            idx[k + 8] = i1;
+        }
+
+        batch.CountPart();
+    }
+
+    private static uint ShadowColor(float alpha) => BatchVertex.Pack(new Color(24 / 255f, 34 / 255f, 58 / 255f, Math.Clamp(alpha, 0f, 1f)));
+
+    /// <summary>Segments enough that the rim of a shadow this many pixels wide stays within the meshes' tolerance of a circle.</summary>
+    public static int ShadowSegments(float radiusPixels)
+    {
+        if (radiusPixels <= 1f)
+        {
+            return MinShadowSegments;
+        }
+
+        var angle = MathF.Acos(1f - (Mesh.DefaultTolerancePixels / MathF.Max(radiusPixels, Mesh.DefaultTolerancePixels)));
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / angle), MinShadowSegments, MaxShadowSegments);
+    }
+
+    private static Vector3[] Circle(int segments)
+    {
+        if (Circles[segments] is { } known)
+        {
+            return known;
+        }
+
+        var circle = new Vector3[segments];
+        for (var i = 0; i < segments; i++)
+        {
+            var a = MathF.Tau * i / segments;
+            circle[i] = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+        }
+
+        return Circles[segments] = circle;
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Platform.Backend;
+using Platform.Tests.Support;
+using Platform.World;
+
+namespace Platform.Tests.Backend;
+
+public sealed class WorldBatcherTests : IDisposable
+{
+    private static readonly Color Ink = Color.Hex("#23304A");
+
+    private readonly TestHost host = new();
+    private readonly WorldBatcher batcher = new();
+    private readonly Material shell = new(Color.Hex("#2BB3A8"), "Shell");
+    private readonly Material joint = new(Color.Hex("#1C7F79"), "Joint");
+
+    public void Dispose() => host.Dispose();
+
+    private WorldModule World => host.Engine.Module<WorldModule>();
+
+    [Fact]
+    public void Copies_of_a_robot_share_one_batch_per_material_and_one_outline_batch_across_materials()
+    {
+        var template = Robot();
+        for (var i = 0; i < 3; i++)
+        {
+            SceneObject.Instantiate(template, new Vector3(i * 2f, 0f, 0f), Quaternion.Identity, null);
+        }
+
+        host.Step();
+        Build();
+
+        Assert.Equal([(shell, 6), (joint, 6)], batcher.Solid.Select(b => (b.Material!, b.Parts)));
+        var outline = Assert.Single(batcher.Outlines);
+        Assert.Equal((Ink, 3f, 9), (outline.OutlineColor, outline.OutlineWidth, outline.Parts));
+        Assert.Equal(3, Assert.Single(batcher.Shadows).Parts);
+        Assert.Empty(batcher.Direct);
+
+        // The batch holds the parts where they stand: the second robot's body sits two units to the right.
+        var body = Primitives.Get(PrimitiveShape.RoundedBox);
+        var second = batcher.Solid[0].Vertices[(2 * body.VertexCount) + 0].Position;
+        Assert.Equal(Vector3.Transform(body.Vertices[0], Matrix4x4.CreateTranslation(2f, 1f, 0f)).X, second.X, 4);
+    }
+
+    [Fact]
+    public void A_part_changed_one_frame_is_drawn_as_it_now_is_on_the_next()
+    {
+        var robot = SceneObject.Instantiate(Robot());
+        var other = SceneObject.Instantiate(Robot());
+        host.Step();
+        Build();
+        Assert.Equal(2, batcher.Solid.Count);
+
+        // Deactivated part: its materials swapped for a grey one, as a broken part shows.
+        var grey = new Material(Color.Hex("#8C97A8"), "Broken");
+        robot.Transform.Find("Arm")!.SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial = grey;
+        Build();
+        Assert.Equal([(shell, 4), (grey, 1), (joint, 3)], batcher.Solid.Select(b => (b.Material!, b.Parts)));
+
+        // Shattered off: its own object now, flying on its own, still drawn in the grey batch where it is.
+        var arm = robot.Transform.Find("Arm")!;
+        arm.SetParent(null, worldPositionStays: true);
+        arm.Position += new Vector3(0f, 5f, 0f);
+        Build();
+        Assert.True(batcher.Solid.Single(b => b.Material == grey).Vertices.ToArray().All(v => v.Position.Y > 4f));
+
+        // Its outline switched off, then the whole part gone.
+        var outlined = batcher.Outlines[0].Parts;
+        arm.SceneObject.GetComponent<MeshRenderer>()!.Outlined = false;
+        Build();
+        Assert.Equal(outlined - 1, batcher.Outlines[0].Parts);
+        arm.SceneObject.SetActive(false);
+        host.Step();
+        Build();
+        Assert.Equal([(shell, 4), (joint, 3)], batcher.Solid.Select(b => (b.Material!, b.Parts)));
+
+        // A renderer that takes its own material leaves the shared batch; the others stay together.
+        var own = other.Transform.Find("Body")!.SceneObject.GetComponent<MeshRenderer>()!.Material!;
+        own.Color = Color.White;
+        Build();
+        Assert.Equal([(shell, 3), (joint, 3), (own, 1)], batcher.Solid.Select(b => (b.Material!, b.Parts)));
+        Assert.Equal(Color.Hex("#2BB3A8"), shell.Color);
+    }
+
+    [Fact]
+    public void Far_parts_are_drawn_coarser_than_near_ones_and_big_meshes_on_their_own()
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        var sphere = Primitives.Get(PrimitiveShape.Sphere);
+        Place("Near", sphere, shell, null, new Vector3(0f, 0f, 3f));
+        Place("Far", sphere, joint, null, new Vector3(0f, 0f, 200f));
+        Place("Ground", Primitives.Plane(100f, 100f, 40), shell, null, new Vector3(0f, -1f, 50f));
+        host.Step();
+
+        batcher.Build(World, ~0, LodView.Of(camera, 960f), outlines: true);
+
+        Assert.Equal(sphere.TriangleCount, batcher.Solid[0].TriangleCount);
+        Assert.True(batcher.Solid[1].TriangleCount < sphere.TriangleCount / 4, $"the far sphere kept {batcher.Solid[1].TriangleCount} triangles");
+        var ground = Assert.Single(batcher.Direct);
+        Assert.Equal("Ground", ground.Renderer.SceneObject.Name);
+    }
+
+    [Fact]
+    public void A_mirrored_part_is_batched_facing_out()
+    {
+        var arm = Primitives.CreateObject("Arm", PrimitiveShape.Capsule, joint);
+        arm.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        arm.Transform.Position = new Vector3(3f, 0f, 0f);
+        host.Step();
+        Build();
+
+        var batch = Assert.Single(batcher.Solid);
+        var v = batch.Vertices;
+        var idx = batch.Indices;
+        for (var t = 0; t < idx.Length; t += 3)
+        {
+            var a = v[idx[t]].Position;
+            var cross = Vector3.Cross(v[idx[t + 1]].Position - a, v[idx[t + 2]].Position - a);
+            var outward = ((a + v[idx[t + 1]].Position + v[idx[t + 2]].Position) / 3f) - new Vector3(3f, 0f, 0f);
+            Assert.True(Vector3.Dot(cross, outward) < 0f, $"triangle {t / 3} faces inwards");
+        }
+    }
+
+    [Theory]
+    [InlineData(0.5f, 8)]
+    [InlineData(60f, 18)]
+    [InlineData(400f, WorldBatcher.MaxShadowSegments)]
+    public void A_shadow_takes_rim_segments_for_its_size_on_screen(float radiusPixels, int segments) =>
+        Assert.Equal(segments, WorldBatcher.ShadowSegments(radiusPixels));
+
+    // Dense enough that the unit primitives are drawn at full detail.
+    private void Build() => batcher.Build(World, ~0, LodView.Flat(1000f), outlines: true);
+
+    // A body and an arm of one material each, both outlined, with a shadow: enough of a robot to batch.
+    private SceneObject Robot()
+    {
+        var root = SceneObject.CreateTemplate("Robot");
+        root.AddComponent<BlobShadow>();
+        Place("Body", Primitives.Get(PrimitiveShape.RoundedBox), shell, root.Transform, new Vector3(0f, 1f, 0f), outlined: true);
+        Place("Head", Primitives.Get(PrimitiveShape.RoundedBox), shell, root.Transform, new Vector3(0f, 2f, 0f));
+        Place("Arm", Primitives.Get(PrimitiveShape.Capsule), joint, root.Transform, new Vector3(1f, 1f, 0f), outlined: true);
+        Place("Leg", Primitives.Get(PrimitiveShape.Capsule), joint, root.Transform, new Vector3(0.4f, 0f, 0f), outlined: true);
+        return root;
+    }
+
+    private static void Place(string name, Mesh mesh, Material material, Transform? parent, Vector3 position, bool outlined = false)
+    {
+        var obj = Primitives.CreateObject(name, mesh, material, parent);
+        obj.Transform.LocalPosition = position;
+        var r = obj.GetComponent<MeshRenderer>()!;
+        r.Outlined = outlined;
+        r.OutlineColor = Ink;
+        r.OutlineWidth = 3f;
+    }
+}

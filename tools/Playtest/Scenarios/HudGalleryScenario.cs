@@ -1,0 +1,204 @@
+using System.Collections;
+using Halvik;
+using Platform;
+using Platform.Services.Ads;
+
+namespace Playtest.Scenarios;
+
+/// <summary>
+/// The battle's screens over the real level of chapter 1: the HUD with its energy filling and the buy-robot
+/// row lighting up, a robot bought with a tap, the speed-up watched through the ad simulator and counting
+/// down, the settings window opened from the HUD with sound switched off, and the two result windows with
+/// their income, each claimed with a tap. The screens' listeners do here what the battle's states will do.
+/// </summary>
+public sealed class HudGalleryScenario : Scenario
+{
+    private const int VideoFrames = 60 * 30;
+
+    private readonly List<int> bought = [];
+
+    public override string Name => "hud-gallery";
+
+    public override string Description => "the battle HUD over the level, a robot bought, the speed-up, the settings window and both result windows";
+
+    public override void Setup(ScenarioContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        Halvik.Content.GameScenes.Start(context.Engine);
+    }
+
+    public override IEnumerator Run(ScenarioContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var input = context.Input;
+        input.WaitUntil(() => ServicesLocator.Instance?.GetService<GameStateMachine>().CurrentState is MainMenuState, 900, "the game never reached the main menu");
+        var locator = ServicesLocator.Instance!;
+        var ui = locator.GetService<IUIFactory>().UI!;
+        var hud = ui.HUD;
+        var progress = locator.GetService<IPlayerProgressManager>().PlayerProgress;
+        var level = locator.GetService<ILevelsGenerator>().CurrentLevel!;
+        var energy = locator.GetService<IUpgradesManager>().EnergyGenerator;
+        var time = locator.GetService<ITimeController>();
+        var (player, _) = BattleEffectsScenario.PrepareBattle(context, level, locator.GetService<IAssemblingSystemAdapter>());
+        var robot = player.CharactersTemplates[0];
+
+        // What the battle's start does with the HUD.
+        hud.SetLevel(progress.CurrentLevelNumber);
+        ui.ShowHUD();
+        hud.ShowSpeedTimeButton();
+        var row = hud.BuyRobotButtonsView!;
+        ulong[] prices = [robot.CurrentEnergyPrice, robot.CurrentEnergyPrice * 2, robot.CurrentEnergyPrice * 3];
+        void UpdateRow()
+        {
+            for (var id = 0; id < prices.Length; id++)
+            {
+                row.UpdateBuyRobotButtonInteractivity(id, energy.CurrentEnergy, prices[id]);
+            }
+        }
+
+        for (var id = 0; id < prices.Length; id++)
+        {
+            row.ShowButton(id);
+            row.SetBuyRobotButtonPrice(id, prices[id]);
+        }
+
+        void Buy(int id)
+        {
+            bought.Add(id);
+            player.SpawnRobot(0);
+            energy.ReduceEnergy(prices[id]);
+        }
+
+        energy.OnEnergyChanged += UpdateRow;
+        row.OnBuyRobotButtonClick += Buy;
+        try
+        {
+            energy.SetEnergy(level.LevelData!.StartingEnergy);
+            energy.StartGeneratingEnergy(progress.CurrentEnergyUpgradeLevel);
+            UpdateRow();
+            context.Expect(hud.LevelText!.Value == $"LEVEL {progress.CurrentLevelNumber}", "the level label is wrong");
+            input.WaitUntil(() => row.GetButton(0)!.IsInteractive, 60 * 60, "the first robot never became affordable");
+            yield return Step.Frames(20);
+            context.Expect(hud.EnergyProgressBar!.Text!.Value == TextExtensions.GetNumberWithAbbreviation(energy.CurrentEnergy), "the energy label does not show the energy");
+
+            input.Tap(row.GetButton(1)!);
+            context.Expect(bought.Count == 0, "a button short of energy bought a robot");
+            input.Tap(row.GetButton(0)!);
+            context.Expect(bought is [0], $"the tap bought {string.Join(", ", bought)}");
+            context.Expect(!row.GetButton(0)!.IsInteractive || energy.CurrentEnergy >= prices[0], "the bought robot's price was not taken");
+            yield return Step.Frames(40);
+            yield return Step.Screenshot("01-hud");
+
+            yield return SpeedUp(context, hud.TimeSpeedButton!);
+            yield return Settings(context, ui, time);
+
+            // The win: the income shown, the battle frozen behind the window, the claim reported once.
+            time.PlayNormalTime();
+            hud.TimeSpeedButton!.PauseSpeedUp();
+            var currencies = locator.GetService<ICurrencyManager>();
+            currencies.ClearCurrentLevelIncome();
+            currencies.AddCurrentLevelIncomeGold(1250);
+            currencies.AddCurrentLevelIncomeGears(8);
+            var completed = ui.CompletedWindow;
+            yield return ResultWindow(context, completed, ui.ShowCompletedWindow, a => completed.OnClaimButtonClicked += a, currencies, "04-completed");
+
+            // The loss with no gold: the gears row stays, the video offers a quarter of the enemy base's reward.
+            currencies.ClearCurrentLevelIncome();
+            currencies.AddCurrentLevelIncomeGears(3);
+            var failed = ui.GameOverWindow;
+            yield return ResultWindow(context, failed, ui.ShowGameOverWindow, a => failed.OnNextButtonClicked += a, currencies, "05-game-over");
+            var quarter = GameOverWindow.QuarterOf(level.LevelData.EnemyFactoryRewardOverall);
+            context.Expect(ui.GameOverWindow.DoubleRewardButton!.Text!.Value == "GET " + TextExtensions.GetNumberWithAbbreviation(quarter), "the loss video does not name its reward");
+            time.PlayNormalTime();
+            context.Report.Add($"hud-gallery: robots bought {bought.Count}, speed-up {progress.TimeSpeedUpRemainingTime:0.0} s left");
+        }
+        finally
+        {
+            energy.OnEnergyChanged -= UpdateRow;
+            row.OnBuyRobotButtonClick -= Buy;
+        }
+    }
+
+    private static IEnumerator SpeedUp(ScenarioContext context, TimeSpeedButton button)
+    {
+        var input = context.Input;
+        var ads = context.Engine.Module<AdMediationSimulator>();
+        ads.VideoSeconds = 1f;
+        input.WaitUntil(() => button.IsInteractive, VideoFrames, "the speed-up video never became available");
+        var rule = button.GetCurrentSpeedTimeRule();
+        context.Expect(button.Text!.Value == $"x{rule.SpeedMultiplier}", $"the speed-up reads {button.Text.Value}");
+        input.Tap(button);
+        context.Expect(ads.IsShowingOverlay, "the speed-up showed no video");
+        context.Expect(context.Engine.Time.TimeScale == 0f, "the battle ran on behind the video");
+        input.WaitUntil(() => !ads.IsShowingOverlay, VideoFrames, "the speed-up video never ended");
+        yield return Step.Frames(90);
+        context.Expect(button.IsActivated && context.Engine.Time.TimeScale == rule.SpeedMultiplier, "the speed-up was not granted");
+        context.Expect(button.TimeGroup!.SceneObject.ActiveSelf && button.RemainingTime < rule.Duration, "the countdown does not run");
+        yield return Step.Screenshot("02-speed-up");
+    }
+
+    private static IEnumerator Settings(ScenarioContext context, UI ui, ITimeController time)
+    {
+        var input = context.Input;
+        var hud = ui.HUD;
+        var window = ui.SettingsWindow;
+        var sound = ServicesLocator.Instance!.GetService<ISoundManager>();
+        var closes = 0;
+        void Opened()
+        {
+            ui.ShowSettingsWindow();
+            hud.TimeSpeedButton!.PauseSpeedUp();
+            time.PauseTime();
+        }
+
+        void Closed()
+        {
+            closes++;
+            ui.ShowHUD();
+            hud.TimeSpeedButton!.ResumeSpeedUp();
+        }
+
+        hud.OnSettingsButtonClicked += Opened;
+        window.OnCloseButtonClicked += Closed;
+        try
+        {
+            input.Tap(hud.SettingsButton!);
+            yield return Step.Frames(30);
+            context.Expect(window.IsOpen && !hud.IsOpen, "the settings did not replace the HUD");
+            context.Expect(context.Engine.Time.TimeScale == 0f, "the battle ran on behind the settings");
+            var wasOn = sound.IsSoundEnabled;
+            input.Tap(window.SoundsButton!);
+            yield return Step.Frames(10);
+            context.Expect(sound.IsSoundEnabled != wasOn && window.SoundsButton!.IsOn == sound.IsSoundEnabled, "the sound switch does not follow the sound");
+            yield return Step.Screenshot("03-settings");
+            input.Tap(window.SoundsButton!);
+            input.Tap(window.CloseButton!);
+            input.Tap(window.CloseButton!);
+            yield return Step.Frames(30);
+            context.Expect(closes == 1 && hud.IsOpen, $"the close was reported {closes} times");
+            context.Expect(context.Engine.Time.TimeScale > 1f, "the speed-up did not resume after the settings");
+        }
+        finally
+        {
+            hud.OnSettingsButtonClicked -= Opened;
+            window.OnCloseButtonClicked -= Closed;
+        }
+    }
+
+    private static IEnumerator ResultWindow(ScenarioContext context, ResultWindow window, Action show, Action<Action> listen, ICurrencyManager currencies, string screenshot)
+    {
+        var claims = 0;
+        void Claimed() => claims++;
+        window.SetCurrentLevelIncome(currencies.CurrentLevelIncomeGold, currencies.CurrentLevelIncomeGears);
+        show();
+        ServicesLocator.Instance!.GetService<ITimeController>().PauseTime();
+        listen(Claimed);
+        yield return Step.Frames(40);
+        context.Expect(window.CollectedMoneyText!.Value == TextExtensions.GetNumberWithAbbreviation(currencies.CurrentLevelIncomeGold), "the window shows another gold income");
+        context.Expect(window.GearsRow!.SceneObject.ActiveSelf == (currencies.CurrentLevelIncomeGears != 0), "the gears row does not follow the gears paid");
+        yield return Step.Screenshot(screenshot);
+        context.Input.Tap(window.NextButton!);
+        context.Input.Tap(window.NextButton!);
+        context.Expect(claims == 1, $"the claim counted {claims} taps");
+    }
+}
