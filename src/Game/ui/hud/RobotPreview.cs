@@ -36,6 +36,13 @@ public class RobotPreview : Component
     {
         ArgumentNullException.ThrowIfNull(robot);
         Clear();
+        // The copy is a world object: only a preview picture can draw it inside the interface.
+        if (view is null)
+        {
+            Log.Warning($"RobotPreview \"{Name}\": there is no preview picture to show \"{robot.Name}\" in.");
+            return;
+        }
+
         var target = rectTransform ?? (RectTransform)Transform;
         var preview = CreateRobotTemplatePreview(robot);
         if (preview is null)
@@ -45,16 +52,8 @@ public class RobotPreview : Component
         }
 
         var copy = preview.SceneObject;
-        if (view is not null)
-        {
-            view.Show(copy);
-            preview.OnFitted += view.Frame;
-        }
-        else
-        {
-            copy.Transform.SetParent(target, true);
-            copy.Transform.LocalPosition = Vector3.Zero;
-        }
+        view.Show(copy);
+        preview.OnFitted += view.Frame;
 
         copy.Transform.LocalRotation = Quaternion.Identity;
         copy.Transform.LocalScale = Vector3.One;
@@ -67,14 +66,7 @@ public class RobotPreview : Component
     {
         if (currentPreviewTransform is not null && SceneObject.Exists(currentPreviewTransform.SceneObject))
         {
-            if (view is not null)
-            {
-                view.Clear();
-            }
-            else
-            {
-                SceneObject.Destroy(currentPreviewTransform.SceneObject);
-            }
+            SceneObject.Destroy(currentPreviewTransform.SceneObject);
         }
 
         currentPreviewTransform = null;
