@@ -63,10 +63,21 @@ public sealed class GameStateMachine : Component, IService
             this,
             locator.GetService<IUIFactory>(),
             locator.GetService<IPlayerController>(),
+            locator.GetService<IInputController>(),
+            locator.GetService<IVibrationController>(),
+            locator.GetService<ISoundManager>(),
+            locator.GetService<ILevelsGenerator>(),
+            locator.GetService<ICameraManager>(),
+            locator.GetService<IAssemblingSystemAdapter>(),
             locator.GetService<ITutorialManager>(),
             locator.GetService<ICurrencyManager>(),
             locator.GetService<IUpgradesManager>(),
-            locator.GetService<IPlayerProgressManager>()));
+            locator.GetService<IPlayerProgressManager>(),
+            locator.GetService<IDesignAnalyticsManager>(),
+            locator.GetService<ISDKManager>(),
+            locator.GetService<ITesmerAnalyticsManager>(),
+            locator.GetService<ICoroutineRunner>(),
+            locator.GetService<IIAPManager>()));
         Add(new LevelLoopState(this));
         Add(new LevelCompletedState(this));
         Add(new LevelFailedState(this));

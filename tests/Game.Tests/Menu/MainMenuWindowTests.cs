@@ -98,9 +98,19 @@ public sealed class MainMenuWindowTests
     [Fact]
     public void Without_a_level_card_the_level_page_keeps_its_list()
     {
-        using var rig = new MenuRig();
+        using var rig = new MenuRig(withLevelCard: false);
 
         Assert.False(rig.Menu.IsLevelViewFullscreenSet);
         Assert.True(rig.Menu.LevelsView.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_a_level_card_the_level_page_opens_on_the_card_and_the_list_waits_behind_it()
+    {
+        using var rig = new MenuRig();
+
+        Assert.True(rig.Menu.IsLevelViewFullscreenSet);
+        Assert.True(rig.Menu.LevelViewFullscreen!.SceneObject.ActiveSelf);
+        Assert.False(rig.Menu.LevelsView.SceneObject.ActiveSelf);
     }
 }

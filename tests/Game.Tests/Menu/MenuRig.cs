@@ -1,5 +1,6 @@
 using Game.Tests.Core.Support;
 using Halvik;
+using Halvik.Content.Interface;
 using Platform;
 using Platform.Storage;
 using Platform.UI;
@@ -9,7 +10,8 @@ namespace Game.Tests.Menu;
 /// <summary>The real game booted to its main menu, on a fresh profile or one written before start-up.</summary>
 internal sealed class MenuRig : IDisposable
 {
-    public MenuRig(PlayerProgress? profile = null, string? dataDirectory = null)
+    /// <param name="withLevelCard">False builds the menu whose level page holds only the list, with start buttons on its rows.</param>
+    public MenuRig(PlayerProgress? profile = null, string? dataDirectory = null, bool withLevelCard = true)
     {
         Game = new GameHost(dataDirectory: dataDirectory);
         if (profile is not null)
@@ -17,7 +19,7 @@ internal sealed class MenuRig : IDisposable
             Game.Engine.Module<SaveGameStore>().Save(PlayerProgressManager.ProgressKey, profile);
         }
 
-        Game.Boot();
+        Game.Boot(withLevelCard ? null : locator => locator.AddComponent<UIFactory>().UITemplate = UIRootBuilder.Build(withLevelCard: false));
         Assert.True(Game.StepUntilMainMenu(), "the game did not reach the main menu");
 
         // The loading curtain takes the taps until it has faded out.
@@ -44,6 +46,27 @@ internal sealed class MenuRig : IDisposable
 
     /// <summary>A player past the tutorials and the first level, with both shops open.</summary>
     public static PlayerProgress Seasoned(ulong gold = 0, ulong gears = 0) => Playtest.Scenarios.MainMenuScenario.Profile(gold, gears);
+
+    /// <summary>The Damage slot's robot, cell by cell: legs, body, head, an arm on each side.</summary>
+    public static readonly (int Id, int Cell)[] WholeRobot = [(82, 2), (80, 14), (81, 26), (83, 13), (83, 15)];
+
+    public AssemblingSystem Assembly => Game.Locator.GetService<IAssemblingSystemAdapter>().AssemblingSystem!;
+
+    /// <summary>Puts parts straight onto the Damage slot's cells and lets the board connect them.</summary>
+    public List<PartCellItem> PlaceParts(params (int Id, int Cell)[] parts)
+    {
+        var grid = Assembly.GetGrid(0)!;
+        var placed = new List<PartCellItem>();
+        foreach (var (id, cell) in parts)
+        {
+            var unit = Assembly.CreatePartFrom(Assembly.GetAssemblePartData(id)!)!;
+            unit.AttachTo(grid.GetCell(cell)!, snapPosition: true);
+            placed.Add(unit);
+        }
+
+        Step(5);
+        return placed;
+    }
 
     public void Step(int frames = 1) => Game.Host.Step(frames);
 

@@ -78,10 +78,10 @@ public sealed class MenuViewsTests
     [Fact]
     public void An_info_popup_scales_in_and_the_next_press_anywhere_hides_it_even_on_a_button()
     {
-        using var rig = new MenuRig();
+        using var rig = new MenuRig(MenuRig.Seasoned());
         var popup = rig.Menu.InfoPopup;
-        var starts = 0;
-        rig.Menu.OnStartButtonClicked += () => starts++;
+        var selections = 0;
+        rig.Tabs.OnMenuSelected += _ => selections++;
 
         popup.Show("Connect all <b>bodies</b> together.");
         rig.Wait(0.3f);
@@ -90,8 +90,8 @@ public sealed class MenuViewsTests
         rig.Step(30);
         Assert.True(popup.SceneObject.ActiveSelf);
 
-        rig.Input.Tap(rig.Menu.StartButton);
-        Assert.Equal(1, starts);
+        rig.Input.Tap(rig.Tab(MainMenuState.UpgradesTab));
+        Assert.Equal(1, selections);
         rig.Wait(0.3f);
         Assert.False(popup.SceneObject.ActiveSelf);
     }

@@ -30,7 +30,7 @@ public static class MainMenuBuilder
     private static readonly Color CounterPlate = new(0.08f, 0.14f, 0.24f, 0.55f);
     private static readonly Color RowPlate = Color.Hex("#EAF4FC");
 
-    public static MainMenu Build(RectTransform content, IReadOnlyList<ShopRandom.ShopRandomChapterData> robotTemplateSets)
+    public static MainMenu Build(RectTransform content, IReadOnlyList<ShopRandom.ShopRandomChapterData> robotTemplateSets, bool withLevelCard = true)
     {
         var root = UiBuild.Stretch("MainMenu", content);
         root.SceneObject.AddComponent<CanvasGroup>();
@@ -48,7 +48,14 @@ public static class MainMenuBuilder
         RobotsShopBuilder.Build(menu.RobotsShop, (RectTransform)pages[0].Transform, robotTemplateSets);
         BuildUpgrades(menu, (RectTransform)pages[1].Transform);
         BuildAssembly(menu, (RectTransform)pages[2].Transform);
-        menu.LevelsView = LevelList((RectTransform)pages[3].Transform);
+        var levelSprites = LevelPageBuilder.Sprites();
+        Titled(pages[3], "LEVELS");
+        menu.LevelsView = LevelPageBuilder.List((RectTransform)pages[3].Transform, levelSprites, withBackButton: withLevelCard);
+        if (withLevelCard)
+        {
+            menu.LevelViewFullscreen = LevelPageBuilder.Card((RectTransform)pages[3].Transform, levelSprites);
+        }
+
         menu.IAPShop = Titled(pages[4], "SHOP").SceneObject.AddComponent<IAPShop>();
 
         BuildTopBar(menu, root);
@@ -90,16 +97,6 @@ public static class MainMenuBuilder
         return rect;
     }
 
-    private static LevelsView LevelList(RectTransform page)
-    {
-        var rect = UiBuild.Stretch("LevelsView", page);
-        var list = rect.SceneObject.AddComponent<LevelsView>();
-        list.CanvasGroup = rect.SceneObject.AddComponent<CanvasGroup>();
-        list.Popup = UiBuild.Stretch("Panel", rect);
-        Titled(page.SceneObject.GetComponent<TabsMenuMenu>()!, "LEVELS");
-        return list;
-    }
-
     private static void BuildUpgrades(MainMenu menu, RectTransform page)
     {
         Titled(page.SceneObject.GetComponent<TabsMenuMenu>()!, "UPGRADES");
@@ -134,13 +131,15 @@ public static class MainMenuBuilder
         var tabs = UiBuild.Rect("AssemblingTabs", page, new Vector2(600f, 130f), new Vector2(0f, 1f), new Vector2(320f, -360f));
         menu.AssemblingTabs = RobotsShopBuilder.SlotTabs(tabs, SlotNames);
 
-        var start = FrameTemplates.Button("START", UiPalette.Orange, new Vector2(380f, 150f));
-        FrameTemplates.Place(start, page, new Vector2(1f, 1f), new Vector2(-215f, -360f));
+        // The tabs end 620 units in; the reset button, shown once the second-arm tutorial is done, and the start
+        // button share the rest of the row.
+        var start = FrameTemplates.Button("START", UiPalette.Orange, new Vector2(270f, 150f));
+        FrameTemplates.Place(start, page, new Vector2(1f, 1f), new Vector2(-150f, -360f));
         start.Name = "StartButton";
         menu.StartButton = start.GetComponent<HyperCasualButton>()!;
 
-        var reset = FrameTemplates.Button("RESET", UiPalette.Steel, new Vector2(220f, 110f));
-        FrameTemplates.Place(reset, page, new Vector2(1f, 1f), new Vector2(-530f, -360f));
+        var reset = FrameTemplates.Button("RESET", UiPalette.Steel, new Vector2(160f, 110f));
+        FrameTemplates.Place(reset, page, new Vector2(1f, 1f), new Vector2(-375f, -360f));
         reset.Name = "ResetRobotButton";
         reset.SetActive(false);
         menu.ResetRobotButton = reset.GetComponent<HyperCasualButton>()!;
@@ -346,7 +345,9 @@ public static class MainMenuBuilder
             UiBuild.Picture(UiBuild.Rect("Icon", cell, new Vector2(70f, 70f), new Vector2(0f, 0.5f), new Vector2(48f, 0f)), icons[i], Color.White);
             var value = UiBuild.Heading(UiBuild.Stretch("Value", cell, new Vector4(88f, 24f, 6f, 24f)), "0", 48f);
             value.Alignment = Alignment.MiddleLeft;
-            var change = UiBuild.Heading(UiBuild.Rect("Change", cell, new Vector2(130f, 60f), new Vector2(0.6f, 1f), new Vector2(0f, 20f)), "", 44f);
+            // The change label floats just under its row; the row puts the label at its holder's centre.
+            var holder = UiBuild.Rect("ChangeHolder", cell, new Vector2(150f, 60f), new Vector2(0.6f, 0f), new Vector2(0f, -26f));
+            var change = UiBuild.Heading(UiBuild.Stretch("Change", holder), "", 44f);
             var item = cell.SceneObject.AddComponent<ParameterItem>();
             item.TextField = value;
             item.ChangeText = change;

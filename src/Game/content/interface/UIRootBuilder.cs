@@ -18,7 +18,7 @@ public static class UIRootBuilder
     public const float BannerOffset = 150f;
 
     /// <summary>The root's template; the template shop offers <paramref name="robotTemplateSets"/>, the shipped sets when null.</summary>
-    public static SceneObject Build(IReadOnlyList<ShopRandom.ShopRandomChapterData>? robotTemplateSets = null)
+    public static SceneObject Build(IReadOnlyList<ShopRandom.ShopRandomChapterData>? robotTemplateSets = null, bool withLevelCard = true)
     {
         robotTemplateSets ??= ShippedRobotTemplateSets();
         var root = UiBuild.Stretch("UI", null);
@@ -35,7 +35,7 @@ public static class UIRootBuilder
         ui.Content = content;
         ui.ContentCanvasGroup = content.SceneObject.AddComponent<CanvasGroup>();
 
-        ui.MainMenu = MainMenuBuilder.Build(content, robotTemplateSets);
+        ui.MainMenu = MainMenuBuilder.Build(content, robotTemplateSets, withLevelCard);
         ui.HUD = HudBuilder.Build(content);
         ui.CompletedWindow = ResultWindowsBuilder.Completed(content);
         ui.GameOverWindow = ResultWindowsBuilder.GameOver(content);

@@ -14,6 +14,7 @@ public sealed class LevelsGeneratorChapters : Component, ILevelsGenerator
     private IAssetsProvider? assetsProvider;
     private ISDKManager? sdkManager;
     private string? currentLevelReference;
+    private int pendingSpawns;
 
     public event Action<Level>? OnLevelSpawned;
 
@@ -23,6 +24,8 @@ public sealed class LevelsGeneratorChapters : Component, ILevelsGenerator
     public Level? CurrentLevel { get; private set; }
 
     public bool IsLevelSpawned { get; private set; }
+
+    public bool IsSpawning => pendingSpawns > 0;
 
     public bool IsCurrentLevelOutOfScope => Progress.CurrentLevelNumber >= CurrentChapterData.Levels.Length;
 
@@ -189,8 +192,10 @@ public sealed class LevelsGeneratorChapters : Component, ILevelsGenerator
     {
         var provider = assetsProvider ?? throw new InvalidOperationException("LevelsGeneratorChapters: Construct was not called.");
         var spawned = new Completion();
+        pendingSpawns++;
         provider.InstantiateAsync<Level>(new AssetReference(levelReference)).OnCompleted(load =>
         {
+            pendingSpawns--;
             if (load.Result is not { } level)
             {
                 spawned.Fail($"the level \"{levelReference}\" could not be loaded");

@@ -9,6 +9,9 @@ public partial interface ILevelsGenerator : IService
     /// <summary>False until the first spawn has completed, then true for good.</summary>
     bool IsLevelSpawned { get; }
 
+    /// <summary>True while a level is being loaded into the scene.</summary>
+    bool IsSpawning { get; }
+
     LevelsData LevelsData { get; }
 
     /// <summary>The current level is the last of its chapter, or beyond it.</summary>

@@ -3,8 +3,10 @@ using Platform;
 namespace Halvik;
 
 /// <summary>
-/// Until tutorials exist: none starts. The upgrade tutorial's try keeps its one step that outlives the script:
-/// once the buy-robot and upgrade tutorials are both done, it opens the main menu's upgrades tab.
+/// Until tutorials exist: none starts. Two steps that outlive the scripts stay: the first tutorial is completed
+/// when its script would end, once the first robot is assembled and the start button takes the player into a
+/// battle, so a new player's progress is saved from then on; and once the buy-robot and upgrade tutorials are
+/// both done, the upgrade tutorial's try opens the main menu's upgrades tab.
 /// </summary>
 public sealed class StandInTutorialManager : Component, ITutorialManager
 {
@@ -32,6 +34,11 @@ public sealed class StandInTutorialManager : Component, ITutorialManager
 
     public void TryToStartTutorial1Assemble()
     {
+        if (playerProgressManager?.PlayerProgress is { IsTutorial1Completed: false })
+        {
+            LevelLoopState.OnEnter -= CompleteTutorial1;
+            LevelLoopState.OnEnter += CompleteTutorial1;
+        }
     }
 
     public void TryToStartTutorial2BuyRobot()
@@ -81,5 +88,16 @@ public sealed class StandInTutorialManager : Component, ITutorialManager
 
     public void StartTutorial6RobotSlot()
     {
+    }
+
+    protected override void OnDestroy() => LevelLoopState.OnEnter -= CompleteTutorial1;
+
+    private void CompleteTutorial1()
+    {
+        LevelLoopState.OnEnter -= CompleteTutorial1;
+        if (playerProgressManager?.PlayerProgress is { } progress)
+        {
+            progress.IsTutorial1Completed = true;
+        }
     }
 }

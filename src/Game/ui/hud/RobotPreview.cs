@@ -1,22 +1,103 @@
+using System.Numerics;
 using Platform;
 using Platform.UI;
+using Platform.World;
 
 namespace Halvik;
 
 /// <summary>
-/// The place of a robot's small copy inside a UI rectangle. For now it keeps only its rectangle: the copy of
-/// the meshes and its fitting come with the level card that shares it, and the button shows its price alone.
+/// A still 3-D copy of a robot's meshes in a UI rectangle: no scripts, no animation, no link back to the robot.
+/// The rectangle's preview picture draws the copy; each new copy replaces the previous one.
 /// </summary>
 public class RobotPreview : Component
 {
+    public const float FitDelay = 0.2f;
+
     [Serialized]
     private RectTransform? rectTransform;
 
+    [Serialized]
+    private UIPreview3D? view;
+
+    private FitSceneObjectInRectTransform? currentPreviewTransform;
+
+    /// <summary>The rectangle the copy is fitted into.</summary>
     public RectTransform? RectTransform { get => rectTransform; set => rectTransform = value; }
 
-    public void Initialize(Robot robot) => Clear();
+    /// <summary>The picture that draws the copy through its own camera.</summary>
+    public UIPreview3D? View { get => view; set => view = value; }
+
+    /// <summary>The fitting of the copy built last; null when there is none.</summary>
+    public FitSceneObjectInRectTransform? CurrentPreviewTransform =>
+        currentPreviewTransform is not null && SceneObject.Exists(currentPreviewTransform.SceneObject) ? currentPreviewTransform : null;
+
+    /// <summary>Copies the robot into the rectangle; a robot without meshes leaves the preview empty.</summary>
+    public void Initialize(Robot robot)
+    {
+        ArgumentNullException.ThrowIfNull(robot);
+        Clear();
+        // The copy is a world object: only a preview picture can draw it inside the interface.
+        if (view is null)
+        {
+            Log.Warning($"RobotPreview \"{Name}\": there is no preview picture to show \"{robot.Name}\" in.");
+            return;
+        }
+
+        var target = rectTransform ?? (RectTransform)Transform;
+        var preview = CreateRobotTemplatePreview(robot);
+        if (preview is null)
+        {
+            Log.Warning($"RobotPreview: \"{robot.Name}\" has no meshes to show.");
+            return;
+        }
+
+        var copy = preview.SceneObject;
+        view.Show(copy);
+        preview.OnFitted += view.Frame;
+
+        copy.Transform.LocalRotation = Quaternion.Identity;
+        copy.Transform.LocalScale = Vector3.One;
+        copy.SetActive(false);
+        preview.Fit(target, FitDelay);
+        currentPreviewTransform = preview;
+    }
 
     public void Clear()
     {
+        if (currentPreviewTransform is not null && SceneObject.Exists(currentPreviewTransform.SceneObject))
+        {
+            SceneObject.Destroy(currentPreviewTransform.SceneObject);
+        }
+
+        currentPreviewTransform = null;
+    }
+
+    /// <summary>A copy of every mesh of the robot where it stands, with a fitting on its root; null when the robot has no mesh.</summary>
+    public static FitSceneObjectInRectTransform? CreateRobotTemplatePreview(Robot robot)
+    {
+        ArgumentNullException.ThrowIfNull(robot);
+        var renderers = robot.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        if (renderers.Count == 0)
+        {
+            return null;
+        }
+
+        var root = new SceneObject("Preview" + robot.Name);
+        root.Transform.Position = robot.Transform.Position;
+        foreach (var source in renderers)
+        {
+            var piece = new SceneObject(source.Name);
+            piece.Transform.SetParent(root.Transform, false);
+            piece.Transform.Position = source.Transform.Position;
+            piece.Transform.Rotation = source.Transform.Rotation;
+            piece.Transform.LocalScale = source.Transform.LossyScale;
+            piece.AddComponent<MeshFilter>().Mesh = source.Mesh;
+            var renderer = piece.AddComponent<MeshRenderer>();
+            renderer.Material = source.Material;
+            renderer.Outlined = true;
+            renderer.OutlineColor = source.OutlineColor;
+        }
+
+        return root.AddComponent<FitSceneObjectInRectTransform>();
     }
 }

@@ -22,6 +22,8 @@ public sealed class TestLevelsGenerator : Component, ILevelsGenerator
 
     public bool IsLevelSpawned { get; private set; }
 
+    public bool IsSpawning => false;
+
     public LevelsData LevelsData { get; } = new();
 
     public bool IsCurrentLevelOutOfScope => false;
