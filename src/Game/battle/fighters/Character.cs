@@ -82,6 +82,21 @@ public abstract class Character : Component, IDamageable, IDestroyable, IHealabl
 
     public virtual void Initialize() => InitializeAI();
 
+    /// <summary>The start of a fighter spawned as authored: its numbers, health, speed, bar, buffs and AI, in that order.</summary>
+    protected void InitializeFromOwnData()
+    {
+        RecalculateData();
+        ReapplyFactoryStatsMultiplier();
+        ResetHealth();
+        ResetSpeed();
+        ReapplyAdditionalDamage();
+        InitializeHealthBarPosition();
+        UpdateHealthBar();
+        FindBuffs();
+        ActivateBuffs();
+        InitializeAI();
+    }
+
     /// <summary>The shared numbers of a copy come from the template it was made from.</summary>
     public virtual void Initialize(Character template)
     {

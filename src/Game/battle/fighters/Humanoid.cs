@@ -45,16 +45,7 @@ public partial class Humanoid : Character
 
     public override void Initialize()
     {
-        RecalculateData();
-        ReapplyFactoryStatsMultiplier();
-        ResetHealth();
-        ResetSpeed();
-        ReapplyAdditionalDamage();
-        InitializeHealthBarPosition();
-        UpdateHealthBar();
-        FindBuffs();
-        ActivateBuffs();
-        InitializeAI();
+        InitializeFromOwnData();
     }
 
     public override void Initialize(Character template)

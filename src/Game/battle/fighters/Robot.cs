@@ -96,16 +96,7 @@ public class Robot : Character
     public override void Initialize()
     {
         RescanParts();
-        RecalculateData();
-        ReapplyFactoryStatsMultiplier();
-        ResetHealth();
-        ResetSpeed();
-        ReapplyAdditionalDamage();
-        InitializeHealthBarPosition();
-        UpdateHealthBar();
-        FindBuffs();
-        ActivateBuffs();
-        InitializeAI();
+        InitializeFromOwnData();
         EnableGameOnlyChildren();
     }
 
