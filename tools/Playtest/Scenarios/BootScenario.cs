@@ -42,15 +42,18 @@ public sealed class BootScenario : Scenario
 
         yield return Step.Until(() => machine.CurrentState is MainMenuState, 600, $"start-up stopped in {machine.CurrentState?.GetType().Name}");
         sinceBootstrapper.Stop();
+        var sinceProcessStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         var frames = context.Engine.Time.FrameCount - startFrame;
         context.Expect(context.Engine.Scenes.ActiveScene.Name == GameScenes.Main, "the main menu opened outside scene Main");
         var level = ServicesLocator.Instance.GetService<ILevelsGenerator>().CurrentLevel;
         context.Expect(level?.LevelData is { LevelNumber: 1 }, $"the main menu opened on {(level is null ? "no level" : $"level {level.LevelData?.LevelNumber}")}, not on level 1");
         if (context.Options.Bench)
         {
+            // The process start is the one a player waits from: runtime start, JIT, content and window creation included.
+            // The system keeps it to a clock tick (10 ms on Linux).
             context.Report.Add(string.Create(
                 CultureInfo.InvariantCulture,
-                $"bench boot: bootstrapper to MainMenuState in {sinceBootstrapper.Elapsed.TotalMilliseconds:0.00} ms real time, {frames} frames"));
+                $"bench boot: process start to MainMenuState in {sinceProcessStart.TotalMilliseconds:0} ms real time (window creation and runtime start included); bootstrapper to MainMenuState {sinceBootstrapper.Elapsed.TotalMilliseconds:0.00} ms, {frames} frames"));
         }
 
         yield return Step.Until(() => !curtain.Curtain.IsFading, 60, "the curtain never finished fading out");
