@@ -13,7 +13,14 @@ public sealed class BehaviourTests : IDisposable
     [Fact]
     public void The_t_key_toggles_game_time_between_frozen_and_normal()
     {
-        _ = new SceneObject("debug").AddComponent<DebugTimeStopper>();
+        // Only a debug build listens by itself; the toggle is the same in both once it listens.
+        var stopper = new SceneObject("debug").AddComponent<DebugTimeStopper>();
+#if DEBUG
+        Assert.True(stopper.IsLive);
+#else
+        Assert.False(stopper.IsLive);
+#endif
+        stopper.IsLive = true;
         host.Step();
 
         host.Host.PressKey(Key.T);

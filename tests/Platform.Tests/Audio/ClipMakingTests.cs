@@ -53,11 +53,13 @@ public sealed class ClipMakingTests : IDisposable
     public void A_clip_played_before_it_is_ready_is_made_at_once_on_the_playing_thread_and_sounds()
     {
         var made = new List<int>();
-        var clip = new AudioClip("late", 1000, () =>
+        AudioClip Late(string name) => new(name, 1000, () =>
         {
             made.Add(Environment.CurrentManagedThreadId);
             return [.. Enumerable.Repeat(0.5f, 500)];
         });
+        var clip = Late("late");
+        var shot = Late("late shot");
         var source = new SceneObject("speaker").AddComponent<AudioSource>();
         source.Clip = clip;
         Assert.False(clip.IsReady);
@@ -71,10 +73,13 @@ public sealed class ClipMakingTests : IDisposable
         host.Engine.Module<AudioSystem>().Mix(block, 1000);
         Assert.All(block, s => Assert.Equal(0.5f, s));
 
-        source.PlayOneShot(clip);
+        source.PlayOneShot(shot);
+        Assert.True(shot.IsReady);
+        Assert.Equal(2, made.Count);
+        Assert.All(made, id => Assert.Equal(Environment.CurrentManagedThreadId, id));
         host.Step(20);
         Assert.True(source.IsPlaying);
-        Assert.Single(made);
+        Assert.Equal(2, host.Engine.Module<AudioSystem>().VoiceCount);
     }
 
     [Fact]
