@@ -1,20 +1,28 @@
-using System.Numerics;
 using Platform;
 using Platform.Hosts;
 
 namespace Playtest;
 
-/// <summary>What a scenario can reach: the host, its engine, input injection and the run's options.</summary>
+/// <summary>What a scenario can reach: the host, its engine, the scripted player's input and the run's options.</summary>
 public sealed class ScenarioContext
 {
     private readonly List<string> screenshots = [];
+    private int framesRun;
 
     internal ScenarioContext(IHost host, PlaytestOptions options)
     {
         Host = host;
         Options = options;
         Frames = options.Bench ? new FrameMeter() : null;
+        Input = new ScriptedInput(host.Engine, StepFrame);
     }
+
+    /// <summary>
+    /// The scripted finger and keys; each call runs its frames through the driver's step (timed with --bench,
+    /// counted against the frame limit) and throws <see cref="ScriptedInputException"/>, the scenario's failure,
+    /// when its target cannot be touched or its wait runs out.
+    /// </summary>
+    public ScriptedInput Input { get; }
 
     /// <summary>Every frame the driver stepped, timed, with --bench; otherwise null.</summary>
     public FrameMeter? Frames { get; }
@@ -40,18 +48,21 @@ public sealed class ScenarioContext
         }
     }
 
-    public void PointerPress(Vector2 position)
+    /// <summary>Runs one frame: the only way frames run in a scenario, so each is timed and counted.</summary>
+    internal void StepFrame()
     {
-        Engine.Input.SetPointer(position);
-        Engine.Input.SetPointerHeld(true);
-    }
+        if (Host.CloseRequested)
+        {
+            Fail("the window was closed");
+        }
 
-    public void PointerMove(Vector2 position) => Engine.Input.SetPointer(position);
-
-    public void PointerRelease(Vector2 position)
-    {
-        Engine.Input.SetPointer(position);
-        Engine.Input.SetPointerHeld(false);
+        Frames?.Begin();
+        Host.Step();
+        Frames?.End();
+        if (++framesRun > ScenarioDriver.FrameLimit)
+        {
+            Fail($"it ran past {ScenarioDriver.FrameLimit} frames");
+        }
     }
 
     internal void AddScreenshot(string path) => screenshots.Add(path);

@@ -28,14 +28,8 @@ public static class ScenarioDriver
             scenario.Setup(context);
             var steps = new Stack<IEnumerator>();
             steps.Push(scenario.Run(context));
-            var frames = 0;
             while (steps.Count > 0)
             {
-                if (host.CloseRequested)
-                {
-                    return "the window was closed";
-                }
-
                 var top = steps.Peek();
                 if (!top.MoveNext())
                 {
@@ -46,33 +40,17 @@ public static class ScenarioDriver
                 switch (top.Current)
                 {
                     case null:
-                        Step(host, context);
-                        frames++;
+                        context.StepFrame();
                         break;
                     case IEnumerator nested:
                         steps.Push(nested);
                         break;
                     case Step.FramesStep f:
-                        for (var i = 0; i < f.Count && !host.CloseRequested; i++)
+                        for (var i = 0; i < f.Count; i++)
                         {
-                            Step(host, context);
+                            context.StepFrame();
                         }
 
-                        frames += f.Count;
-                        break;
-                    case Step.UntilStep u:
-                        var n = 0;
-                        while (!u.Condition())
-                        {
-                            if (n++ >= u.MaxFrames || host.CloseRequested)
-                            {
-                                return u.Reason;
-                            }
-
-                            Step(host, context);
-                        }
-
-                        frames += n;
                         break;
                     case Step.ScreenshotStep s:
                         TakeScreenshot(host, options, context, s.Name);
@@ -80,36 +58,23 @@ public static class ScenarioDriver
                     default:
                         return $"the scenario yielded {top.Current.GetType().Name}, which the driver does not know";
                 }
-
-                if (frames > FrameLimit)
-                {
-                    return $"it ran past {FrameLimit} frames";
-                }
             }
 
             var errors = host.Engine.Log.Tail.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
             return errors.Count > 0 && scenario is not ITolerateErrors ? $"the log has {errors.Count} error(s), the first: {FirstLine(errors[0])}" : null;
         }
-        catch (ScenarioFailure f)
+        catch (Exception e) when (e is ScenarioFailure or ScriptedInputException)
         {
-            return f.Message;
+            return e.Message;
         }
-        catch (TargetInvocationException e) when (e.InnerException is ScenarioFailure f)
+        catch (TargetInvocationException e) when (e.InnerException is ScenarioFailure or ScriptedInputException)
         {
-            return f.Message;
+            return e.InnerException.Message;
         }
         catch (Exception e)
         {
             return $"{e.GetType().Name}: {e.Message}";
         }
-    }
-
-    private static void Step(IHost host, ScenarioContext context)
-    {
-        var meter = context.Frames;
-        meter?.Begin();
-        host.Step();
-        meter?.End();
     }
 
     private static void TakeScreenshot(IHost host, PlaytestOptions options, ScenarioContext context, string name)

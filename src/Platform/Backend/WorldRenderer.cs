@@ -473,7 +473,7 @@ internal sealed class WorldRenderer : IDisposable
         ribbonPoints[count - 1] = trail.Transform.Position;
         ribbonTimes[count - 1] = 0f;
         var tint = trail.Material?.Color ?? Color.White;
-        DrawRibbon(count, camera, trail.ColorGradient, tint, trail.StartWidth, trail.EndWidth);
+        DrawRibbon(count, camera, trail.DrawnGradient, tint, trail.StartWidth, trail.EndWidth);
     }
 
     private void DrawLine(LineRenderer line, Camera camera)
@@ -494,7 +494,7 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         var tint = line.Material?.Color ?? Color.White;
-        DrawRibbon(count, camera, line.ColorGradient, tint, line.StartWidth, line.EndWidth);
+        DrawRibbon(count, camera, line.DrawnGradient, tint, line.StartWidth, line.EndWidth);
     }
 
     private void EnsureRibbon(int count)

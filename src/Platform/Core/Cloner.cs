@@ -1,7 +1,5 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
 using System.Runtime.CompilerServices;
 
 namespace Platform;
@@ -15,13 +13,12 @@ namespace Platform;
 internal static class Cloner
 {
     private const int MaxRecordDepth = 10;
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ComponentFields = new();
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> RecordFields = new();
 
     public static SceneObject Clone(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation) =>
-        Clone(original, parent, position, rotation, out _);
+        Clone(original, parent, position, rotation, null, out _);
 
-    public static SceneObject Clone(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation, out Dictionary<object, object> map)
+    /// <summary>Copies the tree; <paramref name="wantedCopy"/> is the copy of <paramref name="wanted"/>, a component inside it.</summary>
+    public static SceneObject Clone(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation, Component? wanted, out Component? wantedCopy)
     {
         ArgumentNullException.ThrowIfNull(original);
         if (original.IsGone)
@@ -29,23 +26,26 @@ internal static class Cloner
             throw new InvalidOperationException($"\"{original.Name}\" is gone and cannot be copied.");
         }
 
-        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component Source, Component Copy)>();
-        var root = BuildTree(original, map, pairs);
-
-        foreach (var (source, copy) in pairs)
+        var engine = Engine.Current;
+        var pool = engine.Module<ClonePool>();
+        var scratch = pool.Rent();
+        SceneObject root;
+        try
         {
-            foreach (var field in FieldsOf(source.GetType()))
+            root = BuildTree(original, scratch);
+            foreach (var (source, copy) in scratch.Pairs)
             {
-                var value = field.GetValue(source);
-                if (TryMap(value, field.FieldType, map, 0, out var mapped))
-                {
-                    field.SetValue(copy, mapped);
-                }
+                FieldCopiers.ForComponent(source.GetType())(source, copy, scratch.Map, 0);
             }
+
+            wantedCopy = wanted is not null && scratch.Map.TryGetValue(wanted, out var found) ? (Component)found : null;
+        }
+        finally
+        {
+            // Back before any hook runs: a hook that copies something takes it again.
+            pool.Return(scratch);
         }
 
-        var engine = Engine.Current;
         var scene = parent?.SceneObject.Scene ?? engine.Scenes.ActiveScene;
         if (parent is not null && parent.SceneObject.IsTemplate)
         {
@@ -74,7 +74,7 @@ internal static class Cloner
         else
         {
             // Place it first while it is still inactive in the new place, so the hooks see the final position.
-            var wanted = root.ActiveSelf;
+            var wantedActive = root.ActiveSelf;
             root.SetActiveSilently(false);
             root.Transform.SetParent(parent, false);
             if (position is { } p)
@@ -87,15 +87,16 @@ internal static class Cloner
                 root.Transform.Rotation = r;
             }
 
-            root.SetActiveSilently(wanted);
+            root.SetActiveSilently(wantedActive);
             root.RefreshActive();
         }
 
         return root;
     }
 
-    private static SceneObject BuildTree(SceneObject source, Dictionary<object, object> map, List<(Component, Component)> pairs)
+    private static SceneObject BuildTree(SceneObject source, CloneScratch scratch)
     {
+        var map = scratch.Map;
         var transform = source.Transform.CreateEmptyCopy();
         transform.CopyFrom(source.Transform);
         var copy = SceneObject.CreateDetached(source.Name, transform);
@@ -104,8 +105,10 @@ internal static class Cloner
         copy.SetActiveSilently(source.ActiveSelf);
         map[source] = copy;
         map[source.Transform] = transform;
-        foreach (var component in source.Components)
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component.IsGone)
             {
                 continue;
@@ -115,22 +118,28 @@ internal static class Cloner
             fresh.SetEnabledSilently(component.Enabled);
             copy.AddComponent(fresh, runHooks: false);
             map[component] = fresh;
-            pairs.Add((component, fresh));
+            scratch.Pairs.Add((component, fresh));
         }
 
-        foreach (var child in source.Transform.Children)
+        var children = source.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.SceneObject.IsGone)
             {
                 continue;
             }
 
-            var childCopy = BuildTree(child.SceneObject, map, pairs);
+            var childCopy = BuildTree(child.SceneObject, scratch);
             transform.AddChildRaw(childCopy.Transform);
         }
 
         return copy;
     }
+
+    /// <summary>The mapped value, or <paramref name="fallback"/> when the value is not authored state.</summary>
+    internal static object? MapOr(object? value, Type declared, Dictionary<object, object> map, int depth, object? fallback) =>
+        TryMap(value, declared, map, depth, out var mapped) ? mapped : fallback;
 
     /// <summary>Maps one authored value; false means "not authored state: leave the fresh value".</summary>
     private static bool TryMap(object? value, Type declared, Dictionary<object, object> map, int depth, out object? result)
@@ -175,6 +184,12 @@ internal static class Cloner
         if (type.IsArray && value is Array array)
         {
             var elementType = type.GetElementType()!;
+            if (FieldCopiers.NeedsNoMapping(elementType))
+            {
+                result = array.Clone();
+                return true;
+            }
+
             var copy = Array.CreateInstance(elementType, array.Length);
             for (var i = 0; i < array.Length; i++)
             {
@@ -191,6 +206,12 @@ internal static class Cloner
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && value is IList list)
         {
             var elementType = type.GetGenericArguments()[0];
+            if (FieldCopiers.NeedsNoMapping(elementType))
+            {
+                result = FieldCopiers.CopyValueList(list, type);
+                return true;
+            }
+
             var copy = (IList)Activator.CreateInstance(type, list.Count)!;
             foreach (var item in list)
             {
@@ -213,13 +234,7 @@ internal static class Cloner
     private static object CopyRecord(object source, Type type, Dictionary<object, object> map, int depth)
     {
         var copy = RuntimeHelpers.GetUninitializedObject(type);
-        foreach (var field in RecordFieldsOf(type))
-        {
-            var value = field.GetValue(source);
-            // Inside a record every field is its state, so values that are not authored kinds are shared as they are.
-            field.SetValue(copy, TryMap(value, field.FieldType, map, depth, out var mapped) ? mapped : value);
-        }
-
+        FieldCopiers.ForRecord(type)(source, copy, map, depth);
         return copy;
     }
 
@@ -234,43 +249,4 @@ internal static class Cloner
     private static bool IsRecord(Type type) =>
         type.IsDefined(typeof(SerializableAttribute), false) && type.Assembly != typeof(object).Assembly
         && !(type.Namespace ?? "").StartsWith("System", StringComparison.Ordinal);
-
-    private static FieldInfo[] FieldsOf(Type type) => ComponentFields.GetOrAdd(type, static t =>
-    {
-        var fields = new List<FieldInfo>();
-        for (var current = t; current is not null && current != typeof(Component); current = current.BaseType)
-        {
-            foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.IsDefined(typeof(NonSerializedAttribute), false) || typeof(Delegate).IsAssignableFrom(f.FieldType))
-                {
-                    continue;
-                }
-
-                if (f.IsPublic || f.IsDefined(typeof(SerializedAttribute), false))
-                {
-                    fields.Add(f);
-                }
-            }
-        }
-
-        return [.. fields];
-    });
-
-    private static FieldInfo[] RecordFieldsOf(Type type) => RecordFields.GetOrAdd(type, static t =>
-    {
-        var fields = new List<FieldInfo>();
-        for (var current = t; current is not null && current != typeof(object); current = current.BaseType)
-        {
-            foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (!f.IsDefined(typeof(NonSerializedAttribute), false) && !typeof(Delegate).IsAssignableFrom(f.FieldType))
-                {
-                    fields.Add(f);
-                }
-            }
-        }
-
-        return [.. fields];
-    });
 }

@@ -176,7 +176,7 @@ public abstract class Component
     internal void CallAwake()
     {
         IsAwake = true;
-        Engine.Guard(Awake, HookName(nameof(Awake)));
+        Run(ComponentHook.Awake);
     }
 
     internal void CallEnable()
@@ -187,47 +187,27 @@ public abstract class Component
             Engine.QueueStart(this);
         }
 
-        Engine.Guard(OnEnable, HookName(nameof(OnEnable)));
+        Run(ComponentHook.OnEnable);
     }
 
     internal void CallDisable()
     {
         IsEnabledHookDone = false;
         StopAllRoutines();
-        Engine.Guard(OnDisable, HookName(nameof(OnDisable)));
+        Run(ComponentHook.OnDisable);
     }
 
     internal void CallStart()
     {
         IsStarted = true;
-        Engine.Guard(Start, HookName(nameof(Start)));
+        Run(ComponentHook.Start);
     }
 
-    internal void CallUpdate()
-    {
-        try
-        {
-            Update();
-        }
-        catch (Exception e) when (!Engine.Options.RethrowExceptions)
-        {
-            Engine.Log.Error($"Unhandled exception in {HookName(nameof(Update))}: {e}");
-        }
-    }
+    internal void CallUpdate() => Run(ComponentHook.Update);
 
-    internal void CallLateUpdate()
-    {
-        try
-        {
-            LateUpdate();
-        }
-        catch (Exception e) when (!Engine.Options.RethrowExceptions)
-        {
-            Engine.Log.Error($"Unhandled exception in {HookName(nameof(LateUpdate))}: {e}");
-        }
-    }
+    internal void CallLateUpdate() => Run(ComponentHook.LateUpdate);
 
-    internal void CallFocus(bool hasFocus) => Engine.Guard(() => OnApplicationFocus(hasFocus), HookName(nameof(OnApplicationFocus)));
+    internal void CallFocus(bool hasFocus) => Run(ComponentHook.OnApplicationFocus, hasFocus);
 
     internal void MarkDestroyPending() => IsDestroyPending = true;
 
@@ -247,7 +227,7 @@ public abstract class Component
         StopAllRoutines();
         if (IsAwake)
         {
-            Engine.Guard(OnDestroy, HookName(nameof(OnDestroy)));
+            Run(ComponentHook.OnDestroy);
         }
 
         IsGone = true;
@@ -265,13 +245,53 @@ public abstract class Component
         StopAllRoutines();
         if (IsAwake)
         {
-            Engine.Guard(OnDestroy, HookName(nameof(OnDestroy)));
+            Run(ComponentHook.OnDestroy);
         }
 
         IsGone = true;
     }
 
-    private string HookName(string hook) => $"{GetType().Name}.{hook} on \"{owner?.Name}\"";
+    /// <summary>
+    /// Calls one hook, logging instead of crashing when it throws. Hooks run for every component many times a
+    /// frame, so nothing is built (no delegate, no name) unless one throws.
+    /// </summary>
+    private void Run(ComponentHook hook, bool hasFocus = false)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case ComponentHook.Awake:
+                    Awake();
+                    break;
+                case ComponentHook.OnEnable:
+                    OnEnable();
+                    break;
+                case ComponentHook.Start:
+                    Start();
+                    break;
+                case ComponentHook.Update:
+                    Update();
+                    break;
+                case ComponentHook.LateUpdate:
+                    LateUpdate();
+                    break;
+                case ComponentHook.OnDisable:
+                    OnDisable();
+                    break;
+                case ComponentHook.OnDestroy:
+                    OnDestroy();
+                    break;
+                case ComponentHook.OnApplicationFocus:
+                    OnApplicationFocus(hasFocus);
+                    break;
+            }
+        }
+        catch (Exception e) when (!Engine.Options.RethrowExceptions)
+        {
+            Engine.Log.Error($"Unhandled exception in {GetType().Name}.{hook} on \"{owner?.Name}\": {e}");
+        }
+    }
 
     /// <summary>Destroys a component at the end of the frame.</summary>
     public static void Destroy(Component? component)

@@ -207,8 +207,17 @@ public sealed class Engine : IDisposable
         RaiseFocusChanged(hasFocus);
     }
 
-    // Kept apart so that the listener closure is only built when focus really changes, not on every call.
-    private void RaiseFocusChanged(bool hasFocus) => Guard(() => FocusChanged?.Invoke(hasFocus), "a focus listener");
+    private void RaiseFocusChanged(bool hasFocus)
+    {
+        try
+        {
+            FocusChanged?.Invoke(hasFocus);
+        }
+        catch (Exception e) when (!Options.RethrowExceptions)
+        {
+            Log.Error($"Unhandled exception in a focus listener: {e}");
+        }
+    }
 
     /// <summary>Every live component of a type, in creation order (for engine systems and tests).</summary>
     public void FindAll<T>(List<T> results)

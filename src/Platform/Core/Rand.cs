@@ -14,4 +14,7 @@ public static class Rand
     public static Vector2 InsideUnitCircle => Engine.Current.Random.InsideUnitCircle();
 
     public static Vector3 InsideUnitSphere => Engine.Current.Random.InsideUnitSphere();
+
+    /// <summary>A fresh generator seeded from the stream (see <see cref="RandomSource.NewGenerator"/>).</summary>
+    public static Random NewGenerator() => Engine.Current.Random.NewGenerator();
 }

@@ -23,6 +23,12 @@ public sealed class RandomSource
         Seed = seed;
     }
 
+    /// <summary>
+    /// A generator of its own for code that asks for a fresh one, seeded from this stream: a seeded run draws the
+    /// same through it too, and it leaves the stream one draw further.
+    /// </summary>
+    public Random NewGenerator() => new(random.Next());
+
     /// <summary>A float in [0, 1).</summary>
     public float Value() => random.NextSingle();
 

@@ -165,7 +165,7 @@ public class SceneObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
@@ -194,7 +194,7 @@ public class SceneObject
         }
 
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             child.SceneObject.GetComponentsInChildren(results, includeInactive);
         }
@@ -333,7 +333,7 @@ public class SceneObject
     private void MarkPending()
     {
         IsDestroyPending = true;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             child.SceneObject.MarkPending();
         }
@@ -391,7 +391,7 @@ public class SceneObject
     internal void SetSceneFromParent(Scene? scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             child.SceneObject.SetSceneFromParent(scene);
         }
@@ -405,18 +405,22 @@ public class SceneObject
 
     /// <summary>Copies the tree of a component's object and returns the matching component of the copy.</summary>
     public static T Instantiate<T>(T original, Transform? parent = null)
-        where T : Component
-    {
-        var copy = Cloner.Clone(original.SceneObject, parent, null, null, out var map);
-        _ = copy;
-        return (T)map[original];
-    }
+        where T : Component => CopyOf(original, parent, null, null);
 
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null)
+        where T : Component => CopyOf(original, parent, position, rotation);
+
+    private static T CopyOf<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation)
         where T : Component
     {
-        Cloner.Clone(original.SceneObject, parent, position, rotation, out var map);
-        return (T)map[original];
+        ArgumentNullException.ThrowIfNull(original);
+        if (original.IsGone)
+        {
+            throw new InvalidOperationException($"{original.GetType().Name} is gone and cannot be copied.");
+        }
+
+        Cloner.Clone(original.SceneObject, parent, position, rotation, original, out var copy);
+        return (T)copy!;
     }
 
     /// <summary>A copy under construction: like a template until <see cref="Materialize"/> makes it live.</summary>
@@ -433,7 +437,7 @@ public class SceneObject
             Engine.Register(c);
         }
 
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             child.SceneObject.Materialize(scene);
         }

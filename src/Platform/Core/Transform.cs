@@ -31,6 +31,9 @@ public class Transform
 
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>The children as the list itself, so the engine's walks over a tree need no boxed enumerator.</summary>
+    internal List<Transform> ChildList => children;
+
     public int ChildCount => children.Count;
 
     public Transform Root

@@ -1,10 +1,8 @@
-using System.Numerics;
-
 namespace Platform.Hosts;
 
 /// <summary>
-/// Runs the engine with no window and no GPU, a fixed step of 1/60 s on both clocks, and input injected by
-/// the caller. Deterministic: the same seed and inputs give the same frames.
+/// Runs the engine with no window and no GPU, a fixed step of 1/60 s on both clocks, and input from a
+/// script (<see cref="Input"/>). Deterministic: the same seed and inputs give the same frames.
 /// </summary>
 public sealed class HeadlessHost : IHost
 {
@@ -14,6 +12,7 @@ public sealed class HeadlessHost : IHost
     {
         Engine = new Engine(options ?? new EngineOptions());
         StepSeconds = step;
+        Input = new ScriptedInput(Engine, Step);
     }
 
     public Engine Engine { get; }
@@ -21,6 +20,9 @@ public sealed class HeadlessHost : IHost
     public bool HasWindow => false;
 
     public bool CloseRequested => false;
+
+    /// <summary>The scripted finger and keys, stepping this host.</summary>
+    public ScriptedInput Input { get; }
 
     /// <summary>Real seconds each frame covers (game seconds follow the time scale).</summary>
     public float StepSeconds { get; set; }
@@ -49,53 +51,6 @@ public sealed class HeadlessHost : IHost
         }
 
         return condition();
-    }
-
-    /// <summary>Moves the pointer without pressing.</summary>
-    public void PointerMove(Vector2 position) => Engine.Input.SetPointer(position);
-
-    public void PointerPress(Vector2 position)
-    {
-        Engine.Input.SetPointer(position);
-        Engine.Input.SetPointerHeld(true);
-    }
-
-    public void PointerRelease(Vector2 position)
-    {
-        Engine.Input.SetPointer(position);
-        Engine.Input.SetPointerHeld(false);
-    }
-
-    /// <summary>A finger tap: down on one frame, up on the next.</summary>
-    public void Tap(Vector2 position)
-    {
-        PointerPress(position);
-        Step();
-        PointerRelease(position);
-        Step();
-    }
-
-    /// <summary>A finger drag from one point to another over a number of frames, released at the end.</summary>
-    public void Drag(Vector2 from, Vector2 to, int frames = 10)
-    {
-        PointerPress(from);
-        Step();
-        for (var i = 1; i <= frames; i++)
-        {
-            PointerMove(Vector2.Lerp(from, to, (float)i / frames));
-            Step();
-        }
-
-        PointerRelease(to);
-        Step();
-    }
-
-    public void PressKey(Key key)
-    {
-        Engine.Input.SetKey(key, true);
-        Step();
-        Engine.Input.SetKey(key, false);
-        Step();
     }
 
     /// <summary>Loses focus, as closing the window does, so savers run.</summary>

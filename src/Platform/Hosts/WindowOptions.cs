@@ -20,7 +20,10 @@ public sealed class WindowOptions
     /// </summary>
     public float? FixedFrameSeconds { get; init; }
 
-    /// <summary>The pointer and keys come from a script (the playtest tool), not from the mouse and keyboard.</summary>
+    /// <summary>
+    /// The pointer and keys come from a script (a <see cref="Platform.ScriptedInput"/>, as the playtest tool
+    /// drives), not from the mouse and keyboard, which would overwrite them every frame.
+    /// </summary>
     public bool ScriptedInput { get; init; }
 
     /// <summary>

@@ -168,9 +168,10 @@ public sealed class PhysicsWorld : EngineModule
     {
         for (var t = from; t is not null; t = t.Parent)
         {
-            foreach (var component in t.SceneObject.Components)
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is Rigidbody body && body != except && body.IsActiveAndEnabled)
+                if (components[i] is Rigidbody body && body != except && body.IsActiveAndEnabled)
                 {
                     return body;
                 }

@@ -57,8 +57,7 @@ public sealed class SaveGameStore : EngineModule
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
-            var copy = keptAside.Add(key) ? Store.KeepCopyAside() : null;
-            var kept = copy is null ? "" : $" (the file was kept as {copy})";
+            var kept = JsonFileStore.Kept(keptAside.Add(key) ? Store.KeepCopyAside() : null);
             Engine.Log.Warning($"The record \"{key}\" does not read as {typeof(T).Name}; its default is used{kept}: {e.Message}");
             return defaultValue;
         }

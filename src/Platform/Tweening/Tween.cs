@@ -6,8 +6,11 @@ namespace Platform.Tweening;
 /// A tween plays on its own once created, from the next Tweens phase on, following its clock (game time
 /// unless set to real time). It waits out its delay, reads its start value when the delay is over, plays
 /// its loops, then completes: OnComplete, then OnKill, and it is no longer active. A killed tween stops where
-/// it is and only fires OnKill. A tween linked to an object or component (transform tweens always are)
-/// is killed the same way once that owner is gone.
+/// it is and only fires OnKill. A tween tied to an object or component is killed the same way once that
+/// owner is gone, whichever way it was tied: transform and UI tweens by their target, a tween tagged with an
+/// object, component or transform (<see cref="TweenSettings.SetId{T}(T, object?)"/>, <c>SetTarget</c>,
+/// <c>SetLink</c>), and a value tween whose setter is a component's own method or lambda. Numbers and
+/// texts as ids only group tweens for killing.
 /// </para>
 /// <para>
 /// A tween placed in a sequence belongs to it: the sequence's clock, pauses and kills rule it, and its own
@@ -169,6 +172,23 @@ public abstract class Tween
     internal void Link(SceneObject? owner) => linkedObject = owner;
 
     internal void Link(Component? owner) => linkedComponent = owner;
+
+    /// <summary>Links to what a tag or a setter names when that is a scene object, a component or a transform.</summary>
+    internal void LinkToOwner(object? owner)
+    {
+        switch (owner)
+        {
+            case SceneObject obj:
+                Link(obj);
+                break;
+            case Component component:
+                Link(component);
+                break;
+            case Transform transform:
+                Link(transform.SceneObject);
+                break;
+        }
+    }
 
     /// <summary>True when an owner it is linked to is gone; a sequence also asks what it holds.</summary>
     internal virtual bool IsOwnerGone() =>

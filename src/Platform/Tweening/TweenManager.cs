@@ -23,7 +23,7 @@ public sealed class TweenManager : EngineModule
         ArgumentNullException.ThrowIfNull(setter);
         ArgumentNullException.ThrowIfNull(interpolator);
         CheckDuration(duration);
-        return Register(new Tweener<T>(getter, setter, end, duration, interpolator));
+        return Owned(Register(new Tweener<T>(getter, setter, end, duration, interpolator)), setter);
     }
 
     public Tweener<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
@@ -44,7 +44,7 @@ public sealed class TweenManager : EngineModule
         ArgumentNullException.ThrowIfNull(onValue);
         ArgumentNullException.ThrowIfNull(interpolator);
         CheckDuration(duration);
-        return Register(new Tweener<T>(() => from, onValue, from, to, duration, interpolator, hasFrom: true));
+        return Owned(Register(new Tweener<T>(() => from, onValue, from, to, duration, interpolator, hasFrom: true)), onValue);
     }
 
     public Tweener<float> Value(float from, float to, float duration, Action<float> onValue) =>
@@ -56,7 +56,7 @@ public sealed class TweenManager : EngineModule
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
         CheckDuration(duration);
-        return Register(new PunchTweener(getter, setter, punch, duration, vibrato, elasticity));
+        return Owned(Register(new PunchTweener(getter, setter, punch, duration, vibrato, elasticity)), setter);
     }
 
     /// <summary>An empty sequence to fill in this frame; it starts playing in the next Tweens phase.</summary>
@@ -142,6 +142,17 @@ public sealed class TweenManager : EngineModule
 
         var killed = KillWhere(tweens, tag, target, complete, all: false);
         return killed + KillWhere(added, tag, target, complete, all: false);
+    }
+
+    /// <summary>
+    /// A setter that is a component's own method or lambda writes into that component, so the tween dies with
+    /// it. A delayed call is not tied this way: it only calls, and may well be meant to outlive its caller.
+    /// </summary>
+    private static T Owned<T>(T tween, Delegate setter)
+        where T : Tween
+    {
+        tween.LinkToOwner(setter.Target);
+        return tween;
     }
 
     private T Register<T>(T tween)

@@ -3,12 +3,17 @@ namespace Platform.Tweening;
 /// <summary>The settings of a tween, chained after its creation; each returns the tween it was given.</summary>
 public static class TweenSettings
 {
-    /// <summary>Tags the tween so that <see cref="Tweens.Kill(object, bool)"/> with the same object (or boxed number, or text) kills it.</summary>
+    /// <summary>
+    /// Tags the tween so that <see cref="Tweens.Kill(object, bool)"/> with the same object (or boxed number, or
+    /// text) kills it. A scene object, component or transform as the id is also the tween's owner: the tween
+    /// dies with it, as game code tagging a tween with itself expects.
+    /// </summary>
     public static T SetId<T>(this T tween, object? id)
         where T : Tween
     {
         ArgumentNullException.ThrowIfNull(tween);
         tween.Id = TweenTag.Of(id);
+        tween.LinkToOwner(id);
         return tween;
     }
 
@@ -37,19 +42,7 @@ public static class TweenSettings
     {
         ArgumentNullException.ThrowIfNull(tween);
         tween.Target = target;
-        switch (target)
-        {
-            case SceneObject obj:
-                tween.Link(obj);
-                break;
-            case Component component:
-                tween.Link(component);
-                break;
-            case Transform transform:
-                tween.Link(transform.SceneObject);
-                break;
-        }
-
+        tween.LinkToOwner(target);
         return tween;
     }
 

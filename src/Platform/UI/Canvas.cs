@@ -43,6 +43,16 @@ public sealed class Canvas : Component
 
     internal int EnableOrder { get; set; }
 
+    /// <summary>The lower-left corner of the canvas in its root's own space (the root's pivot is the origin there).</summary>
+    private Vector2 RootCorner
+    {
+        get
+        {
+            var r = RectTransform.Rect;
+            return new Vector2(r.X, r.Y);
+        }
+    }
+
     /// <summary>The canvas of a UI element: the topmost canvas above it, or null when it is on none.</summary>
     public static Canvas? Of(Transform element)
     {
@@ -59,26 +69,28 @@ public sealed class Canvas : Component
         return found;
     }
 
-    /// <summary>A view pixel (y-down) as a point in the canvas (y-up, canvas units).</summary>
+    /// <summary>A view pixel (y-down) as a point in the canvas: y-up canvas units from its lower-left corner.</summary>
     public Vector2 ScreenToCanvas(Vector2 screen) => new(screen.X / ScaleFactor, (screenHeight - screen.Y) / ScaleFactor);
 
+    /// <summary>A point in canvas units from the canvas's lower-left corner as a view pixel.</summary>
     public Vector2 CanvasToScreen(Vector2 canvas) => new(canvas.X * ScaleFactor, screenHeight - (canvas.Y * ScaleFactor));
 
     /// <summary>A world point of the UI tree (its root's space) in view pixels.</summary>
-    public Vector2 WorldToScreen(Vector2 world) => CanvasToScreen(RectTransform.WorldToLocal(world));
+    public Vector2 WorldToScreen(Vector2 world) => CanvasToScreen(RectTransform.WorldToLocal(world) - RootCorner);
 
-    public Vector2 ScreenToWorld(Vector2 screen) => RectTransform.LocalToWorld(ScreenToCanvas(screen));
+    public Vector2 ScreenToWorld(Vector2 screen) => RectTransform.LocalToWorld(ScreenToCanvas(screen) + RootCorner);
 
     /// <summary>The map from a rectangle's local space to view pixels.</summary>
     public UiAffine AffineOf(RectTransform rect)
     {
         rect.EnsureUpToDate();
         var toCanvas = rect.WorldMatrix * RectTransform.WorldToLocalMatrix;
+        var corner = RootCorner;
         var o = Vector3.Transform(Vector3.Zero, toCanvas);
         var x = Vector3.Transform(Vector3.UnitX, toCanvas);
         var y = Vector3.Transform(Vector3.UnitY, toCanvas);
-        var origin = CanvasToScreen(new Vector2(o.X, o.Y));
-        return new UiAffine(origin, CanvasToScreen(new Vector2(x.X, x.Y)) - origin, CanvasToScreen(new Vector2(y.X, y.Y)) - origin);
+        var origin = CanvasToScreen(new Vector2(o.X, o.Y) - corner);
+        return new UiAffine(origin, CanvasToScreen(new Vector2(x.X, x.Y) - corner) - origin, CanvasToScreen(new Vector2(y.X, y.Y) - corner) - origin);
     }
 
     internal void FitTo(int viewWidth, int viewHeight)
@@ -91,9 +103,11 @@ public sealed class Canvas : Component
             return;
         }
 
+        // The root's own point is the centre of the view, so that a point placed on the root by its position
+        // in the view (a reward flying from a fighter, a score text) measures from where the game expects.
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = Vector2.Zero;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.AnchoredPosition = Vector2.Zero;
         rect.SizeDelta = new Vector2(viewWidth / ScaleFactor, referenceResolution.Y);
     }

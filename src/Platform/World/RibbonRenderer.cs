@@ -32,11 +32,18 @@ public abstract class RibbonRenderer : Renderer
         set => endWidth = MathF.Max(0f, value);
     }
 
+    /// <summary>
+    /// The colour along the ribbon. Reading gives a copy and writing stores a copy, so one gradient handed to
+    /// many ribbons, or kept by the caller, never changes them behind their backs: change it, then set it.
+    /// </summary>
     public Gradient ColorGradient
     {
-        get => colorGradient;
-        set => colorGradient = value ?? new Gradient();
+        get => colorGradient.Clone();
+        set => colorGradient = value?.Clone() ?? new Gradient();
     }
+
+    /// <summary>The ribbon's own gradient, for drawing it every frame without a copy.</summary>
+    internal Gradient DrawnGradient => colorGradient;
 
     public float WidthAt(float t) => startWidth + ((endWidth - startWidth) * Math.Clamp(t, 0f, 1f));
 }

@@ -115,6 +115,16 @@ public sealed class ContentLoadingTests
         "content/purchase_offers.json: entry \"VideoGold\": field \"productId\" \"boltbrigade.gold.free\" is already used by entry [0]")]
     [InlineData("purchase_offers.json", "0.category", "\"Gems\"",
         "content/purchase_offers.json: entry \"FreeGold\": field \"category\" must be one of \"Offers\", \"Money\" (got \"Gems\")")]
+    [InlineData("buffs.json", "0.kind", "\"\"",
+        "content/buffs.json: entry \"AttackSpeed20\": field \"kind\" must be one of \"AttackSpeed\", \"Damage\", \"DamageDebuff\", \"Health\", \"LegsSpeed\", \"RepairSpeed\", \"TextOnly\" (got \"\")")]
+    [InlineData("purchase_offers.json", "0.category", "\"\"",
+        "content/purchase_offers.json: entry \"FreeGold\": field \"category\" must be one of \"Offers\", \"Money\" (got \"\")")]
+    [InlineData("fighter_templates.json", "0.ai", "\"\"",
+        "content/fighter_templates.json: entry \"fighters/Grunt\": field \"ai\" must be one of \"Humanoid\", \"RobotEnemy\", \"Boss\" (got \"\")")]
+    [InlineData("levels.json", "chapters.0.levels.0.level", "\"\"",
+        "content/levels.json: entry \"Levels\": field \"chapters[0].levels[0].level\" must be one of \"levels/Arena\", \"levels/ArenaWater\" (got \"\")")]
+    [InlineData("ads.json", "currentMode", "\"\"",
+        "content/ads.json: entry \"AdsConfig\": field \"currentMode\" must be one of \"Production\", \"Test\" (got \"\")")]
     [InlineData("extra_energy.json", "extraEnergyMultiplier", "0",
         "content/extra_energy.json: entry \"ExtraEnergy\": field \"extraEnergyMultiplier\" must be at least 1 (got 0)")]
     public void A_broken_copy_is_refused_naming_file_entry_and_field(string file, string path, string? json, string expected)
@@ -137,6 +147,25 @@ public sealed class ContentLoadingTests
     {
         using var copy = new ContentCopy();
         copy.Write("enemies.json", text);
+
+        var refused = Assert.Throws<ContentLoadException>(() => GameContent.Load(copy.Folder));
+
+        Assert.Equal(expected, Assert.Single(refused.Errors, e => e.File == "content/enemies.json").Message);
+    }
+
+    public static TheoryData<byte[], string> UnreadableTexts() => new()
+    {
+        { [.. "[\n  { \"name\": \"Scout"u8, 0xC3, 0x28, .. "\" }\n]"u8], "content/enemies.json: is not UTF-8 text at line 2, column 19" },
+        { "[ { \"name\": \"Scout\\ud800Bot\" } ]"u8.ToArray(), "content/enemies.json: field \"[0].name\" holds an escape that is not a character (a lone \\u surrogate)" },
+        { "[ { \"name\": \"ScoutBot\", \"\\udfffreward\": 1 } ]"u8.ToArray(), "content/enemies.json: field \"[0]\" holds an escape that is not a character (a lone \\u surrogate)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableTexts))]
+    public void A_file_whose_text_cannot_be_read_is_refused_naming_where(byte[] bytes, string expected)
+    {
+        using var copy = new ContentCopy();
+        File.WriteAllBytes(Path.Combine(copy.Folder, "enemies.json"), bytes);
 
         var refused = Assert.Throws<ContentLoadException>(() => GameContent.Load(copy.Folder));
 

@@ -25,10 +25,9 @@ public sealed class InputJoyStickTests
         var b = input.ScreenToLocalCameraPosition(new Vector3(centre + new Vector2(100f, 0f), 0f), stick.CamZ, camera);
         stick.Radius = Vector3.Distance(a, b);
 
-        game.Host.PointerPress(centre);
+        game.Input.Press(centre);
+        game.Input.MoveTo(centre + new Vector2(dragPixels, 0f));
         game.Host.Step();
-        game.Host.PointerMove(centre + new Vector2(dragPixels, 0f));
-        game.Host.Step(2);
 
         var axis = stick.GetAxis();
         Assert.Equal(expectedLength, axis.Length(), 3);
@@ -37,8 +36,8 @@ public sealed class InputJoyStickTests
             Assert.True(axis.X > 0.99f * axis.Length(), $"a drag to the right points right, got {axis}");
         }
 
-        game.Host.PointerRelease(centre + new Vector2(dragPixels, 0f));
-        game.Host.Step(2);
+        game.Input.Release();
+        game.Host.Step();
         Assert.Equal(Vector2.Zero, stick.GetAxis());
     }
 }

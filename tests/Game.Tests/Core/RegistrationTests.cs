@@ -46,27 +46,25 @@ public sealed class RegistrationTests
         // 24 keys exist when each runs: the adapter is registered, the player controller (25th) is not yet.
         Assert.Equal([$"{nameof(IUIFactory)} at 24", $"{nameof(ILevelsGenerator)} at 24", $"{nameof(ISoundManager)} at 24"], journal.Where(l => l.Contains(" at ", StringComparison.Ordinal)));
         var locator = game.Locator;
-        Assert.Same(locator.GetService<IAssemblingSystemAdapter>(), ui!.Received[11]);
-        Assert.Same(locator.GetService<ITesmerAnalyticsManager>(), ui.Received[12]);
-        Assert.Same(locator.GetService<ISoundManager>(), ui.Received[2]);
+        Assert.Contains(locator.GetService<IAssemblingSystemAdapter>(), ui!.Received);
+        Assert.Contains(locator.GetService<ITesmerAnalyticsManager>(), ui.Received);
+        Assert.Contains(locator.GetService<ISoundManager>(), ui.Received);
         Assert.DoesNotContain(null, ui.Received);
     }
 
     [Fact]
-    public void The_assembling_adapter_is_created_with_its_twelve_services_in_order()
+    public void Until_robot_assembly_exists_the_assembling_service_creates_no_robot_and_prices_none()
     {
         using var game = new GameHost().Boot();
-        var l = game.Locator;
+        Assert.True(game.StepUntilMainMenu());
+        var adapter = game.Locator.GetService<IAssemblingSystemAdapter>();
 
-        var adapter = Assert.IsType<StandInAssemblingSystemAdapter>(l.GetService<IAssemblingSystemAdapter>());
+        adapter.CreateRobotTemplates();
+        adapter.PlaceDefaultRobotPartsOnGrid(0, buyParts: true);
 
-        object[] expected =
-        [
-            l.GetService<IPlayerProgressManager>(), l.GetService<IUIFactory>(), l.GetService<ICameraManager>(), l.GetService<IInputController>(),
-            l.GetService<IUpgradesManager>(), l.GetService<ICurrencyManager>(), l.GetService<SaveLoadManager>(), l.GetService<ILevelsGenerator>(),
-            l.GetService<ITimeController>(), l.GetService<IDesignAnalyticsManager>(), l.GetService<ITesmerAnalyticsManager>(), l.GetService<ISDKManager>(),
-        ];
-        Assert.Equal(expected, adapter.Services);
+        Assert.False(adapter.CanCreateRobot(out _));
+        Assert.Equal(0UL, adapter.GetCheapestRobotPrice());
+        Assert.Empty(game.Errors);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using Halvik;
 using Platform;
 
@@ -13,28 +14,34 @@ public sealed class BehaviourTests : IDisposable
     [Fact]
     public void The_t_key_toggles_game_time_between_frozen_and_normal()
     {
-        // Only a debug build listens by itself; the toggle is the same in both once it listens.
-        var stopper = new SceneObject("debug").AddComponent<DebugTimeStopper>();
-#if DEBUG
-        Assert.True(stopper.IsLive);
-#else
-        Assert.False(stopper.IsLive);
-#endif
-        stopper.IsLive = true;
+        new SceneObject("debug").AddComponent<DebugTimeStopper>().IsLive = true;
         host.Step();
 
-        host.Host.PressKey(Key.T);
+        host.Host.Input.PressKey(Key.T);
         Assert.Equal(0f, host.Engine.Time.TimeScale);
-        host.Host.PressKey(Key.T);
+        host.Host.Input.PressKey(Key.T);
         Assert.Equal(1f, host.Engine.Time.TimeScale);
 
         host.Engine.Time.TimeScale = 2f;
-        host.Host.PressKey(Key.T);
+        host.Host.Input.PressKey(Key.T);
         Assert.Equal(1f, host.Engine.Time.TimeScale);
 
         host.Engine.Time.TimeScale = 1.0000001f;
-        host.Host.PressKey(Key.T);
+        host.Host.Input.PressKey(Key.T);
         Assert.Equal(0f, host.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_new_time_stopper_listens_to_the_key_in_a_debug_build_only()
+    {
+        var configuration = typeof(DebugTimeStopper).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration;
+        Assert.Contains(configuration, new[] { "Debug", "Release" });
+        _ = new SceneObject("debug").AddComponent<DebugTimeStopper>();
+        host.Step();
+
+        host.Host.Input.PressKey(Key.T);
+
+        Assert.Equal(configuration == "Debug" ? 0f : 1f, host.Engine.Time.TimeScale);
     }
 
     [Fact]
@@ -43,7 +50,7 @@ public sealed class BehaviourTests : IDisposable
         var stopper = new SceneObject("debug").AddComponent<DebugTimeStopper>();
         stopper.IsLive = false;
         host.Step();
-        host.Host.PressKey(Key.T);
+        host.Host.Input.PressKey(Key.T);
         Assert.Equal(1f, host.Engine.Time.TimeScale);
     }
 

@@ -25,8 +25,7 @@ public sealed class CameraHelpersTests : IDisposable
     {
         var camera = LookingDownAtOrigin();
         var screen = host.Engine.Screen;
-        host.Host.PointerMove(new Vector2(screen.Width / 2f, screen.Height / 2f));
-        host.Step();
+        host.Host.Input.MoveTo(new Vector2(screen.Width / 2f, screen.Height / 2f));
 
         Assert.True(camera.PointerRayAndPlaneIntersection(Vector3.UnitY, Vector3.Zero, out var hit));
         Assert.Equal(0f, hit.X, 3);

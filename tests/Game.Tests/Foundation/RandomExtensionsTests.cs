@@ -93,9 +93,71 @@ public sealed class RandomExtensionsTests : IDisposable
         withMinimum.GetRandom();
         withMinimum.Reset();
         Assert.Equal(4, withMinimum.RemainingCount);
-        withMinimum.GetRandom();
-        withMinimum.GetRandom();
-        Assert.Equal(4, withMinimum.RemainingCount);
+    }
+
+    [Fact]
+    public void A_reset_keeps_what_was_drawn_so_the_next_refill_brings_it_back_on_top()
+    {
+        var pool = new UniqueRandomCollection<string>(new[] { "a", "b", "c" });
+        var first = pool.GetRandom();
+        pool.Reset();
+        Assert.Equal(3, pool.RemainingCount);
+
+        Assert.Equal(["a", "b", "c"], Draw(pool, 3).Order());
+        // The refill brings back this round's three and the one drawn before the reset.
+        Assert.Equal(4, pool.RemainingCount);
+        Assert.Equal(new[] { "a", "b", "c", first }.Order(), Draw(pool, 4).Order());
+    }
+
+    private static List<T> Draw<T>(UniqueRandomCollection<T> pool, int count) =>
+        Enumerable.Range(0, count).Select(_ => pool.GetRandom()).ToList();
+
+    /// <summary>One draw through every random helper, written down in order.</summary>
+    private static List<string> DrawThroughEveryHelper()
+    {
+        var draws = new List<string>();
+        var list = Enumerable.Range(0, 12).ToList();
+        list.Shuffle();
+        draws.Add(string.Join(',', list));
+        var array = Enumerable.Range(0, 12).ToArray();
+        array.Shuffle();
+        draws.Add(string.Join(',', array));
+        draws.Add(new[] { "a", "b", "c", "d", "e" }.RandomFrom());
+        var items = Weighted(("a", 1f), ("b", 2f), ("c", 3f), ("d", 4f));
+        draws.Add(items.ReturnRandom()!.Item);
+        draws.Add(string.Join(',', items.ReturnRandom(8).Select(p => p!.Item)));
+        draws.Add(string.Join(',', items.ReturnRandomNoRepeat(4).Select(p => p!.Item)));
+        draws.Add(string.Join(';', RandomExtensions.GenerateNonOverlappingPoints(5, new Vector2(-9f, 9f), new Vector2(-9f, 9f), 1f)));
+        draws.Add(RandomExtensions.RandomAround(Vector3.Zero, 1f, 5f).ToString());
+        draws.Add(RandomExtensions.RandomInvert().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var unique = new UniqueRandomCollection<int>(Enumerable.Range(0, 8).ToArray());
+        draws.Add(string.Join(',', Enumerable.Range(0, 8).Select(_ => unique.GetRandom())));
+        var noRepeat = new RandomNoRepeat(8);
+        draws.Add(string.Join(',', Enumerable.Range(0, 16).Select(_ => noRepeat.GetNext())));
+        return draws;
+    }
+
+    [Fact]
+    public void Two_engines_on_one_seed_draw_the_same_through_every_helper_and_another_seed_draws_otherwise()
+    {
+        using var first = new HostFixture(seed: 1234);
+        using var second = new HostFixture(seed: 1234);
+        using var other = new HostFixture(seed: 99);
+
+        first.Engine.MakeCurrent();
+        var firstDraws = DrawThroughEveryHelper();
+        second.Engine.MakeCurrent();
+        var secondDraws = DrawThroughEveryHelper();
+        other.Engine.MakeCurrent();
+        var otherDraws = DrawThroughEveryHelper();
+        host.Engine.MakeCurrent();
+
+        Assert.Equal(firstDraws, secondDraws);
+        // Each helper that shuffles or picks among many follows the seed, the generators of their own included.
+        foreach (var i in new[] { 0, 1, 4, 6, 9, 10 })
+        {
+            Assert.NotEqual(firstDraws[i], otherDraws[i]);
+        }
     }
 
     public sealed record Loadout(string Name, int[] Parts);

@@ -47,14 +47,15 @@ public sealed class UiHelpersTests : IDisposable
         AssertClose(new Vector2(x, y), UIExtensions.WorldToScreenPointInRectTransform(world, camera, panel));
     }
 
-    [Fact]
-    public void On_the_canvas_root_whose_pivot_is_its_lower_left_corner_the_centre_is_half_its_size()
+    [Theory]
+    [MemberData(nameof(ViewportPoints))]
+    public void On_the_canvas_root_the_centre_of_the_view_is_the_origin(float vx, float vy, float x, float y)
     {
         Assert.Equal(new Vector2(1080f, 1920f), canvas.SizeDelta);
-        var centre = camera.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, Depth));
+        var world = camera.ViewportToWorldPoint(new Vector3(vx, vy, Depth));
 
-        AssertClose(new Vector2(540f, 960f), canvas.WorldToCanvasPosition(camera, centre));
-        AssertClose(new Vector2(540f, 960f), UIExtensions.WorldToScreenPointInRectTransform(centre, camera, canvas));
+        AssertClose(new Vector2(x, y), canvas.WorldToCanvasPosition(camera, world));
+        AssertClose(new Vector2(x, y), UIExtensions.WorldToScreenPointInRectTransform(world, camera, canvas));
     }
 
     [Fact]

@@ -14,6 +14,8 @@ public sealed class GeneratedLevelTests
     [InlineData(7, 1, "c1l1", 34)]
     [InlineData(2, 11, "c2l1", 12)]
     [InlineData(3, 13, "c3l1", 14)]
+    [InlineData(30_000_006, 1, "c3l1", 320_000_022)]
+    [InlineData(int.MaxValue, 5, "c1l5", int.MaxValue)]
     public void Levels_past_the_authored_ones_repeat_a_level_with_a_multiplier_that_grows_per_generated_level(
         int chapter, int level, string template, int multiplier)
     {
@@ -147,6 +149,20 @@ public sealed class GeneratedLevelTests
 
         Assert.Equal(4.25d, data.EnemyRewardMultiplier);
         Assert.Equal(10UL + 42UL, data.MaxReward);
+    }
+
+    [Fact]
+    public void Amounts_of_a_level_far_past_the_authored_ones_stay_at_their_largest_instead_of_wrapping()
+    {
+        var increments = new LevelsData { EnemyFactoryLifetimeRewardIncrement = ulong.MaxValue / 2, EnemyFactoryRewardIncrement = 1UL << 40 };
+        var levels = LevelsFixture.Chapters([3, 2], (c, l) => c == 2 && l == 2 ? LastAuthored() : LevelsFixture.Level(c, l), increments);
+        using var rig = new GeneratorRig(levels);
+
+        var data = rig.Generator.GetLevelInfiniteData(int.MaxValue, 1);
+
+        Assert.Equal(
+            (ulong.MaxValue, ulong.MaxValue, ulong.MaxValue, ulong.MaxValue, int.MaxValue),
+            (data.EnemyFactoryLifetimeReward, data.EnemyFactoryReward, data.EnemyFactoryRewardOverall, data.MaxReward, data.ScrapsMaxAmount));
     }
 
     private static LevelData LastAuthored() => new()

@@ -90,7 +90,7 @@ public sealed class AdsServiceTests
 
         ads.Rewarded.Show(() => rewards++);
         ads.Game.Host.Step(2);
-        ads.Game.Host.Tap(ads.Simulator.CloseButtonCenter);
+        ads.Game.Host.Input.Tap(ads.Simulator.CloseButtonCenter);
         Assert.True(ads.Game.Host.StepUntil(() => closed == 1, 30));
         ads.Game.Host.Step(60);
         var skipped = false;
@@ -133,6 +133,21 @@ public sealed class AdsServiceTests
         Assert.Equal("IMAGE", ads.Simulator.MetaData[AdMediationManager.CacheFlagKey]);
         Assert.True(SaveGame.KeyExists(AdMediationManager.AdsEnabledKey));
         Assert.Equal(1, ads.InitializedCalls);
+    }
+
+    [Fact]
+    public void Switching_ads_off_and_on_announces_each_change_and_saves_it()
+    {
+        using var ads = new Ads();
+        var heard = new List<bool>();
+        AdMediationManager.OnAdsChanged += heard.Add;
+
+        ads.Manager.DisableAds();
+        Assert.False(SaveGame.Load(AdMediationManager.AdsEnabledKey, true));
+        ads.Manager.EnableAds();
+
+        Assert.Equal([false, true], heard);
+        Assert.True(SaveGame.Load(AdMediationManager.AdsEnabledKey, false));
     }
 
     [Fact]

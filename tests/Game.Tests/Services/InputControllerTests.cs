@@ -22,8 +22,8 @@ public sealed class InputControllerTests
                 Controller.SetEventSystem(Ui);
             }
 
-            Game.Host.PointerMove(Scene);
-            Game.Host.Step(2);
+            Game.Input.MoveTo(Scene);
+            Game.Host.Step();
         }
 
         public GameHost Game { get; } = new();
@@ -47,25 +47,26 @@ public sealed class InputControllerTests
         /// <summary>One frame: "p"/"m"/"r" press, move or release at a point ("S" scene, "U" UI, plus an optional "+dx"), "-" nothing.</summary>
         public string Frame(string step)
         {
-            var host = Game.Host;
-            if (step != "-")
+            if (step == "-")
             {
-                var at = Point(step[1..]);
-                switch (step[0])
-                {
-                    case 'p':
-                        host.PointerPress(at);
-                        break;
-                    case 'r':
-                        host.PointerRelease(at);
-                        break;
-                    default:
-                        host.PointerMove(at);
-                        break;
-                }
+                Game.Host.Step();
+                return Flags;
             }
 
-            host.Step();
+            var at = Point(step[1..]);
+            switch (step[0])
+            {
+                case 'p':
+                    Game.Input.Press(at);
+                    break;
+                case 'r':
+                    Game.Input.Release(at);
+                    break;
+                default:
+                    Game.Input.MoveTo(at);
+                    break;
+            }
+
             return Flags;
         }
 
@@ -120,25 +121,21 @@ public sealed class InputControllerTests
     public void Over_a_blocker_the_flags_hold_still_and_the_UI_is_off_until_the_pointer_leaves()
     {
         using var rig = new Rig();
-        var host = rig.Game.Host;
+        var input = rig.Game.Input;
         var blocker = rig.Ui.Add("Blocker", new Vector2(200, 400), new Vector2(400, 600));
         rig.Controller.AddBlocker(blocker.Transform);
         var outside = new Vector2(195, 500);
-        host.PointerMove(outside);
-        host.Step();
-        host.PointerPress(outside);
-        host.Step(2);
+        input.MoveTo(outside);
+        input.Press(outside);
+        rig.Game.Host.Step();
         Assert.Equal(Held, rig.Flags);
 
-        host.PointerMove(outside + new Vector2(8, 0));
-        host.Step();
-        host.PointerRelease(outside + new Vector2(8, 0));
-        host.Step();
+        input.MoveTo(outside + new Vector2(8, 0));
+        input.Release();
         Assert.Equal(Held, rig.Flags);
         Assert.False(rig.Ui.Enabled);
 
-        host.PointerMove(outside);
-        host.Step();
+        input.MoveTo(outside);
         Assert.Equal("none", rig.Flags);
         Assert.True(rig.Ui.Enabled);
     }
@@ -175,8 +172,7 @@ public sealed class InputControllerTests
         using var rig = new Rig();
         var width = rig.Game.Engine.Screen.Width;
 
-        rig.Game.Host.PointerMove(Scene + new Vector2(width, width));
-        rig.Game.Host.Step();
+        rig.Game.Input.MoveTo(Scene + new Vector2(width, width));
 
         Assert.Equal(new Vector2(1, 1), rig.Controller.PointerNormalizedDeltaPosition);
         Assert.Equal(new Vector2(width, width), rig.Controller.PointerDeltaPosition);

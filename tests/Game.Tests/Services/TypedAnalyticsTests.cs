@@ -188,6 +188,29 @@ public sealed class TypedAnalyticsTests
         Assert.Equal(("Fail", levelType, (long)attempt), (e["level_progression_type"].Text, e["level_type"].Text, e["level_attempt_number"].Integer));
     }
 
+    // The shipped chapters 1 and 2 end on a boss at level 10; past them chapter 3 plays chapter 1 again.
+    [Theory]
+    [InlineData(1, 10, "Boss")]
+    [InlineData(1, 9, "Regular")]
+    [InlineData(2, 10, "Boss")]
+    [InlineData(3, 10, "Boss")]
+    [InlineData(1, 20, "Boss")]
+    [InlineData(3, 1, "Regular")]
+    public void In_the_game_the_progression_event_reads_the_level_type_from_the_levels_data(int chapter, int level, string levelType)
+    {
+        using var game = new GameHost().Boot();
+        Assert.True(game.StepUntilMainMenu());
+        var progress = game.Locator.GetService<IPlayerProgressManager>().PlayerProgress;
+        progress.IsTutorial4Completed = true;
+        progress.CurrentChapterNumber = chapter;
+        progress.CurrentLevelNumber = level;
+
+        game.Locator.GetService<ITesmerAnalyticsManager>().SendCurrentLevelProgressionEvent(ProgressionEvent.ProgressionType.Start, false);
+
+        var e = game.Engine.Module<EventAnalyticsSimulator>().Records[^1];
+        Assert.Equal((EventsIds.LevelProgression, levelType), (e.Name, e["level_type"].Text));
+    }
+
     [Fact]
     public void Ad_and_template_events_carry_the_figures_of_the_moment()
     {

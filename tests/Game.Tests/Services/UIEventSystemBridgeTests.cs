@@ -33,8 +33,7 @@ public sealed class UIEventSystemBridgeTests
         var overButton = canvas.CanvasToScreen(new Vector2(200, 200));
         var overScene = canvas.CanvasToScreen(new Vector2(200, 900));
 
-        game.Host.PointerPress(overButton);
-        game.Host.Step();
+        game.Input.Press(overButton);
         Assert.True(input.GetPointerDownOnUI);
 
         input.SetBlocker(panel.RectTransform);
@@ -42,8 +41,7 @@ public sealed class UIEventSystemBridgeTests
         Assert.False(events.Enabled);
         Assert.True(input.GetPointerDownOnUI);
 
-        game.Host.PointerRelease(overScene);
-        game.Host.Step();
+        game.Input.Release(overScene);
         Assert.True(events.Enabled);
         Assert.True(input.GetPointerUpOnScene);
     }

@@ -1,4 +1,4 @@
-using System.Reflection;
+using Game.Tests.Core.Support;
 using Halvik;
 using Halvik.Content;
 using Platform.Audio;
@@ -7,6 +7,33 @@ namespace Game.Tests.Sound;
 
 public sealed class SoundEventTests
 {
+    // Each notice raised by its producer: the real one where it exists, the stand-in's raise until its owner is
+    // built (a test fails once an owner declares a stand-in's event).
+    private static readonly Dictionary<string, Action<SoundRig>> Producers = new()
+    {
+        ["LevelCompletedState.OnEnter"] = _ => new LevelCompletedState(null!).Enter(),
+        ["UpgradesManager.OnUpgradeBought"] = rig => rig.BuyUpgrade(),
+        ["EnergyGenerator.OnEnergyGeneratedGlobal"] = rig => rig.GenerateEnergyUnit(),
+        ["GridItemsPickerOnItemPickedGlobal"] = _ => StandInGameEvents.RaiseGridItemsPickerOnItemPickedGlobal(),
+        ["GridItemsPickerOnItemDroppedGlobal"] = _ => StandInGameEvents.RaiseGridItemsPickerOnItemDroppedGlobal(),
+        ["LurvoMenuOnHeaderClick"] = _ => StandInGameEvents.RaiseLurvoMenuOnHeaderClick(),
+        ["TabsMenuOnMenuSelectedGlobal"] = _ => StandInGameEvents.RaiseTabsMenuOnMenuSelectedGlobal(),
+        ["ShopItemOnBuy"] = _ => StandInGameEvents.RaiseShopItemOnBuy(),
+        ["AssemblingSystemAdapterOnTabSelected"] = _ => StandInGameEvents.RaiseAssemblingSystemAdapterOnTabSelected(),
+        ["SettingsWindowOnAnyButtonClicked"] = _ => StandInGameEvents.RaiseSettingsWindowOnAnyButtonClicked(),
+        ["MainMenuOnAnyButtonClicked"] = _ => StandInGameEvents.RaiseMainMenuOnAnyButtonClicked(),
+        ["CellsGroupOnBough"] = _ => StandInGameEvents.RaiseCellsGroupOnBough(),
+        ["CharactersFactoryOnRobotSpawnedGlobal"] = _ => StandInGameEvents.RaiseCharactersFactoryOnRobotSpawnedGlobal(),
+        ["BuyRobotButtonsViewOnBuyRobotButtonClickGlobal"] = _ => StandInGameEvents.RaiseBuyRobotButtonsViewOnBuyRobotButtonClickGlobal(),
+        ["ArmOnHit"] = _ => StandInGameEvents.RaiseArmOnHit(),
+        ["ArmRangedOnShot"] = _ => StandInGameEvents.RaiseArmRangedOnShot(),
+        ["CharacterOnDestroyed"] = _ => StandInGameEvents.RaiseCharacterOnDestroyed(),
+        ["CharactersFactoryOnDestroyedGlobal"] = _ => StandInGameEvents.RaiseCharactersFactoryOnDestroyedGlobal(),
+        ["ScrapOnPicked"] = _ => StandInGameEvents.RaiseScrapOnPicked(),
+        ["ScrapOnDestroyed"] = _ => StandInGameEvents.RaiseScrapOnDestroyed(),
+        ["InGameBoostersViewItemOnSelected"] = _ => StandInGameEvents.RaiseInGameBoostersViewItemOnSelected(),
+    };
+
     public static TheoryData<string, string> Table() => new()
     {
         { "GridItemsPickerOnItemPickedGlobal", "pick 0.4" },
@@ -20,7 +47,7 @@ public sealed class SoundEventTests
         { "MainMenuOnAnyButtonClicked", "click 0.2" },
         { "UpgradesManager.OnUpgradeBought", "click 0.2, success 0.3" },
         { "CellsGroupOnBough", "click 0.2, success 0.3" },
-        { "EnergyGeneratorOnEnergyGeneratedGlobal", "sciFiSuccess 0.02" },
+        { "EnergyGenerator.OnEnergyGeneratedGlobal", "sciFiSuccess 0.02" },
         { "CharactersFactoryOnRobotSpawnedGlobal", "spawn 0.3" },
         { "BuyRobotButtonsViewOnBuyRobotButtonClickGlobal", "click 0.2, popHeavy 0.4" },
         { "ArmOnHit", "popLight 0.2, hit 0.1" },
@@ -40,7 +67,7 @@ public sealed class SoundEventTests
         rig.WaitForSubscription();
         rig.Recorder.Clear();
 
-        Raise(notice);
+        Producers[notice](rig);
 
         var plays = rig.OneShots.ToList();
         var wanted = expected.Split(", ").Select(e => e.Split(' ')).ToList();
@@ -72,11 +99,11 @@ public sealed class SoundEventTests
         using var rig = new SoundRig();
         rig.Host.Step(55);
 
-        StandInGameEvents.RaiseArmOnHit();
+        rig.BuyUpgrade();
         Assert.Empty(rig.OneShots);
 
         rig.Host.Step(7);
-        StandInGameEvents.RaiseArmOnHit();
+        rig.BuyUpgrade();
         Assert.Equal(2, rig.OneShots.Count());
     }
 
@@ -90,20 +117,20 @@ public sealed class SoundEventTests
 
         Assert.False(rig.Manager.SceneObject.ActiveSelf);
         Assert.True(rig.Audio.Muted);
-        StandInGameEvents.RaiseScrapOnPicked();
+        rig.GenerateEnergyUnit();
         new MainMenuState(null!).Enter();
         Assert.Empty(rig.Recorder.Records);
 
         rig.Manager.ToggleSounds();
         Assert.Equal([true], toggles);
-        StandInGameEvents.RaiseSettingsWindowOnAnyButtonClicked();
+        rig.BuyUpgrade();
         rig.Host.Step();
         Assert.False(rig.Audio.Muted);
         Assert.Empty(rig.OneShots);
 
         rig.WaitForSubscription();
-        StandInGameEvents.RaiseScrapOnPicked();
-        Assert.Equal(SynthClips.Pick, Assert.Single(rig.OneShots).Clip);
+        rig.GenerateEnergyUnit();
+        Assert.Equal(SynthClips.SciFiSuccess, Assert.Single(rig.OneShots).Clip);
 
         rig.Manager.Save();
         Assert.True(rig.Progress.PlayerProgress.IsSoundEnabled);
@@ -116,7 +143,7 @@ public sealed class SoundEventTests
         rig.WaitForSubscription();
 
         rig.Manager.ToggleSounds();
-        StandInGameEvents.RaiseSettingsWindowOnAnyButtonClicked();
+        rig.BuyUpgrade();
         rig.Host.Step();
 
         Assert.Empty(rig.OneShots);
@@ -133,8 +160,8 @@ public sealed class SoundEventTests
         rig.Effect("click").sounds = [];
         rig.WaitForSubscription();
 
-        StandInGameEvents.RaiseShopItemOnBuy();
-        StandInGameEvents.RaiseShopItemOnBuy();
+        rig.BuyUpgrade();
+        rig.BuyUpgrade();
 
         Assert.Equal([SynthClips.Coin, SynthClips.Coin], rig.OneShots.Select(r => r.Clip));
         Assert.Single(rig.Warnings, w => w.Contains("\"click\" has no clips", StringComparison.Ordinal));
@@ -156,37 +183,39 @@ public sealed class SoundEventTests
     }
 
     [Fact]
-    public void A_notice_raised_for_another_engine_plays_nothing_here()
+    public void A_notice_raised_in_another_engine_plays_only_there()
     {
         using var rig = new SoundRig();
         rig.WaitForSubscription();
         using (var other = new SoundRig())
         {
-            StandInGameEvents.RaiseCharacterOnDestroyed();
+            other.WaitForSubscription();
+            other.BuyUpgrade();
+            Assert.Equal(2, other.OneShots.Count());
             Assert.Empty(rig.OneShots);
         }
 
         rig.Engine.MakeCurrent();
-        StandInGameEvents.RaiseCharacterOnDestroyed();
-        Assert.Single(rig.OneShots);
+        rig.BuyUpgrade();
+        Assert.Equal(2, rig.OneShots.Count());
     }
 
-    private static void Raise(string notice)
+    [Fact]
+    public void Once_the_battle_starts_the_game_s_energy_generator_every_unit_plays_the_energy_sound()
     {
-        if (notice == "LevelCompletedState.OnEnter")
-        {
-            new LevelCompletedState(null!).Enter();
-            return;
-        }
+        using var game = new GameHost().Boot();
+        Assert.True(game.StepUntilMainMenu());
+        var sound = (SoundManager)game.Locator.GetService<ISoundManager>();
+        Assert.True(game.Host.StepUntil(() => sound.IsSubscribed, 120));
+        var generator = game.Locator.GetService<IUpgradesManager>().EnergyGenerator;
+        var recorder = game.Engine.Module<AudioSystem>().Recorder;
+        recorder.Clear();
 
-        // A real purchase needs the currencies and curves; the notice is what the sound answers.
-        if (notice == "UpgradesManager.OnUpgradeBought")
-        {
-            var bought = typeof(UpgradesManager).GetField("onUpgradeBought", BindingFlags.NonPublic | BindingFlags.Static)!;
-            ((Action?)bought.GetValue(null))?.Invoke();
-            return;
-        }
+        generator.StartGeneratingEnergy(0);
+        Assert.True(game.Host.StepUntil(() => generator.CurrentEnergy >= 2, 600));
+        generator.StopGeneratingEnergy();
 
-        typeof(StandInGameEvents).GetMethod("Raise" + notice)!.Invoke(null, null);
+        var energySounds = recorder.Records.Count(r => r is { Kind: AudioRecordKind.OneShot, Clip: SynthClips.SciFiSuccess });
+        Assert.Equal((int)generator.CurrentEnergy, energySounds);
     }
 }

@@ -1,6 +1,7 @@
 using Game.Tests.Core.Support;
 using Halvik;
 using Halvik.Content;
+using Halvik.Core.Data;
 using Platform;
 using Platform.Audio;
 using Platform.Hosts;
@@ -11,6 +12,7 @@ namespace Game.Tests.Sound;
 internal sealed class SoundRig : IDisposable
 {
     private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "bb-sound-" + Guid.NewGuid().ToString("N"));
+    private TestUpgradeView? upgradeRow;
 
     public SoundRig(bool soundOn = true)
     {
@@ -49,6 +51,43 @@ internal sealed class SoundRig : IDisposable
     public void WaitForSubscription() => Host.Step(62);
 
     public void Seconds(float seconds) => Host.Step((int)MathF.Ceiling(seconds * 60f) + 1);
+
+    /// <summary>Buys the next energy upgrade on an upgrades row laid out on first use, as the menu's row does.</summary>
+    public void BuyUpgrade()
+    {
+        if (upgradeRow is null)
+        {
+            var gold = new Currency();
+            gold.Set(1_000_000);
+            upgradeRow = new TestUpgradeView(gold, [], "energy");
+            var ui = new SceneObject("UI").AddComponent<TestUIFactory>();
+            ui.EnergyUpgradeView = upgradeRow;
+            var upgrades = new SceneObject("Upgrades").AddComponent<UpgradesManager>();
+            upgrades.SetData(new EnergyIdleData { InitialPrice = 10f, PriceMultiplier = 2f }, new HealthIdleData { InitialPrice = 10f });
+            upgrades.Construct(
+                ui,
+                new SceneObject("Runner").AddComponent<CoroutineRunner>(),
+                new TestProgressManager(),
+                CallRecorder.Create<IDesignAnalyticsManager>([]),
+                CallRecorder.Create<ITesmerAnalyticsManager>([]));
+            upgrades.Initialize();
+        }
+
+        upgradeRow.Button.Release();
+    }
+
+    /// <summary>Runs a battle's energy generator until it has made one unit, then stops it.</summary>
+    public void GenerateEnergyUnit()
+    {
+        var generator = new EnergyGenerator(
+            new EnergyIdleData { InitialSpeed = 10f },
+            new SceneObject("UI").AddComponent<TestUIFactory>(),
+            new SceneObject("Runner").AddComponent<CoroutineRunner>());
+        generator.StartGeneratingEnergy(0);
+        Assert.True(Host.StepUntil(() => generator.CurrentEnergy > 0, 60));
+        generator.StopGeneratingEnergy();
+        Assert.Equal(1UL, generator.CurrentEnergy);
+    }
 
     public void Dispose()
     {

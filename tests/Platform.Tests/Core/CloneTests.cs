@@ -142,4 +142,80 @@ public sealed class CloneTests : IDisposable
         Assert.Equal(new Vector3(2, 2, 2), copy.Transform.LocalScale);
         Assert.False(copy.Transform.Find("child")!.SceneObject.ActiveSelf);
     }
+
+    private class Chassis : Component
+    {
+        public readonly int Serial;
+        public Transform? Mount;
+
+        public Chassis()
+        {
+        }
+
+        protected Chassis(int serial) => Serial = serial;
+    }
+
+    private readonly record struct Socket(Transform? Plug, float Reach);
+
+    private sealed class Tank : Chassis
+    {
+        public Component? Turret;
+        public object? Label;
+        public Socket Socket;
+        public Tank? Spawned;
+
+        public Tank()
+            : base(0)
+        {
+        }
+
+        public Tank(int serial)
+            : base(serial)
+        {
+        }
+
+        protected override void Awake()
+        {
+            // A copy made from a hook of a copy still being placed gets its own working state.
+            if (Transform.Parent is null)
+            {
+                Spawned = SceneObject.Instantiate(this, Transform);
+                Spawned.Label = "spawned";
+            }
+        }
+    }
+
+    [Fact]
+    public void Inherited_read_only_and_loosely_typed_fields_copy_and_a_copy_made_from_a_hook_leaves_the_outer_copy_whole()
+    {
+        var template = SceneObject.CreateTemplate("tank");
+        var turret = SceneObject.CreateTemplate("turret");
+        turret.Transform.SetParent(template.Transform);
+        var tank = new Tank(42);
+        template.AddComponent(tank);
+        var turretPart = turret.AddComponent<Part>();
+        tank.Mount = turret.Transform;
+        tank.Turret = turretPart;
+        tank.Label = "spawner";
+        tank.Socket = new Socket(turret.Transform, 1.5f);
+
+        var copy = SceneObject.Instantiate(tank);
+
+        var copyTurret = copy.Transform.Find("turret")!;
+        Assert.Equal(42, copy.Serial);
+        Assert.Same(copyTurret, copy.Mount);
+        Assert.Same(copyTurret.SceneObject.GetComponent<Part>(), copy.Turret);
+        Assert.Equal("spawner", copy.Label);
+        // A struct is copied as it is, references in it included.
+        Assert.Same(turret.Transform, copy.Socket.Plug);
+        Assert.Equal(1.5f, copy.Socket.Reach);
+
+        var inner = copy.Spawned!;
+        Assert.NotSame(copy, inner);
+        Assert.Same(copy.Transform, inner.Transform.Parent);
+        Assert.Equal(42, inner.Serial);
+        Assert.Same(inner.Transform.Find("turret"), inner.Mount);
+        Assert.Equal("spawned", inner.Label);
+        Assert.Null(inner.Spawned);
+    }
 }

@@ -19,8 +19,9 @@ public sealed class InputTests : IDisposable
     [Fact]
     public void A_press_and_release_between_two_frames_still_give_a_down_frame_and_an_up_frame()
     {
-        host.Host.PointerPress(new Vector2(10, 10));
-        host.Host.PointerRelease(new Vector2(10, 10));
+        host.Engine.Input.SetPointer(new Vector2(10, 10));
+        host.Engine.Input.SetPointerHeld(true);
+        host.Engine.Input.SetPointerHeld(false);
         Assert.Equal((true, true, false, 1), Frame());
         Assert.Equal((false, false, true, 0), Frame());
         Assert.Equal((false, false, false, 0), Frame());
@@ -29,9 +30,10 @@ public sealed class InputTests : IDisposable
     [Fact]
     public void Held_pointer_reports_its_motion_and_keys_have_edges()
     {
-        host.Host.PointerPress(new Vector2(0, 0));
+        host.Engine.Input.SetPointer(Vector2.Zero);
+        host.Engine.Input.SetPointerHeld(true);
         host.Step();
-        host.Host.PointerMove(new Vector2(5, 7));
+        host.Engine.Input.SetPointer(new Vector2(5, 7));
         Assert.Equal((false, true, false, 1), Frame());
         Assert.Equal(new Vector2(5, 7), host.Engine.Input.PointerDelta);
 

@@ -127,7 +127,7 @@ public sealed class AdMediationSimulatorTests
         ads.RewardedVideo.Show();
         host.Host.Step(60);
 
-        host.Host.Tap(ads.CloseButtonCenter);
+        host.Host.Input.Tap(ads.CloseButtonCenter);
         Assert.True(host.Engine.Input.IsCaptured);
         host.Host.Step(2);
 
@@ -144,8 +144,8 @@ public sealed class AdMediationSimulatorTests
         ads.RewardedVideo.Show();
         host.Host.Step();
 
-        host.Host.Tap(new Vector2(host.Engine.Screen.Width / 2f, host.Engine.Screen.Height / 2f));
-        host.Host.Drag(ads.CloseButtonCenter, new Vector2(10, 500));
+        host.Host.Input.Tap(new Vector2(host.Engine.Screen.Width / 2f, host.Engine.Screen.Height / 2f));
+        host.Host.Input.Drag(ads.CloseButtonCenter, new Vector2(10, 500));
 
         Assert.True(ads.IsShowingOverlay);
         Assert.Equal(["opened"], journal.Notices);
@@ -215,7 +215,7 @@ public sealed class AdMediationSimulatorTests
         Assert.Equal(AdOverlayKind.Interstitial, ads.OverlayKind);
         host.Host.Step(600);
         Assert.True(ads.IsShowingOverlay);
-        host.Host.Tap(ads.CloseButtonCenter);
+        host.Host.Input.Tap(ads.CloseButtonCenter);
         host.Host.Step();
 
         Assert.Equal(["display failed", "loaded", "displayed", "closed"], notices);

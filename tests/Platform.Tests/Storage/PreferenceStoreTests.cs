@@ -56,6 +56,19 @@ public sealed class PreferenceStoreTests
     }
 
     [Fact]
+    public void A_key_named_twice_reads_as_its_last_value_and_the_others_are_kept()
+    {
+        using var host = new TestHost();
+        const string content = "{\"a\": {\"kind\": \"int\", \"value\": 1}, \"b\": {\"kind\": \"int\", \"value\": 5}, \"a\": {\"kind\": \"int\", \"value\": 2}}";
+        File.WriteAllText(Path.Combine(host.DataDirectory, PreferenceStore.FileName), content);
+
+        Assert.Equal((2, 5), (Prefs.GetInt("a"), Prefs.GetInt("b")));
+        Prefs.SetInt("c", 3);
+
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(host.DataDirectory, "prefs.json.corrupt-*"))));
+    }
+
+    [Fact]
     public void A_garbage_prefs_file_is_kept_aside_and_defaults_are_used()
     {
         using var host = new TestHost();

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Platform.Storage;
 using Platform.Tests.Support;
 
@@ -151,6 +152,73 @@ public sealed class SaveGameStoreTests
         Assert.Equal(12, store.Load("gold", 0));
         Assert.Equal(2, host.Messages(LogLevel.Warning).Count(m => m.Contains("\"progress\"", StringComparison.Ordinal)));
         Assert.Empty(host.Messages(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("a key named twice", "{\"gold\": 12, \"areAdsEnabled\": true, \"areAdsEnabled\": false}", false)]
+    [InlineData("a key named twice around a bad one", "{\"areAdsEnabled\": true, \"gold\": 12, \"areAdsEnabled\": false, \"note\": \"\\ud800\"}", false)]
+    [InlineData("a lone surrogate in a record", "{\"gold\": 12, \"note\": \"\\ud800\", \"areAdsEnabled\": false}", false)]
+    [InlineData("a lone surrogate deep in a record", "{\"gold\": 12, \"progress\": {\"Best\": {\"Name\": \"a\\udc00b\"}}}", true)]
+    [InlineData("a lone surrogate in a name", "{\"\\ud800\": 1, \"gold\": 12}", true)]
+    public void A_save_with_one_bad_record_keeps_the_others_and_the_store_goes_on_writing(string damage, string content, bool adsEnabled)
+    {
+        _ = damage;
+        using var host = new TestHost();
+        var path = Path.Combine(host.DataDirectory, SaveGameStore.FileName);
+        File.WriteAllText(path, content);
+        var store = host.Engine.Module<SaveGameStore>();
+
+        Assert.Equal(12, store.Load("gold", 0));
+        Assert.Equal(adsEnabled, store.Load("areAdsEnabled", true));
+        Assert.Equal(-1, store.Load("progress", new Progress { Level = -1 }).Level);
+        Assert.Equal("", store.Load("note", ""));
+        Assert.NotEmpty(host.Messages(LogLevel.Warning));
+
+        store.Save("gold", 13);
+
+        Assert.Empty(host.Messages(LogLevel.Error));
+        using var next = host.Restart();
+        var reloaded = next.Engine.Module<SaveGameStore>();
+        Assert.Equal((13, adsEnabled), (reloaded.Load("gold", 0), reloaded.Load("areAdsEnabled", true)));
+        Assert.Empty(next.Messages(LogLevel.Warning));
+        var aside = Assert.Single(Directory.GetFiles(host.DataDirectory, "save.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void Bytes_that_are_not_utf8_read_as_replacement_characters_once_the_file_is_kept_aside()
+    {
+        using var host = new TestHost();
+        byte[] content = [.. "{\"gold\": 12, \"note\": \"a"u8, 0xC3, 0x28, .. "b\"}"u8];
+        File.WriteAllBytes(Path.Combine(host.DataDirectory, SaveGameStore.FileName), content);
+        var store = host.Engine.Module<SaveGameStore>();
+
+        Assert.Equal((12, "a\uFFFD(b"), (store.Load("gold", 0), store.Load("note", "")));
+        store.Save("gold", 13);
+
+        Assert.Single(host.Messages(LogLevel.Warning));
+        Assert.Equal(content, File.ReadAllBytes(Assert.Single(Directory.GetFiles(host.DataDirectory, "save.json.corrupt-*"))));
+    }
+
+    [Fact]
+    public void A_record_that_cannot_be_written_is_dropped_after_a_copy_and_the_others_are_written()
+    {
+        using var host = new TestHost();
+        var store = host.Engine.Module<SaveGameStore>();
+        store.Save("gold", 12);
+        var before = File.ReadAllText(store.FilePath);
+
+        // Text read from an escape keeps its lone surrogate, which no writer can encode.
+        store.Store.Root["note"] = JsonNode.Parse("\"\\ud800\"");
+        store.Save("gems", 3);
+        store.Save("gold", 14);
+
+        var error = Assert.Single(host.Messages(LogLevel.Error));
+        Assert.Contains("\"note\"", error, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllText(Assert.Single(Directory.GetFiles(host.DataDirectory, "save.json.corrupt-*"))));
+        using var next = host.Restart();
+        var reloaded = next.Engine.Module<SaveGameStore>();
+        Assert.Equal((14, 3, false), (reloaded.Load("gold", 0), reloaded.Load("gems", 0), reloaded.KeyExists("note")));
     }
 
     [Fact]

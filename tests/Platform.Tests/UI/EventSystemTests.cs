@@ -23,7 +23,7 @@ public sealed class EventSystemTests
         var pressed = ui.Box("Pressed", 300, 300, 200, 100).SceneObject.AddComponent<PointerRecorder>();
         var other = ui.Box("Other", 800, 300, 200, 100).SceneObject.AddComponent<PointerRecorder>();
 
-        ui.Host.Host.Drag(ui.Screen(300, 300), ui.Screen(800, 300), 1);
+        ui.Input.Drag(ui.Screen(300, 300), ui.Screen(800, 300), 1);
 
         Assert.Equal(["down", "exit", "begin-drag", "drag", "up", "end-drag"], pressed.Events);
         Assert.DoesNotContain(other.Events, e => e is "down" or "up" or "click");
@@ -37,7 +37,7 @@ public sealed class EventSystemTests
         var clicks = 0;
         small.Clicked += () => clicks++;
 
-        ui.Host.Host.Drag(ui.Screen(300, 300), ui.Screen(300, 300) + new Vector2(8f, 0f), 2);
+        ui.Input.Drag(ui.Screen(300, 300), ui.Screen(300, 300) + new Vector2(8f, 0f), 2);
 
         Assert.Equal(0, clicks);
         Assert.False(small.IsPressed);
@@ -50,11 +50,11 @@ public sealed class EventSystemTests
         var rec = ui.Box("Button", 300, 300, 400, 200).SceneObject.AddComponent<PointerRecorder>();
         var threshold = ui.Events.DragThreshold;
 
-        ui.Host.Host.Drag(ui.Screen(300, 300), ui.Screen(300, 300) + new Vector2(threshold - 2f, 0f), 4);
+        ui.Input.Drag(ui.Screen(300, 300), ui.Screen(300, 300) + new Vector2(threshold - 2f, 0f), 4);
         Assert.Equal(["down", "up", "click", "exit"], rec.Events);
 
         rec.Events.Clear();
-        ui.Host.Host.Drag(ui.Screen(300, 300), ui.Screen(300, 300) + new Vector2(threshold + 20f, 0f), 4);
+        ui.Input.Drag(ui.Screen(300, 300), ui.Screen(300, 300) + new Vector2(threshold + 20f, 0f), 4);
         Assert.Equal(["down", "begin-drag", "drag", "up", "end-drag", "exit"], rec.Events);
     }
 
@@ -71,7 +71,7 @@ public sealed class EventSystemTests
         var start = content.AnchoredPosition.Y;
         var from = RectTransformUtility.LocalPointToScreen((RectTransform)row, Vector2.Zero);
 
-        ui.Host.Host.Drag(from, from - new Vector2(0f, 100f), 10);
+        ui.Input.Drag(from, from - new Vector2(0f, 100f), 10);
 
         Assert.Equal(0, button.Clicks);
         Assert.True(content.AnchoredPosition.Y > start + 150f, $"the content moved from {start} to {content.AnchoredPosition.Y}");
@@ -90,16 +90,13 @@ public sealed class EventSystemTests
         ui.Host.Step();
         var from = RectTransformUtility.LocalPointToScreen((RectTransform)row, Vector2.Zero);
 
-        ui.Host.Host.PointerPress(from);
-        ui.Host.Step();
+        ui.Input.Press(from);
         Assert.True(button.IsPressed);
-        ui.Host.Host.PointerMove(from - new Vector2(0f, 40f));
-        ui.Host.Step();
+        ui.Input.MoveTo(from - new Vector2(0f, 40f));
 
         Assert.False(button.IsPressed);
         Assert.True(view.IsDragging);
-        ui.Host.Host.PointerRelease(from - new Vector2(0f, 40f));
-        ui.Host.Step();
+        ui.Input.Release();
         Assert.Equal(0, clicks);
     }
 
@@ -130,13 +127,11 @@ public sealed class EventSystemTests
     {
         using var ui = new UiFixture();
         var rec = ui.Box("Button", 300, 300, 200, 100).SceneObject.AddComponent<PointerRecorder>();
-        ui.Host.Host.PointerPress(ui.Screen(300, 300));
-        ui.Host.Step();
+        ui.Input.Press(ui.Screen(300, 300));
 
         ui.Engine.Input.IsCaptured = true;
         ui.Host.Step();
-        ui.Host.Host.PointerRelease(ui.Screen(300, 300));
-        ui.Host.Step();
+        ui.Input.Release();
 
         Assert.Equal(["down", "up", "exit"], rec.Events);
     }
@@ -147,12 +142,10 @@ public sealed class EventSystemTests
         using var ui = new UiFixture();
         ui.Box("Button", 300, 300, 200, 100);
 
-        ui.Host.Host.PointerMove(ui.Screen(300, 300));
-        ui.Host.Step();
+        ui.Input.MoveTo(ui.Screen(300, 300));
         Assert.True(ui.Events.IsPointerOverUI);
 
-        ui.Host.Host.PointerMove(ui.Screen(900, 1500));
-        ui.Host.Step();
+        ui.Input.MoveTo(ui.Screen(900, 1500));
         Assert.False(ui.Events.IsPointerOverUI);
     }
 }

@@ -109,8 +109,9 @@ public sealed class RectTransformTests
 
         rect.GetWorldCorners(corners);
 
-        // Turned a quarter left: the bottom-left corner (-100, -50) lands at (100, -200) times 2 around the centre.
-        AssertNear(corners[0], new Vector2(540 + 100, 960 - 200));
+        // Placed at the middle of the view, which is the root's own point, and turned a quarter left: the
+        // bottom-left corner (-100, -50) lands at (100, -200) times 2 around it.
+        AssertNear(corners[0], new Vector2(100, -200));
         var inside = RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, ui.Screen(540 + 90, 960 + 190), out var local);
         Assert.True(inside);
         AssertNear(local, new Vector2(95f, -45f));
@@ -145,6 +146,10 @@ public sealed class RectTransformTests
         Assert.Equal(new Vector2(1080f, 1920f), ui.Canvas.Size);
         Assert.Equal(new Vector2(0f, 960f), ui.Screen(0f, 0f));
         Assert.Equal(new Vector2(540f, 0f), ui.Screen(1080f, 1920f));
+        // The root's own point, the origin of the UI's world, is the middle of the view.
+        Assert.Equal(new Vector2(0.5f, 0.5f), ui.Root.Pivot);
+        Assert.Equal(new Vector2(270f, 480f), ui.Canvas.WorldToScreen(Vector2.Zero));
+        Assert.Equal(new Vector2(-540f, 960f), ui.Canvas.ScreenToWorld(Vector2.Zero));
     }
 
     private static void AssertNear(Vector2 actual, Vector2 expected)

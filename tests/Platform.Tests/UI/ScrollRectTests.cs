@@ -66,17 +66,12 @@ public sealed class ScrollRectTests
         var from = ui.Screen(540, 960);
 
         // Pull the top of the list down by 300 units (150 pixels).
-        ui.Host.Host.PointerPress(from);
-        ui.Host.Step();
-        for (var i = 1; i <= 10; i++)
-        {
-            ui.Host.Host.PointerMove(from + new Vector2(0f, 15f * i));
-            ui.Host.Step();
-        }
+        ui.Input.Press(from);
+        ui.Input.MoveTo(from + new Vector2(0f, 150f), 10);
 
         var stretched = content.AnchoredPosition.Y;
         Assert.InRange(stretched, -299f, -20f);
-        ui.Host.Host.PointerRelease(from + new Vector2(0f, 150f));
+        ui.Input.Release();
         ui.Host.Step(120);
 
         Assert.Equal(0f, content.AnchoredPosition.Y, 1);
@@ -90,7 +85,7 @@ public sealed class ScrollRectTests
         var (view, content) = List(ui, rows: 40);
         var from = ui.Screen(540, 800);
 
-        ui.Host.Host.Drag(from, from - new Vector2(0f, 150f), 5);
+        ui.Input.Drag(from, from - new Vector2(0f, 150f), 5);
         var atRelease = content.AnchoredPosition.Y;
         ui.Host.Step();
         var speed1 = view.Velocity.Y;
@@ -108,7 +103,7 @@ public sealed class ScrollRectTests
         view.MovementType = MovementType.Clamped;
         var from = ui.Screen(540, 960);
 
-        ui.Host.Host.Drag(from, from + new Vector2(0f, 150f), 10);
+        ui.Input.Drag(from, from + new Vector2(0f, 150f), 10);
 
         Assert.Equal(0f, content.AnchoredPosition.Y, 2);
     }

@@ -16,6 +16,8 @@ public sealed class UiFixture : IDisposable
 
     public TestHost Host { get; }
 
+    public ScriptedInput Input => Host.Host.Input;
+
     public Engine Engine => Host.Engine;
 
     public Canvas Canvas { get; }
@@ -55,7 +57,7 @@ public sealed class UiFixture : IDisposable
     /// <summary>The view pixel of a canvas point (y-up canvas units to y-down pixels).</summary>
     public Vector2 Screen(float canvasX, float canvasY) => Canvas.CanvasToScreen(new Vector2(canvasX, canvasY));
 
-    public void Tap(float canvasX, float canvasY) => Host.Host.Tap(Screen(canvasX, canvasY));
+    public void Tap(float canvasX, float canvasY) => Input.Tap(Screen(canvasX, canvasY));
 
     public void Dispose() => Host.Dispose();
 }

@@ -40,7 +40,7 @@ public sealed class BootScenario : Scenario
         yield return Step.Frames(1);
         yield return Step.Screenshot("curtain");
 
-        yield return Step.Until(() => machine.CurrentState is MainMenuState, 600, $"start-up stopped in {machine.CurrentState?.GetType().Name}");
+        context.Input.WaitUntil(() => machine.CurrentState is MainMenuState, 600, () => $"start-up stopped in {machine.CurrentState?.GetType().Name}");
         sinceBootstrapper.Stop();
         var sinceProcessStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         var frames = context.Engine.Time.FrameCount - startFrame;
@@ -56,7 +56,7 @@ public sealed class BootScenario : Scenario
                 $"bench boot: process start to MainMenuState in {sinceProcessStart.TotalMilliseconds:0} ms real time (window creation and runtime start included); bootstrapper to MainMenuState {sinceBootstrapper.Elapsed.TotalMilliseconds:0.00} ms, {frames} frames"));
         }
 
-        yield return Step.Until(() => !curtain.Curtain.IsFading, 60, "the curtain never finished fading out");
+        context.Input.WaitUntil(() => !curtain.Curtain.IsFading, 60, "the curtain never finished fading out");
         context.Expect(curtain.Curtain is { Opacity: 0f, BlocksInput: false }, "the curtain still covers the main menu");
         context.Expect(curtain.Curtain.Loader?.IsPlaying == false, "the spinner still turns behind the main menu");
         yield return Step.Frames(30);

@@ -19,7 +19,7 @@ public sealed class LevelListScenario : Scenario
     public override IEnumerator Run(ScenarioContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        yield return Step.Until(() => ServicesLocator.Instance?.GetService<ILevelsGenerator>() is { IsLevelSpawned: true }, 600, "no level was spawned");
+        context.Input.WaitUntil(() => ServicesLocator.Instance?.GetService<ILevelsGenerator>() is { IsLevelSpawned: true }, 600, "no level was spawned");
         var generator = ServicesLocator.Instance!.GetService<ILevelsGenerator>();
         var authored = generator.LevelsData.ChaptersData.Length;
         context.Report.Add("chap lvl  type  max reward  enemy base pays (life+destroyed)  base health  stats x  kills x  scrap  arena");
@@ -38,7 +38,7 @@ public sealed class LevelListScenario : Scenario
         yield return Step.Screenshot("level-1-1");
         var water = FirstWaterLevel(generator);
         var spawn = generator.SpawnLevel(1, water);
-        yield return Step.Until(() => spawn.IsDone, 60, "the water level never spawned");
+        context.Input.WaitUntil(() => spawn.IsDone, 60, "the water level never spawned");
         context.Expect(spawn.Succeeded && generator.CurrentLevel is { WaterWiggle: true }, $"level {water} did not spawn as a water level");
         yield return Step.Frames(2);
         yield return Step.Screenshot($"level-1-{water}-water");

@@ -27,14 +27,14 @@ public sealed class RewardedVideoScenario : Scenario
         var engine = context.Engine;
         var machine = ServicesLocator.Instance?.GetService<GameStateMachine>();
         context.Expect(machine is not null, "the bootstrapper did not set up the services locator");
-        yield return Step.Until(() => machine!.CurrentState is MainMenuState, 600, "start-up never reached the main menu");
+        context.Input.WaitUntil(() => machine!.CurrentState is MainMenuState, 600, "start-up never reached the main menu");
 
         var ads = ServicesLocator.Instance!.GetService<ISDKManager>();
         var design = ServicesLocator.Instance.GetService<IDesignAnalyticsManager>();
         context.Expect(ads.IsReady && ads.Rewarded is not null, "the ads service is not ready in the main menu");
         var manager = ads as AdMediationManager;
-        yield return Step.Until(() => manager?.Banner?.IsShowing == true, 120, "the banner never showed");
-        yield return Step.Until(() => ads.Rewarded!.IsAdReady(), 120, "no rewarded video became ready");
+        context.Input.WaitUntil(() => manager?.Banner?.IsShowing == true, 120, "the banner never showed");
+        context.Input.WaitUntil(() => ads.Rewarded!.IsAdReady(), 120, "no rewarded video became ready");
 
         var placement = ads.Config.GetRewardedPlacementName(RewardedVideoId.EndLevelMultiplier);
         var rewards = 0;
@@ -48,11 +48,11 @@ public sealed class RewardedVideoScenario : Scenario
 
         var simulator = engine.Module<AdMediationSimulator>();
         context.Expect(simulator.OverlayKind == AdOverlayKind.RewardedVideo, "no video overlay opened");
-        yield return Step.Until(() => simulator.VideoSecondsLeft is > 0f and < 2.6f, MaxFrames, "the countdown never reached half way");
+        context.Input.WaitUntil(() => simulator.VideoSecondsLeft is > 0f and < 2.6f, MaxFrames, "the countdown never reached half way");
         context.Expect(rewards == 0, "the reward came before the video ended");
         yield return Step.Screenshot("rewarded-video");
 
-        yield return Step.Until(() => closed > 0, MaxFrames, "the video never closed");
+        context.Input.WaitUntil(() => closed > 0, MaxFrames, "the video never closed");
         yield return Step.Frames(30);
         var adEvents = engine.Module<DesignAnalyticsSimulator>().Records.Count(r => r.Kind == "ad" && r["placement"].Text == placement);
         context.Expect(rewards == 1, $"the reward arrived {rewards} times");

@@ -19,7 +19,7 @@ public sealed class RewardedVideoSimScenario : Scenario
     public override IEnumerator Run(ScenarioContext context)
     {
         var engine = context.Engine;
-        yield return Step.Until(() => engine.Scenes.ActiveScene.Name == GameScenes.Main, 600, "scene Main never became active");
+        context.Input.WaitUntil(() => engine.Scenes.ActiveScene.Name == GameScenes.Main, 600, "scene Main never became active");
 
         var ads = engine.Module<AdMediationSimulator>();
         var notices = new List<string>();
@@ -27,21 +27,21 @@ public sealed class RewardedVideoSimScenario : Scenario
         ads.RewardedVideo.Rewarded += (_, _) => notices.Add("rewarded");
         ads.RewardedVideo.Closed += _ => notices.Add("closed");
         ads.Initialize("playtest-app", "playtest-user", AdFormat.RewardedVideo, AdFormat.Banner);
-        yield return Step.Until(() => ads.RewardedVideo.IsAvailable(), 120, "no rewarded video became available");
+        context.Input.WaitUntil(() => ads.RewardedVideo.IsAvailable(), 120, "no rewarded video became available");
 
         var banner = ads.CreateBanner("playtest-banner", BannerSize.Standard, BannerPosition.BottomCenter);
         banner.Load();
         banner.Show();
-        yield return Step.Until(() => banner.IsShowing, 120, "the banner never showed");
+        context.Input.WaitUntil(() => banner.IsShowing, 120, "the banner never showed");
         yield return Step.Frames(2);
         yield return Step.Screenshot("banner");
 
         ads.RewardedVideo.Show("DefaultRewardedVideo");
         context.Expect(engine.Input.IsCaptured, "the video did not capture the pointer");
-        yield return Step.Until(() => ads.VideoSecondsLeft is > 0f and < 2.6f, MaxFrames, "the countdown never reached half way");
+        context.Input.WaitUntil(() => ads.VideoSecondsLeft is > 0f and < 2.6f, MaxFrames, "the countdown never reached half way");
         yield return Step.Screenshot("rewarded-video");
 
-        yield return Step.Until(() => notices.Contains("closed"), MaxFrames, "the video never closed");
+        context.Input.WaitUntil(() => notices.Contains("closed"), MaxFrames, "the video never closed");
         yield return Step.Frames(2);
         context.Expect(notices.SequenceEqual(["opened", "rewarded", "closed"]), $"notices came as {string.Join(", ", notices)}");
         context.Expect(!engine.Input.IsCaptured, "the pointer stayed captured after the video");

@@ -30,7 +30,7 @@ public sealed class SaveRestartScenario : Scenario
     {
         ArgumentNullException.ThrowIfNull(context);
         var machine = ServicesLocator.Instance!.GetService<GameStateMachine>();
-        yield return Step.Until(() => machine.CurrentState is MainMenuState, BootFrames, $"the first run stopped in {machine.CurrentState?.GetType().Name}");
+        context.Input.WaitUntil(() => machine.CurrentState is MainMenuState, BootFrames, () => $"the first run stopped in {machine.CurrentState?.GetType().Name}");
 
         Play(ServicesLocator.Instance);
         yield return Step.Frames(10);

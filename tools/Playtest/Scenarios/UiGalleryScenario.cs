@@ -28,7 +28,6 @@ public sealed class UiGalleryScenario : Scenario
     private int playClicks;
     private int lockedClicks;
     private int cutoutClicks;
-    private Button? play;
     private Button? cutoutButton;
     private ScrollRect? scroll;
     private LayoutElement? flexible;
@@ -51,23 +50,23 @@ public sealed class UiGalleryScenario : Scenario
         yield return Step.Frames(2);
 
         // A tap on the orange button clicks it once; a tap on the locked one clicks nothing.
-        yield return Tap(context, Center(play!.Transform));
+        var input = context.Input;
+        input.Tap("Gallery/Buttons/PLAY");
         context.Expect(playClicks == 1, $"the tap on PLAY gave {playClicks} clicks, not 1");
-        yield return Tap(context, Center(lockedButton!.Transform));
+        input.Tap("Gallery/Buttons/LOCKED");
         context.Expect(lockedClicks == 0, "the locked button took a click");
 
         // The cut-out passes a tap inside the hole to the button beneath and swallows one outside it.
-        var hole = Center(cutoutButton!.Transform);
-        context.Expect(ui.Raycast(hole)?.SceneObject == cutoutButton.SceneObject, "the tap inside the cut-out did not reach the button beneath");
+        var hole = input.ScreenPointOf(cutoutButton!);
+        context.Expect(ui.Raycast(hole)?.SceneObject == cutoutButton!.SceneObject, "the tap inside the cut-out did not reach the button beneath");
         var outside = hole + new Vector2(0f, 100f * engine.Screen.Height / 1920f);
         context.Expect(ui.Raycast(outside) == overlay, "the overlay did not take the tap outside its cut-out");
-        yield return Tap(context, hole);
+        input.Tap(cutoutButton);
         context.Expect(cutoutClicks == 1, "the button under the cut-out was not clicked");
 
         // A drag up on the list scrolls it, starting on a row button, and clicks nothing.
         var before = scroll!.VerticalNormalizedPosition;
-        var from = Center(scroll.Transform);
-        yield return Drag(context, from, from - new Vector2(0f, engine.Screen.Height * 0.12f));
+        input.Drag(scroll, input.ScreenPointOf(scroll) - new Vector2(0f, engine.Screen.Height * 0.12f), 12);
         yield return Step.Frames(30);
         context.Expect(scroll.VerticalNormalizedPosition < before - 0.05f, $"the drag did not scroll the list (from {before:0.00} to {scroll.VerticalNormalizedPosition:0.00})");
         context.Expect(rowClicks == 0, "the drag clicked a row");
@@ -87,35 +86,6 @@ public sealed class UiGalleryScenario : Scenario
     }
 
     private int rowClicks;
-    private Button? lockedButton;
-
-    private static Vector2 Center(Transform t)
-    {
-        var r = (RectTransform)t;
-        return RectTransformUtility.LocalPointToScreen(r, r.Rect.Center);
-    }
-
-    private static IEnumerator Tap(ScenarioContext context, Vector2 at)
-    {
-        context.PointerPress(at);
-        yield return null;
-        context.PointerRelease(at);
-        yield return null;
-    }
-
-    private static IEnumerator Drag(ScenarioContext context, Vector2 from, Vector2 to)
-    {
-        context.PointerPress(from);
-        yield return null;
-        for (var i = 1; i <= 12; i++)
-        {
-            context.PointerMove(Vector2.Lerp(from, to, i / 12f));
-            yield return null;
-        }
-
-        context.PointerRelease(to);
-        yield return null;
-    }
 
     private static void Bench(ScenarioContext context, UiSystem ui)
     {
@@ -171,11 +141,11 @@ public sealed class UiGalleryScenario : Scenario
         var row = TopRow("Buttons", canvas, 180f, 150f);
         var group = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
         group.Spacing = 28f;
-        play = MakeButton(row, "PLAY", Orange);
+        var play = MakeButton(row, "PLAY", Orange);
         play.Clicked += () => playClicks++;
         MakeButton(row, "SHOP", Teal);
         MakeButton(row, "OK", Green);
-        lockedButton = MakeButton(row, "LOCKED", Grey);
+        var lockedButton = MakeButton(row, "LOCKED", Grey);
         lockedButton.Interactable = false;
         lockedButton.Clicked += () => lockedClicks++;
     }

@@ -68,7 +68,7 @@ public sealed class WorldGalleryScenario : Scenario
 
         yield return Step.Frames(110);
         yield return Step.Screenshot("02-walkers");
-        yield return Step.Until(() => walkers.TrueForAll(Arrived), 1200, "the walkers never all reached the rally point");
+        context.Input.WaitUntil(() => walkers.TrueForAll(Arrived), 1200, "the walkers never all reached the rally point");
         context.Report.Add($"walkers arrived at frame {context.Engine.Time.FrameCount}");
 
         burst!.Play();
@@ -82,10 +82,10 @@ public sealed class WorldGalleryScenario : Scenario
         context.Expect(brain.IsBlending && brain.ActiveVirtualCamera == closeUp, "raising the close-up's priority did not start a blend to it");
 
         // Counted in blend progress, not frames: a slow window frame may take a large bite of the blend.
-        yield return Step.Until(() => brain.BlendProgress >= 0.4f, 300, "the blend never got under way");
+        context.Input.WaitUntil(() => brain.BlendProgress >= 0.4f, 300, "the blend never got under way");
         yield return Step.Screenshot("04-blend");
 
-        yield return Step.Until(() => !brain.IsBlending, 300, "the blend never finished");
+        context.Input.WaitUntil(() => !brain.IsBlending, 300, "the blend never finished");
         yield return Step.Frames(10);
         var offset = Vector3.Distance(brain.Transform.Position, closeUp.State.Position);
         context.Expect(offset < 0.01f, $"after the blend the camera stands {offset:0.###} away from the close-up");
@@ -102,11 +102,11 @@ public sealed class WorldGalleryScenario : Scenario
         ads.RewardedVideo.Rewarded += (_, _) => notices.Add("rewarded");
         ads.RewardedVideo.Closed += _ => notices.Add("closed");
         ads.Initialize("gallery-app", "gallery-user", AdFormat.RewardedVideo);
-        yield return Step.Until(() => ads.RewardedVideo.IsAvailable(), 120, "no rewarded video became available");
+        context.Input.WaitUntil(() => ads.RewardedVideo.IsAvailable(), 120, "no rewarded video became available");
         ads.RewardedVideo.Show("DefaultRewardedVideo");
-        yield return Step.Until(() => ads.VideoSecondsLeft is > 0f and < 2.6f, MaxVideoFrames, "the video's countdown never reached half way");
+        context.Input.WaitUntil(() => ads.VideoSecondsLeft is > 0f and < 2.6f, MaxVideoFrames, "the video's countdown never reached half way");
         yield return Step.Screenshot("06-rewarded-video");
-        yield return Step.Until(() => notices.Contains("closed"), MaxVideoFrames, "the video never closed");
+        context.Input.WaitUntil(() => notices.Contains("closed"), MaxVideoFrames, "the video never closed");
         yield return Step.Frames(2);
         context.Expect(notices.SequenceEqual(["opened", "rewarded", "closed"]), $"the video reported {string.Join(", ", notices)}");
         context.Report.Add($"rewarded video: {string.Join(", ", notices)}");

@@ -100,13 +100,15 @@ public sealed class ContentEntry
     /// <summary>A required text that must be one of <paramref name="allowed"/>; empty when it is not.</summary>
     public string OneOf(string field, IReadOnlyList<string> allowed)
     {
+        var faultsBefore = faults;
         var text = Text(field);
         if (allowed.Contains(text, StringComparer.Ordinal))
         {
             return text;
         }
 
-        if (text.Length > 0)
+        // A missing or mistyped field was reported by the read already; an empty text is as wrong as any other.
+        if (faults == faultsBefore)
         {
             Fail(field, $"must be one of {string.Join(", ", allowed.Select(a => $"\"{a}\""))} (got \"{text}\")");
         }

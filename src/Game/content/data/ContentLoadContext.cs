@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Text.Json;
+using System.Text.Unicode;
 using Platform;
 
 namespace Halvik.Content.Data;
@@ -40,11 +42,18 @@ public sealed class ContentLoadContext
             return new ContentFile(this, name, null);
         }
 
+        var bytes = File.ReadAllBytes(path);
+        if (InvalidUtf8At(bytes) is { } bad)
+        {
+            var (line, column) = LineAndColumn(bytes, bad);
+            Report(new ContentError(name, null, null, $"is not UTF-8 text at line {line}, column {column}"));
+            return new ContentFile(this, name, null);
+        }
+
+        JsonDocument document;
         try
         {
-            var document = JsonDocument.Parse(File.ReadAllBytes(path), Options);
-            documents.Add(document);
-            return new ContentFile(this, name, document.RootElement);
+            document = JsonDocument.Parse(bytes, Options);
         }
         catch (JsonException e)
         {
@@ -52,6 +61,84 @@ public sealed class ContentLoadContext
             var column = (e.BytePositionInLine ?? 0) + 1;
             Report(new ContentError(name, null, null, $"is not valid JSON at line {line}, column {column}"));
             return new ContentFile(this, name, null);
+        }
+
+        documents.Add(document);
+        if (UnreadableText(document.RootElement, "") is { } field)
+        {
+            Report(new ContentError(name, null, field.Length == 0 ? null : field, "holds an escape that is not a character (a lone \\u surrogate)"));
+            return new ContentFile(this, name, null);
+        }
+
+        return new ContentFile(this, name, document.RootElement);
+    }
+
+    private static int? InvalidUtf8At(byte[] bytes)
+    {
+        var text = new char[bytes.Length];
+        var status = Utf8.ToUtf16(bytes, text, out var read, out _, replaceInvalidSequences: false);
+        return status == OperationStatus.Done ? null : read;
+    }
+
+    private static (int Line, int Column) LineAndColumn(byte[] bytes, int at)
+    {
+        var before = bytes.AsSpan(0, at);
+        var lineStart = before.LastIndexOf((byte)'\n') + 1;
+        return (before.Count((byte)'\n') + 1, at - lineStart + 1);
+    }
+
+    /// <summary>
+    /// Where the first text that no reader can turn into a string stands ("chapters[0].icon"); null when every
+    /// name and text reads. An escape of half a surrogate pair parses, but reading it would throw mid-load.
+    /// </summary>
+    private static string? UnreadableText(JsonElement element, string at)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.String:
+                return TryRead(() => element.GetString()!, out _) ? null : at;
+            case JsonValueKind.Array:
+                var index = 0;
+                foreach (var item in element.EnumerateArray())
+                {
+                    if (UnreadableText(item, $"{at}[{index++}]") is { } inItem)
+                    {
+                        return inItem;
+                    }
+                }
+
+                return null;
+            case JsonValueKind.Object:
+                foreach (var member in element.EnumerateObject())
+                {
+                    if (!TryRead(() => member.Name, out var name))
+                    {
+                        return at;
+                    }
+
+                    if (UnreadableText(member.Value, at.Length == 0 ? name : $"{at}.{name}") is { } inMember)
+                    {
+                        return inMember;
+                    }
+                }
+
+                return null;
+            default:
+                return null;
+        }
+    }
+
+    private static bool TryRead(Func<string> read, out string text)
+    {
+        try
+        {
+            text = read();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
         }
     }
 

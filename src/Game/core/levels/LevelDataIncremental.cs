@@ -41,12 +41,12 @@ public sealed class LevelDataIncremental
         StartingEnergy = levelTemplateData.StartingEnergy;
         Icon = levelTemplateData.Icon;
         SpawnSequence = levelTemplateData.SpawnSequence;
-        EnemyFactoryLifetimeReward = valuesTemplateData.EnemyFactoryLifetimeReward + (m * levelsData.EnemyFactoryLifetimeRewardIncrement);
-        EnemyFactoryReward = valuesTemplateData.EnemyFactoryReward + (m * levelsData.EnemyFactoryRewardIncrement);
+        EnemyFactoryLifetimeReward = Grown(valuesTemplateData.EnemyFactoryLifetimeReward, m, levelsData.EnemyFactoryLifetimeRewardIncrement);
+        EnemyFactoryReward = Grown(valuesTemplateData.EnemyFactoryReward, m, levelsData.EnemyFactoryRewardIncrement);
         EnemyFactoryHealth = valuesTemplateData.EnemyFactoryHealth + (levelsData.EnemyFactoryHealthIncrement * multiplier);
         EnemyStatsMultiplier = valuesTemplateData.EnemyStatsMultiplier + (levelsData.EnemyStatsMultiplierIncrement * multiplier);
         EnemyRewardMultiplier = valuesTemplateData.EnemyRewardMultiplier + (levelsData.EnemyRewardMultiplierIncrement * m);
-        ScrapsMaxAmount = valuesTemplateData.ScrapsMaxAmount + (multiplier * levelsData.ScrapsMaxAmountIncrement);
+        ScrapsMaxAmount = (int)Math.Clamp(valuesTemplateData.ScrapsMaxAmount + ((long)multiplier * levelsData.ScrapsMaxAmountIncrement), int.MinValue, int.MaxValue);
         LevelNumber = levelNumber;
         CalculateMaxReward();
     }
@@ -79,7 +79,14 @@ public sealed class LevelDataIncremental
     /// <summary>The most gold the level can pay: every rewarded kill of its waves and both base rewards.</summary>
     public ulong MaxReward { get; private set; }
 
-    public ulong EnemyFactoryRewardOverall => EnemyFactoryLifetimeReward + EnemyFactoryReward;
+    public ulong EnemyFactoryRewardOverall => Sum(EnemyFactoryLifetimeReward, EnemyFactoryReward);
+
+    // Levels far past the authored ones reach amounts no ulong holds; they stay at the largest instead of wrapping to small ones.
+    private static ulong Grown(ulong start, ulong steps, ulong increment) => Saturated(start + ((UInt128)steps * increment));
+
+    private static ulong Sum(ulong a, ulong b) => Saturated((UInt128)a + b);
+
+    private static ulong Saturated(UInt128 amount) => (ulong)UInt128.Min(amount, ulong.MaxValue);
 
     private void CalculateMaxReward()
     {
@@ -90,11 +97,11 @@ public sealed class LevelDataIncremental
             {
                 if (fighter.RewardData is { } enemy)
                 {
-                    sum += (ulong)(EnemyRewardMultiplier * enemy.Reward);
+                    sum = Sum(sum, (ulong)(EnemyRewardMultiplier * enemy.Reward));
                 }
             }
         }
 
-        MaxReward = sum + EnemyFactoryLifetimeReward + EnemyFactoryReward;
+        MaxReward = Sum(Sum(sum, EnemyFactoryLifetimeReward), EnemyFactoryReward);
     }
 }

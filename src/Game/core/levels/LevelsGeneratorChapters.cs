@@ -159,21 +159,31 @@ public sealed class LevelsGeneratorChapters : Component, ILevelsGenerator
             return new LevelDataIncremental(LevelsData.GetChapterData(chapterNumber).GetLevel(levelNumber), levelNumber);
         }
 
-        // Generated levels are counted from the first one past the authored chapters, which gets 2.
         var authored = LevelsData.ChaptersData.Length;
-        var before = 1;
-        for (var i = 1; i <= chapterNumber - authored - 1; i++)
-        {
-            before += LevelsData.GetChapterDataCyclic(i).Levels.Length;
-        }
-
         var levelTemplate = LevelsData.GetChapterDataCyclic(chapterNumber).GetLevelCyclic(levelNumber);
         var valuesTemplate = LevelsData.ChaptersData[authored - 1].GetLastLevel();
-        return new LevelDataIncremental(levelTemplate, valuesTemplate, LevelsData, levelNumber + before, levelNumber);
+        return new LevelDataIncremental(levelTemplate, valuesTemplate, LevelsData, GeneratedMultiplier(chapterNumber, levelNumber), levelNumber);
     }
 
     public bool IsLevelOutOfScope(int chapter, int level) =>
         chapter > LevelsData.ChaptersData.Length || level > LevelsData.GetChapterData(chapter).Levels.Length;
+
+    /// <summary>
+    /// How many increments a level past the authored ones gets: generated levels are counted from the first one
+    /// past the authored chapters, which gets 2, through the chapters before it (which repeat the authored ones).
+    /// Counted in whole cycles of the authored chapters, so any chapter number costs the same; a count beyond
+    /// the largest int stays there.
+    /// </summary>
+    private int GeneratedMultiplier(int chapterNumber, int levelNumber)
+    {
+        var chapters = LevelsData.ChaptersData;
+        var generatedChaptersBefore = Math.Max(0L, (long)chapterNumber - chapters.Length - 1);
+        var cycles = generatedChaptersBefore / chapters.Length;
+        var rest = (int)(generatedChaptersBefore % chapters.Length);
+        var levelsPerCycle = chapters.Sum(c => (long)c.Levels.Length);
+        var levelsBefore = (cycles * levelsPerCycle) + chapters.Take(rest).Sum(c => (long)c.Levels.Length);
+        return (int)Math.Min(int.MaxValue, levelsBefore + 1 + levelNumber);
+    }
 
     private Completion SpawnLevel(string levelReference)
     {

@@ -11,9 +11,7 @@ namespace Halvik;
 /// </summary>
 public sealed class EnergyGenerator
 {
-    // One engine per thread, so the "global" notice is per engine: parallel games never hear each other.
-    [ThreadStatic]
-    private static Action? onEnergyGeneratedGlobal;
+    private static readonly GlobalEvent EnergyGenerated = new($"{nameof(EnergyGenerator)}.{nameof(OnEnergyGeneratedGlobal)}");
 
     private readonly EnergyIdleData data;
     private readonly ICoroutineRunner coroutineRunner;
@@ -27,10 +25,11 @@ public sealed class EnergyGenerator
         this.coroutineRunner = coroutineRunner;
     }
 
+    /// <summary>Raised for every unit any generator of this engine makes; the energy sound plays on it.</summary>
     public static event Action? OnEnergyGeneratedGlobal
     {
-        add => onEnergyGeneratedGlobal += value;
-        remove => onEnergyGeneratedGlobal -= value;
+        add => EnergyGenerated.Add(value);
+        remove => EnergyGenerated.Remove(value);
     }
 
     public event Action? OnEnergyGenerated;
@@ -104,7 +103,7 @@ public sealed class EnergyGenerator
             {
                 CurrentEnergy = Currency.SaturatingAdd(CurrentEnergy, 1);
                 OnEnergyGenerated?.Invoke();
-                onEnergyGeneratedGlobal?.Invoke();
+                EnergyGenerated.Raise();
                 OnEnergyChanged?.Invoke();
                 currentProgress = 0f;
             }

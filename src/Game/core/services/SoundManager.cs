@@ -198,9 +198,6 @@ public sealed class SoundManager : Component, ISoundManager
     private PlayerProgress Progress =>
         (playerProgressManager ?? throw new InvalidOperationException("SoundManager: Construct was not called.")).PlayerProgress;
 
-    // Notices are static and tests run several engines at once: each engine's manager answers only its own.
-    private bool IsOwnEngine => Engine.CurrentOrNull == SceneObject.Engine;
-
     // A request stops the fades of the one before where they stand, and their deactivation with them.
     private void FadeMusic(AudioSource? track, float volume, AudioSource? other)
     {
@@ -256,7 +253,7 @@ public sealed class SoundManager : Component, ISoundManager
         StandInGameEvents.MainMenuOnAnyButtonClicked += OnButtonClicked;
         UpgradesManager.OnUpgradeBought += OnBought;
         StandInGameEvents.CellsGroupOnBough += OnBought;
-        StandInGameEvents.EnergyGeneratorOnEnergyGeneratedGlobal += OnEnergyGenerated;
+        EnergyGenerator.OnEnergyGeneratedGlobal += OnEnergyGenerated;
         StandInGameEvents.CharactersFactoryOnRobotSpawnedGlobal += OnRobotSpawned;
         StandInGameEvents.BuyRobotButtonsViewOnBuyRobotButtonClickGlobal += OnBuyRobotClicked;
         StandInGameEvents.ArmOnHit += OnArmHit;
@@ -284,7 +281,7 @@ public sealed class SoundManager : Component, ISoundManager
         StandInGameEvents.MainMenuOnAnyButtonClicked -= OnButtonClicked;
         UpgradesManager.OnUpgradeBought -= OnBought;
         StandInGameEvents.CellsGroupOnBough -= OnBought;
-        StandInGameEvents.EnergyGeneratorOnEnergyGeneratedGlobal -= OnEnergyGenerated;
+        EnergyGenerator.OnEnergyGeneratedGlobal -= OnEnergyGenerated;
         StandInGameEvents.CharactersFactoryOnRobotSpawnedGlobal -= OnRobotSpawned;
         StandInGameEvents.BuyRobotButtonsViewOnBuyRobotButtonClickGlobal -= OnBuyRobotClicked;
         StandInGameEvents.ArmOnHit -= OnArmHit;
@@ -301,21 +298,9 @@ public sealed class SoundManager : Component, ISoundManager
 
     private void OnItemDropped() => Play(drop, 0.4f);
 
-    private void OnMainMenuEntered()
-    {
-        if (IsOwnEngine)
-        {
-            PlayMenuMusic();
-        }
-    }
+    private void OnMainMenuEntered() => PlayMenuMusic();
 
-    private void OnLevelLoopEntered()
-    {
-        if (IsOwnEngine)
-        {
-            PlayBattleMusic();
-        }
-    }
+    private void OnLevelLoopEntered() => PlayBattleMusic();
 
     private void OnLevelCompleted() => Play(levelComplete, 0.3f, randomizePitch: false);
 
@@ -345,20 +330,11 @@ public sealed class SoundManager : Component, ISoundManager
 
     private void OnBoosterSelected() => Play(sciFiSuccess, 0.4f);
 
-    private void Play(SoundEffect? effect, float volume, bool randomizePitch = true)
-    {
-        if (IsOwnEngine)
-        {
-            effect?.Play(volume, randomizePitch);
-        }
-    }
+    private static void Play(SoundEffect? effect, float volume, bool randomizePitch = true) => effect?.Play(volume, randomizePitch);
 
-    private void Play(SoundEffect? first, float firstVolume, SoundEffect? second, float secondVolume)
+    private static void Play(SoundEffect? first, float firstVolume, SoundEffect? second, float secondVolume)
     {
-        if (IsOwnEngine)
-        {
-            first?.Play(firstVolume, true);
-            second?.Play(secondVolume, true);
-        }
+        first?.Play(firstVolume, true);
+        second?.Play(secondVolume, true);
     }
 }

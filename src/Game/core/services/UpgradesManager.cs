@@ -14,9 +14,7 @@ public sealed class UpgradesManager : Component, IUpgradesManager
     public const string EnergyBoughtEvent = "upgrade_energy_bought";
     public const string HealthBoughtEvent = "upgrade_health_bought";
 
-    // One engine per thread, so the notice is per engine: parallel games never hear each other.
-    [ThreadStatic]
-    private static Action? onUpgradeBought;
+    private static readonly GlobalEvent UpgradeBought = new($"{nameof(UpgradesManager)}.{nameof(OnUpgradeBought)}");
 
     private EnergyIdleData? energyData;
     private HealthIdleData? healthData;
@@ -31,8 +29,8 @@ public sealed class UpgradesManager : Component, IUpgradesManager
     /// <summary>Raised after every purchase.</summary>
     public static event Action? OnUpgradeBought
     {
-        add => onUpgradeBought += value;
-        remove => onUpgradeBought -= value;
+        add => UpgradeBought.Add(value);
+        remove => UpgradeBought.Remove(value);
     }
 
     public EnergyGenerator EnergyGenerator { get; private set; } = null!;
@@ -154,7 +152,7 @@ public sealed class UpgradesManager : Component, IUpgradesManager
         Progress.CurrentEnergyUpgradeLevel = level + 1;
         EnergyGenerator.SetLevel(level + 1);
         RefreshEnergyView();
-        onUpgradeBought?.Invoke();
+        UpgradeBought.Raise();
     }
 
     private void OnHealthBuyClicked()
@@ -165,7 +163,7 @@ public sealed class UpgradesManager : Component, IUpgradesManager
         healthView!.BuyButton.ApplyCurrentPrice();
         Progress.CurrentHealthUpgradeLevel = level + 1;
         RefreshHealthView();
-        onUpgradeBought?.Invoke();
+        UpgradeBought.Raise();
     }
 
     // The analytics price field is signed; a price past its range reports as the largest it can carry.

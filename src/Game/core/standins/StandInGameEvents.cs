@@ -1,103 +1,192 @@
+using Platform;
+
 namespace Halvik;
 
 /// <summary>
-/// The game-wide notices whose owners are not built yet, raised here until they are. When an owner arrives
-/// with its own static event, its listeners move to that event and its pair below is deleted.
+/// The game-wide notices whose owners are not built yet, raised here until they are, per engine like every
+/// game-wide notice. When an owner arrives with its own static event, its listeners move to that event and its
+/// lines here are deleted; a test fails while both exist.
 /// </summary>
 public static class StandInGameEvents
 {
+    private static readonly GlobalEvent ItemPicked = new(nameof(GridItemsPickerOnItemPickedGlobal));
+    private static readonly GlobalEvent ItemDropped = new(nameof(GridItemsPickerOnItemDroppedGlobal));
+    private static readonly GlobalEvent HeaderClicked = new(nameof(LurvoMenuOnHeaderClick));
+    private static readonly GlobalEvent MenuSelected = new(nameof(TabsMenuOnMenuSelectedGlobal));
+    private static readonly GlobalEvent ShopItemBought = new(nameof(ShopItemOnBuy));
+    private static readonly GlobalEvent RobotTabSelected = new(nameof(AssemblingSystemAdapterOnTabSelected));
+    private static readonly GlobalEvent SettingsButtonClicked = new(nameof(SettingsWindowOnAnyButtonClicked));
+    private static readonly GlobalEvent MainMenuButtonClicked = new(nameof(MainMenuOnAnyButtonClicked));
+    private static readonly GlobalEvent CellsGroupBought = new(nameof(CellsGroupOnBough));
+    private static readonly GlobalEvent RobotSpawned = new(nameof(CharactersFactoryOnRobotSpawnedGlobal));
+    private static readonly GlobalEvent BuyRobotClicked = new(nameof(BuyRobotButtonsViewOnBuyRobotButtonClickGlobal));
+    private static readonly GlobalEvent ArmHit = new(nameof(ArmOnHit));
+    private static readonly GlobalEvent Shot = new(nameof(ArmRangedOnShot));
+    private static readonly GlobalEvent CharacterDestroyed = new(nameof(CharacterOnDestroyed));
+    private static readonly GlobalEvent BaseDestroyed = new(nameof(CharactersFactoryOnDestroyedGlobal));
+    private static readonly GlobalEvent ScrapPicked = new(nameof(ScrapOnPicked));
+    private static readonly GlobalEvent ScrapDestroyed = new(nameof(ScrapOnDestroyed));
+    private static readonly GlobalEvent BoosterSelected = new(nameof(InGameBoostersViewItemOnSelected));
+
     /// <summary>Stands in for <c>GridItemsPicker.OnItemPickedGlobal</c>: an item was picked on a grid.</summary>
-    public static event Action? GridItemsPickerOnItemPickedGlobal;
+    public static event Action? GridItemsPickerOnItemPickedGlobal
+    {
+        add => ItemPicked.Add(value);
+        remove => ItemPicked.Remove(value);
+    }
 
     /// <summary>Stands in for <c>GridItemsPicker.OnItemDroppedGlobal</c>: a held item was dropped.</summary>
-    public static event Action? GridItemsPickerOnItemDroppedGlobal;
+    public static event Action? GridItemsPickerOnItemDroppedGlobal
+    {
+        add => ItemDropped.Add(value);
+        remove => ItemDropped.Remove(value);
+    }
 
     /// <summary>Stands in for <c>LurvoMenu.OnHeaderClick</c>: a header of a swipe menu was clicked.</summary>
-    public static event Action? LurvoMenuOnHeaderClick;
+    public static event Action? LurvoMenuOnHeaderClick
+    {
+        add => HeaderClicked.Add(value);
+        remove => HeaderClicked.Remove(value);
+    }
 
     /// <summary>Stands in for <c>TabsMenu.OnMenuSelectedGlobal</c>: a tab of the main menu's tab bar was selected.</summary>
-    public static event Action? TabsMenuOnMenuSelectedGlobal;
+    public static event Action? TabsMenuOnMenuSelectedGlobal
+    {
+        add => MenuSelected.Add(value);
+        remove => MenuSelected.Remove(value);
+    }
 
     /// <summary>Stands in for <c>ShopItem.OnBuy</c>: a part-shop entry was bought.</summary>
-    public static event Action? ShopItemOnBuy;
+    public static event Action? ShopItemOnBuy
+    {
+        add => ShopItemBought.Add(value);
+        remove => ShopItemBought.Remove(value);
+    }
 
     /// <summary>Stands in for <c>AssemblingSystemAdapter.OnTabSelected</c>: a robot-slot tab was selected.</summary>
-    public static event Action? AssemblingSystemAdapterOnTabSelected;
+    public static event Action? AssemblingSystemAdapterOnTabSelected
+    {
+        add => RobotTabSelected.Add(value);
+        remove => RobotTabSelected.Remove(value);
+    }
 
     /// <summary>Stands in for <c>SettingsWindow.OnAnyButtonClicked</c>: a button of the settings window was clicked.</summary>
-    public static event Action? SettingsWindowOnAnyButtonClicked;
+    public static event Action? SettingsWindowOnAnyButtonClicked
+    {
+        add => SettingsButtonClicked.Add(value);
+        remove => SettingsButtonClicked.Remove(value);
+    }
 
     /// <summary>Stands in for <c>MainMenu.OnAnyButtonClicked</c>: the main menu's settings button was clicked.</summary>
-    public static event Action? MainMenuOnAnyButtonClicked;
+    public static event Action? MainMenuOnAnyButtonClicked
+    {
+        add => MainMenuButtonClicked.Add(value);
+        remove => MainMenuButtonClicked.Remove(value);
+    }
 
     /// <summary>Stands in for <c>CellsGroup.OnBough</c>: a locked cells group was bought.</summary>
-    public static event Action? CellsGroupOnBough;
-
-    /// <summary>Stands in for <c>EnergyGenerator.OnEnergyGeneratedGlobal</c>: one unit of battle energy was generated.</summary>
-    public static event Action? EnergyGeneratorOnEnergyGeneratedGlobal;
+    public static event Action? CellsGroupOnBough
+    {
+        add => CellsGroupBought.Add(value);
+        remove => CellsGroupBought.Remove(value);
+    }
 
     /// <summary>Stands in for <c>CharactersFactory.OnRobotSpawnedGlobal</c>: a base spawned a fighter.</summary>
-    public static event Action? CharactersFactoryOnRobotSpawnedGlobal;
+    public static event Action? CharactersFactoryOnRobotSpawnedGlobal
+    {
+        add => RobotSpawned.Add(value);
+        remove => RobotSpawned.Remove(value);
+    }
 
     /// <summary>Stands in for <c>BuyRobotButtonsView.OnBuyRobotButtonClickGlobal</c>: a buy-robot button was released.</summary>
-    public static event Action? BuyRobotButtonsViewOnBuyRobotButtonClickGlobal;
+    public static event Action? BuyRobotButtonsViewOnBuyRobotButtonClickGlobal
+    {
+        add => BuyRobotClicked.Add(value);
+        remove => BuyRobotClicked.Remove(value);
+    }
 
     /// <summary>Stands in for <c>Arm.OnHit</c>: an arm landed a hit or a heal.</summary>
-    public static event Action? ArmOnHit;
+    public static event Action? ArmOnHit
+    {
+        add => ArmHit.Add(value);
+        remove => ArmHit.Remove(value);
+    }
 
     /// <summary>Stands in for <c>ArmRanged.OnShot</c>: a ranged arm fired.</summary>
-    public static event Action? ArmRangedOnShot;
+    public static event Action? ArmRangedOnShot
+    {
+        add => Shot.Add(value);
+        remove => Shot.Remove(value);
+    }
 
     /// <summary>Stands in for <c>Character.OnDestroyed</c>: a fighter of either side reached 0 health.</summary>
-    public static event Action? CharacterOnDestroyed;
+    public static event Action? CharacterOnDestroyed
+    {
+        add => CharacterDestroyed.Add(value);
+        remove => CharacterDestroyed.Remove(value);
+    }
 
     /// <summary>Stands in for <c>CharactersFactory.OnDestroyedGlobal</c>: a base was destroyed.</summary>
-    public static event Action? CharactersFactoryOnDestroyedGlobal;
+    public static event Action? CharactersFactoryOnDestroyedGlobal
+    {
+        add => BaseDestroyed.Add(value);
+        remove => BaseDestroyed.Remove(value);
+    }
 
     /// <summary>Stands in for <c>Scrap.OnPicked</c>: a scrap piece was picked.</summary>
-    public static event Action? ScrapOnPicked;
+    public static event Action? ScrapOnPicked
+    {
+        add => ScrapPicked.Add(value);
+        remove => ScrapPicked.Remove(value);
+    }
 
     /// <summary>Stands in for <c>Scrap.OnDestroyed</c>: a picked scrap piece finished rising.</summary>
-    public static event Action? ScrapOnDestroyed;
+    public static event Action? ScrapOnDestroyed
+    {
+        add => ScrapDestroyed.Add(value);
+        remove => ScrapDestroyed.Remove(value);
+    }
 
     /// <summary>Stands in for <c>InGameBoostersViewItem.OnSelected</c>: a booster offer was picked.</summary>
-    public static event Action? InGameBoostersViewItemOnSelected;
+    public static event Action? InGameBoostersViewItemOnSelected
+    {
+        add => BoosterSelected.Add(value);
+        remove => BoosterSelected.Remove(value);
+    }
 
-    public static void RaiseGridItemsPickerOnItemPickedGlobal() => GridItemsPickerOnItemPickedGlobal?.Invoke();
+    public static void RaiseGridItemsPickerOnItemPickedGlobal() => ItemPicked.Raise();
 
-    public static void RaiseGridItemsPickerOnItemDroppedGlobal() => GridItemsPickerOnItemDroppedGlobal?.Invoke();
+    public static void RaiseGridItemsPickerOnItemDroppedGlobal() => ItemDropped.Raise();
 
-    public static void RaiseLurvoMenuOnHeaderClick() => LurvoMenuOnHeaderClick?.Invoke();
+    public static void RaiseLurvoMenuOnHeaderClick() => HeaderClicked.Raise();
 
-    public static void RaiseTabsMenuOnMenuSelectedGlobal() => TabsMenuOnMenuSelectedGlobal?.Invoke();
+    public static void RaiseTabsMenuOnMenuSelectedGlobal() => MenuSelected.Raise();
 
-    public static void RaiseShopItemOnBuy() => ShopItemOnBuy?.Invoke();
+    public static void RaiseShopItemOnBuy() => ShopItemBought.Raise();
 
-    public static void RaiseAssemblingSystemAdapterOnTabSelected() => AssemblingSystemAdapterOnTabSelected?.Invoke();
+    public static void RaiseAssemblingSystemAdapterOnTabSelected() => RobotTabSelected.Raise();
 
-    public static void RaiseSettingsWindowOnAnyButtonClicked() => SettingsWindowOnAnyButtonClicked?.Invoke();
+    public static void RaiseSettingsWindowOnAnyButtonClicked() => SettingsButtonClicked.Raise();
 
-    public static void RaiseMainMenuOnAnyButtonClicked() => MainMenuOnAnyButtonClicked?.Invoke();
+    public static void RaiseMainMenuOnAnyButtonClicked() => MainMenuButtonClicked.Raise();
 
-    public static void RaiseCellsGroupOnBough() => CellsGroupOnBough?.Invoke();
+    public static void RaiseCellsGroupOnBough() => CellsGroupBought.Raise();
 
-    public static void RaiseEnergyGeneratorOnEnergyGeneratedGlobal() => EnergyGeneratorOnEnergyGeneratedGlobal?.Invoke();
+    public static void RaiseCharactersFactoryOnRobotSpawnedGlobal() => RobotSpawned.Raise();
 
-    public static void RaiseCharactersFactoryOnRobotSpawnedGlobal() => CharactersFactoryOnRobotSpawnedGlobal?.Invoke();
+    public static void RaiseBuyRobotButtonsViewOnBuyRobotButtonClickGlobal() => BuyRobotClicked.Raise();
 
-    public static void RaiseBuyRobotButtonsViewOnBuyRobotButtonClickGlobal() => BuyRobotButtonsViewOnBuyRobotButtonClickGlobal?.Invoke();
+    public static void RaiseArmOnHit() => ArmHit.Raise();
 
-    public static void RaiseArmOnHit() => ArmOnHit?.Invoke();
+    public static void RaiseArmRangedOnShot() => Shot.Raise();
 
-    public static void RaiseArmRangedOnShot() => ArmRangedOnShot?.Invoke();
+    public static void RaiseCharacterOnDestroyed() => CharacterDestroyed.Raise();
 
-    public static void RaiseCharacterOnDestroyed() => CharacterOnDestroyed?.Invoke();
+    public static void RaiseCharactersFactoryOnDestroyedGlobal() => BaseDestroyed.Raise();
 
-    public static void RaiseCharactersFactoryOnDestroyedGlobal() => CharactersFactoryOnDestroyedGlobal?.Invoke();
+    public static void RaiseScrapOnPicked() => ScrapPicked.Raise();
 
-    public static void RaiseScrapOnPicked() => ScrapOnPicked?.Invoke();
+    public static void RaiseScrapOnDestroyed() => ScrapDestroyed.Raise();
 
-    public static void RaiseScrapOnDestroyed() => ScrapOnDestroyed?.Invoke();
-
-    public static void RaiseInGameBoostersViewItemOnSelected() => InGameBoostersViewItemOnSelected?.Invoke();
+    public static void RaiseInGameBoostersViewItemOnSelected() => BoosterSelected.Raise();
 }

@@ -201,10 +201,10 @@ public static class ListExtensions
         }
     }
 
-    /// <summary>Shuffles in place with a generator of its own, seeded from the clock.</summary>
+    /// <summary>Shuffles in place with a generator of its own, seeded from the engine's random stream.</summary>
     public static void Shuffle<T>(this T[] array)
     {
-        var random = new Random();
+        var random = Rand.NewGenerator();
         for (var n = array.Length; n > 1; n--)
         {
             var k = random.Next(n);

@@ -3,7 +3,10 @@ using Platform;
 
 namespace Halvik;
 
-/// <summary>Random picks and random points.</summary>
+/// <summary>
+/// Random picks and random points. Every draw comes from the engine's seeded stream; where a pick wants a
+/// generator of its own, it is seeded from that stream, so a seeded run picks the same every time.
+/// </summary>
 public static class RandomExtensions
 {
     private const float DegreesToRadians = 0.017453292f;
@@ -16,7 +19,7 @@ public static class RandomExtensions
     public static T? ReturnRandom<T>(this IReadOnlyList<T> items)
         where T : IRandom
     {
-        var index = PickIndex(items, new Random());
+        var index = PickIndex(items, Rand.NewGenerator());
         return index < 0 ? default : items[index];
     }
 
@@ -24,7 +27,7 @@ public static class RandomExtensions
     public static List<T?> ReturnRandom<T>(this IReadOnlyList<T> items, int numberToSelect)
         where T : IRandom
     {
-        var random = new Random();
+        var random = Rand.NewGenerator();
         var result = new List<T?>(Math.Max(numberToSelect, 0));
         for (var i = 0; i < numberToSelect; i++)
         {

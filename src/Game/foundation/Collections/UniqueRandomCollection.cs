@@ -43,12 +43,14 @@ public sealed class UniqueRandomCollection<T>
         return item;
     }
 
-    /// <summary>Back to the initial items; nothing counts as drawn any more.</summary>
+    /// <summary>
+    /// The pool back to the initial items. What was drawn stays counted as drawn, so the next refill brings it
+    /// back on top of them.
+    /// </summary>
     public void Reset()
     {
         currentItems.Clear();
         currentItems.AddRange(initialItems);
-        usedItems.Clear();
     }
 
     // The drawn items go back once; forgetting them keeps the next refill from adding them a second time.

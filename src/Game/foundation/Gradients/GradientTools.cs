@@ -12,11 +12,9 @@ namespace Halvik;
 /// </summary>
 public static class GradientTools
 {
-    // One running animation per renderer. The game touches this on its main thread only.
-    [ThreadStatic]
-    private static Dictionary<Component, Routine>? routines;
-
-    private static Dictionary<Component, Routine> Routines => routines ??= [];
+    // One running animation per renderer. Keyed by the renderer itself, so engines never share an entry
+    // whatever thread runs them, and an entry goes when its renderer does.
+    private static readonly ConditionalWeakTable<Component, Routine> Routines = [];
 
     public static void SetAlphaForAllKeys(TrailRenderer trail, Component runner, float alpha, float time = 0f) =>
         Change(Of(trail), runner, time, () => DoAlphaAllKeysCor(trail, alpha, time), g => WithAllAlphas(g, alpha));
@@ -239,15 +237,16 @@ public static class GradientTools
             running.Stop();
         }
 
-        Routines[target] = runner.StartRoutine(animation());
+        Routines.AddOrUpdate(target, runner.StartRoutine(animation()));
     }
 
     private static void Stop(Component renderer, Component runner)
     {
         ArgumentNullException.ThrowIfNull(renderer);
         ArgumentNullException.ThrowIfNull(runner);
-        if (Routines.Remove(renderer, out var running))
+        if (Routines.TryGetValue(renderer, out var running))
         {
+            Routines.Remove(renderer);
             runner.StopRoutine(running);
             running.Stop();
         }

@@ -1,5 +1,6 @@
 using Halvik;
 using Halvik.Content;
+using Halvik.Content.Data;
 using Platform;
 using Platform.Hosts;
 
@@ -21,6 +22,8 @@ public sealed class GameHost : IDisposable
 
     public HeadlessHost Host { get; }
 
+    public ScriptedInput Input => Host.Input;
+
     public Engine Engine => Host.Engine;
 
     public ServicesLocator Locator => ServicesLocator.Instance ?? throw new InvalidOperationException("The game has not booted.");
@@ -31,12 +34,13 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// Opens "Initial" as the program does; <paramref name="addToLocator"/> puts components on the locator's own
-    /// object, where they win over the usual ones.
+    /// object, where they win over the usual ones. The game runs on <paramref name="content"/>, the shipped content when null.
     /// </summary>
-    public GameHost Boot(Action<SceneObject>? addToLocator = null)
+    public GameHost Boot(Action<SceneObject>? addToLocator = null, GameContent? content = null)
     {
-        GameScenes.Register(Engine);
-        Engine.Scenes.Register(GameScenes.Initial, _ => InitialScene.BuildBootstrapper(addToLocator));
+        content ??= GameContent.Load();
+        GameScenes.Register(Engine, content);
+        Engine.Scenes.Register(GameScenes.Initial, _ => InitialScene.BuildBootstrapper(addToLocator, content));
         Engine.Scenes.LoadNow(GameScenes.Initial);
         return this;
     }

@@ -16,6 +16,8 @@ public sealed class AdMediationManager : Component, ISDKManager
     public const string CacheFlagKey = "Network_CacheFlag";
     public const string TestSuiteKey = "is_test_suite";
 
+    private static readonly GlobalEvent<bool> AdsChanged = new($"{nameof(AdMediationManager)}.{nameof(OnAdsChanged)}");
+
     [Serialized]
     private AdsConfig? config;
 
@@ -24,7 +26,11 @@ public sealed class AdMediationManager : Component, ISDKManager
     private bool listening;
 
     /// <summary>Raised with the switch whenever ads are turned on or off.</summary>
-    public static event Action<bool>? OnAdsChanged;
+    public static event Action<bool>? OnAdsChanged
+    {
+        add => AdsChanged.Add(value);
+        remove => AdsChanged.Remove(value);
+    }
 
     public AdsConfig Config
     {
@@ -110,7 +116,7 @@ public sealed class AdMediationManager : Component, ISDKManager
     {
         AreAdsEnabled = true;
         SaveGame.Save(AdsEnabledKey, true);
-        OnAdsChanged?.Invoke(true);
+        AdsChanged.Raise(true);
         Banner?.Show(null);
         LogLine("EnableAds");
     }
@@ -119,7 +125,7 @@ public sealed class AdMediationManager : Component, ISDKManager
     {
         AreAdsEnabled = false;
         SaveGame.Save(AdsEnabledKey, false);
-        OnAdsChanged?.Invoke(false);
+        AdsChanged.Raise(false);
         Banner?.Hide();
         LogLine("DisableAds");
     }

@@ -44,10 +44,10 @@ public sealed partial class TesmerAnalyticsManager : ITesmerAnalyticsManager
         set => sdk = value;
     }
 
-    /// <summary>Where the shop, robot, energy and currency figures are read from.</summary>
+    /// <summary>Where the shop, robot, energy, currency and level figures are read from.</summary>
     public IAnalyticsFacts Facts
     {
-        get => facts ??= new StandInAnalyticsFacts(currencyManager, UpgradesManager);
+        get => facts ??= new StandInAnalyticsFacts(currencyManager, UpgradesManager, LevelsGenerator);
         set => facts = value;
     }
 
