@@ -36,8 +36,8 @@ public sealed class SoundSynth
         var at = (int)(start * Rate);
         var phase = 0.0;
 
-        // Most notes hold their pitch: the glide's power is then 1 on every sample and is left out, as is the
-        // step's division, which changes no sample.
+        // Most notes hold their pitch: the glide's power is 1 on every sample then, so it and the step's division
+        // are worked out once, which leaves every sample as it was.
         var glides = fromHz != toHz;
         var ratio = toHz / fromHz;
         var step = fromHz / Rate;
