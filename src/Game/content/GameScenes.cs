@@ -1,4 +1,5 @@
 using Halvik.Content.Data;
+using Halvik.Content.Fighters;
 using Halvik.Content.Levels;
 using Platform;
 using Platform.Assets;
@@ -20,6 +21,7 @@ public static class GameScenes
         engine.Scenes.Register(Initial, _ => InitialScene.Build(loaded));
         engine.Scenes.Register(Main, _ => MainScene.Build());
         LevelTemplates.Register(engine.Module<AssetCatalogue>());
+        FighterTemplates.Register(engine.Module<AssetCatalogue>(), loaded);
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Halvik.Content.Data;
+using Halvik.Content.Interface;
 using Platform;
 
 namespace Halvik.Content;
@@ -38,14 +39,16 @@ public static class InitialScene
         Service<GameManager>(locator);
         Service<InputController>(locator);
         Service<InputJoyStick>(locator);
-        Service<CurrencyManager>(locator);
+        var currencies = Service<CurrencyManager>(locator);
+        currencies.Gold.Icon = UiIcons.Gold;
+        currencies.Gears.Icon = UiIcons.Gears;
         Service<VibrationController>(locator);
         Service<StandInEffectsFactory>(locator);
         SoundSetup.Build(Service<SoundManager>(locator));
         Service<LevelsGeneratorChapters>(locator).LevelsData = content.Levels;
-        Service<StandInUIFactory>(locator);
+        Service<UIFactory>(locator).UITemplate = UIRootBuilder.Build();
         Service<UpgradesManager>(locator).SetData(content.EnergyUpgrade, content.HealthUpgrade);
-        Service<StandInPlayerController>(locator);
+        Service<PlayerController>(locator);
         Service<ScoreTextSpawner>(locator);
         Service<StandInTutorialManager>(locator);
         Service<StandInExtraEnergyProducer>(locator);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halvik.Content.Assembly;
 using Halvik.Content.Levels;
 using Platform;
 using Platform.World;
@@ -10,6 +11,10 @@ public static class MainScene
 {
     public const int MenuCameraId = 0;
     public const int BattleCameraId = 1;
+    public const float MenuFieldOfView = 50f;
+
+    public static readonly Vector3 MenuCameraPosition = new(0f, 11.5f, -26f);
+    public static readonly Vector3 MenuCameraEuler = new(21f, 0f, 0f);
 
     public static void Build()
     {
@@ -17,14 +22,18 @@ public static class MainScene
         BuildMainCamera();
         BuildSun();
         BuildLevel();
+        AssemblyBuilder.Build();
     }
+
+    /// <summary>How much further down both cameras look while the banner's place is kept, so the player's base stays above the banner.</summary>
+    public const float BannerPitchDegrees = 4.5f;
 
     private static void BuildVirtualCameras()
     {
         var root = new SceneObject(InitializationState.VirtualCamerasObjectName);
         // The menu looks down the whole lane; the battle view comes in lower and closer behind the player's base.
         // The menu camera is authored live, as the scene opens on the menu.
-        VirtualCamera(root, "MenuVirtualCamera", MenuCameraId, new Vector3(0f, 11.5f, -26f), new Vector3(21f, 0f, 0f), 50f, CameraManager.SelectedPriority);
+        VirtualCamera(root, "MenuVirtualCamera", MenuCameraId, MenuCameraPosition, MenuCameraEuler, MenuFieldOfView, CameraManager.SelectedPriority);
         VirtualCamera(root, "BattleVirtualCamera", BattleCameraId, new Vector3(0f, 13f, -22f), new Vector3(28f, 0f, 0f), 52f, CameraManager.OtherPriority);
     }
 
@@ -37,16 +46,22 @@ public static class MainScene
         var rig = obj.AddComponent<Platform.World.VirtualCamera>();
         rig.FieldOfView = fieldOfView;
         rig.Priority = priority;
-        obj.AddComponent<VirtualCamera>().Id = id;
+        var camera = obj.AddComponent<VirtualCamera>();
+        camera.Id = id;
+        camera.UpdateWithBanner = true;
+        camera.NoBannerPosition = new VirtualCamera.TransformData { Position = position, Rotation = obj.Transform.LocalRotation };
+        obj.Transform.EulerAngles = euler + new Vector3(BannerPitchDegrees, 0f, 0f);
+        camera.BannerPosition = new VirtualCamera.TransformData { Position = position, Rotation = obj.Transform.LocalRotation };
+        obj.Transform.EulerAngles = euler;
     }
 
     private static void BuildMainCamera()
     {
         var obj = new SceneObject("Main Camera") { Tag = InitializationState.MainCameraTag };
-        obj.Transform.Position = new Vector3(0f, 11.5f, -26f);
-        obj.Transform.EulerAngles = new Vector3(21f, 0f, 0f);
+        obj.Transform.Position = MenuCameraPosition;
+        obj.Transform.EulerAngles = MenuCameraEuler;
         var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = MenuFieldOfView;
         camera.Clear = CameraClear.Sky;
         camera.FarClip = 300f;
         obj.AddComponent<OutlineRenderer>();

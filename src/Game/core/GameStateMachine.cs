@@ -59,7 +59,7 @@ public sealed class GameStateMachine : Component, IService
             locator.GetService<ISDKManager>(),
             locator.GetService<ICameraManager>(),
             locator.GetService<IUIFactory>()));
-        Add(new MainMenuState(this));
+        Add(new MainMenuState(this, locator.GetService<IPlayerController>()));
         Add(new LevelLoopState(this));
         Add(new LevelCompletedState(this));
         Add(new LevelFailedState(this));

@@ -13,7 +13,8 @@ namespace Platform;
 /// <item><see cref="Start"/>: once, at the start of the Update phase of the first frame the component is
 /// active and enabled, before its first <see cref="Update"/>. A component created during a frame's updates
 /// starts on the next frame.</item>
-/// <item><see cref="Update"/> and <see cref="LateUpdate"/>: every frame while active and enabled, in creation order.</item>
+/// <item><see cref="Update"/> and <see cref="LateUpdate"/>: every frame while active and enabled, in creation order;
+/// <see cref="FixedUpdate"/> in between, at the physics step.</item>
 /// <item><see cref="OnDisable"/>: when it stops being active and enabled (own flag, an ancestor deactivated,
 /// or on its way to destruction). Its routines stop here.</item>
 /// <item><see cref="OnDestroy"/>: at the end of the frame in which it or its object was destroyed, once, and
@@ -151,6 +152,14 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// The physics step: once a frame, after the per-frame hooks and before the physics bodies move, in frames
+    /// whose game time advanced (never while the time scale is 0). Only types that override it are called.
+    /// </summary>
+    protected virtual void FixedUpdate()
+    {
+    }
+
     /// <summary>After frame: after routines, animation and tweens of the frame.</summary>
     protected virtual void LateUpdate()
     {
@@ -204,6 +213,8 @@ public abstract class Component
     }
 
     internal void CallUpdate() => Run(ComponentHook.Update);
+
+    internal void CallFixedUpdate() => Run(ComponentHook.FixedUpdate);
 
     internal void CallLateUpdate() => Run(ComponentHook.LateUpdate);
 
@@ -272,6 +283,9 @@ public abstract class Component
                     break;
                 case ComponentHook.Update:
                     Update();
+                    break;
+                case ComponentHook.FixedUpdate:
+                    FixedUpdate();
                     break;
                 case ComponentHook.LateUpdate:
                     LateUpdate();

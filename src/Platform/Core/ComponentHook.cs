@@ -7,6 +7,7 @@ internal enum ComponentHook
     OnEnable,
     Start,
     Update,
+    FixedUpdate,
     LateUpdate,
     OnDisable,
     OnDestroy,

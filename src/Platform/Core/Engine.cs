@@ -16,6 +16,7 @@ public sealed class Engine : IDisposable
     private readonly List<EngineModule> moduleOrder = [];
     private readonly List<Action>[] phaseWork;
     private readonly List<Component> live = [];
+    private readonly List<Component> fixedStepLive = [];
     private readonly List<Component> pendingStart = [];
     private readonly List<Component> startBatch = [];
     private readonly Queue<SceneObject> destroyQueue = new();
@@ -148,6 +149,7 @@ public sealed class Engine : IDisposable
         RunPhaseWork(FramePhase.Update);
 
         Phase = FramePhase.Simulation;
+        RunFixedStep();
         RunPhaseWork(FramePhase.Simulation);
         Phase = FramePhase.Routines;
         RunPhaseWork(FramePhase.Routines);
@@ -263,6 +265,10 @@ public sealed class Engine : IDisposable
     internal void Register(Component component)
     {
         live.Add(component);
+        if (FixedStepHook.IsOverriddenBy(component.GetType()))
+        {
+            fixedStepLive.Add(component);
+        }
     }
 
     internal void QueueStart(Component component) => pendingStart.Add(component);
@@ -288,6 +294,29 @@ public sealed class Engine : IDisposable
         }
 
         live.RemoveAll(isGone);
+        if (fixedStepLive.Count > 0)
+        {
+            fixedStepLive.RemoveAll(isGone);
+        }
+    }
+
+    // The physics step covers the frame's game time: a paused game takes no step, so nothing moves in one.
+    private void RunFixedStep()
+    {
+        if (fixedStepLive.Count == 0 || Time.DeltaTime <= 0f)
+        {
+            return;
+        }
+
+        var count = fixedStepLive.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = fixedStepLive[i];
+            if (c.CanTick)
+            {
+                c.CallFixedUpdate();
+            }
+        }
     }
 
     private void RunStarts()

@@ -10,7 +10,7 @@ public enum FramePhase
     Input,
     /// <summary>Pending scene loads advance, then first-frame hooks, then per-frame hooks in creation order.</summary>
     Update,
-    /// <summary>Engine simulation after the per-frame hooks: navigation, physics bodies, triggers, particles.</summary>
+    /// <summary>The physics-step hooks of components, then engine simulation: navigation, physics bodies, triggers, particles.</summary>
     Simulation,
     /// <summary>Cooperative routines resume.</summary>
     Routines,

@@ -21,15 +21,15 @@ public sealed class ArenaBuilderTests : IDisposable
         host.Step();
         var level = arena.GetComponent<Level>()!;
 
-        foreach (var part in new[] { arena.Transform.Find("Ground")!, level.Props!.Transform, level.PlayerFactoryModel!, level.EnemyFactoryModel! })
+        foreach (var part in new[] { arena.Transform.Find("Ground")!, level.PropsParent!.Transform, level.PlayerCharactersFactory!.model!, level.EnemyCharactersFactory!.model! })
         {
             var drawn = part.SceneObject.GetComponentsInChildren<MeshRenderer>().Where(r => r.IsActiveAndEnabled && r.Visible).ToList();
             var solid = drawn.Where(r => !r.Material!.IsTransparent).Select(r => r.Material).ToList();
             Assert.Equal(solid.Distinct().Count(), solid.Count);
         }
 
-        var player = level.PlayerFactoryModel!.SceneObject.GetComponentsInChildren<MeshRenderer>();
+        var player = level.PlayerCharactersFactory!.model!.SceneObject.GetComponentsInChildren<MeshRenderer>();
         Assert.All(player, r => Assert.True(r.Outlined));
-        Assert.True(level.Props!.GetComponentsInChildren<BlobShadow>().Count >= 20);
+        Assert.True(level.PropsParent!.GetComponentsInChildren<BlobShadow>().Count >= 20);
     }
 }

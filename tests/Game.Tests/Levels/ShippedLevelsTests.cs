@@ -27,7 +27,7 @@ public sealed class ShippedLevelsTests
     }
 
     [Fact]
-    public void Every_level_names_a_built_arena_and_fighters_that_stand_in_until_the_battle_builds_them()
+    public void Every_level_names_a_built_arena_and_fighters()
     {
         var levels = Shipped.Levels.ChaptersData.SelectMany(c => c.Levels).ToList();
 
@@ -35,7 +35,7 @@ public sealed class ShippedLevelsTests
         Assert.Contains(levels, l => l.LevelReference == LevelTemplates.ArenaWater);
         Assert.All(levels, l => Assert.NotEmpty(l.SpawnSequence.spawnActions));
         var fighters = levels.SelectMany(l => l.SpawnSequence.spawnActions).SelectMany(a => a.characters).Distinct().ToList();
-        Assert.All(fighters, f => Assert.True(f.IsPlaceholder, $"{f.Address} is not marked as a placeholder"));
+        Assert.All(fighters, f => Assert.False(f.IsPlaceholder, $"{f.Address} is still marked as a placeholder"));
         Assert.All(Shipped.FighterTemplates, f => Assert.StartsWith("fighters/", f.Address, StringComparison.Ordinal));
     }
 

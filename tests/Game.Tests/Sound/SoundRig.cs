@@ -13,6 +13,7 @@ internal sealed class SoundRig : IDisposable
 {
     private readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "bb-sound-" + Guid.NewGuid().ToString("N"));
     private TestUpgradeView? upgradeRow;
+    private GridItemsPicker? picker;
 
     public SoundRig(bool soundOn = true)
     {
@@ -74,6 +75,31 @@ internal sealed class SoundRig : IDisposable
         }
 
         upgradeRow.Button.Release();
+    }
+
+    /// <summary>Picks a part item up on a picker of its own.</summary>
+    public void PickItem()
+    {
+        picker ??= new SceneObject("Picker").AddComponent<GridItemsPicker>();
+        var item = new SceneObject("Item").AddComponent<PartCellItem>();
+        picker.PickItem(item, System.Numerics.Vector3.Zero);
+    }
+
+    /// <summary>Drops a held item, picking one up first out of the journal's sight.</summary>
+    public void DropItem()
+    {
+        PickItem();
+        Recorder.Clear();
+        picker!.DropItems();
+    }
+
+    /// <summary>Buys a free cells group with gold.</summary>
+    public void BuyCellsGroup()
+    {
+        var group = new SceneObject("CellsGroup").AddComponent<CellsGroup>();
+        group.Construct(new SceneObject("Currencies").AddComponent<CurrencyManager>());
+        group.Initialize();
+        group.Buy();
     }
 
     /// <summary>Runs a battle's energy generator until it has made one unit, then stops it.</summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Halvik.Content.Interface;
 using Platform;
 using Platform.Tweening;
 using Platform.UI;
@@ -17,13 +18,13 @@ namespace Playtest.Scenarios;
 /// </summary>
 public sealed class UiGalleryScenario : Scenario
 {
-    private static readonly Color Sky = Color.Hex("#7CC8F0");
-    private static readonly Color Orange = Color.Hex("#FF9A2E");
-    private static readonly Color Teal = Color.Hex("#1FB5A8");
-    private static readonly Color Green = Color.Hex("#5CC653");
+    private static readonly Color Sky = UiPalette.Sky;
+    private static readonly Color Orange = UiPalette.Orange;
+    private static readonly Color Teal = UiPalette.Teal;
+    private static readonly Color Green = UiPalette.Green;
     private static readonly Color Grey = Color.Hex("#9AA3AD");
-    private static readonly Color Ink = Color.Hex("#23344A");
-    private static readonly Color Gold = Color.Hex("#FFD23F");
+    private static readonly Color Ink = UiPalette.Ink;
+    private static readonly Color Gold = UiPalette.Gold;
 
     private int playClicks;
     private int lockedClicks;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halvik.Fractions;
 using Platform;
 using Platform.World;
 
@@ -31,8 +32,8 @@ public static class ArenaBuilder
         var ground = Node(root.Transform, "Ground", Vector3.Zero);
         BuildGround(ground.Transform, water);
         StaticBatch.Combine(ground.Transform);
-        var player = BuildFactory(root.Transform, "PlayerCharactersFactory", -FactoryDistance, Look.Teal, 0f);
-        var enemy = BuildFactory(root.Transform, "EnemyCharactersFactory", FactoryDistance, Look.Orange, 180f);
+        var player = BuildFactory<CharactersFactoryTemplate>(root.Transform, "PlayerCharactersFactory", -FactoryDistance, Look.Teal, 0f, IFractional.FractionType.Ally);
+        var enemy = BuildFactory<CharactersFactorySequence>(root.Transform, "EnemyCharactersFactory", FactoryDistance, Look.Orange, 180f, IFractional.FractionType.Enemy);
         var props = Node(root.Transform, "Props", Vector3.Zero);
         BuildTrees(props.Transform);
         BuildRocks(props.Transform);
@@ -43,7 +44,10 @@ public static class ArenaBuilder
 
         StaticBatch.Combine(props.Transform);
 
-        level.Setup(player, enemy, props, FactoryBigScale, FactorySmallScale);
+        level.PlayerCharactersFactory = player;
+        level.EnemyCharactersFactory = enemy;
+        level.PropsParent = props;
+        level.ScrapGenerator = Node(root.Transform, "ScrapGenerator", Vector3.Zero).AddComponent<ScrapGenerator>();
         return root;
     }
 
@@ -70,12 +74,14 @@ public static class ArenaBuilder
         }
     }
 
-    // The model under the base's root is what the level scales between its big and small look.
-    private static Transform BuildFactory(Transform parent, string name, float z, FactoryColors colors, float yaw)
+    // The base faces down the lane: its fighters spawn in front of it, looking the way it looks. The model
+    // under the base's root is what the base scales between its big and small look.
+    private static T BuildFactory<T>(Transform parent, string name, float z, FactoryColors colors, float yaw, IFractional.FractionType fraction)
+        where T : CharactersFactory, new()
     {
         var factory = Node(parent, name, new Vector3(0f, 0f, z));
+        factory.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         var model = Node(factory.Transform, "Model", Vector3.Zero);
-        model.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         var shadow = model.AddComponent<BlobShadow>();
         shadow.Radius = 3.2f;
         shadow.Opacity = 0.4f;
@@ -95,9 +101,59 @@ public static class ArenaBuilder
         Outlined(m, "Mast", Look.Mast, Look.Stone, new Vector3(0f, 3.5f, -0.2f));
         Outlined(m, "Flag", Look.Flag, colors.Body, new Vector3(0.38f, 3.95f, -0.2f));
 
-        // The level scales the model as a whole; its parts never move against it.
-        StaticBatch.Combine(m);
-        return m;
+        // The base scales the model as a whole; its parts never move against it.
+        var renderers = StaticBatch.Combine(m);
+
+        var hit = Node(factory.Transform, "HitPoint", new Vector3(0f, 1.4f, 1.2f));
+        var spawn = Node(factory.Transform, "SpawnPoint", new Vector3(0f, 0f, 2.6f));
+        var point = spawn.AddComponent<AdaptiveSpawnPoint>();
+        point.spawnPointLeft = Node(spawn.Transform, "Left", new Vector3(-1.2f, 0f, 0f)).Transform;
+        point.spawnPointRight = Node(spawn.Transform, "Right", new Vector3(1.2f, 0f, 0f)).Transform;
+
+        var glow = Node(factory.Transform, "Glow", new Vector3(0f, 0.3f, 2.6f)).AddComponent<ParticleSystem>();
+        glow.PlayOnAwake = false;
+        glow.Duration = 0.4f;
+        glow.Bursts = [new ParticleBurst(0f, 18)];
+        glow.Shape = new ParticleShape(ParticleShapeKind.Hemisphere, 0.8f);
+        glow.StartSpeed = new MinMaxFloat(1f, 2.5f);
+        glow.StartSize = new MinMaxFloat(0.15f, 0.3f);
+        glow.StartLifetime = new MinMaxFloat(0.35f, 0.6f);
+        glow.StartColor = colors.Glow;
+        glow.GravityModifier = -0.1f;
+        glow.RenderMode = ParticleRenderMode.Mesh;
+        glow.Mesh = Look.Spark;
+        glow.Material = colors.Spark;
+
+        var bar = BaseHealthBar(factory.Transform, colors);
+        var component = factory.AddComponent<T>();
+        component.model = m;
+        component.modelRenderers = [.. renderers];
+        component.spawnPoint = point;
+        component.healthBar = bar;
+        component.glowPS = glow;
+        component.inactiveMaterial = Look.Ruin;
+        component.modelMinMaxScale = new Vector2(FactorySmallScale, FactoryBigScale);
+        component.HitPoint = hit.Transform;
+        component.SetFraction(fraction);
+        return component;
+    }
+
+    private static HealthBar BaseHealthBar(Transform parent, FactoryColors colors)
+    {
+        var root = Node(parent, "HealthBar", new Vector3(0f, 5.2f, 0f));
+        root.AddComponent<LookAtCamera>();
+        var back = Primitives.CreateObject("Back", Look.BarMesh, Look.BarBack, root.Transform).GetComponent<MeshRenderer>()!;
+        back.Transform.LocalScale = new Vector3(3.7f, 0.5f, 1f);
+        back.Transform.LocalPosition = new Vector3(0f, 0f, -0.03f);
+        var trail = Primitives.CreateObject("Fallback", Look.BarMesh, Look.BarTrail, root.Transform).GetComponent<MeshRenderer>()!;
+        trail.Transform.LocalScale = new Vector3(3.5f, 0.34f, 1f);
+        var fill = Primitives.CreateObject("Fill", Look.BarMesh, colors.Bar, root.Transform).GetComponent<MeshRenderer>()!;
+        fill.Transform.LocalScale = new Vector3(3.5f, 0.34f, 1f);
+        fill.Transform.LocalPosition = new Vector3(0f, 0f, 0.03f);
+        var bar = root.AddComponent<HealthBar>();
+        bar.fill = fill;
+        bar.fallback = trail;
+        return bar;
     }
 
     private static void BuildTrees(Transform parent)

@@ -44,6 +44,16 @@ internal sealed class ArenaLook
 
     public Material Petal { get; } = new(Color.Hex("#FF9ECF"), "Petal") { Specular = 0.2f, Emissive = Color.Hex("#FF9ECF") * 0.15f };
 
+    public Material Ruin { get; } = new(Color.Hex("#6F747D"), "Ruin") { Specular = 0.05f };
+
+    public Material BarBack { get; } = new(Color.Hex("#23304A"), "BaseBarBack") { Unlit = true };
+
+    public Material BarTrail { get; } = new(Color.White, "BaseBarTrail") { Unlit = true };
+
+    public Mesh BarMesh { get; } = Primitives.Box(new Vector3(1f, 1f, 0.04f));
+
+    public Mesh Spark { get; } = Primitives.Sphere(0.5f, 8, 6);
+
     public Mesh Field { get; } = Primitives.Plane(500f, 500f);
 
     public Mesh Lane { get; } = Primitives.RoundedBox(new Vector3(ArenaBuilder.LaneWidth, 0.2f, ArenaBuilder.LaneLength), 0.1f);

@@ -11,4 +11,10 @@ internal sealed class FactoryColors(string side, Color main, Color dark, Color w
     public Material Trim { get; } = new(dark, side + "Trim") { Specular = 0.2f };
 
     public Material Window { get; } = new(window, side + "Window") { Emissive = main * 0.25f };
+
+    public Material Bar { get; } = new(main, side + "Bar") { Unlit = true };
+
+    public Material Spark { get; } = new(main, side + "Spark") { Emissive = main * 0.6f, Specular = 0f };
+
+    public Color Glow { get; } = main;
 }

@@ -25,6 +25,18 @@ public sealed class Loader : Component
 
     public void Stop() => IsPlaying = false;
 
+    public void ShowAndPlay()
+    {
+        SceneObject.SetActive(true);
+        Play();
+    }
+
+    public void HideAndStop()
+    {
+        SceneObject.SetActive(false);
+        Stop();
+    }
+
     protected override void Update()
     {
         if (!IsPlaying || cycleDuration <= 0f)

@@ -1,3 +1,5 @@
+using Platform.UI;
+
 namespace Halvik;
 
 /// <summary>An amount of one currency that tells its listeners of every change.</summary>
@@ -12,6 +14,9 @@ public sealed class Currency
     public event Action<ulong>? OnDecrease;
 
     public ulong Amount { get; private set; }
+
+    /// <summary>The currency's picture, shown beside prices and missing amounts.</summary>
+    public Sprite? Icon { get; set; }
 
     public bool IsEmpty => Amount == 0;
 

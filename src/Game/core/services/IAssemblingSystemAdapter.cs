@@ -5,6 +5,14 @@ public interface IAssemblingSystemAdapter : IService, ISaveable
 {
     bool IsTabSelectionAllowed { get; set; }
 
+    /// <summary>The assembly screen's controller; null before <see cref="Initialize"/>.</summary>
+    AssemblingSystem? AssemblingSystem { get; }
+
+    /// <summary>The robot slots' assemblers, an assembler's place being its id.</summary>
+    IReadOnlyList<RobotAssembler> RobotAssemblers { get; }
+
+    RobotAssembler? GetRobotAssembler(int id);
+
     /// <summary>Called once at initialisation, after the UI root, the cameras and scene "Main" exist.</summary>
     void Initialize();
 

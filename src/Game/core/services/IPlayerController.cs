@@ -1,6 +1,6 @@
 namespace Halvik;
 
-/// <summary>Turns picking of grid items and scrap on and off.</summary>
+/// <summary>Feeds pointer presses and releases to the grid picker and picks scrap in battle; picking can be switched off.</summary>
 public interface IPlayerController : IService
 {
     bool IsEnabled { get; }
@@ -8,6 +8,8 @@ public interface IPlayerController : IService
     void Disable();
 
     void Enable();
+
+    void SetGridItemsPicker(GridItemsPicker? gridItemsPicker);
 
     void EnablePick();
 

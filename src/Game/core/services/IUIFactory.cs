@@ -3,6 +3,9 @@ namespace Halvik;
 /// <summary>Finds or creates the UI root.</summary>
 public interface IUIFactory : IService
 {
+    /// <summary>The UI root once <see cref="Initialize"/> has run; none before.</summary>
+    UI? UI { get; }
+
     void Construct(
         ICurrencyManager currencyManager,
         IVibrationController vibrationController,

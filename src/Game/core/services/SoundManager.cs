@@ -242,24 +242,24 @@ public sealed class SoundManager : Component, ISoundManager
     {
         Unsubscribe();
         SubscribeMusic();
-        StandInGameEvents.GridItemsPickerOnItemPickedGlobal += OnItemPicked;
-        StandInGameEvents.GridItemsPickerOnItemDroppedGlobal += OnItemDropped;
+        GridItemsPicker.OnItemPickedGlobal += OnItemPicked;
+        GridItemsPicker.OnItemDroppedGlobal += OnItemDropped;
         LevelCompletedState.OnEnter += OnLevelCompleted;
         StandInGameEvents.LurvoMenuOnHeaderClick += OnPageSwitched;
         StandInGameEvents.TabsMenuOnMenuSelectedGlobal += OnPageSwitched;
         StandInGameEvents.ShopItemOnBuy += OnBought;
         StandInGameEvents.AssemblingSystemAdapterOnTabSelected += OnPageSwitched;
-        StandInGameEvents.SettingsWindowOnAnyButtonClicked += OnButtonClicked;
-        StandInGameEvents.MainMenuOnAnyButtonClicked += OnButtonClicked;
+        SettingsWindow.OnAnyButtonClicked += OnButtonClicked;
+        MainMenu.OnAnyButtonClicked += OnButtonClicked;
         UpgradesManager.OnUpgradeBought += OnBought;
-        StandInGameEvents.CellsGroupOnBough += OnBought;
+        CellsGroup.OnBough += OnCellsGroupBought;
         EnergyGenerator.OnEnergyGeneratedGlobal += OnEnergyGenerated;
-        StandInGameEvents.CharactersFactoryOnRobotSpawnedGlobal += OnRobotSpawned;
+        CharactersFactory.OnRobotSpawnedGlobal += OnRobotSpawned;
         StandInGameEvents.BuyRobotButtonsViewOnBuyRobotButtonClickGlobal += OnBuyRobotClicked;
         StandInGameEvents.ArmOnHit += OnArmHit;
         StandInGameEvents.ArmRangedOnShot += OnShot;
-        StandInGameEvents.CharacterOnDestroyed += OnCharacterDestroyed;
-        StandInGameEvents.CharactersFactoryOnDestroyedGlobal += OnFactoryDestroyed;
+        Character.OnDestroyed += OnCharacterDestroyed;
+        CharactersFactory.OnDestroyedGlobal += OnFactoryDestroyed;
         StandInGameEvents.ScrapOnPicked += OnScrapPicked;
         StandInGameEvents.ScrapOnDestroyed += OnScrapDestroyed;
         StandInGameEvents.InGameBoostersViewItemOnSelected += OnBoosterSelected;
@@ -268,8 +268,8 @@ public sealed class SoundManager : Component, ISoundManager
 
     private void Unsubscribe()
     {
-        StandInGameEvents.GridItemsPickerOnItemPickedGlobal -= OnItemPicked;
-        StandInGameEvents.GridItemsPickerOnItemDroppedGlobal -= OnItemDropped;
+        GridItemsPicker.OnItemPickedGlobal -= OnItemPicked;
+        GridItemsPicker.OnItemDroppedGlobal -= OnItemDropped;
         MainMenuState.OnEnter -= OnMainMenuEntered;
         LevelLoopState.OnEnter -= OnLevelLoopEntered;
         LevelCompletedState.OnEnter -= OnLevelCompleted;
@@ -277,26 +277,26 @@ public sealed class SoundManager : Component, ISoundManager
         StandInGameEvents.TabsMenuOnMenuSelectedGlobal -= OnPageSwitched;
         StandInGameEvents.ShopItemOnBuy -= OnBought;
         StandInGameEvents.AssemblingSystemAdapterOnTabSelected -= OnPageSwitched;
-        StandInGameEvents.SettingsWindowOnAnyButtonClicked -= OnButtonClicked;
-        StandInGameEvents.MainMenuOnAnyButtonClicked -= OnButtonClicked;
+        SettingsWindow.OnAnyButtonClicked -= OnButtonClicked;
+        MainMenu.OnAnyButtonClicked -= OnButtonClicked;
         UpgradesManager.OnUpgradeBought -= OnBought;
-        StandInGameEvents.CellsGroupOnBough -= OnBought;
+        CellsGroup.OnBough -= OnCellsGroupBought;
         EnergyGenerator.OnEnergyGeneratedGlobal -= OnEnergyGenerated;
-        StandInGameEvents.CharactersFactoryOnRobotSpawnedGlobal -= OnRobotSpawned;
+        CharactersFactory.OnRobotSpawnedGlobal -= OnRobotSpawned;
         StandInGameEvents.BuyRobotButtonsViewOnBuyRobotButtonClickGlobal -= OnBuyRobotClicked;
         StandInGameEvents.ArmOnHit -= OnArmHit;
         StandInGameEvents.ArmRangedOnShot -= OnShot;
-        StandInGameEvents.CharacterOnDestroyed -= OnCharacterDestroyed;
-        StandInGameEvents.CharactersFactoryOnDestroyedGlobal -= OnFactoryDestroyed;
+        Character.OnDestroyed -= OnCharacterDestroyed;
+        CharactersFactory.OnDestroyedGlobal -= OnFactoryDestroyed;
         StandInGameEvents.ScrapOnPicked -= OnScrapPicked;
         StandInGameEvents.ScrapOnDestroyed -= OnScrapDestroyed;
         StandInGameEvents.InGameBoostersViewItemOnSelected -= OnBoosterSelected;
         IsSubscribed = false;
     }
 
-    private void OnItemPicked() => Play(pick, 0.4f);
+    private void OnItemPicked(CellItem item) => Play(pick, 0.4f);
 
-    private void OnItemDropped() => Play(drop, 0.4f);
+    private void OnItemDropped(GridItemsPicker.PickedItemData record) => Play(drop, 0.4f);
 
     private void OnMainMenuEntered() => PlayMenuMusic();
 
@@ -307,6 +307,8 @@ public sealed class SoundManager : Component, ISoundManager
     private void OnPageSwitched() => Play(click, 0.2f, swoosh, 0.1f);
 
     private void OnBought() => Play(click, 0.2f, success, 0.3f);
+
+    private void OnCellsGroupBought(CellsGroup group) => OnBought();
 
     private void OnButtonClicked() => Play(click, 0.2f);
 
@@ -320,7 +322,7 @@ public sealed class SoundManager : Component, ISoundManager
 
     private void OnShot() => Play(popLight, 0.2f);
 
-    private void OnCharacterDestroyed() => Play(stun, 0.2f);
+    private void OnCharacterDestroyed(Character character) => Play(stun, 0.2f);
 
     private void OnFactoryDestroyed() => Play(explosion, 0.2f);
 

@@ -1,6 +1,11 @@
+using Platform;
+
 namespace Halvik;
 
-/// <summary>Until robot assembly exists: there are no robot slots, so no robot can be created.</summary>
+/// <summary>
+/// Until the part shop and the tabs exist: it finds the assembly screen and the robot assemblers in scene
+/// "Main" and sets them up, and no robot can be created yet.
+/// </summary>
 public sealed class StandInAssemblingSystemAdapter(
     IPlayerProgressManager playerProgressManager,
     IUIFactory uiFactory,
@@ -21,14 +26,50 @@ public sealed class StandInAssemblingSystemAdapter(
         saveLoadManager, levelsGenerator, timeController, designAnalyticsManager, tesmerAnalyticsManager, sdkManager,
     ];
 
+    public const string RobotAssemblersObjectName = "RobotAssemblers";
+
+    private RobotAssembler[] robotAssemblers = [];
+
     public bool IsTabSelectionAllowed { get; set; }
+
+    public AssemblingSystem? AssemblingSystem { get; private set; }
+
+    public IReadOnlyList<RobotAssembler> RobotAssemblers => robotAssemblers;
 
     /// <summary>What it was created with, in order.</summary>
     public IReadOnlyList<object> Services => services;
 
     public void Initialize()
     {
+        var scene = Engine.Current.Scenes.ActiveScene;
+        AssemblingSystem = null;
+        foreach (var root in scene.RootObjects)
+        {
+            if (!root.IsGone && root.GetComponent<AssemblingSystem>() is { } found)
+            {
+                AssemblingSystem = found;
+                break;
+            }
+        }
+
+        if (AssemblingSystem is not { } system)
+        {
+            Log.Error($"AssemblingSystemAdapter: scene \"{scene.Name}\" has no {nameof(Halvik.AssemblingSystem)}.");
+            return;
+        }
+
+        system.Construct(playerProgressManager, currencyManager, saveLoadManager, designAnalyticsManager, tesmerAnalyticsManager, uiFactory, sdkManager, levelsGenerator);
+        system.GridItemsPicker?.Construct(cameraManager, inputController, system);
+        system.SelectGrid(playerProgressManager.PlayerProgress.CurrentAssemblingTabId);
+        system.Initialize();
+        robotAssemblers = scene.FindRoot(RobotAssemblersObjectName)?.GetComponentsInChildren<RobotAssembler>().ToArray() ?? [];
+        foreach (var assembler in robotAssemblers)
+        {
+            assembler.Construct(system, uiFactory, levelsGenerator, playerProgressManager);
+        }
     }
+
+    public RobotAssembler? GetRobotAssembler(int id) => Array.Find(robotAssemblers, a => a.Id == id);
 
     public void UnlockTab(int tabId)
     {

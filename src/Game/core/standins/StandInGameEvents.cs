@@ -9,38 +9,16 @@ namespace Halvik;
 /// </summary>
 public static class StandInGameEvents
 {
-    private static readonly GlobalEvent ItemPicked = new(nameof(GridItemsPickerOnItemPickedGlobal));
-    private static readonly GlobalEvent ItemDropped = new(nameof(GridItemsPickerOnItemDroppedGlobal));
     private static readonly GlobalEvent HeaderClicked = new(nameof(LurvoMenuOnHeaderClick));
     private static readonly GlobalEvent MenuSelected = new(nameof(TabsMenuOnMenuSelectedGlobal));
     private static readonly GlobalEvent ShopItemBought = new(nameof(ShopItemOnBuy));
     private static readonly GlobalEvent RobotTabSelected = new(nameof(AssemblingSystemAdapterOnTabSelected));
-    private static readonly GlobalEvent SettingsButtonClicked = new(nameof(SettingsWindowOnAnyButtonClicked));
-    private static readonly GlobalEvent MainMenuButtonClicked = new(nameof(MainMenuOnAnyButtonClicked));
-    private static readonly GlobalEvent CellsGroupBought = new(nameof(CellsGroupOnBough));
-    private static readonly GlobalEvent RobotSpawned = new(nameof(CharactersFactoryOnRobotSpawnedGlobal));
     private static readonly GlobalEvent BuyRobotClicked = new(nameof(BuyRobotButtonsViewOnBuyRobotButtonClickGlobal));
     private static readonly GlobalEvent ArmHit = new(nameof(ArmOnHit));
     private static readonly GlobalEvent Shot = new(nameof(ArmRangedOnShot));
-    private static readonly GlobalEvent CharacterDestroyed = new(nameof(CharacterOnDestroyed));
-    private static readonly GlobalEvent BaseDestroyed = new(nameof(CharactersFactoryOnDestroyedGlobal));
     private static readonly GlobalEvent ScrapPicked = new(nameof(ScrapOnPicked));
     private static readonly GlobalEvent ScrapDestroyed = new(nameof(ScrapOnDestroyed));
     private static readonly GlobalEvent BoosterSelected = new(nameof(InGameBoostersViewItemOnSelected));
-
-    /// <summary>Stands in for <c>GridItemsPicker.OnItemPickedGlobal</c>: an item was picked on a grid.</summary>
-    public static event Action? GridItemsPickerOnItemPickedGlobal
-    {
-        add => ItemPicked.Add(value);
-        remove => ItemPicked.Remove(value);
-    }
-
-    /// <summary>Stands in for <c>GridItemsPicker.OnItemDroppedGlobal</c>: a held item was dropped.</summary>
-    public static event Action? GridItemsPickerOnItemDroppedGlobal
-    {
-        add => ItemDropped.Add(value);
-        remove => ItemDropped.Remove(value);
-    }
 
     /// <summary>Stands in for <c>LurvoMenu.OnHeaderClick</c>: a header of a swipe menu was clicked.</summary>
     public static event Action? LurvoMenuOnHeaderClick
@@ -70,34 +48,6 @@ public static class StandInGameEvents
         remove => RobotTabSelected.Remove(value);
     }
 
-    /// <summary>Stands in for <c>SettingsWindow.OnAnyButtonClicked</c>: a button of the settings window was clicked.</summary>
-    public static event Action? SettingsWindowOnAnyButtonClicked
-    {
-        add => SettingsButtonClicked.Add(value);
-        remove => SettingsButtonClicked.Remove(value);
-    }
-
-    /// <summary>Stands in for <c>MainMenu.OnAnyButtonClicked</c>: the main menu's settings button was clicked.</summary>
-    public static event Action? MainMenuOnAnyButtonClicked
-    {
-        add => MainMenuButtonClicked.Add(value);
-        remove => MainMenuButtonClicked.Remove(value);
-    }
-
-    /// <summary>Stands in for <c>CellsGroup.OnBough</c>: a locked cells group was bought.</summary>
-    public static event Action? CellsGroupOnBough
-    {
-        add => CellsGroupBought.Add(value);
-        remove => CellsGroupBought.Remove(value);
-    }
-
-    /// <summary>Stands in for <c>CharactersFactory.OnRobotSpawnedGlobal</c>: a base spawned a fighter.</summary>
-    public static event Action? CharactersFactoryOnRobotSpawnedGlobal
-    {
-        add => RobotSpawned.Add(value);
-        remove => RobotSpawned.Remove(value);
-    }
-
     /// <summary>Stands in for <c>BuyRobotButtonsView.OnBuyRobotButtonClickGlobal</c>: a buy-robot button was released.</summary>
     public static event Action? BuyRobotButtonsViewOnBuyRobotButtonClickGlobal
     {
@@ -117,20 +67,6 @@ public static class StandInGameEvents
     {
         add => Shot.Add(value);
         remove => Shot.Remove(value);
-    }
-
-    /// <summary>Stands in for <c>Character.OnDestroyed</c>: a fighter of either side reached 0 health.</summary>
-    public static event Action? CharacterOnDestroyed
-    {
-        add => CharacterDestroyed.Add(value);
-        remove => CharacterDestroyed.Remove(value);
-    }
-
-    /// <summary>Stands in for <c>CharactersFactory.OnDestroyedGlobal</c>: a base was destroyed.</summary>
-    public static event Action? CharactersFactoryOnDestroyedGlobal
-    {
-        add => BaseDestroyed.Add(value);
-        remove => BaseDestroyed.Remove(value);
     }
 
     /// <summary>Stands in for <c>Scrap.OnPicked</c>: a scrap piece was picked.</summary>
@@ -154,10 +90,6 @@ public static class StandInGameEvents
         remove => BoosterSelected.Remove(value);
     }
 
-    public static void RaiseGridItemsPickerOnItemPickedGlobal() => ItemPicked.Raise();
-
-    public static void RaiseGridItemsPickerOnItemDroppedGlobal() => ItemDropped.Raise();
-
     public static void RaiseLurvoMenuOnHeaderClick() => HeaderClicked.Raise();
 
     public static void RaiseTabsMenuOnMenuSelectedGlobal() => MenuSelected.Raise();
@@ -166,23 +98,12 @@ public static class StandInGameEvents
 
     public static void RaiseAssemblingSystemAdapterOnTabSelected() => RobotTabSelected.Raise();
 
-    public static void RaiseSettingsWindowOnAnyButtonClicked() => SettingsButtonClicked.Raise();
-
-    public static void RaiseMainMenuOnAnyButtonClicked() => MainMenuButtonClicked.Raise();
-
-    public static void RaiseCellsGroupOnBough() => CellsGroupBought.Raise();
-
-    public static void RaiseCharactersFactoryOnRobotSpawnedGlobal() => RobotSpawned.Raise();
 
     public static void RaiseBuyRobotButtonsViewOnBuyRobotButtonClickGlobal() => BuyRobotClicked.Raise();
 
     public static void RaiseArmOnHit() => ArmHit.Raise();
 
     public static void RaiseArmRangedOnShot() => Shot.Raise();
-
-    public static void RaiseCharacterOnDestroyed() => CharacterDestroyed.Raise();
-
-    public static void RaiseCharactersFactoryOnDestroyedGlobal() => BaseDestroyed.Raise();
 
     public static void RaiseScrapOnPicked() => ScrapPicked.Raise();
 

@@ -39,9 +39,9 @@ public sealed class InitializationState(
         graphicsManager.SetQuality();
         assemblingSystemAdapter.Initialize();
         upgradesManager.Initialize();
+        playerController.SetGridItemsPicker(assemblingSystemAdapter.AssemblingSystem?.GridItemsPicker);
 
-        // The grid picker, the HUD's buy-robot buttons, the robot-template shop and the menu tabs are wired here
-        // once the assembly screen and the menus exist.
+        // The HUD's buy-robot buttons, the robot-template shop and the menu tabs are wired here once the menus exist.
         iapManager.Initialize();
         gameStateMachine.Enter<CutsceneState>();
     }

@@ -2,8 +2,11 @@ using Platform;
 
 namespace Halvik;
 
-/// <summary>The main menu: assembly, shops, upgrades and the start of a battle.</summary>
-public sealed class MainMenuState(GameStateMachine gameStateMachine) : IState
+/// <summary>
+/// The main menu: assembly, shops, upgrades and the start of a battle. Until the menus exist its entry does
+/// the one step that reaches the assembly screen: the player's finger is switched on for the grid.
+/// </summary>
+public sealed class MainMenuState(GameStateMachine gameStateMachine, IPlayerController? playerController = null) : IState
 {
     private static readonly GlobalEvent Entered = new($"{nameof(MainMenuState)}.{nameof(OnEnter)}");
 
@@ -18,6 +21,7 @@ public sealed class MainMenuState(GameStateMachine gameStateMachine) : IState
 
     public void Enter()
     {
+        playerController?.Enable();
         Entered.Raise();
     }
 

@@ -12,6 +12,8 @@ public class RecordingUIFactory : Component, IUIFactory
 
     public Action? OnInitialize { get; set; }
 
+    public UI? UI { get; set; }
+
     public void Construct(
         ICurrencyManager currencyManager,
         IVibrationController vibrationController,

@@ -36,6 +36,7 @@ public sealed class VirtualCamera : Component
     private IUIFactory? uiFactory;
     private int priority;
     private float cameraDistance;
+    private UI? bannerSource;
 
     public int Id
     {
@@ -99,6 +100,13 @@ public sealed class VirtualCamera : Component
         if (autoRegister)
         {
             manager?.AddVirtualCamera(this);
+        }
+
+        if (updateWithBanner && factory?.UI is { } ui)
+        {
+            ui.OnBannerChanged -= OnBannerChanged;
+            ui.OnBannerChanged += OnBannerChanged;
+            bannerSource = ui;
         }
     }
 
@@ -169,7 +177,14 @@ public sealed class VirtualCamera : Component
         }
     }
 
-    protected override void OnDestroy() => Tweens.Kill(this);
+    protected override void OnDestroy()
+    {
+        Tweens.Kill(this);
+        if (bannerSource is { IsGone: false } ui)
+        {
+            ui.OnBannerChanged -= OnBannerChanged;
+        }
+    }
 
     private void ApplyDistance(float distance)
     {

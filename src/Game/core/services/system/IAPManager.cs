@@ -19,13 +19,16 @@ public sealed class IAPManager : Component, IIAPManager
 
     public void Construct(IUIFactory uiFactory) => this.uiFactory = uiFactory;
 
-    /// <summary>Reserves the banner's place on the UI root; the UI factory does it once its root exists.</summary>
+    /// <summary>Reserves the banner's place on the UI root, so that the banner never covers the game.</summary>
     public void Initialize()
     {
-        if (uiFactory is null)
+        if (uiFactory?.UI is not { } ui)
         {
-            Log.Warning("IAPManager: initialised before it was given the UI factory; the banner place stays free.");
+            Log.Warning("IAPManager: initialised before the UI root exists; the banner place stays free.");
+            return;
         }
+
+        ui.ShowBannerPlace();
     }
 
     public void Buy(string productId)

@@ -1,0 +1,8 @@
+using Platform;
+
+namespace Halvik;
+
+/// <summary>Kept for authored objects that carry it; it has no behaviour.</summary>
+public abstract class Invention : Component
+{
+}

@@ -1,0 +1,13 @@
+namespace Halvik;
+
+public sealed partial class ShopData
+{
+    /// <summary>The robot classes; a slot shows its own class and the common parts.</summary>
+    public enum Category
+    {
+        Common = 0,
+        Damage = 1,
+        Support = 2,
+        Tank = 3,
+    }
+}

@@ -1,0 +1,6 @@
+namespace Halvik;
+
+/// <summary>A humanoid that shrugs off stuns and whose death wins the level.</summary>
+public sealed class Boss : Humanoid
+{
+}

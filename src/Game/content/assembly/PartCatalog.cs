@@ -1,0 +1,205 @@
+using System.Numerics;
+using Platform;
+using Platform.Physics;
+using Category = Halvik.ShopData.Category;
+using Type = Halvik.ShopItemData.Type;
+
+namespace Halvik.Content.Assembly;
+
+/// <summary>
+/// The robot parts the shop sells, each with its stats, shape, connection rules and model; the template of
+/// each part's grid item is built here. The ids the tutorials hand out are among them: the first robot of
+/// chapter 1 (80 to 83) and of chapter 2 (111, 116, 119, 123) in the Damage class, the Support robot (31, 34,
+/// 37, 40) and the Tank robot (54, 58, 62, 66).
+/// </summary>
+public static class PartCatalog
+{
+    /// <summary>The layer of the grid items' colliders, which the picker casts against.</summary>
+    public const int ItemsLayer = 8;
+
+    /// <summary>The authored parts: id, name, kind, class, shape, look variant, stars, and the stats.</summary>
+    internal static readonly PartEntry[] Entries =
+    [
+        // Common parts fit every slot.
+        new(1, "Crate Body", Type.Body, Category.Common, "Tall", 0, 1, Health: 110, Price: 3),
+        new(2, "Bucket Head", Type.Head, Category.Common, "Single", 0, 1, Health: 35, Price: 1),
+        new(3, "Claw Arm", Type.Arm, Category.Common, "Tall", 0, 1, Health: 30, Price: 2, Damage: 7, Interval: 1.2f),
+        new(4, "Stomper Legs", Type.Leg, Category.Common, "Tall", 0, 1, Health: 45, Price: 2, Speed: 1.6f),
+        new(5, "Cube Body", Type.Body, Category.Common, "Single", 1, 1, Health: 70, Price: 2),
+
+        // Damage: strike fast and hit hard.
+        new(80, "Striker Body", Type.Body, Category.Damage, "Tall", 0, 1, Health: 120, Price: 3, Damage: 2),
+        new(81, "Scout Head", Type.Head, Category.Damage, "Single", 0, 1, Health: 40, Price: 1, Damage: 1),
+        new(82, "Runner Legs", Type.Leg, Category.Damage, "Tall", 0, 1, Health: 50, Price: 2, Speed: 2f),
+        new(83, "Blaster Arm", Type.Arm, Category.Damage, "Tall", 0, 1, Health: 35, Price: 2, Damage: 10, Interval: 1f),
+        new(84, "Twin Blaster Arm", Type.Arm, Category.Damage, "Tall", 1, 2, Health: 40, Price: 3, Damage: 14, Interval: 1.1f),
+        new(85, "Vent Body", Type.Body, Category.Damage, "Tall", 1, 2, Health: 150, Price: 4, Damage: 3),
+        new(86, "Horned Head", Type.Head, Category.Damage, "Single", 2, 2, Health: 50, Price: 2, Damage: 3),
+        new(111, "Sprinter Legs", Type.Leg, Category.Damage, "Tall", 0, 2, Health: 70, Price: 3, Speed: 2.4f),
+        new(116, "Long Cannon Arm", Type.Arm, Category.Damage, "Tall3", 1, 3, Health: 50, Price: 4, Damage: 22, Interval: 1.5f),
+        new(119, "Core Body", Type.Body, Category.Damage, "Single", 2, 2, Health: 130, Price: 3, Damage: 4),
+        new(123, "Hunter Head", Type.Head, Category.Damage, "Single", 2, 3, Health: 60, Price: 2, Damage: 4),
+
+        // Support: heal the robots around them.
+        new(31, "Medic Arm", Type.Arm, Category.Support, "Tall", 0, 1, Health: 35, Price: 2, Damage: 2, Repair: 8, Interval: 1.2f),
+        new(34, "Helper Body", Type.Body, Category.Support, "Single", 0, 1, Health: 100, Price: 2, Repair: 1),
+        new(37, "Dome Head", Type.Head, Category.Support, "Single", 1, 1, Health: 40, Price: 1, Repair: 1),
+        new(40, "Roller Legs", Type.Leg, Category.Support, "Tall", 0, 1, Health: 45, Price: 2, Speed: 2.2f),
+        new(32, "Fixer Arm", Type.Arm, Category.Support, "Tall", 1, 2, Health: 40, Price: 3, Damage: 3, Repair: 12, Interval: 1.3f),
+        new(35, "Medic Body", Type.Body, Category.Support, "Tall", 1, 2, Health: 140, Price: 3, Repair: 2),
+        new(38, "Beacon Head", Type.Head, Category.Support, "Single", 0, 2, Health: 50, Price: 2, Repair: 2),
+
+        // Tank: immense durability at the front line.
+        new(54, "Shield Arm", Type.Arm, Category.Tank, "Tall", 0, 1, Health: 80, Price: 3, Damage: 6, Interval: 1.4f),
+        new(58, "Bulwark Body", Type.Body, Category.Tank, "Wide", 0, 1, Health: 260, Price: 5),
+        new(62, "Helm Head", Type.Head, Category.Tank, "Wide", 0, 1, Health: 90, Price: 2),
+        new(66, "Tread Legs", Type.Leg, Category.Tank, "Tall", 0, 1, Health: 90, Price: 3, Speed: 1.2f),
+        new(55, "Bastion Arm", Type.Arm, Category.Tank, "Tall", 1, 2, Health: 110, Price: 4, Damage: 8, Interval: 1.5f),
+        new(59, "Fortress Body", Type.Body, Category.Tank, "Wide", 1, 2, Health: 340, Price: 6),
+        new(63, "Iron Head", Type.Head, Category.Tank, "Single", 2, 2, Health: 70, Price: 2),
+        new(67, "Heavy Legs", Type.Leg, Category.Tank, "Tall", 0, 2, Health: 120, Price: 4, Speed: 1f),
+    ];
+
+    /// <summary>Builds every part's config and grid-item template; a part whose data cannot work stops the build with a message naming it.</summary>
+    public static AssemblePartShopData[] Build()
+    {
+        var look = new PartLook();
+        var configs = new AssemblePartShopData[Entries.Length];
+        for (var i = 0; i < Entries.Length; i++)
+        {
+            configs[i] = Build(Entries[i], look);
+        }
+
+        return configs;
+    }
+
+    /// <summary>The problems of an entry's data, as messages naming it; none for a sound entry.</summary>
+    internal static IEnumerable<string> Check(PartEntry entry)
+    {
+        if (entry.Type == Type.Arm && !(entry.Interval > 0f))
+        {
+            yield return $"Part {entry.Id} \"{entry.Name}\": an arm's attack interval must be above 0 (it is {entry.Interval}).";
+        }
+
+        if (ShapeOf(entry.Shape) is null)
+        {
+            yield return $"Part {entry.Id} \"{entry.Name}\": there is no shape \"{entry.Shape}\".";
+        }
+
+        if (entry.Type == Type.Robot)
+        {
+            yield return $"Part {entry.Id} \"{entry.Name}\": a robot template is not a part.";
+        }
+    }
+
+    internal static AssemblePartShopData Build(PartEntry entry, PartLook look)
+    {
+        var problems = Check(entry).ToList();
+        if (problems.Count > 0)
+        {
+            throw new InvalidOperationException(string.Join(" ", problems));
+        }
+
+        var shape = ShapeOf(entry.Shape)!;
+        var config = new AssemblePartShopData
+        {
+            AssetName = entry.Name,
+            Id = entry.Id,
+            Name = entry.Name,
+            ItemType = entry.Type,
+            ItemCategory = entry.Category,
+            StarsCount = entry.Stars,
+            MaxAmount = 3,
+        };
+
+        var root = SceneObject.CreateTemplate($"{entry.Name} ({entry.Id})");
+        root.Layer = ItemsLayer;
+        var item = root.AddComponent<PartCellItem>();
+        item.ShapeData = shape;
+        item.connectionRules = entry.Type switch
+        {
+            Type.Body => PartShapes.BodyRules(shape),
+            Type.Head => PartShapes.HeadRules(shape),
+            Type.Arm => PartShapes.ArmRules(shape),
+            _ => PartShapes.LegRules(shape),
+        };
+        var (columns, rows) = PartShapes.SizeOf(shape);
+        var collider = root.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(columns * 0.92f, rows * 0.92f, 0.9f);
+        collider.Center = new Vector3((columns - 1) * 0.5f, (rows - 1) * 0.5f, -0.35f);
+
+        var partObject = SceneObject.CreateTemplate(entry.Type.ToString());
+        partObject.Transform.SetParent(root.Transform, false);
+        var modelObject = SceneObject.CreateTemplate("Model");
+        modelObject.Transform.SetParent(partObject.Transform, false);
+        var model = new PartModel(modelObject.Transform);
+        var paint = look.Of(entry.Category);
+        Part part;
+        switch (entry.Type)
+        {
+            case Type.Body:
+                PartModels.Body(model, look, paint, shape, entry.Variant);
+                part = partObject.AddComponent<Body>();
+                break;
+            case Type.Head:
+                PartModels.Head(model, look, paint, shape, entry.Variant);
+                part = partObject.AddComponent<Head>();
+                break;
+            case Type.Arm:
+                PartModels.Arm(model, look, paint, shape, entry.Category, entry.Variant);
+                var arm = partObject.AddComponent<Arm>();
+                arm.attackInterval = entry.Interval;
+                arm.notFiplableChildrens = [modelObject.Transform];
+                part = arm;
+                break;
+            default:
+                var points = PartModels.Legs(model, look, paint, shape, entry.Category);
+                var leg = partObject.AddComponent<Leg>();
+                (leg.LegUp, leg.BottomPoint, leg.Knee, leg.Foot) = points;
+                leg.notFiplableChildrens = [modelObject.Transform];
+                part = leg;
+                break;
+        }
+
+        part.models = [.. model.Renderers];
+        part.outlinable = [.. model.Outlined];
+        part.inactiveMaterial = look.Inactive;
+        part.hintMaterial = look.Hint;
+        part.errorMaterial = look.Error;
+        part.ShopData = config;
+        part.PartData = new Part.Data(entry.Health, entry.Price, entry.Damage, 0f, entry.Repair, entry.Speed, [], 0f);
+        if (part is Arm armPart)
+        {
+            part.PartData.SetDamageOverTime(armPart.AttackInterval);
+        }
+
+        item.Parts = [part];
+        config.Part = item;
+        return config;
+    }
+
+    internal static ShapeData? ShapeOf(string name) => name switch
+    {
+        "Single" => PartShapes.Single,
+        "Tall" => PartShapes.Tall,
+        "Tall3" => PartShapes.Tall3,
+        "Wide" => PartShapes.Wide,
+        _ => null,
+    };
+
+    /// <summary>One authored part.</summary>
+    internal sealed record PartEntry(
+        int Id,
+        string Name,
+        Type Type,
+        Category Category,
+        string Shape,
+        int Variant,
+        int Stars,
+        float Health = 0f,
+        ulong Price = 0,
+        float Damage = 0f,
+        float Repair = 0f,
+        float Speed = 0f,
+        float Interval = 0f);
+}

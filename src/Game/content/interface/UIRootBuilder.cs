@@ -1,0 +1,89 @@
+using System.Numerics;
+using Platform;
+using Platform.UI;
+
+namespace Halvik.Content.Interface;
+
+/// <summary>
+/// The template of the interface's root: a canvas above the game world holding the content area with the six
+/// windows, the popups, the dialogue boxes and the reward particles, and below it the banner's place.
+/// </summary>
+public static class UIRootBuilder
+{
+    /// <summary>Above the world and the test screens, below the loading curtain.</summary>
+    public const int SortingOrder = 10;
+
+    /// <summary>The banner's height in canvas units: the ad's 50 points on a 360-point wide phone, at 9:16.</summary>
+    public const float BannerOffset = 150f;
+
+    public static SceneObject Build()
+    {
+        var root = UiBuild.Stretch("UI", null);
+        var obj = root.SceneObject;
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.SortingOrder = SortingOrder;
+        var raycaster = obj.AddComponent<CanvasGroup>();
+        var ui = obj.AddComponent<UI>();
+        ui.Canvas = canvas;
+        ui.GraphicRaycaster = raycaster;
+        ui.BannerOffset = BannerOffset;
+
+        var content = UiBuild.Stretch("Content", root);
+        ui.Content = content;
+        ui.ContentCanvasGroup = content.SceneObject.AddComponent<CanvasGroup>();
+
+        ui.MainMenu = Window<MainMenu>("MainMenu", content);
+        ui.HUD = Window<HUD>("HUD", content);
+        ui.CompletedWindow = Window<CompletedWindow>("CompletedWindow", content);
+        ui.GameOverWindow = Window<GameOverWindow>("GameOverWindow", content);
+        ui.SettingsWindow = Window<SettingsWindow>("SettingsWindow", content);
+        var loading = FrameTemplates.LevelLoadingWindow();
+        loading.Transform.SetParent(content, false);
+        ui.LevelLoadingWindow = loading.GetComponent<LevelLoadingWindow>()!;
+
+        ui.PartStatsPopup = Popup<PartStatsPopup>("PartStatsPopup", content);
+        ui.NewPartPopup = Popup<NewPartPopup>("NewPartPopup", content);
+        var needMoney = FrameTemplates.NeedMoneyPopup();
+        needMoney.Transform.SetParent(content, false);
+        ui.NeedMoneyPopup = needMoney.GetComponent<NeedMoneyPopup>()!;
+
+        ui.DescriptionDialogue = Part<DialogueUI>("DescriptionDialogue", content);
+        ui.CharacterDialogueHuman = Part<DialogueUI>("CharacterDialogueHuman", content);
+        ui.CharacterDialogueAI = Part<DialogueUI>("CharacterDialogueAI", content);
+        ui.AttractableParticlesSystemKills = Part<AttractableParticlesSystemUI>("AttractableParticlesSystemKills", content);
+        ui.AttractableParticlesSystemGears = Part<AttractableParticlesSystemUI>("AttractableParticlesSystemGears", content);
+
+        var banner = UiBuild.Rect("Banner", root, new Vector2(0f, BannerOffset));
+        banner.AnchorMin = Vector2.Zero;
+        banner.AnchorMax = new Vector2(1f, 0f);
+        banner.Pivot = new Vector2(0.5f, 0f);
+        banner.AnchoredPosition = Vector2.Zero;
+        UiBuild.Picture(banner, FrameSprites.BannerPlace, Color.White, sliced: true, takesTaps: true);
+        banner.SceneObject.SetActive(false);
+        ui.Banner = banner;
+        return obj;
+    }
+
+    private static T Window<T>(string name, RectTransform content)
+        where T : UIWindow, new()
+    {
+        var rect = UiBuild.Stretch(name, content);
+        rect.SceneObject.AddComponent<CanvasGroup>();
+        return rect.SceneObject.AddComponent<T>();
+    }
+
+    private static T Popup<T>(string name, RectTransform content)
+        where T : WindowPopup, new()
+    {
+        var rect = UiBuild.Stretch(name, content);
+        var group = rect.SceneObject.AddComponent<CanvasGroup>();
+        var panel = UiBuild.Stretch("Panel", rect);
+        var popup = rect.SceneObject.AddComponent<T>();
+        popup.CanvasGroup = group;
+        popup.Popup = panel;
+        return popup;
+    }
+
+    private static T Part<T>(string name, RectTransform content)
+        where T : Component, new() => UiBuild.Stretch(name, content).SceneObject.AddComponent<T>();
+}

@@ -1,0 +1,6 @@
+namespace Halvik;
+
+/// <summary>The window shown while the next level is being spawned.</summary>
+public sealed class LevelLoadingWindow : UIWindow
+{
+}

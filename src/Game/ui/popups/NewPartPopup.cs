@@ -1,0 +1,21 @@
+using Platform;
+
+namespace Halvik;
+
+/// <summary>Presents parts the player was just given: the main part's model and a list of further parts.</summary>
+public class NewPartPopup : WindowPopup
+{
+    private static readonly GlobalEvent<AssemblePartShopData> InfoClicked = new(nameof(OnInfoClicked));
+
+    /// <summary>An info button of the popup asks for the stats card of that part.</summary>
+    public static event Action<AssemblePartShopData>? OnInfoClicked { add => InfoClicked.Add(value); remove => InfoClicked.Remove(value); }
+
+    public void Construct(IEffectsFactory effectsFactory, ICameraManager cameraManager, UI ui)
+    {
+    }
+
+    /// <summary>Fills the popup: the main part (or none) and further parts with their counts (or none).</summary>
+    public void SetData(AssemblePartShopData? mainPartData, (AssemblePartShopData Data, int Count)[]? multiPartsData, float mainPartScaleMultiplier)
+    {
+    }
+}

@@ -1,0 +1,185 @@
+using System.Collections;
+using System.Numerics;
+using Halvik;
+using Halvik.Content;
+using Halvik.Content.Fighters;
+using Platform;
+
+namespace Playtest.Scenarios;
+
+/// <summary>
+/// A skirmish on the real level of chapter 1 before the fighters think for themselves: both bases are readied
+/// for battle, the player's base spawns copies of two assembled robot templates, the enemy base sends its
+/// robots, foot soldiers, a medic and a boss, and both sides march at each other. Then blows are dealt through
+/// the fighters' own operations: a hit push, health bars coming up, a robot shattering into debris, a humanoid
+/// falling, a base taking an eased hit that pays gold. Passes when each of those shows as the game means it.
+/// </summary>
+public sealed class SkirmishScenario : Scenario
+{
+    private static readonly string[] EnemyKinds = ["WarlordBoss", "ScoutBot", "GunnerBot", "BruiserBot", "TankBot", "Grunt", "Rifleman", "Medic"];
+
+    /// <summary>A heavier robot for the second slot: two fists, four legs.</summary>
+    private static readonly RobotStyle Crusher = RobotBuilder.PlayerStyle with
+    {
+        Name = "Crusher",
+        Paint = "#FFD23F",
+        Trim = "#2BB3A8",
+        BodyWidth = 1.3f,
+        DomeHead = true,
+        RangedArms = [false, false],
+        LegsCount = 4,
+    };
+
+    private readonly List<Character> fighters = [];
+
+    public override string Name => "skirmish";
+
+    public override string Description => "both bases of chapter 1's level spawn their fighters, who march, take hits, shatter and fall";
+
+    public override void Setup(ScenarioContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        GameScenes.Start(context.Engine);
+    }
+
+    public override IEnumerator Run(ScenarioContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var machine = ServicesLocator.Instance!.GetService<GameStateMachine>();
+        context.Input.WaitUntil(() => machine.CurrentState is MainMenuState, 900, "the game never reached the main menu");
+        var level = ServicesLocator.Instance.GetService<ILevelsGenerator>().CurrentLevel!;
+        context.Expect(level.LevelData is { LevelNumber: 1 }, "the skirmish is not on level 1");
+        ServicesLocator.Instance.GetService<ICameraManager>().SelectVirtualCamera(MainScene.BattleCameraId);
+
+        // As a battle does: the assembly screen makes way for the field.
+        foreach (var root in context.Engine.Scenes.ActiveScene.RootObjects)
+        {
+            if (root.GetComponentInChildren<AssemblingSystem>(includeInactive: true) is { } assembly)
+            {
+                assembly.SceneObject.SetActive(false);
+            }
+        }
+
+        var player = level.PlayerCharactersFactory!;
+        var enemy = level.EnemyCharactersFactory!;
+        var data = level.LevelData!;
+        level.MakeFactoriesSmall();
+        var templates = new Dictionary<int, Character>
+        {
+            [0] = RobotTemplates.Assemble(RobotBuilder.PlayerStyle, new Vector3(0f, 0f, -30f)),
+            [2] = RobotTemplates.Assemble(Crusher, new Vector3(4f, 0f, -30f)),
+        };
+        player.Initialize(templates, 800f, 0, level.WaterWiggle);
+        enemy.Initialize(new SpawnSequence(), data.EnemyFactoryHealth, data.EnemyFactoryLifetimeReward, level.WaterWiggle);
+        level.SetPropsActiveState(true);
+
+        var kinds = EnemyKinds.Select(k => BattleFighter(k)).ToList();
+        var loads = kinds.Select(enemy.TemplateOf).ToList();
+        context.Input.WaitUntil(() => loads.TrueForAll(h => h.IsDone), 60, "the enemy templates never loaded");
+        context.Expect(loads.TrueForAll(h => h.Succeeded), "an enemy template failed to load");
+
+        foreach (var slot in (int[])[0, 2, 0, 2])
+        {
+            fighters.Add(player.SpawnRobot(slot));
+        }
+
+        HoldPlace();
+        yield return Step.Frames(20);
+        foreach (var load in loads)
+        {
+            // One wave: all in one frame, fanned out by the spawn point.
+            fighters.Add(enemy.SpawnCharacter(load.Result!.GetComponent<Character>()!));
+        }
+
+        HoldPlace();
+        yield return Step.Frames(10);
+
+        context.Expect(player.CurrentCharacters.Count == 4 && enemy.CurrentCharacters.Count == EnemyKinds.Length, "the bases did not list their fighters");
+        foreach (var fighter in fighters)
+        {
+            var ahead = fighter.Transform.Position + (fighter.Transform.Forward * (fighter is Robot ? 7f : 8f));
+            fighter.MeshAgentObstacle!.SetDestinationForced(ahead);
+            fighter.StartWalkAnimation();
+        }
+
+        for (var i = 0; i < 150; i++)
+        {
+            Walk();
+            yield return null;
+        }
+
+        var allies = fighters.Where(f => f.Factory == player).Average(f => f.Transform.Position.Z);
+        var enemies = fighters.Where(f => f.Factory == enemy).Average(f => f.Transform.Position.Z);
+        context.Expect(allies > -7.5f && enemies < 7.5f, $"the sides did not march out of their bases (allies at z {allies:0.0}, enemies at z {enemies:0.0})");
+        yield return Step.Screenshot("01-march");
+
+        foreach (var fighter in fighters)
+        {
+            fighter.MeshAgentObstacle!.DisallowMovement();
+            fighter.StopWalkAnimation();
+        }
+
+        var rover = (Robot)fighters[0];
+        var tank = (Robot)fighters.First(f => f.Name.StartsWith("TankBot", StringComparison.Ordinal));
+        var boss = fighters.OfType<Boss>().Single();
+        var grunt = fighters.First(f => f.Name.StartsWith("Grunt", StringComparison.Ordinal));
+        var bruiser = (Robot)fighters.First(f => f.Name.StartsWith("BruiserBot", StringComparison.Ordinal));
+
+        tank.TakeDamage(tank.MaxHealth.Value * 0.4f, tank.HitPoint.Position + new Vector3(0f, 0f, -1.5f));
+        boss.TakeDamage(boss.MaxHealth.Value * 0.35f, boss.HitPoint.Position);
+        rover.TakeDamage(rover.MaxHealth.Value * 0.5f, rover.HitPoint.Position + new Vector3(0f, 0f, 1.5f));
+        grunt.TakeDamage(grunt.MaxHealth.Value * 0.5f, grunt.HitPoint.Position);
+        yield return Step.Frames(1);
+        context.Expect(tank.legsAnimator!.PelvisOffset.Length() > 0.01f, "the hit did not push the tank's pelvis");
+        context.Expect(new[] { tank, boss, rover, grunt }.All(f => f.healthBar!.SceneObject.ActiveSelf), "a hit fighter shows no health bar");
+        context.Expect(fighters.Where(f => f.CurrentHealth == f.MaxHealth.Value).All(f => !f.healthBar!.SceneObject.ActiveSelf), "an unhurt fighter shows a health bar");
+        yield return Step.Screenshot("02-hits");
+
+        var gold = 0UL;
+        enemy.OnDamage += g => gold += g;
+        enemy.TakeDamage(data.EnemyFactoryHealth * 0.2f, enemy.HitPoint.Position);
+        context.Expect(gold > 0 && enemy.CurrentHealth < data.EnemyFactoryHealth, "the enemy base took no eased hit or paid no gold");
+
+        var deaths = new List<Character>();
+        void Died(Character c) => deaths.Add(c);
+        Character.OnDestroyed += Died;
+        bruiser.TakeDamage(10000f, bruiser.HitPoint.Position + new Vector3(0.4f, -0.6f, -1.2f));
+        grunt.TakeDamage(10000f, grunt.HitPoint.Position);
+        Character.OnDestroyed -= Died;
+        context.Expect(deaths.Count == 2, $"{deaths.Count} deaths were announced for two kills");
+        context.Expect(!enemy.CurrentCharacters.Contains(bruiser) && !enemy.CurrentCharacters.Contains(grunt), "the dead stayed on their base's list");
+        yield return Step.Frames(24);
+        context.Expect(bruiser.Bodies.All(b => b.rigidbody is { IsKinematic: false }), "the robot's parts were not thrown");
+        yield return Step.Screenshot("03-shatter");
+
+        context.Input.WaitUntil(() => !SceneObject.Exists(bruiser.SceneObject) && !SceneObject.Exists(grunt.SceneObject), 240, "the dead were never cleared away");
+        context.Report.Add($"skirmish: {fighters.Count} fighters, {gold} gold for one base hit, {deaths.Count} deaths");
+        yield return Step.Screenshot("04-after");
+    }
+
+    private static FighterTemplate BattleFighter(string kind) =>
+        ServicesLocator.Instance!.GetService<ILevelsGenerator>().LevelsData.ChaptersData
+            .SelectMany(c => c.Levels).SelectMany(l => l.SpawnSequence.spawnActions).SelectMany(a => a.characters)
+            .FirstOrDefault(f => f.Address == "fighters/" + kind)
+        ?? throw new ScenarioFailure($"no level sends fighters/{kind}");
+
+    // Until the AI gives them somewhere to go, spawned fighters hold the place they spawned at.
+    private void HoldPlace()
+    {
+        foreach (var fighter in fighters)
+        {
+            if (fighter.MeshAgentObstacle!.agent is { HasPath: false } agent)
+            {
+                agent.SetDestination(fighter.Transform.Position);
+            }
+        }
+    }
+
+    private void Walk()
+    {
+        foreach (var fighter in fighters)
+        {
+            fighter.UpdateWalkAnimation();
+        }
+    }
+}
