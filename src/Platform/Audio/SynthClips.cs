@@ -1,5 +1,3 @@
-using System.Collections.Frozen;
-
 namespace Platform.Audio;
 
 /// <summary>
@@ -28,7 +26,9 @@ public static class SynthClips
 
     private static int backgroundStarted;
 
-    private static readonly FrozenDictionary<string, AudioClip> Clips = new Dictionary<string, Func<SoundSynth>>
+    // A plain dictionary: it is built on the way to the first screen, and a frozen one takes longer to build than
+    // its few look-ups would ever save.
+    private static readonly Dictionary<string, AudioClip> Clips = new Dictionary<string, Func<SoundSynth>>
     {
         [Blip] = () => new SoundSynth(0.12f).Tone(0f, 0.12f, 880f, 1320f, 0.6f, Waveform.Triangle, 0.05f),
         [Click] = () => new SoundSynth(0.05f).Tone(0f, 0.05f, 2200f, 1400f, 0.5f, Waveform.Sine, 0.012f, 0.001f).Noise(0f, 0.02f, 6000f, 3000f, 0.3f, 0.05f),
@@ -47,7 +47,7 @@ public static class SynthClips
         [LevelComplete] = () => Fanfare(),
         [MenuMusic] = () => MenuBed(),
         [BattleMusic] = () => BattleBed(),
-    }.ToFrozenDictionary(p => p.Key, p => new AudioClip(p.Key, SoundSynth.Rate, () => p.Value().Normalize(p.Key.StartsWith("music", StringComparison.Ordinal) ? 0.6f : 0.8f).ToSamples()));
+    }.ToDictionary(p => p.Key, p => new AudioClip(p.Key, SoundSynth.Rate, () => p.Value().Normalize(p.Key.StartsWith("music", StringComparison.Ordinal) ? 0.6f : 0.8f).ToSamples()));
 
     public static IEnumerable<string> Names => Clips.Keys.Order(StringComparer.Ordinal);
 
@@ -58,9 +58,9 @@ public static class SynthClips
         Clips.TryGetValue(name, out var clip) ? clip : throw new ArgumentException($"There is no synthesised clip \"{name}\"; the clips are {string.Join(", ", Names)}.", nameof(name));
 
     /// <summary>
-    /// Makes every clip on two background threads, once a process: <paramref name="first"/> in its order on one
-    /// (what the first screen plays, so it is ready when that opens), the rest on the other. A clip played
-    /// before its thread reached it is made by the player at once; one its thread is making is waited for.
+    /// Makes every clip on a background thread, once a process: <paramref name="first"/> in its order (what the
+    /// first screen plays, so it is ready when that opens), then the rest. A clip played before the thread
+    /// reached it is made by the player at once; one the thread is making is waited for.
     /// </summary>
     public static void PrepareInBackground(IReadOnlyList<string> first)
     {
@@ -71,17 +71,22 @@ public static class SynthClips
             return;
         }
 
-        var rest = Names.Select(Get).Except(head).ToArray();
-        _ = Task.Run(() => PrepareAll(head));
-        _ = Task.Run(() => PrepareAll(rest));
-    }
+        var all = head.Concat(Names.Select(Get)).Distinct().ToArray();
 
-    private static void PrepareAll(AudioClip[] clips)
-    {
-        foreach (var c in clips)
+        // A thread of its own: the first task would start the whole thread pool, which the game has no other use
+        // for this early.
+        var worker = new Thread(() =>
         {
-            c.Prepare();
-        }
+            foreach (var c in all)
+            {
+                c.Prepare();
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "Sound clips",
+        };
+        worker.Start();
     }
 
     private static SoundSynth Arpeggio(float seconds, int[] notes, float gap, float decay)
