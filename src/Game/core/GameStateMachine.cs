@@ -59,7 +59,14 @@ public sealed class GameStateMachine : Component, IService
             locator.GetService<ISDKManager>(),
             locator.GetService<ICameraManager>(),
             locator.GetService<IUIFactory>()));
-        Add(new MainMenuState(this, locator.GetService<IPlayerController>()));
+        Add(new MainMenuState(
+            this,
+            locator.GetService<IUIFactory>(),
+            locator.GetService<IPlayerController>(),
+            locator.GetService<ITutorialManager>(),
+            locator.GetService<ICurrencyManager>(),
+            locator.GetService<IUpgradesManager>(),
+            locator.GetService<IPlayerProgressManager>()));
         Add(new LevelLoopState(this));
         Add(new LevelCompletedState(this));
         Add(new LevelFailedState(this));

@@ -1,111 +1,86 @@
 using Halvik;
-using Platform;
+using Halvik.Content.Assembly;
 
 namespace Game.Tests.Assembling;
 
 public sealed class CellsGroupTests
 {
-    private sealed class GoldButton : ICellsGroupGoldButton
-    {
-        public event Action? OnClickUp;
-
-        public ulong Price { get; private set; }
-
-        public bool Visible { get; private set; } = true;
-
-        public void Construct(ICurrencyManager currencyManager, Currency currency)
-        {
-        }
-
-        public void SetPrice(ulong price) => Price = price;
-
-        public void SetVisible(bool visible) => Visible = visible;
-
-        public void Release() => OnClickUp?.Invoke();
-    }
-
-    private sealed class VideoButton : ICellsGroupVideoButton
-    {
-        public event Action? OnClickDown;
-
-        public event Action? OnAdSucceeded;
-
-        public string PlacementName => "UnlockCells";
-
-        public bool Visible { get; private set; } = true;
-
-        public void SetVisible(bool visible) => Visible = visible;
-
-        public void Press() => OnClickDown?.Invoke();
-
-        public void Watch() => OnAdSucceeded?.Invoke();
-    }
-
     [Theory]
-    [InlineData(100UL, true, 0UL)]
-    [InlineData(99UL, false, 99UL)]
-    public void Gold_equal_to_the_price_buys_the_group_and_one_less_does_nothing(ulong gold, bool bought, ulong left)
+    [InlineData(250UL, true, 0UL)]
+    [InlineData(249UL, false, 249UL)]
+    public void Gold_equal_to_the_price_buys_the_group_at_its_button_and_one_less_does_nothing(ulong gold, bool bought, ulong left)
     {
-        using var board = new GridFixture();
-        var currencies = new SceneObject("Currencies").AddComponent<CurrencyManager>();
-        currencies.Gold.Set(gold);
-        var button = new GoldButton();
-        var group = board.AddGroup(3, [12, 13], price: 100, currencies);
-        group.buyButton = button;
+        using var screen = new AssemblyScreen();
+        var currencies = screen.Game.Locator.GetService<ICurrencyManager>();
+        var group = screen.Grid(0).GetCellsGroup(AssemblyBuilder.GoldGroupId)!;
         var purchases = new List<CellsGroup>();
         CellsGroup.OnBough += purchases.Add;
-        board.Grid.InitializeCellGroups(null);
-        Assert.Equal(100UL, button.Price);
+        currencies.Gold.Set(gold);
+        screen.Game.Host.Step();
 
-        button.Release();
+        screen.Game.Input.Tap(group.buyButton!);
+        screen.Game.Host.Step(2);
 
         Assert.Equal(bought, group.IsUnlocked);
         Assert.Equal(left, currencies.Gold.Amount);
-        Assert.Equal(bought ? 1 : 0, purchases.Count);
-        Assert.Equal(!bought, board[12].IsLocked);
+        Assert.Equal(bought ? [group] : [], purchases);
+        Assert.Equal(!bought, group.cells.All(c => c.IsLocked));
         Assert.Equal(!bought, group.cover!.ActiveSelf);
-        Assert.Equal(!bought, button.Visible);
+        Assert.Equal(!bought, group.buyButton!.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]
     public void An_open_group_takes_no_second_payment()
     {
-        using var board = new GridFixture();
-        var currencies = new SceneObject("Currencies").AddComponent<CurrencyManager>();
-        currencies.Gold.Set(500);
-        var group = board.AddGroup(3, [12], price: 100, currencies);
+        using var screen = new AssemblyScreen();
+        var currencies = screen.Game.Locator.GetService<ICurrencyManager>();
+        var group = screen.Grid(0).GetCellsGroup(AssemblyBuilder.GoldGroupId)!;
+        currencies.Gold.Set(1000);
         var purchases = 0;
         CellsGroup.OnBough += _ => purchases++;
-        board.Grid.Initialize();
 
         group.Buy();
         group.Buy();
 
-        Assert.Equal(400UL, currencies.Gold.Amount);
+        Assert.Equal(1000UL - AssemblyBuilder.GoldGroupPrice, currencies.Gold.Amount);
         Assert.Equal(1, purchases);
     }
 
     [Fact]
-    public void A_video_opens_only_the_group_whose_button_was_pressed_last()
+    public void A_video_watched_to_the_end_from_a_groups_button_opens_that_group()
+    {
+        using var screen = new AssemblyScreen();
+        var ads = screen.Game.Engine.Module<Platform.Services.Ads.AdMediationSimulator>();
+        ads.VideoSeconds = 0.5f;
+        var group = screen.Grid(0).GetCellsGroup(AssemblyBuilder.VideoGroupId)!;
+        screen.Game.Input.WaitUntil(() => group.buyButtonRV!.IsInteractive, 300, "the video button never became ready");
+
+        screen.Game.Input.Tap(group.buyButtonRV!);
+        screen.Game.Input.WaitUntil(() => !ads.IsShowingOverlay, 300, "the video never ended");
+        screen.Game.Host.Step(3);
+
+        Assert.True(group.IsUnlocked);
+        Assert.Equal(group.Id, CellsGroup.CurrentSelectedCellsGroupId);
+        Assert.True(screen.Grid(0).GetCellsGroup(AssemblyBuilder.GoldGroupId)!.IsLocked);
+        Assert.Equal([AssemblyBuilder.VideoGroupId], screen.Grid(0).CreateSaveData());
+    }
+
+    [Fact]
+    public void A_video_opens_nothing_when_another_groups_button_was_pressed_since()
     {
         using var board = new GridFixture();
         var first = board.AddGroup(1, [12]);
         var second = board.AddGroup(2, [13]);
-        var (firstButton, secondButton) = (new VideoButton(), new VideoButton());
-        first.buyButtonRV = firstButton;
-        second.buyButtonRV = secondButton;
         board.Grid.Initialize();
         Assert.Equal(-1, CellsGroup.CurrentSelectedCellsGroupId);
 
-        firstButton.Press();
-        secondButton.Press();
-        firstButton.Watch();
+        first.OnStartWatchingRV();
+        second.OnStartWatchingRV();
+        first.BuySilent();
         Assert.True(first.IsLocked);
 
-        secondButton.Watch();
+        second.BuySilent();
         Assert.True(second.IsUnlocked);
-        Assert.False(secondButton.Visible);
-        Assert.Equal("UnlockCells", second.BuyButtonRVPlacementName);
     }
 
     [Fact]

@@ -177,17 +177,7 @@ internal sealed class GridFixture : IDisposable
             }
         }
 
-        for (var x = 0; x < columns + 2; x++)
-        {
-            for (var y = 0; y < rows + 2; y++)
-            {
-                var cell = lattice[x, y];
-                cell.UpSibling = y + 1 < rows + 2 ? lattice[x, y + 1] : null;
-                cell.DownSibling = y > 0 ? lattice[x, y - 1] : null;
-                cell.RightSibling = x + 1 < columns + 2 ? lattice[x + 1, y] : null;
-                cell.LeftSibling = x > 0 ? lattice[x - 1, y] : null;
-            }
-        }
+        Grid.LinkNeighbours(lattice);
 
         grid.Cells = [.. regular];
         grid.boundsCells = [.. bounds.Values];

@@ -20,8 +20,10 @@ internal sealed class FrameRig : IDisposable
             Game.Boot();
             Assert.True(Game.StepUntilMainMenu(), "the game did not reach the main menu");
 
-            // The loading curtain takes the taps until it has faded out.
+            // The loading curtain takes the taps until it has faded out; the test canvas lies under the UI root,
+            // so the main menu the game opened steps aside for it.
             Game.Host.Step(20);
+            Ui.MainMenu.CloseNow();
         }
 
         var obj = new SceneObject("TestCanvas", new RectTransform());

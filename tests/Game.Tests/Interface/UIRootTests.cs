@@ -122,22 +122,20 @@ public sealed class UIRootTests
     }
 
     [Fact]
-    public void The_new_part_shortcut_answers_only_in_debug_builds_and_passes_on_no_missing_part()
+    public void The_new_part_shortcut_answers_only_in_debug_builds_with_the_shipped_parts()
     {
         using var rig = new FrameRig();
 
         rig.Input.PressKey(Key.N);
 
         var warned = rig.Engine.Log.Tail.Any(e => e.Level == LogLevel.Warning && e.Message.Contains("new-part shortcut", StringComparison.Ordinal));
-        var shown = rig.Ui.NewPartPopup.SceneObject.ActiveSelf;
+        Assert.False(warned);
 #if DEBUG
-        // With the assembly screen the popup opens on the records found; without it, a warning and no popup.
         Assert.True(UI.AreTestShortcutsEnabled);
-        Assert.True(shown || (warned && rig.Game.Locator.GetService<IAssemblingSystemAdapter>().AssemblingSystem is null));
+        Assert.True(rig.Ui.NewPartPopup.SceneObject.ActiveSelf);
 #else
         Assert.False(UI.AreTestShortcutsEnabled);
-        Assert.False(warned);
-        Assert.False(shown);
+        Assert.False(rig.Ui.NewPartPopup.SceneObject.ActiveSelf);
 #endif
     }
 }

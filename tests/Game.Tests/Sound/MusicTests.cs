@@ -14,7 +14,7 @@ public sealed class MusicTests
         var battle = rig.Manager.BattleMusic!;
         Assert.False(menu.SceneObject.ActiveSelf);
 
-        new MainMenuState(null!).Enter();
+        MainMenuState.RaiseOnEnter();
 
         Assert.True(menu.SceneObject.ActiveSelf && menu.IsPlaying);
         Assert.Equal(0f, menu.Volume);
@@ -38,7 +38,7 @@ public sealed class MusicTests
     public void Entering_the_battle_twice_leaves_its_music_at_full_volume_and_the_menu_music_off()
     {
         using var rig = new SoundRig();
-        new MainMenuState(null!).Enter();
+        MainMenuState.RaiseOnEnter();
         rig.Seconds(1f);
 
         new LevelLoopState(null!).Enter();
@@ -54,12 +54,12 @@ public sealed class MusicTests
     public void A_new_request_stops_the_fades_before_it_where_they_stand()
     {
         using var rig = new SoundRig();
-        new MainMenuState(null!).Enter();
+        MainMenuState.RaiseOnEnter();
         rig.Host.Step(10);
         var reached = rig.Manager.MenuMusic!.Volume;
 
         new LevelLoopState(null!).Enter();
-        new MainMenuState(null!).Enter();
+        MainMenuState.RaiseOnEnter();
         rig.Seconds(1f);
 
         // The menu's fade-out was stopped before it could switch the menu music off.
@@ -73,7 +73,7 @@ public sealed class MusicTests
     public void Stopping_fades_both_tracks_out_and_switches_them_off()
     {
         using var rig = new SoundRig();
-        new MainMenuState(null!).Enter();
+        MainMenuState.RaiseOnEnter();
         rig.Seconds(1f);
 
         rig.Manager.StopMusic();

@@ -16,8 +16,8 @@ public sealed class SoundEventTests
         ["EnergyGenerator.OnEnergyGeneratedGlobal"] = rig => rig.GenerateEnergyUnit(),
         ["GridItemsPicker.OnItemPickedGlobal"] = rig => rig.PickItem(),
         ["GridItemsPicker.OnItemDroppedGlobal"] = rig => rig.DropItem(),
-        ["LurvoMenuOnHeaderClick"] = _ => StandInGameEvents.RaiseLurvoMenuOnHeaderClick(),
-        ["TabsMenuOnMenuSelectedGlobal"] = _ => StandInGameEvents.RaiseTabsMenuOnMenuSelectedGlobal(),
+        ["LurvoMenu.OnHeaderClick"] = _ => LurvoMenu.RaiseHeaderClick(),
+        ["TabsMenu.OnMenuSelectedGlobal"] = _ => TabsMenu.RaiseMenuSelectedGlobal(),
         ["ShopItemOnBuy"] = _ => StandInGameEvents.RaiseShopItemOnBuy(),
         ["AssemblingSystemAdapterOnTabSelected"] = _ => StandInGameEvents.RaiseAssemblingSystemAdapterOnTabSelected(),
         ["SettingsWindow.OnAnyButtonClicked"] = _ => SettingsWindow.RaiseAnyButtonClicked(),
@@ -39,8 +39,8 @@ public sealed class SoundEventTests
         { "GridItemsPicker.OnItemPickedGlobal", "pick 0.4" },
         { "GridItemsPicker.OnItemDroppedGlobal", "drop 0.4" },
         { "LevelCompletedState.OnEnter", "levelComplete 0.3 fixed" },
-        { "LurvoMenuOnHeaderClick", "click 0.2, swoosh 0.1" },
-        { "TabsMenuOnMenuSelectedGlobal", "click 0.2, swoosh 0.1" },
+        { "LurvoMenu.OnHeaderClick", "click 0.2, swoosh 0.1" },
+        { "TabsMenu.OnMenuSelectedGlobal", "click 0.2, swoosh 0.1" },
         { "ShopItemOnBuy", "click 0.2, success 0.3" },
         { "AssemblingSystemAdapterOnTabSelected", "click 0.2, swoosh 0.1" },
         { "SettingsWindow.OnAnyButtonClicked", "click 0.2" },
@@ -118,7 +118,7 @@ public sealed class SoundEventTests
         Assert.False(rig.Manager.SceneObject.ActiveSelf);
         Assert.True(rig.Audio.Muted);
         rig.GenerateEnergyUnit();
-        new MainMenuState(null!).Enter();
+        MainMenuState.RaiseOnEnter();
         Assert.Empty(rig.Recorder.Records);
 
         rig.Manager.ToggleSounds();

@@ -49,6 +49,8 @@ public sealed class UiFrameScenario : Scenario
         currencies.Gold.Set(1200);
         currencies.Gears.Set(60);
 
+        // The gallery lies under the UI root, so the main menu the game opened steps aside for it.
+        ui.MainMenu.CloseNow();
         var parts = Build();
         yield return Step.Frames(30);
         yield return Step.Screenshot("frame-gallery");

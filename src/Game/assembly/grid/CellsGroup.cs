@@ -15,11 +15,11 @@ public sealed class CellsGroup : Component
 
     public Cell[] cells = [];
 
-    /// <summary>The gold price button; the scene's UI binds it.</summary>
-    public ICellsGroupGoldButton? buyButton;
+    /// <summary>The gold price button, when the group sells for gold.</summary>
+    public HyperCasualButtonCurrency? buyButton;
 
-    /// <summary>The rewarded-video button; the scene's UI binds it.</summary>
-    public ICellsGroupVideoButton? buyButtonRV;
+    /// <summary>The rewarded-video button, when the group opens for a video.</summary>
+    public HyperCasualButtonVideoAuto? buyButtonRV;
 
     /// <summary>Shown while the group is locked.</summary>
     public SceneObject? cover;
@@ -163,7 +163,7 @@ public sealed class CellsGroup : Component
     private void SetLockedLook(bool locked)
     {
         cover?.SetActive(locked);
-        buyButton?.SetVisible(locked);
-        buyButtonRV?.SetVisible(locked);
+        buyButton?.SceneObject.SetActive(locked);
+        buyButtonRV?.SceneObject.SetActive(locked);
     }
 }

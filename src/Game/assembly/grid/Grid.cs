@@ -230,6 +230,24 @@ public sealed class Grid : Component
         return count;
     }
 
+    /// <summary>Links every cell of a rectangular lattice ([column, row], row 0 at the bottom) to its four neighbours; the edge has none outside.</summary>
+    public static void LinkNeighbours(Cell[,] lattice)
+    {
+        ArgumentNullException.ThrowIfNull(lattice);
+        var (columns, rows) = (lattice.GetLength(0), lattice.GetLength(1));
+        for (var x = 0; x < columns; x++)
+        {
+            for (var y = 0; y < rows; y++)
+            {
+                var cell = lattice[x, y];
+                cell.UpSibling = y + 1 < rows ? lattice[x, y + 1] : null;
+                cell.DownSibling = y > 0 ? lattice[x, y - 1] : null;
+                cell.RightSibling = x + 1 < columns ? lattice[x + 1, y] : null;
+                cell.LeftSibling = x > 0 ? lattice[x - 1, y] : null;
+            }
+        }
+    }
+
     // The first of equally close cells wins.
     private static Cell? Closest(Cell[] cells, Vector3 point, out float squaredDistance)
     {

@@ -25,6 +25,9 @@ public sealed partial class GridItemsPicker : Component
     private ICameraManager? cameraManager;
     private IInputController? inputController;
 
+    // The pointer's jump onto the item in the frame of the press is not a drag: only movement after it counts.
+    private long quickClickFrame = -1;
+
     public static event Action<CellItem>? OnItemPickedGlobal
     {
         add => Picked.Add(value);
@@ -74,6 +77,7 @@ public sealed partial class GridItemsPicker : Component
 
         PickItem(item);
         IsQuickClickPerformed = true;
+        quickClickFrame = Engine.Time.FrameCount;
         return true;
     }
 
@@ -337,7 +341,8 @@ public sealed partial class GridItemsPicker : Component
             }
         }
 
-        if (IsQuickClickPerformed && inputController is not null && inputController.PointerDeltaPosition.LengthSquared() >= 2f)
+        if (IsQuickClickPerformed && Engine.Time.FrameCount != quickClickFrame && inputController is not null
+            && inputController.PointerDeltaPosition.LengthSquared() >= 2f)
         {
             IsQuickClickPerformed = false;
         }

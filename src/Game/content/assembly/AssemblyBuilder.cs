@@ -1,5 +1,7 @@
 using System.Numerics;
+using Halvik.Content.Interface;
 using Platform;
+using Platform.UI;
 using Platform.World;
 using Category = Halvik.ShopData.Category;
 
@@ -9,8 +11,8 @@ namespace Halvik.Content.Assembly;
 /// The assembly screen of scene "Main": one upright board of cells per robot slot, standing before the menu
 /// camera above the player's base, the grid picker, and the robot assemblers with their robot templates.
 /// A board has 6 columns and 6 rows of cells a unit apart (a cell's index is row × 6 + column from the bottom
-/// row) inside a ring of bounds cells; its top row is a cells group bought with gold and its right column
-/// below that one bought with a video.
+/// row) inside a ring of bounds cells; its top row holds two cells groups, the left half bought with gold
+/// and the right half with a video, whose buttons stand over them on a canvas of their own.
 /// </summary>
 public static class AssemblyBuilder
 {
@@ -22,9 +24,12 @@ public static class AssemblyBuilder
     public const int VideoGroupId = 1;
     public const ulong GoldGroupPrice = 250;
 
-    /// <summary>How far before the menu camera the boards stand, and where on the screen (0 bottom, 1 top) their middle shows.</summary>
-    public const float BoardDistance = 14f;
-    public const float BoardViewportHeight = 0.58f;
+    /// <summary>
+    /// How far before the menu camera the boards stand, and where on the screen (0 bottom, 1 top) their middle
+    /// shows: between the main menu's row of slot tabs and its part shop.
+    /// </summary>
+    public const float BoardDistance = 19f;
+    public const float BoardViewportHeight = 0.59f;
 
     private static readonly Color CellColor = Color.Hex("#DCE7F3");
     private static readonly Color LockedCellColor = Color.Hex("#59667C");
@@ -32,16 +37,23 @@ public static class AssemblyBuilder
     /// <summary>The slot of each grid and the class its part shop shows.</summary>
     private static readonly Category[] SlotCategories = [Category.Damage, Category.Support, Category.Tank];
 
-    public static int[] GoldGroupCells { get; } = [30, 31, 32, 33, 34, 35];
+    /// <summary>Below the UI root's windows and popups, which cover the boards' buttons.</summary>
+    public const int ButtonsSortingOrder = 5;
 
-    public static int[] VideoGroupCells { get; } = [5, 11, 17, 23, 29];
+    public static int[] GoldGroupCells { get; } = [30, 31, 32];
 
-    /// <summary>The middle of the boards: on the menu camera's view, a little above the middle of the screen.</summary>
+    /// <summary>From the board's right edge inwards, so the padlock sits at the edge as on the gold group.</summary>
+    public static int[] VideoGroupCells { get; } = [35, 34, 33];
+
+    /// <summary>
+    /// The middle of the boards: a little above the middle of the screen on the menu camera's view, as it looks
+    /// while the banner's place is kept (the way the menu is mostly seen).
+    /// </summary>
     public static Vector3 BoardCentre
     {
         get
         {
-            var rotation = Rotations.FromEuler(MainScene.MenuCameraEuler);
+            var rotation = Rotations.FromEuler(MainScene.MenuCameraEuler + new Vector3(MainScene.BannerPitchDegrees, 0f, 0f));
             var forward = Vector3.Transform(Vector3.UnitZ, rotation);
             var up = Vector3.Transform(Vector3.UnitY, rotation);
             var slope = MathF.Tan(MainScene.MenuFieldOfView * 0.5f * MathF.PI / 180f) * ((BoardViewportHeight * 2f) - 1f);
@@ -65,6 +77,7 @@ public static class AssemblyBuilder
         }
 
         system.Setup(picker, grids, [], configs);
+        BuildGroupButtons(grids);
         BuildAssemblers();
         return system;
     }
@@ -95,17 +108,7 @@ public static class AssemblyBuilder
             }
         }
 
-        for (var x = 0; x < Columns + 2; x++)
-        {
-            for (var y = 0; y < Rows + 2; y++)
-            {
-                var cell = lattice[x, y];
-                cell.UpSibling = y + 1 < Rows + 2 ? lattice[x, y + 1] : null;
-                cell.DownSibling = y > 0 ? lattice[x, y - 1] : null;
-                cell.RightSibling = x + 1 < Columns + 2 ? lattice[x + 1, y] : null;
-                cell.LeftSibling = x > 0 ? lattice[x - 1, y] : null;
-            }
-        }
+        Grid.LinkNeighbours(lattice);
 
         // Row by row from the bottom, so a cell's index is row × 6 + column.
         grid.Cells = [.. regular];
@@ -162,9 +165,52 @@ public static class AssemblyBuilder
         var size = Vector3.Abs(last - first) + new Vector3(0.94f, 0.94f, 0f);
         var plate = Primitives.CreateObject("Plate", PartModel.Box(size.X, size.Y, 0.12f, 0.18f), look.Cover, cover.Transform);
         plate.Transform.Position = middle + new Vector3(0f, 0f, -0.06f);
-        BuildPadlock(cover.Transform, middle + new Vector3(0f, -0.08f, -0.2f), lockPaint, look);
+        BuildPadlock(cover.Transform, first + new Vector3(0f, -0.08f, -0.2f), lockPaint, look);
         group.cover = cover;
+
+        // The buy button stands over the cells beside the padlock.
+        var anchor = new SceneObject("ButtonAnchor");
+        anchor.Transform.SetParent(obj.Transform, false);
+        anchor.Transform.Position = ((group.cells[1].Transform.Position + last) * 0.5f) + new Vector3(0f, 0f, -0.3f);
         return group;
+    }
+
+    private static void BuildGroupButtons(Grid[] grids)
+    {
+        var root = new RectTransform { AnchorMin = Vector2.Zero, AnchorMax = Vector2.One, OffsetMin = Vector2.Zero, OffsetMax = Vector2.Zero };
+        var canvasObject = new SceneObject("CellsGroupButtons", root);
+        canvasObject.AddComponent<Canvas>().SortingOrder = ButtonsSortingOrder;
+        var view = canvasObject.AddComponent<CellsGroupButtonsView>();
+        var buttons = new List<RectTransform>();
+        var anchors = new List<Transform>();
+        var groups = new List<CellsGroup>();
+        var price = FrameTemplates.PriceButton(UiIcons.Gold, new Vector2(230f, 96f));
+        var video = FrameTemplates.VideoButton("Free", RewardedVideoId.GridUnlock, endless: true, new Vector2(230f, 96f));
+        foreach (var grid in grids)
+        {
+            foreach (var group in grid.cellsGroups)
+            {
+                var isGold = group.price > 0;
+                var button = SceneObject.Instantiate(isGold ? price : video, root);
+                button.Name = $"Grid{grid.Id} {(isGold ? "Gold" : "Video")}Button";
+                if (isGold)
+                {
+                    group.buyButton = button.GetComponent<HyperCasualButtonCurrency>();
+                }
+                else
+                {
+                    group.buyButtonRV = button.GetComponent<HyperCasualButtonVideoAuto>();
+                }
+
+                buttons.Add((RectTransform)button.Transform);
+                anchors.Add(group.Transform.Find("ButtonAnchor")!);
+                groups.Add(group);
+            }
+        }
+
+        view.buttons = [.. buttons];
+        view.anchors = [.. anchors];
+        view.groups = [.. groups];
     }
 
     private static void BuildPadlock(Transform parent, Vector3 at, Material paint, BoardLook look)

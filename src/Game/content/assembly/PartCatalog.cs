@@ -26,6 +26,7 @@ public static class PartCatalog
         new(3, "Claw Arm", Type.Arm, Category.Common, "Tall", 0, 1, Health: 30, Price: 2, Damage: 7, Interval: 1.2f),
         new(4, "Stomper Legs", Type.Leg, Category.Common, "Tall", 0, 1, Health: 45, Price: 2, Speed: 1.6f),
         new(5, "Cube Body", Type.Body, Category.Common, "Single", 1, 1, Health: 70, Price: 2),
+        new(16, "Round Head", Type.Head, Category.Common, "Single", 1, 1, Health: 30, Price: 1, Repair: 1),
 
         // Damage: strike fast and hit hard.
         new(80, "Striker Body", Type.Body, Category.Damage, "Tall", 0, 1, Health: 120, Price: 3, Damage: 2),
@@ -48,6 +49,7 @@ public static class PartCatalog
         new(32, "Fixer Arm", Type.Arm, Category.Support, "Tall", 1, 2, Health: 40, Price: 3, Damage: 3, Repair: 12, Interval: 1.3f),
         new(35, "Medic Body", Type.Body, Category.Support, "Tall", 1, 2, Health: 140, Price: 3, Repair: 2),
         new(38, "Beacon Head", Type.Head, Category.Support, "Single", 0, 2, Health: 50, Price: 2, Repair: 2),
+        new(41, "Glider Legs", Type.Leg, Category.Support, "Tall", 0, 2, Health: 60, Price: 3, Speed: 2.6f),
 
         // Tank: immense durability at the front line.
         new(54, "Shield Arm", Type.Arm, Category.Tank, "Tall", 0, 1, Health: 80, Price: 3, Damage: 6, Interval: 1.4f),

@@ -121,17 +121,17 @@ internal static class PartModels
 
     public static void Arm(PartModel m, PartLook look, PartLook.ClassPaint paint, ShapeData shape, ShopData.Category category, int variant)
     {
+        // Shoulder to hand within the item's own cells, so a lying arm never reaches into the cell below.
         var rows = PartShapes.SizeOf(shape).Rows;
-        var top = rows - 1 + 0.18f;
+        var top = rows - 0.78f;
+        const float hand = -0.3f;
+        var elbow = top - ((top - hand) * 0.45f);
         m.Piece("Shoulder", PartModel.Ball(0.25f), paint.Dark, new Vector3(0f, top, 0f));
-        var upperLength = (rows * 0.5f) - 0.25f;
-        m.Piece("UpperArm", PartModel.Capsule(0.13f, upperLength + 0.26f), look.Steel, new Vector3(0f, top - (upperLength * 0.5f) - 0.1f, 0f));
-        var elbow = top - upperLength - 0.2f;
+        m.Piece("UpperArm", PartModel.Capsule(0.13f, top - elbow + 0.1f), look.Steel, new Vector3(0f, (top + elbow) * 0.5f, 0f));
         m.Piece("Elbow", PartModel.Ball(0.16f), paint.Dark, new Vector3(0f, elbow, 0f));
-        var forearmLength = (rows * 0.5f) - 0.2f;
-        var forearm = elbow - (forearmLength * 0.5f) - 0.05f;
+        var forearmLength = elbow - hand - 0.15f;
+        var forearm = ((elbow + hand) * 0.5f) + 0.02f;
         m.Piece("Forearm", PartModel.Box(0.36f, forearmLength, 0.4f, 0.12f), paint.Main, new Vector3(0f, forearm, 0f));
-        var hand = forearm - (forearmLength * 0.5f) - 0.12f;
         switch (category)
         {
             case ShopData.Category.Support:

@@ -326,7 +326,8 @@ public static class FrameTemplates
         return root.SceneObject;
     }
 
-    private static SceneObject Place(SceneObject template, RectTransform parent, Vector2 anchor, Vector2 position)
+    /// <summary>Puts a template under <paramref name="parent"/>, anchored at one point.</summary>
+    internal static SceneObject Place(SceneObject template, RectTransform parent, Vector2 anchor, Vector2 position)
     {
         var rect = (RectTransform)template.Transform;
         rect.SetParent(parent, false);

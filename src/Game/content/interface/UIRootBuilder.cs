@@ -32,7 +32,7 @@ public static class UIRootBuilder
         ui.Content = content;
         ui.ContentCanvasGroup = content.SceneObject.AddComponent<CanvasGroup>();
 
-        ui.MainMenu = Window<MainMenu>("MainMenu", content);
+        ui.MainMenu = MainMenuBuilder.Build(content);
         ui.HUD = Window<HUD>("HUD", content);
         ui.CompletedWindow = Window<CompletedWindow>("CompletedWindow", content);
         ui.GameOverWindow = Window<GameOverWindow>("GameOverWindow", content);

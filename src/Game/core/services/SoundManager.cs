@@ -245,8 +245,8 @@ public sealed class SoundManager : Component, ISoundManager
         GridItemsPicker.OnItemPickedGlobal += OnItemPicked;
         GridItemsPicker.OnItemDroppedGlobal += OnItemDropped;
         LevelCompletedState.OnEnter += OnLevelCompleted;
-        StandInGameEvents.LurvoMenuOnHeaderClick += OnPageSwitched;
-        StandInGameEvents.TabsMenuOnMenuSelectedGlobal += OnPageSwitched;
+        LurvoMenu.OnHeaderClick += OnPageSwitched;
+        TabsMenu.OnMenuSelectedGlobal += OnPageSwitched;
         StandInGameEvents.ShopItemOnBuy += OnBought;
         StandInGameEvents.AssemblingSystemAdapterOnTabSelected += OnPageSwitched;
         SettingsWindow.OnAnyButtonClicked += OnButtonClicked;
@@ -273,8 +273,8 @@ public sealed class SoundManager : Component, ISoundManager
         MainMenuState.OnEnter -= OnMainMenuEntered;
         LevelLoopState.OnEnter -= OnLevelLoopEntered;
         LevelCompletedState.OnEnter -= OnLevelCompleted;
-        StandInGameEvents.LurvoMenuOnHeaderClick -= OnPageSwitched;
-        StandInGameEvents.TabsMenuOnMenuSelectedGlobal -= OnPageSwitched;
+        LurvoMenu.OnHeaderClick -= OnPageSwitched;
+        TabsMenu.OnMenuSelectedGlobal -= OnPageSwitched;
         StandInGameEvents.ShopItemOnBuy -= OnBought;
         StandInGameEvents.AssemblingSystemAdapterOnTabSelected -= OnPageSwitched;
         SettingsWindow.OnAnyButtonClicked -= OnButtonClicked;

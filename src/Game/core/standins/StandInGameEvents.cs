@@ -9,8 +9,6 @@ namespace Halvik;
 /// </summary>
 public static class StandInGameEvents
 {
-    private static readonly GlobalEvent HeaderClicked = new(nameof(LurvoMenuOnHeaderClick));
-    private static readonly GlobalEvent MenuSelected = new(nameof(TabsMenuOnMenuSelectedGlobal));
     private static readonly GlobalEvent ShopItemBought = new(nameof(ShopItemOnBuy));
     private static readonly GlobalEvent RobotTabSelected = new(nameof(AssemblingSystemAdapterOnTabSelected));
     private static readonly GlobalEvent BuyRobotClicked = new(nameof(BuyRobotButtonsViewOnBuyRobotButtonClickGlobal));
@@ -19,20 +17,6 @@ public static class StandInGameEvents
     private static readonly GlobalEvent ScrapPicked = new(nameof(ScrapOnPicked));
     private static readonly GlobalEvent ScrapDestroyed = new(nameof(ScrapOnDestroyed));
     private static readonly GlobalEvent BoosterSelected = new(nameof(InGameBoostersViewItemOnSelected));
-
-    /// <summary>Stands in for <c>LurvoMenu.OnHeaderClick</c>: a header of a swipe menu was clicked.</summary>
-    public static event Action? LurvoMenuOnHeaderClick
-    {
-        add => HeaderClicked.Add(value);
-        remove => HeaderClicked.Remove(value);
-    }
-
-    /// <summary>Stands in for <c>TabsMenu.OnMenuSelectedGlobal</c>: a tab of the main menu's tab bar was selected.</summary>
-    public static event Action? TabsMenuOnMenuSelectedGlobal
-    {
-        add => MenuSelected.Add(value);
-        remove => MenuSelected.Remove(value);
-    }
 
     /// <summary>Stands in for <c>ShopItem.OnBuy</c>: a part-shop entry was bought.</summary>
     public static event Action? ShopItemOnBuy
@@ -89,10 +73,6 @@ public static class StandInGameEvents
         add => BoosterSelected.Add(value);
         remove => BoosterSelected.Remove(value);
     }
-
-    public static void RaiseLurvoMenuOnHeaderClick() => HeaderClicked.Raise();
-
-    public static void RaiseTabsMenuOnMenuSelectedGlobal() => MenuSelected.Raise();
 
     public static void RaiseShopItemOnBuy() => ShopItemBought.Raise();
 

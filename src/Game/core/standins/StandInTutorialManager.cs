@@ -2,9 +2,15 @@ using Platform;
 
 namespace Halvik;
 
-/// <summary>Until tutorials exist: none starts.</summary>
+/// <summary>
+/// Until tutorials exist: none starts. The upgrade tutorial's try keeps its one step that outlives the script:
+/// once the buy-robot and upgrade tutorials are both done, it opens the main menu's upgrades tab.
+/// </summary>
 public sealed class StandInTutorialManager : Component, ITutorialManager
 {
+    private IUIFactory? uiFactory;
+    private IPlayerProgressManager? playerProgressManager;
+
     public void Construct(
         IUIFactory uiFactory,
         ICoroutineRunner coroutineRunner,
@@ -20,6 +26,8 @@ public sealed class StandInTutorialManager : Component, ITutorialManager
         ISDKManager sdkManager,
         ITimeController timeController)
     {
+        this.uiFactory = uiFactory;
+        this.playerProgressManager = playerProgressManager;
     }
 
     public void TryToStartTutorial1Assemble()
@@ -32,6 +40,11 @@ public sealed class StandInTutorialManager : Component, ITutorialManager
 
     public void TryToStartTutorial3Upgrade()
     {
+        var progress = playerProgressManager?.PlayerProgress;
+        if (progress is { IsTutorial2Completed: true, IsTutorial3Completed: true } && uiFactory?.UI is { } ui)
+        {
+            ui.MainMenu.TabsMenu.TabsMenuTabsView.GetTab(MainMenuState.UpgradesTab).Unlock();
+        }
     }
 
     public void TryToStartTutorial4SecondArm()

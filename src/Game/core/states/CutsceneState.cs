@@ -20,7 +20,14 @@ public sealed class CutsceneState(
     {
         cutsceneManager.OnStoryIntroCutsceneEnds += EnterMainMenu;
 
-        // The tab bar's badges are hidden here once the main menu exists.
+        if (uiFactory.UI is { } ui)
+        {
+            var tabs = ui.MainMenu.TabsMenu;
+            tabs.UpgradesIndicator.Hide();
+            tabs.RobotsIndicator.Hide();
+            tabs.ShopIndicator.Hide();
+        }
+
         if (!cutsceneManager.TryPlayStoryIntroCutscene())
         {
             EnterMainMenu();

@@ -22,6 +22,10 @@ public sealed class InitializationState(
     public const string VirtualCamerasObjectName = "VirtualCameras";
     public const string MainCameraTag = "MainCamera";
 
+    /// <summary>The part shop's page numbers (from 1) for robot templates and for bodies.</summary>
+    public const int RobotsPage = 1;
+    public const int BodiesPage = 2;
+
     // Read by the robot-template and purchase-shop tab steps.
     private readonly IPlayerProgressManager progressManager = playerProgressManager;
 
@@ -41,12 +45,41 @@ public sealed class InitializationState(
         upgradesManager.Initialize();
         playerController.SetGridItemsPicker(assemblingSystemAdapter.AssemblingSystem?.GridItemsPicker);
 
-        // The HUD's buy-robot buttons, the robot-template shop and the menu tabs are wired here once the menus exist.
+        // The HUD's buy-robot buttons are wired here once the HUD exists.
+        SetUpMenuTabs();
         iapManager.Initialize();
         gameStateMachine.Enter<CutsceneState>();
     }
 
     public void Exit() => loadingCurtainManager.Hide();
+
+    // The robot-template and purchase shops open their tabs once their flags are set; the part shop's robot
+    // header follows the same flag when the assembly screen exists.
+    private void SetUpMenuTabs()
+    {
+        if (uiFactory.UI is not { } ui)
+        {
+            return;
+        }
+
+        var menu = ui.MainMenu;
+        menu.RobotsShop.Initialize();
+        var tabs = menu.TabsMenu.TabsMenuTabsView;
+        var robotsShopUnlocked = progressManager.PlayerProgress.IsRobotShopUnlocked;
+        if (robotsShopUnlocked)
+        {
+            tabs.GetTab(MainMenuState.RobotsShopTab).Unlock();
+        }
+
+        menu.PartShopMenu.SetCurrentMenu(robotsShopUnlocked ? RobotsPage : BodiesPage);
+
+        if (progressManager.PlayerProgress.IsIAPShopUnlocked)
+        {
+            tabs.GetTab(MainMenuState.PurchaseShopTab).Unlock();
+        }
+
+        menu.UpdateShopTabIndicator();
+    }
 
     private void SetUpCameras()
     {

@@ -98,6 +98,9 @@ public abstract class BaseButton : Component, IPointerDownHandler, IPointerUpHan
 
     public void SetScrollRect(ScrollRect? scrollRect) => parentScrollRect = scrollRect;
 
+    /// <summary>Drops every listener of <see cref="OnClickUp"/>, whoever added it.</summary>
+    public void RemoveAllClickUpListeners() => OnClickUp = null;
+
     public virtual void PointerDown()
     {
         IsClicked = false;

@@ -6,7 +6,7 @@ namespace Halvik;
 /// The UI service: it keeps the services the screens need, takes the UI root of the active scene (or makes one
 /// from its template) once at initialisation, and hands the constructed root out through <see cref="UI"/>.
 /// </summary>
-public sealed class UIFactory : Component, IUIFactory
+public sealed class UIFactory : Component, IUIFactory, IUpgradeViewsProvider
 {
     [Serialized]
     private SceneObject? uiTemplate;
@@ -26,6 +26,10 @@ public sealed class UIFactory : Component, IUIFactory
     private ITesmerAnalyticsManager? tesmerAnalyticsManager;
 
     public UI? UI { get; private set; }
+
+    public IUpgradeView? EnergyUpgradeView => UI?.MainMenu.EnergyUpgradeView;
+
+    public IUpgradeView? HealthUpgradeView => UI?.MainMenu.HealthUpgradeView;
 
     /// <summary>The root's template, used only when the active scene holds no root.</summary>
     public SceneObject? UITemplate
