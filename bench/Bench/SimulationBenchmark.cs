@@ -7,14 +7,17 @@ using Platform.Physics;
 namespace Bench;
 
 /// <summary>
-/// One headless frame of a crowded battlefield: 200 walking agents that keep clear of each other and of a few
-/// obstacles, and 200 colliders that 200 sphere casts (one per caster) probe every frame.
+/// One headless frame of a crowded battlefield: <see cref="Count"/> walking agents that keep clear of each other and
+/// of a few obstacles, each carrying a trigger body that meets the others as they jostle, and as many still colliders
+/// that one sphere cast per caster probes every frame. The sizes show whether the cost per agent stays flat as the
+/// crowd grows.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
 public class SimulationBenchmark : HeadlessBenchmark
 {
-    private const int Count = 200;
+    [Params(100, 200, 400, 800)]
+    public int Count { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -33,6 +36,9 @@ public class SimulationBenchmark : HeadlessBenchmark
             var agent = new SceneObject($"walker {i}");
             agent.Transform.Position = new Vector3((i % 20) - 10f, 0f, (i / 20 * 1.5f) - 25f);
             agent.AddComponent<Patroller>();
+            var body = agent.AddComponent<CapsuleCollider>();
+            body.Center = new Vector3(0f, 1f, 0f);
+            body.IsTrigger = true;
 
             var target = new SceneObject($"target {i}");
             target.Transform.Position = new Vector3((i % 20 * 1.5f) - 15f, 0f, (i / 20 * 2f) + 5f);

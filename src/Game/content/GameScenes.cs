@@ -1,4 +1,5 @@
 using Halvik.Content.Data;
+using Halvik.Content.Effects;
 using Halvik.Content.Fighters;
 using Halvik.Content.Levels;
 using Platform;
@@ -19,8 +20,9 @@ public static class GameScenes
         ArgumentNullException.ThrowIfNull(engine);
         var loaded = content ?? GameContent.Load();
         engine.Scenes.Register(Initial, _ => InitialScene.Build(loaded));
-        engine.Scenes.Register(Main, _ => MainScene.Build());
+        engine.Scenes.Register(Main, _ => MainScene.Build(loaded));
         LevelTemplates.Register(engine.Module<AssetCatalogue>());
+        EffectTemplates.Register(engine.Module<AssetCatalogue>());
         FighterTemplates.Register(engine.Module<AssetCatalogue>(), loaded);
     }
 

@@ -1,4 +1,5 @@
 using Halvik.Content.Data;
+using Halvik.Content.Effects;
 using Halvik.Content.Interface;
 using Platform;
 
@@ -43,7 +44,7 @@ public static class InitialScene
         currencies.Gold.Icon = UiIcons.Gold;
         currencies.Gears.Icon = UiIcons.Gears;
         Service<VibrationController>(locator);
-        Service<StandInEffectsFactory>(locator);
+        EffectTemplates.Assign(Service<EffectsFactory>(locator));
         SoundSetup.Build(Service<SoundManager>(locator));
         Service<LevelsGeneratorChapters>(locator).LevelsData = content.Levels;
         Service<UIFactory>(locator).UITemplate = UIRootBuilder.Build();
@@ -51,7 +52,7 @@ public static class InitialScene
         Service<PlayerController>(locator);
         Service<ScoreTextSpawner>(locator);
         Service<StandInTutorialManager>(locator);
-        Service<StandInExtraEnergyProducer>(locator);
+        Service<ExtraEnergyProducer>(locator).ExtraEnergyData = content.ExtraEnergy;
         Service<IAPManager>(locator);
         Service<CutsceneManager>(locator);
     }

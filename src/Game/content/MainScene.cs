@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halvik.Content.Assembly;
+using Halvik.Content.Data;
 using Halvik.Content.Levels;
 using Platform;
 using Platform.World;
@@ -16,13 +17,23 @@ public static class MainScene
     public static readonly Vector3 MenuCameraPosition = new(0f, 11.5f, -26f);
     public static readonly Vector3 MenuCameraEuler = new(21f, 0f, 0f);
 
-    public static void Build()
+    /// <summary>Builds the scene; the boosters of the assembly screen take their pool from <paramref name="content"/>.</summary>
+    public static void Build(GameContent content)
     {
+        ArgumentNullException.ThrowIfNull(content);
         BuildVirtualCameras();
         BuildMainCamera();
         BuildSun();
         BuildLevel();
-        AssemblyBuilder.Build();
+        AddBoosters(AssemblyBuilder.Build().SceneObject, content.Boosters);
+    }
+
+    // The battle's booster components live beside the assembly screen, whose adapter wires them at start-up.
+    private static void AddBoosters(SceneObject assembly, InGameBoostersData boosters)
+    {
+        assembly.AddComponent<InGameBoosterItemsGenerator>().BoostersData = boosters;
+        assembly.AddComponent<InGameBoostersShower>().BoostersData = boosters;
+        assembly.AddComponent<RobotsBoostersInjector>();
     }
 
     /// <summary>How much further down both cameras look while the banner's place is kept, so the player's base stays above the banner.</summary>
@@ -64,9 +75,9 @@ public static class MainScene
         camera.FieldOfView = MenuFieldOfView;
         camera.Clear = CameraClear.Sky;
         camera.FarClip = 300f;
-        obj.AddComponent<OutlineRenderer>();
-        obj.AddComponent<CameraBrain>();
-        obj.AddComponent<CameraAgent>();
+        var agent = obj.AddComponent<CameraAgent>();
+        agent.Outliner = obj.AddComponent<OutlineRenderer>();
+        agent.Brain = obj.AddComponent<CameraBrain>();
     }
 
     private static void BuildSun()

@@ -17,6 +17,8 @@ public class Transform
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
     private SceneObject? owner;
+    private ITransformWatcher? watcher;
+    private List<ITransformWatcher>? moreWatchers;
 
     public SceneObject SceneObject => owner ?? throw new InvalidOperationException("The transform is not bound to an object.");
 
@@ -372,6 +374,39 @@ public class Transform
     {
     }
 
+    /// <summary>
+    /// Hears of each change of the world placement from now on. A change is reported once until the world values
+    /// are read again, so a watcher reads them (or keeps the transform queued) before it counts on the next report.
+    /// </summary>
+    internal void Watch(ITransformWatcher w)
+    {
+        // Most watched transforms have one watcher; only a second one costs a list.
+        if (watcher is null)
+        {
+            watcher = w;
+        }
+        else
+        {
+            (moreWatchers ??= []).Add(w);
+        }
+    }
+
+    internal void Unwatch(ITransformWatcher w)
+    {
+        if (watcher != w)
+        {
+            moreWatchers?.Remove(w);
+            return;
+        }
+
+        watcher = null;
+        if (moreWatchers is { Count: > 0 })
+        {
+            watcher = moreWatchers[^1];
+            moreWatchers.RemoveAt(moreWatchers.Count - 1);
+        }
+    }
+
     internal void Bind(SceneObject obj)
     {
         if (owner is not null)
@@ -415,6 +450,15 @@ public class Transform
         dirty = true;
         WorldVersion++;
         OnWorldChanged();
+        watcher?.WorldChanged();
+        if (moreWatchers is not null)
+        {
+            for (var i = 0; i < moreWatchers.Count; i++)
+            {
+                moreWatchers[i].WorldChanged();
+            }
+        }
+
         for (var i = 0; i < children.Count; i++)
         {
             children[i].MarkDirty();

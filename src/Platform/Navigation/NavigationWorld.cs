@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Platform.Navigation;
 
@@ -7,6 +8,8 @@ namespace Platform.Navigation;
 /// game clock. Each agent heads for its destination or, when an obstacle stands in the way, for the corner round
 /// it that makes the shorter way; nearby agents nudge it aside; then overlaps are pushed apart (the more important
 /// agent by <see cref="NavigationAgent.AvoidancePriority"/> stays put) and nobody is left inside an obstacle.
+/// Neighbours are found on a grid (<see cref="AgentGrid"/>) and always taken in agent order, so the walk is the same
+/// as with a test of every pair.
 /// </summary>
 public sealed class NavigationWorld : EngineModule
 {
@@ -16,16 +19,26 @@ public sealed class NavigationWorld : EngineModule
     private readonly List<NavigationAgent> agents = [];
     private readonly List<NavigationObstacle> obstacles = [];
     private readonly List<ObstacleFootprint> footprints = [];
+    private readonly AgentGrid grid = new();
+    // Room for the nine cells round an agent in a packed crowd from the start.
+    private readonly List<int> near = new(256);
     private Vector2[] positions = new Vector2[16];
     private Vector2[] starts = new Vector2[16];
-    private int[] order = new int[16];
-    private int[] rank = new int[16];
-    private int ordered;
+
+    // Each agent's neighbours at the start of the step, in agent order: those of agent i are
+    // neighbours[firstNeighbour[i]] up to neighbours[firstNeighbour[i + 1]], with their squared distances.
+    private int[] firstNeighbour = new int[17];
+    private int[] neighbours = new int[64];
+    private float[] neighbourDistances = new float[64];
     private float widest;
+    private float farthestStep;
 
     public IReadOnlyList<NavigationAgent> Agents => agents;
 
     public IReadOnlyList<NavigationObstacle> Obstacles => obstacles;
+
+    /// <summary>Off, neighbours are looked for among all agents: the reference the grid is checked against.</summary>
+    internal bool UseGrid { get; set; } = true;
 
     protected override void OnAttached() => Engine.OnPhase(FramePhase.Simulation, Step);
 
@@ -51,33 +64,45 @@ public sealed class NavigationWorld : EngineModule
             footprints.Add(o.Footprint());
         }
 
-        if (positions.Length < agents.Count)
+        var n = agents.Count;
+        if (positions.Length < n)
         {
-            positions = new Vector2[Math.Max(agents.Count, positions.Length * 2)];
+            positions = new Vector2[Math.Max(n, positions.Length * 2)];
             starts = new Vector2[positions.Length];
-            order = new int[positions.Length];
-            rank = new int[positions.Length];
+            firstNeighbour = new int[positions.Length + 1];
         }
 
-        for (var i = 0; i < agents.Count; i++)
+        // A packed crowd has a dozen or so within reach of each; room for that from the start keeps the step from
+        // growing its lists while the crowd closes up.
+        if (neighbours.Length < 16 * n)
         {
-            var p = agents[i].Transform.Position;
+            neighbours = new int[16 * n];
+            neighbourDistances = new float[16 * n];
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            var a = agents[i];
+            var p = a.Transform.Position;
             positions[i] = new Vector2(p.X, p.Z);
             starts[i] = positions[i];
-            widest = i == 0 ? agents[i].Radius : MathF.Max(widest, agents[i].Radius);
+            widest = i == 0 ? a.Radius : MathF.Max(widest, a.Radius);
+
+            // Steering starts from at most the agent's speed and changes it by at most its acceleration.
+            var step = (a.Speed + (a.Acceleration * dt)) * dt;
+            farthestStep = i == 0 ? step : MathF.Max(farthestStep, step);
         }
 
-        SortByX();
-        for (var i = 0; i < agents.Count; i++)
+        FindNeighbours(n);
+        for (var i = 0; i < n; i++)
         {
             Steer(i, dt);
         }
 
         for (var pass = 0; pass < ResolvePasses; pass++)
         {
-            SortByX();
             SeparateAgents();
-            for (var i = 0; i < agents.Count; i++)
+            for (var i = 0; i < n; i++)
             {
                 positions[i] = PushOutOfObstacles(agents[i], positions[i]);
             }
@@ -93,7 +118,9 @@ public sealed class NavigationWorld : EngineModule
     {
         var agent = agents[index];
         var p = positions[index];
-        var v = new Vector2(agent.Velocity.X, agent.Velocity.Z);
+        // The velocity it reported includes the shoves of the crowd; it walks on with no more than its own speed,
+        // or a packed crowd would fling its members off the field.
+        var v = ClampLength(new Vector2(agent.Velocity.X, agent.Velocity.Z), agent.Speed);
         var desired = Vector2.Zero;
         if (agent.HasPath)
         {
@@ -181,86 +208,62 @@ public sealed class NavigationWorld : EngineModule
         return best;
     }
 
+    // Agents that moved earlier this frame may have come up to one step closer than they stood at its start, so
+    // every agent within the nudging range now is among those within this reach then.
+    private float SteeringReach(float radius) => ((radius + widest) * 1.5f) + farthestStep;
+
+    // Pairs that stood this near at the start of the step are checked for overlap: both may have stepped closer,
+    // and the margin of one widest radius covers how far the passes themselves shove them.
+    private float PassReach(float a, float b) => a + b + widest + (2f * farthestStep);
+
     private Vector2 Separation(int index, Vector2 p)
     {
         var self = agents[index];
-
-        // Agents that moved earlier this frame may have crossed a little past their sorted neighbours.
-        var reach = ((self.Radius + widest) * 1.5f) + 0.5f;
+        var reach = SteeringReach(self.Radius);
+        var reachSq = reach * reach;
         var push = Vector2.Zero;
-        var slot = rank[index];
-        for (var k = slot - 1; k >= 0 && p.X - positions[order[k]].X < reach; k--)
+        for (var k = firstNeighbour[index]; k < firstNeighbour[index + 1]; k++)
         {
-            push += Repulsion(self, order[k], p);
-        }
+            var j = neighbours[k];
+            var other = agents[j];
+            if (neighbourDistances[k] >= reachSq || other.AvoidancePriority > self.AvoidancePriority)
+            {
+                continue;
+            }
 
-        for (var k = slot + 1; k < ordered && positions[order[k]].X - p.X < reach; k++)
-        {
-            push += Repulsion(self, order[k], p);
+            var range = (self.Radius + other.Radius) * 1.5f;
+            var d = p - positions[j];
+            var len = d.Length();
+            if (len < range && len > 1e-5f)
+            {
+                push += d / len * (1f - (len / range));
+            }
         }
 
         return push;
     }
 
-    private Vector2 Repulsion(NavigationAgent self, int j, Vector2 p)
-    {
-        var other = agents[j];
-        if (other.AvoidancePriority > self.AvoidancePriority)
-        {
-            return Vector2.Zero;
-        }
-
-        var range = (self.Radius + other.Radius) * 1.5f;
-        var d = p - positions[j];
-        var len = d.Length();
-        return len < range && len > 1e-5f ? d / len * (1f - (len / range)) : Vector2.Zero;
-    }
-
-    // Insertion sort: the order barely changes from one frame to the next, and equal keys keep their places.
-    private void SortByX()
-    {
-        var n = agents.Count;
-        if (ordered != n)
-        {
-            for (var i = 0; i < n; i++)
-            {
-                order[i] = i;
-            }
-
-            ordered = n;
-        }
-
-        for (var i = 1; i < n; i++)
-        {
-            var item = order[i];
-            var x = positions[item].X;
-            var k = i - 1;
-            while (k >= 0 && positions[order[k]].X > x)
-            {
-                order[k + 1] = order[k];
-                k--;
-            }
-
-            order[k + 1] = item;
-        }
-
-        for (var i = 0; i < n; i++)
-        {
-            rank[order[i]] = i;
-        }
-    }
-
+    // Pairs are resolved in agent order, each agent with the later ones.
     private void SeparateAgents()
     {
-        for (var si = 0; si < ordered; si++)
+        for (var i = 0; i < agents.Count; i++)
         {
-            var i = order[si];
             var a = agents[i];
-            var reach = a.Radius + widest;
-            for (var sj = si + 1; sj < ordered && positions[order[sj]].X - positions[i].X < reach; sj++)
+            for (var k = firstNeighbour[i]; k < firstNeighbour[i + 1]; k++)
             {
-                var j = order[sj];
+                var j = neighbours[k];
+                if (j <= i)
+                {
+                    continue;
+                }
+
                 var b = agents[j];
+                var reach = PassReach(a.Radius, b.Radius);
+                if (neighbourDistances[k] >= reach * reach)
+                {
+                    continue;
+                }
+
                 var need = a.Radius + b.Radius;
                 var d = positions[j] - positions[i];
                 var lenSq = d.LengthSquared();
@@ -279,6 +282,83 @@ public sealed class NavigationWorld : EngineModule
                 positions[j] += dir * (overlap * (1f - shareA));
             }
         }
+    }
+
+    // Lists, for every agent, the others that stood within the widest reach at the start of the step, in agent
+    // order: from the grid's nine cells, or from all agents when the grid is off; both give the same lists.
+    private void FindNeighbours(int n)
+    {
+        var reach = MathF.Max(SteeringReach(widest), PassReach(widest, widest));
+        var reachSq = reach * reach;
+        if (UseGrid)
+        {
+            grid.Build(starts.AsSpan(0, n), reach);
+        }
+
+        var count = 0;
+        for (var i = 0; i < n; i++)
+        {
+            firstNeighbour[i] = count;
+            var p = starts[i];
+            if (!UseGrid)
+            {
+                for (var j = 0; j < n; j++)
+                {
+                    if (j != i)
+                    {
+                        count = Keep(count, j, Vector2.DistanceSquared(p, starts[j]), reachSq);
+                    }
+                }
+
+                continue;
+            }
+
+            near.Clear();
+            grid.Gather(i, near);
+            var found = CollectionsMarshal.AsSpan(near);
+            var kept = 0;
+            foreach (var j in found)
+            {
+                if (j != i && Vector2.DistanceSquared(p, starts[j]) < reachSq)
+                {
+                    found[kept++] = j;
+                }
+            }
+
+            var sorted = found[..kept];
+            sorted.Sort();
+            var last = -1;
+            foreach (var j in sorted)
+            {
+                // A bucket met twice brings its agents twice.
+                if (j != last)
+                {
+                    count = Keep(count, j, Vector2.DistanceSquared(p, starts[j]), reachSq);
+                }
+
+                last = j;
+            }
+        }
+
+        firstNeighbour[n] = count;
+    }
+
+    private int Keep(int count, int j, float distanceSq, float reachSq)
+    {
+        if (distanceSq >= reachSq)
+        {
+            return count;
+        }
+
+        if (count == neighbours.Length)
+        {
+            Array.Resize(ref neighbours, count * 2);
+            Array.Resize(ref neighbourDistances, count * 2);
+        }
+
+        neighbours[count] = j;
+        neighbourDistances[count] = distanceSq;
+        return count + 1;
     }
 
     private Vector2 PushOutOfObstacles(NavigationAgent agent, Vector2 p)

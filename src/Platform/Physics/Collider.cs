@@ -7,7 +7,7 @@ namespace Platform.Physics;
 /// also report who enters and leaves them (see <see cref="ITriggerListener"/>). Queries see a collider in the
 /// order the colliders were first enabled, which keeps overlap results stable from frame to frame.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ITransformWatcher
 {
     [Serialized]
     private Vector3 center;
@@ -29,7 +29,7 @@ public abstract class Collider : Component
         set
         {
             center = value;
-            shapeValid = false;
+            InvalidateShape();
         }
     }
 
@@ -50,6 +50,36 @@ public abstract class Collider : Component
 
     /// <summary>Registration order in the physics world; queries report colliders in this order.</summary>
     internal long Order { get; set; } = -1;
+
+    /// <summary>The world this collider is registered with while it is enabled; null otherwise.</summary>
+    internal PhysicsWorld? World { get; set; }
+
+    /// <summary>Where the broad phase keeps this collider; see <see cref="ColliderGrid"/>.</summary>
+    internal GridCells Cells;
+
+    /// <summary>Where it waits in the broad phase's queue to have its placement looked at again; -1 when it does not.</summary>
+    internal int QueueSlot { get; set; } = -1;
+
+    /// <summary>The broad phase's mark for "already seen by this query".</summary>
+    internal int Stamp { get; set; }
+
+    internal Vector3 BoundsMin
+    {
+        get
+        {
+            _ = Shape;
+            return boundsMin;
+        }
+    }
+
+    internal Vector3 BoundsMax
+    {
+        get
+        {
+            _ = Shape;
+            return boundsMax;
+        }
+    }
 
     // Queries run many times a frame over every collider; the placed shape is rebuilt only after a move.
     internal ref readonly WorldShape Shape
@@ -117,7 +147,13 @@ public abstract class Collider : Component
     }
 
     /// <summary>Shape settings changed; the world shape is rebuilt on next use.</summary>
-    protected void InvalidateShape() => shapeValid = false;
+    protected void InvalidateShape()
+    {
+        shapeValid = false;
+        World?.Moved(this);
+    }
+
+    void ITransformWatcher.WorldChanged() => World?.Moved(this);
 
     internal abstract WorldShape BuildShape(in Matrix4x4 world);
 

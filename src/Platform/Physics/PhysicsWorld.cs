@@ -1,23 +1,41 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Platform.Physics;
 
 /// <summary>
 /// The engine's physics: the enabled colliders in registration order, the queries over them, the trigger
 /// bookkeeping and the debris bodies. Each frame's Simulation phase first moves the bodies, then compares this
-/// frame's trigger overlaps with the last frame's and reports the changes. Nothing here allocates once its
-/// buffers have grown, and nothing depends on hash order.
+/// frame's trigger overlaps with the last frame's and reports the changes. Queries and trigger tests look only at
+/// the colliders the broad phase (<see cref="ColliderGrid"/>) files near them, and give the same answers, in the same
+/// order, as a test of every collider would. Nothing here allocates once its buffers have grown, and nothing
+/// depends on hash order.
 /// </summary>
 public sealed class PhysicsWorld : EngineModule
 {
+    // Delegates, not comparer objects: sorting through an IComparer makes a delegate on every call.
+    private static readonly Comparison<Collider> ByOrder = (a, b) => a.Order.CompareTo(b.Order);
+    private static readonly Comparison<TriggerPair> PairsByOrder = (a, b) => a.CompareOrder(b);
+
     private readonly List<Collider> colliders = [];
+    private readonly ColliderGrid grid;
+    // Room for what a query meets in a packed crowd from the start.
+    private readonly List<Collider> candidates = new(256);
+    private readonly List<Collider> overlapBuffer = [];
     private readonly List<Rigidbody> bodies = [];
     private readonly List<ITriggerListener> listeners = [];
     private readonly List<int> triggerSlots = [];
     private List<TriggerPair> previousPairs = [];
     private List<TriggerPair> currentPairs = [];
     private readonly List<(TriggerPair Pair, bool Enter)> changes = [];
+    private readonly List<TriggerPair> laterPairs = [];
+    private readonly List<TriggerPair> earlierPairs = [];
     private long nextOrder;
+
+    public PhysicsWorld() => grid = new ColliderGrid(colliders);
+
+    /// <summary>Off, every query and trigger test goes through all colliders: the reference the broad phase is checked against.</summary>
+    internal bool UseBroadPhase { get; set; } = true;
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
@@ -48,23 +66,15 @@ public sealed class PhysicsWorld : EngineModule
         var max = Vector3.Max(ray.Origin, end) + new Vector3(radius);
         Collider? best = null;
         var bestT = float.PositiveInfinity;
-        for (var i = 0; i < colliders.Count; i++)
+        if (UseBroadPhase)
         {
-            var c = colliders[i];
-            if (!Accepts(c, layerMask, triggers))
+            CastThroughGrid(ray, radius, maxDistance, reach, min, max, layerMask, triggers, ref best, ref bestT);
+        }
+        else
+        {
+            for (var i = 0; i < colliders.Count; i++)
             {
-                continue;
-            }
-
-            if (!c.BoundsTouch(min, max))
-            {
-                continue;
-            }
-
-            if (ShapeMath.Cast(c.Shape, ray.Origin, ray.Direction, radius, maxDistance, out var t) && t < bestT)
-            {
-                bestT = t;
-                best = c;
+                Consider(colliders[i], ray, radius, maxDistance, min, max, layerMask, triggers, ref best, ref bestT);
             }
         }
 
@@ -77,12 +87,17 @@ public sealed class PhysicsWorld : EngineModule
         return true;
     }
 
-    /// <summary>Every collider touching the sphere, in registration order. Allocates the array; see the list overload.</summary>
+    /// <summary>
+    /// Every collider touching the sphere, in registration order. Allocates the array it returns (none when nothing
+    /// is touched); the list overload allocates nothing.
+    /// </summary>
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = LayerMask.Everything, QueryTriggers triggers = QueryTriggers.Collide)
     {
-        var found = new List<Collider>();
+        var found = overlapBuffer;
         OverlapSphere(center, radius, found, layerMask, triggers);
-        return [.. found];
+        var result = found.Count == 0 ? [] : found.ToArray();
+        found.Clear();
+        return result;
     }
 
     /// <summary>Fills <paramref name="results"/> (cleared first) with every collider touching the sphere, in registration order.</summary>
@@ -92,18 +107,29 @@ public sealed class PhysicsWorld : EngineModule
         results.Clear();
         var min = center - new Vector3(radius);
         var max = center + new Vector3(radius);
-        for (var i = 0; i < colliders.Count; i++)
+        if (!UseBroadPhase)
         {
-            var c = colliders[i];
-            if (!Accepts(c, layerMask, triggers))
+            for (var i = 0; i < colliders.Count; i++)
             {
-                continue;
+                TouchSphere(colliders[i], center, radius, min, max, layerMask, triggers, results);
             }
 
-            if (c.BoundsTouch(min, max) && ShapeMath.OverlapsSphere(c.Shape, center, radius))
-            {
-                results.Add(c);
-            }
+            return results.Count;
+        }
+
+        grid.Update();
+        grid.BeginQuery();
+        candidates.Clear();
+        grid.Gather(min, max, candidates);
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            TouchSphere(candidates[i], center, radius, min, max, layerMask, triggers, results);
+        }
+
+        candidates.Clear();
+        if (results.Count > 1)
+        {
+            results.Sort(ByOrder);
         }
 
         return results.Count;
@@ -124,6 +150,9 @@ public sealed class PhysicsWorld : EngineModule
         }
 
         colliders.Insert(at, c);
+        c.World = this;
+        c.Transform.Watch(c);
+        grid.Queue(c);
     }
 
     internal void Remove(Collider c)
@@ -131,7 +160,13 @@ public sealed class PhysicsWorld : EngineModule
         colliders.Remove(c);
         c.AttachedRigidbody?.Colliders.Remove(c);
         c.AttachedRigidbody = null;
+        c.Transform.Unwatch(c);
+        grid.Remove(c);
+        c.World = null;
     }
+
+    /// <summary>A collider's placement or shape may have changed; the broad phase files it again before the next query.</summary>
+    internal void Moved(Collider c) => grid.Queue(c);
 
     internal void Add(Rigidbody body)
     {
@@ -145,16 +180,24 @@ public sealed class PhysicsWorld : EngineModule
         ReattachBelow(body, body);
     }
 
-    // A body that comes or goes changes which body the colliders beneath it belong to.
-    private void ReattachBelow(Rigidbody body, Rigidbody? leaving)
+    // A body that comes or goes changes which body the colliders beneath it belong to; only its own subtree can hold them.
+    private void ReattachBelow(Rigidbody body, Rigidbody? leaving) => ReattachBelow(body.Transform, leaving);
+
+    private void ReattachBelow(Transform t, Rigidbody? leaving)
     {
-        foreach (var c in colliders)
+        var components = t.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c.Transform.IsChildOf(body.Transform))
+            if (components[i] is Collider c && c.World == this)
             {
                 c.AttachedRigidbody?.Colliders.Remove(c);
                 Attach(c, leaving);
             }
+        }
+
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            ReattachBelow(t.GetChild(i), leaving);
         }
     }
 
@@ -181,6 +224,67 @@ public sealed class PhysicsWorld : EngineModule
         return null;
     }
 
+    // The cast travels through the grid a few cells at a time and stops once the best hit lies behind the stretch
+    // looked at: whatever it has not seen yet can only be touched further on.
+    private void CastThroughGrid(Ray ray, float radius, float maxDistance, float reach, Vector3 min, Vector3 max, int layerMask, QueryTriggers triggers, ref Collider? best, ref float bestT)
+    {
+        grid.Update();
+        if (!grid.Clip(ray, radius, reach, out var t0, out var t1))
+        {
+            return;
+        }
+
+        grid.BeginQuery();
+        var d = ray.Direction;
+        var flat = MathF.Sqrt((d.X * d.X) + (d.Z * d.Z));
+        var length = t1 - t0;
+        var steps = flat < 1e-6f ? 1 : (int)Math.Clamp(MathF.Ceiling(length * flat / (grid.CellSize * 2f)), 1f, 4096f);
+        var pad = new Vector3(radius);
+        for (var k = 0; k < steps; k++)
+        {
+            var a = t0 + (length * k / steps);
+            var b = k == steps - 1 ? t1 : t0 + (length * (k + 1) / steps);
+            var p = ray.GetPoint(a);
+            var q = ray.GetPoint(b);
+            candidates.Clear();
+            grid.Gather(Vector3.Min(p, q) - pad, Vector3.Max(p, q) + pad, candidates);
+            for (var i = 0; i < candidates.Count; i++)
+            {
+                Consider(candidates[i], ray, radius, maxDistance, min, max, layerMask, triggers, ref best, ref bestT);
+            }
+
+            if (bestT <= b)
+            {
+                break;
+            }
+        }
+
+        candidates.Clear();
+    }
+
+    // The nearest hit wins; between equally near ones the earlier registered, whatever order they are met in.
+    private static void Consider(Collider c, Ray ray, float radius, float maxDistance, Vector3 min, Vector3 max, int layerMask, QueryTriggers triggers, ref Collider? best, ref float bestT)
+    {
+        if (!Accepts(c, layerMask, triggers) || !c.BoundsTouch(min, max))
+        {
+            return;
+        }
+
+        if (ShapeMath.Cast(c.Shape, ray.Origin, ray.Direction, radius, maxDistance, out var t) && (t < bestT || (t == bestT && c.Order < best!.Order)))
+        {
+            bestT = t;
+            best = c;
+        }
+    }
+
+    private static void TouchSphere(Collider c, Vector3 center, float radius, Vector3 min, Vector3 max, int layerMask, QueryTriggers triggers, List<Collider> results)
+    {
+        if (Accepts(c, layerMask, triggers) && c.BoundsTouch(min, max) && ShapeMath.OverlapsSphere(c.Shape, center, radius))
+        {
+            results.Add(c);
+        }
+    }
+
     private static bool Accepts(Collider c, int layerMask, QueryTriggers triggers) =>
         (layerMask & (1 << c.SceneObject.Layer)) != 0 && !(c.IsTrigger && triggers == QueryTriggers.Ignore);
 
@@ -200,6 +304,18 @@ public sealed class PhysicsWorld : EngineModule
     {
         (previousPairs, currentPairs) = (currentPairs, previousPairs);
         currentPairs.Clear();
+        if (UseBroadPhase)
+        {
+            FindPairsThroughGrid();
+        }
+        else
+        {
+            FindAllPairs();
+        }
+    }
+
+    private void FindAllPairs()
+    {
         triggerSlots.Clear();
         var count = colliders.Count;
         for (var i = 0; i < count; i++)
@@ -238,11 +354,103 @@ public sealed class PhysicsWorld : EngineModule
         }
     }
 
-    private void TryPair(Collider a, Collider b)
+    // Each trigger meets the colliders filed near it; a pair of triggers is taken from the earlier one. The shape
+    // test always gets the earlier registered collider first, as in the full walk. A trigger's pairs with later
+    // colliders come out in order once its own few are sorted; those with earlier plain colliders are sorted apart,
+    // and the two runs are merged into the order of the full walk.
+    private void FindPairsThroughGrid()
+    {
+        // Without a trigger there is nothing to pair, and no reason to file again what moved before a query asks.
+        var anyTrigger = false;
+        for (var i = 0; i < colliders.Count && !anyTrigger; i++)
+        {
+            anyTrigger = colliders[i].IsTrigger;
+        }
+
+        if (!anyTrigger)
+        {
+            return;
+        }
+
+        grid.Update();
+        laterPairs.Clear();
+        earlierPairs.Clear();
+
+        // A jostling crowd of triggers makes a few pairs each; room for that up front keeps the lists from growing
+        // while it closes up.
+        var room = 2 * colliders.Count;
+        laterPairs.EnsureCapacity(room);
+        earlierPairs.EnsureCapacity(room);
+        currentPairs.EnsureCapacity(room);
+        previousPairs.EnsureCapacity(room);
+        changes.EnsureCapacity(room);
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var a = colliders[i];
+            if (!a.IsTrigger)
+            {
+                continue;
+            }
+
+            grid.BeginQuery();
+            grid.Exclude(a);
+            candidates.Clear();
+            grid.Gather(a.BoundsMin, a.BoundsMax, candidates);
+            var first = laterPairs.Count;
+            for (var k = 0; k < candidates.Count; k++)
+            {
+                var b = candidates[k];
+                if (b.Order > a.Order)
+                {
+                    TryPair(a, b, laterPairs);
+                }
+                else if (!b.IsTrigger)
+                {
+                    TryPair(b, a, earlierPairs);
+                }
+            }
+
+            SortBySecond(CollectionsMarshal.AsSpan(laterPairs)[first..]);
+        }
+
+        candidates.Clear();
+        if (earlierPairs.Count > 1)
+        {
+            earlierPairs.Sort(PairsByOrder);
+        }
+
+        int l = 0, e = 0;
+        while (l < laterPairs.Count || e < earlierPairs.Count)
+        {
+            var takeLater = e >= earlierPairs.Count || (l < laterPairs.Count && laterPairs[l].CompareOrder(earlierPairs[e]) < 0);
+            currentPairs.Add(takeLater ? laterPairs[l++] : earlierPairs[e++]);
+        }
+    }
+
+    // A handful of pairs that share their first collider.
+    private static void SortBySecond(Span<TriggerPair> pairs)
+    {
+        for (var i = 1; i < pairs.Length; i++)
+        {
+            var item = pairs[i];
+            var k = i - 1;
+            while (k >= 0 && pairs[k].B.Order > item.B.Order)
+            {
+                pairs[k + 1] = pairs[k];
+                k--;
+            }
+
+            pairs[k + 1] = item;
+        }
+    }
+
+    private void TryPair(Collider a, Collider b) => TryPair(a, b, currentPairs);
+
+    private static void TryPair(Collider a, Collider b, List<TriggerPair> into)
     {
         if (CanPair(a, b) && a.BoundsTouch(b) && ShapeMath.Overlaps(a.Shape, b.Shape))
         {
-            currentPairs.Add(new TriggerPair(a, b));
+            into.Add(new TriggerPair(a, b));
         }
     }
 

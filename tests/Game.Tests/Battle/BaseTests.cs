@@ -99,6 +99,6 @@ public sealed class BaseTests
         Assert.Equal(data.EnemyStatsMultiplier, level.EnemyCharactersFactory!.StatsMultiplier);
         Assert.Equal(data.EnemyRewardMultiplier, level.EnemyCharactersFactory.RewardMultiplier);
         Assert.Equal(1f, level.PlayerCharactersFactory!.StatsMultiplier);
-        Assert.Equal(data.ScrapsMaxAmount, level.ScrapGenerator!.MaxAmount);
+        Assert.Equal(data.ScrapsMaxAmount, level.ScrapGenerator!.ScrapsMaxAmountPerLevel);
     }
 }

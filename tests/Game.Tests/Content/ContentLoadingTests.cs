@@ -127,6 +127,16 @@ public sealed class ContentLoadingTests
         "content/ads.json: entry \"AdsConfig\": field \"currentMode\" must be one of \"Production\", \"Test\" (got \"\")")]
     [InlineData("extra_energy.json", "extraEnergyMultiplier", "0",
         "content/extra_energy.json: entry \"ExtraEnergy\": field \"extraEnergyMultiplier\" must be at least 1 (got 0)")]
+    [InlineData("boosters.json", "boosters.2.description", "\"Head armour\"",
+        "content/boosters.json: entry \"InGameBoosters\": field \"boosters[2].description\" must hold \"{0}\" where the card's number goes")]
+    [InlineData("boosters.json", "boosters.2.description", "\"Head {1} x{0}\"",
+        "content/boosters.json: entry \"InGameBoosters\": field \"boosters[2].description\" may hold no braces but \"{0}\"")]
+    [InlineData("boosters.json", "boosters.3.id", "\"ArmsHealth\"",
+        "content/boosters.json: entry \"InGameBoosters\": field \"boosters\" names the booster ArmsHealth twice")]
+    [InlineData("boosters.json", "boosters.4.colorBg", "\"teal\"",
+        "content/boosters.json: entry \"InGameBoosters\": field \"boosters[4].colorBg\" must be a #RRGGBB colour (got \"teal\")")]
+    [InlineData("boosters.json", "boosters", "[]",
+        "content/boosters.json: entry \"InGameBoosters\": field \"boosters\" must hold at least one booster, or no offer ever opens")]
     public void A_broken_copy_is_refused_naming_file_entry_and_field(string file, string path, string? json, string expected)
     {
         using var copy = new ContentCopy();

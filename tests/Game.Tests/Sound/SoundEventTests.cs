@@ -29,9 +29,9 @@ public sealed class SoundEventTests
         ["ArmRangedOnShot"] = _ => StandInGameEvents.RaiseArmRangedOnShot(),
         ["Character.OnDestroyed"] = _ => BattleNotices.Kill(),
         ["CharactersFactory.OnDestroyedGlobal"] = _ => BattleNotices.FellBase(),
-        ["ScrapOnPicked"] = _ => StandInGameEvents.RaiseScrapOnPicked(),
-        ["ScrapOnDestroyed"] = _ => StandInGameEvents.RaiseScrapOnDestroyed(),
-        ["InGameBoostersViewItemOnSelected"] = _ => StandInGameEvents.RaiseInGameBoostersViewItemOnSelected(),
+        ["Scrap.OnPicked"] = _ => new Platform.SceneObject("Scrap").AddComponent<Scrap>().Pick(),
+        ["Scrap.OnDestroyed"] = PickScrapUntilItIsRemoved,
+        ["InGameBoostersViewItem.OnSelected"] = _ => SelectBoosterCard(),
     };
 
     public static TheoryData<string, string> Table() => new()
@@ -54,10 +54,25 @@ public sealed class SoundEventTests
         { "ArmRangedOnShot", "popLight 0.2" },
         { "Character.OnDestroyed", "stun 0.2" },
         { "CharactersFactory.OnDestroyedGlobal", "explosion 0.2" },
-        { "ScrapOnPicked", "pick 0.5" },
-        { "ScrapOnDestroyed", "drop 0.5" },
-        { "InGameBoostersViewItemOnSelected", "sciFiSuccess 0.4" },
+        { "Scrap.OnPicked", "pick 0.5" },
+        { "Scrap.OnDestroyed", "drop 0.5" },
+        { "InGameBoostersViewItem.OnSelected", "sciFiSuccess 0.4" },
     };
+
+    private static void PickScrapUntilItIsRemoved(SoundRig rig)
+    {
+        var scrap = new Platform.SceneObject("Scrap").AddComponent<Scrap>();
+        scrap.Pick();
+        rig.Recorder.Clear();
+        Assert.True(rig.Host.StepUntil(() => scrap.IsGone, 60));
+    }
+
+    private static void SelectBoosterCard()
+    {
+        var card = new Platform.SceneObject("Card").AddComponent<InGameBoostersViewItem>();
+        card.Initialize(new InGameBoosterData { Id = InGameBoosterData.BoosterId.MoveSpeed, Value = 10f }, 1);
+        card.OnSelect();
+    }
 
     [Theory]
     [MemberData(nameof(Table))]

@@ -119,6 +119,31 @@ public sealed class NavigationTests : IDisposable
     }
 
     [Fact]
+    public void A_wave_landing_on_one_spot_spreads_out_without_flinging_anyone_away()
+    {
+        var wave = new List<NavigationAgent>();
+        for (var i = 0; i < 40; i++)
+        {
+            var a = Agent($"w{i}", new Vector3(0f, 0f, 10f));
+            a.SetDestination(new Vector3(0f, 0f, 12f));
+            wave.Add(a);
+        }
+
+        var farthest = 0f;
+        for (var frame = 0; frame < 60 * 4; frame++)
+        {
+            host.Step();
+            farthest = MathF.Max(farthest, wave.Max(a => Ground(a.Transform.Position, new Vector3(0f, 0f, 11f))));
+        }
+
+        // Forty agents of radius 0.5 pack into a disc of radius about 3.5 round where they head; parting from one
+        // spot throws them a little wider first.
+        Assert.True(farthest < 8f, $"an agent was shoved {farthest} away");
+        var spread = wave.Max(a => Ground(a.Transform.Position, new Vector3(0f, 0f, 12f)));
+        Assert.True(spread < 4.5f, $"the wave still spreads {spread} round its goal");
+    }
+
+    [Fact]
     public void The_more_important_agent_holds_its_ground()
     {
         var standing = Agent("standing", Vector3.Zero);

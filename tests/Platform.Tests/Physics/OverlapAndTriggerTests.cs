@@ -134,6 +134,30 @@ public sealed class OverlapAndTriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_body_that_comes_or_goes_takes_or_frees_the_colliders_beneath_it()
+    {
+        var robot = new SceneObject("robot");
+        var outer = robot.AddComponent<Rigidbody>();
+        outer.IsKinematic = true;
+        var shoulder = new SceneObject("shoulder");
+        shoulder.Transform.SetParent(robot.Transform);
+        var hand = new SceneObject("hand");
+        hand.Transform.SetParent(shoulder.Transform);
+        var grip = hand.AddComponent<SphereCollider>();
+        var stranger = Sphere("stranger", new Vector3(3f, 0f, 0f));
+        Assert.Same(outer, grip.AttachedRigidbody);
+
+        var arm = shoulder.AddComponent<Rigidbody>();
+        Assert.Same(arm, grip.AttachedRigidbody);
+        Assert.Null(stranger.AttachedRigidbody);
+
+        arm.Enabled = false;
+        Assert.Same(outer, grip.AttachedRigidbody);
+        outer.Enabled = false;
+        Assert.Null(grip.AttachedRigidbody);
+    }
+
+    [Fact]
     public void Debris_falls_bounces_and_comes_to_rest_on_the_ground()
     {
         var piece = new SceneObject("piece");

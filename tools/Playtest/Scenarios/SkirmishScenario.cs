@@ -157,7 +157,8 @@ public sealed class SkirmishScenario : Scenario
         yield return Step.Screenshot("04-after");
     }
 
-    private static FighterTemplate BattleFighter(string kind) =>
+    /// <summary>The template of a fighter kind as the levels' waves send it.</summary>
+    internal static FighterTemplate BattleFighter(string kind) =>
         ServicesLocator.Instance!.GetService<ILevelsGenerator>().LevelsData.ChaptersData
             .SelectMany(c => c.Levels).SelectMany(l => l.SpawnSequence.spawnActions).SelectMany(a => a.characters)
             .FirstOrDefault(f => f.Address == "fighters/" + kind)

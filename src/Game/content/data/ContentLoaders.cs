@@ -11,6 +11,7 @@ public static class ContentLoaders
         new PurchaseOffersLoader(),
         new UpgradesLoader(),
         new ExtraEnergyLoader(),
+        new BoostersLoader(),
         new FighterTemplatesLoader(),
         new LevelsLoader(),
         new AdsConfigLoader(),

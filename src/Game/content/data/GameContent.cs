@@ -18,6 +18,7 @@ public sealed class GameContent
         EnergyUpgrade = catalog.Get<EnergyIdleData>(UpgradesLoader.EnergyEntry);
         HealthUpgrade = catalog.Get<HealthIdleData>(UpgradesLoader.HealthEntry);
         ExtraEnergy = catalog.Get<ExtraEnergyData>(ExtraEnergyLoader.EntryName);
+        Boosters = catalog.Get<InGameBoostersData>(BoostersLoader.EntryName);
         FighterTemplates = catalog.All<FighterTemplate>();
         Levels = catalog.Get<LevelsData>(LevelsLoader.EntryName);
         Ads = catalog.Get<AdsConfig>(AdsConfigLoader.EntryName);
@@ -42,6 +43,9 @@ public sealed class GameContent
     public HealthIdleData HealthUpgrade { get; }
 
     public ExtraEnergyData ExtraEnergy { get; }
+
+    /// <summary>The in-battle booster pool and its experience thresholds.</summary>
+    public InGameBoostersData Boosters { get; }
 
     /// <summary>The fighters the levels' waves send, by template address.</summary>
     public IReadOnlyList<FighterTemplate> FighterTemplates { get; }

@@ -288,7 +288,7 @@ public static class FrameTemplates
         return (root.SceneObject, body, faceImage);
     }
 
-    private static void Dress(HyperCasualButton button, RectTransform body, Image face)
+    internal static void Dress(HyperCasualButton button, RectTransform body, Image face)
     {
         button.BaseRect = body;
         button.Images = [face];
@@ -297,7 +297,7 @@ public static class FrameTemplates
         button.IsShakeEnabled = false;
     }
 
-    private static (RectTransform Root, RectTransform Panel) PopupShell(string name, Vector2 size, string heading)
+    internal static (RectTransform Root, RectTransform Panel) PopupShell(string name, Vector2 size, string heading)
     {
         var root = UiBuild.Stretch(name, null);
         root.SceneObject.AddComponent<CanvasGroup>();

@@ -34,6 +34,7 @@ public static class UIRootBuilder
 
         ui.MainMenu = MainMenuBuilder.Build(content);
         ui.HUD = Window<HUD>("HUD", content);
+        BoosterTemplates.AddTo(ui.HUD, (RectTransform)ui.HUD.Transform);
         ui.CompletedWindow = Window<CompletedWindow>("CompletedWindow", content);
         ui.GameOverWindow = Window<GameOverWindow>("GameOverWindow", content);
         ui.SettingsWindow = Window<SettingsWindow>("SettingsWindow", content);

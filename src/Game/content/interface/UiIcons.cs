@@ -173,7 +173,7 @@ public static class UiIcons
         }
     }
 
-    private static Vector2[] Star(Vector2 center, float outer, float inner)
+    internal static Vector2[] Star(Vector2 center, float outer, float inner)
     {
         var points = new Vector2[10];
         for (var i = 0; i < 10; i++)

@@ -48,6 +48,7 @@ public static class ArenaBuilder
         level.EnemyCharactersFactory = enemy;
         level.PropsParent = props;
         level.ScrapGenerator = Node(root.Transform, "ScrapGenerator", Vector3.Zero).AddComponent<ScrapGenerator>();
+        ScrapTemplates.Assign(level.ScrapGenerator);
         return root;
     }
 

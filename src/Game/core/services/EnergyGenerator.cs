@@ -93,6 +93,24 @@ public sealed class EnergyGenerator
 
     public void ResetProgress() => currentProgress = 0f;
 
+    /// <summary>Writes the refill speed of levels 0 to 50 to the log, to check the curve by eye.</summary>
+    public void DebugSpeed()
+    {
+        for (var level = 0; level <= 50; level++)
+        {
+            Log.Info($"Speed: {level} = {data.GetSpeed(level)}");
+        }
+    }
+
+    /// <summary>Writes the upgrade price of levels 0 to 30 to the log.</summary>
+    public void DebugPrice()
+    {
+        for (var level = 0; level <= 30; level++)
+        {
+            Log.Info($"Price: {level} = {data.GetPrice(level)}");
+        }
+    }
+
     // Game time, so a speed-up speeds the refill and a pause halts it; at most one unit a frame.
     private IEnumerator Generate()
     {

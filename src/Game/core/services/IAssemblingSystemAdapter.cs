@@ -13,6 +13,15 @@ public interface IAssemblingSystemAdapter : IService, ISaveable
 
     RobotAssembler? GetRobotAssembler(int id);
 
+    /// <summary>Applies the picked boosters to the player's robots; null before <see cref="Initialize"/>.</summary>
+    RobotsBoostersInjector? RobotsBoostersInjector { get; }
+
+    /// <summary>Draws the booster offers and keeps the battle's picks; null before <see cref="Initialize"/>.</summary>
+    InGameBoosterItemsGenerator? InGameBoosterItemsGenerator { get; }
+
+    /// <summary>Opens the booster offer as robots are bought; null before <see cref="Initialize"/>.</summary>
+    InGameBoostersShower? InGameBoostersShower { get; }
+
     /// <summary>Called once at initialisation, after the UI root, the cameras and scene "Main" exist.</summary>
     void Initialize();
 

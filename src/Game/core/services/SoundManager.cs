@@ -260,9 +260,9 @@ public sealed class SoundManager : Component, ISoundManager
         StandInGameEvents.ArmRangedOnShot += OnShot;
         Character.OnDestroyed += OnCharacterDestroyed;
         CharactersFactory.OnDestroyedGlobal += OnFactoryDestroyed;
-        StandInGameEvents.ScrapOnPicked += OnScrapPicked;
-        StandInGameEvents.ScrapOnDestroyed += OnScrapDestroyed;
-        StandInGameEvents.InGameBoostersViewItemOnSelected += OnBoosterSelected;
+        Scrap.OnPicked += OnScrapPicked;
+        Scrap.OnDestroyed += OnScrapDestroyed;
+        InGameBoostersViewItem.OnSelected += OnBoosterSelected;
         IsSubscribed = true;
     }
 
@@ -288,9 +288,9 @@ public sealed class SoundManager : Component, ISoundManager
         StandInGameEvents.ArmRangedOnShot -= OnShot;
         Character.OnDestroyed -= OnCharacterDestroyed;
         CharactersFactory.OnDestroyedGlobal -= OnFactoryDestroyed;
-        StandInGameEvents.ScrapOnPicked -= OnScrapPicked;
-        StandInGameEvents.ScrapOnDestroyed -= OnScrapDestroyed;
-        StandInGameEvents.InGameBoostersViewItemOnSelected -= OnBoosterSelected;
+        Scrap.OnPicked -= OnScrapPicked;
+        Scrap.OnDestroyed -= OnScrapDestroyed;
+        InGameBoostersViewItem.OnSelected -= OnBoosterSelected;
         IsSubscribed = false;
     }
 
@@ -326,11 +326,11 @@ public sealed class SoundManager : Component, ISoundManager
 
     private void OnFactoryDestroyed() => Play(explosion, 0.2f);
 
-    private void OnScrapPicked() => Play(pick, 0.5f);
+    private void OnScrapPicked(Scrap scrap) => Play(pick, 0.5f);
 
-    private void OnScrapDestroyed() => Play(drop, 0.5f);
+    private void OnScrapDestroyed(Scrap scrap) => Play(drop, 0.5f);
 
-    private void OnBoosterSelected() => Play(sciFiSuccess, 0.4f);
+    private void OnBoosterSelected(InGameBoosterData booster) => Play(sciFiSuccess, 0.4f);
 
     private static void Play(SoundEffect? effect, float volume, bool randomizePitch = true) => effect?.Play(volume, randomizePitch);
 

@@ -36,6 +36,12 @@ public sealed class StandInAssemblingSystemAdapter(
 
     public IReadOnlyList<RobotAssembler> RobotAssemblers => robotAssemblers;
 
+    public RobotsBoostersInjector? RobotsBoostersInjector { get; private set; }
+
+    public InGameBoosterItemsGenerator? InGameBoosterItemsGenerator { get; private set; }
+
+    public InGameBoostersShower? InGameBoostersShower { get; private set; }
+
     /// <summary>What it was created with, in order.</summary>
     public IReadOnlyList<object> Services => services;
 
@@ -67,6 +73,26 @@ public sealed class StandInAssemblingSystemAdapter(
         {
             assembler.Construct(system, uiFactory, levelsGenerator, playerProgressManager);
         }
+
+        InitializeBoosters(system.SceneObject);
+    }
+
+    // The booster components sit on the assembly screen's object and offer on the HUD's booster popup.
+    private void InitializeBoosters(SceneObject owner)
+    {
+        RobotsBoostersInjector = owner.GetComponent<RobotsBoostersInjector>();
+        InGameBoosterItemsGenerator = owner.GetComponent<InGameBoosterItemsGenerator>();
+        InGameBoostersShower = owner.GetComponent<InGameBoostersShower>();
+        if (uiFactory.UI?.HUD.InGameBoostersView is not { } view || InGameBoosterItemsGenerator is not { } generator)
+        {
+            Log.Error("AssemblingSystemAdapter: the boosters need the HUD's offer popup and the items generator; they stay off.");
+            return;
+        }
+
+        generator.Initialize(view);
+        RobotsBoostersInjector?.Initialize(generator);
+        InGameBoostersShower?.Construct(timeController, uiFactory, cameraManager);
+        InGameBoostersShower?.Initialize(view, generator);
     }
 
     public RobotAssembler? GetRobotAssembler(int id) => Array.Find(robotAssemblers, a => a.Id == id);

@@ -14,9 +14,6 @@ public static class StandInGameEvents
     private static readonly GlobalEvent BuyRobotClicked = new(nameof(BuyRobotButtonsViewOnBuyRobotButtonClickGlobal));
     private static readonly GlobalEvent ArmHit = new(nameof(ArmOnHit));
     private static readonly GlobalEvent Shot = new(nameof(ArmRangedOnShot));
-    private static readonly GlobalEvent ScrapPicked = new(nameof(ScrapOnPicked));
-    private static readonly GlobalEvent ScrapDestroyed = new(nameof(ScrapOnDestroyed));
-    private static readonly GlobalEvent BoosterSelected = new(nameof(InGameBoostersViewItemOnSelected));
 
     /// <summary>Stands in for <c>ShopItem.OnBuy</c>: a part-shop entry was bought.</summary>
     public static event Action? ShopItemOnBuy
@@ -53,31 +50,10 @@ public static class StandInGameEvents
         remove => Shot.Remove(value);
     }
 
-    /// <summary>Stands in for <c>Scrap.OnPicked</c>: a scrap piece was picked.</summary>
-    public static event Action? ScrapOnPicked
-    {
-        add => ScrapPicked.Add(value);
-        remove => ScrapPicked.Remove(value);
-    }
-
-    /// <summary>Stands in for <c>Scrap.OnDestroyed</c>: a picked scrap piece finished rising.</summary>
-    public static event Action? ScrapOnDestroyed
-    {
-        add => ScrapDestroyed.Add(value);
-        remove => ScrapDestroyed.Remove(value);
-    }
-
-    /// <summary>Stands in for <c>InGameBoostersViewItem.OnSelected</c>: a booster offer was picked.</summary>
-    public static event Action? InGameBoostersViewItemOnSelected
-    {
-        add => BoosterSelected.Add(value);
-        remove => BoosterSelected.Remove(value);
-    }
 
     public static void RaiseShopItemOnBuy() => ShopItemBought.Raise();
 
     public static void RaiseAssemblingSystemAdapterOnTabSelected() => RobotTabSelected.Raise();
-
 
     public static void RaiseBuyRobotButtonsViewOnBuyRobotButtonClickGlobal() => BuyRobotClicked.Raise();
 
@@ -85,9 +61,4 @@ public static class StandInGameEvents
 
     public static void RaiseArmRangedOnShot() => Shot.Raise();
 
-    public static void RaiseScrapOnPicked() => ScrapPicked.Raise();
-
-    public static void RaiseScrapOnDestroyed() => ScrapDestroyed.Raise();
-
-    public static void RaiseInGameBoostersViewItemOnSelected() => BoosterSelected.Raise();
 }

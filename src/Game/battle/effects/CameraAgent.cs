@@ -5,19 +5,33 @@ using Platform.World;
 namespace Halvik;
 
 /// <summary>
-/// The main camera's helper: part outlines on and off, the live virtual camera's priority, and the pointer's
-/// ray and its point on a plane, which the grid picker drags items along.
+/// The main camera's helper, through which the game uses that camera: part outlines on and off and when they
+/// are drawn, the live virtual camera's priority, and the conversions between screen, viewport and world
+/// points, among them the pointer's ray and its point on a plane, which the grid picker drags items along.
 /// </summary>
 public sealed class CameraAgent : Component
 {
     // Below this the ray runs along the plane: 8 times the smallest positive float.
     private const float ParallelLimit = 8f * float.Epsilon;
 
+    [Serialized]
+    private OutlineRenderer? outliner;
+
+    [Serialized]
+    private CameraBrain? brain;
+
     private Camera? camera;
 
+    /// <summary>The camera of the agent's own object; found when the agent starts, or at the first ask before.</summary>
     public Camera? Camera => camera ??= GetComponent<Camera>();
 
-    public bool IsOutlinerEnabled => GetComponent<OutlineRenderer>() is { Enabled: true };
+    /// <summary>Draws the outlines of outlined objects; the one on the agent's object unless another is set.</summary>
+    public OutlineRenderer? Outliner { get => outliner ??= GetComponent<OutlineRenderer>(); set => outliner = value; }
+
+    /// <summary>The camera rig's brain, which knows the live virtual camera.</summary>
+    public CameraBrain? Brain { get => brain ??= GetComponent<CameraBrain>(); set => brain = value; }
+
+    public bool IsOutlinerEnabled => Outliner is { Enabled: true };
 
     public void EnableOutliner() => SetOutliner(true);
 
@@ -30,7 +44,7 @@ public sealed class CameraAgent : Component
     /// <summary>Sets the priority of the rig camera the main camera shows now; false when it shows none.</summary>
     public bool SetCurrentVirtualCameraPriority(int priority)
     {
-        if (GetComponent<CameraBrain>()?.ActiveVirtualCamera is not { } shown)
+        if (Brain?.ActiveVirtualCamera is not { } shown)
         {
             return false;
         }
@@ -54,7 +68,9 @@ public sealed class CameraAgent : Component
     public Ray GetScreenCenterRay() =>
         Camera?.ViewportPointToRay(new Vector3(0.5f, 0.5f, 0.5f)) ?? new Ray(Transform.Position, Transform.Forward);
 
-    public Vector3 GetCenterPoint(float forwardOffset) => GetScreenCenterRay().Origin + (GetScreenCenterRay().Direction * forwardOffset);
+    /// <summary>The world point at the view's centre, <paramref name="forwardOffset"/> in front of the camera.</summary>
+    public Vector3 GetCenterPoint(float forwardOffset) =>
+        Camera?.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, forwardOffset)) ?? Transform.Position + (Transform.Forward * forwardOffset);
 
     public Vector3 GetScreenToWorldPoint(Vector3 position) => Camera?.ScreenToWorldPoint(position) ?? position;
 
@@ -77,19 +93,22 @@ public sealed class CameraAgent : Component
         return t < -1f ? ray.GetPoint(-t) : Vector3.Zero;
     }
 
+    // The platform draws outlines without a depth texture, so there is no depth-texture mode to apply here.
+    protected override void Start() => camera = GetComponent<Camera>();
+
     private void SetOutliner(bool on)
     {
-        if (GetComponent<OutlineRenderer>() is { } outliner)
+        if (Outliner is { } renderer)
         {
-            outliner.Enabled = on;
+            renderer.Enabled = on;
         }
     }
 
     private void SetOutlineStage(OutlineStage stage)
     {
-        if (GetComponent<OutlineRenderer>() is { } outliner)
+        if (Outliner is { } renderer)
         {
-            outliner.Stage = stage;
+            renderer.Stage = stage;
         }
     }
 }

@@ -1,0 +1,11 @@
+using Platform;
+
+namespace Halvik;
+
+/// <summary>Where an idle system's upgrades would be read by the screens; it only keeps them.</summary>
+public sealed class IdleAdapter : Component
+{
+    public IReadOnlyList<IdleSystem.Upgrade> Upgrades { get; private set; } = [];
+
+    public void Initialize(IReadOnlyList<IdleSystem.Upgrade> upgrades) => Upgrades = upgrades ?? [];
+}

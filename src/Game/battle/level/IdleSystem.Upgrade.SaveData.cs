@@ -1,0 +1,9 @@
+namespace Halvik;
+
+public sealed partial class IdleSystem
+{
+    public sealed partial class Upgrade
+    {
+        public readonly record struct SaveData(int id, int currentLevel);
+    }
+}

@@ -1,0 +1,15 @@
+namespace Halvik;
+
+/// <summary>A booster picked in the current battle, at the level its picks have raised it to.</summary>
+public sealed class InGameBooster(InGameBoosterData data)
+{
+    public InGameBoosterData Data { get; } = data ?? throw new ArgumentNullException(nameof(data));
+
+    /// <summary>1 at the first pick; never above the kind's top level.</summary>
+    public int CurrentLevel { get; private set; } = 1;
+
+    /// <summary>The strength applied: a tenth of the value per level, on top of 1.</summary>
+    public float CurrentValue => (Data.Value * CurrentLevel * 0.1f) + 1f;
+
+    public void LevelUp() => CurrentLevel = Math.Min(CurrentLevel + 1, Math.Max(1, Data.MaxLevel));
+}
