@@ -1,6 +1,10 @@
 using Halvik.Content;
 using Halvik.Content.Data;
+using Platform;
 using Platform.Hosts;
+
+// First of all, so the record of the last start can be compiled ahead from here on.
+StartupJit.Begin(Engine.DefaultDataDirectory(new EngineOptions().GameFolderName), "game");
 
 // The content is read before the window opens: a faulty file stops the game with its fault, not half-started.
 GameContent content;

@@ -13,6 +13,10 @@ catch (ArgumentException e)
     return 2;
 }
 
+// As the game does: one record a scenario and kind of host, kept beside the tool's temporary folders, since each
+// run's data directory is new.
+StartupJit.Begin(Path.Combine(Path.GetTempPath(), "playtest-jit"), $"{options.Scenario}-{(options.Window ? "window" : "headless")}");
+
 if (options.List)
 {
     foreach (var s in ScenarioDriver.All())

@@ -6,6 +6,7 @@ namespace Halvik.Content;
 /// <summary>
 /// Lays out the sound manager's object: the shared effects source on it, one child per named effect with its
 /// synthesised clips, and the two music tracks, looping, inactive until the first menu or battle asks for them.
+/// The clips are made in the background from here on; one played before it is ready is made at once.
 /// </summary>
 public static class SoundSetup
 {
@@ -33,6 +34,10 @@ public static class SoundSetup
     public static void Build(SoundManager manager)
     {
         ArgumentNullException.ThrowIfNull(manager);
+
+        // Making every clip here held start-up for a third of a second. The main menu opens with its music, so
+        // that is made first, beside the rest of the loading; the effects follow, long before a player taps.
+        SynthClips.PrepareInBackground([SynthClips.MenuMusic]);
         var shared = manager.SceneObject.AddComponent<AudioSource>();
         var effects = new Dictionary<string, SoundEffect>(StringComparer.Ordinal);
         foreach (var (name, clips) in EffectClips)

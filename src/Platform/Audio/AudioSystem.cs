@@ -32,8 +32,10 @@ public sealed class AudioSystem : EngineModule
         Engine.OnPhase(FramePhase.LateUpdate, AdvancePlayback);
     }
 
+    // A clip not made yet is made here, on the thread that plays it: late is never silent, nor behind.
     internal void Play(AudioSource source, AudioClip clip, float start)
     {
+        clip.Prepare();
         RemoveVoices(source, oneShots: false);
         var v = Rent();
         v.Start(source, clip, oneShot: false, 1f, source.Pitch, Math.Min(start, clip.Length));
@@ -43,6 +45,7 @@ public sealed class AudioSystem : EngineModule
 
     internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
     {
+        clip.Prepare();
         var v = Rent();
         v.Start(source, clip, oneShot: true, volumeScale, source.Pitch, 0.0);
         voices.Add(v);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Platform.Audio;
 
 /// <summary>
@@ -27,24 +29,37 @@ public sealed class SoundSynth
     /// A tone from <paramref name="start"/> for <paramref name="length"/> seconds, gliding from one frequency to
     /// another, with a quick attack and an exponential fall (<paramref name="decay"/>: seconds to fall to about a third).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SoundSynth Tone(float start, float length, float fromHz, float toHz, float gain, Waveform wave = Waveform.Sine, float decay = 0.15f, float attack = 0.004f, float vibratoHz = 0f, float vibratoDepth = 0f)
     {
         var n = (int)(length * Rate);
         var at = (int)(start * Rate);
         var phase = 0.0;
+
+        // Most notes hold their pitch: the glide's power is 1 on every sample then, so it and the step's division
+        // are worked out once, which leaves every sample as it was.
+        var glides = fromHz != toHz;
+        var ratio = toHz / fromHz;
+        var step = fromHz / Rate;
         for (var i = 0; i < n; i++)
         {
             var t = (float)i / Rate;
-            var u = (float)i / n;
-            var hz = fromHz * MathF.Pow(toHz / fromHz, u);
-            if (vibratoDepth > 0f)
+            if (glides || vibratoDepth > 0f)
             {
-                hz *= 1f + (vibratoDepth * MathF.Sin(MathF.Tau * vibratoHz * t));
+                var hz = glides ? fromHz * MathF.Pow(ratio, (float)i / n) : fromHz;
+                if (vibratoDepth > 0f)
+                {
+                    hz *= 1f + (vibratoDepth * MathF.Sin(MathF.Tau * vibratoHz * t));
+                }
+
+                step = hz / Rate;
             }
 
-            phase += hz / Rate;
+            phase += step;
             var env = Envelope(t, length, attack, decay);
-            Add(at + i, Wave(wave, (float)(phase % 1.0)) * env * gain);
+
+            // The phase never goes below zero, where taking its whole turns off is exact and cheaper than a remainder.
+            Add(at + i, Wave(wave, (float)(phase - Math.Floor(phase))) * env * gain);
         }
 
         return this;
@@ -62,16 +77,23 @@ public sealed class SoundSynth
     /// Noise through a low-pass filter whose cut-off glides between two frequencies, shaped by a rise and a fall
     /// (<paramref name="peak"/>: share of the length at which it is loudest).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SoundSynth Noise(float start, float length, float fromCutoff, float toCutoff, float gain, float peak = 0.1f)
     {
         var n = (int)(length * Rate);
         var at = (int)(start * Rate);
         float low = 0f, low2 = 0f;
+        var glides = fromCutoff != toCutoff;
+        var k = 1f - MathF.Exp(-MathF.Tau * fromCutoff / Rate);
         for (var i = 0; i < n; i++)
         {
             var u = (float)i / n;
-            var cutoff = fromCutoff * MathF.Pow(toCutoff / fromCutoff, u);
-            var k = 1f - MathF.Exp(-MathF.Tau * cutoff / Rate);
+            if (glides)
+            {
+                var cutoff = fromCutoff * MathF.Pow(toCutoff / fromCutoff, u);
+                k = 1f - MathF.Exp(-MathF.Tau * cutoff / Rate);
+            }
+
             low += (NextNoise() - low) * k;
             low2 += (low - low2) * k;
             var env = u < peak ? Smooth(u / peak) : Smooth((1f - u) / (1f - peak));
@@ -106,8 +128,12 @@ public sealed class SoundSynth
         return this;
     }
 
-    public AudioClip ToClip(string name) => new(name, Rate, buffer.ToArray());
+    public AudioClip ToClip(string name) => new(name, Rate, ToSamples());
 
+    /// <summary>A copy of the sound made so far.</summary>
+    public float[] ToSamples() => buffer.ToArray();
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Envelope(float t, float length, float attack, float decay)
     {
         var rise = attack > 0f ? Math.Min(1f, t / attack) : 1f;
@@ -118,12 +144,14 @@ public sealed class SoundSynth
         return rise * fall * MathF.Max(0f, tail);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Smooth(float x)
     {
         x = Math.Clamp(x, 0f, 1f);
         return x * x * (3f - (2f * x));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Wave(Waveform wave, float p)
     {
         var x = MathF.Tau * p;
@@ -136,6 +164,7 @@ public sealed class SoundSynth
         };
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private float NextNoise()
     {
         noise ^= noise << 13;
@@ -144,6 +173,7 @@ public sealed class SoundSynth
         return (noise / (float)uint.MaxValue * 2f) - 1f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Add(int index, float value)
     {
         if (index >= buffer.Length)

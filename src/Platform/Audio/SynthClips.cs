@@ -1,10 +1,8 @@
-using System.Collections.Frozen;
-
 namespace Platform.Audio;
 
 /// <summary>
-/// The game's sounds, made in code the first time each is asked for (or all at once by <see cref="Preload"/>):
-/// no sound files ship. The same name always gives the same shared clip.
+/// The game's sounds, made in code: no sound files ship. The same name always gives the same shared clip, whose
+/// samples are made the first time it is played, or before that in the background by <see cref="PrepareInBackground"/>.
 /// </summary>
 public static class SynthClips
 {
@@ -26,7 +24,11 @@ public static class SynthClips
     public const string MenuMusic = "music-menu";
     public const string BattleMusic = "music-battle";
 
-    private static readonly FrozenDictionary<string, Lazy<AudioClip>> Clips = new Dictionary<string, Func<SoundSynth>>
+    private static int backgroundStarted;
+
+    // A plain dictionary: it is built on the way to the first screen, and a frozen one takes longer to build than
+    // its few look-ups would ever save.
+    private static readonly Dictionary<string, AudioClip> Clips = new Dictionary<string, Func<SoundSynth>>
     {
         [Blip] = () => new SoundSynth(0.12f).Tone(0f, 0.12f, 880f, 1320f, 0.6f, Waveform.Triangle, 0.05f),
         [Click] = () => new SoundSynth(0.05f).Tone(0f, 0.05f, 2200f, 1400f, 0.5f, Waveform.Sine, 0.012f, 0.001f).Noise(0f, 0.02f, 6000f, 3000f, 0.3f, 0.05f),
@@ -45,22 +47,46 @@ public static class SynthClips
         [LevelComplete] = () => Fanfare(),
         [MenuMusic] = () => MenuBed(),
         [BattleMusic] = () => BattleBed(),
-    }.ToFrozenDictionary(p => p.Key, p => new Lazy<AudioClip>(() => p.Value().Normalize(p.Key.StartsWith("music", StringComparison.Ordinal) ? 0.6f : 0.8f).ToClip(p.Key)));
+    }.ToDictionary(p => p.Key, p => new AudioClip(p.Key, SoundSynth.Rate, () => p.Value().Normalize(p.Key.StartsWith("music", StringComparison.Ordinal) ? 0.6f : 0.8f).ToSamples()));
 
     public static IEnumerable<string> Names => Clips.Keys.Order(StringComparer.Ordinal);
 
     public static bool Has(string name) => Clips.ContainsKey(name);
 
+    /// <summary>The shared clip of <paramref name="name"/>, made or not: playing it makes it at once if it is not ready yet.</summary>
     public static AudioClip Get(string name) =>
-        Clips.TryGetValue(name, out var clip) ? clip.Value : throw new ArgumentException($"There is no synthesised clip \"{name}\"; the clips are {string.Join(", ", Names)}.", nameof(name));
+        Clips.TryGetValue(name, out var clip) ? clip : throw new ArgumentException($"There is no synthesised clip \"{name}\"; the clips are {string.Join(", ", Names)}.", nameof(name));
 
-    /// <summary>Makes every clip now, so none is made in the middle of play.</summary>
-    public static void Preload()
+    /// <summary>
+    /// Makes every clip on a background thread, once a process: <paramref name="first"/> in its order (what the
+    /// first screen plays, so it is ready when that opens), then the rest. A clip played before the thread
+    /// reached it is made by the player at once; one the thread is making is waited for.
+    /// </summary>
+    public static void PrepareInBackground(IReadOnlyList<string> first)
     {
-        foreach (var c in Clips.Values)
+        ArgumentNullException.ThrowIfNull(first);
+        var head = first.Select(Get).ToArray();
+        if (Interlocked.Exchange(ref backgroundStarted, 1) == 1)
         {
-            _ = c.Value;
+            return;
         }
+
+        var all = head.Concat(Names.Select(Get)).Distinct().ToArray();
+
+        // A thread of its own: the first task would start the whole thread pool, which the game has no other use
+        // for this early.
+        var worker = new Thread(() =>
+        {
+            foreach (var c in all)
+            {
+                c.Prepare();
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "Sound clips",
+        };
+        worker.Start();
     }
 
     private static SoundSynth Arpeggio(float seconds, int[] notes, float gap, float decay)

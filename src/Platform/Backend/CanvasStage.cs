@@ -118,7 +118,7 @@ internal sealed class CanvasStage : RenderStage
 
     private void DrawQuads(CanvasDrawList list, UiCommand command, RenderView view)
     {
-        var texture = command.Sprite is null ? Rlgl.GetTextureIdDefault() : textures.Get(command.Sprite).Id;
+        var texture = command.Sprite is null ? Rlgl.GetTextureIdDefault() : textures.Get(list, command).Id;
         var vertices = list.Vertices;
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);

@@ -93,6 +93,33 @@ public sealed class CanvasDrawList
     public void AddPreview(Graphic source, UiAffine transform, Color tint, int clip) =>
         commands.Add(new UiCommand(UiCommandKind.Preview, null, 0, 0, source, transform, tint, clip));
 
+    /// <summary>
+    /// Whether a quads command shows its sprite smaller than the sprite's own pixels, along either edge of any
+    /// of its quads: only there does a texture need mipmaps. A pixel of slack covers the snapping of corners to
+    /// whole pixels, so a sprite drawn at its size does not count.
+    /// </summary>
+    public bool IsMinified(UiCommand command)
+    {
+        if (command.Kind != UiCommandKind.Quads || command.Sprite is not { } sprite)
+        {
+            return false;
+        }
+
+        var size = new Vector2(sprite.Width, sprite.Height);
+        var end = command.VertexStart + command.VertexCount - 3;
+        for (var i = command.VertexStart; i < end; i += 4)
+        {
+            // Corners come top-left, bottom-left, bottom-right, top-right.
+            var tl = vertices[i];
+            if (Shrinks(tl, vertices[i + 3], size) || Shrinks(tl, vertices[i + 1], size))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     internal int AddClip(UiClip clip)
     {
         clips.Add(clip);
@@ -123,6 +150,13 @@ public sealed class CanvasDrawList
         }
 
         return false;
+    }
+
+    private static bool Shrinks(UiVertex a, UiVertex b, Vector2 size)
+    {
+        var texels = ((b.Uv - a.Uv) * size).Length();
+        var pixels = (b.Position - a.Position).Length();
+        return texels > (pixels * 1.01f) + 1f;
     }
 
     private Vector2 Map(Vector2 local)

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using Halvik;
 using Halvik.Content;
 
@@ -42,15 +43,20 @@ public sealed class BootScenario : Scenario
 
         context.Input.WaitUntil(() => machine.CurrentState is MainMenuState, 600, () => $"start-up stopped in {machine.CurrentState?.GetType().Name}");
         sinceBootstrapper.Stop();
+        var sinceProcessStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        var jitMethods = JitInfo.GetCompiledMethodCount();
+        var jitTime = JitInfo.GetCompilationTime();
         var frames = context.Engine.Time.FrameCount - startFrame;
         context.Expect(context.Engine.Scenes.ActiveScene.Name == GameScenes.Main, "the main menu opened outside scene Main");
         var level = ServicesLocator.Instance.GetService<ILevelsGenerator>().CurrentLevel;
         context.Expect(level?.LevelData is { LevelNumber: 1 }, $"the main menu opened on {(level is null ? "no level" : $"level {level.LevelData?.LevelNumber}")}, not on level 1");
         if (context.Options.Bench)
         {
+            // The process start is the one a player waits from: runtime start, JIT, content and window creation included.
+            // The system keeps it to a clock tick (10 ms on Linux).
             context.Report.Add(string.Create(
                 CultureInfo.InvariantCulture,
-                $"bench boot: bootstrapper to MainMenuState in {sinceBootstrapper.Elapsed.TotalMilliseconds:0.00} ms real time, {frames} frames"));
+                $"bench boot: process start to MainMenuState in {sinceProcessStart.TotalMilliseconds:0} ms real time (window creation and runtime start included); bootstrapper to MainMenuState {sinceBootstrapper.Elapsed.TotalMilliseconds:0.00} ms, {frames} frames; the JIT compiled {jitMethods} methods in {jitTime.TotalMilliseconds:0} ms (all threads) by then"));
         }
 
         context.Input.WaitUntil(() => !curtain.Curtain.IsFading, 60, "the curtain never finished fading out");
