@@ -1,4 +1,5 @@
 using Game.Tests.Core.Support;
+using Platform.Audio;
 
 namespace Game.Tests.Performance;
 
@@ -11,6 +12,12 @@ public sealed class SteadyFrameTests
         Assert.True(game.StepUntilMainMenu());
         // Let the curtain fade, the music start and every first-use cache fill.
         game.Host.Step(180);
+        // Clips are made in the background; on a loaded machine one may still be pending and would then be made
+        // on this thread inside the measured frames. Making them all first keeps the count about the frames.
+        foreach (var name in SynthClips.Names)
+        {
+            SynthClips.Get(name).Prepare();
+        }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         game.Host.Step(240);
