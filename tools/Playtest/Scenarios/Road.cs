@@ -72,4 +72,50 @@ internal static class Road
             target.Child is PartCellItem placed && placed.ShopItem == entry && entry.AllUnBoughtAmount == units - 1,
             $"item {itemId} did not land on cell {cell} of grid {gridId}");
     }
+
+    /// <summary>From the assembly page of a player past level 1: the start button opens the level card, whose start enters the battle.</summary>
+    public static IEnumerator StartFromLevelCard(ScenarioContext context, MainMenu menu)
+    {
+        var input = context.Input;
+        input.Tap(menu.StartButton);
+        context.Expect(menu.TabsMenu.CurrentMenuIndex == MainMenuState.LevelsTab, $"the start button left the menu on tab {menu.TabsMenu.CurrentMenuIndex}");
+        var card = menu.LevelViewFullscreen ?? throw new ScenarioFailure("the menu has no level card");
+        input.WaitUntil(() => card.IsShown && card.StartButton!.IsInteractive, 120, "the level card never offered its start");
+        yield return Step.Frames(20);
+        input.Tap(card.StartButton!);
+        WaitForState<LevelLoopState>(context, StateFrames, "the card's start button");
+        yield return Step.Frames(30);
+    }
+
+    /// <summary>Taps the first slot's buy-robot button each time the energy covers it, until that many robots walked out of the base.</summary>
+    public static IEnumerator BuyRobots(ScenarioContext context, int count, int frames, int slot = 0)
+    {
+        var input = context.Input;
+        var row = Ui.HUD.BuyRobotButtonsView!;
+        var button = row.GetButton(slot) ?? throw new ScenarioFailure($"the HUD has no buy-robot button for slot {slot}");
+        var bought = 0;
+        void Count(int id) => bought += id == slot ? 1 : 0;
+        row.OnBuyRobotButtonClick += Count;
+        try
+        {
+            context.Expect(button.SceneObject.ActiveInHierarchy, $"the buy-robot button of slot {slot} is not shown");
+            while (bought < count)
+            {
+                input.WaitUntil(() => button.IsInteractive || Machine.CurrentState is not LevelLoopState, frames, $"the energy never covered robot {bought + 1} of slot {slot}");
+                if (Machine.CurrentState is not LevelLoopState)
+                {
+                    yield break;
+                }
+
+                var before = bought;
+                input.Tap(button);
+                context.Expect(bought == before + 1, "a tap on an affordable buy-robot button bought nothing");
+                yield return null;
+            }
+        }
+        finally
+        {
+            row.OnBuyRobotButtonClick -= Count;
+        }
+    }
 }
