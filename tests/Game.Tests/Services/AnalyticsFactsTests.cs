@@ -15,10 +15,7 @@ public sealed class AnalyticsFactsTests
     [Fact]
     public void A_ready_slot_reports_its_class_and_its_templates_price_parts_count_and_parts_and_the_robot_event_carries_them()
     {
-        using var screen = new AssemblyScreen();
-        ShippedAssemblyTests.PlaceTutorialRobot(screen, "1,4", 0);
-        screen.Game.Host.Step(2);
-        screen.Adapter.CreateRobotTemplates();
+        using var screen = WithTutorialRobotOnTheDamageSlot();
         var price = screen.Adapter.GetRobotAssembler(0)!.GetRobotParameters().EnergyPrice;
         Assert.True(price > 0);
 
@@ -34,10 +31,7 @@ public sealed class AnalyticsFactsTests
     [Fact]
     public void A_slot_without_a_template_keeps_only_its_class_and_an_unknown_slot_reads_empty()
     {
-        using var screen = new AssemblyScreen();
-        ShippedAssemblyTests.PlaceTutorialRobot(screen, "1,4", 0);
-        screen.Game.Host.Step(2);
-        screen.Adapter.CreateRobotTemplates();
+        using var screen = WithTutorialRobotOnTheDamageSlot();
         screen.Adapter.GetRobotAssembler(0)!.ClearRobotTemplate();
         var facts = Manager(screen).Facts;
 
@@ -94,10 +88,7 @@ public sealed class AnalyticsFactsTests
     [Fact]
     public void Facts_read_before_the_services_arrive_read_the_services_once_they_do()
     {
-        using var screen = new AssemblyScreen();
-        ShippedAssemblyTests.PlaceTutorialRobot(screen, "1,4", 0);
-        screen.Game.Host.Step(2);
-        screen.Adapter.CreateRobotTemplates();
+        using var screen = WithTutorialRobotOnTheDamageSlot();
         var locator = screen.Game.Locator;
         var manager = new TesmerAnalyticsManager();
         Assert.Equal(new RobotFacts("", 0, 0, ""), manager.Facts.GetRobot(0));
@@ -113,6 +104,15 @@ public sealed class AnalyticsFactsTests
 
         Assert.Equal(TutorialRobotParts, manager.Facts.GetRobot(0).PartsList);
         Assert.Equal(locator.GetService<ICurrencyManager>().Gold.Amount, manager.Facts.GoldAmount);
+    }
+
+    private static AssemblyScreen WithTutorialRobotOnTheDamageSlot()
+    {
+        var screen = new AssemblyScreen();
+        ShippedAssemblyTests.PlaceTutorialRobot(screen, "1,4", 0);
+        screen.Game.Host.Step(2);
+        screen.Adapter.CreateRobotTemplates();
+        return screen;
     }
 
     private static TesmerAnalyticsManager Manager(AssemblyScreen screen) => (TesmerAnalyticsManager)screen.Game.Locator.GetService<ITesmerAnalyticsManager>();
