@@ -84,6 +84,8 @@ public sealed partial class ShopRandom : Component
     /// <summary>The current chapter's set; chosen by <see cref="Initialize"/>.</summary>
     public ShopRandomData CurrentData => currentData ?? throw new InvalidOperationException("ShopRandom: Initialize has not chosen a template set yet.");
 
+    internal ShopRandomData? CurrentDataOrNull => currentData;
+
     /// <summary>The unlocked ids of the current set, in unlock order.</summary>
     public IReadOnlyList<int> UnlockedItemsIds => unlockedItemsIds ?? [];
 

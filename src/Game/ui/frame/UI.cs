@@ -101,6 +101,8 @@ public class UI : Component
 
     public MainMenu MainMenu { get => mainMenu ?? throw Missing("MainMenu"); set => mainMenu = value; }
 
+    internal MainMenu? MainMenuOrNull => mainMenu;
+
     public HUD HUD { get => hud ?? throw Missing("HUD"); set => hud = value; }
 
     public CompletedWindow CompletedWindow { get => completedWindow ?? throw Missing("CompletedWindow"); set => completedWindow = value; }

@@ -2,7 +2,8 @@ namespace Halvik.TesmerAnalytics;
 
 /// <summary>
 /// What the typed events report about the player's shop, robots and energy, read at the moment an event is
-/// sent. The currency, assembly, upgrades and levels services answer; the analytics only asks.
+/// sent. The currency, assembly, upgrades and levels services and the main menu's template page answer; the
+/// analytics only asks.
 /// </summary>
 public interface IAnalyticsFacts
 {

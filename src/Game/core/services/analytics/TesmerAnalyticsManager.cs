@@ -21,7 +21,8 @@ public sealed partial class TesmerAnalyticsManager : ITesmerAnalyticsManager
     private IPlayerProgressManager? playerProgressManager;
     private ICurrencyManager? currencyManager;
     private IEventAnalytics? sdk;
-    private IAnalyticsFacts? facts;
+    private IAnalyticsFacts? assignedFacts;
+    private AnalyticsFacts? ownFacts;
     private Action? pendingOnInitialized;
 
     public bool IsReady { get; private set; }
@@ -44,11 +45,11 @@ public sealed partial class TesmerAnalyticsManager : ITesmerAnalyticsManager
         set => sdk = value;
     }
 
-    /// <summary>Where the shop, robot, energy, currency and level figures are read from.</summary>
+    /// <summary>Where the shop, robot, energy, currency and level figures are read from: the services unless a test hands in others.</summary>
     public IAnalyticsFacts Facts
     {
-        get => facts ??= new StandInAnalyticsFacts(currencyManager, UpgradesManager, LevelsGenerator, AssemblingSystemAdapter);
-        set => facts = value;
+        get => assignedFacts ?? (ownFacts ??= new AnalyticsFacts(currencyManager, UpgradesManager, LevelsGenerator, AssemblingSystemAdapter, UIFactory));
+        set => assignedFacts = value;
     }
 
     public void Construct(
@@ -67,6 +68,9 @@ public sealed partial class TesmerAnalyticsManager : ITesmerAnalyticsManager
         UpgradesManager = upgradesManager;
         LevelsGenerator = levelsGenerator;
         SdkManager = sdkManager;
+
+        // Facts read before the services arrived would keep reading nothing.
+        ownFacts = null;
     }
 
     /// <summary>
