@@ -1,6 +1,7 @@
 using System.Collections;
 using Halvik;
 using Platform;
+using Platform.Services.Ads;
 
 namespace Playtest.Scenarios;
 
@@ -11,6 +12,8 @@ namespace Playtest.Scenarios;
 internal static class Road
 {
     public const int BootFrames = 600;
+
+    public const int VideoFrames = 60 * 30;
 
     /// <summary>The finger's view of a state change: long enough for a level to spawn.</summary>
     public const int StateFrames = 600;
@@ -116,6 +119,151 @@ internal static class Road
         finally
         {
             row.OnBuyRobotButtonClick -= Count;
+        }
+    }
+
+    /// <summary>Taps the speed-up, sits through its simulated video and waits until the battle runs faster.</summary>
+    public static IEnumerator SpeedUp(ScenarioContext context)
+    {
+        var input = context.Input;
+        var button = Ui.HUD.TimeSpeedButton!;
+        var ads = context.Engine.Module<AdMediationSimulator>();
+        ads.VideoSeconds = 1f;
+        context.Expect(button.SceneObject.ActiveInHierarchy, "the speed-up button is not shown after the fourth tutorial");
+        input.WaitUntil(() => button.IsInteractive, VideoFrames, "the speed-up video never became available");
+        var rule = button.GetCurrentSpeedTimeRule();
+        input.Tap(button);
+        context.Expect(ads.IsShowingOverlay, "the speed-up showed no video");
+        input.WaitUntil(() => !ads.IsShowingOverlay, VideoFrames, "the speed-up video never ended");
+        input.WaitUntil(() => button.IsActivated && context.Engine.Time.TimeScale == rule.SpeedMultiplier, 120, "the speed-up was not granted");
+        yield return Step.Frames(30);
+        context.Expect(button.RemainingTime < rule.Duration && Progress.TimeSpeedUpRemainingTime > 0f, "the speed-up does not count down");
+    }
+
+    /// <summary>
+    /// Plays the battle until it ends: buys a robot whenever the energy covers one (while <paramref name="buy"/>
+    /// says so), takes the first card of each booster offer and, when <paramref name="scrap"/> is given, taps
+    /// each piece of scrap once it has landed. Checks the energy bar against the energy as it goes.
+    /// </summary>
+    public static IEnumerator Fight(ScenarioContext context, Func<bool> buy, int frames, Battle battle, bool scrap = false)
+    {
+        var input = context.Input;
+        var hud = Ui.HUD;
+        var row = hud.BuyRobotButtonsView!;
+        var button = row.GetButton(0)!;
+        var view = hud.InGameBoostersView!;
+        var energy = Locator.GetService<IUpgradesManager>().EnergyGenerator;
+        var level = Locator.GetService<ILevelsGenerator>().CurrentLevel!;
+        var currencies = Locator.GetService<ICurrencyManager>();
+        void Bought(int id) => battle.RobotsBought++;
+        void Picked(InGameBoosterData data) => battle.BoostersPicked++;
+        row.OnBuyRobotButtonClick += Bought;
+        InGameBoostersViewItem.OnSelected += Picked;
+        try
+        {
+            for (var frame = 0; Machine.CurrentState is LevelLoopState; frame++)
+            {
+                context.Expect(frame < frames, $"the battle of level {Progress.CurrentLevelNumber} did not end in {frames} frames ({battle})");
+                if (view.IsShown && view.CurrentItems.Count > 0 && view.CurrentItems[0].Button!.IsInteractive)
+                {
+                    if (battle.BoostersPicked == 0)
+                    {
+                        yield return Step.Frames(30);
+                        yield return Step.Screenshot($"{battle.Name}-booster-offer");
+                    }
+
+                    input.Tap(view.CurrentItems[0].Button!);
+                    input.WaitUntil(() => !view.SceneObject.ActiveSelf, 120, "the booster offer never closed after a pick");
+                    continue;
+                }
+
+                context.Expect(hud.EnergyProgressBar!.Text!.Value == TextExtensions.GetNumberWithAbbreviation(energy.CurrentEnergy), $"the energy bar reads {hud.EnergyProgressBar.Text.Value} with {energy.CurrentEnergy} energy");
+                if (buy() && button.IsInteractive && !view.IsShown)
+                {
+                    var before = energy.CurrentEnergy;
+                    input.Tap(button);
+                    context.Expect(energy.CurrentEnergy < before || Machine.CurrentState is not LevelLoopState, "buying a robot took no energy");
+                    continue;
+                }
+
+                if (scrap && level.ScrapGenerator!.Scraps.FirstOrDefault(p => !p.IsFlyingOut && !p.IsPicked) is { } piece && IsOnScreen(context, piece))
+                {
+                    if (battle.ScrapTapped == 0)
+                    {
+                        yield return Step.Screenshot($"{battle.Name}-scrap");
+                    }
+
+                    var gears = currencies.CurrentLevelIncomeGears;
+                    input.Tap(piece);
+                    context.Expect(piece.IsPicked, "the tapped scrap was not picked");
+                    battle.ScrapTapped++;
+                    input.WaitUntil(() => currencies.CurrentLevelIncomeGears > gears || Machine.CurrentState is not LevelLoopState, 120, "the picked scrap paid no gears");
+                    continue;
+                }
+
+                if (frame % 600 == 300)
+                {
+                    yield return Step.Screenshot($"{battle.Name}-fight-{frame / 600}");
+                }
+
+                yield return null;
+            }
+        }
+        finally
+        {
+            row.OnBuyRobotButtonClick -= Bought;
+            InGameBoostersViewItem.OnSelected -= Picked;
+        }
+    }
+
+    /// <summary>
+    /// The result window of a finished battle: it opens a second after the end on real time with the battle
+    /// frozen behind it and the level's income on it; then the finger takes the payout and the game returns
+    /// to the main menu through the level loading. Gives the gold and gears the payout added.
+    /// </summary>
+    public static IEnumerator TakePayout(ScenarioContext context, ResultWindow window, string name, bool video)
+    {
+        var input = context.Input;
+        var currencies = Locator.GetService<ICurrencyManager>();
+        var gold = currencies.CurrentLevelIncomeGold;
+        var gears = currencies.CurrentLevelIncomeGears;
+        var (goldBefore, gearsBefore) = (currencies.Gold.Amount, currencies.Gears.Amount);
+        context.Expect(!window.IsOpen, "the result window opened at once, not after a second");
+        input.WaitUntil(() => window.IsOpen, 90, "the result window never opened");
+        context.Expect(context.Engine.Time.TimeScale == 0f, "the battle runs on behind the result window");
+        yield return Step.Frames(40);
+        context.Expect(window.CollectedMoneyText!.Value == TextExtensions.GetNumberWithAbbreviation(gold), $"the window shows {window.CollectedMoneyText.Value} gold, the level paid {gold}");
+        context.Expect(window.GearsRow!.SceneObject.ActiveSelf == (gears != 0), "the gears row does not follow the gears paid");
+        yield return Step.Screenshot($"{name}-result");
+        if (video)
+        {
+            var ads = context.Engine.Module<AdMediationSimulator>();
+            input.WaitUntil(() => window.DoubleRewardButton!.IsInteractive, VideoFrames, "the double-reward video never became available");
+            input.Tap(window.DoubleRewardButton!);
+            context.Expect(ads.IsShowingOverlay, "the double-reward button showed no video");
+            input.WaitUntil(() => !ads.IsShowingOverlay, VideoFrames, "the double-reward video never ended");
+        }
+        else
+        {
+            input.Tap(window.NextButton!);
+        }
+
+        context.Expect(Machine.CurrentState is LevelLoadingState or MainMenuState, $"the payout left the game in {Machine.CurrentState?.GetType().Name}");
+        yield return Step.Screenshot($"{name}-loading");
+        WaitForState<MainMenuState>(context, StateFrames, "the payout");
+        context.Report.Add($"{name}: paid {currencies.Gold.Amount - goldBefore} gold and {currencies.Gears.Amount - gearsBefore} gears for an income of {gold} and {gears}");
+    }
+
+    private static bool IsOnScreen(ScenarioContext context, Component target)
+    {
+        try
+        {
+            var point = context.Input.ScreenPointOf(target);
+            return point.Y < context.Engine.Screen.Height * 0.7f;
+        }
+        catch (ScriptedInputException)
+        {
+            return false;
         }
     }
 }
