@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Tweening;
 
 namespace Halvik;
 
@@ -30,13 +31,7 @@ public sealed partial class LevelLoadingState(
         switch (CurrentAction)
         {
             case Action.SpawnNextLevel:
-                levelsGenerator.SpawnNextLevel();
-                // Only a win of the furthest level opens a new one; a replayed earlier level just moves on.
-                if (Progress.CurrentLevelNumber >= Progress.LastOpenedLevelNumber)
-                {
-                    levelsGenerator.IncrementCurrentLevelNumber();
-                }
-
+                SpawnNextLevel();
                 break;
             case Action.RespawnCurrentLevel:
                 levelsGenerator.RespawnCurrentLevel();
@@ -49,11 +44,45 @@ public sealed partial class LevelLoadingState(
 
     public void Exit()
     {
+        Tweens.Kill(this);
         levelsGenerator.OnLevelSpawned -= OnLevelSpawned;
         uiFactory.UI?.MainMenu.RobotsShopOrNull?.Save();
         assemblingSystemAdapter.Save();
         assemblingSystemAdapter.AssemblingSystem?.Save();
     }
 
-    private void OnLevelSpawned(Level level) => gameStateMachine.Enter<MainMenuState>();
+    // A level whose template is still loaded spawns inside the very call that asked for it: before the spawn has
+    // given the level its data and number, and before whoever entered this state has finished (a chapter change
+    // rebuilds assembly and empties the wallets after that call). The menu comes once all of that is done.
+    private void OnLevelSpawned(Level level) => Tweens.DelayedCall(0f, EnterMainMenu, Clock.Real).SetId(this);
+
+    private void EnterMainMenu()
+    {
+        if (gameStateMachine.CurrentState == this)
+        {
+            gameStateMachine.Enter<MainMenuState>();
+        }
+    }
+
+    // Only a win of the furthest level opens a new one; a replayed earlier level just moves on. Decided before the
+    // spawn, which may already have moved the current number on when it returns.
+    private void SpawnNextLevel()
+    {
+        var next = Progress.CurrentLevelNumber + 1;
+        var opensNext = Progress.CurrentLevelNumber >= Progress.LastOpenedLevelNumber;
+        levelsGenerator.SpawnNextLevel();
+        if (!opensNext)
+        {
+            return;
+        }
+
+        if (Progress.CurrentLevelNumber < next)
+        {
+            levelsGenerator.IncrementCurrentLevelNumber();
+        }
+        else
+        {
+            Progress.LastOpenedLevelNumber = Math.Max(Progress.LastOpenedLevelNumber, Progress.CurrentLevelNumber);
+        }
+    }
 }
