@@ -370,6 +370,26 @@ public sealed class LevelLoopStateTests
         Assert.IsType<MainMenuState>(rig.Current);
     }
 
+    [Fact]
+    public void A_start_pressed_before_the_used_level_is_replaced_waits_and_begins_on_the_fresh_level()
+    {
+        using var rig = new LoopRig();
+        rig.EnterBattle();
+        var used = rig.Level;
+
+        rig.Game.Input.Tap(rig.Hud.HomeButton!);
+        rig.Game.Input.Tap(rig.Menu.Menu.StartButton);
+
+        Assert.IsType<MainMenuState>(rig.Current);
+        Assert.True(rig.Game.Host.StepUntil(() => rig.Current is LevelLoopState, 120), "the battle never began");
+        Assert.NotSame(used, rig.Level);
+        rig.Wait(1f);
+        Assert.IsType<LevelLoopState>(rig.Current);
+        Assert.False(rig.Level.IsGone);
+        Assert.Equal([0], rig.PlayerBase.CharactersTemplates.Keys);
+        Assert.False(rig.PlayerBase.IsDestroyed);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
