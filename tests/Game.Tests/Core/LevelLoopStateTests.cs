@@ -229,6 +229,29 @@ public sealed class LevelLoopStateTests
     }
 
     [Fact]
+    public void A_running_speed_up_holds_its_countdown_while_the_offer_is_open_and_resumes_when_it_closes()
+    {
+        using var rig = new LoopRig();
+        rig.Progress.IsTutorial4Completed = true;
+        rig.SpeedUp.SetTime(30f);
+        rig.EnterBattle();
+        var multiplier = rig.TimeScale;
+        Assert.True(multiplier > 1f);
+        rig.OpenBoosterOffer();
+        var remaining = rig.SpeedUp.RemainingTime;
+        Assert.Equal(0f, rig.TimeScale);
+        Assert.False(rig.SpeedUp.IsCountingDown);
+
+        rig.Game.Input.Tap(rig.BoostersView.CurrentItems[0].Button!);
+        rig.Wait(0.9f);
+        Assert.Equal(remaining, rig.SpeedUp.RemainingTime);
+        rig.Wait(0.3f);
+
+        Assert.Equal(multiplier, rig.TimeScale);
+        Assert.True(rig.SpeedUp.IsCountingDown);
+    }
+
+    [Fact]
     public void The_take_all_video_adds_every_card_of_the_offer_and_closes_it_a_second_later()
     {
         using var rig = new LoopRig();

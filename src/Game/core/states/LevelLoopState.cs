@@ -632,9 +632,22 @@ public sealed class LevelLoopState(
         Tweens.DelayedCall(BoosterViewHideDelay, () => shower?.HideBoostersView(), Clock.Real).SetId(boosterViewHideCall);
     }
 
-    private void OnBoostersShown() => hud?.BuyRobotButtonsView?.HideRobotPreviews();
+    // The offer freezes the battle; a speed-up bought with a video must not tick away behind it, nor be
+    // dropped to normal speed when the offer hands the time back.
+    private void OnBoostersShown()
+    {
+        hud?.BuyRobotButtonsView?.HideRobotPreviews();
+        SpeedUp?.StopTimeUpdate();
+    }
 
-    private void OnBoostersHidden() => hud?.BuyRobotButtonsView?.ShowRobotPreviews();
+    private void OnBoostersHidden()
+    {
+        hud?.BuyRobotButtonsView?.ShowRobotPreviews();
+        if (SpeedUp is { IsActivated: true } speedUp)
+        {
+            speedUp.ResumeSpeedUp();
+        }
+    }
 
     private void OnPrivacyButtonClicked() => sdkManager.ShowPrivacyPopup(null);
 
