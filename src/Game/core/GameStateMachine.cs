@@ -78,7 +78,27 @@ public sealed class GameStateMachine : Component, IService
             locator.GetService<ITesmerAnalyticsManager>(),
             locator.GetService<ICoroutineRunner>(),
             locator.GetService<IIAPManager>()));
-        Add(new LevelLoopState(this));
+        Add(new LevelLoopState(
+            this,
+            locator.GetService<IUIFactory>(),
+            locator.GetService<IPlayerController>(),
+            locator.GetService<ILevelsGenerator>(),
+            locator.GetService<IAssemblingSystemAdapter>(),
+            locator.GetService<ICameraManager>(),
+            locator.GetService<IEffectsFactory>(),
+            locator.GetService<IPlayerProgressManager>(),
+            locator.GetService<IUpgradesManager>(),
+            locator.GetService<ICurrencyManager>(),
+            locator.GetService<ITutorialManager>(),
+            locator.GetService<IVibrationController>(),
+            locator.GetService<IExtraEnergyProducer>(),
+            locator.GetService<IDesignAnalyticsManager>(),
+            locator.GetService<ITimeController>(),
+            locator.GetService<ISDKManager>(),
+            locator.GetService<ITesmerAnalyticsManager>(),
+            locator.GetService<IUpdateProvider>(),
+            locator.GetService<ICoroutineRunner>(),
+            locator.GetService<CutsceneManager>()));
         Add(new LevelCompletedState(
             this,
             locator.GetService<IUIFactory>(),
