@@ -20,6 +20,8 @@ public sealed class RobotAssembler : Component
     public const float LegsReachLimit = 0.5f;
     public const float UpdateAfterDestroySeconds = 0.1f;
 
+    private static readonly Quaternion FacingBoardCamera = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
     private static readonly GlobalEvent MultipleBodiesConnected = new($"{nameof(RobotAssembler)}.{nameof(OnMultipleBodiesConnected)}");
     private static readonly GlobalEvent MultipleNonConnectedBodiesDetected = new($"{nameof(RobotAssembler)}.{nameof(OnMultipleNonConnectedBodiesDetected)}");
     private static readonly GlobalEvent ConnectionsUpdated = new($"{nameof(RobotAssembler)}.{nameof(OnConnectionsUpdated)}");
@@ -120,6 +122,9 @@ public sealed class RobotAssembler : Component
 
         var (x, z) = MeanXZ(bodies);
         robot.Transform.Position = new Vector3(x, bottom, z);
+
+        // The board's parts look at the camera, towards -Z; turned the same way, the robot walks face first.
+        robot.Transform.Rotation = FacingBoardCamera;
         if (robot.hipsContainer is not null)
         {
             robot.hipsContainer.Position = new Vector3(x, top, z);

@@ -82,8 +82,10 @@ public class RobotPreview : Component
             return null;
         }
 
+        // The copy takes the robot's own frame, so it faces the preview's camera however the robot stands.
         var root = new SceneObject("Preview" + robot.Name);
         root.Transform.Position = robot.Transform.Position;
+        root.Transform.Rotation = robot.Transform.Rotation;
         foreach (var source in renderers)
         {
             var piece = new SceneObject(source.Name);
