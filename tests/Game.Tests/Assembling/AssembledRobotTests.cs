@@ -177,7 +177,7 @@ public sealed class AssembledRobotTests
     }
 
     [Fact]
-    public void A_buy_button_shows_a_still_copy_of_its_slots_robot_facing_its_camera_and_a_new_battle_replaces_it()
+    public void A_buy_button_shows_a_still_copy_of_its_slots_robot_facing_its_camera_and_a_new_battle_replaces_it_apart_from_the_other_slots()
     {
         using var screen = new AssemblyScreen();
         ShippedAssemblyTests.PlaceTutorialRobot(screen, "1,4", 0);
@@ -193,16 +193,29 @@ public sealed class AssembledRobotTests
         var template = screen.Adapter.CurrentCharactersTemplates[0];
         var copy = preview.View!.Subject!;
         Assert.True(copy.ActiveInHierarchy);
-        Assert.Equal(template.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count, copy.GetComponentsInChildren<MeshRenderer>().Count);
+        var looks = template.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.SceneObject.GetComponentInParent<HealthBar>() is null);
+        Assert.Equal(looks.Select(r => r.Name).Order(), copy.GetComponentsInChildren<MeshRenderer>().Select(r => r.Name).Order());
         Assert.DoesNotContain(copy.GetComponentsInChildren<Component>(includeInactive: true), c => c is Part or Robot or Platform.Animation.Animator);
         var camera = preview.View.Camera.Transform.Position;
         float Distance(string piece) => copy.GetComponentsInChildren<MeshRenderer>().Where(r => r.Name == piece).Min(r => Vector3.Distance(r.Transform.Position, camera));
         Assert.True(Distance("Visor") < Distance("Skull"), "the copy shows the back of the robot's head");
 
+        // The other slots' copies stand on stages of their own, out of this camera's view.
+        ShippedAssemblyTests.PlaceTutorialRobot(screen, "5", 1);
+        ShippedAssemblyTests.PlaceTutorialRobot(screen, "6", 2);
+        screen.Game.Host.Step(2);
         screen.Adapter.CreateRobotTemplates();
         screen.Adapter.InitializeBuyRobotButtons();
         screen.Game.Host.Step(40);
         Assert.True(copy.IsGone);
-        Assert.NotNull(preview.View.Subject);
+        var views = ui.HUD.BuyRobotButtonsView!.BuyRobotButtons.Select(b => b.RobotPreview!.View!).ToList();
+        foreach (var view in views)
+        {
+            foreach (var other in views.Where(v => v != view))
+            {
+                var bounds = FitSceneObjectInRectTransform.GetCombinedMeshRendererBounds(other.Subject!);
+                Assert.False(view.Camera.IsInView(bounds.Center) || view.Camera.IsInView(bounds.Min) || view.Camera.IsInView(bounds.Max), $"{view.Name} shows {other.Subject!.Name}");
+            }
+        }
     }
 }
