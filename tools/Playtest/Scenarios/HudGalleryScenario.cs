@@ -55,7 +55,7 @@ public sealed class HudGalleryScenario : Scenario
         adapter.CreateRobotTemplates();
         var templates = adapter.CurrentCharactersTemplates;
         context.Expect(templates.Count == 3, $"{templates.Count} slots hold a robot");
-        var (player, _) = BattleEffectsScenario.PrepareBattle(context, level, adapter);
+        var (player, enemy) = BattleEffectsScenario.PrepareBattle(context, level, adapter);
         player.Initialize(templates.ToDictionary(t => t.Key, t => (Character)t.Value), 800f, 0, level.WaterWiggle);
 
         // What the battle's start does with the HUD.
@@ -68,8 +68,9 @@ public sealed class HudGalleryScenario : Scenario
 
         void Buy(int id)
         {
+            // Sent off as the battle sends its robots, so the screens show it marching and shooting.
             bought.Add(id);
-            player.SpawnRobot(id);
+            player.SpawnRobot(id).AI?.StartAdvanceAction(enemy);
             energy.ReduceEnergy(templates[id].CurrentEnergyPrice);
         }
 
@@ -86,6 +87,7 @@ public sealed class HudGalleryScenario : Scenario
             context.Expect(hud.EnergyProgressBar!.Text!.Value == TextExtensions.GetNumberWithAbbreviation(energy.CurrentEnergy), "the energy label does not show the energy");
 
             context.Expect(row.BuyRobotButtons.All(b => b.RobotPreview!.View!.Subject is { ActiveInHierarchy: true }), "a buy button shows no robot");
+            yield return Step.Screenshot("00-buy-row");
             var dear = templates.MaxBy(t => t.Value.CurrentEnergyPrice).Key;
             context.Expect(templates[dear].CurrentEnergyPrice > energy.CurrentEnergy, $"every robot is already affordable with {energy.CurrentEnergy} energy");
             input.Tap(row.GetButton(dear)!);
