@@ -9,8 +9,9 @@ using Type = Halvik.ShopItemData.Type;
 namespace Halvik.Content.Assembly;
 
 /// <summary>
-/// The robot parts the shop sells, each with its stats, shape, connection rules and model; the template of
-/// each part's grid item is built here. The ids the tutorials hand out are among them: the first robot of
+/// The robot parts the shop sells, each with its stats, shape, connection rules, model and battle gear (an
+/// arm's weapon or tool, a pair of legs' walk, a body that falls as debris); the template of each part's grid
+/// item is built here. The ids the tutorials hand out are among them: the first robot of
 /// chapter 1 (80 to 83) and of chapter 2 (111, 116, 119, 123) in the Damage class, the Support robot (31, 34,
 /// 37, 40) and the Tank robot (54, 58, 62, 66).
 /// </summary>
