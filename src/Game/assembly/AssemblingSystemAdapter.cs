@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Platform.UI;
 
 namespace Halvik;
 
@@ -86,6 +87,8 @@ public sealed class AssemblingSystemAdapter(
     private MainMenu? Menu => uiFactory.UI?.MainMenu;
 
     private AssemblingTabs? Tabs => Menu?.AssemblingTabs;
+
+    private BuyRobotButtonsView? BuyRobotButtons => uiFactory.UI?.HUD.BuyRobotButtonsView;
 
     /// <summary>The robot class of a slot, which the player base stamps on every robot it spawns.</summary>
     public static ShopData.Category GetCategory(int robotAssemblerId) => robotAssemblerId switch
@@ -206,14 +209,54 @@ public sealed class AssemblingSystemAdapter(
         }
     }
 
-    /// <summary>Fills the HUD's buy-robot buttons from the templates; the buttons come with the battle HUD.</summary>
+    /// <summary>
+    /// Fills the HUD's buy-robot row at the start of a battle: a ready slot's button shows, with its robot's
+    /// energy price and a copy of the robot; the others hide.
+    /// </summary>
     public void InitializeBuyRobotButtons()
     {
+        if (BuyRobotButtons is not { } row)
+        {
+            return;
+        }
+
+        if (row.RectTransform is { } rect)
+        {
+            LayoutRebuilder.ForceRebuildLayoutImmediate(rect);
+        }
+
+        foreach (var assembler in robotAssemblers)
+        {
+            if (assembler.IsReady)
+            {
+                var template = assembler.CurrentRobotTemplate!;
+                row.ShowButton(assembler.Id);
+                row.SetBuyRobotButtonPrice(assembler.Id, template.CurrentEnergyPrice);
+                row.SetRobotPreview(assembler.Id, template);
+            }
+            else
+            {
+                row.HideButton(assembler.Id);
+            }
+        }
     }
 
-    /// <summary>Makes the HUD's buy-robot buttons follow the energy; the buttons come with the battle HUD.</summary>
+    /// <summary>A ready slot's button is pressable while the battle's energy covers its robot's price; the others are left as they are.</summary>
     public void UpdateBuyRobotButtons()
     {
+        if (BuyRobotButtons is not { } row)
+        {
+            return;
+        }
+
+        var energy = upgradesManager.EnergyGenerator.CurrentEnergy;
+        foreach (var assembler in robotAssemblers)
+        {
+            if (assembler.IsReady)
+            {
+                row.UpdateBuyRobotButtonInteractivity(assembler.Id, energy, assembler.CurrentRobotTemplate!.CurrentEnergyPrice);
+            }
+        }
     }
 
     public void SelectTab(int id)

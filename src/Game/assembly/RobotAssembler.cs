@@ -20,6 +20,14 @@ public sealed class RobotAssembler : Component
     public const float LegsReachLimit = 0.5f;
     public const float UpdateAfterDestroySeconds = 0.1f;
 
+    /// <summary>
+    /// A board's cell is a unit, and parts built to fill cells make a robot twice a fighter's height; in battle
+    /// the robot stands at this share of its board size, as tall as the fighters it meets.
+    /// </summary>
+    public const float BattleScale = 0.55f;
+
+    private static readonly Quaternion FacingBoardCamera = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
     private static readonly GlobalEvent MultipleBodiesConnected = new($"{nameof(RobotAssembler)}.{nameof(OnMultipleBodiesConnected)}");
     private static readonly GlobalEvent MultipleNonConnectedBodiesDetected = new($"{nameof(RobotAssembler)}.{nameof(OnMultipleNonConnectedBodiesDetected)}");
     private static readonly GlobalEvent ConnectionsUpdated = new($"{nameof(RobotAssembler)}.{nameof(OnConnectionsUpdated)}");
@@ -120,6 +128,9 @@ public sealed class RobotAssembler : Component
 
         var (x, z) = MeanXZ(bodies);
         robot.Transform.Position = new Vector3(x, bottom, z);
+
+        // The board's parts look at the camera, towards -Z; turned the same way, the robot walks face first.
+        robot.Transform.Rotation = FacingBoardCamera;
         if (robot.hipsContainer is not null)
         {
             robot.hipsContainer.Position = new Vector3(x, top, z);
@@ -131,6 +142,7 @@ public sealed class RobotAssembler : Component
         var armClones = Clones<Arm>(arms, robot);
         var headClones = Clones<Head>(heads, robot);
         robot.Initialize(bodyClones, headClones, legClones, armClones);
+        ShrinkToBattleSize(robot);
         CurrentRobotTemplate = robot;
     }
 
@@ -315,6 +327,18 @@ public sealed class RobotAssembler : Component
     protected override void OnDestroy() => pendingUpdate?.Kill();
 
     private static float BottomHeight(Part leg) => ((leg as Leg)?.BottomPoint ?? leg.Transform).Position.Y;
+
+    /// <summary>Shrinks the robot about its feet; its health bar keeps the size every fighter's bar has.</summary>
+    private static void ShrinkToBattleSize(Robot robot)
+    {
+        robot.Transform.LocalScale = new Vector3(BattleScale);
+        if (robot.healthBar is { } bar)
+        {
+            bar.Transform.LocalScale /= BattleScale;
+        }
+
+        robot.InitializeHealthBarPosition();
+    }
 
     private static (float X, float Z) MeanXZ(List<Part> parts)
     {

@@ -78,10 +78,60 @@ public sealed class GameStateMachine : Component, IService
             locator.GetService<ITesmerAnalyticsManager>(),
             locator.GetService<ICoroutineRunner>(),
             locator.GetService<IIAPManager>()));
-        Add(new LevelLoopState(this));
-        Add(new LevelCompletedState(this));
-        Add(new LevelFailedState(this));
-        Add(new LevelLoadingState(this));
+        Add(new LevelLoopState(
+            this,
+            locator.GetService<IUIFactory>(),
+            locator.GetService<IPlayerController>(),
+            locator.GetService<ILevelsGenerator>(),
+            locator.GetService<IAssemblingSystemAdapter>(),
+            locator.GetService<ICameraManager>(),
+            locator.GetService<IEffectsFactory>(),
+            locator.GetService<IPlayerProgressManager>(),
+            locator.GetService<IUpgradesManager>(),
+            locator.GetService<ICurrencyManager>(),
+            locator.GetService<ITutorialManager>(),
+            locator.GetService<IVibrationController>(),
+            locator.GetService<IExtraEnergyProducer>(),
+            locator.GetService<IDesignAnalyticsManager>(),
+            locator.GetService<ITimeController>(),
+            locator.GetService<ISDKManager>(),
+            locator.GetService<ITesmerAnalyticsManager>(),
+            locator.GetService<IUpdateProvider>(),
+            locator.GetService<ICoroutineRunner>(),
+            locator.GetService<CutsceneManager>()));
+        Add(new LevelCompletedState(
+            this,
+            locator.GetService<IUIFactory>(),
+            locator.GetService<IPlayerController>(),
+            locator.GetService<ICurrencyManager>(),
+            locator.GetService<ICameraManager>(),
+            locator.GetService<IPlayerProgressManager>(),
+            locator.GetService<IEffectsFactory>(),
+            locator.GetService<IExtraEnergyProducer>(),
+            locator.GetService<ILevelsGenerator>(),
+            locator.GetService<IAssemblingSystemAdapter>(),
+            locator.GetService<ISDKManager>(),
+            locator.GetService<ITesmerAnalyticsManager>(),
+            locator.GetService<ITimeController>(),
+            locator.GetService<ICoroutineRunner>(),
+            locator.GetService<CutsceneManager>()));
+        Add(new LevelFailedState(
+            this,
+            locator.GetService<IUIFactory>(),
+            locator.GetService<IPlayerController>(),
+            locator.GetService<ILevelsGenerator>(),
+            locator.GetService<ICameraManager>(),
+            locator.GetService<ICurrencyManager>(),
+            locator.GetService<IEffectsFactory>(),
+            locator.GetService<IPlayerProgressManager>(),
+            locator.GetService<ISDKManager>(),
+            locator.GetService<ITimeController>()));
+        Add(new LevelLoadingState(
+            this,
+            locator.GetService<ILevelsGenerator>(),
+            locator.GetService<IUIFactory>(),
+            locator.GetService<IPlayerProgressManager>(),
+            locator.GetService<IAssemblingSystemAdapter>()));
     }
 
     /// <summary>

@@ -87,10 +87,13 @@ public sealed class RobotAssemblerTests
         Assert.Equal(("Robot1Legs", 1, 1, 1, 0), (robot.Name.Replace("(Clone)", "", StringComparison.Ordinal).Trim(), robot.Bodies.Count, robot.Legs.Count, robot.Arms.Count, robot.Heads.Count));
         Assert.Equal([Halvik.Fractions.IFractional.FractionType.Ally], robot.Fractions);
         Assert.NotSame(body.MainPart, robot.Bodies[0]);
-        Near(body.MainPart.Transform.Position, robot.Bodies[0].Transform.Position);
         var bottom = ((Leg)legs.MainPart).BottomPoint!.Position.Y;
-        Near(new Vector3(body.MainPart.Transform.Position.X, bottom, body.MainPart.Transform.Position.Z), robot.Transform.Position);
-        Assert.Equal(((Leg)legs.MainPart).LegUp!.Position.Y, robot.Hips!.Position.Y, 4);
+        var feet = new Vector3(body.MainPart.Transform.Position.X, bottom, body.MainPart.Transform.Position.Z);
+        Near(feet, robot.Transform.Position);
+
+        // Built where the parts stand, then shrunk about its feet to the fighters' size.
+        Near(feet + ((body.MainPart.Transform.Position - feet) * RobotAssembler.BattleScale), robot.Bodies[0].Transform.Position);
+        Assert.Equal(bottom + ((((Leg)legs.MainPart).LegUp!.Position.Y - bottom) * RobotAssembler.BattleScale), robot.Hips!.Position.Y, 4);
         Near(robot.Bodies[0].Transform.Position, robot.HitPoint!.Position);
         Assert.Equal(6UL, robot.CurrentEnergyPrice);
 

@@ -74,7 +74,6 @@ public sealed class ScrapTests
         Assert.True(piece.IsPicked);
         Assert.Empty(rig.Generator.Scraps);
         Assert.Equal([piece], rig.Picked);
-        rig.Generator.AutoPickAllScraps();
         piece.Pick();
         rig.Battle.Seconds(0.2f);
         Assert.True(SceneObject.Exists(piece.SceneObject));
@@ -84,6 +83,36 @@ public sealed class ScrapTests
         Assert.Equal([piece], rig.Picked);
         Assert.Equal([piece], rig.Removed);
         Assert.Empty(rig.AutoPicked);
+    }
+
+    [Fact]
+    public void A_piece_still_rising_when_the_battle_ends_is_collected_by_the_sweep_and_pays_only_once()
+    {
+        using var rig = new ScrapRig(limit: 10);
+        var piece = rig.Generator.SpawnRandomScrap(Vector3.Zero, 2)!;
+        rig.Battle.Steps(40);
+        Assert.True(rig.Generator.TryToPickScrap(new Ray(piece.Transform.Position + new Vector3(0f, 30f, -3f), new Vector3(0f, -1f, 0.1f))));
+        var paid = 0;
+        void Pay(Scrap s) => paid += s.TryToCollect() ? 1 : 0;
+        ScrapGenerator.OnScrapAutoPicked += Pay;
+        Scrap.OnDestroyed += Pay;
+        try
+        {
+            rig.Generator.AutoPickAllScraps();
+            rig.Generator.AutoPickAllScraps();
+            Assert.Equal([piece], rig.AutoPicked);
+            Assert.True(piece.IsCollected);
+            rig.Battle.Seconds(0.5f);
+        }
+        finally
+        {
+            ScrapGenerator.OnScrapAutoPicked -= Pay;
+            Scrap.OnDestroyed -= Pay;
+        }
+
+        Assert.Equal([piece], rig.Picked);
+        Assert.Equal([piece], rig.Removed);
+        Assert.Equal(1, paid);
     }
 
     [Fact]

@@ -16,7 +16,9 @@ public class RobotPreviewTests
         using var rig = new MenuRig();
         var preview = Place(rig);
         var robot = EnemyRobot(rig);
-        var meshes = robot.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count;
+        // Every mesh of the robot's looks; its health bar is the battle's, not the robot's.
+        var meshes = robot.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count(r => r.SceneObject.GetComponentInParent<HealthBar>() is null);
+        Assert.True(meshes < robot.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count, "the robot has no health bar to leave out");
 
         preview.Initialize(robot);
         var fit = preview.CurrentPreviewTransform!;

@@ -23,7 +23,7 @@ public sealed class MusicTests
         Assert.Equal(SoundSetup.MenuMusicVolume, menu.Volume, 4);
         Assert.Contains(rig.Recorder.Records, r => r is { Kind: AudioRecordKind.FadeEnded, Clip: SynthClips.MenuMusic });
 
-        new LevelLoopState(null!).Enter();
+        LevelLoopState.RaiseOnEnter();
         rig.Seconds(SoundManager.MusicFadeSeconds * 0.5f);
         Assert.True(menu.SceneObject.ActiveSelf);
         Assert.InRange(menu.Volume, 0.01f, SoundSetup.MenuMusicVolume - 0.01f);
@@ -41,9 +41,9 @@ public sealed class MusicTests
         MainMenuState.RaiseOnEnter();
         rig.Seconds(1f);
 
-        new LevelLoopState(null!).Enter();
+        LevelLoopState.RaiseOnEnter();
         rig.Host.Step(5);
-        new LevelLoopState(null!).Enter();
+        LevelLoopState.RaiseOnEnter();
         rig.Seconds(1f);
 
         Assert.Equal(SoundSetup.BattleMusicVolume, rig.Manager.BattleMusic!.Volume, 4);
@@ -58,7 +58,7 @@ public sealed class MusicTests
         rig.Host.Step(10);
         var reached = rig.Manager.MenuMusic!.Volume;
 
-        new LevelLoopState(null!).Enter();
+        LevelLoopState.RaiseOnEnter();
         MainMenuState.RaiseOnEnter();
         rig.Seconds(1f);
 

@@ -11,7 +11,7 @@ public sealed class SoundEventTests
     // built (a test fails once an owner declares a stand-in's event).
     private static readonly Dictionary<string, Action<SoundRig>> Producers = new()
     {
-        ["LevelCompletedState.OnEnter"] = _ => new LevelCompletedState(null!).Enter(),
+        ["LevelCompletedState.OnEnter"] = _ => LevelCompletedState.RaiseOnEnter(),
         ["UpgradesManager.OnUpgradeBought"] = rig => rig.BuyUpgrade(),
         ["EnergyGenerator.OnEnergyGeneratedGlobal"] = rig => rig.GenerateEnergyUnit(),
         ["GridItemsPicker.OnItemPickedGlobal"] = rig => rig.PickItem(),

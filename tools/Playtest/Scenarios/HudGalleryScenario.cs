@@ -7,13 +7,22 @@ namespace Playtest.Scenarios;
 
 /// <summary>
 /// The battle's screens over the real level of chapter 1: the HUD with its energy filling and the buy-robot
-/// row lighting up, a robot bought with a tap, the speed-up watched through the ad simulator and counting
+/// row lighting up with the robots of the three slots, assembled from shop parts on their boards and shown
+/// on their buttons, a robot bought with a tap, the speed-up watched through the ad simulator and counting
 /// down, the settings window opened from the HUD with sound switched off, and the two result windows with
 /// their income, each claimed with a tap. The screens' listeners do here what the battle's states will do.
 /// </summary>
 public sealed class HudGalleryScenario : Scenario
 {
     private const int VideoFrames = 60 * 30;
+
+    /// <summary>The tutorials' robots of the Damage, Support and Tank slots: board, part, the part's origin cell.</summary>
+    private static readonly (int Grid, int Id, int Cell)[] SlotRobots =
+    [
+        (0, 82, 3), (0, 80, 15), (0, 81, 27), (0, 83, 14), (0, 83, 16),
+        (1, 40, 3), (1, 34, 15), (1, 37, 21), (1, 31, 8),
+        (2, 66, 2), (2, 58, 14), (2, 62, 20), (2, 54, 10),
+    ];
 
     private readonly List<int> bought = [];
 
@@ -39,34 +48,30 @@ public sealed class HudGalleryScenario : Scenario
         var level = locator.GetService<ILevelsGenerator>().CurrentLevel!;
         var energy = locator.GetService<IUpgradesManager>().EnergyGenerator;
         var time = locator.GetService<ITimeController>();
-        var (player, _) = BattleEffectsScenario.PrepareBattle(context, level, locator.GetService<IAssemblingSystemAdapter>());
-        var robot = player.CharactersTemplates[0];
+        var adapter = locator.GetService<IAssemblingSystemAdapter>();
+        LaySlotRobots(adapter);
+        yield return Step.Frames(2);
+        context.Expect(adapter.CanCreateRobot(out var message), $"the boards' robots are not ready: {message}");
+        adapter.CreateRobotTemplates();
+        var templates = adapter.CurrentCharactersTemplates;
+        context.Expect(templates.Count == 3, $"{templates.Count} slots hold a robot");
+        var (player, enemy) = BattleEffectsScenario.PrepareBattle(context, level, adapter);
+        player.Initialize(templates.ToDictionary(t => t.Key, t => (Character)t.Value), 800f, 0, level.WaterWiggle);
 
         // What the battle's start does with the HUD.
         hud.SetLevel(progress.CurrentLevelNumber);
         ui.ShowHUD();
         hud.ShowSpeedTimeButton();
         var row = hud.BuyRobotButtonsView!;
-        ulong[] prices = [robot.CurrentEnergyPrice, robot.CurrentEnergyPrice * 2, robot.CurrentEnergyPrice * 3];
-        void UpdateRow()
-        {
-            for (var id = 0; id < prices.Length; id++)
-            {
-                row.UpdateBuyRobotButtonInteractivity(id, energy.CurrentEnergy, prices[id]);
-            }
-        }
-
-        for (var id = 0; id < prices.Length; id++)
-        {
-            row.ShowButton(id);
-            row.SetBuyRobotButtonPrice(id, prices[id]);
-        }
+        adapter.InitializeBuyRobotButtons();
+        void UpdateRow() => adapter.UpdateBuyRobotButtons();
 
         void Buy(int id)
         {
+            // Sent off as the battle sends its robots, so the screens show it marching and shooting.
             bought.Add(id);
-            player.SpawnRobot(0);
-            energy.ReduceEnergy(prices[id]);
+            player.SpawnRobot(id).AI?.StartAdvanceAction(enemy);
+            energy.ReduceEnergy(templates[id].CurrentEnergyPrice);
         }
 
         energy.OnEnergyChanged += UpdateRow;
@@ -81,11 +86,15 @@ public sealed class HudGalleryScenario : Scenario
             yield return Step.Frames(20);
             context.Expect(hud.EnergyProgressBar!.Text!.Value == TextExtensions.GetNumberWithAbbreviation(energy.CurrentEnergy), "the energy label does not show the energy");
 
-            input.Tap(row.GetButton(1)!);
+            context.Expect(row.BuyRobotButtons.All(b => b.RobotPreview!.View!.Subject is { ActiveInHierarchy: true }), "a buy button shows no robot");
+            yield return Step.Screenshot("00-buy-row");
+            var dear = templates.MaxBy(t => t.Value.CurrentEnergyPrice).Key;
+            context.Expect(templates[dear].CurrentEnergyPrice > energy.CurrentEnergy, $"every robot is already affordable with {energy.CurrentEnergy} energy");
+            input.Tap(row.GetButton(dear)!);
             context.Expect(bought.Count == 0, "a button short of energy bought a robot");
             input.Tap(row.GetButton(0)!);
             context.Expect(bought is [0], $"the tap bought {string.Join(", ", bought)}");
-            context.Expect(!row.GetButton(0)!.IsInteractive || energy.CurrentEnergy >= prices[0], "the bought robot's price was not taken");
+            context.Expect(!row.GetButton(0)!.IsInteractive || energy.CurrentEnergy >= templates[0].CurrentEnergyPrice, "the bought robot's price was not taken");
             yield return Step.Frames(40);
             yield return Step.Screenshot("01-hud");
 
@@ -116,6 +125,17 @@ public sealed class HudGalleryScenario : Scenario
         {
             energy.OnEnergyChanged -= UpdateRow;
             row.OnBuyRobotButtonClick -= Buy;
+        }
+    }
+
+    /// <summary>The tutorials' robots laid from shop parts on the three boards, as the player leaves them before a battle.</summary>
+    private static void LaySlotRobots(IAssemblingSystemAdapter adapter)
+    {
+        var system = adapter.AssemblingSystem ?? throw new ScenarioFailure("the assembly screen was not set up");
+        foreach (var (grid, id, cell) in SlotRobots)
+        {
+            var unit = system.CreatePartFrom(system.GetAssemblePartData(id)!) ?? throw new ScenarioFailure($"there is no part {id}");
+            unit.AttachTo(system.GetGrid(grid)!.GetCell(cell)!, snapPosition: true);
         }
     }
 

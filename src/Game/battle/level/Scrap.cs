@@ -30,7 +30,7 @@ public sealed class Scrap : Component
         remove => Picked.Remove(value);
     }
 
-    /// <summary>Raised when a picked piece has risen and is removed; its gears are paid on it.</summary>
+    /// <summary>Raised when a picked piece has risen and is removed; its gears are paid on it unless the end of the battle collected it first.</summary>
     public static event Action<Scrap>? OnDestroyed
     {
         add => Destroyed.Add(value);
@@ -41,6 +41,9 @@ public sealed class Scrap : Component
     public ulong Reward { get; private set; }
 
     public bool IsPicked { get; private set; }
+
+    /// <summary>Its gears were paid; whatever else reaches the piece afterwards pays nothing.</summary>
+    public bool IsCollected { get; private set; }
 
     public bool IsFlyingOut => showAnimation is { IsDone: false };
 
@@ -84,6 +87,18 @@ public sealed class Scrap : Component
             SceneObject.Destroy(SceneObject);
         });
         Picked.Raise(this);
+    }
+
+    /// <summary>Marks the gears as paid: true the first time, false ever after, so a piece both risen and collected pays once.</summary>
+    public bool TryToCollect()
+    {
+        if (IsCollected)
+        {
+            return false;
+        }
+
+        IsCollected = true;
+        return true;
     }
 
     protected override void OnDestroy() => Tweens.Kill(SceneObject);

@@ -29,6 +29,7 @@ public sealed class ScrapGenerator : Component
     private float spawnRadius = 1f;
 
     private readonly List<Scrap> scraps = [];
+    private readonly List<Scrap> rising = [];
     private int scrapsMaxAmountPerLevel;
     private int currentLevelScrapsAmount;
 
@@ -121,14 +122,33 @@ public sealed class ScrapGenerator : Component
         if (hit.Collider.GetComponentInParent<Scrap>() is { } piece)
         {
             scraps.Remove(piece);
+            rising.RemoveAll(p => p.IsGone);
+            if (!piece.IsPicked)
+            {
+                rising.Add(piece);
+            }
+
             piece.Pick();
         }
 
         return true;
     }
 
+    /// <summary>
+    /// Collects every piece not yet paid: the ones still rising from a tap, whose rise would end after the
+    /// battle, and then the ones lying, which are picked first.
+    /// </summary>
     public void AutoPickAllScraps()
     {
+        foreach (var piece in rising)
+        {
+            if (!piece.IsGone && !piece.IsCollected)
+            {
+                AutoPicked.Raise(piece);
+            }
+        }
+
+        rising.Clear();
         foreach (var piece in scraps)
         {
             if (piece.IsGone)

@@ -21,6 +21,13 @@ public sealed class Leg : PartFlippable
     public void SetWalking(bool walking)
     {
         IsWalking = walking;
+
+        // Legs with an animator of their own stand still on the assembly board; their robot starts them.
+        if (AnimationsPlayer?._animator is { Enabled: false } animator)
+        {
+            animator.Enabled = true;
+        }
+
         if (walking)
         {
             AnimationsPlayer?.PlayWalkingAnimation();

@@ -40,10 +40,13 @@ internal sealed class PartModel(Transform root)
     }
 
     /// <summary>An empty marker object under the root.</summary>
-    public Transform Point(string name, Vector3 position)
+    public Transform Point(string name, Vector3 position) => Point(Root, name, position);
+
+    /// <summary>An empty marker or joint object under another piece.</summary>
+    public Transform Point(Transform parent, string name, Vector3 position)
     {
         var obj = Root.SceneObject.IsTemplate ? SceneObject.CreateTemplate(name) : new SceneObject(name);
-        obj.Transform.SetParent(Root, false);
+        obj.Transform.SetParent(parent, false);
         obj.Transform.LocalPosition = position;
         return obj.Transform;
     }
@@ -57,9 +60,12 @@ internal sealed class PartModel(Transform root)
     }
 
     /// <summary>A cylinder lying across, along X (an axle, a wheel seen from the side when short).</summary>
-    public Transform Axle(string name, float radius, float length, Material material, Vector3 position, bool outlined = true)
+    public Transform Axle(string name, float radius, float length, Material material, Vector3 position, bool outlined = true) =>
+        Axle(Root, name, radius, length, material, position, outlined);
+
+    public Transform Axle(Transform parent, string name, float radius, float length, Material material, Vector3 position, bool outlined = true)
     {
-        var t = Piece(name, Cylinder(radius, length, 18), material, position, outlined);
+        var t = Piece(parent, name, Cylinder(radius, length, 18), material, position, outlined);
         t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         return t;
     }

@@ -119,11 +119,14 @@ internal static class PartModels
         }
     }
 
-    public static void Arm(PartModel m, PartLook look, PartLook.ClassPaint paint, ShapeData shape, ShopData.Category category, int variant)
+    /// <summary>Shoulder to hand within the item's own cells, so a lying arm never reaches into the cell below.</summary>
+    public static float ShoulderHeight(ShapeData shape) => PartShapes.SizeOf(shape).Rows - 0.78f;
+
+    /// <summary>The arm's model; returns the point at its business end, where a gun's bullets leave.</summary>
+    public static Transform Arm(PartModel m, PartLook look, PartLook.ClassPaint paint, ShapeData shape, ShopData.Category category, int variant)
     {
-        // Shoulder to hand within the item's own cells, so a lying arm never reaches into the cell below.
         var rows = PartShapes.SizeOf(shape).Rows;
-        var top = rows - 0.78f;
+        var top = ShoulderHeight(shape);
         const float hand = -0.3f;
         var elbow = top - ((top - hand) * 0.45f);
         m.Piece("Shoulder", PartModel.Ball(0.25f), paint.Dark, new Vector3(0f, top, 0f));
@@ -132,6 +135,7 @@ internal static class PartModels
         var forearmLength = elbow - hand - 0.15f;
         var forearm = ((elbow + hand) * 0.5f) + 0.02f;
         m.Piece("Forearm", PartModel.Box(0.36f, forearmLength, 0.4f, 0.12f), paint.Main, new Vector3(0f, forearm, 0f));
+        var end = new Vector3(0f, hand, -0.3f);
         switch (category)
         {
             case ShopData.Category.Support:
@@ -160,11 +164,17 @@ internal static class PartModels
                 m.Barrel("Barrel", 0.13f, length, look.DarkSteel, new Vector3(0f, hand + 0.05f, -length * 0.5f));
                 m.Barrel("Muzzle", 0.16f, 0.1f, paint.Dark, new Vector3(0f, hand + 0.05f, -length));
                 m.Piece("MuzzleGlow", PartModel.Ball(0.07f), paint.Glow, new Vector3(0f, hand + 0.05f, -length - 0.06f), outlined: false);
+                end = new Vector3(0f, hand + 0.05f, -length - 0.1f);
                 break;
         }
+
+        return m.Point("Muzzle", end);
     }
 
-    /// <summary>A pair of legs under a hip bar; returns the hips' top, the soles, and the knee and foot of the first leg.</summary>
+    /// <summary>
+    /// A pair of legs under a hip bar, each hanging from its own hip joint with a knee joint below, so the pair can
+    /// walk; returns the hips' top, the soles, and the knee and foot of the first leg.
+    /// </summary>
     public static (Transform Top, Transform Bottom, Transform Knee, Transform Foot) Legs(PartModel m, PartLook look, PartLook.ClassPaint paint, ShapeData shape, ShopData.Category category)
     {
         var rows = PartShapes.SizeOf(shape).Rows;
@@ -174,36 +184,40 @@ internal static class PartModels
         Transform? foot = null;
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            var thigh = hip - 0.3f;
-            m.Piece("Thigh", PartModel.Capsule(0.11f, 0.5f), look.Steel, new Vector3(side * 0.22f, thigh, 0f));
-            var kneeAt = thigh - 0.28f;
-            var k = m.Piece("Knee", PartModel.Ball(0.15f), paint.Dark, new Vector3(side * 0.22f, kneeAt, -0.02f));
-            m.Piece("Shin", PartModel.Box(0.26f, 0.5f, 0.34f, 0.1f), paint.Main, new Vector3(side * 0.22f, kneeAt - 0.32f, 0f));
+            var hipJoint = m.Point(LegJoint(side, knee: false), new Vector3(side * 0.22f, hip, 0f));
+            m.Piece(hipJoint, "Thigh", PartModel.Capsule(0.11f, 0.5f), look.Steel, new Vector3(0f, -0.3f, 0f));
+            var kneeAt = hip - 0.58f;
+            var kneeJoint = m.Point(hipJoint, LegJoint(side, knee: true), new Vector3(0f, kneeAt - hip, 0f));
+            m.Piece(kneeJoint, "Knee", PartModel.Ball(0.15f), paint.Dark, new Vector3(0f, 0f, -0.02f));
+            m.Piece(kneeJoint, "Shin", PartModel.Box(0.26f, 0.5f, 0.34f, 0.1f), paint.Main, new Vector3(0f, -0.32f, 0f));
             Transform f;
             if (category == ShopData.Category.Support)
             {
                 // Wheels in place of feet.
-                f = m.Axle("Wheel", 0.18f, 0.16f, look.Rubber, new Vector3(side * 0.22f, -0.3f, 0f));
-                m.Axle("Hub", 0.08f, 0.18f, look.Steel, new Vector3(side * 0.22f, -0.3f, 0f), outlined: false);
+                f = m.Axle(kneeJoint, "Wheel", 0.18f, 0.16f, look.Rubber, new Vector3(0f, -0.3f - kneeAt, 0f));
+                m.Axle(kneeJoint, "Hub", 0.08f, 0.18f, look.Steel, new Vector3(0f, -0.3f - kneeAt, 0f), outlined: false);
             }
             else
             {
                 var width = category == ShopData.Category.Tank ? 0.4f : 0.32f;
-                f = m.Piece("Foot", PartModel.Box(width, 0.16f, 0.5f, 0.06f), look.Rubber, new Vector3(side * 0.22f, -0.4f, -0.08f));
+                f = m.Piece(kneeJoint, "Foot", PartModel.Box(width, 0.16f, 0.5f, 0.06f), look.Rubber, new Vector3(0f, -0.4f - kneeAt, -0.08f));
             }
 
             if (category == ShopData.Category.Damage)
             {
-                var spike = m.Piece("KneeSpike", PartModel.Cone(0.07f, 0.2f), look.Steel, new Vector3(side * 0.22f, kneeAt, -0.18f), outlined: false);
+                var spike = m.Piece(kneeJoint, "KneeSpike", PartModel.Cone(0.07f, 0.2f), look.Steel, new Vector3(0f, 0f, -0.18f), outlined: false);
                 spike.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
             }
 
-            knee ??= k;
+            knee ??= kneeJoint;
             foot ??= f;
         }
 
         return (m.Point("LegUp", new Vector3(0f, hip + 0.12f, 0f)), m.Point("BottomPoint", new Vector3(0f, -0.48f, 0f)), knee!, foot!);
     }
+
+    /// <summary>The name of a leg's hip or knee joint on its side, as the legs' walk addresses it.</summary>
+    public static string LegJoint(float side, bool knee) => (knee ? "Knee" : "Hip") + (side < 0f ? "L" : "R");
 
     private static void WideBody(PartModel m, PartLook look, PartLook.ClassPaint paint, int variant)
     {

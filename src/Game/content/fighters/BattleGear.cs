@@ -31,11 +31,15 @@ internal static class BattleGear
 
     public static bool IsRanged(ArmKind kind) => kind is ArmKind.Gun or ArmKind.Mortar or ArmKind.Stunner or ArmKind.Mender;
 
-    /// <summary>The swing of an arm: a walk loop whose pace follows "Speed", and a strike raising the hit event at impact.</summary>
-    public static void Rig(Arm arm, ArmKind kind)
+    /// <summary>
+    /// The swing of an arm: a walk loop whose pace follows "Speed", and a strike raising the hit event at impact.
+    /// An arm whose model looks towards -Z (the assembly board's parts face the camera) swings the other way round.
+    /// </summary>
+    public static void Rig(Arm arm, ArmKind kind, bool facesCamera = false)
     {
+        ArgumentNullException.ThrowIfNull(arm);
         var animator = arm.SceneObject.AddComponent<Animator>();
-        animator.Controller = Controller(kind);
+        animator.Controller = Controller(kind, facesCamera ? -1f : 1f);
         arm.animator = animator;
         arm.armAnimationsHandler = arm.SceneObject.AddComponent<ArmAnimationsHandler>();
     }
@@ -119,24 +123,24 @@ internal static class BattleGear
 
     }
 
-    private static AnimatorController Controller(ArmKind kind)
+    private static AnimatorController Controller(ArmKind kind, float forward)
     {
-        var controller = new AnimatorController("Arm" + kind);
+        var controller = new AnimatorController((forward < 0f ? "ArmFacingCamera" : "Arm") + kind);
         controller.AddParameter("Speed", AnimatorParameterType.Float);
         controller.AddParameter("Walk", AnimatorParameterType.Trigger);
         controller.AddParameter("IsInverted", AnimatorParameterType.Bool);
         controller.AddParameter("Attack", AnimatorParameterType.Trigger);
         var layer = controller.BaseLayer;
-        var walk = layer.AddState("Walk", Walk());
+        var walk = layer.AddState("Walk", Walk(forward));
         walk.SpeedParameter = "Speed";
-        layer.AddState("Attack", Strike(kind)).AddTransition("Walk").AfterExitTime(1f).Over(0.08f);
+        layer.AddState("Attack", Strike(kind, forward)).AddTransition("Walk").AfterExitTime(1f).Over(0.08f);
         layer.DefaultState = "Walk";
         layer.AddAnyStateTransition("Attack").When("Attack").Over(0.04f);
         layer.AddAnyStateTransition("Walk").When("Walk").Over(0.12f);
         return controller;
     }
 
-    private static AnimationClip Walk()
+    private static AnimationClip Walk(float forward)
     {
         const float length = 0.7f;
         var clip = new AnimationClip("Walk", length, loop: true);
@@ -144,24 +148,25 @@ internal static class BattleGear
         for (var i = 0; i <= 8; i++)
         {
             var t = length * i / 8f;
-            track.Add(t, new Vector3(MathF.Sin(t / length * MathF.Tau) * 22f, 0f, 0f));
+            track.Add(t, new Vector3(MathF.Sin(t / length * MathF.Tau) * 22f * forward, 0f, 0f));
         }
 
         return clip;
     }
 
     /// <summary>Melee arms wind up and slam forward; guns kick back; tools reach out.</summary>
-    private static AnimationClip Strike(ArmKind kind)
+    private static AnimationClip Strike(ArmKind kind, float forward)
     {
         var clip = new AnimationClip("Attack", SwingSeconds);
+        Vector3 Pitch(float degrees) => new(degrees * forward, 0f, 0f);
         if (IsRanged(kind))
         {
-            clip.AddKeys("Swing", TrackProperty.Rotation, Interpolation.Linear, (0f, new Vector3(-80f, 0f, 0f)), (ImpactSeconds, new Vector3(-90f, 0f, 0f)), (ImpactSeconds + 0.06f, new Vector3(-60f, 0f, 0f)), (SwingSeconds, Vector3.Zero));
+            clip.AddKeys("Swing", TrackProperty.Rotation, Interpolation.Linear, (0f, Pitch(-80f)), (ImpactSeconds, Pitch(-90f)), (ImpactSeconds + 0.06f, Pitch(-60f)), (SwingSeconds, Vector3.Zero));
         }
         else
         {
             var slam = kind == ArmKind.Smasher ? -40f : -70f;
-            clip.AddKeys("Swing", TrackProperty.Rotation, Interpolation.Linear, (0f, Vector3.Zero), (0.12f, new Vector3(-160f, 0f, 0f)), (ImpactSeconds, new Vector3(slam, 0f, 0f)), (0.32f, new Vector3(slam - 10f, 0f, 0f)), (SwingSeconds, Vector3.Zero));
+            clip.AddKeys("Swing", TrackProperty.Rotation, Interpolation.Linear, (0f, Vector3.Zero), (0.12f, Pitch(-160f)), (ImpactSeconds, Pitch(slam)), (0.32f, Pitch(slam - 10f)), (SwingSeconds, Vector3.Zero));
         }
 
         clip.AddEvent(ImpactSeconds, ArmAnimationsHandler.HitEvent);

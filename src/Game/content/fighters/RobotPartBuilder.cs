@@ -36,23 +36,69 @@ internal sealed class RobotPartBuilder(FighterLook look)
         var root = SceneObject.CreateTemplate(name);
         var renderers = new List<MeshRenderer>();
         pieces(root.Transform, renderers);
-        var collider = root.AddComponent<BoxCollider>();
+        var part = root.AddComponent<T>();
+        Debris(part, mass, colliderSize, colliderCenter);
+        part.models = [.. renderers];
+        part.outlinable = [.. renderers.Where(r => r.Outlined)];
+        part.inactiveMaterial = look.Inactive;
+        part.PartData = data;
+        return part;
+    }
+
+    /// <summary>The arm of a kind: a gun or tool that fires from a muzzle, or a fist, hammer or wrench that strikes on the spot.</summary>
+    public static Arm AddArm(SceneObject holder, ArmKind kind)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        return BattleGear.IsRanged(kind) ? holder.AddComponent<ArmRanged>() : holder.AddComponent<ArmMelee>();
+    }
+
+    /// <summary>
+    /// What makes an arm fight: its rhythm and reach by kind, its swing, the burst where its blows or repairs land
+    /// and, for a gun, its muzzle and bullet. <paramref name="facesCamera"/> is for models that look towards -Z.
+    /// </summary>
+    public static void Equip(Arm arm, ArmKind kind, float interval, Transform? muzzle, bool facesCamera = false)
+    {
+        ArgumentNullException.ThrowIfNull(arm);
+        // A stun outlasting the gun's interval would hold its target down for good.
+        arm.attackInterval = kind == ArmKind.Stunner ? interval * 2.5f : interval;
+        arm.healInterval = interval;
+        arm.MinAttackDistance = kind switch
+        {
+            ArmKind.Mortar => 81f,
+            ArmKind.Gun or ArmKind.Stunner or ArmKind.Mender => 36f,
+            ArmKind.Smasher => 4f,
+            _ => 3f,
+        };
+        BattleGear.Rig(arm, kind, facesCamera);
+        var heals = kind is ArmKind.Wrench or ArmKind.Mender;
+        var spark = heals ? BattleGear.HealGlow : kind == ArmKind.Stunner ? BattleGear.StunSpark : BattleGear.HitSpark;
+        arm.actionRadius = kind == ArmKind.Smasher ? 2.5f : 0f;
+        arm.hitFeedback = BattleGear.Burst(arm.Transform, "Impact", spark, arm.actionRadius, arm.actionRadius > 0f ? 40 : 14);
+        if (arm is ArmRanged gun)
+        {
+            gun.shotPoint = muzzle;
+            gun.bulletTemplate = BattleGear.Bullet(arm.SceneObject.Name + "Bullet", kind, spark);
+        }
+    }
+
+    /// <summary>
+    /// A part's own collider and its rigid body, kinematic until the robot shatters; the part knows both, so
+    /// it can switch the collider for the board and let the body fall as debris.
+    /// </summary>
+    public static void Debris(Part part, float mass, Vector3 colliderSize, Vector3 colliderCenter)
+    {
+        ArgumentNullException.ThrowIfNull(part);
+        var collider = part.SceneObject.AddComponent<BoxCollider>();
         collider.Size = colliderSize;
         collider.Center = colliderCenter;
-        var body = root.AddComponent<Rigidbody>();
+        var body = part.SceneObject.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = mass;
         body.Drag = DebrisDrag;
         body.AngularDrag = DebrisAngularDrag;
         body.MaxDepenetrationVelocity = DebrisBurstSpeed;
-        var part = root.AddComponent<T>();
-        part.models = [.. renderers];
-        part.outlinable = [.. renderers.Where(r => r.Outlined)];
         part.rigidbody = body;
         part.colliders = [collider];
-        part.inactiveMaterial = look.Inactive;
-        part.PartData = data;
-        return part;
     }
 
     public Body Body(string name, Part.Data data, Material paint, Material trim, float width, float height)
@@ -135,26 +181,7 @@ internal sealed class RobotPartBuilder(FighterLook look)
         var arm = ranged
             ? (Arm)Part<ArmRanged>(name, data, ArmMass, pieces, new Vector3(0.3f, 0.9f, 0.3f), new Vector3(0f, -0.4f, 0f))
             : Part<ArmMelee>(name, data, ArmMass, pieces, new Vector3(0.3f, 0.9f, 0.3f), new Vector3(0f, -0.4f, 0f));
-        // A stun outlasting the gun's interval would hold its target down for good.
-        arm.attackInterval = kind == ArmKind.Stunner ? interval * 2.5f : interval;
-        arm.healInterval = interval;
-        arm.MinAttackDistance = kind switch
-        {
-            ArmKind.Mortar => 81f,
-            ArmKind.Gun or ArmKind.Stunner or ArmKind.Mender => 36f,
-            ArmKind.Smasher => 4f,
-            _ => 3f,
-        };
-        BattleGear.Rig(arm, kind);
-        var heals = kind is ArmKind.Wrench or ArmKind.Mender;
-        arm.actionRadius = kind == ArmKind.Smasher ? 2.5f : 0f;
-        arm.hitFeedback = BattleGear.Burst(arm.Transform, "Impact", heals ? BattleGear.HealGlow : kind == ArmKind.Stunner ? BattleGear.StunSpark : BattleGear.HitSpark, arm.actionRadius, arm.actionRadius > 0f ? 40 : 14);
-        if (arm is ArmRanged gun)
-        {
-            gun.shotPoint = muzzle;
-            gun.bulletTemplate = BattleGear.Bullet(name + "Bullet", kind, heals ? BattleGear.HealGlow : kind == ArmKind.Stunner ? BattleGear.StunSpark : BattleGear.HitSpark);
-        }
-
+        Equip(arm, kind, interval, muzzle);
         return arm;
     }
 

@@ -14,6 +14,9 @@ public static class HudBuilder
 
     public static readonly Vector2 BuyButtonSize = new(300f, 250f);
 
+    /// <summary>The share of the preview window left around the robot: its antennas and arms stay clear of the frame.</summary>
+    public const float PreviewMargin = 0.06f;
+
     /// <summary>Over the buy button: clear while it can be bought, a dark veil while energy is short, a shade while pressed.</summary>
     public static readonly Color CoverReady = new(1f, 1f, 1f, 0f);
     public static readonly Color CoverShort = new(0.1f, 0.14f, 0.22f, 0.45f);
@@ -145,9 +148,14 @@ public static class HudBuilder
         var window = UiBuild.Rect("PreviewArea", body, new Vector2(BuyButtonSize.X - 50f, 140f), new Vector2(0.5f, 1f), new Vector2(0f, -88f));
         UiBuild.Picture(UiBuild.Stretch("Window", window), UiSprites.RoundedPanel, new Color(1f, 1f, 1f, 0.28f), sliced: true).BorderScale = 0.6f;
         var preview = UiBuild.Stretch("RobotPreview", window, new Vector4(8f, 8f, 8f, 8f));
-        UiBuild.Picture(UiBuild.Stretch("Robot", preview, new Vector4(0f, 6f, 0f, 6f)), MenuIcons.Robot, Color.White);
+        var picture = UiBuild.Stretch("Picture", preview);
+        var view = picture.SceneObject.AddComponent<UIPreview3D>();
+        view.Color = Color.White;
+        view.RaycastTarget = false;
+        view.Margin = PreviewMargin;
         var robotPreview = preview.SceneObject.AddComponent<RobotPreview>();
-        robotPreview.RectTransform = preview;
+        robotPreview.RectTransform = picture;
+        robotPreview.View = view;
         button.RobotPreview = robotPreview;
 
         UiBuild.Picture(UiBuild.Rect("Bolt", body, new Vector2(64f, 64f), new Vector2(0.5f, 0f), new Vector2(-62f, 54f)), UiIcons.Energy, Color.White);

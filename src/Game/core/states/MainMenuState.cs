@@ -70,6 +70,10 @@ public sealed class MainMenuState(
     /// <summary>True while a picked level is being spawned: further picks are ignored until it is in place.</summary>
     public bool IsLevelStartPending => levelStart is { IsDone: false };
 
+    // A battle left through home replaces its used level half a second later; a start in that half second
+    // waits for the fresh one, or the replacement would pull the level from under the next battle.
+    private bool IsLevelBeingReplaced => levelsGenerator.IsSpawning || gameStateMachine.GetState<LevelLoopState>().IsRespawnPending;
+
     private UI Ui => uiFactory.UI ?? throw new InvalidOperationException("MainMenuState: there is no UI root.");
 
     private MainMenu Menu => Ui.MainMenu;
@@ -429,7 +433,7 @@ public sealed class MainMenuState(
             return;
         }
 
-        if (levelsGenerator.IsSpawning || IsLevelStartPending)
+        if (IsLevelBeingReplaced || IsLevelStartPending)
         {
             // The battle must not begin on a level that is about to be replaced: the start waits for it.
             Menu.DeactivateStartButton();
@@ -443,7 +447,7 @@ public sealed class MainMenuState(
 
     private IEnumerator EnterBattleWhenSpawned()
     {
-        yield return Wait.Until(() => !levelsGenerator.IsSpawning);
+        yield return Wait.Until(() => !IsLevelBeingReplaced);
         levelStart = null;
         if (gameStateMachine.CurrentState == this)
         {
@@ -453,7 +457,7 @@ public sealed class MainMenuState(
 
     private void OnLevelStartClicked(int levelNumber)
     {
-        if (IsLevelStartPending || levelsGenerator.IsSpawning)
+        if (IsLevelStartPending || IsLevelBeingReplaced)
         {
             return;
         }

@@ -6,11 +6,11 @@ namespace Halvik;
 /// <summary>Reward icons that burst from a world point and fly to their currency counter.</summary>
 public class AttractableParticlesSystemUI : Component
 {
-    public void Play(Vector3 worldPoint)
+    public virtual void Play(Vector3 worldPoint)
     {
     }
 
-    public void Play(Vector3 worldPoint, int count)
+    public virtual void Play(Vector3 worldPoint, int count)
     {
     }
 }

@@ -43,6 +43,13 @@ public sealed class FitSceneObjectInRectTransform : Component
     /// <summary>The camera whose pitch corrects the fit; found on first use when not given.</summary>
     public Transform? CameraTransform { get => cameraTransform; set => cameraTransform = value; }
 
+    /// <summary>
+    /// The copy is drawn by a preview picture, whose camera frames it to fill the rectangle: the fit keeps the
+    /// copy at its own size then (less the pitch correction) and only pops it in. Sized to the rectangle's
+    /// canvas units instead, copies grow so large that one preview's camera takes in its neighbours' stages.
+    /// </summary>
+    public bool IsFramedByPicture { get; set; }
+
     /// <summary>True while a delayed fit waits.</summary>
     public bool IsFitPending => fit is { IsDone: false };
 
@@ -101,7 +108,7 @@ public sealed class FitSceneObjectInRectTransform : Component
         var width = Vector2.Distance(corners[0], corners[3]);
         var height = Vector2.Distance(corners[0], corners[1]);
         // A flat copy would divide by zero on that axis; the other axis alone decides then.
-        var m = MathF.Min(Ratio(width, size.X), Ratio(height, size.Y));
+        var m = IsFramedByPicture ? 1f : MathF.Min(Ratio(width, size.X), Ratio(height, size.Y));
         if (float.IsInfinity(m))
         {
             m = 1f;

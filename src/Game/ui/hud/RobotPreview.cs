@@ -52,6 +52,7 @@ public class RobotPreview : Component
         }
 
         var copy = preview.SceneObject;
+        preview.IsFramedByPicture = true;
         view.Show(copy);
         preview.OnFitted += view.Frame;
 
@@ -76,14 +77,18 @@ public class RobotPreview : Component
     public static FitSceneObjectInRectTransform? CreateRobotTemplatePreview(Robot robot)
     {
         ArgumentNullException.ThrowIfNull(robot);
+        // The robot's looks only: its health bar belongs to the battle, not to the picture of the robot.
         var renderers = robot.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        renderers.RemoveAll(r => r.SceneObject.GetComponentInParent<HealthBar>() is not null);
         if (renderers.Count == 0)
         {
             return null;
         }
 
+        // The copy takes the robot's own frame, so it faces the preview's camera however the robot stands.
         var root = new SceneObject("Preview" + robot.Name);
         root.Transform.Position = robot.Transform.Position;
+        root.Transform.Rotation = robot.Transform.Rotation;
         foreach (var source in renderers)
         {
             var piece = new SceneObject(source.Name);
