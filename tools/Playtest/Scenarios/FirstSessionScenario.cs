@@ -201,7 +201,7 @@ public sealed class FirstSessionScenario : Scenario
     }
 
     /// <summary>The boss profile's Damage board, as the shop's record keeps it: every unit on its cells, none in the shop.</summary>
-    private static AssemblingSystem.SaveData BossAssembly()
+    internal static AssemblingSystem.SaveData BossAssembly()
     {
         var data = new AssemblingSystem.SaveData();
         foreach (var (id, cells) in BossRobot)

@@ -3,7 +3,6 @@ using System.Globalization;
 using Halvik;
 using Halvik.Content;
 using Platform;
-using Platform.Services.Ads;
 using Platform.Storage;
 
 namespace Playtest.Scenarios;
@@ -21,7 +20,6 @@ public sealed class QuitMidBattleScenario : Scenario
     private const ulong StartingGold = 900;
     private const ulong StartingGears = 35;
     private const int Level = 3;
-    private const int VideoFrames = 60 * 30;
 
     // Legs, body, head and the free arm from the shop, then a bought claw arm on the body's right.
     private static readonly (int Id, int Cell)[] Robot = [(82, 2), (80, 14), (81, 26), (83, 13), (3, 15)];
@@ -86,7 +84,8 @@ public sealed class QuitMidBattleScenario : Scenario
         yield return Road.StartFromLevelCard(context, menu);
         yield return Step.Screenshot("02-battle");
         yield return Road.BuyRobots(context, 2, 60 * 20);
-        yield return SpeedUp(context);
+        yield return Road.SpeedUp(context);
+        yield return Step.Screenshot("02-speed-up");
 
         // Let the battle run on under the speed-up until the enemy base has paid for some hits.
         input.WaitUntil(() => currencies.CurrentLevelIncomeGold > 0, 60 * 60, "the battle paid no gold before the close");
@@ -109,24 +108,6 @@ public sealed class QuitMidBattleScenario : Scenario
         });
         context.Engine.MakeCurrent();
         context.Expect(found is null, found ?? "");
-    }
-
-    private static IEnumerator SpeedUp(ScenarioContext context)
-    {
-        var input = context.Input;
-        var button = Road.Ui.HUD.TimeSpeedButton!;
-        var ads = context.Engine.Module<AdMediationSimulator>();
-        ads.VideoSeconds = 1f;
-        context.Expect(button.SceneObject.ActiveInHierarchy, "the speed-up button is not shown after the fourth tutorial");
-        input.WaitUntil(() => button.IsInteractive, VideoFrames, "the speed-up video never became available");
-        var rule = button.GetCurrentSpeedTimeRule();
-        input.Tap(button);
-        context.Expect(ads.IsShowingOverlay, "the speed-up showed no video");
-        input.WaitUntil(() => !ads.IsShowingOverlay, VideoFrames, "the speed-up video never ended");
-        input.WaitUntil(() => button.IsActivated && context.Engine.Time.TimeScale == rule.SpeedMultiplier, 120, "the speed-up was not granted");
-        yield return Step.Frames(60);
-        context.Expect(button.RemainingTime < rule.Duration && Road.Progress.TimeSpeedUpRemainingTime > 0f, "the speed-up does not count down");
-        yield return Step.Screenshot("02-speed-up");
     }
 
     /// <summary>What the player keeps: currencies, the level and its attempts, the upgrades, the speed-up, the assembly.</summary>
