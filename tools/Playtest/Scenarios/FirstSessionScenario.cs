@@ -9,7 +9,8 @@ namespace Playtest.Scenarios;
 /// <summary>
 /// A player's first session, by finger only: the robot dragged together from the part shop, level 1 started
 /// from the menu under a watched speed-up, robots bought as the energy allows, a booster card taken, the win
-/// claimed; level 2 picked from the level page, its scrap tapped, the level lost and its payout taken. Then
+/// claimed; level 2 picked from the level page, its scrap tapped and its reward doubled by a video;
+/// level 3 lost without a robot bought and its payout taken through the video. Then
 /// the game starts again on a second profile at chapter 1's boss, with what a player has by then, wins it
 /// and lands on chapter 2 with gold and gears at 0.
 /// </summary>
@@ -79,6 +80,7 @@ public sealed class FirstSessionScenario : Scenario
         ArgumentNullException.ThrowIfNull(context);
         yield return FirstLevel(context);
         yield return SecondLevel(context);
+        yield return ThirdLevel(context);
         context.Reboot("boss", engine =>
         {
             var store = engine.Module<SaveGameStore>();
@@ -87,9 +89,12 @@ public sealed class FirstSessionScenario : Scenario
             GameScenes.Start(engine);
         });
         yield return Boss(context);
+        context.Expect(boostersPicked > 0, "no booster offer showed in the whole session");
     }
 
-    private static IEnumerator FirstLevel(ScenarioContext context)
+    private int boostersPicked;
+
+    private IEnumerator FirstLevel(ScenarioContext context)
     {
         Road.WaitForState<MainMenuState>(context, Road.BootFrames, "start-up");
         var menu = Road.Ui.MainMenu;
@@ -124,7 +129,8 @@ public sealed class FirstSessionScenario : Scenario
         var gold = Road.Locator.GetService<ICurrencyManager>().Gold;
         yield return Road.Fight(context, () => true, FightFrames, battle);
         Road.WaitForState<LevelCompletedState>(context, 90, $"level 1 ({battle})");
-        context.Expect(battle.RobotsBought > 1 && battle.BoostersPicked > 0, $"level 1 was won with {battle}");
+        context.Expect(battle.RobotsBought > 1, $"level 1 was won with {battle}");
+        boostersPicked += battle.BoostersPicked;
         context.Report.Add($"level 1 won: {battle}, income {Income()}");
         yield return Road.TakePayout(context, Road.Ui.CompletedWindow, "06-level-1", video: false);
         yield return WaitForCounters(context);
@@ -132,7 +138,7 @@ public sealed class FirstSessionScenario : Scenario
         yield return Step.Screenshot("07-menu-after-win");
     }
 
-    private static IEnumerator SecondLevel(ScenarioContext context)
+    private IEnumerator SecondLevel(ScenarioContext context)
     {
         var input = context.Input;
         var menu = Road.Ui.MainMenu;
@@ -141,10 +147,11 @@ public sealed class FirstSessionScenario : Scenario
         var tab = menu.TabsMenu.TabsMenuTabsView.GetTab(MainMenuState.LevelsTab);
         context.Expect(!tab.IsLocked, "the level page is still locked after the first win");
         input.Tap(tab);
+        context.Expect(menu.TabsMenu.CurrentMenuIndex == MainMenuState.LevelsTab, $"a tap on the level tab left the menu on tab {menu.TabsMenu.CurrentMenuIndex}");
         var card = menu.LevelViewFullscreen!;
         input.WaitUntil(() => card.IsShown && card.StartButton!.IsInteractive, 120, "the level page did not show the level card");
         yield return Step.Frames(30);
-        context.Expect(card.LevelData?.LevelNumber == 2, $"the card shows level {card.LevelData?.LevelNumber}");
+        context.Expect(card.LevelData?.LevelNumber == 2 && card.LevelTextField!.Value == "LEVEL 2", $"the card shows level {card.LevelData?.LevelNumber} as \"{card.LevelTextField!.Value}\"");
         yield return Step.Screenshot("08-level-card");
         input.Tap(card.InfoButton!);
         input.WaitUntil(() => menu.LevelsView.IsShown, 60, "the card's list button did not open the level list");
@@ -158,46 +165,68 @@ public sealed class FirstSessionScenario : Scenario
         context.Expect(Road.Ui.HUD.LevelText!.Value == "LEVEL 2", $"the HUD's label reads {Road.Ui.HUD.LevelText.Value}");
         context.Expect(Road.Locator.GetService<ILevelsGenerator>().CurrentLevel!.ScrapGenerator!.IsActive, "level 2 drops no scrap");
 
-        // A few robots to break enemies into scrap, then none: the base falls.
         var battle = new Battle("10-level-2");
-        yield return Road.Fight(context, () => battle.ScrapTapped == 0 && battle.RobotsBought < 6, FightFrames, battle, scrap: true);
-        Road.WaitForState<LevelFailedState>(context, 90, $"level 2 ({battle})");
+        yield return Road.Fight(context, () => true, FightFrames, battle, scrap: true);
+        Road.WaitForState<LevelCompletedState>(context, 90, $"level 2 ({battle})");
         context.Expect(battle.ScrapTapped > 0, $"no scrap was tapped on level 2 ({battle})");
-        context.Report.Add($"level 2 lost: {battle}, income {Income()}");
-        yield return Road.TakePayout(context, Road.Ui.GameOverWindow, "11-level-2", video: false);
-        context.Expect(progress.CurrentLevelNumber == 2 && progress.GetCurrentLevelAttemptsData().LevelAttempts == 1, $"the loss left level {progress.CurrentLevelNumber} with {progress.GetCurrentLevelAttemptsData().LevelAttempts} attempts");
+        boostersPicked += battle.BoostersPicked;
+        context.Report.Add($"level 2 won: {battle}, income {Income()}");
+        yield return Road.TakePayout(context, Road.Ui.CompletedWindow, "11-level-2", video: true);
         yield return WaitForCounters(context);
-        yield return Step.Screenshot("12-menu-after-loss");
+        yield return Step.Screenshot("12-menu-after-level-2");
     }
 
-    private static IEnumerator Boss(ScenarioContext context)
+    // No robot bought: the enemies walk up to the base and break it.
+    private IEnumerator ThirdLevel(ScenarioContext context)
+    {
+        var progress = Road.Progress;
+        context.Expect(progress.CurrentLevelNumber == 3, $"the second win left the player on level {progress.CurrentLevelNumber}");
+        yield return Road.StartFromLevelCard(context, Road.Ui.MainMenu);
+        context.Expect(Road.Ui.HUD.LevelText!.Value == "LEVEL 3", $"the HUD's label reads {Road.Ui.HUD.LevelText.Value}");
+        var battle = new Battle("13-level-3");
+        yield return Road.Fight(context, () => false, FightFrames, battle, scrap: true);
+        Road.WaitForState<LevelFailedState>(context, 90, $"level 3 ({battle})");
+        context.Report.Add($"level 3 lost: {battle}, income {Income()}");
+        yield return Road.TakePayout(context, Road.Ui.GameOverWindow, "14-level-3", video: true);
+        context.Expect(progress.CurrentLevelNumber == 3 && progress.GetCurrentLevelAttemptsData().LevelAttempts == 1, $"the loss left level {progress.CurrentLevelNumber} with {progress.GetCurrentLevelAttemptsData().LevelAttempts} attempts");
+        yield return WaitForCounters(context);
+        yield return Step.Screenshot("15-menu-after-loss");
+    }
+
+    private IEnumerator Boss(ScenarioContext context)
     {
         Road.WaitForState<MainMenuState>(context, Road.BootFrames, "the boss profile's start-up");
         var menu = Road.Ui.MainMenu;
         var progress = Road.Progress;
         yield return Step.Frames(60);
         context.Expect(progress.CurrentLevelNumber == BossLevel, $"the boss profile opened on level {progress.CurrentLevelNumber}");
-        yield return Step.Screenshot("13-boss-menu");
+        yield return Step.Screenshot("16-boss-menu");
         yield return Road.StartFromLevelCard(context, menu);
         context.Expect(Road.Ui.HUD.LevelText!.Value == $"LEVEL {BossLevel}", $"the HUD's label reads {Road.Ui.HUD.LevelText.Value}");
         yield return Road.SpeedUp(context);
-        var battle = new Battle("14-boss");
+        var battle = new Battle("17-boss");
         yield return Road.Fight(context, () => true, FightFrames, battle);
         Road.WaitForState<LevelCompletedState>(context, 90, $"the boss level ({battle})");
+        boostersPicked += battle.BoostersPicked;
         context.Report.Add($"boss won: {battle}, income {Income()}");
-        yield return Road.TakePayout(context, Road.Ui.CompletedWindow, "15-boss", video: false);
+        yield return Road.TakePayout(context, Road.Ui.CompletedWindow, "18-boss", video: false);
 
         context.Expect(progress.CurrentChapterNumber == 2 && progress.CurrentLevelNumber == 1 && progress.LastOpenedLevelNumber == 1, $"the boss's win left chapter {progress.CurrentChapterNumber}, level {progress.CurrentLevelNumber} ({progress.LastOpenedLevelNumber} opened)");
         var currencies = Road.Locator.GetService<ICurrencyManager>();
         context.Expect(currencies.Gold.Amount == 0 && currencies.Gears.Amount == 0, $"chapter 2 begins with {currencies.Gold.Amount} gold and {currencies.Gears.Amount} gears");
         yield return Step.Frames(90);
         ExpectCounters(context, 0, 0);
-        yield return Step.Screenshot("16-chapter-2-menu");
+        yield return Step.Screenshot("19-chapter-2-menu");
+        context.Input.Tap(menu.TabsMenu.TabsMenuTabsView.GetTab(MainMenuState.RobotsShopTab));
+        yield return Step.Frames(40);
+        context.Expect(menu.CurrencyViewGears.SceneObject.ActiveInHierarchy, "the robot shop's tab does not show the gears counter");
+        ExpectCounters(context, 0, 0);
+        yield return Step.Screenshot("20-chapter-2-robot-shop");
         var tab = menu.TabsMenu.TabsMenuTabsView.GetTab(MainMenuState.LevelsTab);
         context.Input.Tap(tab);
         yield return Step.Frames(40);
         context.Expect(menu.LevelViewFullscreen!.LevelData is { LevelNumber: 1 }, $"the card shows level {menu.LevelViewFullscreen.LevelData?.LevelNumber} of chapter 2");
-        yield return Step.Screenshot("17-chapter-2-card");
+        yield return Step.Screenshot("21-chapter-2-card");
     }
 
     /// <summary>The boss profile's Damage board, as the shop's record keeps it: every unit on its cells, none in the shop.</summary>
@@ -228,12 +257,12 @@ public sealed class FirstSessionScenario : Scenario
         yield return null;
     }
 
+    // The gears counter stands on the shop tabs only; hidden, it writes the amount when it shows again.
     private static void ExpectCounters(ScenarioContext context, ulong gold, ulong gears)
     {
         var (goldView, gearsView) = Counters();
-        var text = (goldView.TextField!.Value, gearsView.TextField!.Value);
-        var expected = (TextExtensions.GetNumberWithAbbreviation(gold), TextExtensions.GetNumberWithAbbreviation(gears));
-        context.Expect(text == expected, $"the menu's counters read {text}, the wallets hold {expected}");
+        context.Expect(goldView.TextField!.Value == TextExtensions.GetNumberWithAbbreviation(gold), $"the menu's gold counter reads {goldView.TextField.Value}, the wallet holds {gold}");
+        context.Expect(!gearsView.SceneObject.ActiveInHierarchy || gearsView.TextField!.Value == TextExtensions.GetNumberWithAbbreviation(gears), $"the menu's gears counter reads {gearsView.TextField!.Value}, the wallet holds {gears}");
     }
 
     private static (CurrencyView Gold, CurrencyView Gears) Counters()

@@ -228,6 +228,8 @@ internal static class Road
         var gold = currencies.CurrentLevelIncomeGold;
         var gears = currencies.CurrentLevelIncomeGears;
         var (goldBefore, gearsBefore) = (currencies.Gold.Amount, currencies.Gears.Amount);
+        var chapter = Progress.CurrentChapterNumber;
+        var quarterOf = Locator.GetService<ILevelsGenerator>().CurrentLevel!.LevelData!.EnemyFactoryRewardOverall;
         context.Expect(!window.IsOpen, "the result window opened at once, not after a second");
         input.WaitUntil(() => window.IsOpen, 90, "the result window never opened");
         context.Expect(context.Engine.Time.TimeScale == 0f, "the battle runs on behind the result window");
@@ -239,6 +241,8 @@ internal static class Road
         {
             var ads = context.Engine.Module<AdMediationSimulator>();
             input.WaitUntil(() => window.DoubleRewardButton!.IsInteractive, VideoFrames, "the double-reward video never became available");
+            var offer = window is GameOverWindow && gold == 0 ? "GET " + TextExtensions.GetNumberWithAbbreviation(GameOverWindow.QuarterOf(quarterOf)) : "COLLECT X2";
+            context.Expect(window is CompletedWindow || window.DoubleRewardButton!.Text!.Value == offer, $"the loss video offers \"{window.DoubleRewardButton!.Text!.Value}\", not \"{offer}\"");
             input.Tap(window.DoubleRewardButton!);
             context.Expect(ads.IsShowingOverlay, "the double-reward button showed no video");
             input.WaitUntil(() => !ads.IsShowingOverlay, VideoFrames, "the double-reward video never ended");
@@ -248,10 +252,33 @@ internal static class Road
             input.Tap(window.NextButton!);
         }
 
-        context.Expect(Machine.CurrentState is LevelLoadingState or MainMenuState, $"the payout left the game in {Machine.CurrentState?.GetType().Name}");
+        input.WaitUntil(() => Machine.CurrentState is LevelLoadingState or MainMenuState, 60, () => $"the payout left the game in {Machine.CurrentState?.GetType().Name}");
         yield return Step.Screenshot($"{name}-loading");
         WaitForState<MainMenuState>(context, StateFrames, "the payout");
-        context.Report.Add($"{name}: paid {currencies.Gold.Amount - goldBefore} gold and {currencies.Gears.Amount - gearsBefore} gears for an income of {gold} and {gears}");
+        var ui = Ui;
+        input.WaitUntil(() => ui.MainMenu.IsOpen && !ui.MainMenu.IsAnimating && !ui.LevelLoadingWindow.SceneObject.ActiveSelf, 120, "the main menu never settled after the level loading");
+        // A lost level that paid no gold offers a quarter of the enemy base's reward for the video instead of double.
+        var expected = (gold, gears);
+        if (video && window is GameOverWindow && gold == 0)
+        {
+            expected = (GameOverWindow.QuarterOf(quarterOf), gears);
+        }
+        else if (video)
+        {
+            expected = (gold * 2, gears * 2);
+        }
+
+        // A new chapter starts both wallets from nothing.
+        if (Progress.CurrentChapterNumber == chapter)
+        {
+            var paid = (currencies.Gold.Amount - goldBefore, currencies.Gears.Amount - gearsBefore);
+            context.Report.Add($"{name}: paid {paid.Item1} gold and {paid.Item2} gears for an income of {gold} and {gears}");
+            context.Expect(paid == expected, $"the payout added {paid}, not {expected} for an income of ({gold}, {gears})");
+        }
+        else
+        {
+            context.Report.Add($"{name}: chapter {Progress.CurrentChapterNumber} begins with {currencies.Gold.Amount} gold and {currencies.Gears.Amount} gears after an income of {gold} and {gears}");
+        }
     }
 
     private static bool IsOnScreen(ScenarioContext context, Component target)
