@@ -116,6 +116,7 @@ public sealed class QuitMidBattleScenario : Scenario
         ulong Gears,
         int Chapter,
         int Level,
+        int SpawnedLevel,
         int LastOpened,
         int LevelAttempts,
         int OverallAttempts,
@@ -135,6 +136,7 @@ public sealed class QuitMidBattleScenario : Scenario
                 currencies.Gears.Amount,
                 progress.CurrentChapterNumber,
                 progress.CurrentLevelNumber,
+                locator.GetService<ILevelsGenerator>().CurrentLevel?.LevelData?.LevelNumber ?? 0,
                 progress.LastOpenedLevelNumber,
                 progress.GetCurrentLevelAttemptsData().LevelAttempts,
                 progress.OverallLevelAttempts,
@@ -144,6 +146,10 @@ public sealed class QuitMidBattleScenario : Scenario
                 progress.TimeSpeedUpActivationsCount,
                 Describe(locator.GetService<IAssemblingSystemAdapter>().AssemblingSystem!));
         }
+
+        public override string ToString() => string.Create(
+            CultureInfo.InvariantCulture,
+            $"gold {Gold}, gears {Gears}, chapter {Chapter} level {Level} (spawned {SpawnedLevel}, {LastOpened} opened), attempts {LevelAttempts}/{OverallAttempts}, upgrades {EnergyLevel}/{HealthLevel}, speed-up {SpeedUpLeft:0.00} s left after {SpeedUpActivations} finished, {Assembly.Split('\n').Length} assembly lines");
 
         /// <summary>Null when this run shows what the first one closed on; otherwise each field that differs.</summary>
         public string? Differences(Saved closed, SaveGameStore store)
@@ -161,6 +167,7 @@ public sealed class QuitMidBattleScenario : Scenario
             Check("gears", Gears, closed.Gears);
             Check("chapter", Chapter, closed.Chapter);
             Check("level", Level, closed.Level);
+            Check("spawned level", SpawnedLevel, closed.SpawnedLevel);
             Check("last opened level", LastOpened, closed.LastOpened);
             Check("level attempts", LevelAttempts, closed.LevelAttempts);
             Check("overall attempts", OverallAttempts, closed.OverallAttempts);
