@@ -93,8 +93,16 @@ internal sealed class RoadRig : IDisposable
         Input.Tap(button);
     }
 
-    /// <summary>The blow that ends the battle, on the enemy's base for a win or the player's for a loss.</summary>
-    public void Destroy(CharactersFactory target) => target.TakeDamage(target.CurrentHealth + 1f, target.HitPoint.Position);
+    /// <summary>The blows that end the battle, on the enemy's base for a win or the player's for a loss.</summary>
+    public void Destroy(CharactersFactory target)
+    {
+        // A base takes less of a blow the weaker it is, so the blows go on until it falls.
+        for (var blows = 0; !target.IsDestroyed; blows++)
+        {
+            Assert.True(blows < 100, "the base does not fall");
+            target.TakeDamage(target.CurrentMaxHealth, target.HitPoint.Position);
+        }
+    }
 
     /// <summary>Watches a rewarded video to its end through the simulator's overlay.</summary>
     public void WatchVideo(BaseButton button)
