@@ -1,4 +1,6 @@
+using System.Numerics;
 using Halvik;
+using Platform.World;
 
 namespace Game.Tests.Road;
 
@@ -115,6 +117,30 @@ public sealed class RoadTests
         rig.Step(40);
         Assert.Equal(("CHAPTER 2", "LEVEL 1"), (menu.LevelViewFullscreen!.ChapterTextField!.Value, menu.LevelViewFullscreen.LevelTextField!.Value));
         Assert.Empty(rig.Menu.Game.Errors);
+    }
+
+    // Spots across the field, as shares of the screen; the assembly's hidden zones stand in line with some of them.
+    [Theory]
+    [InlineData(0.5f, 0.45f)]
+    [InlineData(0.5f, 0.55f)]
+    [InlineData(0.3f, 0.5f)]
+    [InlineData(0.7f, 0.5f)]
+    public void A_tap_picks_scrap_wherever_it_lies_on_the_field(float x, float y)
+    {
+        using var rig = new RoadRig(RoadRig.OnLevel(3));
+        rig.StartBattle();
+        var generator = rig.Level.ScrapGenerator!;
+        Assert.True(generator.IsActive, "level 3 drops no scrap");
+        var camera = rig.Engine.Module<WorldModule>().MainCamera!;
+        var ray = camera.ScreenPointToRay(new Vector2(rig.Engine.Screen.Width * x, rig.Engine.Screen.Height * y));
+        var ground = ray.GetPoint(-ray.Origin.Y / ray.Direction.Y);
+
+        var piece = generator.SpawnRandomScrap(ground, 3)!;
+        rig.Input.WaitUntil(() => !piece.IsFlyingOut, RoadRig.Second * 2, "the scrap never landed");
+        piece.Transform.Position = ground;
+        rig.Input.Tap(piece);
+        Assert.True(piece.IsPicked, "the tap on the scrap was taken by something else on its layer");
+        rig.Input.WaitUntil(() => rig.Currencies.CurrentLevelIncomeGears == 3, RoadRig.Second * 3, "the picked scrap paid no gears");
     }
 
     [Fact]

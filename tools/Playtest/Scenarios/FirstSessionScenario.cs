@@ -127,12 +127,8 @@ public sealed class FirstSessionScenario : Scenario
 
         var battle = new Battle("05-level-1");
         var gold = Road.Locator.GetService<ICurrencyManager>().Gold;
-        yield return Road.Fight(context, () => true, FightFrames, battle);
-        Road.WaitForState<LevelCompletedState>(context, 90, $"level 1 ({battle})");
+        yield return PlayOut(context, battle, () => true, win: true, video: false);
         context.Expect(battle.RobotsBought > 1, $"level 1 was won with {battle}");
-        boostersPicked += battle.BoostersPicked;
-        context.Report.Add($"level 1 won: {battle}, income {Income()}");
-        yield return Road.TakePayout(context, Road.Ui.CompletedWindow, "06-level-1", video: false);
         yield return WaitForCounters(context);
         context.Expect(gold.Amount > 0, "the win paid no gold");
         yield return Step.Screenshot("07-menu-after-win");
@@ -153,25 +149,15 @@ public sealed class FirstSessionScenario : Scenario
         yield return Step.Frames(30);
         context.Expect(card.LevelData?.LevelNumber == 2 && card.LevelTextField!.Value == "LEVEL 2", $"the card shows level {card.LevelData?.LevelNumber} as \"{card.LevelTextField!.Value}\"");
         yield return Step.Screenshot("08-level-card");
-        input.Tap(card.InfoButton!);
-        input.WaitUntil(() => menu.LevelsView.IsShown, 60, "the card's list button did not open the level list");
-        yield return Step.Frames(30);
-        yield return Step.Screenshot("09-level-list");
-        input.Tap(menu.LevelsView.BackButton!);
-        input.WaitUntil(() => card.IsShown && !menu.LevelsView.SceneObject.ActiveSelf, 60, "the list's back button did not bring the card back");
-        yield return Step.Frames(30);
+        yield return Road.VisitLevelList(context, menu, "09-level-list");
         input.Tap(card.StartButton!);
         Road.WaitForState<LevelLoopState>(context, Road.StateFrames, "the card's start");
         context.Expect(Road.Ui.HUD.LevelText!.Value == "LEVEL 2", $"the HUD's label reads {Road.Ui.HUD.LevelText.Value}");
         context.Expect(Road.Locator.GetService<ILevelsGenerator>().CurrentLevel!.ScrapGenerator!.IsActive, "level 2 drops no scrap");
 
         var battle = new Battle("10-level-2");
-        yield return Road.Fight(context, () => true, FightFrames, battle, scrap: true);
-        Road.WaitForState<LevelCompletedState>(context, 90, $"level 2 ({battle})");
+        yield return PlayOut(context, battle, () => true, win: true, video: true);
         context.Expect(battle.ScrapTapped > 0, $"no scrap was tapped on level 2 ({battle})");
-        boostersPicked += battle.BoostersPicked;
-        context.Report.Add($"level 2 won: {battle}, income {Income()}");
-        yield return Road.TakePayout(context, Road.Ui.CompletedWindow, "11-level-2", video: true);
         yield return WaitForCounters(context);
         yield return Step.Screenshot("12-menu-after-level-2");
     }
@@ -184,10 +170,7 @@ public sealed class FirstSessionScenario : Scenario
         yield return Road.StartFromLevelCard(context, Road.Ui.MainMenu);
         context.Expect(Road.Ui.HUD.LevelText!.Value == "LEVEL 3", $"the HUD's label reads {Road.Ui.HUD.LevelText.Value}");
         var battle = new Battle("13-level-3");
-        yield return Road.Fight(context, () => false, FightFrames, battle, scrap: true);
-        Road.WaitForState<LevelFailedState>(context, 90, $"level 3 ({battle})");
-        context.Report.Add($"level 3 lost: {battle}, income {Income()}");
-        yield return Road.TakePayout(context, Road.Ui.GameOverWindow, "14-level-3", video: true);
+        yield return PlayOut(context, battle, () => false, win: false, video: true);
         context.Expect(progress.CurrentLevelNumber == 3 && progress.GetCurrentLevelAttemptsData().LevelAttempts == 1, $"the loss left level {progress.CurrentLevelNumber} with {progress.GetCurrentLevelAttemptsData().LevelAttempts} attempts");
         yield return WaitForCounters(context);
         yield return Step.Screenshot("15-menu-after-loss");
@@ -205,11 +188,7 @@ public sealed class FirstSessionScenario : Scenario
         context.Expect(Road.Ui.HUD.LevelText!.Value == $"LEVEL {BossLevel}", $"the HUD's label reads {Road.Ui.HUD.LevelText.Value}");
         yield return Road.SpeedUp(context);
         var battle = new Battle("17-boss");
-        yield return Road.Fight(context, () => true, FightFrames, battle);
-        Road.WaitForState<LevelCompletedState>(context, 90, $"the boss level ({battle})");
-        boostersPicked += battle.BoostersPicked;
-        context.Report.Add($"boss won: {battle}, income {Income()}");
-        yield return Road.TakePayout(context, Road.Ui.CompletedWindow, "18-boss", video: false);
+        yield return PlayOut(context, battle, () => true, win: true, video: false);
 
         context.Expect(progress.CurrentChapterNumber == 2 && progress.CurrentLevelNumber == 1 && progress.LastOpenedLevelNumber == 1, $"the boss's win left chapter {progress.CurrentChapterNumber}, level {progress.CurrentLevelNumber} ({progress.LastOpenedLevelNumber} opened)");
         var currencies = Road.Locator.GetService<ICurrencyManager>();
@@ -227,6 +206,28 @@ public sealed class FirstSessionScenario : Scenario
         yield return Step.Frames(40);
         context.Expect(menu.LevelViewFullscreen!.LevelData is { LevelNumber: 1 }, $"the card shows level {menu.LevelViewFullscreen.LevelData?.LevelNumber} of chapter 2");
         yield return Step.Screenshot("21-chapter-2-card");
+    }
+
+    /// <summary>
+    /// Plays the battle to its end, which must be the win or the loss asked for, and takes the payout, by the
+    /// video or the window's own button. Scrap is tapped where it lies, from level 2 on.
+    /// </summary>
+    private IEnumerator PlayOut(ScenarioContext context, Battle battle, Func<bool> buy, bool win, bool video)
+    {
+        yield return Road.Fight(context, buy, FightFrames, battle, scrap: Road.Progress.CurrentLevelNumber > 1);
+        var what = $"{battle.Name} ({battle})";
+        if (win)
+        {
+            Road.WaitForState<LevelCompletedState>(context, 90, what);
+        }
+        else
+        {
+            Road.WaitForState<LevelFailedState>(context, 90, what);
+        }
+
+        boostersPicked += battle.BoostersPicked;
+        context.Report.Add($"{battle.Name} {(win ? "won" : "lost")}: {battle}, income {Income()}");
+        yield return Road.TakePayout(context, win ? Road.Ui.CompletedWindow : Road.Ui.GameOverWindow, battle.Name, video);
     }
 
     /// <summary>The boss profile's Damage board, as the shop's record keeps it: every unit on its cells, none in the shop.</summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using Halvik;
 using Platform;
 using Platform.Services.Ads;
+using Platform.UI;
 
 namespace Playtest.Scenarios;
 
@@ -90,6 +91,20 @@ internal static class Road
         yield return Step.Frames(30);
     }
 
+    /// <summary>From the level card: its list button opens the level list, and the list's back button brings the card back.</summary>
+    public static IEnumerator VisitLevelList(ScenarioContext context, MainMenu menu, string screenshot)
+    {
+        var input = context.Input;
+        var card = menu.LevelViewFullscreen ?? throw new ScenarioFailure("the menu has no level card");
+        input.Tap(card.InfoButton!);
+        input.WaitUntil(() => menu.LevelsView.IsShown, 60, "the card's list button did not open the level list");
+        yield return Step.Frames(20);
+        yield return Step.Screenshot(screenshot);
+        input.Tap(menu.LevelsView.BackButton!);
+        input.WaitUntil(() => card.IsShown && !menu.LevelsView.SceneObject.ActiveSelf, 60, "the list's back button did not bring the card back");
+        yield return Step.Frames(20);
+    }
+
     /// <summary>Taps the first slot's buy-robot button each time the energy covers it, until that many robots walked out of the base.</summary>
     public static IEnumerator BuyRobots(ScenarioContext context, int count, int frames, int slot = 0)
     {
@@ -157,8 +172,11 @@ internal static class Road
         var currencies = Locator.GetService<ICurrencyManager>();
         void Bought(int id) => battle.RobotsBought++;
         void Picked(InGameBoosterData data) => battle.BoostersPicked++;
+        var picks = 0;
+        void ScrapPicked(Scrap piece) => picks++;
         row.OnBuyRobotButtonClick += Bought;
         InGameBoostersViewItem.OnSelected += Picked;
+        Scrap.OnPicked += ScrapPicked;
         try
         {
             for (var frame = 0; Machine.CurrentState is LevelLoopState; frame++)
@@ -194,8 +212,10 @@ internal static class Road
                     }
 
                     var gears = currencies.CurrentLevelIncomeGears;
+                    var before = picks;
                     input.Tap(piece);
-                    context.Expect(piece.IsPicked, "the tapped scrap was not picked");
+                    // The pick takes the piece nearest the finger's ray, which may be a neighbour of the one aimed at.
+                    context.Expect(picks > before || Machine.CurrentState is not LevelLoopState, "the tap on lying scrap picked nothing");
                     battle.ScrapTapped++;
                     input.WaitUntil(() => currencies.CurrentLevelIncomeGears > gears || Machine.CurrentState is not LevelLoopState, 120, "the picked scrap paid no gears");
                     continue;
@@ -213,6 +233,7 @@ internal static class Road
         {
             row.OnBuyRobotButtonClick -= Bought;
             InGameBoostersViewItem.OnSelected -= Picked;
+            Scrap.OnPicked -= ScrapPicked;
         }
     }
 
@@ -281,12 +302,13 @@ internal static class Road
         }
     }
 
+    // Where a finger can reach the field: on the screen and under no part of the interface.
     private static bool IsOnScreen(ScenarioContext context, Component target)
     {
         try
         {
             var point = context.Input.ScreenPointOf(target);
-            return point.Y < context.Engine.Screen.Height * 0.7f;
+            return context.Engine.Module<UiSystem>().Raycast(point) is null;
         }
         catch (ScriptedInputException)
         {
