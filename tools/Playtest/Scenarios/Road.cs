@@ -174,6 +174,7 @@ internal static class Road
         void Picked(InGameBoosterData data) => battle.BoostersPicked++;
         var picks = 0;
         void ScrapPicked(Scrap piece) => picks++;
+        var started = context.Engine.Time.GameTime;
         row.OnBuyRobotButtonClick += Bought;
         InGameBoostersViewItem.OnSelected += Picked;
         Scrap.OnPicked += ScrapPicked;
@@ -234,6 +235,7 @@ internal static class Road
             row.OnBuyRobotButtonClick -= Bought;
             InGameBoostersViewItem.OnSelected -= Picked;
             Scrap.OnPicked -= ScrapPicked;
+            battle.GameSeconds = (float)(context.Engine.Time.GameTime - started);
         }
     }
 
