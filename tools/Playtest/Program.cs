@@ -36,24 +36,26 @@ if (scenario is null)
 
 var data = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "playtest-" + Guid.NewGuid().ToString("N")[..12]);
 var engineOptions = new EngineOptions { DataDirectory = data, Seed = options.Seed, Headless = !options.Window };
-IHost host = options.Window
-    ? new WindowHost(new WindowOptions { Engine = engineOptions, VSync = !options.Bench, ScriptedInput = true, ProfileStages = options.Stages, FixedFrameSeconds = options.FixedStep ? 1f / 60f : null, Width = options.WindowWidth, Height = options.WindowHeight })
-    : new HeadlessHost(engineOptions);
+IHost MakeHost(EngineOptions engine) => options.Window
+    ? new WindowHost(new WindowOptions { Engine = engine, VSync = !options.Bench, ScriptedInput = true, ProfileStages = options.Stages, FixedFrameSeconds = options.FixedStep ? 1f / 60f : null, Width = options.WindowWidth, Height = options.WindowHeight })
+    : new HeadlessHost(engine);
 
-string? failure;
-ScenarioContext context;
-using (host)
+var host = MakeHost(engineOptions);
+var failure = ScenarioDriver.Run(scenario, host, options, out var context, directory => MakeHost(new EngineOptions { DataDirectory = directory, Seed = options.Seed, Headless = !options.Window }));
+if (context.Frames is { } meter)
 {
-    failure = ScenarioDriver.Run(scenario, host, options, out context);
-    if (context.Frames is { } meter)
-    {
-        context.Report.Add(meter.Summary($"{scenario.Name} ({(options.Window ? "window" : "headless")}, every frame the scenario stepped, first 10 left out)", 10));
-    }
+    context.Report.Add(meter.Summary($"{scenario.Name} ({(options.Window ? "window" : "headless")}, every frame the scenario stepped, first 10 left out)", 10));
+}
 
-    if (host is WindowHost { Profile: { } profile })
-    {
-        context.Report.Add($"stages {scenario.Name} (GPU waited for after each): {profile.Summary()}");
-    }
+if (host is WindowHost { Profile: { } profile } && !context.OriginalClosed)
+{
+    context.Report.Add($"stages {scenario.Name} (GPU waited for after each): {profile.Summary()}");
+}
+
+// A reboot closes the first window itself, before it opens the next.
+if (!context.OriginalClosed)
+{
+    host.Dispose();
 }
 
 foreach (var line in context.Report)

@@ -7,11 +7,17 @@ namespace Playtest;
 public sealed class ScenarioContext
 {
     private readonly List<string> screenshots = [];
+    private readonly List<IHost> started = [];
+    private readonly List<string> earlierErrors = [];
+    private readonly IHost original;
+    private readonly Func<string, IHost> hostFactory;
     private int framesRun;
 
-    internal ScenarioContext(IHost host, PlaytestOptions options)
+    internal ScenarioContext(IHost host, PlaytestOptions options, Func<string, IHost> hostFactory)
     {
         Host = host;
+        original = host;
+        this.hostFactory = hostFactory;
         Options = options;
         Frames = options.Bench ? new FrameMeter() : null;
         Input = new ScriptedInput(host.Engine, StepFrame);
@@ -22,12 +28,19 @@ public sealed class ScenarioContext
     /// counted against the frame limit) and throws <see cref="ScriptedInputException"/>, the scenario's failure,
     /// when its target cannot be touched or its wait runs out.
     /// </summary>
-    public ScriptedInput Input { get; }
+    public ScriptedInput Input { get; private set; }
 
     /// <summary>Every frame the driver stepped, timed, with --bench; otherwise null.</summary>
     public FrameMeter? Frames { get; }
 
-    public IHost Host { get; }
+    /// <summary>The host the scenario plays on now; <see cref="Reboot"/> replaces it.</summary>
+    public IHost Host { get; private set; }
+
+    /// <summary>True once a reboot closed the window the run began with: its owner must not close it again.</summary>
+    internal bool OriginalClosed { get; private set; }
+
+    /// <summary>Errors the engines before a reboot logged, each with the engine it came from.</summary>
+    internal IReadOnlyList<string> EarlierErrors => earlierErrors;
 
     public Engine Engine => Host.Engine;
 
@@ -66,4 +79,40 @@ public sealed class ScenarioContext
     }
 
     internal void AddScreenshot(string path) => screenshots.Add(path);
+
+    /// <summary>
+    /// Starts the game again on a host of the same kind and a new data directory, as a player on another
+    /// device would: the window closes and opens again, <paramref name="setup"/> writes what the new run starts
+    /// from and starts the game. The earlier run's errors still fail the scenario.
+    /// </summary>
+    public void Reboot(string name, Action<Engine> setup)
+    {
+        ArgumentNullException.ThrowIfNull(setup);
+        var previous = Host;
+        earlierErrors.AddRange(previous.Engine.Log.Tail.Where(e => e.Level == LogLevel.Error).Select(e => $"{e.Message} (before the reboot into {name})"));
+        var directory = previous.Engine.DataDirectory + "-" + name;
+        // One window at a time; a headless host the caller owns stays until the caller is done with it.
+        if (previous.HasWindow || previous != original)
+        {
+            previous.Dispose();
+            started.Remove(previous);
+            OriginalClosed |= previous == original;
+        }
+
+        Host = hostFactory(directory);
+        started.Add(Host);
+        Input = new ScriptedInput(Host.Engine, StepFrame);
+        setup(Host.Engine);
+    }
+
+    /// <summary>Closes the hosts the reboots started; the one the run began with belongs to its caller.</summary>
+    internal void DisposeStartedHosts()
+    {
+        foreach (var host in started)
+        {
+            host.Dispose();
+        }
+
+        started.Clear();
+    }
 }

@@ -20,9 +20,12 @@ public static class ScenarioDriver
     public static Scenario? Find(string name) => All().FirstOrDefault(s => s.Name == name);
 
     /// <summary>Runs the scenario; returns null when it passed, or the reason it failed.</summary>
-    public static string? Run(Scenario scenario, IHost host, PlaytestOptions options, out ScenarioContext context)
+    /// <param name="hostFactory">Makes the host a reboot plays on, from its data directory; headless when null.</param>
+    public static string? Run(Scenario scenario, IHost host, PlaytestOptions options, out ScenarioContext context, Func<string, IHost>? hostFactory = null)
     {
-        context = new ScenarioContext(host, options);
+        ArgumentNullException.ThrowIfNull(options);
+        hostFactory ??= directory => new HeadlessHost(new EngineOptions { DataDirectory = directory, Seed = options.Seed, EchoLogToConsole = false });
+        context = new ScenarioContext(host, options, hostFactory);
         try
         {
             scenario.Setup(context);
@@ -53,14 +56,14 @@ public static class ScenarioDriver
 
                         break;
                     case Step.ScreenshotStep s:
-                        TakeScreenshot(host, options, context, s.Name);
+                        TakeScreenshot(context.Host, options, context, s.Name);
                         break;
                     default:
                         return $"the scenario yielded {top.Current.GetType().Name}, which the driver does not know";
                 }
             }
 
-            var errors = host.Engine.Log.Tail.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+            var errors = context.EarlierErrors.Concat(context.Host.Engine.Log.Tail.Where(e => e.Level == LogLevel.Error).Select(e => e.Message)).ToList();
             return errors.Count > 0 && scenario is not ITolerateErrors ? $"the log has {errors.Count} error(s), the first: {FirstLine(errors[0])}" : null;
         }
         catch (Exception e) when (e is ScenarioFailure or ScriptedInputException)
@@ -74,6 +77,11 @@ public static class ScenarioDriver
         catch (Exception e)
         {
             return $"{e.GetType().Name}: {e.Message}";
+        }
+        finally
+        {
+            context.DisposeStartedHosts();
+            host.Engine.MakeCurrent();
         }
     }
 

@@ -44,6 +44,21 @@ public sealed class HudTests
     }
 
     [Fact]
+    public void An_open_booster_offer_lies_over_the_speed_up_so_a_tap_there_starts_no_video()
+    {
+        using var rig = new HudRig();
+        var shower = rig.Game.Locator.GetService<IAssemblingSystemAdapter>().InGameBoostersShower!;
+        Assert.True(rig.SpeedUp.IsInteractive, "the speed-up offers no video");
+
+        shower.AddExperience(shower.Threshold);
+        rig.Step(40);
+        Assert.True(rig.Hud.InGameBoostersView!.IsShown, "the offer did not open");
+        rig.Game.Input.Tap(rig.SpeedUp);
+        Assert.False(rig.Ads.IsShowingOverlay, "the speed-up took a tap through the offer");
+        Assert.False(rig.SpeedUp.IsActivated);
+    }
+
+    [Fact]
     public void The_energy_bar_follows_the_refill_with_the_amount_abbreviated()
     {
         using var rig = new HudRig();

@@ -7,7 +7,7 @@ namespace Game.Tests.Scenarios;
 /// <summary>The Playtest scenarios that run headless are part of the suite: the game must pass them as a player would.</summary>
 public sealed class ScenarioTests
 {
-    public static TheoryData<string> Headless => new() { "boot", "rewarded-video-sim", "save-restart", "world-gallery", "ui-gallery", "level-list", "rewarded-video", "ui-frame", "skirmish", "assemble-by-drag", "main-menu", "battle-effects", "shop-restart", "crowd", "hud-gallery", "template-shop", "full-skirmish", "menu-road" };
+    public static TheoryData<string> Headless => new() { "boot", "rewarded-video-sim", "save-restart", "world-gallery", "ui-gallery", "level-list", "rewarded-video", "ui-frame", "skirmish", "assemble-by-drag", "main-menu", "battle-effects", "shop-restart", "crowd", "hud-gallery", "template-shop", "full-skirmish", "menu-road", "first-session", "quit-mid-battle" };
 
     [Theory]
     [MemberData(nameof(Headless))]
@@ -24,9 +24,10 @@ public sealed class ScenarioTests
         }
         finally
         {
-            if (Directory.Exists(data))
+            // A scenario that starts the game again on another profile keeps that run's data beside its own.
+            foreach (var directory in Directory.GetDirectories(Path.GetTempPath(), Path.GetFileName(data) + "*"))
             {
-                Directory.Delete(data, recursive: true);
+                Directory.Delete(directory, recursive: true);
             }
         }
     }

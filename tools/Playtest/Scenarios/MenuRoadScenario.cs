@@ -86,14 +86,7 @@ public sealed class MenuRoadScenario : Scenario
         context.Report.Add($"card: {card.LevelTextField!.Value}, {card.DifficultyText!.Value}, reward {card.MaxRewardText!.Value}, {card.RobotsPreviewLayout!.Previews.Count} enemy robots");
         yield return Step.Screenshot("04-level-card");
 
-        input.Tap(card.InfoButton!);
-        input.WaitUntil(() => menu.LevelsView.IsShown, 60, "the card's list button did not open the level list");
-        yield return Step.Frames(20);
-        yield return Step.Screenshot("05-level-list");
-
-        input.Tap(menu.LevelsView.BackButton!);
-        input.WaitUntil(() => card.IsShown && !menu.LevelsView.SceneObject.ActiveSelf, 60, "the list's back button did not bring the card back");
-        yield return Step.Frames(20);
+        yield return Road.VisitLevelList(context, menu, "05-level-list");
         input.Tap(card.StartButton!);
         input.WaitUntil(() => machine.CurrentState is LevelLoopState, 120, () => $"the card's start button left the game in {machine.CurrentState?.GetType().Name}");
         context.Expect(locator.GetService<IPlayerProgressManager>().PlayerProgress.CurrentLevelNumber == card.LevelData!.LevelNumber, "the battle is not on the card's level");

@@ -41,8 +41,8 @@ public static class AssemblyBuilder
     /// <summary>Below the UI root's windows and popups, which cover the boards' buttons.</summary>
     public const int ButtonsSortingOrder = 5;
 
-    /// <summary>The zones' layer, apart from the items' so the picker's casts never meet a zone.</summary>
-    public const int ZonesLayer = 9;
+    /// <summary>The zones' layer, apart from the items', the scrap's and the bullets', so no cast for those meets a zone.</summary>
+    public const int ZonesLayer = 11;
 
     /// <summary>The part shop's band of the screen, from the bottom, where the zones lie.</summary>
     public const float ZoneBottom = 0.12f;

@@ -45,8 +45,9 @@ public static class HudBuilder
 
         hud.EnergyProgressBar = EnergyBar(root);
         hud.BuyRobotButtonsView = BuyRow(root);
-        BoosterTemplates.AddTo(hud, root);
         hud.TimeSpeedButton = SpeedUpButton(root);
+        // The booster offer pauses the battle over everything it holds, the speed-up included.
+        BoosterTemplates.AddTo(hud, root);
         hud.TutorialViewTap = UiBuild.Stretch("TutorialViewTap", root).SceneObject.AddComponent<TutorialViewTap>();
         hud.TutorialViewMask = UiBuild.Stretch("TutorialViewMask", root).SceneObject.AddComponent<TutorialViewMask>();
         return hud;

@@ -11,8 +11,11 @@ namespace Halvik.Content.Levels;
 /// </summary>
 public static class ScrapTemplates
 {
-    /// <summary>The physics layer of the pieces, apart from the assembly items' layer.</summary>
-    public const int ScrapLayer = 9;
+    /// <summary>
+    /// The physics layer of the pieces, theirs alone: a tap's fat cast takes the first thing it meets on it, so
+    /// the hidden assembly's zones or a bullet in flight there would swallow the tap.
+    /// </summary>
+    public const int ScrapLayer = 10;
 
     public const float SpawnChance = 0.5f;
     public const float SpawnRadius = 1.2f;
