@@ -3,6 +3,7 @@ using Platform.Audio;
 
 namespace Game.Tests.Performance;
 
+[Collection(AloneCollection.Name)]
 public sealed class SteadyFrameTests
 {
     [Fact]
