@@ -81,16 +81,17 @@ public sealed class ScenarioContext
     internal void AddScreenshot(string path) => screenshots.Add(path);
 
     /// <summary>
-    /// Starts the game again on a host of the same kind and a new data directory, as a player on another
-    /// device would: the window closes and opens again, <paramref name="setup"/> writes what the new run starts
-    /// from and starts the game. The earlier run's errors still fail the scenario.
+    /// Starts the game again on a host of the same kind, as a player would: the window closes and opens again,
+    /// <paramref name="setup"/> writes what the new run starts from and starts the game. The new run plays on a
+    /// new data directory, as on another device, or with <paramref name="keepData"/> on the data the earlier run
+    /// left. The earlier run's errors still fail the scenario.
     /// </summary>
-    public void Reboot(string name, Action<Engine> setup)
+    public void Reboot(string name, Action<Engine> setup, bool keepData = false)
     {
         ArgumentNullException.ThrowIfNull(setup);
         var previous = Host;
         earlierErrors.AddRange(previous.Engine.Log.Tail.Where(e => e.Level == LogLevel.Error).Select(e => $"{e.Message} (before the reboot into {name})"));
-        var directory = previous.Engine.DataDirectory + "-" + name;
+        var directory = keepData ? previous.Engine.DataDirectory : previous.Engine.DataDirectory + "-" + name;
         // One window at a time; a headless host the caller owns stays until the caller is done with it.
         if (previous.HasWindow || previous != original)
         {

@@ -27,7 +27,7 @@ public sealed class QuitMidBattleScenario : Scenario
 
     public override string Name => "quit-mid-battle";
 
-    public override string Description => "closes the window mid-battle with a speed-up running, boots again (headless) on the main menu of the same level with everything saved kept once";
+    public override string Description => "closes the window mid-battle with a speed-up running, boots again on the main menu of the same level with everything saved kept once";
 
     public override void Setup(ScenarioContext context)
     {
@@ -100,14 +100,15 @@ public sealed class QuitMidBattleScenario : Scenario
         yield return null;
         context.Report.Add($"quit-mid-battle: closed with {expected}, the battle's income {income} unpaid");
 
-        var found = SecondRun.Boot(context.Engine.DataDirectory, Road.BootFrames, (again, host) =>
-        {
-            host.Step(10);
-            var seen = Saved.Of(again, again.GetService<IUIFactory>().UI!.HUD.TimeSpeedButton!.RemainingTime);
-            return seen.Differences(expected, host.Engine.Module<SaveGameStore>());
-        });
-        context.Engine.MakeCurrent();
+        // The window closes and the game starts again on the same data.
+        context.Reboot("again", engine => GameScenes.Start(engine), keepData: true);
+        Road.WaitForState<MainMenuState>(context, Road.BootFrames, "the second start-up");
+        yield return Step.Frames(10);
+        var seen = Saved.Of(Road.Locator, Road.Ui.HUD.TimeSpeedButton!.RemainingTime);
+        var found = seen.Differences(expected, context.Engine.Module<SaveGameStore>());
         context.Expect(found is null, found ?? "");
+        yield return Step.Frames(50);
+        yield return Step.Screenshot("04-menu-after-restart");
     }
 
     /// <summary>What the player keeps: currencies, the level and its attempts, the upgrades, the speed-up, the assembly.</summary>
