@@ -33,12 +33,14 @@ internal sealed class CanvasStage : RenderStage
         }
 
         var list = engine.Module<UiSystem>().BuildDrawList();
+        Mark?.Invoke("CanvasStage layout");
         if (list.Commands.Count == 0)
         {
             return;
         }
 
         previews.RenderAll(engine, list);
+        Mark?.Invoke("CanvasStage previews");
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         var viewRect = new PixelRect(0, 0, view.Width, view.Height);

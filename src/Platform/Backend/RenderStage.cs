@@ -8,6 +8,12 @@ internal abstract class RenderStage : IDisposable
 {
     public abstract int Order { get; }
 
+    /// <summary>
+    /// Set by the host when it profiles frames: called with a step's name when the step is done, so the time
+    /// and allocations since the last mark are charged to it.
+    /// </summary>
+    public Action<string>? Mark { get; set; }
+
     /// <summary>Called once the window exists (load shaders, fonts, textures here).</summary>
     public virtual void Load(Engine engine)
     {

@@ -58,6 +58,9 @@ internal sealed class WorldRenderer : IDisposable
 
     public bool IsLoaded => loaded;
 
+    /// <summary>While the host profiles the world stage: called as each step of a camera's draw is done.</summary>
+    public Action<string>? Mark { get; set; }
+
     /// <summary>Draw calls and triangles since the last <see cref="ResetCounts"/>.</summary>
     public DrawStats Counts => counter.Snapshot;
 
@@ -75,6 +78,7 @@ internal sealed class WorldRenderer : IDisposable
         var world = engine.Module<WorldModule>();
         Rlgl.DrawRenderBatchActive();
         Clear(camera, box, targetHeight);
+        Mark?.Invoke("world clear");
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -94,13 +98,16 @@ internal sealed class WorldRenderer : IDisposable
         var scale = box.Height / ReferenceViewHeight;
         var lod = LodView.Of(camera, box.Height);
         batcher.Build(world, mask, lod, outlines);
+        Mark?.Invoke("world batch");
         DrawOpaque();
+        Mark?.Invoke("world opaque");
         if (outlines && outliner!.Stage == OutlineStage.BeforeTransparents)
         {
             DrawOutlines(scale);
         }
 
         DrawShadows();
+        Mark?.Invoke("world shadows");
         DrawTransparent(world, camera, view, mask, lod);
         if (outlines && outliner!.Stage == OutlineStage.AfterTransparents)
         {

@@ -57,12 +57,14 @@ internal sealed class WorldStage : RenderStage
     public override void Draw(Engine engine, RenderView view)
     {
         var cameras = engine.Module<WorldModule>().CamerasInDrawOrder();
+        Mark?.Invoke("WorldStage cameras");
         if (cameras.Count == 0 || !renderer.IsLoaded)
         {
             Raylib.DrawRectangleGradientV(view.X, view.Y, view.Width, view.Height, new RlColor(79, 168, 240, 255), new RlColor(200, 236, 255, 255));
             return;
         }
 
+        renderer.Mark = Mark;
         var targetWidth = Raylib.GetRenderWidth();
         var targetHeight = Raylib.GetRenderHeight();
         for (var i = 0; i < cameras.Count; i++)
@@ -73,6 +75,7 @@ internal sealed class WorldStage : RenderStage
         }
 
         renderer.EndFrame();
+        renderer.Mark = null;
     }
 
     public override void Dispose()
