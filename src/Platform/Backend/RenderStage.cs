@@ -21,6 +21,12 @@ internal abstract class RenderStage : IDisposable
 
     public abstract void Draw(Engine engine, RenderView view);
 
+    /// <summary>
+    /// Whether this frame's <see cref="Draw"/> will overwrite every pixel of the window, colour and depth, before
+    /// it draws anything: the host then leaves out its own clear, a full pass over the window on a software renderer.
+    /// </summary>
+    public virtual bool ClearsWindow(Engine engine, RenderView view) => false;
+
     public virtual void Dispose()
     {
     }

@@ -54,6 +54,23 @@ internal sealed class WorldStage : RenderStage
         active = renderer;
     }
 
+    public override bool ClearsWindow(Engine engine, RenderView view)
+    {
+        var cameras = engine.Module<WorldModule>().CamerasInDrawOrder();
+        if (cameras.Count == 0 || !renderer.IsLoaded)
+        {
+            return false;
+        }
+
+        var first = cameras[0];
+        first.TargetSize = null;
+        return ClearCovers(first.Clear, BoxOf(first, view.X, view.Y), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>Whether a camera clearing with <paramref name="clear"/> over <paramref name="box"/> leaves no pixel of the target as it was.</summary>
+    internal static bool ClearCovers(CameraClear clear, WorldPixelBox box, int targetWidth, int targetHeight) =>
+        clear != CameraClear.DepthOnly && box.X <= 0 && box.Y <= 0 && box.X + box.Width >= targetWidth && box.Y + box.Height >= targetHeight;
+
     public override void Draw(Engine engine, RenderView view)
     {
         var cameras = engine.Module<WorldModule>().CamerasInDrawOrder();

@@ -217,7 +217,12 @@ public sealed class WindowHost : IHost
 
     private void DrawStages(RenderView view, bool measure)
     {
-        Raylib.ClearBackground(new RlColor(12, 14, 20, 255));
+        // The letterbox bars and whatever no camera covers; a camera clearing the whole window makes it a wasted pass.
+        if (!stages[0].ClearsWindow(Engine, view))
+        {
+            Raylib.ClearBackground(new RlColor(12, 14, 20, 255));
+        }
+
         for (var i = 0; i < stages.Count; i++)
         {
             var stage = stages[i];
