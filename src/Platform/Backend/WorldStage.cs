@@ -23,8 +23,10 @@ internal sealed class WorldStage : RenderStage
     /// Draws a camera's view of its culling layers into a render texture (3D previews inside UI rectangles).
     /// Call it while a frame is being drawn. The camera's conversions take the texture's size from then on.
     /// The picture is stored bottom-up, as OpenGL stores textures: draw it with a negative source height.
+    /// With a <paramref name="snapshot"/> of the camera's last picture in this texture, the texture is left as it
+    /// is when the picture would come out the same. True when it was drawn.
     /// </summary>
-    internal static void RenderCameraToTexture(Engine engine, Camera camera, RenderTexture2D target)
+    internal static bool RenderCameraToTexture(Engine engine, Camera camera, RenderTexture2D target, WorldSnapshot? snapshot)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(camera);
@@ -32,15 +34,22 @@ internal sealed class WorldStage : RenderStage
         if (renderer is null || !renderer.IsLoaded)
         {
             engine.Log.Warning("A camera was asked to draw into a texture before the world stage was loaded.");
-            return;
+            return false;
         }
 
         var width = target.Texture.Width;
         var height = target.Texture.Height;
         camera.TargetSize = new Vector2(width, height);
+        var box = BoxOf(camera, 0, 0);
+        if (!renderer.Prepare(engine, camera, box, snapshot))
+        {
+            return false;
+        }
+
         Raylib.BeginTextureMode(target);
-        renderer.DrawCamera(engine, camera, BoxOf(camera, 0, 0), width, height);
+        renderer.DrawPrepared(engine, camera, box, width, height);
         Raylib.EndTextureMode();
+        return true;
     }
 
     public override void Load(Engine engine)
