@@ -32,6 +32,12 @@ public static class SteadyBench
         var where = host.HasWindow ? "window" : "headless";
         var warm = settled ? "the JIT settled" : "the JIT still compiling";
         context.Report.Add(string.Create(CultureInfo.InvariantCulture, $"bench {name} ({where}, steady): {perFrame:0.000} ms/frame ({perFrame / 16.667 * 100:0.0} % of 16.7 ms), {bytes:0} bytes allocated/frame over {frames} frames, after {warmFrames} frames ({warmSeconds:0.0} s) of warm-up with {warm} at {methods} methods"));
+        if (host is Platform.Hosts.WindowHost window)
+        {
+            var draws = window.LastFrameDraws;
+            context.Report.Add($"draws {name} (last steady frame's world, previews included): {draws.DrawCalls} draw calls, {draws.Triangles} triangles");
+        }
+
         if (profile is not null)
         {
             context.Report.Add($"stages {name} (steady, GPU waited for after each): {profile.Summary()}");

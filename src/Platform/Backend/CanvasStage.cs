@@ -20,6 +20,7 @@ internal sealed class CanvasStage : RenderStage
     private readonly UiTextureCache textures = new();
     private readonly UiFontCache fonts = new();
     private readonly UiPreviewTargets previews = new();
+    private PlacedGlyph[] placed = new PlacedGlyph[64];
     private PixelRect scissor;
     private bool scissorOn;
 
@@ -33,12 +34,14 @@ internal sealed class CanvasStage : RenderStage
         }
 
         var list = engine.Module<UiSystem>().BuildDrawList();
+        Mark?.Invoke("CanvasStage layout");
         if (list.Commands.Count == 0)
         {
             return;
         }
 
         previews.RenderAll(engine, list);
+        Mark?.Invoke("CanvasStage previews");
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         var viewRect = new PixelRect(0, 0, view.Width, view.Height);
@@ -138,14 +141,19 @@ internal sealed class CanvasStage : RenderStage
 
     private void DrawText(Text text, UiCommand command, RenderView view)
     {
-        var glyphs = text.Glyphs;
         var affine = command.Transform;
         var tint = command.Tint;
+        var count = PlaceGlyphs(text, affine, tint);
+        if (count == 0)
+        {
+            return;
+        }
+
         var fade = new Platform.Color(1f, 1f, 1f, text.Color.A);
         if (text.ShadowOffset != Vector2.Zero)
         {
             var shift = (affine.AxisX * text.ShadowOffset.X) + (affine.AxisY * text.ShadowOffset.Y);
-            DrawGlyphs(text, glyphs, affine, shift, text.ShadowColor * fade * tint, tint, view);
+            DrawGlyphs(count, affine.IsAxisAligned, shift, text.ShadowColor * fade * tint, view);
         }
 
         if (text.OutlineWidth > 0f)
@@ -153,27 +161,34 @@ internal sealed class CanvasStage : RenderStage
             var px = MathF.Max(1f, text.OutlineWidth * affine.VerticalScale);
             foreach (var d in OutlineDirections)
             {
-                DrawGlyphs(text, glyphs, affine, d * px, text.OutlineColor * fade * tint, tint, view);
+                DrawGlyphs(count, affine.IsAxisAligned, d * px, text.OutlineColor * fade * tint, view);
             }
         }
 
-        DrawGlyphs(text, glyphs, affine, Vector2.Zero, null, tint, view);
+        DrawGlyphs(count, affine.IsAxisAligned, Vector2.Zero, null, view);
     }
 
-    /// <summary>Draws the glyphs in one colour (<paramref name="flat"/>: shadow, outline) or in their own colours.</summary>
-    private unsafe void DrawGlyphs(Text text, IReadOnlyList<TextGlyph> glyphs, UiAffine affine, Vector2 shift, Platform.Color? flat, Platform.Color tint, RenderView view)
+    // An outlined text is drawn ten times over (shadow, eight outline steps, fill): each glyph's atlas, box and
+    // texture coordinates are looked up once, and only the shift and colour change from pass to pass.
+    private unsafe int PlaceGlyphs(Text text, UiAffine affine, Platform.Color tint)
     {
+        var glyphs = text.Glyphs;
         var pxPerUnit = affine.VerticalScale;
         if (glyphs.Count == 0 || pxPerUnit <= 0f)
         {
-            return;
+            return 0;
         }
 
-        var aligned = affine.IsAxisAligned;
+        if (placed.Length < glyphs.Count)
+        {
+            placed = new PlacedGlyph[Math.Max(glyphs.Count, placed.Length * 2)];
+        }
+
         var right = Vector2.Normalize(affine.AxisX);
         var down = -Vector2.Normalize(affine.AxisY);
+        var own = text.Color;
         var font = text.Font;
-        uint boundTexture = 0;
+        var n = 0;
         for (var i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
@@ -190,44 +205,65 @@ internal sealed class CanvasStage : RenderStage
 
             var info = atlas.Font.Glyphs[index];
             var rec = atlas.Font.Recs[index];
-            var pen = affine.Apply(g.X, g.Baseline) + shift;
+            var tex = atlas.Font.Texture;
+            var dx = info.OffsetX;
+            var dy = info.OffsetY - atlas.BaselineToTop;
+            placed[n++] = new PlacedGlyph(
+                affine.Apply(g.X, g.Baseline),
+                right * dx,
+                down * dy,
+                right * rec.Width,
+                down * rec.Height,
+                new Vector4(rec.X / tex.Width, rec.Y / tex.Height, (rec.X + rec.Width) / tex.Width, (rec.Y + rec.Height) / tex.Height),
+                tex.Id,
+                (g.HasColor ? g.Color with { A = g.Color.A * own.A } : own) * tint);
+        }
+
+        return n;
+    }
+
+    /// <summary>Draws the placed glyphs in one colour (<paramref name="flat"/>: shadow, outline) or in their own colours, tinted.</summary>
+    private void DrawGlyphs(int count, bool aligned, Vector2 shift, Platform.Color? flat, RenderView view)
+    {
+        uint boundTexture = 0;
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var p = ref placed[i];
+            var pen = p.Pen + shift;
             if (aligned)
             {
                 pen = new Vector2(MathF.Round(pen.X), MathF.Round(pen.Y));
             }
 
-            var c = flat ?? (g.HasColor ? g.Color with { A = g.Color.A * text.Color.A } : text.Color) * tint;
-            var dx = info.OffsetX;
-            var dy = info.OffsetY - atlas.BaselineToTop;
-            var tl = pen + (right * dx) + (down * dy);
-            var tr = tl + (right * rec.Width);
-            var bl = tl + (down * rec.Height);
-            var br = bl + (right * rec.Width);
-            var tex = atlas.Font.Texture;
-            if (tex.Id != boundTexture)
+            var c = flat ?? p.Color;
+            var tl = pen + p.Right + p.Down;
+            var tr = tl + p.Across;
+            var bl = tl + p.Height;
+            var br = bl + p.Across;
+            if (p.Texture != boundTexture)
             {
-                Rlgl.SetTexture(tex.Id);
-                boundTexture = tex.Id;
+                Rlgl.SetTexture(p.Texture);
+                boundTexture = p.Texture;
             }
 
-            var u0 = rec.X / tex.Width;
-            var v0 = rec.Y / tex.Height;
-            var u1 = (rec.X + rec.Width) / tex.Width;
-            var v1 = (rec.Y + rec.Height) / tex.Height;
+            var uv = p.Uv;
             var (r, gg, b, a) = c.ToBytes();
             Rlgl.Begin((int)DrawMode.Quads);
             Rlgl.Color4ub(r, gg, b, a);
-            Rlgl.TexCoord2f(u0, v0);
+            Rlgl.TexCoord2f(uv.X, uv.Y);
             Rlgl.Vertex2f(tl.X + view.X, tl.Y + view.Y);
-            Rlgl.TexCoord2f(u0, v1);
+            Rlgl.TexCoord2f(uv.X, uv.W);
             Rlgl.Vertex2f(bl.X + view.X, bl.Y + view.Y);
-            Rlgl.TexCoord2f(u1, v1);
+            Rlgl.TexCoord2f(uv.Z, uv.W);
             Rlgl.Vertex2f(br.X + view.X, br.Y + view.Y);
-            Rlgl.TexCoord2f(u1, v0);
+            Rlgl.TexCoord2f(uv.Z, uv.Y);
             Rlgl.Vertex2f(tr.X + view.X, tr.Y + view.Y);
             Rlgl.End();
         }
 
         Rlgl.SetTexture(0);
     }
+
+    // Right and Down: the glyph's offset from the pen, kept apart so the corners add up exactly as they always did.
+    private readonly record struct PlacedGlyph(Vector2 Pen, Vector2 Right, Vector2 Down, Vector2 Across, Vector2 Height, Vector4 Uv, uint Texture, Platform.Color Color);
 }

@@ -60,8 +60,11 @@ internal sealed class OverlayStage : RenderStage
 
         var ads = engine.Module<AdMediationSimulator>();
         var scale = view.Width / (float)Math.Max(1, engine.Screen.Width);
-        foreach (var banner in ads.Banners)
+        // By index: a foreach over the list's interface boxes its enumerator unless the JIT happens to see through it.
+        var banners = ads.Banners;
+        for (var i = 0; i < banners.Count; i++)
         {
+            var banner = banners[i];
             if (banner.IsShowing)
             {
                 DrawBanner(view, ads.BannerHeightPixels(banner.Size) * scale, banner.Position);

@@ -5,11 +5,13 @@ namespace Platform.Backend;
 
 /// <summary>
 /// The render textures of the 3-D previews on the canvases, one per preview, sized in pixels to its rectangle
-/// and rendered once a frame before the canvases are drawn.
+/// and rendered before the canvases are drawn in the frames where its picture would change: a preview of a
+/// robot standing still keeps its texture.
 /// </summary>
 internal sealed class UiPreviewTargets : IDisposable
 {
     private readonly Dictionary<UIPreview3D, RenderTexture2D> targets = [];
+    private readonly Dictionary<UIPreview3D, WorldSnapshot> snapshots = [];
     private readonly List<UIPreview3D> gone = [];
 
     public void RenderAll(Engine engine, CanvasDrawList list)
@@ -40,9 +42,10 @@ internal sealed class UiPreviewTargets : IDisposable
                 target = Raylib.LoadRenderTexture(w, h);
                 Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
                 targets[preview] = target;
+                SnapshotOf(preview).Invalidate();
             }
 
-            WorldStage.RenderCameraToTexture(engine, preview.Camera, target);
+            WorldStage.RenderCameraToTexture(engine, preview.Camera, target, SnapshotOf(preview));
         }
     }
 
@@ -84,6 +87,18 @@ internal sealed class UiPreviewTargets : IDisposable
         }
 
         targets.Clear();
+        snapshots.Clear();
+    }
+
+    private WorldSnapshot SnapshotOf(UIPreview3D preview)
+    {
+        if (!snapshots.TryGetValue(preview, out var snapshot))
+        {
+            snapshot = new WorldSnapshot();
+            snapshots[preview] = snapshot;
+        }
+
+        return snapshot;
     }
 
     private static (int Width, int Height) PixelSize(UIPreview3D preview, UiAffine affine)
@@ -107,6 +122,7 @@ internal sealed class UiPreviewTargets : IDisposable
         {
             Raylib.UnloadRenderTexture(targets[preview]);
             targets.Remove(preview);
+            snapshots.Remove(preview);
         }
     }
 }

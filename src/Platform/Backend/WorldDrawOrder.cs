@@ -13,7 +13,8 @@ internal sealed class WorldDrawOrder : IComparer<WorldDrawItem>
             return byDepth;
         }
 
-        var byKind = x.Kind.CompareTo(y.Kind);
+        // As numbers: an enum's own CompareTo takes an object and boxes both kinds on every tie.
+        var byKind = ((int)x.Kind).CompareTo((int)y.Kind);
         return byKind != 0 ? byKind : x.Index.CompareTo(y.Index);
     }
 }

@@ -43,6 +43,7 @@ internal sealed class WorldRenderer : IDisposable
     private Vector3[] ribbonPoints = new Vector3[64];
     private float[] ribbonTimes = new float[64];
     private bool loaded;
+    private int transparentCount;
 
     public void Load()
     {
@@ -58,6 +59,9 @@ internal sealed class WorldRenderer : IDisposable
 
     public bool IsLoaded => loaded;
 
+    /// <summary>While the host profiles the world stage: called as each step of a camera's draw is done.</summary>
+    public Action<string>? Mark { get; set; }
+
     /// <summary>Draw calls and triangles since the last <see cref="ResetCounts"/>.</summary>
     public DrawStats Counts => counter.Snapshot;
 
@@ -72,9 +76,40 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Draws a camera into <paramref name="box"/> of a target <paramref name="targetWidth"/> × <paramref name="targetHeight"/> pixels.</summary>
     public void DrawCamera(Engine engine, Camera camera, WorldPixelBox box, int targetWidth, int targetHeight)
     {
+        Prepare(engine, camera, box, null);
+        DrawPrepared(engine, camera, box, targetWidth, targetHeight);
+    }
+
+    /// <summary>
+    /// Gathers what the camera sees for <see cref="DrawPrepared"/>; with a <paramref name="snapshot"/> of the
+    /// camera's last picture, false when drawing it again would give that same picture.
+    /// </summary>
+    public bool Prepare(Engine engine, Camera camera, WorldPixelBox box, WorldSnapshot? snapshot)
+    {
+        var world = engine.Module<WorldModule>();
+        var outliner = camera.Outliner;
+        var outlines = outliner is not null && outliner.IsActiveAndEnabled;
+        var view = camera.WorldToCameraMatrix;
+        var lod = LodView.Of(camera, box.Height);
+        batcher.Build(world, camera.CullingMask, lod, outlines);
+        transparentCount = CollectTransparent(world, view, camera.CullingMask);
+        Mark?.Invoke("world batch");
+        if (snapshot is null)
+        {
+            return true;
+        }
+
+        var frame = FrameOf(world, camera, box, outlines);
+        return snapshot.Changed(frame, batcher, transparentCount > 0);
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> gathered for the same camera and box.</summary>
+    public void DrawPrepared(Engine engine, Camera camera, WorldPixelBox box, int targetWidth, int targetHeight)
+    {
         var world = engine.Module<WorldModule>();
         Rlgl.DrawRenderBatchActive();
         Clear(camera, box, targetHeight);
+        Mark?.Invoke("world clear");
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -88,20 +123,19 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         SetFrameUniforms(world, camera, view * projection, box);
 
-        var mask = camera.CullingMask;
         var outliner = camera.Outliner;
         var outlines = outliner is not null && outliner.IsActiveAndEnabled;
         var scale = box.Height / ReferenceViewHeight;
-        var lod = LodView.Of(camera, box.Height);
-        batcher.Build(world, mask, lod, outlines);
         DrawOpaque();
+        Mark?.Invoke("world opaque");
         if (outlines && outliner!.Stage == OutlineStage.BeforeTransparents)
         {
             DrawOutlines(scale);
         }
 
         DrawShadows();
-        DrawTransparent(world, camera, view, mask, lod);
+        Mark?.Invoke("world shadows");
+        DrawTransparent(world, camera, LodView.Of(camera, box.Height));
         if (outlines && outliner!.Stage == OutlineStage.AfterTransparents)
         {
             DrawOutlines(scale);
@@ -112,6 +146,26 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
+    }
+
+    private static WorldFrame FrameOf(WorldModule world, Camera camera, WorldPixelBox box, bool outlines)
+    {
+        var (direction, lightColor, sky, ground) = LightOf(world);
+        return new WorldFrame(
+            camera.WorldToCameraMatrix * camera.ProjectionMatrix,
+            camera.Transform.Position,
+            box.Width,
+            box.Height,
+            camera.Clear,
+            camera.BackgroundColor,
+            camera.SkyTopColor,
+            camera.SkyHorizonColor,
+            outlines ? 1 : 0,
+            camera.Outliner?.Stage ?? OutlineStage.BeforeTransparents,
+            direction,
+            lightColor,
+            sky,
+            ground);
     }
 
     public void Dispose()
@@ -215,12 +269,18 @@ internal sealed class WorldRenderer : IDisposable
 
     private void SetFrameUniforms(WorldModule world, Camera camera, Matrix4x4 viewProjection, WorldPixelBox box)
     {
+        var (direction, lightColor, sky, ground) = LightOf(world);
+        uniforms!.SetFrame(viewProjection, new Vector2(box.Width, box.Height), direction, lightColor, sky, ground, camera.Transform.Position);
+    }
+
+    private static (Vector3 Direction, Vector3 Color, Vector3 Sky, Vector3 Ground) LightOf(WorldModule world)
+    {
         var light = world.MainLight;
         var direction = light?.Direction ?? DefaultLightDirection;
         var lightColor = light is null ? new Vector3(0.75f, 0.72f, 0.66f) : Rgb(light.Color) * light.Intensity;
         var sky = light is null ? new Vector3(0.45f, 0.5f, 0.6f) : Rgb(light.SkyAmbient);
         var ground = light is null ? new Vector3(0.3f, 0.27f, 0.25f) : Rgb(light.GroundAmbient);
-        uniforms!.SetFrame(viewProjection, new Vector2(box.Width, box.Height), direction, lightColor, sky, ground, camera.Transform.Position);
+        return (direction, lightColor, sky, ground);
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
@@ -327,9 +387,9 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawTransparent(WorldModule world, Camera camera, Matrix4x4 view, int mask, LodView lod)
+    private void DrawTransparent(WorldModule world, Camera camera, LodView lod)
     {
-        var count = CollectTransparent(world, view, mask);
+        var count = transparentCount;
         if (count == 0)
         {
             return;

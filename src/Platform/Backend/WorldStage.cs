@@ -23,8 +23,10 @@ internal sealed class WorldStage : RenderStage
     /// Draws a camera's view of its culling layers into a render texture (3D previews inside UI rectangles).
     /// Call it while a frame is being drawn. The camera's conversions take the texture's size from then on.
     /// The picture is stored bottom-up, as OpenGL stores textures: draw it with a negative source height.
+    /// With a <paramref name="snapshot"/> of the camera's last picture in this texture, the texture is left as it
+    /// is when the picture would come out the same. True when it was drawn.
     /// </summary>
-    internal static void RenderCameraToTexture(Engine engine, Camera camera, RenderTexture2D target)
+    internal static bool RenderCameraToTexture(Engine engine, Camera camera, RenderTexture2D target, WorldSnapshot? snapshot)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(camera);
@@ -32,15 +34,22 @@ internal sealed class WorldStage : RenderStage
         if (renderer is null || !renderer.IsLoaded)
         {
             engine.Log.Warning("A camera was asked to draw into a texture before the world stage was loaded.");
-            return;
+            return false;
         }
 
         var width = target.Texture.Width;
         var height = target.Texture.Height;
         camera.TargetSize = new Vector2(width, height);
+        var box = BoxOf(camera, 0, 0);
+        if (!renderer.Prepare(engine, camera, box, snapshot))
+        {
+            return false;
+        }
+
         Raylib.BeginTextureMode(target);
-        renderer.DrawCamera(engine, camera, BoxOf(camera, 0, 0), width, height);
+        renderer.DrawPrepared(engine, camera, box, width, height);
         Raylib.EndTextureMode();
+        return true;
     }
 
     public override void Load(Engine engine)
@@ -54,15 +63,34 @@ internal sealed class WorldStage : RenderStage
         active = renderer;
     }
 
+    public override bool ClearsWindow(Engine engine, RenderView view)
+    {
+        var cameras = engine.Module<WorldModule>().CamerasInDrawOrder();
+        if (cameras.Count == 0 || !renderer.IsLoaded)
+        {
+            return false;
+        }
+
+        var first = cameras[0];
+        first.TargetSize = null;
+        return ClearCovers(first.Clear, BoxOf(first, view.X, view.Y), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>Whether a camera clearing with <paramref name="clear"/> over <paramref name="box"/> leaves no pixel of the target as it was.</summary>
+    internal static bool ClearCovers(CameraClear clear, WorldPixelBox box, int targetWidth, int targetHeight) =>
+        clear != CameraClear.DepthOnly && box.X <= 0 && box.Y <= 0 && box.X + box.Width >= targetWidth && box.Y + box.Height >= targetHeight;
+
     public override void Draw(Engine engine, RenderView view)
     {
         var cameras = engine.Module<WorldModule>().CamerasInDrawOrder();
+        Mark?.Invoke("WorldStage cameras");
         if (cameras.Count == 0 || !renderer.IsLoaded)
         {
             Raylib.DrawRectangleGradientV(view.X, view.Y, view.Width, view.Height, new RlColor(79, 168, 240, 255), new RlColor(200, 236, 255, 255));
             return;
         }
 
+        renderer.Mark = Mark;
         var targetWidth = Raylib.GetRenderWidth();
         var targetHeight = Raylib.GetRenderHeight();
         for (var i = 0; i < cameras.Count; i++)
@@ -73,6 +101,7 @@ internal sealed class WorldStage : RenderStage
         }
 
         renderer.EndFrame();
+        renderer.Mark = null;
     }
 
     public override void Dispose()

@@ -22,6 +22,8 @@ public sealed class WindowHost : IHost
     private readonly WorldStage world;
     private FrameProfile? profile;
     private long profileMark;
+    private long profileBytes;
+    private bool measuring;
     private bool closing;
     private int appliedFrameRate;
     private int appliedVSyncCount;
@@ -70,6 +72,10 @@ public sealed class WindowHost : IHost
         if (this.options.ProfileStages)
         {
             profile = new FrameProfile();
+            foreach (var stage in stages)
+            {
+                stage.Mark = Measure;
+            }
         }
 
         audio = AudioDeviceOutput.Open(Engine);
@@ -123,7 +129,7 @@ public sealed class WindowHost : IHost
         }
 
         var dt = options.FixedFrameSeconds ?? Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameSeconds);
-        profileMark = Stopwatch.GetTimestamp();
+        StartMeasuring();
         Engine.RunFrame(dt);
         audio?.Pump();
         ApplyQuality();
@@ -135,6 +141,7 @@ public sealed class WindowHost : IHost
         Raylib.EndDrawing();
         LastFrameDraws = world.Counts;
         Measure("present");
+        measuring = false;
         profile?.EndFrame();
     }
 
@@ -210,7 +217,12 @@ public sealed class WindowHost : IHost
 
     private void DrawStages(RenderView view, bool measure)
     {
-        Raylib.ClearBackground(new RlColor(12, 14, 20, 255));
+        // The letterbox bars and whatever no camera covers; a camera clearing the whole window makes it a wasted pass.
+        if (!stages[0].ClearsWindow(Engine, view))
+        {
+            Raylib.ClearBackground(new RlColor(12, 14, 20, 255));
+        }
+
         for (var i = 0; i < stages.Count; i++)
         {
             var stage = stages[i];
@@ -230,19 +242,35 @@ public sealed class WindowHost : IHost
         }
     }
 
-    // With the profile on, waits for the GPU so the part is charged for its pixels too.
-    private void Measure(string part)
+    private void StartMeasuring()
     {
         if (profile is null)
         {
             return;
         }
 
+        measuring = true;
+        profileBytes = GC.GetAllocatedBytesForCurrentThread();
+        profileMark = Stopwatch.GetTimestamp();
+    }
+
+    // With the profile on, waits for the GPU so the part is charged for its pixels too. A screenshot's extra
+    // draw is not measured.
+    private void Measure(string part)
+    {
+        if (profile is null || !measuring)
+        {
+            return;
+        }
+
         Rlgl.DrawRenderBatchActive();
+        var queued = Stopwatch.GetTimestamp();
         GpuSync.Finish();
         var now = Stopwatch.GetTimestamp();
-        profile.Add(part, now - profileMark);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        profile.Add(part, now - profileMark, now - queued, allocated - profileBytes);
         profileMark = now;
+        profileBytes = allocated;
     }
 
     private void SampleInput(RenderView view)

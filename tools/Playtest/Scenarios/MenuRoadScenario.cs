@@ -85,6 +85,10 @@ public sealed class MenuRoadScenario : Scenario
         yield return Step.Frames(20);
         context.Report.Add($"card: {card.LevelTextField!.Value}, {card.DifficultyText!.Value}, reward {card.MaxRewardText!.Value}, {card.RobotsPreviewLayout!.Previews.Count} enemy robots");
         yield return Step.Screenshot("04-level-card");
+        if (context.Options.Bench)
+        {
+            SteadyBench.Measure(context, "level card", 300);
+        }
 
         yield return Road.VisitLevelList(context, menu, "05-level-list");
         input.Tap(card.StartButton!);
@@ -92,6 +96,10 @@ public sealed class MenuRoadScenario : Scenario
         context.Expect(locator.GetService<IPlayerProgressManager>().PlayerProgress.CurrentLevelNumber == card.LevelData!.LevelNumber, "the battle is not on the card's level");
         yield return Step.Frames(30);
         yield return Step.Screenshot("06-battle");
+        if (context.Options.Bench)
+        {
+            SteadyBench.Measure(context, "battle", 300);
+        }
     }
 
     private static float Value(ParametersPanel panel, int row) =>
