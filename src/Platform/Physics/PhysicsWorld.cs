@@ -35,6 +35,8 @@ public sealed class PhysicsWorld : EngineModule
     private readonly List<TriggerPair> orderedEarlier = [];
     private readonly List<int> partners = [];
     private int[] firstCounts = [];
+    private Vector3[] lows = [];
+    private Vector3[] highs = [];
     private long nextOrder;
 
     public PhysicsWorld() => grid = new ColliderGrid(colliders);
@@ -451,9 +453,19 @@ public sealed class PhysicsWorld : EngineModule
 
         grid.Update();
         var count = colliders.Count;
+        if (lows.Length < count)
+        {
+            lows = new Vector3[Math.Max(count, lows.Length * 2)];
+            highs = new Vector3[lows.Length];
+        }
+
+        // Every candidate's box is looked at; read once each, by list position, it costs one compare per axis.
         for (var i = 0; i < count; i++)
         {
-            colliders[i].Slot = i;
+            var c = colliders[i];
+            c.Slot = i;
+            lows[i] = c.BoundsMin;
+            highs[i] = c.BoundsMax;
         }
 
         laterPairs.Clear();
@@ -481,17 +493,25 @@ public sealed class PhysicsWorld : EngineModule
             candidates.Clear();
             grid.Gather(a.BoundsMin, a.BoundsMax, candidates);
             partners.Clear();
+            var low = lows[i];
+            var high = highs[i];
             for (var k = 0; k < candidates.Count; k++)
             {
                 var b = candidates[k];
-                if (b.Slot > i)
+                var j = b.Slot;
+                if (!BoxesMeet(low, high, lows[j], highs[j]))
                 {
-                    if (Touch(a, b))
+                    continue;
+                }
+
+                if (j > i)
+                {
+                    if (CanPair(a, b) && ShapeMath.Overlaps(a.Shape, b.Shape))
                     {
-                        partners.Add(b.Slot);
+                        partners.Add(j);
                     }
                 }
-                else if (!b.IsTrigger && Touch(b, a))
+                else if (!b.IsTrigger && CanPair(b, a) && ShapeMath.Overlaps(b.Shape, a.Shape))
                 {
                     earlierPairs.Add(new TriggerPair(b, a));
                 }
@@ -548,6 +568,9 @@ public sealed class PhysicsWorld : EngineModule
             into[starts[pair.A.Slot]++] = pair;
         }
     }
+
+    private static bool BoxesMeet(Vector3 lowA, Vector3 highA, Vector3 lowB, Vector3 highB) =>
+        lowA.X <= highB.X && highA.X >= lowB.X && lowA.Y <= highB.Y && highA.Y >= lowB.Y && lowA.Z <= highB.Z && highA.Z >= lowB.Z;
 
     private static bool Before(in TriggerPair x, in TriggerPair y) => x.A.Slot != y.A.Slot ? x.A.Slot < y.A.Slot : x.B.Slot < y.B.Slot;
 
