@@ -85,6 +85,7 @@ public sealed class LegsAnimator : Component
         {
             var push = pushes[i];
             push.Elapsed += dt;
+            pushes[i] = push;
             if (push.Elapsed >= push.Duration)
             {
                 pushes.RemoveAt(i);
@@ -146,11 +147,12 @@ public sealed class LegsAnimator : Component
         }
     }
 
-    private sealed class Push(Vector3 translation, float duration)
+    // A value, not an object: every hit a fighter takes pushes its pelvis.
+    private struct Push(Vector3 translation, float duration)
     {
-        public Vector3 Translation { get; } = translation;
+        public readonly Vector3 Translation { get; } = translation;
 
-        public float Duration { get; } = duration;
+        public readonly float Duration { get; } = duration;
 
         public float Elapsed { get; set; }
     }

@@ -92,7 +92,21 @@ public abstract class Component
         where T : class => SceneObject.GetComponentInParent<T>();
 
     /// <summary>Starts a routine owned by this component; its first step runs before this call returns.</summary>
-    public Routine StartRoutine(IEnumerator steps)
+    public Routine StartRoutine(IEnumerator steps) => BeginRoutine(steps, null);
+
+    /// <summary>
+    /// Stops <paramref name="routine"/> and runs <paramref name="steps"/> on the same handle, so a routine started
+    /// again and again (one per hit, say) makes no garbage. The handle must be this component's own and not be the
+    /// one running the call; otherwise, or when it is null, a new routine is started as by <see cref="StartRoutine"/>.
+    /// Whoever else holds the handle sees it running again.
+    /// </summary>
+    public Routine RestartRoutine(Routine? routine, IEnumerator steps)
+    {
+        StopRoutine(routine);
+        return BeginRoutine(steps, routine);
+    }
+
+    private Routine BeginRoutine(IEnumerator steps, Routine? finished)
     {
         ArgumentNullException.ThrowIfNull(steps);
         var scheduler = Engine.Module<RoutineScheduler>();
@@ -103,7 +117,7 @@ public abstract class Component
         }
 
         routines ??= [];
-        return scheduler.Start(steps, this);
+        return scheduler.Start(steps, this, finished);
     }
 
     public void StopRoutine(Routine? routine)

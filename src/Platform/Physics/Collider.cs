@@ -63,6 +63,9 @@ public abstract class Collider : Component, ITransformWatcher
     /// <summary>The broad phase's mark for "already seen by this query".</summary>
     internal int Stamp { get; set; }
 
+    /// <summary>Its place in the world's collider list while the trigger pairs are found; see <see cref="PhysicsWorld"/>.</summary>
+    internal int Slot;
+
     internal Vector3 BoundsMin
     {
         get

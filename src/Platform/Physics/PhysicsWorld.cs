@@ -17,7 +17,6 @@ public sealed class PhysicsWorld : EngineModule
     private const float DepenetrationSeconds = 0.1f;
 
     private static readonly Comparison<Collider> ByOrder = (a, b) => a.Order.CompareTo(b.Order);
-    private static readonly Comparison<TriggerPair> PairsByOrder = (a, b) => a.CompareOrder(b);
 
     private readonly List<Collider> colliders = [];
     private readonly ColliderGrid grid;
@@ -33,6 +32,11 @@ public sealed class PhysicsWorld : EngineModule
     private readonly List<(TriggerPair Pair, bool Enter)> changes = [];
     private readonly List<TriggerPair> laterPairs = [];
     private readonly List<TriggerPair> earlierPairs = [];
+    private readonly List<TriggerPair> orderedEarlier = [];
+    private readonly List<int> partners = [];
+    private int[] firstCounts = [];
+    private Vector3[] lows = [];
+    private Vector3[] highs = [];
     private long nextOrder;
 
     public PhysicsWorld() => grid = new ColliderGrid(colliders);
@@ -428,9 +432,11 @@ public sealed class PhysicsWorld : EngineModule
     }
 
     // Each trigger meets the colliders filed near it; a pair of triggers is taken from the earlier one. The shape
-    // test always gets the earlier registered collider first, as in the full walk. A trigger's pairs with later
-    // colliders come out in order once its own few are sorted; those with earlier plain colliders are sorted apart,
-    // and the two runs are merged into the order of the full walk.
+    // test always gets the earlier registered collider first, as in the full walk. The pairs must come out in the
+    // full walk's order, by (first, second) registration order. A packed crowd makes dozens of pairs per trigger,
+    // so nothing here sorts pairs one against another: each trigger's later partners are sorted as list positions
+    // (plain ints), the pairs with earlier plain colliders, found in the order of their triggers, are laid out by
+    // their first collider's position in one counting pass, and the two runs are merged.
     private void FindPairsThroughGrid()
     {
         // Without a trigger there is nothing to pair, and no reason to file again what moved before a query asks.
@@ -446,18 +452,35 @@ public sealed class PhysicsWorld : EngineModule
         }
 
         grid.Update();
+        var count = colliders.Count;
+        if (lows.Length < count)
+        {
+            lows = new Vector3[Math.Max(count, lows.Length * 2)];
+            highs = new Vector3[lows.Length];
+        }
+
+        // Every candidate's box is looked at; read once each, by list position, it costs one compare per axis.
+        for (var i = 0; i < count; i++)
+        {
+            var c = colliders[i];
+            c.Slot = i;
+            lows[i] = c.BoundsMin;
+            highs[i] = c.BoundsMax;
+        }
+
         laterPairs.Clear();
         earlierPairs.Clear();
 
         // A jostling crowd of triggers makes a few pairs each; room for that up front keeps the lists from growing
         // while it closes up.
-        var room = 2 * colliders.Count;
+        var room = 2 * count;
         laterPairs.EnsureCapacity(room);
         earlierPairs.EnsureCapacity(room);
+        orderedEarlier.EnsureCapacity(room);
         currentPairs.EnsureCapacity(room);
         previousPairs.EnsureCapacity(room);
         changes.EnsureCapacity(room);
-        for (var i = 0; i < colliders.Count; i++)
+        for (var i = 0; i < count; i++)
         {
             var a = colliders[i];
             if (!a.IsTrigger)
@@ -469,63 +492,97 @@ public sealed class PhysicsWorld : EngineModule
             grid.Exclude(a);
             candidates.Clear();
             grid.Gather(a.BoundsMin, a.BoundsMax, candidates);
-            var first = laterPairs.Count;
+            partners.Clear();
+            var low = lows[i];
+            var high = highs[i];
             for (var k = 0; k < candidates.Count; k++)
             {
                 var b = candidates[k];
-                if (b.Order > a.Order)
+                var j = b.Slot;
+                if (!BoxesMeet(low, high, lows[j], highs[j]))
                 {
-                    TryPair(a, b, laterPairs);
+                    continue;
                 }
-                else if (!b.IsTrigger)
+
+                if (j > i)
                 {
-                    TryPair(b, a, earlierPairs);
+                    if (CanPair(a, b) && ShapeMath.Overlaps(a.Shape, b.Shape))
+                    {
+                        partners.Add(j);
+                    }
+                }
+                else if (!b.IsTrigger && CanPair(b, a) && ShapeMath.Overlaps(b.Shape, a.Shape))
+                {
+                    earlierPairs.Add(new TriggerPair(b, a));
                 }
             }
 
-            SortBySecond(CollectionsMarshal.AsSpan(laterPairs)[first..]);
+            var found = CollectionsMarshal.AsSpan(partners);
+            found.Sort();
+            for (var k = 0; k < found.Length; k++)
+            {
+                laterPairs.Add(new TriggerPair(a, colliders[found[k]]));
+            }
         }
 
         candidates.Clear();
-        if (earlierPairs.Count > 1)
-        {
-            earlierPairs.Sort(PairsByOrder);
-        }
-
+        LayOutByFirst(earlierPairs, count);
         int l = 0, e = 0;
-        while (l < laterPairs.Count || e < earlierPairs.Count)
+        while (l < laterPairs.Count || e < orderedEarlier.Count)
         {
-            var takeLater = e >= earlierPairs.Count || (l < laterPairs.Count && laterPairs[l].CompareOrder(earlierPairs[e]) < 0);
-            currentPairs.Add(takeLater ? laterPairs[l++] : earlierPairs[e++]);
+            var takeLater = e >= orderedEarlier.Count || (l < laterPairs.Count && Before(laterPairs[l], orderedEarlier[e]));
+            currentPairs.Add(takeLater ? laterPairs[l++] : orderedEarlier[e++]);
         }
     }
 
-    // A handful of pairs that share their first collider.
-    private static void SortBySecond(Span<TriggerPair> pairs)
+    // The pairs come sorted by their second collider; a stable counting pass by the first one sorts them fully.
+    private void LayOutByFirst(List<TriggerPair> pairs, int count)
     {
-        for (var i = 1; i < pairs.Length; i++)
+        orderedEarlier.Clear();
+        if (pairs.Count == 0)
         {
-            var item = pairs[i];
-            var k = i - 1;
-            while (k >= 0 && pairs[k].B.Order > item.B.Order)
-            {
-                pairs[k + 1] = pairs[k];
-                k--;
-            }
+            return;
+        }
 
-            pairs[k + 1] = item;
+        if (firstCounts.Length < count + 1)
+        {
+            firstCounts = new int[Math.Max(count + 1, firstCounts.Length * 2)];
+        }
+
+        var starts = firstCounts.AsSpan(0, count + 1);
+        starts.Clear();
+        foreach (var pair in pairs)
+        {
+            starts[pair.A.Slot + 1]++;
+        }
+
+        for (var i = 1; i < starts.Length; i++)
+        {
+            starts[i] += starts[i - 1];
+        }
+
+        CollectionsMarshal.SetCount(orderedEarlier, pairs.Count);
+        var into = CollectionsMarshal.AsSpan(orderedEarlier);
+        foreach (var pair in pairs)
+        {
+            into[starts[pair.A.Slot]++] = pair;
         }
     }
 
-    private void TryPair(Collider a, Collider b) => TryPair(a, b, currentPairs);
+    private static bool BoxesMeet(Vector3 lowA, Vector3 highA, Vector3 lowB, Vector3 highB) =>
+        lowA.X <= highB.X && highA.X >= lowB.X && lowA.Y <= highB.Y && highA.Y >= lowB.Y && lowA.Z <= highB.Z && highA.Z >= lowB.Z;
 
-    private static void TryPair(Collider a, Collider b, List<TriggerPair> into)
+    private static bool Before(in TriggerPair x, in TriggerPair y) => x.A.Slot != y.A.Slot ? x.A.Slot < y.A.Slot : x.B.Slot < y.B.Slot;
+
+    private void TryPair(Collider a, Collider b)
     {
-        if (CanPair(a, b) && a.BoundsTouch(b) && ShapeMath.Overlaps(a.Shape, b.Shape))
+        if (Touch(a, b))
         {
-            into.Add(new TriggerPair(a, b));
+            currentPairs.Add(new TriggerPair(a, b));
         }
     }
+
+    private static bool Touch(Collider a, Collider b) => CanPair(a, b) && a.BoundsTouch(b) && ShapeMath.Overlaps(a.Shape, b.Shape);
 
     // Parts of one body, or shapes on one object, never report each other.
     private static bool CanPair(Collider a, Collider b) =>

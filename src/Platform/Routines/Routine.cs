@@ -35,6 +35,24 @@ public sealed class Routine : IWaitable
 
     internal bool AtEndOfFrame { get; set; }
 
+    /// <summary>Whether the scheduler's running list holds it; a finished one stays there until the next sweep.</summary>
+    internal bool Scheduled { get; set; }
+
+    /// <summary>Whether one of its steps is under way: a routine never starts over from inside itself.</summary>
+    internal bool Stepping { get; set; }
+
+    internal void StartOver(IEnumerator steps)
+    {
+        stack.Clear();
+        stack.Push(steps);
+        IsDone = false;
+        WasStopped = false;
+        Waiting = null;
+        WaitStart = 0;
+        ResumeFrame = 0;
+        AtEndOfFrame = false;
+    }
+
     public void Stop()
     {
         if (IsDone)

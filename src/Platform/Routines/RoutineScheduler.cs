@@ -9,6 +9,8 @@ namespace Platform.Routines;
 /// </summary>
 public sealed class RoutineScheduler : EngineModule
 {
+    private static readonly Predicate<Routine> SweepDone = Sweep;
+
     private readonly List<Routine> running = [];
     private readonly List<Routine> endOfFrame = [];
 
@@ -23,11 +25,26 @@ public sealed class RoutineScheduler : EngineModule
     /// <summary>Starts a routine with no owner (a runner's); it runs until it ends or is stopped.</summary>
     public Routine Start(IEnumerator steps) => Start(steps, null);
 
-    internal Routine Start(IEnumerator steps, Component? owner)
+    internal Routine Start(IEnumerator steps, Component? owner, Routine? finished = null)
     {
-        var routine = new Routine(steps, owner);
+        Routine routine;
+        if (finished is { IsDone: true, Stepping: false } && finished.Owner == owner && owner is not null)
+        {
+            finished.StartOver(steps);
+            routine = finished;
+        }
+        else
+        {
+            routine = new Routine(steps, owner);
+        }
+
         owner?.TrackRoutine(routine);
-        running.Add(routine);
+        if (!routine.Scheduled)
+        {
+            routine.Scheduled = true;
+            running.Add(routine);
+        }
+
         Step(routine);
         return routine;
     }
@@ -37,6 +54,7 @@ public sealed class RoutineScheduler : EngineModule
         foreach (var r in running)
         {
             r.Stop();
+            r.Scheduled = false;
         }
 
         running.Clear();
@@ -55,7 +73,7 @@ public sealed class RoutineScheduler : EngineModule
             }
         }
 
-        running.RemoveAll(static r => r.IsDone);
+        running.RemoveAll(SweepDone);
     }
 
     private void ResumeEndOfFrame()
@@ -76,7 +94,18 @@ public sealed class RoutineScheduler : EngineModule
         }
 
         endOfFrame.Clear();
-        running.RemoveAll(static r => r.IsDone);
+        running.RemoveAll(SweepDone);
+    }
+
+    private static bool Sweep(Routine r)
+    {
+        if (!r.IsDone)
+        {
+            return false;
+        }
+
+        r.Scheduled = false;
+        return true;
     }
 
     private bool IsReady(Routine r)
@@ -108,6 +137,19 @@ public sealed class RoutineScheduler : EngineModule
             return;
         }
 
+        r.Stepping = true;
+        try
+        {
+            Advance(r);
+        }
+        finally
+        {
+            r.Stepping = false;
+        }
+    }
+
+    private void Advance(Routine r)
+    {
         if (r.Owner is { } owner && !owner.IsActiveAndEnabled)
         {
             r.Stop();

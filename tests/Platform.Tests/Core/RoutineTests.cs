@@ -167,4 +167,56 @@ public sealed class RoutineTests : IDisposable
         Assert.True(handle.IsDone);
         Assert.Contains(quiet.Engine.Log.Tail, e => e.Level == LogLevel.Error && e.Message.Contains("not active", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_restarted_routine_keeps_its_handle_drops_its_old_steps_and_resumes_once_a_frame()
+    {
+        var runner = NewRunner();
+        var first = new List<long>();
+        var handle = runner.StartRoutine(Record(first, () => null, 5));
+        host.Step(2);
+
+        // Restarted mid-run, and again after it ran out: the same handle each time, only the new steps go on.
+        var second = new List<long>();
+        Assert.Same(handle, runner.RestartRoutine(handle, Record(second, () => null, 2)));
+        host.Step(4);
+        Assert.Equal([0, 1, 2], first);
+        Assert.Equal([2, 3, 4], second);
+        Assert.True(handle.IsDone);
+        Assert.False(handle.WasStopped);
+
+        var third = new List<long>();
+        Assert.Same(handle, runner.RestartRoutine(handle, Record(third, () => null, 2)));
+        Assert.False(handle.IsDone);
+        host.Step(3);
+        Assert.Equal([6, 7, 8], third);
+        Assert.Equal(0, host.Engine.Module<RoutineScheduler>().RunningCount);
+    }
+
+    [Fact]
+    public void A_handle_that_is_not_the_component_s_own_or_is_running_the_call_gets_a_new_routine()
+    {
+        var runner = NewRunner();
+        var other = NewRunner();
+        var foreign = other.StartRoutine(Record([], () => null, 3));
+        var fresh = runner.RestartRoutine(foreign, Record([], () => null));
+        Assert.NotSame(foreign, fresh);
+        Assert.False(foreign.IsDone);
+
+        Routine? self = null;
+        Routine? restarted = null;
+        IEnumerator Again()
+        {
+            yield return null;
+            restarted = runner.RestartRoutine(self, Record([], () => null, 2));
+            yield return null;
+        }
+
+        self = runner.StartRoutine(Again());
+        host.Step();
+        Assert.NotNull(restarted);
+        Assert.NotSame(self, restarted);
+        Assert.True(self.WasStopped);
+        Assert.False(restarted.IsDone);
+    }
 }

@@ -100,6 +100,9 @@ public sealed class BroadPhaseTests
         Assert.True(reference.Count(l => l.Contains(" down f", StringComparison.Ordinal)) > 100);
         Assert.True(reference.Count(l => l.Contains(" lane f", StringComparison.Ordinal)) > 100);
         Assert.True(reference.Count(l => l.Contains(" slant ", StringComparison.Ordinal) && !l.EndsWith(" miss", StringComparison.Ordinal)) > 50);
+
+        // Packed tight enough that some collider is inside dozens of others at once, far past a handful of pairs.
+        Assert.True(MostAtOnce(reference) > 24);
     }
 
     [Fact]
@@ -176,6 +179,25 @@ public sealed class BroadPhaseTests
             Assert.Same(target, hit.Collider);
             Assert.Equal([target], world.OverlapSphere(at, 0.4f));
         }
+    }
+
+    // The most colliders one listener was inside at the same time, from its enter and exit lines.
+    private static int MostAtOnce(List<string> trace)
+    {
+        var inside = new Dictionary<string, int>();
+        var most = 0;
+        foreach (var line in trace)
+        {
+            var words = line.Split(' ');
+            if (words.Length == 4 && words[2] is "enter" or "exit")
+            {
+                var now = inside.GetValueOrDefault(words[1]) + (words[2] == "enter" ? 1 : -1);
+                inside[words[1]] = now;
+                most = Math.Max(most, now);
+            }
+        }
+
+        return most;
     }
 
     private static T Placed<T>(string name, Vector3 at)

@@ -6,9 +6,11 @@ public static class FractionsUtility
     public static bool IsInFraction(IFractional fractional, IFractional.FractionType fraction)
     {
         ArgumentNullException.ThrowIfNull(fractional);
-        foreach (var own in fractional.Fractions)
+        // Indexed, not foreach: an enumerator through the interface is boxed, and the AI asks this many times a frame.
+        var own = fractional.Fractions;
+        for (var i = 0; i < own.Count; i++)
         {
-            if (own == fraction)
+            if (own[i] == fraction)
             {
                 return true;
             }
@@ -22,9 +24,10 @@ public static class FractionsUtility
     {
         ArgumentNullException.ThrowIfNull(fractional);
         ArgumentNullException.ThrowIfNull(otherFractional);
-        foreach (var other in otherFractional.Fractions)
+        var others = otherFractional.Fractions;
+        for (var i = 0; i < others.Count; i++)
         {
-            if (IsInFraction(fractional, other))
+            if (IsInFraction(fractional, others[i]))
             {
                 return true;
             }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Platform;
 using Platform.Routines;
@@ -11,7 +10,7 @@ namespace Halvik;
 /// it that shows what a hit took (white, shrinking) or a repair gave (green, growing ahead). Each bar is a unit
 /// quad whose local scale is its drawn size; it shrinks towards its left end.
 /// </summary>
-public sealed class HealthBar : Component
+public sealed partial class HealthBar : Component
 {
     public const float FallbackDurationDown = 0.4f;
     public const float FallbackDurationUp = 0.15f;
@@ -24,8 +23,11 @@ public sealed class HealthBar : Component
 
     private float currentFill = 1f;
     private float initialFillSizeX;
+    private readonly TrailSteps trail;
     private Routine? animation;
     private Material? fallbackMaterial;
+
+    public HealthBar() => trail = new TrailSteps(this);
 
     /// <summary>The value the bar stands at, 0..1 as drawn (not clamped when set beyond).</summary>
     public float CurrentFill => currentFill;
@@ -50,8 +52,8 @@ public sealed class HealthBar : Component
             SceneObject.SetActive(true);
         }
 
-        StopRoutine(animation);
-        animation = StartRoutine(Trail(toNormalizedValue));
+        // Every hit starts the trail over; one set of steps on one handle keeps a hit from making garbage.
+        animation = RestartRoutine(animation, trail.To(toNormalizedValue));
     }
 
     public void SetFallbackColor(Color color)
@@ -71,37 +73,6 @@ public sealed class HealthBar : Component
 
         Draw(fill, currentFill);
         Draw(fallback, currentFill);
-    }
-
-    private IEnumerator Trail(float to)
-    {
-        var from = currentFill;
-        float duration;
-        if (to < currentFill)
-        {
-            SetFallbackColor(LossColor);
-            Draw(fill, to);
-            duration = FallbackDurationDown;
-        }
-        else
-        {
-            SetFallbackColor(GainColor);
-            duration = FallbackDurationUp;
-        }
-
-        var elapsed = 0f;
-        while (elapsed <= duration)
-        {
-            elapsed += Time.DeltaTime;
-            var t = elapsed / duration;
-            currentFill += (to - currentFill) * t;
-            Draw(fallback, from + ((to - from) * t));
-            yield return null;
-        }
-
-        Draw(fill, to);
-        Draw(fallback, to);
-        currentFill = to;
     }
 
     private void Draw(MeshRenderer? bar, float value)

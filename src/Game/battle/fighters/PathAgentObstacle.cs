@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Platform;
 using Platform.Navigation;
@@ -11,13 +10,19 @@ namespace Halvik;
 /// walkers steer round it instead of pushing through. Switching back to walking takes two frames, so the
 /// obstacle's carve is gone before the agent looks for a path.
 /// </summary>
-public sealed class PathAgentObstacle : Component
+public sealed partial class PathAgentObstacle : Component
 {
     public NavigationAgent? agent;
     public NavigationObstacle? obstacle;
 
+    private readonly SwitchSteps switchSteps;
     private Routine? obstacleDeactivation;
+
+    // The switch's own handle, kept after the switch lets go of it, so each return to walking reuses it.
+    private Routine? switchRoutine;
     private Vector3? pendingDestination;
+
+    public PathAgentObstacle() => switchSteps = new SwitchSteps(this);
 
     /// <summary>Unset at first; false once movement was allowed (or switched off), true once disallowed.</summary>
     public bool? IsStopped { get; private set; }
@@ -33,7 +38,7 @@ public sealed class PathAgentObstacle : Component
 
         IsStopped = false;
         StopObstacleDeactivation();
-        obstacleDeactivation = StartRoutine(SwitchToAgent(onComplete));
+        obstacleDeactivation = switchRoutine = RestartRoutine(switchRoutine, switchSteps.Then(onComplete));
     }
 
     public void DisallowMovement()
@@ -108,21 +113,6 @@ public sealed class PathAgentObstacle : Component
 
     // A fighter starts out walking: standing inside its own carve would push its agent away.
     protected override void Awake() => SetObstacle(false);
-
-    private IEnumerator SwitchToAgent(Action? onComplete)
-    {
-        SetObstacle(false);
-        yield return null;
-        yield return null;
-        SetAgent(true);
-        obstacleDeactivation = null;
-        onComplete?.Invoke();
-        if (pendingDestination is { } destination)
-        {
-            pendingDestination = null;
-            agent?.SetDestination(destination);
-        }
-    }
 
     private void SetAgent(bool on)
     {

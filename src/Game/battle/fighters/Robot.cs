@@ -395,7 +395,19 @@ public class Robot : Character
         ResetSpeed();
     }
 
-    public override bool IsTargetInRange(Vector3 target, float error) => Array.Exists(arms, a => a.IsTargetInRange(target, error));
+    // A loop, not a predicate: a lambda holding the target would be made on every call, and the AI calls it each frame.
+    public override bool IsTargetInRange(Vector3 target, float error)
+    {
+        foreach (var arm in arms)
+        {
+            if (arm.IsTargetInRange(target, error))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     public override void FindBuffs()
     {

@@ -14,6 +14,7 @@ public sealed class AntiProjectileHead : Head
     private readonly System.Action onCounterArrived;
     private float _lastShootTime;
     private Bullet? _currentTarget;
+    private BulletPool? counterBullets;
 
     public AntiProjectileHead() => onCounterArrived = () => _currentTarget?.SelfDestruct();
 
@@ -48,8 +49,12 @@ public sealed class AntiProjectileHead : Head
         }
 
         var at = (_shootingPoint ?? Transform).Position;
-        var counter = SceneObject.Instantiate(_bulletTemplate, at, _bulletTemplate.Transform.Rotation, Transform);
-        counter.SceneObject.SetActive(true);
+        if (counterBullets?.Template != _bulletTemplate)
+        {
+            counterBullets = new BulletPool(_bulletTemplate, Transform);
+        }
+
+        var counter = counterBullets.Take(at);
         if (Parent!.Fractions.Count > 0)
         {
             counter.SetFraction(Parent.Fractions[0]);

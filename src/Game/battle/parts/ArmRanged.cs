@@ -18,6 +18,9 @@ public partial class ArmRanged : Arm
     public ParticleSystem? damageFeedback;
     public ParticleSystem? repairFeedback;
 
+    // One pool per template this arm fires, kept under its robot as the bullets are.
+    private readonly List<BulletPool> pools = [];
+
     /// <summary>Raised at every shot fired, attack or repair.</summary>
     public static event System.Action? OnShot
     {
@@ -41,8 +44,7 @@ public partial class ArmRanged : Arm
         }
 
         var at = (shotPoint ?? Transform).Position;
-        var bullet = SceneObject.Instantiate(template, at, template.Transform.Rotation, robot.Transform);
-        bullet.SceneObject.SetActive(true);
+        var bullet = PoolFor(template, robot.Transform).Take(at);
         if (robot.Fractions.Count > 0)
         {
             bullet.SetFraction(robot.Fractions[0]);
@@ -51,5 +53,20 @@ public partial class ArmRanged : Arm
         bullet.MoveTo(target, onArrived);
         Shot.Raise();
         feedback?.Play();
+    }
+
+    private BulletPool PoolFor(Bullet template, Transform holder)
+    {
+        foreach (var pool in pools)
+        {
+            if (pool.Template == template)
+            {
+                return pool;
+            }
+        }
+
+        var made = new BulletPool(template, holder);
+        pools.Add(made);
+        return made;
     }
 }

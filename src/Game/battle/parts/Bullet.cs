@@ -8,7 +8,8 @@ namespace Halvik;
 /// <summary>
 /// A shot in flight: it homes in on its target and, within reach of it, runs its arrival and is gone. It has a
 /// side and a health of its own, so that anti-projectile heads can aim at it. A bullet whose target is gone
-/// lands nowhere: it is removed without its arrival.
+/// lands nowhere: it is removed without its arrival. A bullet from a <see cref="BulletPool"/> goes back to it
+/// instead of being destroyed, and comes out of it as a fresh copy of its template would.
 /// </summary>
 public class Bullet : Component, IDestroyable
 {
@@ -26,12 +27,18 @@ public class Bullet : Component, IDestroyable
 
     private IDestroyable? target;
     private Action? onTargetReached;
+    private bool spent;
+    private bool parked;
+    private int launches;
+    private Bullet? targetBullet;
+    private int targetLaunch;
 
     public Transform HitPoint => Transform;
 
     public float CurrentHealth => currentHealth;
 
-    public bool IsDestroyed => currentHealth <= 0f;
+    /// <summary>Down, or back in its pool: for whoever still holds it, a pooled bullet is then gone.</summary>
+    public bool IsDestroyed => currentHealth <= 0f || parked;
 
     public IReadOnlyList<IFractional.FractionType> Fractions => fractions;
 
@@ -39,7 +46,32 @@ public class Bullet : Component, IDestroyable
 
     public Vector3 GetClosestHitPoint(Vector3 point) => Transform.Position;
 
-    public virtual void SelfDestruct() => SceneObject.Destroy(SceneObject);
+    /// <summary>The pool it goes back to when spent; none for a bullet made on its own.</summary>
+    public BulletPool? Pool { get; internal set; }
+
+    /// <summary>Removed, or on its way back to its pool: it does nothing more until it is fired again.</summary>
+    protected bool IsSpent => spent || SceneObject.IsDestroyPending;
+
+    /// <summary>Gone, or (a bullet chasing a bullet) fired again since: a pooled target's next flight is another bullet.</summary>
+    protected bool IsTargetGone => CharacterAI.IsTargetGone(target) || (targetBullet is not null && targetBullet.launches != targetLaunch);
+
+    public virtual void SelfDestruct()
+    {
+        if (Pool is null)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+
+        // Back in the pool already: whoever still holds it has nothing left to remove.
+        if (IsSpent || parked)
+        {
+            return;
+        }
+
+        spent = true;
+        Engine.Module<BulletYard>().Retire(this);
+    }
 
     public void SetFraction(IFractional.FractionType fraction)
     {
@@ -51,6 +83,8 @@ public class Bullet : Component, IDestroyable
     {
         this.target = target;
         this.onTargetReached = onTargetReached;
+        targetBullet = target as Bullet;
+        targetLaunch = targetBullet?.launches ?? 0;
     }
 
     public void PlayFeedbacks() => feedbackPlayer?.Play();
@@ -62,14 +96,54 @@ public class Bullet : Component, IDestroyable
         onTargetReached?.Invoke();
     }
 
-    protected override void Update()
+    /// <summary>Out of its pool again: everything a shot set or spent is back as the template has it.</summary>
+    internal void Relaunch(Bullet template, Vector3 at)
     {
-        if (SceneObject.IsDestroyPending)
+        spent = false;
+        parked = false;
+        launches++;
+        currentHealth = template.currentHealth;
+        fractions.Clear();
+        fractions.AddRange(template.fractions);
+        speed = template.speed;
+        target = null;
+        onTargetReached = null;
+        targetBullet = null;
+        targetLaunch = 0;
+        RestoreFrom(template);
+        Transform.Position = at;
+        Transform.Rotation = template.Transform.Rotation;
+
+        // The trail forgets its points as it wakes, so it never draws a streak from where the last shot ended.
+        SceneObject.SetActive(true);
+    }
+
+    /// <summary>At the end of the frame it was spent in, out of play and back in its pool.</summary>
+    internal void Park()
+    {
+        if (IsGone || SceneObject.IsDestroyPending || Pool is null)
         {
             return;
         }
 
-        if (CharacterAI.IsTargetGone(target))
+        SceneObject.SetActive(false);
+        parked = true;
+        Pool.Return(this);
+    }
+
+    /// <summary>A kind of bullet puts back the settings of its own that a shot may have changed.</summary>
+    protected virtual void RestoreFrom(Bullet template)
+    {
+    }
+
+    protected override void Update()
+    {
+        if (IsSpent)
+        {
+            return;
+        }
+
+        if (IsTargetGone)
         {
             SelfDestruct();
             return;

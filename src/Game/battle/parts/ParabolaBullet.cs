@@ -30,7 +30,7 @@ public sealed class ParabolaBullet : Bullet
 
     protected override void Update()
     {
-        if (!SceneObject.IsDestroyPending)
+        if (!IsSpent)
         {
             Movement();
         }
@@ -51,7 +51,7 @@ public sealed class ParabolaBullet : Bullet
             return;
         }
 
-        if (!_reached && !CharacterAI.IsTargetGone(Target)
+        if (!_reached && !IsTargetGone
             && Vector3.DistanceSquared(Transform.Position, Target!.GetClosestHitPoint(Transform.Position)) < ArrivalDistanceSquared)
         {
             _reached = true;
@@ -59,6 +59,17 @@ public sealed class ParabolaBullet : Bullet
         }
 
         SelfDestruct();
+    }
+
+    protected override void RestoreFrom(Bullet template)
+    {
+        if (template is ParabolaBullet shell)
+        {
+            _arcHeight = shell._arcHeight;
+        }
+
+        _progress = 0f;
+        _reached = false;
     }
 
     private void SetParabola()

@@ -7,11 +7,19 @@ public sealed class StunBullet : Bullet
 
     public override void SelfDestruct()
     {
-        if (!SceneObject.IsDestroyPending && Target is IStunnable stunnable && !CharacterAI.IsTargetGone(Target))
+        if (!IsSpent && Target is IStunnable stunnable && !IsTargetGone)
         {
             stunnable.TakeStun(stunTime);
         }
 
         base.SelfDestruct();
+    }
+
+    protected override void RestoreFrom(Bullet template)
+    {
+        if (template is StunBullet stun)
+        {
+            stunTime = stun.stunTime;
+        }
     }
 }
