@@ -1,4 +1,8 @@
 using System.Collections;
+using Halvik;
+using Halvik.Content;
+using Platform;
+using Platform.Storage;
 
 namespace Playtest;
 
@@ -21,4 +25,12 @@ public abstract class Scenario
     }
 
     public abstract IEnumerator Run(ScenarioContext context);
+
+    /// <summary>Starts the game on a saved profile, as a player who has played before would find it.</summary>
+    protected static void StartFrom(Engine engine, PlayerProgress profile)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.Module<SaveGameStore>().Save(PlayerProgressManager.ProgressKey, profile);
+        GameScenes.Start(engine);
+    }
 }

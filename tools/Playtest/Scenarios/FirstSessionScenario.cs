@@ -32,8 +32,7 @@ public sealed class FirstSessionScenario : Scenario
     public override void Setup(ScenarioContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        context.Engine.Module<SaveGameStore>().Save(PlayerProgressManager.ProgressKey, FirstProfile());
-        GameScenes.Start(context.Engine);
+        StartFrom(context.Engine, FirstProfile());
     }
 
     /// <summary>

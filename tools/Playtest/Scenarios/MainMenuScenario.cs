@@ -1,10 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Halvik;
-using Halvik.Content;
 using Halvik.Content.Interface;
 using Platform;
-using Platform.Storage;
 
 namespace Playtest.Scenarios;
 
@@ -26,8 +24,7 @@ public sealed class MainMenuScenario : Scenario
     public override void Setup(ScenarioContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        context.Engine.Module<SaveGameStore>().Save(PlayerProgressManager.ProgressKey, Profile());
-        GameScenes.Start(context.Engine);
+        StartFrom(context.Engine, Profile());
     }
 
     public override IEnumerator Run(ScenarioContext context)

@@ -2,9 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Halvik;
-using Halvik.Content;
 using Platform;
-using Platform.Storage;
 
 namespace Playtest.Scenarios;
 
@@ -32,8 +30,7 @@ public sealed class MenuRoadScenario : Scenario
     public override void Setup(ScenarioContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        context.Engine.Module<SaveGameStore>().Save(PlayerProgressManager.ProgressKey, MainMenuScenario.Profile());
-        GameScenes.Start(context.Engine);
+        StartFrom(context.Engine, MainMenuScenario.Profile());
     }
 
     public override IEnumerator Run(ScenarioContext context)

@@ -32,8 +32,7 @@ public sealed class QuitMidBattleScenario : Scenario
     public override void Setup(ScenarioContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        context.Engine.Module<SaveGameStore>().Save(PlayerProgressManager.ProgressKey, Profile());
-        GameScenes.Start(context.Engine);
+        StartFrom(context.Engine, Profile());
     }
 
     /// <summary>Past the first four tutorials, on level 3 of chapter 1 with one loss of it counted.</summary>

@@ -1,9 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Halvik;
-using Halvik.Content;
 using Platform;
-using Platform.Storage;
 
 namespace Playtest.Scenarios;
 
@@ -25,8 +23,7 @@ public sealed class ShopRestartScenario : Scenario
     public override void Setup(ScenarioContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        context.Engine.Module<SaveGameStore>().Save(PlayerProgressManager.ProgressKey, MainMenuScenario.Profile(StartingGold));
-        GameScenes.Start(context.Engine);
+        StartFrom(context.Engine, MainMenuScenario.Profile(StartingGold));
     }
 
     public override IEnumerator Run(ScenarioContext context)

@@ -1,8 +1,6 @@
 using System.Collections;
 using Halvik;
-using Halvik.Content;
 using Platform;
-using Platform.Storage;
 
 namespace Playtest.Scenarios;
 
@@ -24,8 +22,7 @@ public sealed class TemplateShopScenario : Scenario
     public override void Setup(ScenarioContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        context.Engine.Module<SaveGameStore>().Save(PlayerProgressManager.ProgressKey, MainMenuScenario.Profile(gears: StartingGears));
-        GameScenes.Start(context.Engine);
+        StartFrom(context.Engine, MainMenuScenario.Profile(gears: StartingGears));
     }
 
     public override IEnumerator Run(ScenarioContext context)
