@@ -1,8 +1,10 @@
 using System.Numerics;
+using Game.Tests.Performance;
 using Halvik;
 
 namespace Game.Tests.Assembling;
 
+[Collection(AloneCollection.Name)]
 public sealed class DragTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Platform.Backend;
 
 namespace Platform.Tests.Backend;
 
+[Collection(AloneCollection.Name)]
 public sealed class WorldDrawOrderTests
 {
     private static readonly Comparison<WorldDrawItem> Order = WorldDrawOrder.Instance.Compare;

@@ -7,6 +7,7 @@ namespace Platform.Tests.Core;
 /// Hooks run for every component many times a frame and a battle spawns and kills all the time: the engine's
 /// side of it builds nothing, and a hook that throws is still reported by name.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public sealed class HookGuardTests
 {
     private sealed class Thrower : Component

@@ -7,6 +7,7 @@ using Platform.Tests.Support;
 
 namespace Platform.Tests.Physics;
 
+[Collection(AloneCollection.Name)]
 public sealed class SteadyFrameTests : IDisposable
 {
     private readonly TestHost host = new();

@@ -6,6 +6,7 @@ using Platform.Tests.Support;
 
 namespace Platform.Tests.Services;
 
+[Collection(AloneCollection.Name)]
 public sealed class SteadyFrameTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Platform.UI;
 
 namespace Platform.Tests.Tweening;
 
+[Collection(AloneCollection.Name)]
 public sealed class TweenTests : IDisposable
 {
     private readonly TestHost host = new();

@@ -5,6 +5,7 @@ using Platform.World;
 
 namespace Platform.Tests.UI;
 
+[Collection(AloneCollection.Name)]
 public sealed class UiFrameTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Platform.World;
 
 namespace Platform.Tests.World;
 
+[Collection(AloneCollection.Name)]
 public sealed class WorldFrameTests : IDisposable
 {
     private readonly TestHost host = new();
