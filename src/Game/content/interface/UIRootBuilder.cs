@@ -40,6 +40,12 @@ public static class UIRootBuilder
         ui.CompletedWindow = ResultWindowsBuilder.Completed(content);
         ui.GameOverWindow = ResultWindowsBuilder.GameOver(content);
         ui.SettingsWindow = SettingsWindowBuilder.Build(content);
+
+        // Over the screens the rewards are earned on, under the popups.
+        ui.AttractableParticlesSystemKills = RewardIconsTemplates.System("AttractableParticlesSystemKills", content, UiIcons.Gold);
+        ui.AttractableParticlesSystemGears = RewardIconsTemplates.System("AttractableParticlesSystemGears", content, UiIcons.Gears);
+        RewardIconsTemplates.Attract(ui.AttractableParticlesSystemKills, ui.HUD, ui.MainMenu, "GoldCounter");
+        RewardIconsTemplates.Attract(ui.AttractableParticlesSystemGears, ui.HUD, ui.MainMenu, "GearsCounter");
         var loading = FrameTemplates.LevelLoadingWindow();
         loading.Transform.SetParent(content, false);
         ui.LevelLoadingWindow = loading.GetComponent<LevelLoadingWindow>()!;
@@ -53,8 +59,6 @@ public static class UIRootBuilder
         ui.DescriptionDialogue = Part<DialogueUI>("DescriptionDialogue", content);
         ui.CharacterDialogueHuman = Part<DialogueUI>("CharacterDialogueHuman", content);
         ui.CharacterDialogueAI = Part<DialogueUI>("CharacterDialogueAI", content);
-        ui.AttractableParticlesSystemKills = Part<AttractableParticlesSystemUI>("AttractableParticlesSystemKills", content);
-        ui.AttractableParticlesSystemGears = Part<AttractableParticlesSystemUI>("AttractableParticlesSystemGears", content);
 
         var banner = UiBuild.Rect("Banner", root, new Vector2(0f, BannerOffset));
         banner.AnchorMin = Vector2.Zero;
