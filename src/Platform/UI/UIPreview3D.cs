@@ -30,6 +30,9 @@ public sealed class UIPreview3D : Graphic
     [Serialized]
     private bool outlined;
 
+    [Serialized]
+    private float framedRadius;
+
     private SceneObject? stage;
     private Camera? camera;
     private SceneObject? subject;
@@ -55,6 +58,13 @@ public sealed class UIPreview3D : Graphic
             ApplyOutline();
         }
     }
+
+    /// <summary>
+    /// When above 0, the camera frames a sphere of this radius round the subject's origin instead of the
+    /// subject's meshes: a subject that grows, shrinks or is swapped then changes its size on screen, as a
+    /// model placed at a fixed scale would.
+    /// </summary>
+    public float FramedRadius { get => framedRadius; set => framedRadius = MathF.Max(0f, value); }
 
     /// <summary>The camera that sees the subject (made on first use).</summary>
     public Camera Camera => EnsureStage();
@@ -91,8 +101,8 @@ public sealed class UIPreview3D : Graphic
     {
         var cam = EnsureStage();
         var rotation = Rotations.FromEuler(viewAngles);
-        var bounds = SubjectBounds();
-        var radius = MathF.Max(0.01f, bounds.Extents.Length());
+        var bounds = framedRadius > 0f ? FixedBounds() : SubjectBounds();
+        var radius = framedRadius > 0f ? framedRadius : MathF.Max(0.01f, bounds.Extents.Length());
         var size = RectTransform.Size;
         framedSize = size;
         var aspect = size.Y > 0f ? size.X / size.Y : 1f;
@@ -136,6 +146,12 @@ public sealed class UIPreview3D : Graphic
         {
             SetLayer(t.GetChild(i), layer);
         }
+    }
+
+    private Bounds FixedBounds()
+    {
+        var center = SceneObject.Exists(subject) ? subject!.Transform.Position : stage?.Transform.Position ?? Vector3.Zero;
+        return new Bounds(center, new Vector3(framedRadius * 2f));
     }
 
     private Bounds SubjectBounds()

@@ -50,8 +50,8 @@ public static class UIRootBuilder
         loading.Transform.SetParent(content, false);
         ui.LevelLoadingWindow = loading.GetComponent<LevelLoadingWindow>()!;
 
-        ui.PartStatsPopup = Popup<PartStatsPopup>("PartStatsPopup", content);
-        ui.NewPartPopup = Popup<NewPartPopup>("NewPartPopup", content);
+        ui.PartStatsPopup = PopupTemplates.PartStatsPopup(content);
+        ui.NewPartPopup = PopupTemplates.NewPartPopup(content);
         var needMoney = FrameTemplates.NeedMoneyPopup();
         needMoney.Transform.SetParent(content, false);
         ui.NeedMoneyPopup = needMoney.GetComponent<NeedMoneyPopup>()!;
@@ -69,18 +69,6 @@ public static class UIRootBuilder
         banner.SceneObject.SetActive(false);
         ui.Banner = banner;
         return obj;
-    }
-
-    private static T Popup<T>(string name, RectTransform content)
-        where T : WindowPopup, new()
-    {
-        var rect = UiBuild.Stretch(name, content);
-        var group = rect.SceneObject.AddComponent<CanvasGroup>();
-        var panel = UiBuild.Stretch("Panel", rect);
-        var popup = rect.SceneObject.AddComponent<T>();
-        popup.CanvasGroup = group;
-        popup.Popup = panel;
-        return popup;
     }
 
     private static T Part<T>(string name, RectTransform content)
