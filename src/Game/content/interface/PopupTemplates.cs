@@ -44,13 +44,26 @@ public static class PopupTemplates
 
     public static PartStatsPopup PartStatsPopup(RectTransform content)
     {
-        var (root, panel) = FrameTemplates.PopupShell("PartStatsPopup", new Vector2(960f, 1280f), "");
+        var (root, panel) = FrameTemplates.PopupShell("PartStatsPopup", new Vector2(960f, 1000f), "");
         root.SetParent(content, false);
+
+        // The card grows with its buff lines: the header stands at fixed places, the body is laid out below it.
+        var body = panel.SceneObject.AddComponent<VerticalLayoutGroup>();
+        body.Padding = new UiPadding(0, 0, 330, 50);
+        body.Spacing = 24f;
+        body.ChildAlignment = Alignment.UpperCenter;
+        body.ChildControlWidth = false;
+        body.ChildControlHeight = false;
+        body.ChildForceExpandWidth = false;
+        body.ChildForceExpandHeight = false;
+        panel.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        Ignore(panel.Find("Plate")!, panel.Find("Ribbon")!);
         var popup = root.SceneObject.AddComponent<PartStatsPopup>();
         popup.CanvasGroup = root.SceneObject.GetComponent<CanvasGroup>();
         popup.Popup = panel;
         popup.TitleTextField = panel.Find("Ribbon/Heading")!.SceneObject.GetComponent<Text>();
         popup.CloseButton = FrameTemplates.CloseCross(panel).GetComponent<HyperCasualButton>();
+        Ignore(popup.CloseButton!.Transform);
 
         // The class badge on the left, the kind and the limit on the right, the stars between them.
         var badge = UiBuild.Rect("Category", panel, new Vector2(150f, 150f), new Vector2(0f, 1f), new Vector2(130f, -250f));
@@ -73,16 +86,18 @@ public static class PopupTemplates
         var limit = Right(UiBuild.Label(UiBuild.Rect("MaxCount", panel, new Vector2(360f, 60f), new Vector2(1f, 1f), new Vector2(-230f, -285f)), "", 42f, Muted));
         limit.Bold = false;
         popup.MaxCountTextField = limit;
+        Ignore(badge, popup.CategoryText.Transform, stars, popup.PartTypeTextField.Transform, limit.Transform);
 
         // The figure in a pale well on the left, the stat lines beside it, the buffs underneath.
-        var well = UiBuild.Rect("Figure", panel, new Vector2(380f, 520f), new Vector2(0f, 1f), new Vector2(240f, -640f));
+        var middle = UiBuild.Rect("Middle", panel, new Vector2(900f, 520f));
+        var well = UiBuild.Rect("Figure", middle, new Vector2(380f, 520f), new Vector2(0f, 0.5f), new Vector2(190f, 0f));
         UiBuild.Picture(UiBuild.Stretch("Well", well), UiSprites.RoundedPanel, Well, sliced: true).BorderScale = 0.8f;
         popup.RobotPreviewItemsContainer = UiBuild.Rect("Pieces", well, Vector2.Zero, UiBuild.Center, new Vector2(0f, 10f));
         popup.RobotPreviewItemTemplate = UiBuild.Rect("Piece", null, new Vector2(100f, 100f)).SceneObject;
         UiBuild.Picture((RectTransform)popup.RobotPreviewItemTemplate.Transform, null, Color.White);
         popup.RobotPreviewPartSprites = PartFigures.Sprites;
 
-        var lines = UiBuild.Rect("Stats", panel, new Vector2(480f, 520f), new Vector2(1f, 1f), new Vector2(-290f, -640f));
+        var lines = UiBuild.Rect("Stats", middle, new Vector2(480f, 520f), new Vector2(1f, 0.5f), new Vector2(-240f, 0f));
         Column(lines, 12f, Alignment.UpperCenter);
         var items = new StatsViewItem[StatLines.Length];
         for (var i = 0; i < items.Length; i++)
@@ -92,8 +107,9 @@ public static class PopupTemplates
 
         (popup.HealthStatsItem, popup.DamageStatsItem, popup.RepairStatsItem, popup.SpeedStatsItem, popup.EnergyStatsItem) = (items[0], items[1], items[2], items[3], items[4]);
 
-        var buffs = UiBuild.Rect("Buffs", panel, new Vector2(860f, 300f), new Vector2(0.5f, 1f), new Vector2(0f, -1070f));
+        var buffs = UiBuild.Rect("Buffs", panel, new Vector2(860f, 0f));
         Column(buffs, 10f, Alignment.UpperCenter);
+        buffs.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         popup.BuffsContainer = buffs;
         popup.BuffItemTemplate = BuffLine();
         return popup;
@@ -107,9 +123,9 @@ public static class PopupTemplates
         popup.CanvasGroup = root.SceneObject.GetComponent<CanvasGroup>();
         popup.Popup = panel;
 
-        var single = UiBuild.Rect("SinglePartGroup", panel, new Vector2(820f, 720f), new Vector2(0.5f, 1f), new Vector2(0f, -540f));
+        var single = UiBuild.Rect("SinglePartGroup", panel, new Vector2(820f, 620f), new Vector2(0.5f, 1f), new Vector2(0f, -480f));
         popup.SinglePartGroup = single;
-        var stage = UiBuild.Rect("Stage", single, new Vector2(600f, 600f), new Vector2(0.5f, 1f), new Vector2(0f, -290f));
+        var stage = UiBuild.Rect("Stage", single, new Vector2(520f, 520f), new Vector2(0.5f, 1f), new Vector2(0f, -270f));
         UiBuild.Picture(UiBuild.Stretch("Glow", stage), UiSprites.DiscSprite, Color.Hex("#FFF1C4"));
         UiBuild.Picture(UiBuild.Stretch("Ring", stage, new Vector4(40f, 40f, 40f, 40f)), UiSprites.RingShape, Color.Hex("#FFD46B").WithAlpha(0.8f));
         var picture = UiBuild.Stretch("Model", stage);
@@ -128,10 +144,10 @@ public static class PopupTemplates
         popup.PartContainer = container.Transform;
         popup.PartScale = PartScale;
 
-        var name = UiBuild.Heading(UiBuild.Rect("PartName", single, new Vector2(620f, 100f), new Vector2(0.5f, 0f), new Vector2(0f, 60f)), "", 76f);
+        var name = UiBuild.Heading(UiBuild.Rect("PartName", single, new Vector2(560f, 90f), new Vector2(0.5f, 0f), new Vector2(0f, 45f)), "", 70f);
         name.Transform.LocalScale = Vector3.Zero;
         popup.PartName = name;
-        popup.PartInfoButton = Info(single, new Vector2(1f, 0f), new Vector2(-60f, 60f), 0.6f);
+        popup.PartInfoButton = Info(single, new Vector2(1f, 0f), new Vector2(-70f, 45f), 0.55f);
 
         var multi = UiBuild.Rect("MultiPartsGroup", panel, new Vector2(820f, 270f), new Vector2(0.5f, 0f), new Vector2(0f, 400f));
         popup.MultiPartsGroup = multi;
@@ -154,8 +170,7 @@ public static class PopupTemplates
         popup.CanvasGroup = root.SceneObject.GetComponent<CanvasGroup>();
         popup.Popup = panel;
 
-        var robots = UiBuild.Rect("Robots", panel, new Vector2(760f, 300f), new Vector2(0.5f, 1f), new Vector2(0f, -360f));
-        UiBuild.Picture(UiBuild.Stretch("Well", robots), UiSprites.RoundedPanel, Well, sliced: true).BorderScale = 0.8f;
+        var robots = UiBuild.Rect("Robots", panel, new Vector2(760f, 300f), new Vector2(0.5f, 1f), new Vector2(0f, -340f));
         UiBuild.CentredRow(robots, 40f);
         Color[] faces = [UiPalette.Red, UiPalette.Teal, UiPalette.DeepSky];
         for (var i = 0; i < faces.Length; i++)
@@ -172,6 +187,14 @@ public static class PopupTemplates
 
         popup.CloseButton = FrameTemplates.Place(FrameTemplates.Button("GOT IT", UiPalette.Green, new Vector2(420f, 160f)), panel, new Vector2(0.5f, 0f), new Vector2(0f, 130f)).GetComponent<HyperCasualButton>();
         return root.SceneObject;
+    }
+
+    private static void Ignore(params Transform[] children)
+    {
+        foreach (var child in children)
+        {
+            child.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        }
     }
 
     private static Text Left(Text text)

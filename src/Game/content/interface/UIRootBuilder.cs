@@ -50,8 +50,9 @@ public static class UIRootBuilder
         loading.Transform.SetParent(content, false);
         ui.LevelLoadingWindow = loading.GetComponent<LevelLoadingWindow>()!;
 
-        ui.PartStatsPopup = PopupTemplates.PartStatsPopup(content);
+        // The stats card opens over the new-part popup's info buttons.
         ui.NewPartPopup = PopupTemplates.NewPartPopup(content);
+        ui.PartStatsPopup = PopupTemplates.PartStatsPopup(content);
         var needMoney = FrameTemplates.NeedMoneyPopup();
         needMoney.Transform.SetParent(content, false);
         ui.NeedMoneyPopup = needMoney.GetComponent<NeedMoneyPopup>()!;

@@ -151,12 +151,17 @@ public class AttractableParticlesSystemUI : Component
     public void CreatePool()
     {
         ClearParticles();
+        isPoolCreated = true;
+        if (particleTemplate is null)
+        {
+            Log.Warning($"AttractableParticlesSystemUI \"{Name}\" has no icon template; it shows no bursts.");
+            return;
+        }
+
         for (var i = 0; i < poolSize; i++)
         {
             CreateParticle();
         }
-
-        isPoolCreated = true;
     }
 
     public void CreateParticles(int count)
@@ -174,7 +179,7 @@ public class AttractableParticlesSystemUI : Component
             throw new InvalidOperationException($"AttractableParticlesSystemUI \"{Name}\" has no icon template.");
         }
 
-        var copy = SceneObject.Instantiate(particleTemplate, Holder);
+        var copy = SceneObject.Instantiate(particleTemplate, container ?? Transform);
         var particle = copy.GetComponent<AttractableParticleUI>()
             ?? throw new InvalidOperationException($"AttractableParticlesSystemUI \"{Name}\": the icon template has no AttractableParticleUI.");
         particle.Initialize();
@@ -250,7 +255,8 @@ public class AttractableParticlesSystemUI : Component
         where T : class, IService =>
         locator.RegisteredTypes.Contains(typeof(T)) ? locator.GetService<T>() : null;
 
-    private RectTransform Holder => container ?? (RectTransform)Transform;
+    private RectTransform Holder => container ?? Transform as RectTransform
+        ?? throw new InvalidOperationException($"AttractableParticlesSystemUI \"{Name}\" needs a rectangle to hold its icons.");
 
     private void Burst(Vector2 from, Vector2 to, int amount, float duration)
     {
@@ -259,7 +265,7 @@ public class AttractableParticlesSystemUI : Component
             CreatePool();
         }
 
-        if (!IsActiveAndEnabled)
+        if (!IsActiveAndEnabled || particleTemplate is null)
         {
             return;
         }
@@ -339,7 +345,7 @@ public class AttractableParticlesSystemUI : Component
 
     private void ClearParticles()
     {
-        var holder = Holder;
+        var holder = container ?? Transform;
         for (var i = holder.ChildCount - 1; i >= 0; i--)
         {
             SceneObject.Destroy(holder.GetChild(i).SceneObject);
