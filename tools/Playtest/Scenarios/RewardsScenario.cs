@@ -1,0 +1,166 @@
+using System.Collections;
+using System.Numerics;
+using Halvik;
+using Platform;
+using Platform.UI;
+
+namespace Playtest.Scenarios;
+
+/// <summary>
+/// Rewards flying home. In the main menu a bought part is sold and its coins burst out of it into the top
+/// bar's gold counter. Then a level with scrap is won through the HUD: gold icons fly from kills and the enemy
+/// base into the HUD's gold counter, gears from tapped scrap into its gears counter, and the level's income
+/// pills pop out under both counters.
+/// </summary>
+public sealed class RewardsScenario : Scenario
+{
+    private const int FightFrames = 60 * 60 * 6;
+
+    /// <summary>Within this many canvas units of the counter's middle an icon has arrived.</summary>
+    private const float ArrivalDistance = 70f;
+
+    /// <summary>The Damage slot's robot: part, origin cell.</summary>
+    private static readonly (int Id, int Cell)[] Robot = [(82, 3), (80, 15), (81, 27), (83, 14)];
+
+    public override string Name => "rewards";
+
+    public override string Description => "a sold part's coins fly to the menu's counter; a level won through the HUD sends kill gold and scrap gears to the HUD's counters";
+
+    public override void Setup(ScenarioContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        StartFrom(context.Engine, MainMenuScenario.Profile());
+    }
+
+    public override IEnumerator Run(ScenarioContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var menu = MainMenuScenario.WaitForMainMenu(context);
+        yield return Step.Frames(40);
+        foreach (var (id, cell) in Robot)
+        {
+            yield return Road.TakeOut(context, id, 0, cell);
+        }
+
+        yield return SellPart(context, menu);
+
+        yield return Road.StartFromLevelCard(context, menu);
+        yield return Fight(context);
+
+        yield return Road.TakePayout(context, Road.Ui.CompletedWindow, "rewards", video: false);
+    }
+
+    private static IEnumerator SellPart(ScenarioContext context, MainMenu menu)
+    {
+        var input = context.Input;
+        var system = Road.Assembly;
+        var kills = Road.Ui.AttractableParticlesSystemKills!;
+        var entry = system.Shop!.GetShopItem(3)!;
+        yield return Road.ShowShopPage(context, ShopItemData.Type.Arm);
+
+        input.Tap(entry.buyButton!);
+        yield return Step.Frames(20);
+        yield return Road.TakeOut(context, 3, 0, 16);
+
+        var counter = (RectTransform)menu.Transform.Find("GoldCounter")!;
+        var gold = ServicesLocator.Instance!.GetService<ICurrencyManager>().Gold.Amount;
+        var cell = system.GetGrid(0)!.GetCell(16)!;
+        input.Press(cell.bg!.SceneObject);
+        input.MoveTo(ShopRestartScenario.ZonePoint(system, SellArea.SellId), 20);
+        yield return Step.Frames(15);
+        input.Release();
+        yield return Step.Frames(12);
+        context.Expect(ServicesLocator.Instance!.GetService<ICurrencyManager>().Gold.Amount > gold, "the sold arm paid no gold");
+        context.Expect(kills.ActiveParticles.Count == kills.SplashDefaultParticlesAmount, $"the sale burst {kills.ActiveParticles.Count} coins");
+        yield return Step.Screenshot("sale-burst");
+        foreach (var step in Arrival(context, kills, counter, "sale-arrival"))
+        {
+            yield return step;
+        }
+    }
+
+    private static IEnumerator Fight(ScenarioContext context)
+    {
+        var input = context.Input;
+        var ui = Road.Ui;
+        var hud = ui.HUD;
+        var kills = ui.AttractableParticlesSystemKills!;
+        var gears = ui.AttractableParticlesSystemGears!;
+        var goldCounter = (RectTransform)hud.Transform.Find("GoldCounter")!;
+        var gearsCounter = (RectTransform)hud.Transform.Find("GearsCounter")!;
+        var goldIncome = hud.Transform.Find("LevelIncomeGold")!;
+        var gearsIncome = hud.Transform.Find("LevelIncomeGears")!;
+        var button = hud.BuyRobotButtonsView!.GetButton(0)!;
+        var offer = hud.InGameBoostersView!;
+        var scrap = Road.Locator.GetService<ILevelsGenerator>().CurrentLevel!.ScrapGenerator!;
+        var (goldShown, gearsShown) = (false, false);
+        for (var frame = 0; Road.Machine.CurrentState is LevelLoopState; frame++)
+        {
+            context.Expect(frame < FightFrames, "the level was not won in time");
+            if (offer.IsShown && offer.CurrentItems.Count > 0 && offer.CurrentItems[0].Button!.IsInteractive)
+            {
+                input.Tap(offer.CurrentItems[0].Button!);
+                input.WaitUntil(() => !offer.SceneObject.ActiveSelf, 120, "the booster offer never closed after a pick");
+                continue;
+            }
+
+            if (!goldShown && kills.ActiveParticles.Count > 0)
+            {
+                goldShown = true;
+                yield return Step.Frames(8);
+                yield return Step.Screenshot("gold-flight");
+                foreach (var step in Arrival(context, kills, goldCounter, "gold-arrival"))
+                {
+                    yield return step;
+                }
+
+                context.Expect(goldIncome.LocalScale.X > 0.9f, "the gold income pill did not pop out of its counter");
+                continue;
+            }
+
+            if (!gearsShown && gears.ActiveParticles.Count > 0)
+            {
+                gearsShown = true;
+                yield return Step.Frames(8);
+                yield return Step.Screenshot("gears-flight");
+                foreach (var step in Arrival(context, gears, gearsCounter, "gears-arrival"))
+                {
+                    yield return step;
+                }
+
+                context.Expect(gearsIncome.LocalScale.X > 0.9f, "the gears income pill did not pop out of its counter");
+                continue;
+            }
+
+            if (button.IsInteractive && !offer.IsShown)
+            {
+                input.Tap(button);
+                continue;
+            }
+
+            if (scrap.Scraps.FirstOrDefault(p => !p.IsFlyingOut && !p.IsPicked) is { } piece && Road.IsOnScreen(context, piece))
+            {
+                input.Tap(piece);
+                yield return null;
+                continue;
+            }
+
+            yield return null;
+        }
+
+        context.Expect(goldShown, "no gold icons flew in the battle");
+        context.Expect(gearsShown, "no gear icons flew in the battle");
+    }
+
+    // Waits until the first icon reaches the counter, then for the burst to end with its icons pooled again.
+    private static IEnumerable<Step?> Arrival(ScenarioContext context, AttractableParticlesSystemUI system, RectTransform counter, string screenshot)
+    {
+        var holder = system.Container!;
+        var target = holder.WorldToLocal(counter.LocalToWorld(counter.Rect.Center));
+        bool Near() => system.ActiveParticles.Any(p => Vector2.Distance(p.RectTransform!.AnchoredPosition, target) < ArrivalDistance);
+        context.Input.WaitUntil(() => Near() || system.ActiveParticles.Count == 0, 120, $"the icons never came near {counter.Name}");
+        context.Expect(Near(), $"the icons ended their flight away from {counter.Name}");
+        yield return Step.Screenshot(screenshot);
+        context.Input.WaitUntil(() => system.ActiveParticles.Count == 0, 120, "a burst left icons on screen");
+    }
+}
