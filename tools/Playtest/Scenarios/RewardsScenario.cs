@@ -72,8 +72,7 @@ public sealed class RewardsScenario : Scenario
         yield return Step.Frames(12);
         context.Expect(ServicesLocator.Instance!.GetService<ICurrencyManager>().Gold.Amount > gold, "the sold arm paid no gold");
         context.Expect(kills.ActiveParticles.Count == kills.SplashDefaultParticlesAmount, $"the sale burst {kills.ActiveParticles.Count} coins");
-        yield return Step.Screenshot("sale-burst");
-        foreach (var step in Arrival(context, kills, counter, "sale-arrival"))
+        foreach (var step in Follow(context, kills, counter, "sale"))
         {
             yield return step;
         }
@@ -107,9 +106,7 @@ public sealed class RewardsScenario : Scenario
             if (!goldShown && kills.ActiveParticles.Count > 0)
             {
                 goldShown = true;
-                yield return Step.Frames(8);
-                yield return Step.Screenshot("gold-flight");
-                foreach (var step in Arrival(context, kills, goldCounter, "gold-arrival"))
+                foreach (var step in Follow(context, kills, goldCounter, "gold"))
                 {
                     yield return step;
                 }
@@ -121,9 +118,7 @@ public sealed class RewardsScenario : Scenario
             if (!gearsShown && gears.ActiveParticles.Count > 0)
             {
                 gearsShown = true;
-                yield return Step.Frames(8);
-                yield return Step.Screenshot("gears-flight");
-                foreach (var step in Arrival(context, gears, gearsCounter, "gears-arrival"))
+                foreach (var step in Follow(context, gears, gearsCounter, "gears"))
                 {
                     yield return step;
                 }
@@ -152,15 +147,37 @@ public sealed class RewardsScenario : Scenario
         context.Expect(gearsShown, "no gear icons flew in the battle");
     }
 
-    // Waits until the first icon reaches the counter, then for the burst to end with its icons pooled again.
-    private static IEnumerable<Step?> Arrival(ScenarioContext context, AttractableParticlesSystemUI system, RectTransform counter, string screenshot)
+    // Follows a burst from its first icon on screen to its end: each icon goes as far as its own randomization
+    // takes it (nine tenths at the least), so the nearest must come within a tenth of its way of the counter.
+    private static IEnumerable<Step?> Follow(ScenarioContext context, AttractableParticlesSystemUI system, RectTransform counter, string name)
     {
         var holder = system.Container!;
         var target = holder.WorldToLocal(counter.LocalToWorld(counter.Rect.Center));
-        bool Near() => system.ActiveParticles.Any(p => Vector2.Distance(p.RectTransform!.AnchoredPosition, target) < ArrivalDistance);
-        context.Input.WaitUntil(() => Near() || system.ActiveParticles.Count == 0, 120, $"the icons never came near {counter.Name}");
-        context.Expect(Near(), $"the icons ended their flight away from {counter.Name}");
-        yield return Step.Screenshot(screenshot);
-        context.Input.WaitUntil(() => system.ActiveParticles.Count == 0, 120, "a burst left icons on screen");
+        var bounds = holder.Rect;
+        var icons = system.ActiveParticles.ToList();
+        var way = icons.Max(i => Vector2.Distance(i.RectTransform!.AnchoredPosition, target));
+        var (flightShot, arrivalShot) = (false, false);
+        var nearest = float.MaxValue;
+        for (var frame = 0; icons.Any(i => i.IsActive); frame++)
+        {
+            context.Expect(frame < 600, $"the {name} burst never ended");
+            var now = icons.Where(i => i.IsActive).Min(i => Vector2.Distance(i.RectTransform!.AnchoredPosition, target));
+            nearest = MathF.Min(nearest, now);
+            if (!flightShot && icons.Any(i => i.IsActive && bounds.Contains(i.RectTransform!.AnchoredPosition) && i.Transform.LocalScale.X > 0.5f))
+            {
+                flightShot = true;
+                yield return Step.Screenshot($"{name}-flight");
+            }
+            else if (!arrivalShot && now < ArrivalDistance + (way * 0.1f))
+            {
+                arrivalShot = true;
+                yield return Step.Screenshot($"{name}-arrival");
+            }
+
+            yield return null;
+        }
+
+        context.Expect(nearest < ArrivalDistance + (way * 0.1f), $"the {name} icons came no nearer than {nearest:0} to {counter.Name} on a way of {way:0}");
+        context.Expect(icons.All(i => !i.IsActive && system.PooledParticles.Contains(i)), $"the {name} burst left icons out of the pool");
     }
 }

@@ -55,8 +55,8 @@ internal static class CounterTemplates
     /// <summary>The battle's wallet counters under the HUD's top row, each with its income pill.</summary>
     public static void AddHudCounters(RectTransform hud)
     {
-        var gold = Counter<CurrencyViewGold>(hud, "GoldCounter", UiIcons.Gold, new Vector2(0f, 1f), new Vector2(200f, -255f));
-        var gears = Counter<CurrencyViewGears>(hud, "GearsCounter", UiIcons.Gears, new Vector2(1f, 1f), new Vector2(-200f, -255f));
+        var gold = Counter<CurrencyViewGold>(hud, "GoldCounter", UiIcons.Gold, new Vector2(0f, 1f), new Vector2(200f, -440f));
+        var gears = Counter<CurrencyViewGears>(hud, "GearsCounter", UiIcons.Gears, new Vector2(1f, 1f), new Vector2(-200f, -440f));
         Income<CurrentLevelIncomeViewGold>(hud, "LevelIncomeGold", UiIcons.Gold, (RectTransform)gold.Transform);
         Income<CurrentLevelIncomeViewGears>(hud, "LevelIncomeGears", UiIcons.Gears, (RectTransform)gears.Transform);
     }
