@@ -23,14 +23,7 @@ internal static class CounterTemplates
         where T : CurrencyView, new()
     {
         var rect = UiBuild.Rect(name, root, CounterSize, anchor, position);
-        UiBuild.Picture(UiBuild.Stretch("Plate", rect, new Vector4(40f, 8f, 0f, 8f)), UiSprites.RoundedPanel, CounterPlate, sliced: true).BorderScale = 0.7f;
-        var image = UiBuild.Picture(UiBuild.Rect("Icon", rect, new Vector2(110f, 110f), new Vector2(0f, 0.5f), new Vector2(45f, 0f)), icon, Color.White);
-        var text = UiBuild.Heading(UiBuild.Stretch("Amount", rect, new Vector4(112f, 12f, 20f, 10f)), "0", 64f);
-        text.Alignment = Alignment.MiddleLeft;
-        var view = rect.SceneObject.AddComponent<T>();
-        view.TextField = text;
-        view.Image = image;
-        return view;
+        return Dress<T>(rect, icon, new Pill(CounterPlate, 40f, 8f, 0.7f, 110f, 45f, new Vector4(112f, 12f, 20f, 10f), 64f));
     }
 
     /// <summary>The income pill of <paramref name="main"/>, tucked into it until the level earns something.</summary>
@@ -39,13 +32,7 @@ internal static class CounterTemplates
     {
         var position = main.AnchoredPosition - new Vector2((CounterSize.X - IncomeSize.X) * 0.5f, IncomeDrop);
         var rect = UiBuild.Rect(name, root, IncomeSize, main.AnchorMin, position);
-        UiBuild.Picture(UiBuild.Stretch("Plate", rect, new Vector4(30f, 6f, 0f, 6f)), UiSprites.RoundedPanel, IncomePlate, sliced: true).BorderScale = 0.6f;
-        var image = UiBuild.Picture(UiBuild.Rect("Icon", rect, new Vector2(76f, 76f), new Vector2(0f, 0.5f), new Vector2(34f, 0f)), icon, Color.White);
-        var text = UiBuild.Heading(UiBuild.Stretch("Amount", rect, new Vector4(78f, 10f, 16f, 8f)), "0", 52f);
-        text.Alignment = Alignment.MiddleLeft;
-        var view = rect.SceneObject.AddComponent<T>();
-        view.TextField = text;
-        view.Image = image;
+        var view = Dress<T>(rect, icon, new Pill(IncomePlate, 30f, 6f, 0.6f, 76f, 34f, new Vector4(78f, 10f, 16f, 8f), 52f));
         view.UseSuffix = true;
         view.Suffix = "+";
         view.OriginalCurrencyView = main;
@@ -60,4 +47,20 @@ internal static class CounterTemplates
         Income<CurrentLevelIncomeViewGold>(hud, "LevelIncomeGold", UiIcons.Gold, (RectTransform)gold.Transform);
         Income<CurrentLevelIncomeViewGears>(hud, "LevelIncomeGears", UiIcons.Gears, (RectTransform)gears.Transform);
     }
+
+    // A dark pill behind the amount, the icon over its left end.
+    private static T Dress<T>(RectTransform rect, Sprite icon, Pill look)
+        where T : CurrencyView, new()
+    {
+        UiBuild.Picture(UiBuild.Stretch("Plate", rect, new Vector4(look.PlateLeft, look.PlateInset, 0f, look.PlateInset)), UiSprites.RoundedPanel, look.Plate, sliced: true).BorderScale = look.Border;
+        var image = UiBuild.Picture(UiBuild.Rect("Icon", rect, new Vector2(look.IconSize, look.IconSize), new Vector2(0f, 0.5f), new Vector2(look.IconX, 0f)), icon, Color.White);
+        var text = UiBuild.Heading(UiBuild.Stretch("Amount", rect, look.TextInsets), "0", look.FontSize);
+        text.Alignment = Alignment.MiddleLeft;
+        var view = rect.SceneObject.AddComponent<T>();
+        view.TextField = text;
+        view.Image = image;
+        return view;
+    }
+
+    private readonly record struct Pill(Color Plate, float PlateLeft, float PlateInset, float Border, float IconSize, float IconX, Vector4 TextInsets, float FontSize);
 }
