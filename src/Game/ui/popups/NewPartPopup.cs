@@ -54,7 +54,7 @@ public class NewPartPopup : WindowPopup
     private SceneObject? multiPartsItemTemplate;
 
     private readonly List<(AssemblePartShopData Data, int Count)> currentMultiPartsData = [];
-    private readonly object tweenId = new();
+    private object tweenId = new();
     private IEffectsFactory? effectsFactory;
     private ICameraManager? cameraManager;
     private UI? ui;
@@ -105,6 +105,9 @@ public class NewPartPopup : WindowPopup
         this.cameraManager = cameraManager;
         this.ui = ui;
     }
+
+    /// <summary>Gives the reveal a fresh tag; a reveal still running under the old one runs out on its own.</summary>
+    public void Initialize() => tweenId = new object();
 
     /// <summary>Fills the popup: the main part (or none) and further parts with their counts (or none).</summary>
     public void SetData(AssemblePartShopData? mainPartData, (AssemblePartShopData Data, int Count)[]? multiPartsData, float mainPartScaleMultiplier)
