@@ -69,7 +69,9 @@ public sealed class RewardsScenario : Scenario
         input.MoveTo(ShopRestartScenario.ZonePoint(system, SellArea.SellId), 20);
         yield return Step.Frames(15);
         input.Release();
-        yield return Step.Frames(12);
+
+        // The coins start with the sale; a slow window may run a whole burst in a few frames, so it is caught at once.
+        input.WaitUntil(() => kills.ActiveParticles.Count > 0, 60, "the sale burst no coins");
         context.Expect(ServicesLocator.Instance!.GetService<ICurrencyManager>().Gold.Amount > gold, "the sold arm paid no gold");
         context.Expect(kills.ActiveParticles.Count == kills.SplashDefaultParticlesAmount, $"the sale burst {kills.ActiveParticles.Count} coins");
         foreach (var step in Follow(context, kills, counter, "sale"))

@@ -8,13 +8,13 @@ namespace Halvik.Content.Interface;
 /// <summary>The reward icon bursts of the UI root: a pool of coin or gear icons over the screens, flying to the counters.</summary>
 internal static class RewardIconsTemplates
 {
-    public static readonly Vector2 IconSize = new(96f, 96f);
+    public static readonly Vector2 IconSize = new(116f, 116f);
 
     /// <summary>Wide enough that a burst reads as a handful of coins round the hit, not one blob.</summary>
     public const float SplashRadius = 120f;
 
     /// <summary>The icons keep their size most of the flight and shrink into the counter at its end.</summary>
-    public static FloatCurve FlightShrink => new((0f, 0f), (0.6f, 0.1f), (1f, 0.55f));
+    public static FloatCurve FlightShrink => new((0f, 0f), (0.7f, 0.05f), (1f, 0.4f));
 
     public static AttractableParticlesSystemUI System(string name, RectTransform content, Sprite icon)
     {
