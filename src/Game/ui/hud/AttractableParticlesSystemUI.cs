@@ -235,13 +235,6 @@ public class AttractableParticlesSystemUI : Component
     // Routines stop with the component; the icons they held would stay on screen without this.
     protected override void OnDisable() => Stop();
 
-    /// <summary>The services the system converts world points with; the game's own are taken when it starts.</summary>
-    public void Construct(ICameraManager cameras, IUIFactory factory)
-    {
-        cameraManager = cameras;
-        uiFactory = factory;
-    }
-
     private void TakeServices()
     {
         if (ServicesLocator.Instance is { } locator)
