@@ -105,27 +105,20 @@ public sealed class RewardsScenario : Scenario
                 continue;
             }
 
-            if (!goldShown && kills.ActiveParticles.Count > 0)
+            // The first burst of each currency is followed home; its income pill must have popped out by then.
+            (AttractableParticlesSystemUI? System, RectTransform Counter, Transform Pill, string Name) watched = !goldShown && kills.ActiveParticles.Count > 0 ? (kills, goldCounter, goldIncome, "gold")
+                : !gearsShown && gears.ActiveParticles.Count > 0 ? (gears, gearsCounter, gearsIncome, "gears")
+                : default;
+            if (watched.System is { } system)
             {
-                goldShown = true;
-                foreach (var step in Follow(context, kills, goldCounter, "gold"))
+                goldShown |= system == kills;
+                gearsShown |= system == gears;
+                foreach (var step in Follow(context, system, watched.Counter, watched.Name))
                 {
                     yield return step;
                 }
 
-                context.Expect(goldIncome.LocalScale.X > 0.9f, "the gold income pill did not pop out of its counter");
-                continue;
-            }
-
-            if (!gearsShown && gears.ActiveParticles.Count > 0)
-            {
-                gearsShown = true;
-                foreach (var step in Follow(context, gears, gearsCounter, "gears"))
-                {
-                    yield return step;
-                }
-
-                context.Expect(gearsIncome.LocalScale.X > 0.9f, "the gears income pill did not pop out of its counter");
+                context.Expect(watched.Pill.LocalScale.X > 0.9f, $"the {watched.Name} income pill did not pop out of its counter");
                 continue;
             }
 
