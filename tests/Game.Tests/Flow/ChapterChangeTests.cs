@@ -56,4 +56,33 @@ public sealed class ChapterChangeTests
         var firstRow = TextExtensions.GetNumberWithAbbreviation(rig.Levels.GetLevelInfiniteData(2, 1).MaxReward);
         Assert.Equal(firstRow, menu.LevelsView.Items[0].MaxRewardText!.Value);
     }
+
+    [Fact]
+    public void A_template_unlocked_with_gears_stays_open_in_the_next_chapter_that_offers_it()
+    {
+        using var rig = new LevelEndRig(Menu.MenuRig.Seasoned());
+        var progress = rig.Progress;
+        var lastLevel = rig.Levels.LevelsData.GetChapterData(1).Levels.Length;
+        progress.CurrentLevelNumber = lastLevel;
+        progress.LastOpenedLevelNumber = lastLevel;
+        progress.IsRobotShopUnlocked = true;
+        var templates = rig.Ui.MainMenu.RobotsShop;
+        const int Medic = 202;
+        templates.UnlockItem(templates.LockedItems.Single(c => c.Data!.Id == Medic), 0);
+        var assembly = rig.Menu.Assembly;
+        var window = rig.Ui.CompletedWindow;
+
+        rig.Machine.Enter<LevelCompletedState>();
+        rig.WaitForWindow(window);
+        rig.Game.Input.Tap(window.NextButton!);
+        rig.StepUntilMainMenu();
+        rig.Step(30);
+
+        // Chapter 2 has a template set of its own, which never lists the Medic; the part shop offers it still.
+        Assert.Equal(2, progress.CurrentChapterNumber);
+        Assert.DoesNotContain(Medic, templates.UnlockedItemsIds);
+        var entry = assembly.Shop!.CurrentItems.Single(e => e.Data!.Id == Medic);
+        Assert.False(entry.IsLocked);
+        Assert.All(assembly.Shop.CurrentItems.Where(e => e.Data is RobotTemplateShopData && e.Data.Id != Medic), e => Assert.True(e.IsLocked, e.Data!.Name));
+    }
 }
