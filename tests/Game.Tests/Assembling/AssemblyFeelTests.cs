@@ -164,7 +164,7 @@ public sealed class AssemblyFeelTests
         Assert.NotEqual(LurvoMenu.State.Free, pages.CurrentState);
 
         var entry = shop.CurrentItems.First(e => e.Menu == pages.Menus[target - 1] && e.SceneObject.ActiveInHierarchy && e.CanBeBought
-            && RectTransformUtility.RectangleContainsScreenPoint(rig.Menu.PartShopMenu.MenusRect!, rig.Input.ScreenPointOf(e.buyButton!)));
+            && RectTransformUtility.RectangleContainsScreenPoint(rig.Menu.PartShopMenu.MenusRect!, Centre(e.buyButton!)));
         var bought = entry.BoughtAmount;
         rig.Input.Tap(rig.Input.ScreenPointOf(entry.buyButton!));
         rig.Step(2);
@@ -199,6 +199,13 @@ public sealed class AssemblyFeelTests
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    // Where a button shows, without asking the finger to reach it.
+    private static Vector2 Centre(Component button)
+    {
+        var rect = (RectTransform)button.Transform;
+        return RectTransformUtility.LocalPointToScreen(rect, rect.Rect.Center);
+    }
 
     private static (Vector2 Min, Vector2 Max) Box(RectTransform rect)
     {
