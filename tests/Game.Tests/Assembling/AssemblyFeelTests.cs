@@ -57,6 +57,26 @@ public sealed class AssemblyFeelTests
     }
 
     [Fact]
+    public void A_held_part_is_drawn_over_the_panels_and_back_with_the_board_once_dropped()
+    {
+        using var screen = new AssemblyScreen();
+        var unit = screen.Place(1, 13);
+        screen.Game.Host.Step(3);
+        var models = unit.SceneObject.GetComponentsInChildren<Platform.World.MeshRenderer>(true);
+        var layers = models.Select(m => m.SceneObject.Layer).ToList();
+        var camera = Platform.World.Camera.Main!;
+
+        screen.DragOver(unit, 20);
+        Assert.All(models, m => Assert.Equal(PartCatalog.HeldLayer, m.SceneObject.Layer));
+        Assert.True(LayerMask.Contains(camera.OverCanvasesPassMask, PartCatalog.HeldLayer), "the main camera does not draw the hand over the canvases");
+        Assert.False(LayerMask.Contains(camera.WorldPassMask, PartCatalog.HeldLayer));
+
+        screen.Game.Input.Release();
+        screen.Game.Host.Step(20);
+        Assert.Equal(layers, models.Select(m => m.SceneObject.Layer));
+    }
+
+    [Fact]
     public void Reset_sends_the_selected_slots_parts_back_to_the_shop_through_a_tap()
     {
         using var rig = new MenuRig(MenuRig.Seasoned());

@@ -10,7 +10,8 @@ namespace Playtest.Scenarios;
 /// <summary>
 /// The assembly screen as a new player feels it: a robot built part by part from the shop, each part held still
 /// over its cells before a slow release, its picture on the cells it lights; a buy tapped while the shop's
-/// pages are still moving; RESET sending the robot back; the settings window over the shaded menu.
+/// pages are still moving; a part carried over BACK TO SHOP in sight above the zone; RESET sending the robot
+/// back; the settings window over the shaded world.
 /// </summary>
 public sealed class AssemblyFeelScenario : Scenario
 {
@@ -64,16 +65,28 @@ public sealed class AssemblyFeelScenario : Scenario
             yield return step;
         }
 
+        // A part carried over BACK TO SHOP stays in sight above the zone's panel, and goes back to the shop.
+        var head = (PartCellItem)grid.GetCell(26)!.Child!;
+        var store = system.GetSellArea(SellArea.StoreId)!;
+        input.Press(grid.GetCell(26)!.bg!.SceneObject);
+        input.MoveTo(input.ScreenPointOf(store.SceneObject), 30);
+        input.WaitUntil(() => head.SellArea == store, 90, "the head never came over BACK TO SHOP");
+        yield return Step.Frames(20);
+        yield return Step.Screenshot("04-held-over-zone");
+        input.Release();
+        yield return Step.Frames(30);
+        context.Expect(head.IsGone && grid.GetCell(26)!.Child is null, "the head dropped on BACK TO SHOP did not go back to the shop");
+
         input.Tap(menu.ResetRobotButton);
         yield return Step.Frames(20);
         context.Expect(grid.GetItems<PartCellItem>().Count == 0, "RESET left parts on the board");
-        yield return Step.Screenshot("04-reset");
+        yield return Step.Screenshot("05-reset");
 
         input.Tap(menu.SettingsButton);
         var settings = Road.Ui.SettingsWindow;
         input.WaitUntil(() => settings.IsOpen && !settings.IsAnimating, 90, "the settings window did not open");
         yield return Step.Frames(20);
-        yield return Step.Screenshot("05-settings");
+        yield return Step.Screenshot("06-settings");
         input.Tap(settings.CloseButton!);
         input.WaitUntil(() => menu.IsOpen && !settings.IsOpen, 90, "closing the settings did not bring the menu back");
         yield return Step.Frames(20);

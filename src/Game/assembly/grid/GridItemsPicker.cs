@@ -21,6 +21,9 @@ public sealed partial class GridItemsPicker : Component
     public float pickedItemOffset = 1f;
     public float responsiveness = 0.1f;
 
+    /// <summary>The layer a held item's models are drawn on while in hand (over the UI panels); -1 leaves them as they are.</summary>
+    public int heldLayer = -1;
+
     private Grid[] grids = [];
     private ICameraManager? cameraManager;
     private IInputController? inputController;
@@ -188,7 +191,9 @@ public sealed partial class GridItemsPicker : Component
         ArgumentNullException.ThrowIfNull(item);
         if (Find(item) is null)
         {
-            PickedItems.Add(new PickedItemData(item, offset));
+            var record = new PickedItemData(item, offset);
+            record.ShowInHand(heldLayer);
+            PickedItems.Add(record);
         }
 
         item.Stop();
@@ -224,6 +229,7 @@ public sealed partial class GridItemsPicker : Component
         }
 
         PickedItems.Remove(record);
+        record.ShowOnBoard();
         Dropped.Raise(record);
         if (IsQuickClickPerformed)
         {
