@@ -102,6 +102,20 @@ internal sealed class WorldStage : RenderStage
 
         renderer.EndFrame();
         renderer.Mark = null;
+        DrawShade(engine.Module<WorldModule>().Shade, view);
+    }
+
+    private static void DrawShade(Color shade, RenderView view)
+    {
+        if (shade.A <= 0f)
+        {
+            return;
+        }
+
+        var (r, g, b, a) = shade.ToBytes();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, new RlColor(r, g, b, a));
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>

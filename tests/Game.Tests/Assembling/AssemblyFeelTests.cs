@@ -77,6 +77,24 @@ public sealed class AssemblyFeelTests
     }
 
     [Fact]
+    public void Settings_opened_from_the_menu_stand_over_a_shaded_world_that_clears_when_the_menu_comes_back()
+    {
+        using var rig = new MenuRig(MenuRig.Seasoned());
+        var world = rig.Game.Engine.Module<Platform.World.WorldModule>();
+        Assert.Equal(Color.Clear, world.Shade);
+
+        rig.Input.Tap(rig.Menu.SettingsButton);
+        rig.Wait(0.5f);
+        Assert.True(rig.Ui.SettingsWindow.IsOpen && !rig.Menu.IsOpen);
+        Assert.Equal(UI.LoneWindowShade, world.Shade);
+
+        rig.Input.Tap(rig.Ui.SettingsWindow.CloseButton!);
+        rig.Wait(0.5f);
+        Assert.True(rig.Menu.IsOpen);
+        Assert.Equal(Color.Clear, world.Shade);
+    }
+
+    [Fact]
     public void Reset_sends_the_selected_slots_parts_back_to_the_shop_through_a_tap()
     {
         using var rig = new MenuRig(MenuRig.Seasoned());
