@@ -95,6 +95,39 @@ public sealed class AssemblyFeelTests
     }
 
     [Fact]
+    public void The_robot_on_a_buy_button_stands_at_least_seven_tenths_of_the_buttons_height()
+    {
+        using var rig = new MenuRig(MenuRig.Seasoned());
+        rig.PlaceParts(MenuRig.WholeRobot);
+        rig.Input.Tap(rig.Menu.StartButton);
+        var card = rig.Menu.LevelViewFullscreen!;
+        rig.Input.WaitUntil(() => card.IsShown && card.StartButton!.IsInteractive, 120, "the level card never offered its start");
+        rig.Step(20);
+        rig.Input.Tap(card.StartButton!);
+        rig.Input.WaitUntil(() => rig.Game.Locator.GetService<GameStateMachine>().CurrentState is LevelLoopState, 300, "the battle did not start");
+        rig.Wait(1f);
+
+        var button = rig.Ui.HUD.BuyRobotButtonsView!.GetButton(0)!;
+        var view = button.RobotPreview!.View!;
+        Assert.NotNull(view.Subject);
+        var (low, high) = (float.MaxValue, float.MinValue);
+        foreach (var model in view.Subject!.GetComponentsInChildren<Platform.World.MeshRenderer>())
+        {
+            var b = model.WorldBounds;
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = b.Center + new Vector3((i & 1) == 0 ? -b.Extents.X : b.Extents.X, (i & 2) == 0 ? -b.Extents.Y : b.Extents.Y, (i & 4) == 0 ? -b.Extents.Z : b.Extents.Z);
+                var y = view.Camera.WorldToViewportPoint(corner).Y;
+                (low, high) = (MathF.Min(low, y), MathF.Max(high, y));
+            }
+        }
+
+        var robotHeight = (high - low) * view.RectTransform.Rect.Height;
+        var buttonHeight = ((RectTransform)button.Transform).Rect.Height;
+        Assert.True(robotHeight >= 0.7f * buttonHeight, $"the robot stands {robotHeight:0} of the button's {buttonHeight:0}");
+    }
+
+    [Fact]
     public void Reset_sends_the_selected_slots_parts_back_to_the_shop_through_a_tap()
     {
         using var rig = new MenuRig(MenuRig.Seasoned());

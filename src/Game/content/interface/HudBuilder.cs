@@ -15,7 +15,8 @@ public static class HudBuilder
     public static readonly Vector2 BuyButtonSize = new(300f, 250f);
 
     /// <summary>The share of the preview window left around the robot: its antennas and arms stay clear of the frame.</summary>
-    public const float PreviewMargin = 0.06f;
+    /// <summary>The buy buttons' robots fill their windows but for a hair.</summary>
+    public const float BuyPreviewMargin = 0.03f;
 
     /// <summary>Over the buy button: clear while it can be bought, a dark veil while energy is short, a shade while pressed.</summary>
     public static readonly Color CoverReady = new(1f, 1f, 1f, 0f);
@@ -148,14 +149,14 @@ public static class HudBuilder
 
         // The robot is what the player picks by: its window takes the button but for a strip under the price,
         // and the preview fits the robot's box, so the robot stands most of the button's height.
-        var window = UiBuild.Stretch("PreviewArea", body, new Vector4(12f, 34f, 12f, 8f));
+        var window = UiBuild.Stretch("PreviewArea", body, new Vector4(8f, 30f, 8f, 6f));
         UiBuild.Picture(UiBuild.Stretch("Window", window), UiSprites.RoundedPanel, new Color(1f, 1f, 1f, 0.28f), sliced: true).BorderScale = 0.6f;
-        var preview = UiBuild.Stretch("RobotPreview", window, new Vector4(3f, 3f, 3f, 3f));
+        var preview = UiBuild.Stretch("RobotPreview", window, new Vector4(2f, 2f, 2f, 2f));
         var picture = UiBuild.Stretch("Picture", preview);
         var view = picture.SceneObject.AddComponent<UIPreview3D>();
         view.Color = Color.White;
         view.RaycastTarget = false;
-        view.Margin = PreviewMargin;
+        view.Margin = BuyPreviewMargin;
         view.FitsBox = true;
         var robotPreview = preview.SceneObject.AddComponent<RobotPreview>();
         robotPreview.RectTransform = picture;
