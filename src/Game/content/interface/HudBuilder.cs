@@ -14,8 +14,7 @@ public static class HudBuilder
 
     public static readonly Vector2 BuyButtonSize = new(300f, 250f);
 
-    /// <summary>The share of the preview window left around the robot: its antennas and arms stay clear of the frame.</summary>
-    /// <summary>The buy buttons' robots fill their windows but for a hair.</summary>
+    /// <summary>The share of the preview window left around the robot: it fills the window but for a hair.</summary>
     public const float BuyPreviewMargin = 0.03f;
 
     /// <summary>Over the buy button: clear while it can be bought, a dark veil while energy is short, a shade while pressed.</summary>
