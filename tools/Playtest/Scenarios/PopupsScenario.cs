@@ -10,8 +10,8 @@ namespace Playtest.Scenarios;
 /// <summary>
 /// The part popups over the main menu: the stats card opened from a part's and a robot template's "i" in the
 /// part shop and closed again, the new-part popup opened as a tutorial opens it (filled, then shown), its info
-/// road to the stats card and back to the model, and the robot-slot popup loaded by its address as the slot
-/// tutorial loads it, whose close button shows after three seconds.
+/// road to the stats card and back to the model, and the robot-slot and back-to-shop popups loaded by their addresses
+/// as their tutorials load them, whose close buttons show after three seconds.
 /// </summary>
 public sealed class PopupsScenario : Scenario
 {
@@ -21,7 +21,7 @@ public sealed class PopupsScenario : Scenario
 
     public override string Name => "popups";
 
-    public override string Description => "the stats card from a part's and a template's info button, the new-part popup and its info road, the robot-slot popup";
+    public override string Description => "the stats card from a part's and a template's info button, the new-part popup and its info road, the robot-slot and back-to-shop popups";
 
     public override void Setup(ScenarioContext context)
     {
@@ -64,7 +64,12 @@ public sealed class PopupsScenario : Scenario
             yield return step;
         }
 
-        foreach (var step in RobotSlot(context, menu))
+        foreach (var step in TutorialPopup(context, menu, PopupTemplates.RobotSlotPopupAddress, "robot-slot"))
+        {
+            yield return step;
+        }
+
+        foreach (var step in TutorialPopup(context, menu, PopupTemplates.BackToShopPopupAddress, "back-to-shop"))
         {
             yield return step;
         }
@@ -135,29 +140,30 @@ public sealed class PopupsScenario : Scenario
         yield return Step.Frames(10);
     }
 
-    private static IEnumerable<Step?> RobotSlot(ScenarioContext context, MainMenu menu)
+    private static IEnumerable<Step?> TutorialPopup(ScenarioContext context, MainMenu menu, string address, string name)
     {
         var input = context.Input;
 
-        // What the slot tutorial does: load the popup by its address, place it under the main menu, construct it and show it.
-        var load = context.Engine.Module<AssetCatalogue>().Contains(PopupTemplates.RobotSlotPopupAddress)
-            ? Assets.InstantiateAsync(PopupTemplates.RobotSlotPopupAddress, menu.Transform)
-            : throw new ScenarioFailure("the robot-slot popup has no address");
-        input.WaitUntil(() => load.IsDone, 30, "the robot-slot popup never loaded");
-        var popup = load.Result!.GetComponent<RobotSlotPopup>()!;
+        // What the tutorials do: load the popup by its address, place it under the main menu, construct it and show it.
+        var load = context.Engine.Module<AssetCatalogue>().Contains(address)
+            ? Assets.InstantiateAsync(address, menu.Transform)
+            : throw new ScenarioFailure($"the {name} popup has no address");
+        input.WaitUntil(() => load.IsDone, 30, $"the {name} popup never loaded");
+        var popup = load.Result!.GetComponent<TutorialPopup>()!;
         popup.Construct();
         popup.HideNow();
         var shown = context.Engine.Time.RealTime;
         popup.Show();
         yield return Step.Frames(20);
-        context.Expect(!popup.CloseButton!.SceneObject.ActiveSelf, "the robot-slot popup's close button shows at once");
-        yield return Step.Screenshot("robot-slot");
-        input.WaitUntil(() => popup.CloseButton.SceneObject.ActiveSelf, 60 * 10, "the robot-slot popup's close button never showed");
+        context.Expect(!popup.CloseButton!.SceneObject.ActiveSelf, $"the {name} popup's close button shows at once");
+        yield return Step.Screenshot(name);
+        input.WaitUntil(() => popup.CloseButton.SceneObject.ActiveSelf, 60 * 10, $"the {name} popup's close button never showed");
         var waited = context.Engine.Time.RealTime - shown;
-        context.Expect(waited >= popup.CloseDelay, $"the close button showed after {waited:0.00} s");
+        context.Expect(waited >= popup.CloseDelay, $"the {name} close button showed after {waited:0.00} s");
         yield return Step.Frames(10);
-        yield return Step.Screenshot("robot-slot-close");
+        yield return Step.Screenshot($"{name}-close");
         input.Tap(popup.CloseButton);
-        input.WaitUntil(() => popup.IsRobotSlotPopupClosed && !popup.IsShown, 60, "the close button did not close the robot-slot popup");
+        input.WaitUntil(() => !popup.SceneObject.ActiveSelf && !popup.IsShown, 60, $"the close button did not close the {name} popup");
+        context.Expect(popup is RobotSlotPopup { IsRobotSlotPopupClosed: true } or BackToShopPopup { IsBackToShopPopupClosed: true }, $"the {name} popup does not know it was closed");
     }
 }

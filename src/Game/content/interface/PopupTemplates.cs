@@ -14,6 +14,10 @@ public static class PopupTemplates
 {
     public const string RobotSlotPopupAddress = "RobotSlotPopup";
 
+    public const string BackToShopPopupAddress = "BackToShopPopup";
+
+    public const string BackToShopText = "Changed your mind? Drag a part off your robot and drop it on the shop below. It goes back into stock, ready for another robot.";
+
     /// <summary>The new-part model's shown scale, against its holder's 1/PartScale: a part at its own size on the stage.</summary>
     public const float PartScale = 50f;
 
@@ -39,6 +43,11 @@ public static class PopupTemplates
         if (!catalogue.Contains(RobotSlotPopupAddress))
         {
             catalogue.Register(RobotSlotPopupAddress, RobotSlotPopup);
+        }
+
+        if (!catalogue.Contains(BackToShopPopupAddress))
+        {
+            catalogue.Register(BackToShopPopupAddress, BackToShopPopup);
         }
     }
 
@@ -182,6 +191,63 @@ public static class PopupTemplates
         }
 
         var text = UiBuild.Label(UiBuild.Rect("Text", panel, new Vector2(760f, 200f), new Vector2(0.5f, 1f), new Vector2(0f, -640f)), "Assemble one more robot and send a whole squad into battle!", 48f, Ink);
+        text.Wrap = true;
+        text.Bold = false;
+
+        popup.CloseButton = FrameTemplates.Place(FrameTemplates.Button("GOT IT", UiPalette.Green, new Vector2(420f, 160f)), panel, new Vector2(0.5f, 0f), new Vector2(0f, 130f)).GetComponent<HyperCasualButton>();
+        return root.SceneObject;
+    }
+
+    /// <summary>
+    /// The back-to-shop popup: a picture of a part lifted off the robot's board and dropped on the shop strip
+    /// under it, where it goes back into stock, with a close button that shows late.
+    /// </summary>
+    public static SceneObject BackToShopPopup()
+    {
+        var (root, panel) = FrameTemplates.PopupShell("BackToShopPopup", new Vector2(900f, 1260f), "BACK TO SHOP");
+        var popup = root.SceneObject.AddComponent<BackToShopPopup>();
+        popup.CanvasGroup = root.SceneObject.GetComponent<CanvasGroup>();
+        popup.Popup = panel;
+
+        var picture = UiBuild.Rect("Picture", panel, new Vector2(780f, 620f), new Vector2(0.5f, 1f), new Vector2(0f, -490f));
+        UiBuild.Picture(UiBuild.Stretch("Well", picture), UiSprites.RoundedPanel, Well, sliced: true).BorderScale = 0.8f;
+        var part = PartIcons.Of(ShopItemData.Type.Body, "Tall", ShopData.Category.Damage);
+
+        // The robot's board above, with the body lifted off its two cells.
+        var board = UiBuild.Rect("Board", picture, new Vector2(330f, 230f), new Vector2(0.5f, 1f), new Vector2(0f, -150f));
+        UiBuild.Picture(UiBuild.Stretch("Frame", board), UiSprites.RoundedPanel, Color.Hex("#B8733A"), sliced: true).BorderScale = 0.6f;
+        for (var row = 0; row < 2; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var cell = UiBuild.Rect($"Cell {row}{column}", board, new Vector2(94f, 94f), UiBuild.Center, new Vector2(-102f + (102f * column), 51f - (102f * row)));
+                UiBuild.Picture(cell, UiSprites.RoundedPanel, Color.Hex("#2E3A4C"), sliced: true).BorderScale = 0.4f;
+            }
+        }
+
+        UiBuild.Picture(UiBuild.Rect("Lifted", board, new Vector2(150f, 230f), UiBuild.Center, new Vector2(14f, 22f)), part, Color.White);
+
+        // Down into the shop: the arrow, and the entry counting one more unit.
+        var arrow = UiBuild.Rect("Arrow", picture, new Vector2(120f, 120f), UiBuild.Center, new Vector2(0f, -40f));
+        arrow.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
+        UiBuild.Picture(arrow, UiIcons.Arrow, UiPalette.Orange);
+        var shop = UiBuild.Rect("Shop", picture, new Vector2(720f, 200f), new Vector2(0.5f, 0f), new Vector2(0f, 120f));
+        UiBuild.Picture(UiBuild.Stretch("Strip", shop), UiSprites.RoundedPanel, Color.Hex("#C9D4E1"), sliced: true).BorderScale = 0.6f;
+        RectTransform? dropped = null;
+        for (var i = 0; i < 3; i++)
+        {
+            var entry = UiBuild.Rect($"Entry {i}", shop, new Vector2(170f, 176f), UiBuild.Center, new Vector2(-220f + (220f * i), 0f));
+            UiBuild.Picture(UiBuild.Stretch("Card", entry), UiSprites.RoundedPanel, UiPalette.Cream, sliced: true).BorderScale = 0.5f;
+            var icon = i == 1 ? part : PartIcons.Of(i == 0 ? ShopItemData.Type.Head : ShopItemData.Type.Leg, i == 0 ? "Single" : "Tall", ShopData.Category.Damage);
+            UiBuild.Picture(UiBuild.Stretch("Icon", entry, new Vector4(24f, 14f, 24f, 14f)), icon, Color.White.WithAlpha(i == 1 ? 1f : 0.55f));
+            dropped = i == 1 ? entry : dropped;
+        }
+
+        var count = UiBuild.Rect("Count", dropped, new Vector2(86f, 56f), new Vector2(0f, 0f), new Vector2(36f, 26f));
+        UiBuild.Picture(count, UiSprites.RoundedPanel, UiPalette.Green, sliced: true);
+        UiBuild.Heading(UiBuild.Stretch("Text", count, new Vector4(6f, 4f, 6f, 4f)), "+1", 40f);
+
+        var text = UiBuild.Label(UiBuild.Rect("Text", panel, new Vector2(780f, 210f), new Vector2(0.5f, 0f), new Vector2(0f, 335f)), BackToShopText, 46f, Ink);
         text.Wrap = true;
         text.Bold = false;
 

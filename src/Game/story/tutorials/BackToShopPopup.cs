@@ -1,0 +1,7 @@
+namespace Halvik;
+
+/// <summary>The popup the back-to-shop tutorial shows: a part taken off a robot and dropped on the shop goes back into stock.</summary>
+public class BackToShopPopup : TutorialPopup
+{
+    public bool IsBackToShopPopupClosed => IsClosed;
+}
