@@ -22,6 +22,33 @@ public sealed class SwipeMenuTests
         Assert.Equal(SwipeRig.HeaderWidth * 4, rig.Strip.SizeDelta.X);
     }
 
+    [Fact]
+    public void A_header_off_the_menu_is_brought_into_sight_and_one_in_sight_leaves_the_strip_alone()
+    {
+        using var rig = new SwipeRig(12);
+        rig.Menu.SetCurrentMenu(1);
+        rig.Step();
+        var strip = rig.Menu.StripPosition;
+        var last = (Platform.UI.RectTransform)rig.Menu.Menus[11].Header!.Transform;
+        Assert.False(Within(last, rig.Widget));
+
+        rig.Menu.BringHeaderIntoView(1);
+        Assert.Equal(strip, rig.Menu.StripPosition);
+
+        rig.Menu.BringHeaderIntoView(12);
+        Assert.True(Within(last, rig.Widget));
+        Assert.Equal(1, rig.Menu.GetCurrentMenuNumber());
+    }
+
+    private static bool Within(Platform.UI.RectTransform inner, Platform.UI.RectTransform outer)
+    {
+        Span<Vector2> a = stackalloc Vector2[4];
+        Span<Vector2> b = stackalloc Vector2[4];
+        inner.GetWorldCorners(a);
+        outer.GetWorldCorners(b);
+        return a[0].X >= b[0].X - 0.5f && a[2].X <= b[2].X + 0.5f;
+    }
+
     // Strokes are view pixels, y down: (-150, 20) is a quick stroke to the left and a little down.
     [Theory]
     [InlineData(2, -150f, 20f, 3)]

@@ -468,6 +468,31 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
         ScrollRectNormalizedPosition = position + ((target - position) * Math.Clamp(smoothness, 0f, 1f));
     }
 
+    /// <summary>
+    /// Slides the strip at once to where it stands for the page of this number (from 1) when that page's header
+    /// lies partly outside the menu, so a hint pointing at the header points at something the player can reach.
+    /// A header already in sight leaves the strip where it is.
+    /// </summary>
+    public void BringHeaderIntoView(int number)
+    {
+        if (!headersEnabled || number < 1 || number > menus.Length || menus[number - 1].Header?.Transform is not RectTransform header || Transform is not RectTransform own)
+        {
+            return;
+        }
+
+        Span<Vector2> outer = stackalloc Vector2[4];
+        Span<Vector2> inner = stackalloc Vector2[4];
+        own.GetWorldCorners(outer);
+        header.GetWorldCorners(inner);
+        var inSight = IsStripHorizontal
+            ? inner[0].X >= outer[0].X - 0.5f && inner[2].X <= outer[2].X + 0.5f
+            : inner[0].Y >= outer[0].Y - 0.5f && inner[2].Y <= outer[2].Y + 0.5f;
+        if (!inSight)
+        {
+            MoveHeader(StripOf(menus.Length == 1 ? 0f : screenStep * (number - 1)));
+        }
+    }
+
     /// <summary>Sets the strip at once (unless frozen).</summary>
     public void MoveHeader(float stripPosition)
     {
