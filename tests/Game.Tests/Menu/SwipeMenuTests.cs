@@ -23,7 +23,7 @@ public sealed class SwipeMenuTests
     }
 
     [Fact]
-    public void A_header_off_the_menu_is_brought_into_sight_and_one_in_sight_leaves_the_strip_alone()
+    public void A_header_off_the_menu_is_brought_into_sight_at_once_or_smoothly_and_one_in_sight_leaves_the_strip_alone()
     {
         using var rig = new SwipeRig(12);
         rig.Menu.SetCurrentMenu(1);
@@ -35,8 +35,22 @@ public sealed class SwipeMenuTests
         rig.Menu.BringHeaderIntoView(1);
         Assert.Equal(strip, rig.Menu.StripPosition);
 
-        rig.Menu.BringHeaderIntoView(12);
+        rig.Menu.BringHeaderIntoView(12, smoothly: true);
+        Assert.False(Within(last, rig.Widget));
+        Assert.True(rig.Menu.StripPosition > strip);
+        for (var frame = 0; frame < 120 && !Within(last, rig.Widget); frame++)
+        {
+            rig.Step();
+            rig.Menu.BringHeaderIntoView(12, smoothly: true);
+        }
+
         Assert.True(Within(last, rig.Widget));
+        var resting = rig.Menu.StripPosition;
+        rig.Menu.BringHeaderIntoView(12, smoothly: true);
+        Assert.Equal(resting, rig.Menu.StripPosition);
+
+        rig.Menu.BringHeaderIntoView(1);
+        Assert.True(Within((Platform.UI.RectTransform)rig.Menu.Menus[0].Header!.Transform, rig.Widget));
         Assert.Equal(1, rig.Menu.GetCurrentMenuNumber());
     }
 

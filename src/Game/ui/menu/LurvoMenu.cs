@@ -469,11 +469,11 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
     }
 
     /// <summary>
-    /// Slides the strip at once to where it stands for the page of this number (from 1) when that page's header
-    /// lies partly outside the menu, so a hint pointing at the header points at something the player can reach.
-    /// A header already in sight leaves the strip where it is.
+    /// Slides the strip towards where it stands for the page of this number (from 1) while that page's header
+    /// lies partly outside the menu, so a hint pointing at the header points at something the player can reach:
+    /// at once, or a frame's share of the way, as the strip follows a page. A header in sight leaves it alone.
     /// </summary>
-    public void BringHeaderIntoView(int number)
+    public void BringHeaderIntoView(int number, bool smoothly = false)
     {
         if (!headersEnabled || number < 1 || number > menus.Length || menus[number - 1].Header?.Transform is not RectTransform header || Transform is not RectTransform own)
         {
@@ -487,9 +487,19 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
         var inSight = IsStripHorizontal
             ? inner[0].X >= outer[0].X - 0.5f && inner[2].X <= outer[2].X + 0.5f
             : inner[0].Y >= outer[0].Y - 0.5f && inner[2].Y <= outer[2].Y + 0.5f;
-        if (!inSight)
+        if (inSight)
         {
-            MoveHeader(StripOf(menus.Length == 1 ? 0f : screenStep * (number - 1)));
+            return;
+        }
+
+        var strip = StripOf(menus.Length == 1 ? 0f : screenStep * (number - 1));
+        if (smoothly)
+        {
+            MoveHeader(strip, PerFrame(headerSmoothness));
+        }
+        else
+        {
+            MoveHeader(strip);
         }
     }
 
