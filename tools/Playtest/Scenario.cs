@@ -19,6 +19,9 @@ public abstract class Scenario
     /// <summary>What the scenario shows, for the tool's list.</summary>
     public virtual string Description => "";
 
+    /// <summary>How many frames the scenario may run before it counts as stuck; a long road asks for more.</summary>
+    public virtual int FrameLimit => ScenarioDriver.FrameLimit;
+
     /// <summary>Sets the world up before the first frame (register scenes, load content).</summary>
     public virtual void Setup(ScenarioContext context)
     {

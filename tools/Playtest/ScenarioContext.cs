@@ -11,10 +11,12 @@ public sealed class ScenarioContext
     private readonly List<string> earlierErrors = [];
     private readonly IHost original;
     private readonly Func<string, IHost> hostFactory;
+    private readonly int frameLimit;
     private int framesRun;
 
-    internal ScenarioContext(IHost host, PlaytestOptions options, Func<string, IHost> hostFactory)
+    internal ScenarioContext(IHost host, PlaytestOptions options, Func<string, IHost> hostFactory, int frameLimit = ScenarioDriver.FrameLimit)
     {
+        this.frameLimit = frameLimit;
         Host = host;
         original = host;
         this.hostFactory = hostFactory;
@@ -72,9 +74,9 @@ public sealed class ScenarioContext
         Frames?.Begin();
         Host.Step();
         Frames?.End();
-        if (++framesRun > ScenarioDriver.FrameLimit)
+        if (++framesRun > frameLimit)
         {
-            Fail($"it ran past {ScenarioDriver.FrameLimit} frames");
+            Fail($"it ran past {frameLimit} frames");
         }
     }
 

@@ -25,7 +25,7 @@ public static class ScenarioDriver
     {
         ArgumentNullException.ThrowIfNull(options);
         hostFactory ??= directory => new HeadlessHost(new EngineOptions { DataDirectory = directory, Seed = options.Seed, EchoLogToConsole = false });
-        context = new ScenarioContext(host, options, hostFactory);
+        context = new ScenarioContext(host, options, hostFactory, scenario.FrameLimit);
         try
         {
             scenario.Setup(context);
