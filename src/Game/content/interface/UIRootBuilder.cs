@@ -7,7 +7,7 @@ namespace Halvik.Content.Interface;
 
 /// <summary>
 /// The template of the interface's root: a canvas above the game world holding the content area with the six
-/// windows, the popups, the dialogue boxes and the reward particles, and below it the banner's place.
+/// windows, the popups and the reward particles, the dialogue boxes over it, and below it the banner's place.
 /// </summary>
 public static class UIRootBuilder
 {
@@ -50,11 +50,13 @@ public static class UIRootBuilder
         needMoney.Transform.SetParent(content, false);
         ui.NeedMoneyPopup = needMoney.GetComponent<NeedMoneyPopup>()!;
 
-        ui.DescriptionDialogue = Part<DialogueUI>("DescriptionDialogue", content);
-        ui.CharacterDialogueHuman = Part<DialogueUI>("CharacterDialogueHuman", content);
-        ui.CharacterDialogueAI = Part<DialogueUI>("CharacterDialogueAI", content);
         ui.AttractableParticlesSystemKills = Part<AttractableParticlesSystemUI>("AttractableParticlesSystemKills", content);
         ui.AttractableParticlesSystemGears = Part<AttractableParticlesSystemUI>("AttractableParticlesSystemGears", content);
+
+        // Outside the content group: the story fades the content out and the boxes stay up over it.
+        ui.DescriptionDialogue = DialogueBoxesBuilder.Description(root);
+        ui.CharacterDialogueHuman = DialogueBoxesBuilder.Human(root);
+        ui.CharacterDialogueAI = DialogueBoxesBuilder.Machine(root);
 
         var banner = UiBuild.Rect("Banner", root, new Vector2(0f, BannerOffset));
         banner.AnchorMin = Vector2.Zero;

@@ -37,7 +37,7 @@ public class TutorialViewMask : TutorialView
     private RectTransform? frame;
 
     [Serialized]
-    private float frameMargin = 14f;
+    private float frameMargin = 8f;
 
     [Serialized]
     private TutorialViewMask? partner;
