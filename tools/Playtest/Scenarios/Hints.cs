@@ -42,6 +42,19 @@ internal static class Hints
         }
 
         context.Input.WaitUntil(() => IsUp(tap), HintFrames, $"the finger never showed {what}");
+        // A player taps once the finger has come to rest, not while its page still slides in.
+        var last = context.Input.ScreenPointOf(tap.SceneObject);
+        var still = 0;
+        context.Input.WaitUntil(
+            () =>
+            {
+                var now = context.Input.ScreenPointOf(tap.SceneObject);
+                still = now == last ? still + 1 : 0;
+                last = now;
+                return still >= 10;
+            },
+            HintFrames,
+            $"the finger on {what} never came to rest");
         if (screenshot is not null)
         {
             yield return Step.Screenshot(screenshot);

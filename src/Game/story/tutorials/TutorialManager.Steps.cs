@@ -176,7 +176,7 @@ public sealed partial class TutorialManager
         }
 
         run.Guard(Restore);
-        yield return Wait.Until(() => clicked);
+        yield return Wait.Until(() => FollowWith(tapView, button.Transform) || clicked);
         run.Release(Restore);
         yield return null;
     }
@@ -204,7 +204,7 @@ public sealed partial class TutorialManager
         }
 
         run.Guard(Restore);
-        yield return Wait.Until(() => clicked);
+        yield return Wait.Until(() => FollowWith(tap, start.Transform) || clicked);
         run.Release(Restore);
         yield return null;
     }
@@ -246,6 +246,14 @@ public sealed partial class TutorialManager
         yield return Wait.Until(() => bought);
         run.Release(Restore);
         yield return null;
+    }
+
+    // A button on a page that is still sliding in moves under its finger: the finger stays on it, as the
+    // hole does. Always false, so it only rides along the wait.
+    private static bool FollowWith(TutorialViewTap? tap, Transform target)
+    {
+        tap?.SetPosition(TutorialView.WorldCentreOf(target));
+        return false;
     }
 
     private static ShopItemData.Type? KindOf(CellItem item) => (item as PartCellItem)?.ItemType;
