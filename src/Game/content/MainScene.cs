@@ -25,7 +25,9 @@ public static class MainScene
         BuildMainCamera();
         BuildSun();
         BuildLevel();
-        AddBoosters(AssemblyBuilder.Build().SceneObject, content.Boosters);
+        var assembly = AssemblyBuilder.Build();
+        TutorialContent.Check(assembly, content.Levels.ChaptersData.Length);
+        AddBoosters(assembly.SceneObject, content.Boosters);
     }
 
     // The battle's booster components live beside the assembly screen, whose adapter wires them at start-up.

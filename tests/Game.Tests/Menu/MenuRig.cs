@@ -7,17 +7,14 @@ using Platform.UI;
 
 namespace Game.Tests.Menu;
 
-/// <summary>The real game booted to its main menu, on a fresh profile or one written before start-up.</summary>
+/// <summary>The real game booted to its main menu, on a new player's profile past the first tutorials or one written before start-up.</summary>
 internal sealed class MenuRig : IDisposable
 {
     /// <param name="withLevelCard">False builds the menu whose level page holds only the list, with start buttons on its rows.</param>
     public MenuRig(PlayerProgress? profile = null, string? dataDirectory = null, bool withLevelCard = true)
     {
         Game = new GameHost(dataDirectory: dataDirectory);
-        if (profile is not null)
-        {
-            Game.Engine.Module<SaveGameStore>().Save(PlayerProgressManager.ProgressKey, profile);
-        }
+        Game.Engine.Module<SaveGameStore>().Save(PlayerProgressManager.ProgressKey, profile ?? Profiles.PastFirstTutorials());
 
         Game.Boot(withLevelCard ? null : locator => locator.AddComponent<UIFactory>().UITemplate = UIRootBuilder.Build(withLevelCard: false));
         Assert.True(Game.StepUntilMainMenu(), "the game did not reach the main menu");

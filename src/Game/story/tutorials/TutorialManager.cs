@@ -71,9 +71,33 @@ public sealed partial class TutorialManager : Component, ITutorialManager
         this.timeController = timeController;
     }
 
+    /// <summary>
+    /// Whether a tutorial's start rule holds on the progress as it stands. Tutorial 10 holds from chapter 2 on:
+    /// a player whose slot tutorials only came in a later chapter still gets it there, where its parts are sold.
+    /// </summary>
+    public static bool MayStart(int tutorial, PlayerProgress progress)
+    {
+        ArgumentNullException.ThrowIfNull(progress);
+        var p = progress;
+        return tutorial switch
+        {
+            1 => !p.IsTutorial1Completed,
+            2 => !p.IsTutorial2Completed,
+            3 => p.IsTutorial2Completed && !p.IsTutorial3Completed,
+            4 => p.IsTutorial3Completed && !p.IsTutorial4Completed,
+            5 => p.IsFirstLevelPassed && p.IsTutorial9InfoClickCompleted && !p.IsTutorial5Completed,
+            6 => p.IsSecondLevelPassed && p.IsTutorial5Completed && !p.IsTutorial6Completed,
+            7 => p.IsTutorial4Completed && !p.IsTutorial7ScrapCompleted,
+            8 => p.IsTutorial4Completed && p.IsTutorial9InfoClickCompleted && !p.IsTutorial8BackToShopCompleted,
+            9 => p.IsTutorial4Completed && !p.IsTutorial9InfoClickCompleted,
+            10 => p.CurrentChapterNumber >= 2 && !p.IsTutorial10Chapter2AssembleCompleted,
+            _ => throw new ArgumentOutOfRangeException(nameof(tutorial), tutorial, "There are ten tutorials."),
+        };
+    }
+
     public void TryToStartTutorial1Assemble()
     {
-        if (!Progress.IsTutorial1Completed)
+        if (MayStart(1, Progress))
         {
             StartTutorial1Assemble();
         }
@@ -81,7 +105,7 @@ public sealed partial class TutorialManager : Component, ITutorialManager
 
     public void TryToStartTutorial2BuyRobot()
     {
-        if (!Progress.IsTutorial2Completed)
+        if (MayStart(2, Progress))
         {
             StartTutorial2BuyRobot();
         }
@@ -90,24 +114,19 @@ public sealed partial class TutorialManager : Component, ITutorialManager
     /// <summary>With the upgrade tutorial behind, every call opens the upgrades tab instead.</summary>
     public void TryToStartTutorial3Upgrade()
     {
-        var progress = Progress;
-        if (!progress.IsTutorial2Completed)
-        {
-            return;
-        }
-
-        if (progress.IsTutorial3Completed)
+        if (Progress is { IsTutorial2Completed: true, IsTutorial3Completed: true })
         {
             Menu.TabsMenu.TabsMenuTabsView.GetTab(MainMenuState.UpgradesTab).Unlock();
-            return;
         }
-
-        StartTutorial3Upgrade();
+        else if (MayStart(3, Progress))
+        {
+            StartTutorial3Upgrade();
+        }
     }
 
     public void TryToStartTutorial4SecondArm()
     {
-        if (Progress is { IsTutorial3Completed: true, IsTutorial4Completed: false })
+        if (MayStart(4, Progress))
         {
             StartTutorial4SecondArm();
         }
@@ -115,7 +134,7 @@ public sealed partial class TutorialManager : Component, ITutorialManager
 
     public void TryToStartTutorial5RobotSlot()
     {
-        if (Progress is { IsFirstLevelPassed: true, IsTutorial9InfoClickCompleted: true, IsTutorial5Completed: false })
+        if (MayStart(5, Progress))
         {
             StartTutorial5RobotSlot();
         }
@@ -123,7 +142,7 @@ public sealed partial class TutorialManager : Component, ITutorialManager
 
     public void TryToStartTutorial6RobotSlot()
     {
-        if (Progress is { IsSecondLevelPassed: true, IsTutorial5Completed: true, IsTutorial6Completed: false })
+        if (MayStart(6, Progress))
         {
             StartTutorial6RobotSlot();
         }
@@ -131,7 +150,7 @@ public sealed partial class TutorialManager : Component, ITutorialManager
 
     public void TryToStartTutorial7Scrap()
     {
-        if (Progress is { IsTutorial4Completed: true, IsTutorial7ScrapCompleted: false })
+        if (MayStart(7, Progress))
         {
             StartTutorial7Scrap();
         }
@@ -139,7 +158,7 @@ public sealed partial class TutorialManager : Component, ITutorialManager
 
     public void TryToStartTutorial8BackToShop()
     {
-        if (Progress is { IsTutorial4Completed: true, IsTutorial9InfoClickCompleted: true, IsTutorial8BackToShopCompleted: false })
+        if (MayStart(8, Progress))
         {
             StartTutorialBackToShop();
         }
@@ -147,19 +166,15 @@ public sealed partial class TutorialManager : Component, ITutorialManager
 
     public void TryToStartTutorial9InfoClick()
     {
-        if (Progress is { IsTutorial4Completed: true, IsTutorial9InfoClickCompleted: false })
+        if (MayStart(9, Progress))
         {
             StartTutorialInfoClick();
         }
     }
 
-    /// <summary>
-    /// Chapter 2, or a later chapter for a player whose slot tutorials only came there: the chapter-2 parts
-    /// are sold from chapter 2 on, so the guide works wherever it first can run.
-    /// </summary>
     public void TryToStartTutorial10Chapter2RobotAssemble()
     {
-        if (Progress.CurrentChapterNumber >= 2 && !Progress.IsTutorial10Chapter2AssembleCompleted)
+        if (MayStart(10, Progress))
         {
             StartTutorial10Chapter2Assemble();
         }

@@ -1,0 +1,32 @@
+using Halvik;
+using Platform;
+using Platform.Storage;
+
+namespace Game.Tests.Core.Support;
+
+/// <summary>Saved profiles a test starts the game from.</summary>
+public static class Profiles
+{
+    /// <summary>
+    /// A new player the first two tutorials have let go: nothing else played or bought. Tests of the menu and the
+    /// battle start here, so the guide's hints and its switched-off picking stay out of what they look at.
+    /// </summary>
+    public static PlayerProgress PastFirstTutorials() => new(1) { IsTutorial1Completed = true, IsTutorial2Completed = true };
+
+    /// <summary>Writes the profile unless the data directory already holds a save: a second start finds the first one's.</summary>
+    public static void SaveUnlessSaved(Engine engine, PlayerProgress profile)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (!File.Exists(Path.Combine(engine.DataDirectory, SaveGameStore.FileName)))
+        {
+            Save(engine, profile);
+        }
+    }
+
+    /// <summary>Writes the profile as the save the next start-up finds.</summary>
+    public static void Save(Engine engine, PlayerProgress profile)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.Module<SaveGameStore>().Save(PlayerProgressManager.ProgressKey, profile);
+    }
+}
