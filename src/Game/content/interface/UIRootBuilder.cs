@@ -46,6 +46,10 @@ public static class UIRootBuilder
 
         ui.PartStatsPopup = Popup<PartStatsPopup>("PartStatsPopup", content);
         ui.NewPartPopup = Popup<NewPartPopup>("NewPartPopup", content);
+        var ok = FrameTemplates.Button("OK", UiPalette.Green, new Vector2(420f, 160f));
+        FrameTemplates.Place(ok, ui.NewPartPopup.Popup!, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        ok.Name = "OkButton";
+        ui.NewPartPopup.OkButton = ok.GetComponent<HyperCasualButton>();
         var needMoney = FrameTemplates.NeedMoneyPopup();
         needMoney.Transform.SetParent(content, false);
         ui.NeedMoneyPopup = needMoney.GetComponent<NeedMoneyPopup>()!;

@@ -152,7 +152,7 @@ public sealed partial class TutorialManager
         }
 
         run.Guard(Restore);
-        yield return Wait.Until(() => selected);
+        yield return Wait.Until(() => FollowWith(tap, header.Transform) || selected);
         run.Release(Restore);
         yield return Wait.Seconds(0.3f);
     }
@@ -248,8 +248,8 @@ public sealed partial class TutorialManager
         yield return null;
     }
 
-    // A button on a page that is still sliding in moves under its finger: the finger stays on it, as the
-    // hole does. Always false, so it only rides along the wait.
+    // A button on a page that is still sliding in, or a header the strip still scrolls, moves under its
+    // finger: the finger stays on it, as the hole does. Always false, so it only rides along the wait.
     private static bool FollowWith(TutorialViewTap? tap, Transform target)
     {
         tap?.SetPosition(TutorialView.WorldCentreOf(target));
