@@ -26,7 +26,7 @@ public static class MainScene
         BuildSun();
         BuildLevel();
         var assembly = AssemblyBuilder.Build();
-        TutorialContent.Check(assembly, content.Levels.ChaptersData.Length);
+        TutorialContent.Check(assembly.ShopItemsData, assembly.Grids, content.Levels.ChaptersData.Length);
         AddBoosters(assembly.SceneObject, content.Boosters);
     }
 

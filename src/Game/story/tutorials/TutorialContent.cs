@@ -11,11 +11,10 @@ public static class TutorialContent
     /// <summary>Every part a script drags or hands out: the tutorial, the part, its kind, the board, the cells, and the first chapter it can run in (0: only chapter 1).</summary>
     public static readonly IReadOnlyList<(int Tutorial, int Id, Kind Kind, int Grid, int[] Cells, int FromChapter)> ScriptedParts = Build();
 
-    /// <summary>Refuses an assembly screen whose shop or boards lack what a script names, with every problem in the message.</summary>
-    public static void Check(AssemblingSystem system, int chaptersCount)
+    /// <summary>Refuses a shop and boards that lack what a script names, with every problem in the message.</summary>
+    public static void Check(IReadOnlyList<ShopItemData> configs, IReadOnlyList<Grid> grids, int chaptersCount)
     {
-        ArgumentNullException.ThrowIfNull(system);
-        var problems = Problems(system.ShopItemsData, system.Grids, chaptersCount).ToList();
+        var problems = Problems(configs, grids, chaptersCount).ToList();
         if (problems.Count > 0)
         {
             throw new InvalidOperationException("The tutorials cannot run on this content: " + string.Join(" ", problems));
