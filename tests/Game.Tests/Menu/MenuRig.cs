@@ -14,7 +14,14 @@ internal sealed class MenuRig : IDisposable
     public MenuRig(PlayerProgress? profile = null, string? dataDirectory = null, bool withLevelCard = true)
     {
         Game = new GameHost(dataDirectory: dataDirectory);
-        Game.Engine.Module<SaveGameStore>().Save(PlayerProgressManager.ProgressKey, profile ?? Profiles.PastFirstTutorials());
+        if (profile is not null)
+        {
+            Profiles.Save(Game.Engine, profile);
+        }
+        else
+        {
+            Profiles.SaveUnlessSaved(Game.Engine, Profiles.PastFirstTutorials());
+        }
 
         Game.Boot(withLevelCard ? null : locator => locator.AddComponent<UIFactory>().UITemplate = UIRootBuilder.Build(withLevelCard: false));
         Assert.True(Game.StepUntilMainMenu(), "the game did not reach the main menu");

@@ -117,6 +117,34 @@ public sealed class TutorialScriptTests
     }
 
     [Fact]
+    public void The_upgrade_tutorial_started_over_midway_points_at_the_tab_again_and_leaves_the_menu_usable_at_its_end()
+    {
+        using var rig = new TutorialRig(Profile(1, 2, 5, 6));
+        var tap = rig.MainMenu.TutorialViewTap!;
+        var mask = rig.MainMenu.TutorialViewMask!;
+        rig.TapFinger(tap);
+        rig.Input.WaitUntil(() => TutorialRig.IsUp(tap), TutorialRig.HintFrames, "the energy upgrade was never pointed at");
+        Assert.Same(rig.MainMenu.EnergyUpgradeView.BuyButton.Transform, mask.Target);
+
+        rig.Manager.TryToStartTutorial3Upgrade();
+        Assert.True(tap.IsHidden && mask.IsHidden);
+        Assert.False(rig.MainMenu.StartButton.IsInteractive);
+        rig.Input.WaitUntil(() => TutorialRig.IsUp(tap), TutorialRig.HintFrames, "the restarted run pointed at nothing");
+        Assert.Same(rig.Menu.Tab(MainMenuState.UpgradesTab).Transform, mask.Target);
+
+        for (var taps = 0; !rig.Progress.IsTutorial3Completed; taps++)
+        {
+            Assert.True(taps < 6, "the upgrade tutorial never ended");
+            rig.TapFinger(tap);
+            rig.Step(2);
+        }
+
+        Assert.True(((PlayerController)rig.Game.Locator.GetService<IPlayerController>()).IsPickEnabled);
+        Assert.Equal(TutorialManager.StartButtonFingerSize, tap.Transform.LocalScale.X, 3);
+        Assert.Equal(["Start", "Upgrades tab clicked", "Start", "Upgrades tab clicked", "Energy upgraded", "Battle tab clicked", "Start button clicked", "Complete"], rig.TypedSteps("buy_first_upgrade_tutorial"));
+    }
+
+    [Fact]
     public void The_second_arm_is_given_once_and_a_replay_after_the_gift_shows_the_popup_without_a_second_arm()
     {
         var profile = Profile(1, 2, 3, 5, 6);
