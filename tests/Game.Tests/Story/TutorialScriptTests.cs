@@ -145,6 +145,31 @@ public sealed class TutorialScriptTests
     }
 
     [Fact]
+    public void The_buy_step_needs_nothing_for_an_owned_part_and_otherwise_points_at_the_buy_button_until_anything_is_bought()
+    {
+        using var rig = new TutorialRig(Profile(1, 2));
+        var runner = rig.Game.Locator.GetService<ICoroutineRunner>();
+        var shop = rig.Assembly.Shop!;
+        var buyable = shop.CurrentItems.Where(e => e.Amount == 0 && e.SceneObject.ActiveSelf && !e.IsLocked && !e.IsMaxAmountReached).ToList();
+        var (owned, unowned) = (buyable[0], buyable[1]);
+        rig.Menu.Currencies.Gold.Add(owned.Price);
+        owned.buyButton!.InvokeUpEvent();
+        Assert.Equal(1, owned.Amount);
+
+        Assert.True(runner.StartCoroutine(rig.Manager.BuyItemTutorial(new TutorialRun(), owned.Data!.Id)).IsDone);
+
+        var step = runner.StartCoroutine(rig.Manager.BuyItemTutorial(new TutorialRun(), unowned.Data!.Id));
+        rig.Step(20);
+        Assert.Same(unowned.BuyButtonTransform, rig.MainMenu.TutorialViewMask!.Target);
+        Assert.All(shop.LurvoMenu!.Menus, m => Assert.False(m.Header!.Button!.Interactable));
+        rig.Menu.Currencies.Gold.Add(unowned.Price);
+        unowned.buyButton!.InvokeUpEvent();
+        rig.Step(2);
+        Assert.True(step.IsDone);
+        Assert.All(shop.LurvoMenu.Menus, m => Assert.True(m.Header!.Button!.Interactable));
+    }
+
+    [Fact]
     public void The_second_arm_is_given_once_and_a_replay_after_the_gift_shows_the_popup_without_a_second_arm()
     {
         var profile = Profile(1, 2, 3, 5, 6);
