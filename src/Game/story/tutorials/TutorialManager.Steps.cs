@@ -132,7 +132,8 @@ public sealed partial class TutorialManager
         tap?.SetPosition(TutorialView.WorldCentreOf(header.Transform));
         tap?.Show();
         mask?.Show(header.Transform);
-        mask?.SetSize(HeaderHoleSize);
+        // Our headers are wider than the authored hole: it grows to take the whole header in.
+        mask?.SetSize(Vector2.Max(HeaderHoleSize, mask.TargetHoleSize));
         var number = AssemblingSystem.GetMenuIndexFromType(itemType) + 1;
         var selected = false;
         void OnChanging(int page)

@@ -85,6 +85,9 @@ public class TutorialViewMask : TutorialView
 
     internal bool IsShowing => SceneObject.ActiveSelf && !IsHidden;
 
+    /// <summary>The hole a UI target would get by its own size; zero for a target of the 3-D world or none.</summary>
+    public Vector2 TargetHoleSize => Target is RectTransform rect ? ContentSizeOf(rect) + new Vector2(MaskOffset, MaskOffset) : Vector2.Zero;
+
     public void Construct(IInputController inputController, UI ui, ICameraManager cameraManager)
     {
         InputController = inputController;
