@@ -150,6 +150,27 @@ public sealed class OfferShopTests
     }
 
     [Fact]
+    public void The_purchase_service_fills_the_page_with_the_shipped_offers_over_three_frames()
+    {
+        using var rig = new MenuRig(MenuRig.Seasoned());
+        var shop = rig.Menu.IAPShop;
+        var service = (IAPManager)rig.Game.Locator.GetService<IIAPManager>();
+
+        service.FillShop();
+        Assert.Empty(shop.Items);
+        rig.Step(3);
+
+        // A card a record, in the records' order: the record's card kind, in its category's section.
+        Assert.Equal(service.Offers.Select(o => (o.Template, shop.GetGroup(o.Category).Content)), shop.Items.Select(c => (c.GetType().Name, c.Transform.Parent)));
+        Assert.All(shop.Items, card => Assert.True(card.IsInitialized));
+        Assert.IsType<IAPShopItemDaily>(shop.FreeMoneyItem);
+        Assert.Same(shop.Items[service.Offers.ToList().FindIndex(o => o.ProductId == OfferShopBuilder.FreeGoldProductId)], shop.FreeMoneyItem);
+        Assert.Equal(2, shop.GetGroup(IAPShopCategory.Offers).Content!.Children.Count);
+        Assert.Equal(4, shop.GetGroup(IAPShopCategory.Money).Content!.Children.Count);
+        Assert.True(rig.Tabs.ShopIndicator.IsShown, "the badge does not show the free gold as due after filling");
+    }
+
+    [Fact]
     public void The_page_pops_its_cards_in_on_its_first_whole_showing_only()
     {
         using var rig = new MenuRig(MenuRig.Seasoned());
