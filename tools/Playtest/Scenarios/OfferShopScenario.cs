@@ -69,6 +69,15 @@ public sealed class OfferShopScenario : Scenario
         context.Expect(video.ActivationsCountText!.Value == "2/3", $"the round shows \"{video.ActivationsCountText.Value}\" after one video");
         yield return Step.Frames(60);
         yield return Step.Screenshot("offer-shop-paid");
+
+        // The rest of the gold section lies further down the page.
+        var list = input.Find("UI/Content/MainMenu/Pages/Shop/OffersViewport");
+        var scroll = list.GetComponent<Platform.UI.ScrollRect>()!;
+        var centre = input.ScreenPointOf(list);
+        input.Drag(centre, centre - new System.Numerics.Vector2(0f, context.Engine.Screen.Height * 0.3f), 20);
+        yield return Step.Frames(60);
+        context.Expect(scroll.VerticalNormalizedPosition < 0.5f, $"a drag up the page left the list at {scroll.VerticalNormalizedPosition:0.00}");
+        yield return Step.Screenshot("offer-shop-scrolled");
         context.Report.Add($"gold {StartingGold} -> {gold.Amount}, video rounds left {video.CurrentActivationsBeforeCountdown}");
     }
 }

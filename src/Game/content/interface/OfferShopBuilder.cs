@@ -31,6 +31,8 @@ public static class OfferShopBuilder
     {
         var viewport = UiBuild.Stretch("OffersViewport", page, new Vector4(30f, 30f, 30f, 470f));
         viewport.SceneObject.AddComponent<RectMask>();
+        // Clear, but it takes the finger, so a drag anywhere between the cards scrolls the list.
+        UiBuild.Picture(UiBuild.Stretch("DragArea", viewport), null, new Color(1f, 1f, 1f, 0f), takesTaps: true);
         var content = UiBuild.Rect("Content", viewport, Vector2.Zero, new Vector2(0.5f, 1f));
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = new Vector2(1f, 1f);
