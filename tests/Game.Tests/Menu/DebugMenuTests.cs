@@ -104,7 +104,7 @@ public sealed class DebugMenuTests
     public static TheoryData<string> Commands => new()
     {
         "+100 GOLD", "+5000 GOLD", "NO GOLD", "+100 GEARS", "+5000 GEARS", "NO GEARS", "ENERGY 500", "ENERGY 0",
-        "OPEN ROBOTS", "OPEN SHOP", "SHOW FPS", "HIDE FPS",
+        "OPEN ROBOTS", "OPEN SHOP", "SHOW FPS", "HIDE FPS", "SPEED UP",
     };
 
     [Theory]
@@ -144,6 +144,7 @@ public sealed class DebugMenuTests
         Assert.Equal(command == "OPEN ROBOTS", progress.IsRobotShopUnlocked);
         Assert.Equal(command == "OPEN SHOP", progress.IsIAPShopUnlocked && !rig.Tab(MainMenuState.PurchaseShopTab).IsLocked);
         Assert.Equal(command == "SHOW FPS", menu.FPSCounter!.ActiveSelf);
+        Assert.Equal(command == "SPEED UP", rig.Ui.HUD.TimeSpeedButton!.IsActivated);
 
         // The wallets' saved records follow the command at once.
         rig.Game.Host.Quit();
