@@ -33,6 +33,9 @@ public static class MainScene
         var assembly = AssemblyBuilder.Build();
         TutorialContent.Check(assembly.ShopItemsData, assembly.Grids, content.Levels.ChaptersData.Length);
         AddBoosters(assembly.SceneObject, content.Boosters);
+#if DEBUG
+        Debug.DebugMenuBuilder.Spawn();
+#endif
     }
 
     // The battle's booster components live beside the assembly screen, whose adapter wires them at start-up.

@@ -204,7 +204,9 @@ public sealed class UiSystem : EngineModule
                                 list.BeginOutside(outsideOf);
                             }
 
-                            graphic.Populate(list, affine, graphic.StateColor * new Color(1f, 1f, 1f, alpha), clip);
+                            // A hole stays whole while its view fades: the fading overlay already carries the group's alpha.
+                            var tint = hole is null ? graphic.StateColor * new Color(1f, 1f, 1f, alpha) : graphic.StateColor;
+                            graphic.Populate(list, affine, tint, clip);
                             if (outsideOf >= 0)
                             {
                                 list.EndOutside();

@@ -65,6 +65,21 @@ public sealed class HoleMaskTests
     }
 
     [Fact]
+    public void A_fading_group_fades_the_overlay_but_leaves_the_hole_whole()
+    {
+        using var ui = new UiFixture();
+        var (_, overlay, hole) = RoundHole(ui);
+        hole.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+
+        var list = ui.Ui.BuildDrawList();
+
+        var holeCommand = list.Commands[list.Masks[0].CommandStart];
+        var overlayCommand = list.Commands.Single(c => c.Source == overlay);
+        Assert.Equal(1f, list.Vertices[holeCommand.VertexStart].Color.A);
+        Assert.Equal(0.3f, list.Vertices[overlayCommand.VertexStart].Color.A, 3);
+    }
+
+    [Fact]
     public void Without_an_enabled_mask_the_hole_image_and_the_overlay_are_plain_images()
     {
         using var ui = new UiFixture();

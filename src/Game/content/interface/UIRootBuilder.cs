@@ -40,22 +40,22 @@ public static class UIRootBuilder
         ui.CompletedWindow = ResultWindowsBuilder.Completed(content);
         ui.GameOverWindow = ResultWindowsBuilder.GameOver(content);
         ui.SettingsWindow = SettingsWindowBuilder.Build(content);
+
+        // Over the screens the rewards are earned on, under the popups.
+        ui.AttractableParticlesSystemKills = RewardIconsTemplates.System("AttractableParticlesSystemKills", content, UiIcons.Gold);
+        ui.AttractableParticlesSystemGears = RewardIconsTemplates.System("AttractableParticlesSystemGears", content, UiIcons.Gears);
+        RewardIconsTemplates.Attract(ui.AttractableParticlesSystemKills, ui.HUD, ui.MainMenu, "GoldCounter");
+        RewardIconsTemplates.Attract(ui.AttractableParticlesSystemGears, ui.HUD, ui.MainMenu, "GearsCounter");
         var loading = FrameTemplates.LevelLoadingWindow();
         loading.Transform.SetParent(content, false);
         ui.LevelLoadingWindow = loading.GetComponent<LevelLoadingWindow>()!;
 
-        ui.PartStatsPopup = Popup<PartStatsPopup>("PartStatsPopup", content);
-        ui.NewPartPopup = Popup<NewPartPopup>("NewPartPopup", content);
-        var ok = FrameTemplates.Button("OK", UiPalette.Green, new Vector2(420f, 160f));
-        FrameTemplates.Place(ok, ui.NewPartPopup.Popup!, new Vector2(0.5f, 0.5f), Vector2.Zero);
-        ok.Name = "OkButton";
-        ui.NewPartPopup.OkButton = ok.GetComponent<HyperCasualButton>();
+        // The stats card opens over the new-part popup's info buttons.
+        ui.NewPartPopup = PopupTemplates.NewPartPopup(content);
+        ui.PartStatsPopup = PopupTemplates.PartStatsPopup(content);
         var needMoney = FrameTemplates.NeedMoneyPopup();
         needMoney.Transform.SetParent(content, false);
         ui.NeedMoneyPopup = needMoney.GetComponent<NeedMoneyPopup>()!;
-
-        ui.AttractableParticlesSystemKills = Part<AttractableParticlesSystemUI>("AttractableParticlesSystemKills", content);
-        ui.AttractableParticlesSystemGears = Part<AttractableParticlesSystemUI>("AttractableParticlesSystemGears", content);
 
         // Outside the content group: the story fades the content out and the boxes stay up over it.
         ui.DescriptionDialogue = DialogueBoxesBuilder.Description(root);
@@ -72,21 +72,6 @@ public static class UIRootBuilder
         ui.Banner = banner;
         return obj;
     }
-
-    private static T Popup<T>(string name, RectTransform content)
-        where T : WindowPopup, new()
-    {
-        var rect = UiBuild.Stretch(name, content);
-        var group = rect.SceneObject.AddComponent<CanvasGroup>();
-        var panel = UiBuild.Stretch("Panel", rect);
-        var popup = rect.SceneObject.AddComponent<T>();
-        popup.CanvasGroup = group;
-        popup.Popup = panel;
-        return popup;
-    }
-
-    private static T Part<T>(string name, RectTransform content)
-        where T : Component, new() => UiBuild.Stretch(name, content).SceneObject.AddComponent<T>();
 
     private static ShopRandom.ShopRandomChapterData[] ShippedRobotTemplateSets() =>
         RobotTemplateShopLoader.ChapterRecords(GameContent.LoadCatalog(GameContent.ShippedDirectory, [new RobotTemplateShopLoader()]).Catalog.All<ShopRandomData>());
