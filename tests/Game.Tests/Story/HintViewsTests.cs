@@ -76,6 +76,22 @@ public sealed class HintViewsTests
     }
 
     [Fact]
+    public void A_finger_and_a_hole_shown_at_a_point_of_the_world_stand_where_the_camera_shows_it()
+    {
+        using var rig = new MenuRig();
+        var cell = rig.Assembly.GetGrid(0)!.GetCell(9)!;
+        var tap = rig.Ui.MainMenu.TutorialViewTap!;
+        var hole = rig.Ui.MainMenu.TutorialViewMask2!;
+        tap.Show(cell.Position);
+        hole.Show(cell.Position);
+        rig.Game.Host.Step(20);
+
+        var seen = rig.Input.ScreenPointOf(cell.bg!.SceneObject);
+        Assert.True(Vector2.Distance(seen, rig.Input.ScreenPointOf(tap.SceneObject)) < 2f, "the finger does not tap the cell");
+        Assert.True(Vector2.Distance(seen, rig.Input.ScreenPointOf(hole.Mask!.SceneObject)) < 2f, "the hole is not over the cell");
+    }
+
+    [Fact]
     public void The_drag_finger_rests_on_its_goal_when_both_ends_nearly_meet_and_goes_when_one_is_destroyed()
     {
         using var rig = new MenuRig();
