@@ -34,6 +34,27 @@ public sealed class HintViewsTests
     }
 
     [Fact]
+    public void A_show_during_the_fade_out_keeps_the_view_and_fades_it_back_in_from_where_it_was()
+    {
+        using var rig = new MenuRig();
+        var tap = rig.Ui.MainMenu.TutorialViewTap!;
+        var group = tap.SceneObject.GetComponent<CanvasGroup>()!;
+        tap.Show();
+        rig.Game.Host.Step(20);
+        tap.Hide();
+        rig.Game.Host.Step(6);
+        var faded = group.Alpha;
+        Assert.True(faded is > 0f and < 1f);
+
+        tap.Show();
+        rig.Game.Host.Step(1);
+        Assert.True(group.Alpha > faded);
+        rig.Game.Host.Step(30);
+        Assert.True(tap.SceneObject.ActiveSelf && tap.IsPlaying && !tap.IsHidden);
+        Assert.Equal(1f, group.Alpha);
+    }
+
+    [Fact]
     public void The_mask_opens_a_hole_around_its_target_passes_taps_there_and_catches_them_outside()
     {
         using var rig = new MenuRig();
