@@ -124,7 +124,17 @@ public sealed partial class AssemblingSystem : Component
     {
         playerProgressManager = progressManager;
         currencyManager = currencies;
+        if (saveLoadManager is not null)
+        {
+            saveLoadManager.OnSaving -= Save;
+        }
+
+        // The records join every save moment, so they reach the disk in the same write as the gold they cost.
         saveLoadManager = saves;
+        if (saves is not null)
+        {
+            saves.OnSaving += Save;
+        }
         designAnalyticsManager = designAnalytics;
         tesmerAnalyticsManager = tesmerAnalytics;
         uiFactory = factory;
@@ -477,15 +487,14 @@ public sealed partial class AssemblingSystem : Component
         }
     }
 
-    protected override void OnApplicationFocus(bool hasFocus)
+    protected override void OnDestroy()
     {
-        if (!hasFocus)
+        Tweens.Kill(GridAnimationId);
+        if (saveLoadManager is not null)
         {
-            Save();
+            saveLoadManager.OnSaving -= Save;
         }
     }
-
-    protected override void OnDestroy() => Tweens.Kill(GridAnimationId);
 
     private static void SetFacing(PartCellItem unit, bool isLeft)
     {
@@ -559,7 +568,7 @@ public sealed partial class AssemblingSystem : Component
     public void ClearShopSaveData()
     {
         currentSaveData = new SaveData();
-        Engine.Module<SaveGameStore>().Save(SaveKey, new SaveData());
+        saveLoadManager?.Save(SaveKey, new SaveData());
         saveLoadManager?.Save(CellsGroupsKey, new List<(int GridId, List<int> GroupIds)>());
         Log.Info("Assembling System: Shop data was deleted.");
     }

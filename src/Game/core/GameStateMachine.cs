@@ -131,7 +131,7 @@ public sealed class GameStateMachine : Component, IService
             locator.GetService<ILevelsGenerator>(),
             locator.GetService<IUIFactory>(),
             locator.GetService<IPlayerProgressManager>(),
-            locator.GetService<IAssemblingSystemAdapter>()));
+            locator.GetService<SaveLoadManager>()));
     }
 
     /// <summary>

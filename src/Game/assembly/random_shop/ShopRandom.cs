@@ -193,7 +193,7 @@ public sealed partial class ShopRandom : Component
     {
         if (unlockedItemsIds is not null && currentData is not null)
         {
-            SaveGame.Save(SaveKey(currentData.Id), unlockedItemsIds);
+            SaveGame.Stage(SaveKey(currentData.Id), unlockedItemsIds);
         }
     }
 
@@ -211,7 +211,7 @@ public sealed partial class ShopRandom : Component
         unlockedItemsIds.Clear();
         if (currentData is not null)
         {
-            SaveGame.Save(SaveKey(currentData.Id), unlockedItemsIds);
+            SaveGame.Stage(SaveKey(currentData.Id), unlockedItemsIds);
         }
     }
 

@@ -39,6 +39,7 @@ public class UI : Component
 
     [Serialized]
     private MainMenu? mainMenu;
+    private SaveLoadManager? savesHeard;
 
     [Serialized]
     private HUD? hud;
@@ -199,14 +200,26 @@ public class UI : Component
 
     public void MakeNonInteractive() => SetTouchable(false);
 
-    /// <summary>The robot-template shop writes its list itself: the save sweep does not reach it.</summary>
-    protected override void OnApplicationFocus(bool hasFocus)
+    // The robot-template shop's list is no service's record: it joins every save moment from here.
+    protected override void OnEnable()
     {
-        if (!hasFocus)
+        if (ServicesLocator.Instance?.FindService<SaveLoadManager>() is { } saves)
         {
-            mainMenu?.RobotsShopOrNull?.Save();
+            savesHeard = saves;
+            saves.OnSaving -= SaveRobotsShop;
+            saves.OnSaving += SaveRobotsShop;
         }
     }
+
+    protected override void OnDisable()
+    {
+        if (savesHeard is not null)
+        {
+            savesHeard.OnSaving -= SaveRobotsShop;
+        }
+    }
+
+    private void SaveRobotsShop() => mainMenu?.RobotsShopOrNull?.Save();
 
     protected override void Awake() => CanvasRectTransform = Canvas?.RectTransform ?? Transform as RectTransform;
 
