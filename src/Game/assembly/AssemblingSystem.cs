@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using System.Globalization;
 using System.Numerics;
 using Halvik.TesmerAnalytics;
@@ -576,7 +577,7 @@ public sealed partial class AssemblingSystem : Component
     /// <summary>Reads the regular record and builds the shop of the current chapter from it, placing the saved units.</summary>
     public void LoadAssemblingData()
     {
-        currentSaveData = Engine.Module<SaveGameStore>().Load(SaveKey, new SaveData()) ?? new SaveData();
+        currentSaveData = ReadRecord(SaveKey, claimed: null);
         WarnUnknownIds(currentSaveData, SaveKey);
         if (shop is null)
         {
@@ -597,7 +598,7 @@ public sealed partial class AssemblingSystem : Component
                 continue;
             }
 
-            entry.SetBoughtAmount(saved.amountInTheShop + saved.itemsOnTheGrids.Count - config.InitialAmount);
+            entry.SetBoughtAmount(Saturated((long)saved.amountInTheShop + saved.itemsOnTheGrids.Count - config.InitialAmount));
             entry.SetAmount(saved.amountInTheShop);
             entry.UpdateBuyButtonPrice();
             entry.UpdateLock();
@@ -608,7 +609,7 @@ public sealed partial class AssemblingSystem : Component
     /// <summary>Reads the free record and adds its units to the entries the regular record built.</summary>
     public void LoadFreeAssemblingData()
     {
-        currentFreeSaveData = Engine.Module<SaveGameStore>().Load(FreeSaveKey, new SaveData()) ?? new SaveData();
+        currentFreeSaveData = ReadRecord(FreeSaveKey, claimed: currentSaveData);
         WarnUnknownIds(currentFreeSaveData, FreeSaveKey);
         foreach (var (itemId, saved) in currentFreeSaveData.boughtItemsData)
         {
@@ -643,6 +644,67 @@ public sealed partial class AssemblingSystem : Component
         }
     }
 
+    private const int ShownRepairs = 20;
+
+    /// <summary>
+    /// A unit record as stored, repaired where it cannot stand: a cell that holds a unit already, in this record or
+    /// in <paramref name="claimed"/> (the free record's regular twin), is taken once and each extra unit waits in the
+    /// shop again. Every repair is logged, and the file as it was is kept aside.
+    /// </summary>
+    private SaveData ReadRecord(string key, SaveData? claimed)
+    {
+        var store = Engine.Module<SaveGameStore>();
+        var repairs = new List<string>();
+        var record = SaveData.Read(store.Load<JsonNode?>(key, null), repairs);
+        var taken = new HashSet<(int GridId, int CellIndex)>();
+        if (claimed is not null)
+        {
+            foreach (var item in claimed.boughtItemsData.Values)
+            {
+                taken.UnionWith(item.itemsOnTheGrids);
+            }
+        }
+
+        foreach (var (id, item) in record.boughtItemsData)
+        {
+            var kept = new List<(int GridId, int CellIndex)>(item.itemsOnTheGrids.Count);
+            foreach (var pair in item.itemsOnTheGrids)
+            {
+                if (taken.Add(pair))
+                {
+                    kept.Add(pair);
+                }
+            }
+
+            var doubled = item.itemsOnTheGrids.Count - kept.Count;
+            if (doubled > 0)
+            {
+                item.itemsOnTheGrids = kept;
+                item.amountInTheShop = Saturated((long)item.amountInTheShop + doubled);
+                repairs.Add($"item {id}: {doubled} unit(s) stand on a cell another unit holds; they wait in the shop again");
+            }
+        }
+
+        if (repairs.Count > 0)
+        {
+            var copy = store.KeepCopyAside();
+            var kept = copy is null ? "" : $" (the file was kept as {copy})";
+            foreach (var repair in repairs.Take(ShownRepairs))
+            {
+                Log.Warning($"AssemblingSystem: the record \"{key}\": {repair}{kept}.");
+            }
+
+            if (repairs.Count > ShownRepairs)
+            {
+                Log.Warning($"AssemblingSystem: the record \"{key}\": {repairs.Count - ShownRepairs} more repairs like these{kept}.");
+            }
+        }
+
+        return record;
+    }
+
+    private static int Saturated(long count) => (int)Math.Clamp(count, int.MinValue, int.MaxValue);
+
     private void WarnUnknownIds(SaveData record, string key)
     {
         foreach (var itemId in record.boughtItemsData.Keys)
@@ -657,27 +719,37 @@ public sealed partial class AssemblingSystem : Component
     // Each saved unit glides onto its cell and takes it when the move ends, after the cells groups are restored.
     private void Restore(ShopItem entry, SaveData.ItemSaveData saved, bool isFree)
     {
-        foreach (var (gridId, cellIndex) in saved.itemsOnTheGrids.ToArray())
+        var placed = new List<(Cell Cell, (int GridId, int CellIndex) Pair)>(saved.itemsOnTheGrids.Count);
+        foreach (var pair in saved.itemsOnTheGrids)
         {
-            if (GetGrid(gridId)?.GetCell(cellIndex) is not { } cell)
+            if (GetGrid(pair.GridId)?.GetCell(pair.CellIndex) is { } cell)
             {
-                Log.Warning($"AssemblingSystem: a saved unit of item {entry.Data?.Id} stands on cell {cellIndex} of grid {gridId}, which does not exist; it goes back to the shop.");
-                saved.itemsOnTheGrids.Remove((gridId, cellIndex));
-                if (isFree)
-                {
-                    entry.SetAmountFree(entry.AmountFree + 1);
-                }
-                else
-                {
-                    entry.SetAmount(entry.Amount + 1);
-                    entry.UpdateBuyButtonPrice();
-                }
+                placed.Add((cell, pair));
+            }
+        }
 
-                entry.UpdateLock();
-                saved.amountInTheShop = isFree ? entry.AmountFree : entry.Amount;
-                continue;
+        var missing = saved.itemsOnTheGrids.Count - placed.Count;
+        if (missing > 0)
+        {
+            Log.Warning($"AssemblingSystem: {missing} saved unit(s) of item {entry.Data?.Id} stand on cells that do not exist; they go back to the shop.");
+            saved.itemsOnTheGrids = placed.ConvertAll(p => p.Pair);
+            var waiting = Saturated((long)(isFree ? entry.AmountFree : entry.Amount) + missing);
+            if (isFree)
+            {
+                entry.SetAmountFree(waiting);
+            }
+            else
+            {
+                entry.SetAmount(waiting);
+                entry.UpdateBuyButtonPrice();
             }
 
+            entry.UpdateLock();
+            saved.amountInTheShop = waiting;
+        }
+
+        foreach (var (cell, _) in placed)
+        {
             if (CreatePartFrom(entry) is not { } unit)
             {
                 continue;
@@ -716,11 +788,11 @@ public sealed partial class AssemblingSystem : Component
         {
             if (unit.IsFree)
             {
-                entry.SetAmountFree(entry.AmountFree + 1);
+                entry.SetAmountFree(Saturated(entry.AmountFree + 1L));
             }
             else
             {
-                entry.SetAmount(entry.Amount + 1);
+                entry.SetAmount(Saturated(entry.Amount + 1L));
                 entry.UpdateBuyButtonPrice();
             }
 

@@ -102,6 +102,12 @@ public sealed class SaveGameStore : EngineModule
 
     public bool KeyExists(string key) => Store.Root.ContainsKey(key);
 
+    /// <summary>
+    /// Copies the file as it is on disk aside, once until its next write, for a record the game had to repair on
+    /// reading; the copy's name, or null when there was nothing to copy.
+    /// </summary>
+    public string? KeepCopyAside() => Store.KeepCopyAside();
+
     public void DeleteKey(string key)
     {
         if (Store.Root.Remove(key))
