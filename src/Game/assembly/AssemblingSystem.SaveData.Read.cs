@@ -24,7 +24,7 @@ public sealed partial class AssemblingSystem
 
             if (node is not JsonObject stored)
             {
-                repairs.Add($"it is {Describe(node)}, not a record; it reads as empty");
+                repairs.Add($"it is {SavedValues.Describe(node)}, not a record; it reads as empty");
                 return record;
             }
 
@@ -35,7 +35,7 @@ public sealed partial class AssemblingSystem
 
             if (items is not JsonObject map)
             {
-                repairs.Add($"its items are {Describe(items)}; they read as none");
+                repairs.Add($"its items are {SavedValues.Describe(items)}; they read as none");
                 return record;
             }
 
@@ -49,11 +49,11 @@ public sealed partial class AssemblingSystem
 
                 if (value is not JsonObject entry)
                 {
-                    repairs.Add($"item {id}: the entry is {Describe(value)}; it is left out");
+                    repairs.Add($"item {id}: the entry is {SavedValues.Describe(value)}; it is left out");
                     continue;
                 }
 
-                var amount = Count(entry[nameof(ItemSaveData.amountInTheShop)], $"item {id}: the count in the shop", repairs);
+                var amount = SavedValues.Count(entry[nameof(ItemSaveData.amountInTheShop)], $"item {id}: the count in the shop", repairs);
                 record.boughtItemsData[id] = new ItemSaveData(amount, Pairs(entry, id, repairs));
             }
 
@@ -70,81 +70,23 @@ public sealed partial class AssemblingSystem
 
             if (list is not JsonArray placed)
             {
-                repairs.Add($"item {id}: the placements are {Describe(list)}; they read as none");
+                repairs.Add($"item {id}: the placements are {SavedValues.Describe(list)}; they read as none");
                 return pairs;
             }
 
             for (var i = 0; i < placed.Count; i++)
             {
-                if (placed[i] is JsonObject pair && Int(pair["Item1"]) is { } grid && Int(pair["Item2"]) is { } cell)
+                if (placed[i] is JsonObject pair && SavedValues.Int(pair["Item1"]) is { } grid && SavedValues.Int(pair["Item2"]) is { } cell)
                 {
                     pairs.Add((grid, cell));
                 }
                 else
                 {
-                    repairs.Add($"item {id}: placement {i} is {Describe(placed[i])}; it is left out");
+                    repairs.Add($"item {id}: placement {i} is {SavedValues.Describe(placed[i])}; it is left out");
                 }
             }
 
             return pairs;
         }
-
-        private static int Count(JsonNode? node, string what, List<string> repairs)
-        {
-            if (node is null)
-            {
-                return 0;
-            }
-
-            if (node is not JsonValue value || value.GetValueKind() != JsonValueKind.Number)
-            {
-                repairs.Add($"{what} is {Describe(node)}; it reads as 0");
-                return 0;
-            }
-
-            // A number too large even for a double ("1e400") still says which way it went.
-            double number;
-            if (value.TryGetValue<decimal>(out var exact))
-            {
-                number = (double)exact;
-            }
-            else if (value.TryGetValue<double>(out var approximate) && double.IsFinite(approximate))
-            {
-                number = approximate;
-            }
-            else
-            {
-                number = node.ToJsonString().StartsWith('-') ? double.NegativeInfinity : double.PositiveInfinity;
-            }
-
-            if (number < 0)
-            {
-                repairs.Add($"{what} is {node.ToJsonString()}; it reads as 0");
-                return 0;
-            }
-
-            if (number > int.MaxValue)
-            {
-                repairs.Add($"{what} is {node.ToJsonString()}; it reads as {int.MaxValue}");
-                return int.MaxValue;
-            }
-
-            if (number != Math.Floor(number))
-            {
-                repairs.Add($"{what} is {node.ToJsonString()}; it reads as {(int)number}");
-            }
-
-            return (int)number;
-        }
-
-        private static int? Int(JsonNode? node) =>
-            node is JsonValue value && value.GetValueKind() == JsonValueKind.Number && value.TryGetValue<int>(out var number) ? number : null;
-
-        private static string Describe(JsonNode? node) => node is null ? "null" : node.GetValueKind() switch
-        {
-            JsonValueKind.Object => "an object",
-            JsonValueKind.Array => "a list",
-            _ => node.ToJsonString(),
-        };
     }
 }

@@ -627,7 +627,7 @@ public sealed partial class AssemblingSystem : Component
 
     private void LoadCellsGroups()
     {
-        var saved = saveLoadManager?.Load(CellsGroupsKey, new List<(int GridId, List<int> GroupIds)>()) ?? [];
+        var saved = ReadCellsGroups();
         foreach (var grid in grids)
         {
             List<int>? unlocked = null;
@@ -643,8 +643,6 @@ public sealed partial class AssemblingSystem : Component
             grid.InitializeCellGroups(unlocked);
         }
     }
-
-    private const int ShownRepairs = 20;
 
     /// <summary>
     /// A unit record as stored, repaired where it cannot stand: a cell that holds a unit already, in this record or
@@ -685,22 +683,46 @@ public sealed partial class AssemblingSystem : Component
             }
         }
 
-        if (repairs.Count > 0)
-        {
-            var copy = store.KeepCopyAside();
-            var kept = copy is null ? "" : $" (the file was kept as {copy})";
-            foreach (var repair in repairs.Take(ShownRepairs))
-            {
-                Log.Warning($"AssemblingSystem: the record \"{key}\": {repair}{kept}.");
-            }
+        SavedValues.Report(store, key, repairs);
+        return record;
+    }
 
-            if (repairs.Count > ShownRepairs)
-            {
-                Log.Warning($"AssemblingSystem: the record \"{key}\": {repairs.Count - ShownRepairs} more repairs like these{kept}.");
-            }
+    // Read group by group: a null or broken member costs that member, not every group the player bought.
+    private List<(int GridId, List<int> GroupIds)> ReadCellsGroups()
+    {
+        var groups = new List<(int GridId, List<int> GroupIds)>();
+        if (saveLoadManager?.Load<JsonNode?>(CellsGroupsKey, null) is not { } node)
+        {
+            return groups;
         }
 
-        return record;
+        var repairs = new List<string>();
+        if (node is JsonArray list)
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i] is JsonObject pair && SavedValues.Int(pair["Item1"]) is { } gridId)
+                {
+                    if (pair.TryGetPropertyValue("Item2", out var ids) && ids is null)
+                    {
+                        repairs.Add($"grid {gridId}'s groups are null; none of them is open");
+                    }
+
+                    groups.Add((gridId, SavedValues.Ints(ids, $"grid {gridId}'s groups", repairs)));
+                }
+                else
+                {
+                    repairs.Add($"member {i} is {SavedValues.Describe(list[i])}; it is left out");
+                }
+            }
+        }
+        else
+        {
+            repairs.Add($"it is {SavedValues.Describe(node)}, not a list; no group is open");
+        }
+
+        SavedValues.Report(Engine.Module<SaveGameStore>(), CellsGroupsKey, repairs);
+        return groups;
     }
 
     private static int Saturated(long count) => (int)Math.Clamp(count, int.MinValue, int.MaxValue);

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using System.Collections;
 using System.Globalization;
 using Platform;
@@ -229,7 +230,9 @@ public sealed partial class ShopRandom : Component
     public void Load()
     {
         var set = CurrentData;
-        unlockedItemsIds = SaveGame.Load<List<int>?>(SaveKey(set.Id), []) ?? [];
+        var repairs = new List<string>();
+        unlockedItemsIds = SavedValues.Ints(SaveGame.Load<JsonNode?>(SaveKey(set.Id), null), "the unlocked templates", repairs);
+        SavedValues.Report(Engine.Module<SaveGameStore>(), SaveKey(set.Id), repairs);
         Clear();
         foreach (var itemData in set.ItemsData)
         {

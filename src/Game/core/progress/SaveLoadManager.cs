@@ -42,6 +42,9 @@ public sealed class SaveLoadManager : Component, IService
     /// <summary>The value under <paramref name="key"/>; the default when it is absent or no longer reads.</summary>
     public T Load<T>(string key, T defaultValue) => Store.Load(key, defaultValue);
 
+    /// <summary>Logs what reading <paramref name="key"/> repaired, the file as it was kept aside.</summary>
+    public void ReportRepairs(string key, IReadOnlyList<string> repairs) => SavedValues.Report(Store, key, repairs);
+
     public void ClearAllSaves()
     {
         Store.DeleteFile();
