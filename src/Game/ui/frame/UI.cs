@@ -42,6 +42,9 @@ public class UI : Component
     private SaveLoadManager? savesHeard;
 
     [Serialized]
+    private SaveNotice? saveNotice;
+
+    [Serialized]
     private HUD? hud;
 
     [Serialized]
@@ -101,6 +104,9 @@ public class UI : Component
     public AttractableParticlesSystemUI? AttractableParticlesSystemGears { get => attractableParticlesSystemGears; set => attractableParticlesSystemGears = value; }
 
     public MainMenu MainMenu { get => mainMenu ?? throw Missing("MainMenu"); set => mainMenu = value; }
+
+    /// <summary>The strip that tells the player a save failed; null on roots built without one.</summary>
+    public SaveNotice? SaveNotice { get => saveNotice; set => saveNotice = value; }
 
     internal MainMenu? MainMenuOrNull => mainMenu;
 
@@ -208,6 +214,8 @@ public class UI : Component
             savesHeard = saves;
             saves.OnSaving -= SaveRobotsShop;
             saves.OnSaving += SaveRobotsShop;
+            saves.OnSaveFailed -= ShowSaveFailed;
+            saves.OnSaveFailed += ShowSaveFailed;
         }
     }
 
@@ -216,10 +224,14 @@ public class UI : Component
         if (savesHeard is not null)
         {
             savesHeard.OnSaving -= SaveRobotsShop;
+            savesHeard.OnSaveFailed -= ShowSaveFailed;
         }
     }
 
     private void SaveRobotsShop() => mainMenu?.RobotsShopOrNull?.Save();
+
+    private void ShowSaveFailed(string reason) =>
+        saveNotice?.Show(string.Format(System.Globalization.CultureInfo.InvariantCulture, SaveLoadManager.SaveFailedNotice, reason));
 
     protected override void Awake() => CanvasRectTransform = Canvas?.RectTransform ?? Transform as RectTransform;
 
