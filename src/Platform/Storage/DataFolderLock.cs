@@ -33,9 +33,9 @@ public static class DataFolderLock
                 problem = null;
                 return new Hold(key);
             }
-            catch (IOException e)
+            catch (IOException)
             {
-                problem = $"the data folder {key} is in use by another running game ({e.Message})";
+                problem = $"the data folder {key} is in use by another running game";
                 return null;
             }
             catch (UnauthorizedAccessException)

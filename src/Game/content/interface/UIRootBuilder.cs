@@ -18,10 +18,10 @@ public static class UIRootBuilder
     public const float BannerOffset = 150f;
 
     /// <summary>The root's template; the template shop offers <paramref name="robotTemplateSets"/>, the shipped sets when null.</summary>
-    // Above everything at the top, where no screen keeps a button the player needs while it shows.
+    // Over every screen, below the middle where the counters and headers stay readable; taps go through it.
     private static SaveNotice SaveNoticeStrip(RectTransform root)
     {
-        var strip = UiBuild.Rect("SaveNotice", root, new Vector2(960f, 110f), new Vector2(0.5f, 1f), new Vector2(0f, -150f));
+        var strip = UiBuild.Rect("SaveNotice", root, new Vector2(980f, 150f), UiBuild.Center, new Vector2(0f, -180f));
         var group = strip.SceneObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         UiBuild.Picture(strip, FrameSprites.Panel, new Color(0.55f, 0.12f, 0.1f, 0.92f), sliced: true);
