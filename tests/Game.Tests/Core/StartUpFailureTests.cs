@@ -39,10 +39,8 @@ public sealed class StartUpFailureTests
     public void A_save_that_cannot_be_opened_stops_start_up_naming_the_file_and_the_reason_and_is_left_untouched(string why, Exception reason)
     {
         _ = why;
-        using var game = new GameHost(rethrow: false);
-        Directory.CreateDirectory(game.Engine.DataDirectory);
+        using var game = new GameHost(rethrow: false).WithSaveFile(Saved);
         var path = SaveFile.PathOf(game.Engine);
-        File.WriteAllText(path, Saved);
         game.Engine.Module<SaveGameStore>().BeforeRead = _ => throw reason;
 
         game.Boot();

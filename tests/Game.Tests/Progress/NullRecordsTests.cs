@@ -40,10 +40,7 @@ public sealed class NullRecordsTests
         }
 
         var written = file.ToJsonString();
-        using var game = new GameHost();
-        Directory.CreateDirectory(game.Engine.DataDirectory);
-        File.WriteAllText(SaveFile.PathOf(game.Engine), written);
-        game.Boot();
+        using var game = new GameHost().WithSaveFile(written).Boot();
         Assert.True(game.StepUntilMainMenu());
         game.Host.Step(5);
 

@@ -35,10 +35,7 @@ public sealed class RecordFuzzTests
         var file = Damaged(record, mutator);
         var what = $"seed {seed}, {record} ({mutator.Describe})";
 
-        using var game = new GameHost();
-        Directory.CreateDirectory(game.Engine.DataDirectory);
-        File.WriteAllBytes(SaveFile.PathOf(game.Engine), file);
-        game.Boot(content: Content.Value);
+        using var game = new GameHost().WithSaveFile(file).Boot(content: Content.Value);
         var reached = game.StepUntilMainMenu();
         if (game.Engine.Module<FatalError>().Reported is { } refused)
         {

@@ -13,10 +13,7 @@ public sealed class SavedFormatTests
     public void An_earlier_builds_save_loads_whole_and_is_written_back_the_same(string name)
     {
         var written = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Progress", "Saves", name));
-        using var game = new GameHost();
-        Directory.CreateDirectory(game.Engine.DataDirectory);
-        File.WriteAllText(SaveFile.PathOf(game.Engine), written);
-        game.Boot();
+        using var game = new GameHost().WithSaveFile(written).Boot();
         Assert.True(game.StepUntilMainMenu());
         game.Host.Step(30);
 
