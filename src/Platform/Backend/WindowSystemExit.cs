@@ -27,6 +27,9 @@ internal static unsafe class WindowSystemExit
         return true;
     }
 
+    /// <summary>The window is gone: a later loss of the display has nothing left to save.</summary>
+    public static void Uninstall() => onLost = null;
+
     [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
     private static int OnDisplayLost(nint display)
     {

@@ -347,6 +347,7 @@ public sealed class WindowHost : IHost
 
     public void Dispose()
     {
+        WindowSystemExit.Uninstall();
         foreach (var registration in quitSignals)
         {
             registration.Dispose();
