@@ -48,7 +48,7 @@ public sealed class Engine : IDisposable
         DataDirectoryInUseReason = inUse;
         if (inUse is not null)
         {
-            Log.Error($"The game cannot start: {inUse}.");
+            Log.Warning($"Nothing is written to the data folder: {inUse}.");
         }
         else if (Options.WriteLogFile)
         {
