@@ -34,12 +34,11 @@ public sealed class DesktopQuitTests
 
         if (end == "SIGTERM")
         {
-            using var signal = Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)]);
-            await signal.WaitForExitAsync();
+            await DesktopWorld.Terminate(game);
         }
         else
         {
-            world.LoseDisplay();
+            await world.LoseDisplay();
         }
 
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
@@ -97,7 +96,7 @@ public sealed class DesktopQuitTests
     private sealed class DesktopWorld : IAsyncDisposable
     {
         private readonly string data = Path.Combine(Path.GetTempPath(), "bb-desktop-" + Guid.NewGuid().ToString("N"));
-        private readonly string display = $":{Random.Shared.Next(300, 900)}";
+        private string display = "";
         private readonly List<(Process Process, System.Text.StringBuilder Errors)> games = [];
         private Process? xvfb;
 
@@ -115,8 +114,16 @@ public sealed class DesktopQuitTests
             var world = new DesktopWorld();
             Directory.CreateDirectory(world.GameFolder);
             File.WriteAllText(world.SavePath, save);
-            world.xvfb = Process.Start(new ProcessStartInfo(server, [world.display, "-screen", "0", "800x1000x24", "-nolisten", "tcp"]) { UseShellExecute = false, RedirectStandardError = true });
-            await Task.Delay(1000);
+            // The server picks a free display itself and names it once it listens.
+            world.xvfb = Process.Start(new ProcessStartInfo(server, ["-displayfd", "1", "-screen", "0", "800x1000x24", "-nolisten", "tcp"])
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            })!;
+            _ = world.xvfb.StandardError.ReadToEndAsync();
+            var number = await world.xvfb.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30));
+            world.display = ":" + number?.Trim();
             return world;
         }
 
@@ -159,12 +166,18 @@ public sealed class DesktopQuitTests
         {
             var log = Path.Combine(GameFolder, "log.txt");
             var started = await Until(() => File.Exists(log) && ReadShared(log).Contains(Halvik.InitializationState.StartedMessage, StringComparison.Ordinal), TimeSpan.FromSeconds(90));
-            Assert.True(started, "the game never finished starting");
+            Assert.True(started, $"the game on {display} never finished starting; it said: {ErrorsOf(games[^1].Process)}");
+        }
+
+        public static async Task Terminate(Process process)
+        {
+            using var signal = Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)]);
+            await signal.WaitForExitAsync();
         }
 
         public JsonObject ReadSave() => JsonNode.Parse(File.ReadAllText(SavePath))!.AsObject();
 
-        public void LoseDisplay() => xvfb?.Kill();
+        public Task LoseDisplay() => Terminate(xvfb!);
 
         public async ValueTask DisposeAsync()
         {
@@ -179,9 +192,11 @@ public sealed class DesktopQuitTests
                 game.Dispose();
             }
 
+            // Asked to end, the server takes its lock file and socket with it.
             if (xvfb is { HasExited: false })
             {
-                xvfb.Kill();
+                await Terminate(xvfb);
+                await xvfb.WaitForExitAsync();
             }
 
             xvfb?.Dispose();
