@@ -8,8 +8,10 @@ namespace Game.Tests.Core;
 
 /// <summary>
 /// The desktop program on a display of its own, ended as a logout ends it (SIGTERM, or the display going away) and
-/// started twice on one data folder. Runs where Xvfb is installed and returns early elsewhere.
+/// started twice on one data folder. Runs where Xvfb is installed and returns early elsewhere; alone, after the
+/// parallel classes, since a window drawn in software competes with them for every core.
 /// </summary>
+[Collection(Performance.AloneCollection.Name)]
 public sealed class DesktopQuitTests
 {
     private static readonly string Saved = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Progress", "Saves", "after-a-battle.json"));
@@ -166,7 +168,7 @@ public sealed class DesktopQuitTests
         {
             var log = Path.Combine(GameFolder, "log.txt");
             var started = await Until(() => File.Exists(log) && ReadShared(log).Contains(Halvik.InitializationState.StartedMessage, StringComparison.Ordinal), TimeSpan.FromSeconds(90));
-            Assert.True(started, $"the game on {display} never finished starting; it said: {ErrorsOf(games[^1].Process)}");
+            Assert.True(started, $"the game on {display} never finished starting; it said: {ErrorsOf(games[^1].Process)}; it logged: {(File.Exists(log) ? ReadShared(log) : "nothing")}");
         }
 
         public static async Task Terminate(Process process)
