@@ -1,6 +1,6 @@
-using System.Text.Json.Nodes;
 using System.Collections;
 using System.Globalization;
+using System.Text.Json.Nodes;
 using Platform;
 using Platform.Routines;
 using Platform.Storage;
