@@ -665,26 +665,25 @@ public sealed partial class AssemblingSystem : Component
     }
 
     /// <summary>
-    /// A unit record as stored, repaired where it cannot stand: a cell that holds a unit already, in this record or
-    /// in <paramref name="claimed"/> (the free record's regular twin), is taken once and each extra unit waits in the
-    /// shop again. Every repair is logged, and the file as it was is kept aside.
+    /// A unit record as stored, repaired where it cannot stand: an item's cell listed again, in this record or in
+    /// <paramref name="claimed"/> (the free record's regular twin), is taken once and each extra unit waits in the
+    /// shop again. Every repair is logged, and the file as it was is kept aside. Units of different items may share a
+    /// cell in the records (an item another chapter offers keeps its cells while this chapter's parts use them); which
+    /// of those is placed is settled when they are attached.
     /// </summary>
     private SaveData ReadRecord(string key, SaveData? claimed)
     {
         var store = Engine.Module<SaveGameStore>();
         var repairs = new List<string>();
         var record = SaveData.Read(store.Load<JsonNode?>(key, null), repairs);
-        var taken = new HashSet<(int GridId, int CellIndex)>();
-        if (claimed is not null)
-        {
-            foreach (var item in claimed.boughtItemsData.Values)
-            {
-                taken.UnionWith(item.itemsOnTheGrids);
-            }
-        }
-
         foreach (var (id, item) in record.boughtItemsData)
         {
+            var taken = new HashSet<(int GridId, int CellIndex)>();
+            if (claimed is not null && claimed.boughtItemsData.TryGetValue(id, out var twin))
+            {
+                taken.UnionWith(twin.itemsOnTheGrids);
+            }
+
             var kept = new List<(int GridId, int CellIndex)>(item.itemsOnTheGrids.Count);
             foreach (var pair in item.itemsOnTheGrids)
             {

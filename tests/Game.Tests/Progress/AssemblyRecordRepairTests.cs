@@ -27,6 +27,7 @@ public sealed class AssemblyRecordRepairTests
     {
         // case, regular entries, free entries, units expected on the board, "id:waiting[:free]" expected in the shop
         { "as written", Robot + """, "81": {"amountInTheShop": 2, "itemsOnTheGrids": []}""", null, WholeRobot, "81:2" },
+        { "as written, with a later chapter's part kept on a cell the robot uses", Robot + """, "116": {"amountInTheShop": 0, "itemsOnTheGrids": [{"Item1": 0, "Item2": 14}]}""", null, WholeRobot, "81:1" },
         { "a count below 0", Robot + """, "81": {"amountInTheShop": -5, "itemsOnTheGrids": []}""", null, WholeRobot, "81:0" },
         { "a count past the largest int", Robot + """, "81": {"amountInTheShop": 2147483648, "itemsOnTheGrids": []}""", null, WholeRobot, $"81:{int.MaxValue}" },
         { "a count past any number", Robot + """, "81": {"amountInTheShop": 1e400, "itemsOnTheGrids": []}""", null, WholeRobot, $"81:{int.MaxValue}" },
@@ -59,10 +60,11 @@ public sealed class AssemblyRecordRepairTests
 
         var warnings = screen.Screen.Game.Engine.Log.Tail.Where(e => e.Level == LogLevel.Warning).ToList();
         var kept = SaveFile.KeptAside(screen.Screen.Game.Engine);
-        if (damage == "as written")
+        if (damage.StartsWith("as written", StringComparison.Ordinal))
         {
             Assert.Empty(warnings);
             Assert.Empty(kept);
+            Assert.All(screen.System.CurrentSaveData.boughtItemsData, e => Assert.Equal(JsonNode.Parse($"{{{regular}}}")![e.Key.ToString(System.Globalization.CultureInfo.InvariantCulture)]!["itemsOnTheGrids"]!.AsArray().Count, e.Value.itemsOnTheGrids.Count));
         }
         else
         {
