@@ -27,6 +27,7 @@ public sealed class WindowHost : IHost
     private bool closing;
     private int appliedFrameRate;
     private int appliedVSyncCount;
+    private readonly FatalError fatal;
 
     public WindowHost(WindowOptions? options = null)
     {
@@ -37,9 +38,20 @@ public sealed class WindowHost : IHost
             flags |= ConfigFlags.VSyncHint;
         }
 
+        // Without a display the window library fails to start and then crashes the process: ask first.
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            throw new FatalErrorException(noDisplay);
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(this.options.Width, this.options.Height, this.options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new FatalErrorException("The game window could not be opened: the window library failed to start (its warnings are above).");
+        }
+
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
 
@@ -79,6 +91,7 @@ public sealed class WindowHost : IHost
         }
 
         audio = AudioDeviceOutput.Open(Engine);
+        fatal = Engine.Module<FatalError>();
     }
 
     public Engine Engine { get; }
@@ -93,19 +106,33 @@ public sealed class WindowHost : IHost
     /// <summary>The draw calls and triangles of the last frame's world, the 3D previews in the UI included.</summary>
     public DrawStats LastFrameDraws { get; private set; }
 
-    /// <summary>Runs frames until the window is closed.</summary>
-    public void Run()
+    /// <summary>
+    /// Runs frames until the window is closed (0) or game code reported a fatal error (<see cref="FatalError.Report"/>),
+    /// which is then shown in the window and on stderr (<see cref="FatalExit.ExitCode"/>, 1).
+    /// </summary>
+    public int Run()
     {
         while (!closing)
         {
             Step();
         }
+
+        return fatal.Reported is { } error ? FatalExit.Show(error) : 0;
     }
+
+    /// <summary>The fatal error game code reported on this host's engine, or null; once there is one, frames stop.</summary>
+    public FatalErrorException? Fatal => fatal.Reported;
 
     public void Step()
     {
         if (closing)
         {
+            return;
+        }
+
+        if (fatal.HasFailed)
+        {
+            closing = true;
             return;
         }
 
