@@ -28,6 +28,7 @@ public sealed class WindowHost : IHost
     private int appliedFrameRate;
     private int appliedVSyncCount;
     private readonly FatalError fatal;
+    private readonly InputPump? pump;
 
     public WindowHost(WindowOptions? options = null)
     {
@@ -92,6 +93,11 @@ public sealed class WindowHost : IHost
 
         audio = AudioDeviceOutput.Open(Engine);
         fatal = Engine.Module<FatalError>();
+        if (!this.options.ScriptedInput)
+        {
+            pump = new InputPump(new RaylibPointerSource(), Engine.Input);
+            pump.Attach(Engine);
+        }
     }
 
     public Engine Engine { get; }
@@ -144,10 +150,13 @@ public sealed class WindowHost : IHost
 
         var view = ComputeView();
         Engine.Screen.Resize(view.Width, view.Height);
-        if (!options.ScriptedInput)
+        if (pump is not null)
         {
-            SampleInput(view);
+            // What the window library's own poll took in as it presented the last frame.
+            pump.SetView(view.X, view.Y, view.Width, view.Height);
+            pump.Read();
         }
+
         // Only a change is passed on: the engine's focus call builds its listener closure on every call.
         var focused = Raylib.IsWindowFocused();
         if (focused != Engine.HasFocus)
@@ -266,6 +275,8 @@ public sealed class WindowHost : IHost
             {
                 Measure(stageNames[i]);
             }
+
+            pump?.PollAndRead();
         }
     }
 
@@ -298,17 +309,6 @@ public sealed class WindowHost : IHost
         profile.Add(part, now - profileMark, now - queued, allocated - profileBytes);
         profileMark = now;
         profileBytes = allocated;
-    }
-
-    private void SampleInput(RenderView view)
-    {
-        var mouse = Raylib.GetMousePosition();
-        var local = new Vector2(mouse.X - view.X, mouse.Y - view.Y);
-        var inside = local.X >= 0 && local.Y >= 0 && local.X < view.Width && local.Y < view.Height;
-        Engine.Input.SetPointer(local, inside);
-        Engine.Input.SetPointerHeld(Raylib.IsMouseButtonDown(MouseButton.Left));
-        Engine.Input.AddScroll(Raylib.GetMouseWheelMove());
-        RaylibKeys.Sample(Engine.Input);
     }
 
     private static RenderView ComputeView()
