@@ -23,8 +23,8 @@ public static class ArenaBuilder
     public const float BaseBarHeight = 3.1f;
 
     /// <summary>
-    /// The battle camera stands behind the player's base, nearly three times closer to it than to the enemy's; the
-    /// player's bar is built that much smaller so the two bars read the same size.
+    /// The battle camera stands behind the player's base, some two and a half times closer to it than to the enemy's;
+    /// the player's bar is built smaller so the two bars read about the same size.
     /// </summary>
     public const float PlayerBarScale = 0.4f;
 
