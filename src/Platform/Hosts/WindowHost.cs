@@ -39,18 +39,22 @@ public sealed class WindowHost : IHost
             flags |= ConfigFlags.VSyncHint;
         }
 
-        // Without a display the window library fails to start and then crashes the process: ask first.
-        if (DisplayCheck.Problem() is { } noDisplay)
+        // Without a display the window library fails to start and then crashes the process: ask first, and hold the
+        // connection until the window has its own, so a display of its own for this run cannot reset in between.
+        using (var display = DisplayCheck.Connect(out var noDisplay))
         {
-            throw new FatalErrorException(noDisplay);
-        }
+            if (display is null)
+            {
+                throw new FatalErrorException(noDisplay ?? "No display to open the game window on.");
+            }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(this.options.Width, this.options.Height, this.options.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            throw new FatalErrorException("The game window could not be opened: the window library failed to start (its warnings are above).");
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(this.options.Width, this.options.Height, this.options.Title);
+            if (!Raylib.IsWindowReady())
+            {
+                throw new FatalErrorException("The game window could not be opened: the window library failed to start (its warnings are above).");
+            }
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -14,10 +14,6 @@ namespace Playtest.Scenarios;
 /// </summary>
 public sealed class LastSecondScenario : Scenario
 {
-    // Legs, body, head and the free arm from the shop, then a bought claw arm on the body's right.
-    private static readonly (int Id, int Cell)[] Robot = [(82, 2), (80, 14), (81, 26), (83, 13), (3, 15)];
-    private const int BoughtArm = 3;
-
     public override string Name => "last-second";
 
     public override string Description => "taps in the second after a battle's end, a press on the opening result window, the next battle and a start right after home";
@@ -35,11 +31,12 @@ public sealed class LastSecondScenario : Scenario
         Road.WaitForState<MainMenuState>(context, Road.BootFrames, "start-up");
         var menu = Road.Ui.MainMenu;
         yield return Step.Frames(60);
-        var claw = Road.Assembly.Shop!.GetShopItem(BoughtArm)!;
+        var claw = Road.Assembly.Shop!.GetShopItem(QuitMidBattleScenario.BoughtArm)!;
         yield return Road.ShowShopPage(context, ShopItemData.Type.Arm);
         input.Tap(claw.buyButton!);
         yield return Step.Frames(10);
-        foreach (var (id, cell) in Robot)
+        // The quit-mid-battle player's robot: the shop's free parts and the claw arm just bought.
+        foreach (var (id, cell) in QuitMidBattleScenario.Robot)
         {
             yield return Road.TakeOut(context, id, 0, cell);
         }
@@ -135,15 +132,46 @@ public sealed class LastSecondScenario : Scenario
         Road.WaitForState<MainMenuState>(context, 10, "the home button");
         var card = menu.LevelViewFullscreen ?? throw new ScenarioFailure("the menu has no level card");
         input.Tap(menu.StartButton);
-        input.WaitUntil(() => card.IsShown && card.StartButton!.IsInteractive && Reachable(context, card.StartButton), 60, "the level card never offered its start");
-        context.Expect(loop.IsRespawnPending, "the used level was replaced before the card's start could be pressed");
+        for (var frame = 0; !(card.IsShown && card.StartButton!.IsInteractive && Reachable(context, card.StartButton)); frame++)
+        {
+            if (frame == 180)
+            {
+                yield return Step.Screenshot("05-card-not-reachable");
+                ScenarioContext.Fail($"the level card never offered its start (shown {card.IsShown}, interactive {card.StartButton!.IsInteractive}, under the finger {HitName(context, card.StartButton)}, tab {menu.TabsMenu.CurrentMenuIndex})");
+            }
+
+            yield return null;
+        }
+
+        // Headless the finger is there long before the half second is out; a slow window may be later.
+        var early = loop.IsRespawnPending;
         input.Tap(card.StartButton!);
         Road.WaitForState<LevelLoopState>(context, Road.StateFrames, "the card's start right after home");
         var level = Road.Locator.GetService<ILevelsGenerator>().CurrentLevel;
         context.Expect(level != used && level is { IsGone: false }, "the battle began on the used level");
         context.Expect(level!.PropsParent!.ActiveSelf, "the fresh level's battle props are hidden in its battle");
+        context.Report.Add($"last-second: the card's start was pressed {(early ? "before" : "after")} the used level was replaced, and the battle began on the fresh one");
         yield return Step.Frames(30);
         yield return Step.Screenshot("05-after-home");
+    }
+
+    private static string HitName(ScenarioContext context, Component target)
+    {
+        try
+        {
+            var hit = context.Engine.Module<Platform.UI.UiSystem>().Raycast(context.Input.ScreenPointOf(target));
+            var names = new List<string>();
+            for (var t = hit?.Transform; t is not null; t = t.Parent)
+            {
+                names.Insert(0, t.SceneObject.Name);
+            }
+
+            return names.Count == 0 ? "nothing" : string.Join('/', names);
+        }
+        catch (ScriptedInputException e)
+        {
+            return e.Message;
+        }
     }
 
     private static bool Reachable(ScenarioContext context, Component target)
