@@ -131,7 +131,11 @@ public sealed class LastSecondScenario : Scenario
         input.Tap(Road.Ui.HUD.HomeButton!);
         Road.WaitForState<MainMenuState>(context, 10, "the home button");
         var card = menu.LevelViewFullscreen ?? throw new ScenarioFailure("the menu has no level card");
+
+        // As fast as a finger can: once the menu has opened and nothing holds the pointer.
+        input.WaitUntil(() => menu.IsOpen && !menu.IsAnimating && !context.Engine.Input.IsCaptured && Reachable(context, menu.StartButton), 180, "the main menu never offered its start after home");
         input.Tap(menu.StartButton);
+        context.Expect(menu.TabsMenu.CurrentMenuIndex == MainMenuState.LevelsTab, $"the start button left the menu on tab {menu.TabsMenu.CurrentMenuIndex}");
         for (var frame = 0; !(card.IsShown && card.StartButton!.IsInteractive && Reachable(context, card.StartButton)); frame++)
         {
             if (frame == 180)
