@@ -85,6 +85,7 @@ public static class MainScene
         camera.FieldOfView = MenuFieldOfView;
         camera.Clear = CameraClear.Sky;
         camera.FarClip = 300f;
+        camera.OverCanvasesMask = LayerMask.Of(Assembly.PartCatalog.HeldLayer);
         var agent = obj.AddComponent<CameraAgent>();
         agent.Outliner = obj.AddComponent<OutlineRenderer>();
         agent.Brain = obj.AddComponent<CameraBrain>();

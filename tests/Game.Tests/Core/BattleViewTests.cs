@@ -68,6 +68,14 @@ public sealed class BattleViewTests
             }
         }
 
+        // The wallet counters and the income pills that pop out under them.
+        foreach (var name in (string[])["GoldCounter", "GearsCounter", "LevelIncomeGold", "LevelIncomeGears"])
+        {
+            var counter = hud.Transform.Find(name) as RectTransform;
+            Assert.True(counter is not null, $"the HUD has no {name}");
+            yield return (name, ScreenRect(canvas, counter!));
+        }
+
         if (rig.Ui.Banner is { } place && place.SceneObject.ActiveInHierarchy)
         {
             yield return ("the banner's place", ScreenRect(Canvas.Of(place)!, place));
