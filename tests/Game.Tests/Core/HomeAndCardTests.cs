@@ -7,7 +7,12 @@ namespace Game.Tests.Core;
 public sealed class HomeAndCardTests
 {
     [Fact]
-    public void The_level_card_s_start_pressed_right_after_home_waits_for_the_fresh_level_and_begins_on_it()
+    public void The_level_card_s_start_pressed_right_after_home_waits_for_the_fresh_level_and_begins_on_it() => CardStartAfterHome(beforeTheRespawn: true);
+
+    [Fact]
+    public void The_level_card_s_start_pressed_once_home_replaced_the_level_begins_the_battle_on_it() => CardStartAfterHome(beforeTheRespawn: false);
+
+    private static void CardStartAfterHome(bool beforeTheRespawn)
     {
         var profile = MenuRig.Seasoned();
         profile.CurrentLevelNumber = 2;
@@ -21,7 +26,13 @@ public sealed class HomeAndCardTests
         rig.Game.Input.Tap(rig.Menu.Tab(MainMenuState.LevelsTab));
         var card = rig.Menu.Menu.LevelViewFullscreen!;
         Assert.True(rig.Game.Host.StepUntil(() => OnScreen(rig, card.StartButton!), 30), "the card's start never showed");
-        Assert.True(rig.State.IsRespawnPending);
+        if (!beforeTheRespawn)
+        {
+            Assert.True(rig.Game.Host.StepUntil(() => !rig.State.IsRespawnPending, 60), "the level was never replaced");
+            rig.Step(30);
+        }
+
+        Assert.Equal(beforeTheRespawn, rig.State.IsRespawnPending);
         rig.Game.Input.Tap(card.StartButton!);
 
         Assert.True(rig.Game.Host.StepUntil(() => rig.Current is LevelLoopState, 120), "the card's start was dropped");

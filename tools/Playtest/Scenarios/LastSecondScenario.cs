@@ -136,12 +136,26 @@ public sealed class LastSecondScenario : Scenario
         input.WaitUntil(() => menu.IsOpen && !menu.IsAnimating && !context.Engine.Input.IsCaptured && Reachable(context, menu.StartButton), 180, "the main menu never offered its start after home");
         input.Tap(menu.StartButton);
         context.Expect(menu.TabsMenu.CurrentMenuIndex == MainMenuState.LevelsTab, $"the start button left the menu on tab {menu.TabsMenu.CurrentMenuIndex}");
-        for (var frame = 0; !(card.IsShown && card.StartButton!.IsInteractive && Reachable(context, card.StartButton)); frame++)
+        // Reachable and still: a button that slides with its page between the press and the release is no click.
+        var still = 0;
+        var last = new System.Numerics.Vector2(float.NaN);
+        for (var frame = 0; still < 3; frame++)
         {
+            if (card.IsShown && card.StartButton!.IsInteractive && Reachable(context, card.StartButton))
+            {
+                var at = input.ScreenPointOf(card.StartButton);
+                still = at == last ? still + 1 : 0;
+                last = at;
+            }
+            else
+            {
+                still = 0;
+            }
+
             if (frame == 180)
             {
                 yield return Step.Screenshot("05-card-not-reachable");
-                ScenarioContext.Fail($"the level card never offered its start (shown {card.IsShown}, interactive {card.StartButton!.IsInteractive}, under the finger {HitName(context, card.StartButton)}, tab {menu.TabsMenu.CurrentMenuIndex})");
+                ScenarioContext.Fail($"the level card never held its start still (shown {card.IsShown}, interactive {card.StartButton!.IsInteractive}, under the finger {HitName(context, card.StartButton)}, tab {menu.TabsMenu.CurrentMenuIndex})");
             }
 
             yield return null;
@@ -149,8 +163,31 @@ public sealed class LastSecondScenario : Scenario
 
         // Headless the finger is there long before the half second is out; a slow window may be later.
         var early = loop.IsRespawnPending;
-        input.Tap(card.StartButton!);
-        Road.WaitForState<LevelLoopState>(context, Road.StateFrames, "the card's start right after home");
+        var clicks = 0;
+        void Clicked(int level) => clicks++;
+        card.OnLevelStartClicked += Clicked;
+        try
+        {
+            input.Tap(card.StartButton!);
+        }
+        finally
+        {
+            card.OnLevelStartClicked -= Clicked;
+        }
+
+        var mainMenu = Road.Machine.GetState<MainMenuState>();
+        var levels = Road.Locator.GetService<ILevelsGenerator>();
+        for (var frame = 0; Road.Machine.CurrentState is not LevelLoopState; frame++)
+        {
+            if (frame == Road.StateFrames)
+            {
+                yield return Step.Screenshot("05-card-start-dropped");
+                ScenarioContext.Fail($"the card's start right after home did not begin the battle (clicks {clicks}, start pending {mainMenu.IsLevelStartPending}, spawning {levels.IsSpawning}, respawn pending {loop.IsRespawnPending}, tab {menu.TabsMenu.CurrentMenuIndex}, popup {menu.InfoPopup.SceneObject.ActiveInHierarchy})");
+            }
+
+            yield return null;
+        }
+
         var level = Road.Locator.GetService<ILevelsGenerator>().CurrentLevel;
         context.Expect(level != used && level is { IsGone: false }, "the battle began on the used level");
         context.Expect(level!.PropsParent!.ActiveSelf, "the fresh level's battle props are hidden in its battle");
