@@ -10,7 +10,11 @@ StartupJit.Begin(Engine.DefaultDataDirectory(new EngineOptions().GameFolderName)
 // always, exit code 1.
 return FatalExit.Run(() =>
 {
-    // The content is read before the window opens: a faulty file stops the game with its fault, not half-started.
+    // Checks for a display before it creates the window, and throws a FatalErrorException when there is none.
+    using var host = new WindowHost();
+
+    // The content is read before the game starts: a faulty file stops it with its fault, shown in the window, not
+    // half-started.
     GameContent content;
     try
     {
@@ -18,11 +22,10 @@ return FatalExit.Run(() =>
     }
     catch (ContentLoadException e)
     {
-        throw new FatalErrorException(e.Message, e);
+        host.Engine.Module<FatalError>().Report(e.Message, e);
+        return host.Run();
     }
 
-    // Checks for a display before it creates the window, and throws a FatalErrorException when there is none.
-    using var host = new WindowHost();
     try
     {
         GameScenes.Start(host.Engine, content);

@@ -36,6 +36,9 @@ public static class MainScene
         BuildSun();
         BuildLevel();
         AddBoosters(AssemblyBuilder.Build().SceneObject, content.Boosters);
+#if DEBUG
+        Debug.DebugMenuBuilder.Spawn();
+#endif
     }
 
     // The battle's booster components live beside the assembly screen, whose adapter wires them at start-up.

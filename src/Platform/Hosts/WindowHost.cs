@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Platform.Backend;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -9,7 +10,8 @@ namespace Platform.Hosts;
 /// <summary>
 /// Runs the engine in a native window: a resizable portrait window with the game's 9:16 view letterboxed
 /// inside it, vsync, the real clock, the mouse as the finger, and focus changes passed on. Closing the window
-/// raises focus lost before <see cref="CloseRequested"/> turns true, so every saver runs first.
+/// raises focus lost before <see cref="CloseRequested"/> turns true, so every saver runs first; so do SIGTERM
+/// (what a logout sends), SIGINT and the loss of the display, which would otherwise end the process on the spot.
 /// </summary>
 public sealed class WindowHost : IHost
 {
@@ -24,6 +26,8 @@ public sealed class WindowHost : IHost
     private long profileMark;
     private long profileBytes;
     private bool measuring;
+    private readonly PosixSignalRegistration[] quitSignals;
+    private volatile bool quitSignalled;
     private bool closing;
     private int appliedFrameRate;
     private int appliedVSyncCount;
@@ -102,6 +106,10 @@ public sealed class WindowHost : IHost
             pump = new InputPump(new RaylibPointerSource(), Engine.Input);
             pump.Attach(Engine);
         }
+
+        // A signal arrives on another thread: the main thread quits at the start of its next frame.
+        quitSignals = [PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal), PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal)];
+        WindowSystemExit.Install(Close);
     }
 
     public Engine Engine { get; }
@@ -146,7 +154,7 @@ public sealed class WindowHost : IHost
             return;
         }
 
-        if (Raylib.WindowShouldClose())
+        if (quitSignalled || Raylib.WindowShouldClose())
         {
             Close();
             return;
@@ -335,8 +343,20 @@ public sealed class WindowHost : IHost
         return new RenderView((w - vw) / 2, (h - vh) / 2, vw, vh, w, h);
     }
 
+    private void OnQuitSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        quitSignalled = true;
+    }
+
     public void Dispose()
     {
+        WindowSystemExit.Uninstall();
+        foreach (var registration in quitSignals)
+        {
+            registration.Dispose();
+        }
+
         foreach (var stage in stages)
         {
             stage.Dispose();

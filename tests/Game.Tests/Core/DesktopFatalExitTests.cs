@@ -54,10 +54,10 @@ public sealed class DesktopFatalExitTests
         }
     }
 
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+    internal static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     // The test's own bin/<configuration>/<framework> names where the same build of the program is.
-    private static string DesktopProgram()
+    internal static string DesktopProgram()
     {
         var baseDirectory = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var framework = baseDirectory.Name;
