@@ -22,12 +22,24 @@ public abstract class Scenario
     /// <summary>How many frames the scenario may run before it counts as stuck; a long road asks for more.</summary>
     public virtual int FrameLimit => ScenarioDriver.FrameLimit;
 
+    /// <summary>
+    /// True for a scenario played with the real mouse (sent from outside, as xdotool does) rather than the scripted
+    /// finger: the window host then reads the window's input as the game does.
+    /// </summary>
+    public virtual bool RealInput => false;
+
     /// <summary>Sets the world up before the first frame (register scenes, load content).</summary>
     public virtual void Setup(ScenarioContext context)
     {
     }
 
     public abstract IEnumerator Run(ScenarioContext context);
+
+    /// <summary>
+    /// A new player the first two tutorials have let go, nothing else played: the profile of the scenarios about a
+    /// screen or a fight rather than the guide, whose hints and switched-off picking would stand in their way.
+    /// </summary>
+    public static PlayerProgress PastFirstTutorials() => new(1) { IsTutorial1Completed = true, IsTutorial2Completed = true };
 
     /// <summary>Starts the game on a saved profile, as a player who has played before would find it.</summary>
     protected static void StartFrom(Engine engine, PlayerProgress profile)

@@ -11,9 +11,10 @@ public sealed class InputState
 {
     private readonly bool[] held = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] wasHeld = new bool[Enum.GetValues<Key>().Length];
+    // Every press and release the host saw since the frames last took one, with where the pointer was: a frame
+    // shows one edge, so two clicks between two frames still make two taps, a frame apart.
+    private readonly Queue<(bool Press, Vector2 At)> edges = new();
     private bool rawPointerHeld;
-    private bool pressQueued;
-    private bool releaseQueued;
     private Vector2 rawPointer;
     private Vector2 lastPointer;
     private float rawScroll;
@@ -30,8 +31,11 @@ public sealed class InputState
 
     public bool PointerUp { get; private set; }
 
-    /// <summary>1 while the button is held, as one finger on a phone; 0 otherwise.</summary>
-    public int TouchCount => PointerHeld || PointerDown ? 1 : 0;
+    /// <summary>
+    /// The fingers on the screen: those of a touch screen when the host has one, else 1 while the button is
+    /// held, as one finger on a phone, and 0 otherwise.
+    /// </summary>
+    public int TouchCount => touches.Count > 0 ? touches.Count : PointerHeld || PointerDown ? 1 : 0;
 
     public float ScrollDelta { get; private set; }
 
@@ -43,6 +47,14 @@ public sealed class InputState
     /// and the game's own pointer handling then ignore it.
     /// </summary>
     public bool IsCaptured { get; set; }
+
+    /// <summary>Where finger <paramref name="index"/> is, in screen pixels; without a touch screen the pointer is finger 0.</summary>
+    public Vector2 GetTouchPosition(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Math.Max(1, touches.Count));
+        return touches.Count > 0 ? touches[index] : PointerPosition;
+    }
 
     public bool GetKeyDown(Key key) => heldFrame[(int)key] && !wasHeld[(int)key];
 
@@ -58,8 +70,8 @@ public sealed class InputState
     }
 
     /// <summary>
-    /// Host side: the button's state now. A press and a release between two frames are both kept, so a quick
-    /// click still gives a down frame and then an up frame.
+    /// Host side: the button's state now. Every change is queued with the pointer's position at the time, so a
+    /// quick click still gives a down frame and then an up frame, and two clicks between two frames give two of each.
     /// </summary>
     public void SetPointerHeld(bool isHeld)
     {
@@ -69,17 +81,23 @@ public sealed class InputState
         }
 
         rawPointerHeld = isHeld;
-        if (isHeld)
-        {
-            pressQueued = true;
-        }
-        else
-        {
-            releaseQueued = true;
-        }
+        edges.Enqueue((isHeld, rawPointer));
     }
 
+    /// <summary>Presses and releases the frames have not shown yet.</summary>
+    public int QueuedEdges => edges.Count;
+
     public void SetKey(Key key, bool isHeld) => held[(int)key] = isHeld;
+
+    /// <summary>
+    /// Host side: the fingers of a touch screen now, in screen pixels; none gives the mouse back the one finger.
+    /// They do not drive the pointer: a gesture of several fingers is read from <see cref="GetTouchPosition"/>.
+    /// </summary>
+    public void SetTouches(ReadOnlySpan<Vector2> positions)
+    {
+        rawTouches.Clear();
+        rawTouches.AddRange(positions);
+    }
 
     public void AddScroll(float amount) => rawScroll += amount;
 
@@ -88,42 +106,33 @@ public sealed class InputState
         Array.Copy(heldFrame, wasHeld, held.Length);
         Array.Copy(held, heldFrame, held.Length);
 
-        PointerDelta = rawPointer - lastPointer;
-        lastPointer = rawPointer;
-        PointerPosition = rawPointer;
+        touches.Clear();
+        touches.AddRange(rawTouches);
         ScrollDelta = rawScroll;
         rawScroll = 0f;
-
-        var wasPointerHeld = PointerHeld;
         PointerDown = false;
         PointerUp = false;
-        if (pressQueued && !wasPointerHeld)
+        // Edges alternate, press then release, starting from the state the frames show. A frame that shows an edge
+        // is where that edge happened; the pointer catches up with where it is now once the edges are shown.
+        var shown = rawPointer;
+        if (edges.TryDequeue(out var edge))
         {
-            PointerDown = true;
-            PointerHeld = true;
-            pressQueued = false;
-            // A release that came with the press is kept for the next frame.
-            return;
+            PointerHeld = edge.Press;
+            PointerDown = edge.Press;
+            PointerUp = !edge.Press;
+            shown = edge.At;
+        }
+        else
+        {
+            PointerHeld = rawPointerHeld;
         }
 
-        pressQueued = false;
-        if (releaseQueued && wasPointerHeld)
-        {
-            PointerUp = true;
-            PointerHeld = false;
-            releaseQueued = false;
-            if (rawPointerHeld)
-            {
-                // Pressed again right after: that press shows on the next frame.
-                pressQueued = true;
-            }
-
-            return;
-        }
-
-        releaseQueued = false;
-        PointerHeld = rawPointerHeld;
+        PointerDelta = shown - lastPointer;
+        lastPointer = shown;
+        PointerPosition = shown;
     }
 
     private readonly bool[] heldFrame = new bool[Enum.GetValues<Key>().Length];
+    private readonly List<Vector2> rawTouches = [];
+    private readonly List<Vector2> touches = [];
 }

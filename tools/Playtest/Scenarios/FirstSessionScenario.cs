@@ -62,13 +62,16 @@ public sealed class FirstSessionScenario : Scenario
         profile.IsTutorial7ScrapCompleted = true;
         profile.IsTutorial8BackToShopCompleted = true;
         profile.IsTutorial9InfoClickCompleted = true;
+        // The chapter-2 guide would greet the landing; this run is about the road, so it is behind too.
+        profile.IsTutorial10Chapter2AssembleCompleted = true;
         profile.IsRobotShopUnlocked = true;
         profile.CurrentLevelNumber = BossLevel;
         profile.LastOpenedLevelNumber = BossLevel;
         profile.OverallLevelAttempts = 7;
         profile.LevelsAttemptsData = [new LevelAttemptsData(1, 4) { LevelAttempts = 2 }, new LevelAttemptsData(1, 8) { LevelAttempts = 3 }, new LevelAttemptsData(1, BossLevel) { LevelAttempts = 2 }];
         profile.CurrentEnergyUpgradeLevel = 8;
-        profile.CurrentHealthUpgradeLevel = 6;
+        // The enemy's area arms reach the player's base too: the base of a player nine levels in holds them off.
+        profile.CurrentHealthUpgradeLevel = 8;
         profile.GoldAmount = 640;
         profile.GearsAmount = 85;
         return profile;

@@ -7,7 +7,7 @@ namespace Halvik.Content.Interface;
 
 /// <summary>
 /// The template of the interface's root: a canvas above the game world holding the content area with the six
-/// windows, the popups, the dialogue boxes and the reward particles, and below it the banner's place.
+/// windows, the popups and the reward particles, the dialogue boxes over it, and below it the banner's place.
 /// </summary>
 public static class UIRootBuilder
 {
@@ -18,6 +18,22 @@ public static class UIRootBuilder
     public const float BannerOffset = 150f;
 
     /// <summary>The root's template; the template shop offers <paramref name="robotTemplateSets"/>, the shipped sets when null.</summary>
+    // Over every screen, below the middle where the counters and headers stay readable; taps go through it.
+    private static SaveNotice SaveNoticeStrip(RectTransform root)
+    {
+        var strip = UiBuild.Rect("SaveNotice", root, new Vector2(980f, 150f), UiBuild.Center, new Vector2(0f, -180f));
+        var group = strip.SceneObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        UiBuild.Picture(strip, FrameSprites.Panel, new Color(0.55f, 0.12f, 0.1f, 0.92f), sliced: true);
+        var label = UiBuild.Heading(UiBuild.Stretch("Text", strip, new Vector4(30f, 10f, 30f, 10f)), "", 38f);
+        label.Wrap = true;
+        var notice = strip.SceneObject.AddComponent<SaveNotice>();
+        notice.Text = label;
+        notice.Group = group;
+        strip.SceneObject.SetActive(false);
+        return notice;
+    }
+
     public static SceneObject Build(IReadOnlyList<ShopRandom.ShopRandomChapterData>? robotTemplateSets = null, bool withLevelCard = true)
     {
         robotTemplateSets ??= ShippedRobotTemplateSets();
@@ -57,9 +73,12 @@ public static class UIRootBuilder
         needMoney.Transform.SetParent(content, false);
         ui.NeedMoneyPopup = needMoney.GetComponent<NeedMoneyPopup>()!;
 
-        ui.DescriptionDialogue = Part<DialogueUI>("DescriptionDialogue", content);
-        ui.CharacterDialogueHuman = Part<DialogueUI>("CharacterDialogueHuman", content);
-        ui.CharacterDialogueAI = Part<DialogueUI>("CharacterDialogueAI", content);
+        // Outside the content group: the story fades the content out and the boxes stay up over it.
+        ui.DescriptionDialogue = DialogueBoxesBuilder.Description(root);
+        ui.CharacterDialogueHuman = DialogueBoxesBuilder.Human(root);
+        ui.CharacterDialogueAI = DialogueBoxesBuilder.Machine(root);
+
+        ui.SaveNotice = SaveNoticeStrip(root);
 
         var banner = UiBuild.Rect("Banner", root, new Vector2(0f, BannerOffset));
         banner.AnchorMin = Vector2.Zero;
@@ -71,9 +90,6 @@ public static class UIRootBuilder
         ui.Banner = banner;
         return obj;
     }
-
-    private static T Part<T>(string name, RectTransform content)
-        where T : Component, new() => UiBuild.Stretch(name, content).SceneObject.AddComponent<T>();
 
     private static ShopRandom.ShopRandomChapterData[] ShippedRobotTemplateSets() =>
         RobotTemplateShopLoader.ChapterRecords(GameContent.LoadCatalog(GameContent.ShippedDirectory, [new RobotTemplateShopLoader()]).Catalog.All<ShopRandomData>());

@@ -315,8 +315,9 @@ public sealed class MainMenuState(
         }
     }
 
-    // Chapter 1 only: the second slot opens on a return after a loss of the current level, the third after two
-    // once the second slot's tutorial is done.
+    // The second slot opens on a return after a loss of the current level, the third after two once the second
+    // slot's tutorial is done. Their tutorials lead on to every later one, so a player who first loses a level
+    // in a later chapter gets them there rather than never.
     private void TryToUnlockRobotSlots()
     {
         var progress = Progress;
@@ -328,12 +329,12 @@ public sealed class MainMenuState(
             Menu.AssemblingTabs?.ShowAllTabs();
         }
 
-        if (!progress.IsTutorial5Completed && chapter == 1 && level >= 1 && attempts >= 1)
+        if (!progress.IsTutorial5Completed && chapter >= 1 && level >= 1 && attempts >= 1)
         {
             tutorialManager.StartTutorial5RobotSlot();
             assemblingSystemAdapter.UnlockTab(1);
         }
-        else if (!progress.IsTutorial6Completed && chapter == 1 && level >= 1 && attempts >= 2)
+        else if (!progress.IsTutorial6Completed && chapter >= 1 && level >= 1 && attempts >= 2)
         {
             tutorialManager.StartTutorial6RobotSlot();
             assemblingSystemAdapter.UnlockTab(2);
@@ -369,6 +370,7 @@ public sealed class MainMenuState(
     private void SignEvents()
     {
         var menu = Menu;
+        levelsGenerator.OnLevelSpawned += OnLevelSpawned;
         menu.OnSettingsButtonClicked += OnSettingsButtonClicked;
         menu.OnStartButtonClicked += OnStartButtonClicked;
         Ui.SettingsWindow.OnCloseButtonClicked += OnSettingsClosed;
@@ -406,6 +408,7 @@ public sealed class MainMenuState(
     private void RemoveEvents()
     {
         var menu = Menu;
+        levelsGenerator.OnLevelSpawned -= OnLevelSpawned;
         menu.OnSettingsButtonClicked -= OnSettingsButtonClicked;
         menu.OnStartButtonClicked -= OnStartButtonClicked;
         Ui.SettingsWindow.OnCloseButtonClicked -= OnSettingsClosed;
@@ -439,6 +442,9 @@ public sealed class MainMenuState(
         SettingsWindow.OnPrivacyButtonClicked -= OnPrivacyButtonClicked;
         SettingsWindow.OnRestorePurchasesButtonClicked -= iapManager.RestorePurchases;
     }
+
+    // The level home replaces behind the menu arrives after the menu hid the props of the used one.
+    private void OnLevelSpawned(Level level) => level.SetPropsActiveState(false);
 
     private void OnStartButtonClicked()
     {
@@ -477,7 +483,7 @@ public sealed class MainMenuState(
 
     private void OnLevelStartClicked(int levelNumber)
     {
-        if (IsLevelStartPending || IsLevelBeingReplaced)
+        if (IsLevelStartPending)
         {
             return;
         }
@@ -491,6 +497,16 @@ public sealed class MainMenuState(
         {
             Menu.TabsMenu.SelectTab(AssemblyTab);
             yield break;
+        }
+
+        // As the main start does: the battle must not begin on a level that is about to be replaced.
+        if (IsLevelBeingReplaced)
+        {
+            yield return Wait.Until(() => !IsLevelBeingReplaced);
+            if (gameStateMachine.CurrentState != this)
+            {
+                yield break;
+            }
         }
 
         if (levelNumber == Progress.CurrentLevelNumber)
