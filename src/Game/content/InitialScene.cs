@@ -51,7 +51,9 @@ public static class InitialScene
         Service<UpgradesManager>(locator).SetData(content.EnergyUpgrade, content.HealthUpgrade);
         Service<PlayerController>(locator);
         ScoreTextTemplates.Assign(Service<ScoreTextSpawner>(locator));
-        Service<TutorialManager>(locator);
+        var tutorials = Service<TutorialManager>(locator);
+        tutorials.RobotSlotPopupTemplate = new AssetReference(PopupTemplates.RobotSlotPopupAddress);
+        tutorials.BackToShopPopupTemplate = new AssetReference(PopupTemplates.BackToShopPopupAddress);
         Service<ExtraEnergyProducer>(locator).ExtraEnergyData = content.ExtraEnergy;
         Service<IAPManager>(locator).SetOffers(content.PurchaseOffers);
         Service<CutsceneManager>(locator);

@@ -48,6 +48,9 @@ public sealed class FirstSessionScenario : Scenario
         IsTutorial4Completed = true,
         IsTutorial5Completed = true,
         IsTutorial6Completed = true,
+        IsTutorial7ScrapCompleted = true,
+        IsTutorial8BackToShopCompleted = true,
+        IsTutorial9InfoClickCompleted = true,
         UnlockedAssemblingTabsIds = [0, 1, 2],
         CurrentLevelResetCompleted = true,
     };

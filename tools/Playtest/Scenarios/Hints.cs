@@ -43,13 +43,14 @@ internal static class Hints
 
         context.Input.WaitUntil(() => IsUp(tap), HintFrames, $"the finger never showed {what}");
         // A player taps once the finger has come to rest, not while its page still slides in.
-        var last = context.Input.ScreenPointOf(tap.SceneObject);
+        // A finger riding a header that slides back into sight starts off the screen.
+        System.Numerics.Vector2? last = null;
         var still = 0;
         context.Input.WaitUntil(
             () =>
             {
-                var now = context.Input.ScreenPointOf(tap.SceneObject);
-                still = now == last ? still + 1 : 0;
+                var now = Road.ScreenPointOrNone(context, tap.SceneObject);
+                still = now is not null && now == last ? still + 1 : 0;
                 last = now;
                 return still >= 10;
             },

@@ -35,7 +35,7 @@ public sealed class QuitMidBattleScenario : Scenario
         StartFrom(context.Engine, Profile());
     }
 
-    /// <summary>Past the first four tutorials, on level 3 of chapter 1 with one loss of it counted.</summary>
+    /// <summary>Past the chapter's tutorials (the slot tutorial would start on the counted loss), on level 3 of chapter 1 with one loss of it counted.</summary>
     public static PlayerProgress Profile() => new(Level)
     {
         IsCutscene1Completed = true,
@@ -43,6 +43,11 @@ public sealed class QuitMidBattleScenario : Scenario
         IsTutorial2Completed = true,
         IsTutorial3Completed = true,
         IsTutorial4Completed = true,
+        IsTutorial5Completed = true,
+        IsTutorial6Completed = true,
+        IsTutorial7ScrapCompleted = true,
+        IsTutorial8BackToShopCompleted = true,
+        IsTutorial9InfoClickCompleted = true,
         LastOpenedLevelNumber = Level,
         OverallLevelAttempts = 1,
         LevelsAttemptsData = [new LevelAttemptsData(1, Level) { LevelAttempts = 1 }],

@@ -304,6 +304,19 @@ internal static class Road
         }
     }
 
+    /// <summary>The screen point of the target, or none while it lies off the screen.</summary>
+    internal static System.Numerics.Vector2? ScreenPointOrNone(ScenarioContext context, SceneObject target)
+    {
+        try
+        {
+            return context.Input.ScreenPointOf(target);
+        }
+        catch (ScriptedInputException)
+        {
+            return null;
+        }
+    }
+
     // Where a finger can reach the field: on the screen and under no part of the interface.
     internal static bool IsOnScreen(ScenarioContext context, Component target)
     {

@@ -94,6 +94,16 @@ public static class TutorialContent
         }
 
         parts.Add((4, TutorialManager.SecondArmId, Kind.Arm, 0, TutorialManager.SecondArmCells, 1));
+        foreach (var (tutorial, slot) in new[] { (5, TutorialManager.SupportSlot), (6, TutorialManager.TankSlot) })
+        {
+            foreach (var (kind, id, cells, _) in slot.Parts)
+            {
+                parts.Add((tutorial, id, kind, slot.TabId, cells, 1));
+            }
+        }
+
+        // The part-info lesson points at another body of the Damage slot where this one is not sold.
+        parts.Add((9, TutorialManager.InfoPartId, Kind.Body, 0, [], 0));
         return [.. parts];
     }
 }

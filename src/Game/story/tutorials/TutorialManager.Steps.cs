@@ -153,7 +153,7 @@ public sealed partial class TutorialManager
         }
 
         run.Guard(Restore);
-        yield return Wait.Until(() => FollowWith(tap, header.Transform) || selected);
+        yield return Wait.Until(() => ShowHeader(menu, number) || FollowWith(tap, header.Transform) || selected);
         run.Release(Restore);
         yield return Wait.Seconds(0.3f);
     }
@@ -254,6 +254,18 @@ public sealed partial class TutorialManager
     private static bool FollowWith(TutorialViewTap? tap, Transform target)
     {
         tap?.SetPosition(TutorialView.WorldCentreOf(target));
+        return false;
+    }
+
+    // With the robot page in front, the last header can stand past the menu's edge; once the strip rests it is
+    // slid back into sight, so the finger never points off the screen. Always false, as it rides along a wait.
+    private static bool ShowHeader(LurvoMenu menu, int number)
+    {
+        if (menu.CurrentState == LurvoMenu.State.Free)
+        {
+            menu.BringHeaderIntoView(number, smoothly: true);
+        }
+
         return false;
     }
 

@@ -28,6 +28,7 @@ public sealed partial class TutorialManager : Component, ITutorialManager
     private IPlayerController? playerController;
     private ICurrencyManager? currencyManager;
     private IUpgradesManager? upgradesManager;
+    private IAssetsProvider? assetsProvider;
     private ICameraManager? cameraManager;
     private IDesignAnalyticsManager? designAnalyticsManager;
     private ITesmerAnalyticsManager? tesmerAnalyticsManager;
@@ -65,6 +66,7 @@ public sealed partial class TutorialManager : Component, ITutorialManager
         this.playerController = playerController;
         this.currencyManager = currencyManager;
         this.upgradesManager = upgradesManager;
+        this.assetsProvider = assetsProvider;
         this.cameraManager = cameraManager;
         this.designAnalyticsManager = designAnalyticsManager;
         this.tesmerAnalyticsManager = tesmerAnalyticsManager;
@@ -184,14 +186,14 @@ public sealed partial class TutorialManager : Component, ITutorialManager
     {
         TryToStopTutorialBackToShop();
         TryToStopTutorialInfoClick();
-        StopScript(tutorial5);
+        StartScript(tutorial5, Tutorial5RobotSlot);
     }
 
     public void StartTutorial6RobotSlot()
     {
         TryToStopTutorialBackToShop();
         TryToStopTutorialInfoClick();
-        StopScript(tutorial5);
+        StartScript(tutorial5, Tutorial6RobotSlot);
     }
 
     /// <summary>The handle of a tutorial's script by its number (5 and 6 share one); for the tests.</summary>
@@ -219,13 +221,11 @@ public sealed partial class TutorialManager : Component, ITutorialManager
 
     private void StartTutorial10Chapter2Assemble() => StartScript(tutorial10, Tutorial10Chapter2Assemble);
 
-    // The robot-slot, scrap, back-to-shop and part-info scripts are not written yet: their rules decide when
-    // they would start, and starting one only stops what ran under its handle.
-    private void StartTutorial7Scrap() => StopScript(tutorial7);
+    private void StartTutorial7Scrap() => StartScript(tutorial7, Tutorial7Scrap);
 
-    private void StartTutorialBackToShop() => StopScript(tutorial8);
+    private void StartTutorialBackToShop() => StartScript(tutorial8, TutorialBackToShop);
 
-    private void StartTutorialInfoClick() => StopScript(tutorial9);
+    private void StartTutorialInfoClick() => StartScript(tutorial9, TutorialInfoClick);
 
     private void TryToStopTutorialBackToShop()
     {
@@ -251,11 +251,6 @@ public sealed partial class TutorialManager : Component, ITutorialManager
         Player.EnablePick();
         Menu.TutorialViewMask?.Hide();
         Menu.TutorialViewTap?.Hide();
-    }
-
-    // The back-to-shop popup comes with its tutorial.
-    private static void DestroyBackToShopPopup()
-    {
     }
 
     private void StartScript(TutorialRun run, Func<TutorialRun, IEnumerator> script)
