@@ -3,6 +3,7 @@ using System.Globalization;
 using Halvik;
 using Halvik.Content;
 using Platform;
+using Platform.Services.Ads;
 
 namespace Playtest.Scenarios;
 
@@ -18,6 +19,8 @@ public sealed class NewPlayerScenario : Scenario
     private const int QuietFrames = 150;
     private const int MaxBattles = 40;
     private const int FightFrames = 60 * 60 * 5;
+
+    private static readonly int[] SquadOrder = [2, 0, 1, 0];
 
     // Screenshots of the road's first sight of each thing on each level: a name only the first time.
     private readonly HashSet<string> taken = [];
@@ -272,6 +275,7 @@ public sealed class NewPlayerScenario : Scenario
         var offer = hud.InGameBoostersView!;
         var speedUp = hud.TimeSpeedButton!;
         var bought = 0;
+        var next = 0;
         for (var frame = 0; Road.Machine.CurrentState is LevelLoopState; frame++)
         {
             context.Expect(frame < FightFrames, $"battle {name} did not end");
@@ -300,10 +304,20 @@ public sealed class NewPlayerScenario : Scenario
                 continue;
             }
 
-            if (!holdBack && !offer.IsShown && row.BuyRobotButtons.FirstOrDefault(b => b.SceneObject.ActiveInHierarchy && b.IsInteractive) is { } button)
+            if (hud.ExtraEnergyRVButton is { IsInteractive: true } extra && extra.SceneObject.ActiveInHierarchy && !holdBack && !offer.IsShown)
             {
-                input.Tap(button);
+                yield return Watch(context, extra);
+                continue;
+            }
+
+            // A squad, not a crowd: a tank in front, then the damage robot, the healer behind them, in turn.
+            var open = row.BuyRobotButtons.Where(b => b.SceneObject.ActiveInHierarchy).ToList();
+            var wanted = open.Count == 0 ? null : open.Find(b => b.Id == SquadOrder[next % SquadOrder.Length]) ?? open[0];
+            if (!holdBack && !offer.IsShown && wanted is { IsInteractive: true })
+            {
+                input.Tap(wanted);
                 bought++;
+                next++;
                 continue;
             }
 
@@ -319,8 +333,19 @@ public sealed class NewPlayerScenario : Scenario
         context.Expect(win || Road.Machine.CurrentState is LevelFailedState, $"battle {name} ended in {Road.Machine.CurrentState?.GetType().Name}");
         context.Expect(!holdBack || !win, $"battle {name} was won without a robot bought");
         _ = win ? won++ : lost++;
-        context.Report.Add($"{name}: {(win ? "won" : "lost")} with {bought} robots bought");
+        var gold = Road.Locator.GetService<ICurrencyManager>().Gold.Amount;
+        context.Report.Add($"{name}: {(win ? "won" : "lost")} with {bought} robots bought, {gold} gold before the payout, energy upgrade {progress.CurrentEnergyUpgradeLevel}, health upgrade {progress.CurrentHealthUpgradeLevel}");
         yield return Road.TakePayout(context, win ? Road.Ui.CompletedWindow : Road.Ui.GameOverWindow, name, video: false);
+    }
+
+    // The extra-energy offer of a level lost before: its video, sat through.
+    private static IEnumerator Watch(ScenarioContext context, HyperCasualButtonVideoAuto button)
+    {
+        var ads = context.Engine.Module<AdMediationSimulator>();
+        ads.VideoSeconds = 1f;
+        context.Input.Tap(button);
+        context.Input.WaitUntil(() => !ads.IsShowingOverlay, 60 * 10, "the extra-energy video never ended");
+        yield return Step.Frames(10);
     }
 
     private string? Shot(string what)
