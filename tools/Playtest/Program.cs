@@ -13,9 +13,9 @@ catch (ArgumentException e)
     return 2;
 }
 
-// As the game does: one record a scenario and kind of host, kept beside the tool's temporary folders, since each
-// run's data directory is new.
-StartupJit.Begin(Path.Combine(Path.GetTempPath(), "playtest-jit"), $"{options.Scenario}-{(options.Window ? "window" : "headless")}");
+// As the game does: one record a scenario and kind of host. Each run's data directory is new, so the records live
+// in the tool's own build output: another checkout's build on the same machine keeps its own.
+StartupJit.Begin(Path.Combine(AppContext.BaseDirectory, "jit"), $"{options.Scenario}-{(options.Window ? "window" : "headless")}");
 
 if (options.List)
 {

@@ -54,6 +54,9 @@ public sealed class PhysicsWorld : EngineModule
     /// <summary>The enabled colliders in query order.</summary>
     public IReadOnlyList<Collider> Colliders => colliders;
 
+    /// <summary>How many trigger pairs overlapped in the last physics step.</summary>
+    public int TriggerPairCount => currentPairs.Count;
+
     protected override void OnAttached() => Engine.OnPhase(FramePhase.Simulation, Step);
 
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything, QueryTriggers triggers = QueryTriggers.Collide) =>
