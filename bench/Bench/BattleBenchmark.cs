@@ -94,7 +94,7 @@ public class BattleBenchmark : HeadlessBenchmark
 
         public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
         {
-            var reference = summary.BenchmarksCases.FirstOrDefault(c => Fighters(c) == Reference);
+            var reference = summary.BenchmarksCases.FirstOrDefault(c => Fighters(c) == Reference && c.Job.DisplayInfo == benchmarkCase.Job.DisplayInfo);
             var own = summary[benchmarkCase]?.ResultStatistics?.Mean;
             var baseline = reference is null ? null : summary[reference]?.ResultStatistics?.Mean;
             if (own is not { } o || baseline is not { } b || b <= 0)

@@ -79,6 +79,9 @@ public sealed class Engine : IDisposable
 
     public SceneManager Scenes { get; }
 
+    /// <summary>Counts the objects that changed their layer, so whatever files objects by layer knows to look again.</summary>
+    internal int LayerChanges { get; set; }
+
     /// <summary>Where saves, preferences, logs and analytics lines live.</summary>
     public string DataDirectory { get; }
 
