@@ -715,9 +715,12 @@ public sealed class PhysicsWorld : EngineModule
                     continue;
                 }
 
+                // Marked as handed out: the coarse cells share buckets with the fine ones and may hand them out again.
                 for (var k = smallPlainStarts[l]; k < smallPlainStarts[l + 1]; k++)
                 {
-                    candidates.Add(colliders[smallPlain[k]]);
+                    var c = colliders[smallPlain[k]];
+                    grid.Exclude(c);
+                    candidates.Add(c);
                 }
             }
         }
