@@ -7,9 +7,11 @@ namespace Platform.Backend;
 /// <summary>
 /// Sorts one camera's solid world into draws for this frame: small meshes gathered per material into batches
 /// (moved into world space on the CPU), their outlines per outline colour and width, big meshes on their own,
-/// and every blob shadow into one batch. Nothing is kept from the frame before, so a part given another
-/// material, hidden, shattered off or stripped of its outline is drawn as it now is on the very next frame.
-/// Each renderer's mesh is drawn at the level of detail its size on screen asks for.
+/// and every blob shadow into one batch. No draw is kept from the frame before, so a part given another
+/// material, hidden, shattered off or stripped of its outline is drawn as it now is on the very next frame; but
+/// each look keeps its own batches from frame to frame, so their arrays, once grown to the look's crowd, are
+/// refilled in place. Each renderer's mesh is drawn at the level of detail its size on screen asks for; all its
+/// levels are made ready the first frame a renderer shows it, not the first frame one of them is needed.
 /// </summary>
 internal sealed class WorldBatcher
 {
@@ -22,13 +24,18 @@ internal sealed class WorldBatcher
 
     public static readonly Material DefaultMaterial = new(new Color(0.85f, 0.85f, 0.88f));
 
-    private static readonly Vector3[]?[] Circles = new Vector3[MaxShadowSegments + 1][];
+    // A look unseen this many frames gives its batches up.
+    private const int KeepFrames = 300;
+
+    private static readonly Vector3[][] Circles = MakeCircles();
 
     private readonly ConditionalWeakTable<Mesh, BatchSource> sources = [];
-    private readonly List<MeshBatch> pool = [];
-    private readonly Dictionary<Material, MeshBatch> openSolid = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<(Color Color, float Width), MeshBatch> openOutline = [];
-    private int used;
+    private readonly Dictionary<Material, Kept> solidKept = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(Color Color, float Width), Kept> outlineKept = [];
+    private readonly Kept shadowKept = new();
+    private readonly List<Material> staleSolid = [];
+    private readonly List<(Color Color, float Width)> staleOutline = [];
+    private int frame;
 
     public List<MeshBatch> Solid { get; } = [];
 
@@ -55,6 +62,12 @@ internal sealed class WorldBatcher
                 continue;
             }
 
+            if (!ReferenceEquals(r.PreparedMesh, mesh))
+            {
+                Prepare(mesh);
+                r.PreparedMesh = mesh;
+            }
+
             var model = r.Transform.WorldMatrix;
             var level = view.Level(mesh, model);
             var outlined = outlines && r.Outlined && r.OutlineWidth > 0f;
@@ -70,10 +83,10 @@ internal sealed class WorldBatcher
             }
 
             var source = Source(level);
-            Open(openSolid, look, look, default, 0f, Solid, source.VertexCount).Append(source, model);
+            Open(Keep(solidKept, look), look, default, 0f, Solid, source.VertexCount).Append(source, model);
             if (outlined)
             {
-                Open(openOutline, (r.OutlineColor, r.OutlineWidth), null, r.OutlineColor, r.OutlineWidth, Outlines, source.VertexCount).Append(source, model);
+                Open(Keep(outlineKept, (r.OutlineColor, r.OutlineWidth)), null, r.OutlineColor, r.OutlineWidth, Outlines, source.VertexCount).Append(source, model);
             }
         }
 
@@ -82,9 +95,10 @@ internal sealed class WorldBatcher
 
     private void Clear()
     {
-        used = 0;
-        openSolid.Clear();
-        openOutline.Clear();
+        frame++;
+        Restart(solidKept, staleSolid);
+        Restart(outlineKept, staleOutline);
+        shadowKept.Used = 0;
         Solid.Clear();
         Outlines.Clear();
         Shadows.Clear();
@@ -92,32 +106,67 @@ internal sealed class WorldBatcher
         DirectOutlines.Clear();
     }
 
-    private BatchSource Source(Mesh mesh) => sources.GetValue(mesh, static m => new BatchSource(m));
-
-    // The batch of a look still open this frame, or a fresh one when there is none or it is full.
-    private MeshBatch Open<TKey>(Dictionary<TKey, MeshBatch> open, TKey key, Material? material, Color outlineColor, float outlineWidth, List<MeshBatch> into, int vertices)
+    // Every look starts the frame with none of its batches open; one long unseen is dropped.
+    private void Restart<TKey>(Dictionary<TKey, Kept> kept, List<TKey> stale)
         where TKey : notnull
     {
-        if (open.TryGetValue(key, out var batch) && batch.Fits(vertices))
+        stale.Clear();
+        foreach (var (key, batches) in kept)
         {
-            return batch;
+            batches.Used = 0;
+            if (frame - batches.LastFrame > KeepFrames)
+            {
+                stale.Add(key);
+            }
         }
 
-        batch = Take();
-        batch.Begin(material, outlineColor, outlineWidth);
-        open[key] = batch;
-        into.Add(batch);
-        return batch;
+        foreach (var key in stale)
+        {
+            kept.Remove(key);
+        }
     }
 
-    private MeshBatch Take()
+    private BatchSource Source(Mesh mesh) => sources.GetValue(mesh, static m => new BatchSource(m));
+
+    // The mesh and every coarser level of it, with what the batches copy from each.
+    private void Prepare(Mesh mesh)
     {
-        if (used == pool.Count)
+        for (Mesh? level = mesh; level is not null; level = level.Coarser)
         {
-            pool.Add(new MeshBatch());
+            Source(level);
+        }
+    }
+
+    private Kept Keep<TKey>(Dictionary<TKey, Kept> kept, TKey key)
+        where TKey : notnull
+    {
+        if (!kept.TryGetValue(key, out var batches))
+        {
+            batches = new Kept();
+            kept[key] = batches;
         }
 
-        return pool[used++];
+        batches.LastFrame = frame;
+        return batches;
+    }
+
+    // The look's batch still open this frame, or its next one when there is none or it is full.
+    private static MeshBatch Open(Kept kept, Material? material, Color outlineColor, float outlineWidth, List<MeshBatch> into, int vertices)
+    {
+        if (kept.Used > 0 && kept.Batches[kept.Used - 1] is var open && open.Fits(vertices))
+        {
+            return open;
+        }
+
+        if (kept.Used == kept.Batches.Count)
+        {
+            kept.Batches.Add(new MeshBatch());
+        }
+
+        var batch = kept.Batches[kept.Used++];
+        batch.Begin(material, outlineColor, outlineWidth);
+        into.Add(batch);
+        return batch;
     }
 
     private void BuildShadows(WorldModule world, int mask, LodView view)
@@ -134,9 +183,7 @@ internal sealed class WorldBatcher
 
             if (batch is null || !batch.Fits(1 + (2 * MaxShadowSegments)))
             {
-                batch = Take();
-                batch.Begin(null, default, 0f);
-                Shadows.Add(batch);
+                batch = Open(shadowKept, null, default, 0f, Shadows, 1 + (2 * MaxShadowSegments));
             }
 
             var (radius, opacity) = s.Footprint();
@@ -201,20 +248,33 @@ internal sealed class WorldBatcher
         return Math.Clamp((int)MathF.Ceiling(MathF.PI / angle), MinShadowSegments, MaxShadowSegments);
     }
 
-    private static Vector3[] Circle(int segments)
+    private static Vector3[] Circle(int segments) => Circles[segments];
+
+    private static Vector3[][] MakeCircles()
     {
-        if (Circles[segments] is { } known)
+        var circles = new Vector3[MaxShadowSegments + 1][];
+        for (var segments = 0; segments < circles.Length; segments++)
         {
-            return known;
+            var circle = new Vector3[segments];
+            for (var i = 0; i < segments; i++)
+            {
+                var a = MathF.Tau * i / segments;
+                circle[i] = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            }
+
+            circles[segments] = circle;
         }
 
-        var circle = new Vector3[segments];
-        for (var i = 0; i < segments; i++)
-        {
-            var a = MathF.Tau * i / segments;
-            circle[i] = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-        }
+        return circles;
+    }
 
-        return Circles[segments] = circle;
+    /// <summary>The batches of one look, kept from frame to frame; <see cref="Used"/> of them are open this frame.</summary>
+    private sealed class Kept
+    {
+        public List<MeshBatch> Batches { get; } = [];
+
+        public int Used { get; set; }
+
+        public int LastFrame { get; set; }
     }
 }
