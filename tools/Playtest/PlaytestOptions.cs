@@ -20,6 +20,9 @@ public sealed class PlaytestOptions
 
     public bool List { get; set; }
 
+    /// <summary>Forces the window's 4× multisampling on or off; unset, the renderer decides.</summary>
+    public bool? Multisampling { get; set; }
+
     public int Seed { get; set; } = 1;
 
     /// <summary>The window's size in pixels (portrait 540 x 960 unless given).</summary>
@@ -70,11 +73,19 @@ public sealed class PlaytestOptions
                     o.WindowWidth = w;
                     o.WindowHeight = h;
                     break;
+                case "--msaa":
+                    o.Multisampling = Next() switch
+                    {
+                        "on" => true,
+                        "off" => false,
+                        _ => throw new ArgumentException("--msaa takes on or off."),
+                    };
+                    break;
                 case "--seed":
                     o.Seed = int.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture);
                     break;
                 default:
-                    throw new ArgumentException($"Unknown option {args[i]}. Options: --scenario NAME, --window, --screens DIR, --data DIR, --bench, --stages, --fixed-step, --list, --seed N, --size WxH.");
+                    throw new ArgumentException($"Unknown option {args[i]}. Options: --scenario NAME, --window, --screens DIR, --data DIR, --bench, --stages, --fixed-step, --list, --seed N, --size WxH, --msaa on|off.");
             }
         }
 

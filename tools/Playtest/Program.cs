@@ -37,7 +37,7 @@ if (scenario is null)
 var data = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "playtest-" + Guid.NewGuid().ToString("N")[..12]);
 var engineOptions = new EngineOptions { DataDirectory = data, Seed = options.Seed, Headless = !options.Window };
 IHost MakeHost(EngineOptions engine) => options.Window
-    ? new WindowHost(new WindowOptions { Engine = engine, VSync = !options.Bench, ScriptedInput = true, ProfileStages = options.Stages, FixedFrameSeconds = options.FixedStep ? 1f / 60f : null, Width = options.WindowWidth, Height = options.WindowHeight })
+    ? new WindowHost(new WindowOptions { Engine = engine, VSync = !options.Bench, ScriptedInput = true, ProfileStages = options.Stages, FixedFrameSeconds = options.FixedStep ? 1f / 60f : null, Multisampling = options.Multisampling, Width = options.WindowWidth, Height = options.WindowHeight })
     : new HeadlessHost(engine);
 
 var host = MakeHost(engineOptions);

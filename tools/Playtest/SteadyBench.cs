@@ -42,7 +42,7 @@ public static class SteadyBench
         if (host is Platform.Hosts.WindowHost window)
         {
             var draws = window.LastFrameDraws;
-            context.Report.Add($"draws {name} (last steady frame's world, previews included): {draws.DrawCalls} draw calls, {draws.Triangles} triangles");
+            context.Report.Add($"draws {name} (last steady frame's world, previews included): {draws.DrawCalls} draw calls, {draws.Triangles} triangles; multisampling {(window.Multisampled ? "on" : "off")} on {window.RendererName ?? "an unnamed renderer"}");
         }
 
         if (profile is not null)
