@@ -33,6 +33,7 @@ internal sealed class WorldBatcher
     private readonly Dictionary<Material, Kept> solidKept = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(Color Color, float Width), Kept> outlineKept = [];
     private readonly Kept shadowKept = new();
+    private readonly Kept particleKept = new();
     private readonly List<Material> staleSolid = [];
     private readonly List<(Color Color, float Width)> staleOutline = [];
     private int frame;
@@ -99,6 +100,7 @@ internal sealed class WorldBatcher
         Restart(solidKept, staleSolid);
         Restart(outlineKept, staleOutline);
         shadowKept.Used = 0;
+        particleKept.Used = 0;
         Solid.Clear();
         Outlines.Clear();
         Shadows.Clear();
@@ -167,6 +169,42 @@ internal sealed class WorldBatcher
         batch.Begin(material, outlineColor, outlineWidth);
         into.Add(batch);
         return batch;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> (cleared first) with a system's live particles as batches of its mesh, each
+    /// placed, turned and sized as it now is, its colour times <paramref name="tint"/> in its vertices: one draw for
+    /// the whole system instead of one a particle.
+    /// </summary>
+    public void BuildParticles(ParticleSystem system, Mesh mesh, Quaternion cameraRotation, Color tint, List<MeshBatch> into)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        into.Clear();
+        var source = Source(mesh);
+        var billboard = system.RenderMode == ParticleRenderMode.Billboard;
+        var systemRotation = system.SimulationSpace == SimulationSpace.Local ? system.Transform.Rotation : Quaternion.Identity;
+        var particles = system.Particles;
+        MeshBatch? batch = null;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var size = system.CurrentSize(p);
+            if (size <= 0f)
+            {
+                continue;
+            }
+
+            var spin = billboard
+                ? cameraRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, p.Angle * Rotations.Deg2Rad)
+                : systemRotation * Quaternion.CreateFromAxisAngle(p.Axis, p.Angle * Rotations.Deg2Rad);
+            var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(spin) * Matrix4x4.CreateTranslation(system.ToWorld(p.Position));
+            if (batch is null || !batch.Fits(source.VertexCount))
+            {
+                batch = Open(particleKept, null, default, 0f, into, source.VertexCount);
+            }
+
+            batch.Append(source, model, tint * system.CurrentColor(p));
+        }
     }
 
     private void BuildShadows(WorldModule world, int mask, LodView view)
