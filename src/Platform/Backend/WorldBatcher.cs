@@ -24,8 +24,8 @@ internal sealed class WorldBatcher
 
     public static readonly Material DefaultMaterial = new(new Color(0.85f, 0.85f, 0.88f));
 
-    // A look unseen this many frames gives its batches up.
-    private const int KeepFrames = 300;
+    // A look unseen this many builds gives its batches up for the looks that come next.
+    private const int KeepFrames = 120;
 
     private static readonly Vector3[][] Circles = MakeCircles();
 
@@ -34,6 +34,7 @@ internal sealed class WorldBatcher
     private readonly Dictionary<(Color Color, float Width), Kept> outlineKept = [];
     private readonly Kept shadowKept = new();
     private readonly Kept particleKept = new();
+    private readonly List<Kept> spare = [];
     private readonly List<Material> staleSolid = [];
     private readonly List<(Color Color, float Width)> staleOutline = [];
     private int frame;
@@ -48,6 +49,9 @@ internal sealed class WorldBatcher
 
     public List<DirectDraw> DirectOutlines { get; } = [];
 
+    /// <summary>Levels of meshes first shown by this build that are drawn on their own or see-through.</summary>
+    public List<Mesh> Unbatched { get; } = [];
+
     /// <summary>Gathers what <paramref name="mask"/> lets the camera see; outlines only when <paramref name="outlines"/> is on.</summary>
     public void Build(WorldModule world, int mask, LodView view, bool outlines)
     {
@@ -58,15 +62,20 @@ internal sealed class WorldBatcher
         {
             var r = renderers[i];
             var look = r.SharedMaterial ?? DefaultMaterial;
-            if (look.IsTransparent || !r.IsDrawable || !LayerMask.Contains(mask, r.SceneObject.Layer) || r.Mesh is not { VertexCount: > 0 } mesh)
+            if (!r.IsDrawable || !LayerMask.Contains(mask, r.SceneObject.Layer) || r.Mesh is not { VertexCount: > 0 } mesh)
             {
                 continue;
             }
 
             if (!ReferenceEquals(r.PreparedMesh, mesh))
             {
-                Prepare(mesh);
+                Prepare(mesh, look.IsTransparent);
                 r.PreparedMesh = mesh;
+            }
+
+            if (look.IsTransparent)
+            {
+                continue;
             }
 
             var model = r.Transform.WorldMatrix;
@@ -106,6 +115,7 @@ internal sealed class WorldBatcher
         Shadows.Clear();
         Direct.Clear();
         DirectOutlines.Clear();
+        Unbatched.Clear();
     }
 
     // Every look starts the frame with none of its batches open; one long unseen is dropped.
@@ -124,27 +134,46 @@ internal sealed class WorldBatcher
 
         foreach (var key in stale)
         {
+            spare.Add(kept[key]);
             kept.Remove(key);
         }
     }
 
     private BatchSource Source(Mesh mesh) => sources.GetValue(mesh, static m => new BatchSource(m));
 
-    // The mesh and every coarser level of it, with what the batches copy from each.
-    private void Prepare(Mesh mesh)
+    // The mesh and every coarser level of it, with what the batches copy from each small one; the big ones, drawn
+    // on their own, are listed for the renderer to put on the graphics card.
+    private void Prepare(Mesh mesh, bool transparent)
     {
         for (Mesh? level = mesh; level is not null; level = level.Coarser)
         {
-            Source(level);
+            if (transparent || level.VertexCount > MaxBatchedVertices)
+            {
+                Unbatched.Add(level);
+            }
+            else
+            {
+                Source(level);
+            }
         }
     }
 
     private Kept Keep<TKey>(Dictionary<TKey, Kept> kept, TKey key)
         where TKey : notnull
     {
+        // A new look takes the batches a look gone before it left.
         if (!kept.TryGetValue(key, out var batches))
         {
-            batches = new Kept();
+            if (spare.Count > 0)
+            {
+                batches = spare[^1];
+                spare.RemoveAt(spare.Count - 1);
+            }
+            else
+            {
+                batches = new Kept();
+            }
+
             kept[key] = batches;
         }
 

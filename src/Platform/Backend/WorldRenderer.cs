@@ -93,6 +93,13 @@ internal sealed class WorldRenderer : IDisposable
         var view = camera.WorldToCameraMatrix;
         var lod = LodView.Of(camera, box.Height);
         batcher.Build(world, camera.CullingMask, lod, outlines);
+
+        // Every level of a mesh first shown goes on the card now, not the frame the camera first needs it.
+        foreach (var level in batcher.Unbatched)
+        {
+            meshes.Get(level);
+        }
+
         transparentCount = CollectTransparent(world, view, camera.CullingMask);
         Mark?.Invoke("world batch");
         if (snapshot is null)

@@ -469,10 +469,15 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    // A looping system may hold up to its cap for as long as it plays; one cycle can hold no more than it emits.
     private int Expected()
     {
-        var lifetime = MathF.Max(startLifetime.Min, startLifetime.Max);
-        var expected = 1L + (long)MathF.Ceiling(emissionRate * lifetime);
+        if (looping)
+        {
+            return maxParticles;
+        }
+
+        var expected = 1L + (long)MathF.Ceiling(emissionRate * MathF.Max(duration, 0f));
         foreach (var burst in bursts)
         {
             expected += (long)Math.Max(burst.MinCount, burst.MaxCount) * Math.Max(1, burst.Cycles);
@@ -487,8 +492,8 @@ public sealed class ParticleSystem : Component
         return v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : Vector3.UnitY;
     }
 
-    // Room for what the system can have alive at once by its bursts and rate, within the cap: a burst of a dozen
-    // sparks needs no room for the cap's two hundred. Emission past it grows the buffer, up to the cap.
+    // Room for what the system can have alive at once, within the cap: a burst of a dozen sparks needs no room for
+    // the cap's two hundred. Emission past it (played again while its last cycle still lives) grows the buffer.
     private void EnsureBuffers()
     {
         var room = Math.Min(maxParticles, Expected());
