@@ -23,6 +23,9 @@ public sealed class PlaytestOptions
     /// <summary>Forces the window's 4× multisampling on or off; unset, the renderer decides.</summary>
     public bool? Multisampling { get; set; }
 
+    /// <summary>Called at every named screen of a scenario, headless too, with the screen's name: tests look there at what the player sees.</summary>
+    public Action<ScenarioContext, string>? AtScreen { get; set; }
+
     public int Seed { get; set; } = 1;
 
     /// <summary>The window's size in pixels (portrait 540 x 960 unless given).</summary>

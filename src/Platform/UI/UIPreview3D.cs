@@ -30,6 +30,12 @@ public sealed class UIPreview3D : Graphic
     [Serialized]
     private bool outlined;
 
+    [Serialized]
+    private bool fitsBox;
+
+    [Serialized]
+    private float framedRadius;
+
     private SceneObject? stage;
     private Camera? camera;
     private SceneObject? subject;
@@ -44,6 +50,19 @@ public sealed class UIPreview3D : Graphic
 
     /// <summary>Share of the rectangle left free around the subject.</summary>
     public float Margin { get => margin; set => margin = Math.Clamp(value, 0f, 0.45f); }
+
+    /// <summary>
+    /// Frames the subject's bounding box as the camera sees it, edge to edge less the margin, instead of the
+    /// sphere around it: a tall, narrow subject then fills the rectangle's height, not only a part of it.
+    /// </summary>
+    public bool FitsBox { get => fitsBox; set => fitsBox = value; }
+
+    /// <summary>
+    /// When above 0, the camera frames a sphere of this radius round the subject's origin instead of the
+    /// subject's meshes: a subject that grows, shrinks or is swapped then changes its size on screen, as a
+    /// model placed at a fixed scale would.
+    /// </summary>
+    public float FramedRadius { get => framedRadius; set => framedRadius = MathF.Max(0f, value); }
 
     /// <summary>The world renderer's outline switch for this preview's camera.</summary>
     public bool Outlined
@@ -91,15 +110,18 @@ public sealed class UIPreview3D : Graphic
     {
         var cam = EnsureStage();
         var rotation = Rotations.FromEuler(viewAngles);
-        var bounds = SubjectBounds();
-        var radius = MathF.Max(0.01f, bounds.Extents.Length());
+        var isFixed = framedRadius > 0f;
+        var bounds = isFixed ? FixedBounds() : SubjectBounds();
+        var radius = isFixed ? framedRadius : MathF.Max(0.01f, bounds.Extents.Length());
         var size = RectTransform.Size;
         framedSize = size;
         var aspect = size.Y > 0f ? size.X / size.Y : 1f;
         var halfVertical = fieldOfView * 0.5f * MathF.PI / 180f;
         var halfHorizontal = MathF.Atan(MathF.Tan(halfVertical) * aspect);
         var half = MathF.Min(halfVertical, halfHorizontal) * (1f - margin);
-        var distance = radius / MathF.Sin(MathF.Max(0.01f, half));
+        var distance = fitsBox && !isFixed
+            ? BoxDistance(bounds, rotation, halfHorizontal * (1f - margin), halfVertical * (1f - margin))
+            : radius / MathF.Sin(MathF.Max(0.01f, half));
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         cam.Transform.Position = bounds.Center - (forward * distance);
         cam.Transform.Rotation = rotation;
@@ -129,6 +151,27 @@ public sealed class UIPreview3D : Graphic
         }
     }
 
+    // The least distance from the box's centre at which every corner lies inside both half-angles of the view.
+    private static float BoxDistance(Bounds bounds, Quaternion rotation, float halfHorizontal, float halfVertical)
+    {
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var tanH = MathF.Tan(MathF.Max(0.01f, halfHorizontal));
+        var tanV = MathF.Tan(MathF.Max(0.01f, halfVertical));
+        var e = bounds.Extents;
+        var distance = 0.01f;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? -e.X : e.X, (i & 2) == 0 ? -e.Y : e.Y, (i & 4) == 0 ? -e.Z : e.Z);
+            var depth = Vector3.Dot(corner, forward);
+            distance = MathF.Max(distance, (MathF.Abs(Vector3.Dot(corner, right)) / tanH) - depth);
+            distance = MathF.Max(distance, (MathF.Abs(Vector3.Dot(corner, up)) / tanV) - depth);
+        }
+
+        return distance;
+    }
+
     private static void SetLayer(Transform t, int layer)
     {
         t.SceneObject.Layer = layer;
@@ -136,6 +179,12 @@ public sealed class UIPreview3D : Graphic
         {
             SetLayer(t.GetChild(i), layer);
         }
+    }
+
+    private Bounds FixedBounds()
+    {
+        var center = SceneObject.Exists(subject) ? subject!.Transform.Position : stage?.Transform.Position ?? Vector3.Zero;
+        return new Bounds(center, new Vector3(framedRadius * 2f));
     }
 
     private Bounds SubjectBounds()

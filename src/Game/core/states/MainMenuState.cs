@@ -81,8 +81,17 @@ public sealed class MainMenuState(
     private PlayerProgress Progress => playerProgressManager.PlayerProgress;
 
     /// <summary>A number as the panel writes it: to one decimal, halves to even, in the player's number format.</summary>
-    public static string FormatParameter(float value) =>
-        (MathF.Round(value * 10f, MidpointRounding.ToEven) * 0.1f).ToString(CultureInfo.CurrentCulture);
+    /// <summary>
+    /// One decimal at most, in the player's culture. The tenths are counted in float as the panel always has,
+    /// then written from a whole number of tenths, since a float of tenths (26 × 0.1 = 2.6000001) prints its noise.
+    /// </summary>
+    public static string FormatParameter(float value)
+    {
+        var tenths = MathF.Round(value * 10f, MidpointRounding.ToEven);
+
+        // Adding zero turns a negative zero into zero, which would otherwise print as "-0".
+        return ((tenths / 10.0) + 0.0).ToString("0.#", CultureInfo.CurrentCulture);
+    }
 
     public void Enter()
     {
@@ -261,10 +270,21 @@ public sealed class MainMenuState(
     public void OpenPartStatsPopup(AssemblePartShopData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        var popup = Ui.PartStatsPopup;
-        popup.SetData(data);
+        Ui.PartStatsPopup.SetData(data);
+        ShowPartStatsPopup();
+    }
+
+    public void OpenPartStatsPopup(RobotTemplateShopData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        Ui.PartStatsPopup.SetData(data);
+        ShowPartStatsPopup();
+    }
+
+    private void ShowPartStatsPopup()
+    {
         cameraManager.Camera?.DisableOutliner();
-        popup.Show();
+        Ui.PartStatsPopup.Show();
     }
 
     private static float[] RowValues(Part.Data sum) => [sum.Health, sum.DamageOverTime, sum.Repair, sum.Speed, sum.EnergyPrice];
@@ -290,7 +310,7 @@ public sealed class MainMenuState(
                 continue;
             }
 
-            var text = string.Format(CultureInfo.CurrentCulture, "{0}{1}", sign, values[row]);
+            var text = sign + FormatParameter(values[row]);
             panel.ShowChangeText(row, text, row == EnergyRow ? priceColor : statColor);
         }
     }
@@ -645,7 +665,7 @@ public sealed class MainMenuState(
     private static int? CellIndexOf(PartCellItem item) =>
         item.Cell is { Grid: { } grid } cell ? grid.GetIndex(cell) : null;
 
-    // A part config opens its card; a robot template's card comes with the template shop.
+    // A part config or a robot template's opens its card; any other entry opens nothing.
     private void OnShopItemInfo(ShopItem item)
     {
         if (item.Data is not { } data)
@@ -656,6 +676,10 @@ public sealed class MainMenuState(
         if (data is AssemblePartShopData part)
         {
             OpenPartStatsPopup(part);
+        }
+        else if (data is RobotTemplateShopData template)
+        {
+            OpenPartStatsPopup(template);
         }
 
         designAnalyticsManager.SendDesignEvent("Part:InfoOpened:" + data.Name);
