@@ -23,6 +23,7 @@ public sealed class Engine : IDisposable
     private readonly Queue<Component> componentDestroyQueue = new();
     private readonly Predicate<Component> isGone = static c => c.IsGone;
     private bool focused = true;
+    private int gone;
     private bool disposed;
 
     public Engine(EngineOptions? options = null)
@@ -296,12 +297,22 @@ public sealed class Engine : IDisposable
             }
         }
 
+        // A walk over every live component is only worth it when one of them went.
+        if (gone == 0)
+        {
+            return;
+        }
+
+        gone = 0;
         live.RemoveAll(isGone);
         if (fixedStepLive.Count > 0)
         {
             fixedStepLive.RemoveAll(isGone);
         }
     }
+
+    /// <summary>A component was torn down: the live lists drop it at the next flush.</summary>
+    internal void NoteGone() => gone++;
 
     // The physics step covers the frame's game time: a paused game takes no step, so nothing moves in one.
     private void RunFixedStep()
