@@ -53,6 +53,9 @@ public sealed class NavigationWorld : EngineModule
     private int[] rowStarts = new int[17];
     private int[] rowMembers = new int[16];
     private int smallCount;
+    private float obstacleCell;
+    private int[] seen = new int[16];
+    private int seenStamp;
 
     public IReadOnlyList<NavigationAgent> Agents => agents;
 
@@ -182,24 +185,36 @@ public sealed class NavigationWorld : EngineModule
         var grow = agent.Radius + Clearance;
         var blocker = -1;
         var first = float.PositiveInfinity;
-        for (var i = 0; i < footprints.Count; i++)
+        foreach (var i in largeObstacles)
         {
-            var f = footprints[i];
-            if (f.Owner == agent.SceneObject || f.Contains(dest, grow) || f.Contains(p, grow))
-            {
-                continue;
-            }
+            ConsiderBlocker(i, agent, p, dest, grow, ref blocker, ref first);
+        }
 
-            if (DistanceToSegment(f.Center, p, dest) > f.BoundRadius + grow)
+        // The small ones cell by cell along the way, until nothing not yet seen could stand before the first found.
+        if (smallCount > 0)
+        {
+            var length = Vector2.Distance(p, dest);
+            var steps = length < 1e-6f ? 0 : (int)MathF.Min(MathF.Ceiling(length / obstacleCell), 4096f);
+            seenStamp++;
+            for (var k = 0; k <= steps; k++)
             {
-                continue;
-            }
+                var q = steps == 0 ? p : Vector2.Lerp(p, dest, MathF.Min(1f, k * obstacleCell / length));
+                nearObstacles.Clear();
+                obstacleGrid.Gather(q, nearObstacles);
+                foreach (var s in nearObstacles)
+                {
+                    var i = smallIndex[s];
+                    if (seen[i] != seenStamp)
+                    {
+                        seen[i] = seenStamp;
+                        ConsiderBlocker(i, agent, p, dest, grow, ref blocker, ref first);
+                    }
+                }
 
-            var t = f.Entry(p, dest, grow - 0.01f);
-            if (t >= 0f && t < first)
-            {
-                first = t;
-                blocker = i;
+                if (blocker >= 0 && first * length <= (k + 0.5f) * obstacleCell)
+                {
+                    break;
+                }
             }
         }
 
@@ -235,6 +250,28 @@ public sealed class NavigationWorld : EngineModule
         }
 
         return best;
+    }
+
+    // The earliest entry wins; between equally early ones the earlier obstacle, in whatever order they are met.
+    private void ConsiderBlocker(int i, NavigationAgent agent, Vector2 p, Vector2 dest, float grow, ref int blocker, ref float first)
+    {
+        var f = footprints[i];
+        if (f.Owner == agent.SceneObject || f.Contains(dest, grow) || f.Contains(p, grow))
+        {
+            return;
+        }
+
+        if (DistanceToSegment(f.Center, p, dest) > f.BoundRadius + grow)
+        {
+            return;
+        }
+
+        var t = f.Entry(p, dest, grow - 0.01f);
+        if (t >= 0f && (t < first || (t == first && i < blocker)))
+        {
+            first = t;
+            blocker = i;
+        }
     }
 
     // Agents that moved earlier this frame may have come up to one step closer than they stood at its start, so
@@ -439,6 +476,8 @@ public sealed class NavigationWorld : EngineModule
             rowOf = new int[obstacleCentres.Length];
             rowStarts = new int[obstacleCentres.Length + 1];
             rowMembers = new int[obstacleCentres.Length];
+            seen = new int[obstacleCentres.Length];
+            seenStamp = 0;
         }
 
         largeObstacles.Clear();
@@ -461,7 +500,9 @@ public sealed class NavigationWorld : EngineModule
 
         var gap = 2f * (widest + Clearance);
         var join = (2f * widestSmall) + gap;
-        obstacleGrid.Build(obstacleCentres.AsSpan(0, smallCount), MathF.Max(join, widestSmall + widest + (2f * farthestStep)));
+        // Wide enough too that a footprint touching the way near a point has its centre in the nine cells round it.
+        obstacleCell = MathF.Max(join, widestSmall + widest + (2f * farthestStep));
+        obstacleGrid.Build(obstacleCentres.AsSpan(0, smallCount), obstacleCell);
 
         // Rows in obstacle order: each small obstacle not yet in one starts its own and takes in every one it reaches.
         var rows = 0;
