@@ -44,7 +44,7 @@ public sealed class SkirmishScenario : Scenario
     public override void Setup(ScenarioContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        GameScenes.Start(context.Engine);
+        StartFrom(context.Engine, PastFirstTutorials());
     }
 
     public override IEnumerator Run(ScenarioContext context)
