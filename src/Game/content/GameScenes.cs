@@ -2,6 +2,7 @@ using Halvik.Content.Data;
 using Halvik.Content.Effects;
 using Halvik.Content.Fighters;
 using Halvik.Content.Levels;
+using Halvik.Content.Story;
 using Platform;
 using Platform.Assets;
 
@@ -24,6 +25,7 @@ public static class GameScenes
         LevelTemplates.Register(engine.Module<AssetCatalogue>());
         EffectTemplates.Register(engine.Module<AssetCatalogue>());
         FighterTemplates.Register(engine.Module<AssetCatalogue>(), loaded);
+        StoryIntroBuilder.Register(engine.Module<AssetCatalogue>());
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using Halvik.Content.Data;
 using Halvik.Content.Effects;
 using Halvik.Content.Interface;
+using Halvik.Content.Story;
 using Platform;
 
 namespace Halvik.Content;
@@ -54,7 +55,7 @@ public static class InitialScene
         Service<StandInTutorialManager>(locator);
         Service<ExtraEnergyProducer>(locator).ExtraEnergyData = content.ExtraEnergy;
         Service<IAPManager>(locator);
-        Service<CutsceneManager>(locator);
+        Service<CutsceneManager>(locator).StoryIntroTemplateReference = new AssetReference(StoryIntroBuilder.Address);
     }
 
     // A faulty ads file must not stop the game: it starts without a mediation key, which the log explains.
