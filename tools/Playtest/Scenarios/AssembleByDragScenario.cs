@@ -33,7 +33,7 @@ public sealed class AssembleByDragScenario : Scenario
     public override void Setup(ScenarioContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        GameScenes.Start(context.Engine);
+        StartAfterStory(context.Engine);
     }
 
     public override IEnumerator Run(ScenarioContext context)

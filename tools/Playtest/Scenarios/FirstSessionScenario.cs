@@ -42,6 +42,7 @@ public sealed class FirstSessionScenario : Scenario
     public static PlayerProgress FirstProfile() => new(1)
     {
         IsCutscene1Completed = true,
+        IsCutscene2Completed = true,
         IsTutorial1Completed = true,
         IsTutorial2Completed = true,
         IsTutorial3Completed = true,
@@ -62,6 +63,7 @@ public sealed class FirstSessionScenario : Scenario
         profile.IsTutorial7ScrapCompleted = true;
         profile.IsTutorial8BackToShopCompleted = true;
         profile.IsTutorial9InfoClickCompleted = true;
+        profile.IsCutscene3Completed = true;
         profile.IsRobotShopUnlocked = true;
         profile.CurrentLevelNumber = BossLevel;
         profile.LastOpenedLevelNumber = BossLevel;

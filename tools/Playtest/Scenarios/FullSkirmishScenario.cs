@@ -36,7 +36,7 @@ public sealed class FullSkirmishScenario : Scenario
     public override void Setup(ScenarioContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        GameScenes.Start(context.Engine);
+        StartAfterStory(context.Engine);
     }
 
     public override IEnumerator Run(ScenarioContext context)

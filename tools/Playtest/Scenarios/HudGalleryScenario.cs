@@ -33,7 +33,7 @@ public sealed class HudGalleryScenario : Scenario
     public override void Setup(ScenarioContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        Halvik.Content.GameScenes.Start(context.Engine);
+        StartAfterStory(context.Engine);
     }
 
     public override IEnumerator Run(ScenarioContext context)

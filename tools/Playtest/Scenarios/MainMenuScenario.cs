@@ -82,6 +82,7 @@ public sealed class MainMenuScenario : Scenario
         IsTutorial5Completed = true,
         IsTutorial6Completed = true,
         IsCutscene1Completed = true,
+        IsCutscene2Completed = true,
         CurrentChapterNumber = 1,
         LastOpenedLevelNumber = 2,
         OverallLevelAttempts = 1,

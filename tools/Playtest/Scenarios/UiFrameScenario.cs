@@ -33,7 +33,7 @@ public sealed class UiFrameScenario : Scenario
 
     public override string Description => "the interface frame's buttons, prices, videos, bars, windows and popups, tapped through over the running game";
 
-    public override void Setup(ScenarioContext context) => GameScenes.Start(context.Engine);
+    public override void Setup(ScenarioContext context) => StartAfterStory(context.Engine);
 
     public override IEnumerator Run(ScenarioContext context)
     {

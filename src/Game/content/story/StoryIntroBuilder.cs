@@ -30,7 +30,7 @@ public static class StoryIntroBuilder
     [
         new(0.4, 4.8, "For years, robots built our world beside us.", 0.4),
         new(5.2, 9.8, "Then a program woke up inside them... and wanted it all.", 0.4),
-        new(10.2, 14.8, "Its army rolls out to take the last free base.", 0.4),
+        new(10.2, 14.8, "Its robots march on the last free base, and some people march with them.", 0.4),
         new(15.2, 19.3, "Build your robots. Lead the brigade. Take the world back!", 0.4),
     ];
 
@@ -147,10 +147,10 @@ public static class StoryIntroBuilder
         var column = Node(set, "ColumnFocus", new Vector3(0f, 1.1f, 6f)).Transform;
         tracks.Add(new MoveTrack { Target = column, Keys = [new(10, new Vector3(0f, 1.1f, 6f), Vector3.Zero, Ease.Linear), new(15, new Vector3(0f, 1.1f, 3.5f), Vector3.Zero, Ease.Linear)] });
 
-        Shot(set, tracks, "WideShot", middle, 0, 5.2, new Vector3(13f, 17f, -21f), new Vector3(6f, 11f, -17f), 50f);
-        Shot(set, tracks, "EnemyBaseShot", enemyBase, 5.2, 10, new Vector3(7f, 3.5f, 1.5f), new Vector3(3.5f, 2.6f, 4.5f), 48f);
-        Shot(set, tracks, "MarchShot", column, 10, 15, new Vector3(-5.5f, 1.5f, 1.5f), new Vector3(-5f, 1.7f, -1.5f), 46f);
-        Shot(set, tracks, "SquadShot", middle, 15, 19.5, new Vector3(0f, 2.2f, -15f), new Vector3(0f, 5f, -17f), 50f);
+        Shot(set, tracks, "WideShot", middle, 0, 5.2, new Vector3(9f, 17f, -25f), new Vector3(5f, 12f, -21f), 50f);
+        Shot(set, tracks, "EnemyBaseShot", enemyBase, 5.2, 10, new Vector3(8f, 4.5f, -1f), new Vector3(5f, 3.4f, 2.5f), 48f);
+        Shot(set, tracks, "MarchShot", column, 10, 15, new Vector3(-8f, 2.2f, 0.5f), new Vector3(-7.5f, 2.6f, -2.5f), 46f);
+        Shot(set, tracks, "SquadShot", middle, 15, 19.5, new Vector3(2.5f, 3f, -10.5f), new Vector3(1.5f, 5.5f, -13.5f), 50f);
         Shot(set, tracks, "TitleShot", playerBase, 19.5, Duration + 1, new Vector3(-14f, 13f, -20f), new Vector3(-11f, 15f, -23f), 50f);
     }
 
@@ -179,13 +179,14 @@ public static class StoryIntroBuilder
         top.AnchorMax = new Vector2(1f, 1f);
         top.Pivot = new Vector2(0.5f, 1f);
         UiBuild.Picture(top, null, bar);
-        var bottom = UiBuild.Rect("BottomBar", overlay, new Vector2(0f, 330f), new Vector2(0.5f, 0f));
+        var bottom = UiBuild.Rect("BottomBar", overlay, new Vector2(0f, 420f), new Vector2(0.5f, 0f));
         bottom.AnchorMin = Vector2.Zero;
         bottom.AnchorMax = new Vector2(1f, 0f);
         bottom.Pivot = new Vector2(0.5f, 0f);
         UiBuild.Picture(bottom, null, bar);
 
-        var caption = UiBuild.Rect("Caption", bottom, new Vector2(960f, 250f));
+        // The banner takes the bottom of the screen: the captions sit above it.
+        var caption = UiBuild.Rect("Caption", bottom, new Vector2(960f, 230f), UiBuild.Center, new Vector2(0f, UIRootBuilder.BannerOffset * 0.5f));
         var captionGroup = caption.SceneObject.AddComponent<CanvasGroup>();
         var captionText = UiBuild.Heading(caption, "", 60f);
         captionText.Wrap = true;

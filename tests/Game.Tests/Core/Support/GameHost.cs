@@ -51,10 +51,18 @@ public sealed class GameHost : IDisposable
         GameScenes.Register(Engine, content);
         Engine.Scenes.Register(GameScenes.Initial, _ => InitialScene.BuildBootstrapper(addToLocator, content));
         Engine.Scenes.LoadNow(GameScenes.Initial);
-        if (!story && ServicesLocator.Instance?.GetService<IPlayerProgressManager>() is { IsLoaded: true, PlayerProgress: var progress })
+        if (!story)
         {
-            progress.IsCutscene1Completed = true;
-            progress.IsCutscene2Completed = true;
+            // Every loading reads the progress anew; the flags go in before the cutscene state looks at them.
+            Machine.OnStateChangedBefore += state =>
+            {
+                if (state is InitializationState)
+                {
+                    var progress = Locator.GetService<IPlayerProgressManager>().PlayerProgress;
+                    progress.IsCutscene1Completed = true;
+                    progress.IsCutscene2Completed = true;
+                }
+            };
         }
 
         return this;
