@@ -167,6 +167,28 @@ public sealed class CutsceneManager : Component, ICutsceneManager
         return levelCompleteCutscene is not null;
     }
 
+    /// <summary>
+    /// Hands the intro's shot of "VirtualCameraMain" to its "VirtualCameraFight" and stops the intro there. Kept
+    /// from an earlier cut of the intro; nothing in the game calls it. False when the intro has no such shot.
+    /// </summary>
+    public bool SwapMainCameraForFight()
+    {
+        if (StoryIntroObject is not { } intro || intro.GetComponentInChildren<SequencePlayer>(includeInactive: true) is not { } player)
+        {
+            return false;
+        }
+
+        var track = player.Tracks.OfType<ActivationTrack>().FirstOrDefault(t => t.Target is { Name: "VirtualCameraMain" });
+        if (track is null)
+        {
+            return false;
+        }
+
+        track.Target = FindDescendant(intro.Transform, "VirtualCameraFight")?.SceneObject;
+        player.Pause();
+        return true;
+    }
+
     protected override void OnDestroy()
     {
         if (SceneObject.Exists(storyIntroObject))
@@ -278,6 +300,24 @@ public sealed class CutsceneManager : Component, ICutsceneManager
     private UI? Ui => uiFactory?.UI;
 
     private static AssetCatalogue Catalogue => Engine.Current.Module<AssetCatalogue>();
+
+    private static Transform? FindDescendant(Transform parent, string name)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (child.SceneObject.Name == name)
+            {
+                return child;
+            }
+
+            if (FindDescendant(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
 
     private void Keep(SceneObject created)
     {
