@@ -246,11 +246,5 @@ public static class StoryIntroBuilder
         return look;
     }
 
-    private static SceneObject Node(Transform parent, string name, Vector3 localPosition)
-    {
-        var node = SceneObject.CreateTemplate(name);
-        node.Transform.SetParent(parent, false);
-        node.Transform.LocalPosition = localPosition;
-        return node;
-    }
+    private static SceneObject Node(Transform parent, string name, Vector3 localPosition) => FighterLook.Node(parent, name, localPosition);
 }
