@@ -20,6 +20,9 @@ public sealed class PlaytestOptions
 
     public bool List { get; set; }
 
+    /// <summary>Called at every named screen of a scenario, headless too, with the screen's name: tests look there at what the player sees.</summary>
+    public Action<ScenarioContext, string>? AtScreen { get; set; }
+
     public int Seed { get; set; } = 1;
 
     /// <summary>The window's size in pixels (portrait 540 x 960 unless given).</summary>

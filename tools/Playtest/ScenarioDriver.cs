@@ -56,6 +56,7 @@ public static class ScenarioDriver
 
                         break;
                     case Step.ScreenshotStep s:
+                        options.AtScreen?.Invoke(context, s.Name);
                         TakeScreenshot(context.Host, options, context, s.Name);
                         break;
                     default:

@@ -384,6 +384,26 @@ public sealed partial class AssemblingSystem : Component
         }
     }
 
+    /// <summary>Opens the entries of the templates the player has unlocked that this chapter's shop offers; the others are passed over quietly.</summary>
+    public void UnlockOfferedTemplates(IEnumerable<int> templateIds)
+    {
+        ArgumentNullException.ThrowIfNull(templateIds);
+        if (shop is null)
+        {
+            return;
+        }
+
+        foreach (var id in templateIds)
+        {
+            if (shop.CurrentItems.Find(e => e.Data?.Id == id) is { IsLocked: true } entry)
+            {
+                entry.Unlock();
+            }
+        }
+
+        shop.UpdateShopMenusIndicators();
+    }
+
     /// <summary>The sell zone takes part once the fourth tutorial is done.</summary>
     public void ActivateSecondSellArea()
     {

@@ -331,6 +331,10 @@ public sealed class AssemblingSystemAdapter(
         {
             menu.RobotsShop.ClearAll();
             menu.RobotsShop.Initialize();
+            if (Progress.IsRobotShopUnlocked)
+            {
+                system.UnlockOfferedTemplates(menu.RobotsShop.UnlockedItemsIdsOfAllSets());
+            }
         }
 
         system.Shop?.UpdateShopMenusIndicators();

@@ -43,6 +43,7 @@ public sealed class RobotAssembler : Component
     private IPlayerProgressManager? playerProgressManager;
     private AssemblingSystem? assemblingSystem;
     private Tween? pendingUpdate;
+    private HyperCasualButton? resetButton;
 
     public static event Action? OnMultipleBodiesConnected
     {
@@ -88,6 +89,11 @@ public sealed class RobotAssembler : Component
         uiFactory = ui;
         levelsGenerator = levels;
         playerProgressManager = progress;
+        resetButton = ui?.UI?.MainMenuOrNull?.ResetRobotButtonOrNull;
+        if (resetButton is not null)
+        {
+            resetButton.OnClickUp += OnResetRobotButtonClicked;
+        }
     }
 
     /// <summary>The slot check for the player; the first failing test decides the message.</summary>
@@ -324,7 +330,15 @@ public sealed class RobotAssembler : Component
         AssemblingSystem.OnPickedItemAttachedToNewCell -= OnItemMovedOrAttached;
     }
 
-    protected override void OnDestroy() => pendingUpdate?.Kill();
+    protected override void OnDestroy()
+    {
+        pendingUpdate?.Kill();
+        if (resetButton is not null)
+        {
+            resetButton.OnClickUp -= OnResetRobotButtonClicked;
+            resetButton = null;
+        }
+    }
 
     private static float BottomHeight(Part leg) => ((leg as Leg)?.BottomPoint ?? leg.Transform).Position.Y;
 

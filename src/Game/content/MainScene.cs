@@ -17,6 +17,11 @@ public static class MainScene
     public static readonly Vector3 MenuCameraPosition = new(0f, 11.5f, -26f);
     public static readonly Vector3 MenuCameraEuler = new(21f, 0f, 0f);
 
+    /// <summary>The battle view: lower and closer, behind the player's base.</summary>
+    public static readonly Vector3 BattleCameraPosition = new(0f, 13f, -22f);
+    public static readonly Vector3 BattleCameraEuler = new(28f, 0f, 0f);
+    public const float BattleFieldOfView = 52f;
+
     /// <summary>Builds the scene; the boosters of the assembly screen take their pool from <paramref name="content"/>.</summary>
     public static void Build(GameContent content)
     {
@@ -45,7 +50,7 @@ public static class MainScene
         // The menu looks down the whole lane; the battle view comes in lower and closer behind the player's base.
         // The menu camera is authored live, as the scene opens on the menu.
         VirtualCamera(root, "MenuVirtualCamera", MenuCameraId, MenuCameraPosition, MenuCameraEuler, MenuFieldOfView, CameraManager.SelectedPriority);
-        VirtualCamera(root, "BattleVirtualCamera", BattleCameraId, new Vector3(0f, 13f, -22f), new Vector3(28f, 0f, 0f), 52f, CameraManager.OtherPriority);
+        VirtualCamera(root, "BattleVirtualCamera", BattleCameraId, BattleCameraPosition, BattleCameraEuler, BattleFieldOfView, CameraManager.OtherPriority);
     }
 
     private static void VirtualCamera(SceneObject root, string name, int id, Vector3 position, Vector3 euler, float fieldOfView, int priority)
@@ -75,6 +80,7 @@ public static class MainScene
         camera.FieldOfView = MenuFieldOfView;
         camera.Clear = CameraClear.Sky;
         camera.FarClip = 300f;
+        camera.OverCanvasesMask = LayerMask.Of(Assembly.PartCatalog.HeldLayer);
         var agent = obj.AddComponent<CameraAgent>();
         agent.Outliner = obj.AddComponent<OutlineRenderer>();
         agent.Brain = obj.AddComponent<CameraBrain>();

@@ -33,6 +33,8 @@ internal sealed class CanvasStage : RenderStage
             return;
         }
 
+        fonts.Log ??= engine.Log;
+        fonts.ApplyGrowth();
         var list = engine.Module<UiSystem>().BuildDrawList();
         Mark?.Invoke("CanvasStage layout");
         if (list.Commands.Count == 0)
@@ -197,7 +199,13 @@ internal sealed class CanvasStage : RenderStage
                 continue;
             }
 
-            var atlas = fonts.Get(font.Face(g.Bold), g.Size * pxPerUnit);
+            var face = font.Face(g.Bold);
+            var atlas = fonts.Get(face, g.Size * pxPerUnit);
+            if (!atlas.Holds(g.Codepoint))
+            {
+                fonts.Want(face, g.Codepoint);
+            }
+
             if (!atlas.TryGlyph(g.Codepoint, out var index))
             {
                 continue;

@@ -44,8 +44,8 @@ internal sealed class OverlayStage : RenderStage
 
         // Latin-1 covers the labels, the multiplication sign of the close button included.
         var codepoints = Enumerable.Range(32, 224).ToArray();
-        regular = Raylib.LoadFontEx(regularPath, FontBaseSize, codepoints, codepoints.Length);
-        bold = Raylib.LoadFontEx(boldPath, FontBaseSize, codepoints, codepoints.Length);
+        regular = UiFontCache.LoadQuietly(regularPath, FontBaseSize, codepoints, engine.Log);
+        bold = UiFontCache.LoadQuietly(boldPath, FontBaseSize, codepoints, engine.Log);
         Raylib.SetTextureFilter(regular.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureFilter(bold.Texture, TextureFilter.Bilinear);
         ownsFonts = true;

@@ -2,7 +2,8 @@ namespace Platform.Backend;
 
 /// <summary>
 /// One layer of drawing in the window host, drawn in <see cref="Order"/>: the 3D world, then the UI canvases,
-/// then overlays of the outside-service stand-ins. Stages are the only code that draws.
+/// then the world's layers kept for over the canvases, then overlays of the outside-service stand-ins. Stages
+/// are the only code that draws.
 /// </summary>
 internal abstract class RenderStage : IDisposable
 {

@@ -84,15 +84,19 @@ internal sealed class WorldRenderer : IDisposable
     /// Gathers what the camera sees for <see cref="DrawPrepared"/>; with a <paramref name="snapshot"/> of the
     /// camera's last picture, false when drawing it again would give that same picture.
     /// </summary>
-    public bool Prepare(Engine engine, Camera camera, WorldPixelBox box, WorldSnapshot? snapshot)
+    public bool Prepare(Engine engine, Camera camera, WorldPixelBox box, WorldSnapshot? snapshot) =>
+        Prepare(engine, camera, box, snapshot, camera.WorldPassMask);
+
+    /// <summary>The same for only the layers of <paramref name="mask"/> (the pass over the canvases).</summary>
+    public bool Prepare(Engine engine, Camera camera, WorldPixelBox box, WorldSnapshot? snapshot, int mask)
     {
         var world = engine.Module<WorldModule>();
         var outliner = camera.Outliner;
         var outlines = outliner is not null && outliner.IsActiveAndEnabled;
         var view = camera.WorldToCameraMatrix;
         var lod = LodView.Of(camera, box.Height);
-        batcher.Build(world, camera.CullingMask, lod, outlines);
-        transparentCount = CollectTransparent(world, view, camera.CullingMask);
+        batcher.Build(world, mask, lod, outlines);
+        transparentCount = CollectTransparent(world, view, mask);
         Mark?.Invoke("world batch");
         if (snapshot is null)
         {
@@ -104,11 +108,15 @@ internal sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>Draws what <see cref="Prepare"/> gathered for the same camera and box.</summary>
-    public void DrawPrepared(Engine engine, Camera camera, WorldPixelBox box, int targetWidth, int targetHeight)
+    public void DrawPrepared(Engine engine, Camera camera, WorldPixelBox box, int targetWidth, int targetHeight) =>
+        DrawPrepared(engine, camera, box, targetWidth, targetHeight, camera.Clear);
+
+    /// <summary>The same with another clear (depth only, for the pass over the canvases).</summary>
+    public void DrawPrepared(Engine engine, Camera camera, WorldPixelBox box, int targetWidth, int targetHeight, CameraClear clear)
     {
         var world = engine.Module<WorldModule>();
         Rlgl.DrawRenderBatchActive();
-        Clear(camera, box, targetHeight);
+        Clear(clear, camera, box, targetHeight);
         Mark?.Invoke("world clear");
 
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -192,9 +200,9 @@ internal sealed class WorldRenderer : IDisposable
 
     private static bool Sees(int mask, Component c) => LayerMask.Contains(mask, c.SceneObject.Layer);
 
-    private void Clear(Camera camera, WorldPixelBox box, int targetHeight)
+    private void Clear(CameraClear clear, Camera camera, WorldPixelBox box, int targetHeight)
     {
-        switch (camera.Clear)
+        switch (clear)
         {
             case CameraClear.Sky:
                 ClearBuffers(box, targetHeight, camera.SkyHorizonColor, colour: true);

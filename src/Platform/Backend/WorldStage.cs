@@ -102,6 +102,56 @@ internal sealed class WorldStage : RenderStage
 
         renderer.EndFrame();
         renderer.Mark = null;
+        DrawShade(engine.Module<WorldModule>().Shade, view);
+    }
+
+    private static void DrawShade(Color shade, RenderView view)
+    {
+        if (shade.A <= 0f)
+        {
+            return;
+        }
+
+        var (r, g, b, a) = shade.ToBytes();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, new RlColor(r, g, b, a));
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>
+    /// Draws, over the canvases, the layers each camera keeps for that pass (<see cref="Camera.OverCanvasesMask"/>),
+    /// clearing only depth so the UI's picture stays beneath them.
+    /// </summary>
+    internal void DrawOverCanvases(Engine engine, RenderView view)
+    {
+        if (!renderer.IsLoaded)
+        {
+            return;
+        }
+
+        var cameras = engine.Module<WorldModule>().CamerasInDrawOrder();
+        var targetWidth = Raylib.GetRenderWidth();
+        var targetHeight = Raylib.GetRenderHeight();
+        var drew = false;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (camera.OverCanvasesPassMask == 0)
+            {
+                continue;
+            }
+
+            camera.TargetSize = null;
+            var box = BoxOf(camera, view.X, view.Y);
+            renderer.Prepare(engine, camera, box, null, camera.OverCanvasesPassMask);
+            renderer.DrawPrepared(engine, camera, box, targetWidth, targetHeight, CameraClear.DepthOnly);
+            drew = true;
+        }
+
+        if (drew)
+        {
+            renderer.EndFrame();
+        }
     }
 
     public override void Dispose()

@@ -61,7 +61,7 @@ public sealed class WindowHost : IHost
         quality.VSyncCount = appliedVSyncCount;
         appliedFrameRate = quality.TargetFrameRate;
         world = new WorldStage();
-        stages = [world, new CanvasStage(), new OverlayStage()];
+        stages = [world, new CanvasStage(), new WorldOverCanvasesStage(world), new OverlayStage()];
         stages.Sort((a, b) => a.Order.CompareTo(b.Order));
         foreach (var stage in stages)
         {

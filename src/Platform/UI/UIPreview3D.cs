@@ -30,6 +30,9 @@ public sealed class UIPreview3D : Graphic
     [Serialized]
     private bool outlined;
 
+    [Serialized]
+    private bool fitsBox;
+
     private SceneObject? stage;
     private Camera? camera;
     private SceneObject? subject;
@@ -44,6 +47,12 @@ public sealed class UIPreview3D : Graphic
 
     /// <summary>Share of the rectangle left free around the subject.</summary>
     public float Margin { get => margin; set => margin = Math.Clamp(value, 0f, 0.45f); }
+
+    /// <summary>
+    /// Frames the subject's bounding box as the camera sees it, edge to edge less the margin, instead of the
+    /// sphere around it: a tall, narrow subject then fills the rectangle's height, not only a part of it.
+    /// </summary>
+    public bool FitsBox { get => fitsBox; set => fitsBox = value; }
 
     /// <summary>The world renderer's outline switch for this preview's camera.</summary>
     public bool Outlined
@@ -99,7 +108,9 @@ public sealed class UIPreview3D : Graphic
         var halfVertical = fieldOfView * 0.5f * MathF.PI / 180f;
         var halfHorizontal = MathF.Atan(MathF.Tan(halfVertical) * aspect);
         var half = MathF.Min(halfVertical, halfHorizontal) * (1f - margin);
-        var distance = radius / MathF.Sin(MathF.Max(0.01f, half));
+        var distance = fitsBox
+            ? BoxDistance(bounds, rotation, halfHorizontal * (1f - margin), halfVertical * (1f - margin))
+            : radius / MathF.Sin(MathF.Max(0.01f, half));
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         cam.Transform.Position = bounds.Center - (forward * distance);
         cam.Transform.Rotation = rotation;
@@ -127,6 +138,27 @@ public sealed class UIPreview3D : Graphic
         {
             SceneObject.Destroy(stage);
         }
+    }
+
+    // The least distance from the box's centre at which every corner lies inside both half-angles of the view.
+    private static float BoxDistance(Bounds bounds, Quaternion rotation, float halfHorizontal, float halfVertical)
+    {
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var tanH = MathF.Tan(MathF.Max(0.01f, halfHorizontal));
+        var tanV = MathF.Tan(MathF.Max(0.01f, halfVertical));
+        var e = bounds.Extents;
+        var distance = 0.01f;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? -e.X : e.X, (i & 2) == 0 ? -e.Y : e.Y, (i & 4) == 0 ? -e.Z : e.Z);
+            var depth = Vector3.Dot(corner, forward);
+            distance = MathF.Max(distance, (MathF.Abs(Vector3.Dot(corner, right)) / tanH) - depth);
+            distance = MathF.Max(distance, (MathF.Abs(Vector3.Dot(corner, up)) / tanV) - depth);
+        }
+
+        return distance;
     }
 
     private static void SetLayer(Transform t, int layer)

@@ -37,6 +37,7 @@ public sealed class Camera : Component
 
     [Serialized]
     private int cullingMask = LayerMask.Everything;
+    private int overCanvasesMask;
 
     [Serialized]
     private ViewportRect rect = ViewportRect.Full;
@@ -110,6 +111,22 @@ public sealed class Camera : Component
         get => cullingMask;
         set => cullingMask = value;
     }
+
+    /// <summary>
+    /// Layers of <see cref="CullingMask"/> this camera draws after the UI canvases instead of with the rest of the
+    /// world, over what the canvases drew (depth cleared): what the player carries across a panel shows above it.
+    /// </summary>
+    public int OverCanvasesMask
+    {
+        get => overCanvasesMask;
+        set => overCanvasesMask = value;
+    }
+
+    /// <summary>The layers the camera draws with the world, before the canvases.</summary>
+    public int WorldPassMask => cullingMask & ~overCanvasesMask;
+
+    /// <summary>The layers the camera draws after the canvases.</summary>
+    public int OverCanvasesPassMask => cullingMask & overCanvasesMask;
 
     /// <summary>The part of the view this camera draws into.</summary>
     public ViewportRect Rect

@@ -19,8 +19,18 @@ public sealed class WorldModule : EngineModule
     private readonly List<CameraBrain> brains = [];
     private readonly List<Camera> sortedCameras = [];
     private long activations;
+    private Color shadeTarget = Color.Clear;
+    private Color shadeFrom = Color.Clear;
+    private float shadeSeconds;
+    private float shadeElapsed;
 
     public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>
+    /// A colour laid over the whole 3D picture, under the UI canvases: a window standing alone dims the world
+    /// behind it. Clear draws nothing. <see cref="FadeShade"/> moves it over time.
+    /// </summary>
+    public Color Shade { get; private set; } = Color.Clear;
 
     public IReadOnlyList<MeshRenderer> MeshRenderers => meshRenderers;
 
@@ -182,6 +192,22 @@ public sealed class WorldModule : EngineModule
 
     internal void Remove(CameraBrain brain) => brains.Remove(brain);
 
+    /// <summary>
+    /// Fades the shade to a colour over real seconds (menus dim while the game is paused, too); 0 sets it at once.
+    /// A fade asked for during another starts from where that one is.
+    /// </summary>
+    public void FadeShade(Color target, float seconds)
+    {
+        shadeFrom = Shade;
+        shadeTarget = target;
+        shadeSeconds = MathF.Max(0f, seconds);
+        shadeElapsed = 0f;
+        if (shadeSeconds <= 0f)
+        {
+            Shade = target;
+        }
+    }
+
     protected override void OnAttached()
     {
         Engine.OnPhase(FramePhase.Simulation, SimulateParticles);
@@ -199,6 +225,12 @@ public sealed class WorldModule : EngineModule
 
     private void AfterFrame()
     {
+        if (Shade != shadeTarget)
+        {
+            shadeElapsed += Engine.Time.UnscaledDeltaTime;
+            Shade = shadeSeconds <= 0f || shadeElapsed >= shadeSeconds ? shadeTarget : Color.Lerp(shadeFrom, shadeTarget, shadeElapsed / shadeSeconds);
+        }
+
         for (var i = 0; i < trails.Count; i++)
         {
             trails[i].Record();

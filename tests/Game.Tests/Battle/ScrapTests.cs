@@ -40,6 +40,39 @@ public sealed class ScrapTests
     }
 
     [Fact]
+    public void Every_piece_shows_at_least_24_pixels_across_at_the_far_end_of_the_lane_through_the_battle_camera()
+    {
+        using var rig = new ScrapRig(limit: 10);
+        var eye = new SceneObject("BattleEye");
+        eye.Transform.Position = Halvik.Content.MainScene.BattleCameraPosition;
+        eye.Transform.EulerAngles = Halvik.Content.MainScene.BattleCameraEuler;
+        var camera = eye.AddComponent<Platform.World.Camera>();
+        camera.FieldOfView = Halvik.Content.MainScene.BattleFieldOfView;
+        foreach (var template in rig.Generator.ScrapTemplates)
+        {
+            var piece = SceneObject.Instantiate(template.SceneObject, new Vector3(0f, 0f, Halvik.Content.Levels.ArenaBuilder.FactoryDistance), Quaternion.Identity, null).GetComponent<Scrap>()!;
+            piece.Initialize(1);
+            piece.Show(0f);
+            rig.Battle.Host.Step(40);
+
+            var (left, right) = (float.MaxValue, float.MinValue);
+            foreach (var model in piece.SceneObject.GetComponentsInChildren<Platform.World.MeshRenderer>())
+            {
+                var b = model.WorldBounds;
+                for (var i = 0; i < 8; i++)
+                {
+                    var corner = b.Center + new Vector3((i & 1) == 0 ? -b.Extents.X : b.Extents.X, (i & 2) == 0 ? -b.Extents.Y : b.Extents.Y, (i & 4) == 0 ? -b.Extents.Z : b.Extents.Z);
+                    var x = camera.WorldToScreenPoint(corner).X;
+                    (left, right) = (MathF.Min(left, x), MathF.Max(right, x));
+                }
+            }
+
+            Assert.True(right - left >= 24f, $"{template.Name} shows {right - left:0} px across");
+            Assert.NotNull(piece.SceneObject.GetComponentInChildren<Platform.World.ParticleSystem>());
+        }
+    }
+
+    [Fact]
     public void A_piece_flies_out_in_an_arc_for_half_a_second_of_game_time_and_lands_within_the_radius()
     {
         using var rig = new ScrapRig(limit: 10);

@@ -30,13 +30,9 @@ public sealed class ChapterChangeTests
         var told = new List<(string, ulong)>();
         currencies.Gold.OnChanged += _ => told.Add(("gold", currencies.Gold.Amount));
         currencies.Gears.OnChanged += _ => told.Add(("gears", currencies.Gears.Amount));
-        var window = rig.Ui.CompletedWindow;
 
-        rig.Machine.Enter<LevelCompletedState>();
-        rig.WaitForWindow(window);
-        rig.Game.Input.Tap(window.NextButton!);
-        rig.StepUntilMainMenu();
-        rig.Step(90);
+        WinTheChapter(rig);
+        rig.Step(60);
 
         Assert.Equal(LevelLoadingState.Action.RespawnCurrentLevel, rig.AtLoading!.Action);
         Assert.Equal((2, 1, 1, 2), (progress.CurrentChapterNumber, progress.CurrentLevelNumber, progress.LastOpenedLevelNumber, progress.HighestOpenedChapterNumber));
@@ -55,5 +51,40 @@ public sealed class ChapterChangeTests
         Assert.True(assembly.GetGrid(0)!.CellsGroups.Single(g => g.Id == group.Id).IsUnlocked);
         var firstRow = TextExtensions.GetNumberWithAbbreviation(rig.Levels.GetLevelInfiniteData(2, 1).MaxReward);
         Assert.Equal(firstRow, menu.LevelsView.Items[0].MaxRewardText!.Value);
+    }
+
+    [Fact]
+    public void A_template_unlocked_with_gears_stays_open_in_the_next_chapter_that_offers_it()
+    {
+        using var rig = new LevelEndRig(Menu.MenuRig.Seasoned());
+        var progress = rig.Progress;
+        var lastLevel = rig.Levels.LevelsData.GetChapterData(1).Levels.Length;
+        progress.CurrentLevelNumber = lastLevel;
+        progress.LastOpenedLevelNumber = lastLevel;
+        progress.IsRobotShopUnlocked = true;
+        var templates = rig.Ui.MainMenu.RobotsShop;
+        const int Medic = 202;
+        templates.UnlockItem(templates.LockedItems.Single(c => c.Data!.Id == Medic), 0);
+        var assembly = rig.Menu.Assembly;
+
+        WinTheChapter(rig);
+
+        // Chapter 2 has a template set of its own, which never lists the Medic; the part shop offers it still.
+        Assert.Equal(2, progress.CurrentChapterNumber);
+        Assert.DoesNotContain(Medic, templates.UnlockedItemsIds);
+        var entry = assembly.Shop!.CurrentItems.Single(e => e.Data!.Id == Medic);
+        Assert.False(entry.IsLocked);
+        Assert.All(assembly.Shop.CurrentItems.Where(e => e.Data is RobotTemplateShopData && e.Data.Id != Medic), e => Assert.True(e.IsLocked, e.Data!.Name));
+    }
+
+    // The level-complete window of the chapter's last level, its next button tapped, and the menu of the next chapter settled.
+    private static void WinTheChapter(LevelEndRig rig)
+    {
+        var window = rig.Ui.CompletedWindow;
+        rig.Machine.Enter<LevelCompletedState>();
+        rig.WaitForWindow(window);
+        rig.Game.Input.Tap(window.NextButton!);
+        rig.StepUntilMainMenu();
+        rig.Step(30);
     }
 }

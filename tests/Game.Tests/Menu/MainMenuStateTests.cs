@@ -180,12 +180,22 @@ public class MainMenuStateTests
         Assert.NotEqual(before, damage.TextField.Value);
     }
 
+    [Fact]
+    public void Panel_values_take_the_players_decimal_comma()
+    {
+        using var culture = new Foundation.CultureScope("de-DE");
+        Assert.Equal(("2,6", "1234,5"), (MainMenuState.FormatParameter(2.6f), MainMenuState.FormatParameter(1234.5f)));
+    }
+
     [Theory]
     [InlineData(12f, "12")]
     [InlineData(2.46f, "2.5")]
     [InlineData(0.25f, "0.2")]
     [InlineData(0.75f, "0.8")]
     [InlineData(0.04f, "0")]
+    [InlineData(2.6f, "2.6")]
+    [InlineData(0.3f, "0.3")]
+    [InlineData(-0.01f, "0")]
     public void Panel_values_are_written_to_one_decimal_with_halves_to_even(float value, string text)
     {
         var culture = System.Globalization.CultureInfo.CurrentCulture;

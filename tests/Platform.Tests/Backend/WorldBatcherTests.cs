@@ -130,6 +130,36 @@ public sealed class WorldBatcherTests : IDisposable
         Assert.Equal(segments, WorldBatcher.ShadowSegments(radiusPixels));
 
     // Dense enough that the unit primitives are drawn at full detail.
+    [Fact]
+    public void A_camera_draws_the_layers_it_keeps_for_over_the_canvases_in_their_own_pass_and_not_with_the_world()
+    {
+        const int Hand = 13;
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.CullingMask = ~LayerMask.Of(30);
+        camera.OverCanvasesMask = LayerMask.Of(Hand);
+        SceneObject.Instantiate(Robot(), Vector3.Zero, Quaternion.Identity, null);
+        var held = SceneObject.Instantiate(Robot(), new Vector3(3f, 0f, 0f), Quaternion.Identity, null);
+        foreach (var model in held.GetComponentsInChildren<MeshRenderer>())
+        {
+            model.SceneObject.Layer = Hand;
+        }
+
+        host.Step();
+        batcher.Build(World, camera.WorldPassMask, LodView.Flat(1000f), outlines: true);
+        var withWorld = batcher.Solid.Sum(b => b.Parts);
+        batcher.Build(World, camera.OverCanvasesPassMask, LodView.Flat(1000f), outlines: true);
+        var overCanvases = batcher.Solid.Sum(b => b.Parts);
+
+        Assert.Equal((4, 4), (withWorld, overCanvases));
+        Assert.Equal(camera.CullingMask, camera.WorldPassMask | camera.OverCanvasesPassMask);
+        Assert.Equal(0, camera.WorldPassMask & camera.OverCanvasesPassMask);
+
+        // A layer the camera does not see is drawn in neither pass, even when kept for over the canvases.
+        camera.OverCanvasesMask = LayerMask.Of(30);
+        Assert.Equal((camera.CullingMask, 0), (camera.WorldPassMask, camera.OverCanvasesPassMask));
+        Assert.InRange(new WorldOverCanvasesStage(new WorldStage()).Order, new CanvasStage().Order + 1, new OverlayStage().Order - 1);
+    }
+
     private void Build() => batcher.Build(World, ~0, LodView.Flat(1000f), outlines: true);
 
     // A body and an arm of one material each, both outlined, with a shadow: enough of a robot to batch.

@@ -79,4 +79,43 @@ public sealed class UiFrameTests
         ui.Host.Step();
         Assert.False(SceneObject.Exists(cube));
     }
+
+    [Fact]
+    public void A_subject_framed_by_its_box_fills_the_rectangle_edge_to_edge_where_its_sphere_would_not()
+    {
+        var sphere = FramedSpan(fitsBox: false);
+        var box = FramedSpan(fitsBox: true);
+
+        // The height runs out first in a wide rectangle: the box meets its edges, less the margin.
+        Assert.InRange(box.Height, 0.9f, 1f);
+        Assert.True(box.Height > sphere.Height + 0.1f, $"the box fit spans {box.Height}, the sphere fit {sphere.Height}");
+        Assert.True(box.Inside, "the box fit runs off the picture");
+    }
+
+    // The span of a wide, deep box's corners on the picture, as shares of its height.
+    private static (float Height, bool Inside) FramedSpan(bool fitsBox)
+    {
+        using var ui = new UiFixture();
+        var rect = UiFixture.Rect("Preview", ui.Root, 0, 0, 300, 200);
+        var preview = rect.SceneObject.AddComponent<UIPreview3D>();
+        preview.Margin = 0.05f;
+        preview.FitsBox = fitsBox;
+        var robot = Primitives.CreateObject("Robot", PrimitiveShape.Box, new Material(Color.White));
+        robot.Transform.LocalScale = new Vector3(2.5f, 4f, 1.5f);
+        preview.Show(robot);
+        ui.Host.Step();
+
+        var camera = preview.Camera;
+        var bounds = robot.GetComponent<MeshRenderer>()!.WorldBounds;
+        var e = bounds.Extents;
+        float low = 1f, high = 0f, left = 1f, right = 0f;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = bounds.Center + new Vector3((i & 1) == 0 ? -e.X : e.X, (i & 2) == 0 ? -e.Y : e.Y, (i & 4) == 0 ? -e.Z : e.Z);
+            var v = camera.WorldToViewportPoint(corner);
+            (low, high, left, right) = (MathF.Min(low, v.Y), MathF.Max(high, v.Y), MathF.Min(left, v.X), MathF.Max(right, v.X));
+        }
+
+        return (high - low, low >= -0.001f && high <= 1.001f && left >= -0.001f && right <= 1.001f);
+    }
 }

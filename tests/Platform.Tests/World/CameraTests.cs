@@ -148,4 +148,29 @@ public sealed class CameraTests : IDisposable
         main.Enabled = false;
         Assert.Null(Camera.Main);
     }
+
+    [Fact]
+    public void The_world_shade_fades_on_real_time_even_while_the_game_is_paused_and_a_new_fade_starts_where_the_last_one_is()
+    {
+        var world = host.Engine.Module<WorldModule>();
+        var dim = new Color(0f, 0f, 0.2f, 0.6f);
+        Assert.Equal(Color.Clear, world.Shade);
+        host.Engine.Time.TimeScale = 0f;
+
+        world.FadeShade(dim, 0.2f);
+        host.Step(6);
+        Assert.Equal(0.3f, world.Shade.A, 2);
+        host.Step(6);
+        Assert.Equal(dim, world.Shade);
+
+        world.FadeShade(Color.Clear, 0.2f);
+        host.Step(3);
+        world.FadeShade(dim, 0.1f);
+        Assert.Equal(0.45f, world.Shade.A, 2);
+        host.Step(6);
+        Assert.Equal(dim, world.Shade);
+
+        world.FadeShade(Color.Clear, 0f);
+        Assert.Equal(Color.Clear, world.Shade);
+    }
 }

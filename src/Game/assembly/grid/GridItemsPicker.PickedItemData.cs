@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform;
 
 namespace Halvik;
 
@@ -27,5 +28,37 @@ public sealed partial class GridItemsPicker
         internal List<Cell> SpareCells => spareCells;
 
         internal void SwapCells() => (CurrentOverlappingCells, spareCells) = (spareCells, CurrentOverlappingCells);
+
+        // The models' own layers while they are drawn on the layer of the hand.
+        private readonly List<(SceneObject Model, int Layer)> handLayers = [];
+
+        /// <summary>Draws the item's models on the hand's layer (nothing for a negative layer).</summary>
+        internal void ShowInHand(int layer)
+        {
+            if (layer < 0 || Item.IsGone)
+            {
+                return;
+            }
+
+            foreach (var renderer in Item.SceneObject.GetComponentsInChildren<Platform.World.MeshRenderer>(true))
+            {
+                handLayers.Add((renderer.SceneObject, renderer.SceneObject.Layer));
+                renderer.SceneObject.Layer = layer;
+            }
+        }
+
+        /// <summary>Gives the models back their own layers.</summary>
+        internal void ShowOnBoard()
+        {
+            foreach (var (model, layer) in handLayers)
+            {
+                if (SceneObject.Exists(model))
+                {
+                    model.Layer = layer;
+                }
+            }
+
+            handLayers.Clear();
+        }
     }
 }

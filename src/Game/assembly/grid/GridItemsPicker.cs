@@ -21,6 +21,9 @@ public sealed partial class GridItemsPicker : Component
     public float pickedItemOffset = 1f;
     public float responsiveness = 0.1f;
 
+    /// <summary>The layer a held item's models are drawn on while in hand (over the UI panels); -1 leaves them as they are.</summary>
+    public int heldLayer = -1;
+
     private Grid[] grids = [];
     private ICameraManager? cameraManager;
     private IInputController? inputController;
@@ -129,8 +132,57 @@ public sealed partial class GridItemsPicker : Component
         ArgumentNullException.ThrowIfNull(item);
         if (GetClosestToPointerCell()?.Grid is { } grid && Agent is { } agent)
         {
-            item.Transform.Position = agent.GetPlanePoint(grid.Plane, PointerPosition) + (grid.Transform.Up * pickedItemOffset) + offset;
+            item.Transform.Position = Lifted(agent.GetPlanePoint(grid.Plane, PointerPosition) + offset, grid);
         }
+    }
+
+    /// <summary>
+    /// Where a held item glides for a spot of the board: lifted off the board towards the camera along the line
+    /// of sight, so it shows as height (nearer, a little larger) over the very spot its cells are taken from.
+    /// </summary>
+    public Vector3 Lifted(Vector3 boardPoint, Grid grid)
+    {
+        ArgumentNullException.ThrowIfNull(grid);
+        var plane = grid.Plane;
+        if (Agent?.Camera is not { } camera)
+        {
+            return boardPoint + (plane.Normal * pickedItemOffset);
+        }
+
+        var eye = camera.Transform.Position;
+        var height = Vector3.Dot(plane.Normal, eye) + plane.D;
+        return height > pickedItemOffset * 2f
+            ? boardPoint + ((eye - boardPoint) * (pickedItemOffset / height))
+            : boardPoint + (plane.Normal * pickedItemOffset);
+    }
+
+    /// <summary>The cell an item's origin shows over: its position seen from the camera onto each active board, bounds cells included.</summary>
+    public Cell? GetViewedCellWithBounds(Vector3 worldPoint)
+    {
+        if (Agent?.Camera is not { } camera)
+        {
+            return GetClosestCellWithBounds(worldPoint);
+        }
+
+        var eye = camera.Transform.Position;
+        Cell? best = null;
+        var bestDistance = float.PositiveInfinity;
+        foreach (var grid in grids)
+        {
+            if (!grid.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var point = ViewedOnPlane(eye, worldPoint, grid.Plane);
+            if (grid.GetClosestCellWithBounds(point) is { } cell && Vector3.DistanceSquared(cell.Position, point) < bestDistance)
+            {
+                best = cell;
+                bestDistance = Vector3.DistanceSquared(cell.Position, point);
+            }
+        }
+
+        return best;
     }
 
     /// <summary>Takes the item in hand at an offset from the pointer; an item already held is only popped again.</summary>
@@ -139,7 +191,9 @@ public sealed partial class GridItemsPicker : Component
         ArgumentNullException.ThrowIfNull(item);
         if (Find(item) is null)
         {
-            PickedItems.Add(new PickedItemData(item, offset));
+            var record = new PickedItemData(item, offset);
+            record.ShowInHand(heldLayer);
+            PickedItems.Add(record);
         }
 
         item.Stop();
@@ -175,6 +229,7 @@ public sealed partial class GridItemsPicker : Component
         }
 
         PickedItems.Remove(record);
+        record.ShowOnBoard();
         Dropped.Raise(record);
         if (IsQuickClickPerformed)
         {
@@ -199,7 +254,7 @@ public sealed partial class GridItemsPicker : Component
             return;
         }
 
-        if (GetClosestCellWithBounds(record.Item.Transform.Position) is not { } origin)
+        if (GetViewedCellWithBounds(record.Item.Transform.Position) is not { } origin)
         {
             return;
         }
@@ -342,12 +397,11 @@ public sealed partial class GridItemsPicker : Component
 
         if (GetClosestToPointerCell()?.Grid is { } grid && Agent is { } agent)
         {
-            var lift = grid.Transform.Up * pickedItemOffset;
             var pointer = agent.GetPlanePoint(grid.Plane, PointerPosition);
             var smoothness = Smoothness;
             foreach (var record in PickedItems)
             {
-                record.Item.MoveTo(pointer + lift + record.Offset, smoothness);
+                record.Item.MoveTo(Lifted(pointer + record.Offset, grid), smoothness);
             }
         }
 
@@ -360,6 +414,20 @@ public sealed partial class GridItemsPicker : Component
 
     private static Vector3 ProjectOnPlane(Vector3 point, Plane plane) =>
         point - ((Vector3.Dot(plane.Normal, point) + plane.D) * plane.Normal);
+
+    // The board point behind a point as the eye sees it; straight down onto the board when the sight line runs along it.
+    private static Vector3 ViewedOnPlane(Vector3 eye, Vector3 point, Plane plane)
+    {
+        var direction = point - eye;
+        var along = Vector3.Dot(plane.Normal, direction);
+        if (MathF.Abs(along) < 1e-5f)
+        {
+            return ProjectOnPlane(point, plane);
+        }
+
+        var t = -(Vector3.Dot(plane.Normal, eye) + plane.D) / along;
+        return t > 0f ? eye + (direction * t) : ProjectOnPlane(point, plane);
+    }
 
     // A shape that pokes past the board's edge onto the bounds ring does not fit, wherever its origin is.
     private static bool ReachesBounds(List<Cell> cells)

@@ -226,6 +226,32 @@ public sealed partial class ShopRandom : Component
         LockedItems.Clear();
     }
 
+    /// <summary>
+    /// The ids unlocked in every template set: the current set's list as it stands, the others' as stored. A
+    /// template offered in several chapters stays open in each of them, whichever set it was unlocked in.
+    /// </summary>
+    public List<int> UnlockedItemsIdsOfAllSets()
+    {
+        var ids = new List<int>(UnlockedItemsIds);
+        foreach (var record in data)
+        {
+            if (record.Data is not { } set || set == currentData || (currentData is not null && set.Id == currentData.Id))
+            {
+                continue;
+            }
+
+            foreach (var id in SaveGame.Load<List<int>?>(SaveKey(set.Id), []) ?? [])
+            {
+                if (!ids.Contains(id))
+                {
+                    ids.Add(id);
+                }
+            }
+        }
+
+        return ids;
+    }
+
     public void Load()
     {
         var set = CurrentData;

@@ -324,6 +324,7 @@ public sealed class ShopItem : Component, IPointerUpHandler
     {
         BoughtAmount--;
         UpdateBuyButtonPrice();
+        UpdateLock();
     }
 
     public void UpdateCurrentAmount()
@@ -357,6 +358,10 @@ public sealed class ShopItem : Component, IPointerUpHandler
         {
             selectButton?.Deactivate();
         }
+
+        // The cover follows the counts at once, as it does at start-up: a template bought for gold hands its
+        // parts' cards free units, and a card holding units must not stay under its lock.
+        UpdateLock();
     }
 
     public void UpdateBuyButtonPrice()

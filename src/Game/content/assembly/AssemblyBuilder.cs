@@ -78,6 +78,7 @@ public static class AssemblyBuilder
         var picker = root.AddComponent<GridItemsPicker>();
         picker.itemsLayer = LayerMask.Of(PartCatalog.ItemsLayer);
         picker.pickedItemOffset = 0.6f;
+        picker.heldLayer = PartCatalog.HeldLayer;
         var boards = new BoardLook();
         var grids = new Grid[SlotCategories.Length];
         for (var i = 0; i < grids.Length; i++)

@@ -20,6 +20,9 @@ public static class PartCatalog
     /// <summary>The layer of the grid items' colliders, which the picker casts against.</summary>
     public const int ItemsLayer = 8;
 
+    /// <summary>The layer a held part's models are drawn on: the main camera draws it over the UI panels.</summary>
+    public const int HeldLayer = 13;
+
     /// <summary>The authored parts: id, name, kind, class, shape, look variant, stars, and the stats.</summary>
     internal static readonly PartEntry[] Entries =
     [

@@ -14,8 +14,8 @@ public static class HudBuilder
 
     public static readonly Vector2 BuyButtonSize = new(300f, 250f);
 
-    /// <summary>The share of the preview window left around the robot: its antennas and arms stay clear of the frame.</summary>
-    public const float PreviewMargin = 0.06f;
+    /// <summary>The share of the preview window left around the robot: it fills the window but for a hair.</summary>
+    public const float BuyPreviewMargin = 0.03f;
 
     /// <summary>Over the buy button: clear while it can be bought, a dark veil while energy is short, a shade while pressed.</summary>
     public static readonly Color CoverReady = new(1f, 1f, 1f, 0f);
@@ -146,21 +146,26 @@ public static class HudBuilder
         button.PressedImage = FrameSprites.Button(Color.Lerp(face, UiPalette.Ink, 0.25f));
         button.InactiveImage = FrameSprites.Button(Color.Lerp(face, UiPalette.Steel, 0.65f));
 
-        var window = UiBuild.Rect("PreviewArea", body, new Vector2(BuyButtonSize.X - 50f, 140f), new Vector2(0.5f, 1f), new Vector2(0f, -88f));
+        // The robot is what the player picks by: its window takes the button but for a strip under the price,
+        // and the preview fits the robot's box, so the robot stands most of the button's height.
+        var window = UiBuild.Stretch("PreviewArea", body, new Vector4(8f, 30f, 8f, 6f));
         UiBuild.Picture(UiBuild.Stretch("Window", window), UiSprites.RoundedPanel, new Color(1f, 1f, 1f, 0.28f), sliced: true).BorderScale = 0.6f;
-        var preview = UiBuild.Stretch("RobotPreview", window, new Vector4(8f, 8f, 8f, 8f));
+        var preview = UiBuild.Stretch("RobotPreview", window, new Vector4(2f, 2f, 2f, 2f));
         var picture = UiBuild.Stretch("Picture", preview);
         var view = picture.SceneObject.AddComponent<UIPreview3D>();
         view.Color = Color.White;
         view.RaycastTarget = false;
-        view.Margin = PreviewMargin;
+        view.Margin = BuyPreviewMargin;
+        view.FitsBox = true;
         var robotPreview = preview.SceneObject.AddComponent<RobotPreview>();
         robotPreview.RectTransform = picture;
         robotPreview.View = view;
         button.RobotPreview = robotPreview;
 
-        UiBuild.Picture(UiBuild.Rect("Bolt", body, new Vector2(64f, 64f), new Vector2(0.5f, 0f), new Vector2(-62f, 54f)), UiIcons.Energy, Color.White);
-        var price = UiBuild.Heading(UiBuild.Rect("Price", body, new Vector2(150f, 70f), new Vector2(0.5f, 0f), new Vector2(36f, 54f)), "0", 64f);
+        // The price stands on a pill over the robot's feet, readable over any robot.
+        UiBuild.Picture(UiBuild.Rect("PricePill", body, new Vector2(190f, 66f), new Vector2(0.5f, 0f), new Vector2(0f, 38f)), UiSprites.RoundedPanel, new Color(0.08f, 0.1f, 0.16f, 0.62f), sliced: true).BorderScale = 0.5f;
+        UiBuild.Picture(UiBuild.Rect("Bolt", body, new Vector2(56f, 56f), new Vector2(0.5f, 0f), new Vector2(-56f, 38f)), UiIcons.Energy, Color.White);
+        var price = UiBuild.Heading(UiBuild.Rect("Price", body, new Vector2(130f, 64f), new Vector2(0.5f, 0f), new Vector2(30f, 38f)), "0", 58f);
         price.Alignment = Alignment.MiddleLeft;
         button.Text = price;
 

@@ -342,12 +342,14 @@ public static class MainMenuBuilder
             var cell = UiBuild.Rect($"Parameter {i}", rect, Vector2.Zero);
             cell.AnchorMin = new Vector2(i / 5f, 0f);
             cell.AnchorMax = new Vector2((i + 1) / 5f, 1f);
-            UiBuild.Picture(UiBuild.Rect("Icon", cell, new Vector2(70f, 70f), new Vector2(0f, 0.5f), new Vector2(48f, 0f)), icons[i], Color.White);
-            var value = UiBuild.Heading(UiBuild.Stretch("Value", cell, new Vector4(88f, 24f, 6f, 24f)), "0", 48f);
+            UiBuild.Picture(UiBuild.Rect("Icon", cell, new Vector2(70f, 70f), new Vector2(0f, 0.5f), new Vector2(48f, 10f)), icons[i], Color.White);
+            var value = UiBuild.Heading(UiBuild.Stretch("Value", cell, new Vector4(88f, 34f, 6f, 14f)), "0", 48f);
             value.Alignment = Alignment.MiddleLeft;
-            // The change label floats just under its row; the row puts the label at its holder's centre.
-            var holder = UiBuild.Rect("ChangeHolder", cell, new Vector2(150f, 60f), new Vector2(0.6f, 0f), new Vector2(0f, -26f));
-            var change = UiBuild.Heading(UiBuild.Stretch("Change", holder), "", 44f);
+            // The change label shows under its value inside the panel (icon and value sit a little high to leave
+            // it room): just below the panel stand the slot tabs and START, which a label must not cover. The row
+            // puts the label at its holder's centre.
+            var holder = UiBuild.Rect("ChangeHolder", cell, new Vector2(150f, 40f), new Vector2(0.7f, 0f), new Vector2(0f, 21f));
+            var change = UiBuild.Heading(UiBuild.Stretch("Change", holder), "", 34f);
             var item = cell.SceneObject.AddComponent<ParameterItem>();
             item.TextField = value;
             item.ChangeText = change;

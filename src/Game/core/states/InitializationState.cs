@@ -88,14 +88,11 @@ public sealed class InitializationState(
 
         menu.UpdateShopTabIndicator();
 
-        // The templates unlocked in the template shop open their entries of the part shop.
-        if (robotsShopUnlocked && assemblingSystemAdapter.AssemblingSystem is { } system)
+        // The templates unlocked in the template shop open their entries of the part shop, in whichever
+        // chapter's set they were unlocked.
+        if (robotsShopUnlocked)
         {
-            foreach (var cell in menu.RobotsShop.UnlockedItems)
-            {
-                system.UnlockPart(cell.Data!.Id);
-                shop?.UpdateShopMenusIndicators();
-            }
+            assemblingSystemAdapter.AssemblingSystem?.UnlockOfferedTemplates(menu.RobotsShop.UnlockedItemsIdsOfAllSets());
         }
     }
 

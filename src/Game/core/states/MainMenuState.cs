@@ -81,8 +81,17 @@ public sealed class MainMenuState(
     private PlayerProgress Progress => playerProgressManager.PlayerProgress;
 
     /// <summary>A number as the panel writes it: to one decimal, halves to even, in the player's number format.</summary>
-    public static string FormatParameter(float value) =>
-        (MathF.Round(value * 10f, MidpointRounding.ToEven) * 0.1f).ToString(CultureInfo.CurrentCulture);
+    /// <summary>
+    /// One decimal at most, in the player's culture. The tenths are counted in float as the panel always has,
+    /// then written from a whole number of tenths, since a float of tenths (26 × 0.1 = 2.6000001) prints its noise.
+    /// </summary>
+    public static string FormatParameter(float value)
+    {
+        var tenths = MathF.Round(value * 10f, MidpointRounding.ToEven);
+
+        // Adding zero turns a negative zero into zero, which would otherwise print as "-0".
+        return ((tenths / 10.0) + 0.0).ToString("0.#", CultureInfo.CurrentCulture);
+    }
 
     public void Enter()
     {
@@ -290,7 +299,7 @@ public sealed class MainMenuState(
                 continue;
             }
 
-            var text = string.Format(CultureInfo.CurrentCulture, "{0}{1}", sign, values[row]);
+            var text = sign + FormatParameter(values[row]);
             panel.ShowChangeText(row, text, row == EnergyRow ? priceColor : statColor);
         }
     }

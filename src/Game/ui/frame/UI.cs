@@ -1,5 +1,6 @@
 using Platform;
 using Platform.UI;
+using Platform.World;
 
 namespace Halvik;
 
@@ -208,7 +209,26 @@ public class UI : Component
         }
     }
 
-    protected override void Awake() => CanvasRectTransform = Canvas?.RectTransform ?? Transform as RectTransform;
+    /// <summary>The dim laid over the 3D world while a window stands alone (no main menu or HUD around it).</summary>
+    public static readonly Color LoneWindowShade = new(0.05f, 0.09f, 0.16f, 0.5f);
+
+    public const float ShadeSeconds = 0.25f;
+
+    protected override void Awake()
+    {
+        CanvasRectTransform = Canvas?.RectTransform ?? Transform as RectTransform;
+        UIWindow.OnOpen += OnWindowOpened;
+    }
+
+    protected override void OnDestroy() => UIWindow.OnOpen -= OnWindowOpened;
+
+    // Opening a window closes every other one: settings or a result window then stands over the bare 3D stand,
+    // which the shade keeps behind it; the menu and the HUD show the world as it is. The loading curtain hides it all.
+    private void OnWindowOpened(UIWindow window)
+    {
+        var alone = window != mainMenu && window != hud && window is not global::Halvik.LevelLoadingWindow;
+        Engine.Module<WorldModule>().FadeShade(alone ? LoneWindowShade : Color.Clear, ShadeSeconds);
+    }
 
     protected override void Update()
     {

@@ -15,6 +15,9 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
     private const float ShortFlickMinimum = 5f;
     private const float LongFlickMinimum = 200f;
 
+    /// <summary>The frame rate the smoothing shares are authored for.</summary>
+    private const float ReferenceFrameRate = 60f;
+
     private static readonly GlobalEvent HeaderClicked = new($"{nameof(LurvoMenu)}.{nameof(OnHeaderClick)}");
 
     [Serialized]
@@ -688,21 +691,39 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
 
         switch (currentState)
         {
-            case State.Snaping:
+            case State.Snaping when !IsHeldByFinger():
                 Snaping();
                 break;
-            case State.MovingHeader:
+            case State.MovingHeader when !IsHeldByFinger():
                 MovingHeader();
                 break;
             case State.MovingRect:
                 if (headersEnabled)
                 {
-                    MoveHeader(StripOf(ScrollRectNormalizedPosition), headerSmoothness * 1.5f);
+                    MoveHeader(StripOf(ScrollRectNormalizedPosition), PerFrame(headerSmoothness * 1.5f));
                 }
 
                 break;
         }
     }
+
+    /// <summary>
+    /// The share of the remaining way one frame moves, so that a move takes the same time at any frame rate as
+    /// it does with <paramref name="share"/> a frame at 60 frames a second (on the real clock: menus move while
+    /// the game is paused).
+    /// </summary>
+    internal static float PerFrame(float share, float seconds)
+    {
+        var s = Math.Clamp(share, 0f, 1f);
+        return s >= 1f ? 1f : 1f - MathF.Pow(1f - s, MathF.Max(0f, seconds) * ReferenceFrameRate);
+    }
+
+    private static float PerFrame(float share) => PerFrame(share, Time.UnscaledDeltaTime);
+
+    // A finger resting on the pages holds them, as a touch catches a moving list: the card under it stays
+    // under it, so a tap during a move reaches that card, and the move goes on once the finger lifts.
+    private bool IsHeldByFinger() =>
+        Input.PointerHeld && menusRect is not null && RectTransformUtility.RectangleContainsScreenPoint(menusRect, Input.PointerPosition);
 
     private static bool IsHorizontalSide(HeaderPositions side) => side is HeaderPositions.Top or HeaderPositions.Bottom;
 
@@ -720,11 +741,11 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
 
     private void Snaping()
     {
-        MoveScrollRect(targetScrollRectNormPos, menusSmoothness);
+        MoveScrollRect(targetScrollRectNormPos, PerFrame(menusSmoothness));
         var position = ScrollRectNormalizedPosition;
         if (HeadersMove)
         {
-            MoveHeader(StripOf(position), headerSmoothness);
+            MoveHeader(StripOf(position), PerFrame(headerSmoothness));
             if (Agree(StripPosition, StripOf(position), 2) && Agree(position, targetScrollRectNormPos, 3))
             {
                 ScrollRectNormalizedPosition = targetScrollRectNormPos;
@@ -737,7 +758,7 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
 
         if (freezeHeaders)
         {
-            MoveHeader(StripOf(position), headerSmoothness);
+            MoveHeader(StripOf(position), PerFrame(headerSmoothness));
         }
 
         if (Agree(position, targetScrollRectNormPos, 3))
@@ -751,8 +772,8 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
     {
         if (HeadersMove)
         {
-            MoveHeader(headerTargetXPos, headerSmoothness);
-            MoveScrollRect(targetScrollRectNormPos, menusSmoothness);
+            MoveHeader(headerTargetXPos, PerFrame(headerSmoothness));
+            MoveScrollRect(targetScrollRectNormPos, PerFrame(menusSmoothness));
             if (Agree(StripPosition, headerTargetXPos, 3)
                 && Agree(ScrollRectNormalizedPosition, targetScrollRectNormPos, 3))
             {
@@ -766,10 +787,10 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
 
         if (freezeHeaders)
         {
-            MoveHeader(headerTargetXPos, headerSmoothness);
+            MoveHeader(headerTargetXPos, PerFrame(headerSmoothness));
         }
 
-        MoveScrollRect(targetScrollRectNormPos, menusSmoothness);
+        MoveScrollRect(targetScrollRectNormPos, PerFrame(menusSmoothness));
         if (Agree(ScrollRectNormalizedPosition, targetScrollRectNormPos, 3))
         {
             ScrollRectNormalizedPosition = targetScrollRectNormPos;

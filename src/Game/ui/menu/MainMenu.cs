@@ -129,6 +129,8 @@ public class MainMenu : UIWindow
 
     public HyperCasualButton ResetRobotButton { get => resetRobotButton ?? throw Missing(nameof(ResetRobotButton)); set => resetRobotButton = value; }
 
+    internal HyperCasualButton? ResetRobotButtonOrNull => resetRobotButton;
+
     public IAPShop IAPShop { get => iapShop ?? throw Missing(nameof(IAPShop)); set => iapShop = value; }
 
     /// <summary>The part shop's swipe menu on the assembly page, with its five pages for the shop's entries.</summary>
