@@ -144,12 +144,13 @@ public static class StoryIntroBuilder
         var playerBase = Node(set, "PlayerBaseFocus", new Vector3(0f, 1.2f, -9f)).Transform;
         var enemyBase = Node(set, "EnemyBaseFocus", new Vector3(0f, 1.6f, 10.5f)).Transform;
         var middle = Node(set, "MiddleFocus", new Vector3(0f, 0.5f, 1f)).Transform;
-        var column = Node(set, "ColumnFocus", new Vector3(0f, 1.1f, 6f)).Transform;
-        tracks.Add(new MoveTrack { Target = column, Keys = [new(10, new Vector3(0f, 1.1f, 6f), Vector3.Zero, Ease.Linear), new(15, new Vector3(0f, 1.1f, 3.5f), Vector3.Zero, Ease.Linear)] });
+        var column = Node(set, "ColumnFocus", new Vector3(0f, 1.1f, 7.5f)).Transform;
+        // The march shot keeps the middle of the column in view as it comes down the lane.
+        tracks.Add(new MoveTrack { Target = column, Keys = [new(10, new Vector3(0f, 1.1f, 8f), Vector3.Zero, Ease.Linear), new(15, new Vector3(0f, 1.1f, 5.5f), Vector3.Zero, Ease.Linear)] });
 
         Shot(set, tracks, "WideShot", middle, 0, 5.2, new Vector3(9f, 17f, -25f), new Vector3(5f, 12f, -21f), 50f);
         Shot(set, tracks, "EnemyBaseShot", enemyBase, 5.2, 10, new Vector3(8f, 4.5f, -1f), new Vector3(5f, 3.4f, 2.5f), 48f);
-        Shot(set, tracks, "MarchShot", column, 10, 15, new Vector3(-8f, 2.2f, 0.5f), new Vector3(-7.5f, 2.6f, -2.5f), 46f);
+        Shot(set, tracks, "MarchShot", column, 10, 15, new Vector3(-9f, 2.6f, 2.5f), new Vector3(-8f, 3f, -0.5f), 50f);
         Shot(set, tracks, "SquadShot", middle, 15, 19.5, new Vector3(2.5f, 3f, -10.5f), new Vector3(1.5f, 5.5f, -13.5f), 50f);
         Shot(set, tracks, "TitleShot", playerBase, 19.5, Duration + 1, new Vector3(-14f, 13f, -20f), new Vector3(-11f, 15f, -23f), 50f);
     }
