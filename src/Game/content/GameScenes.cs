@@ -1,6 +1,7 @@
 using Halvik.Content.Data;
 using Halvik.Content.Effects;
 using Halvik.Content.Fighters;
+using Halvik.Content.Interface;
 using Halvik.Content.Levels;
 using Halvik.Content.Story;
 using Platform;
@@ -24,6 +25,7 @@ public static class GameScenes
         engine.Scenes.Register(Main, _ => MainScene.Build(loaded));
         LevelTemplates.Register(engine.Module<AssetCatalogue>());
         EffectTemplates.Register(engine.Module<AssetCatalogue>());
+        PopupTemplates.Register(engine.Module<AssetCatalogue>());
         FighterTemplates.Register(engine.Module<AssetCatalogue>(), loaded);
         StoryIntroBuilder.Register(engine.Module<AssetCatalogue>());
     }

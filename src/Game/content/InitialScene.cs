@@ -51,7 +51,7 @@ public static class InitialScene
         Service<UIFactory>(locator).UITemplate = UIRootBuilder.Build(content.RobotTemplateShop);
         Service<UpgradesManager>(locator).SetData(content.EnergyUpgrade, content.HealthUpgrade);
         Service<PlayerController>(locator);
-        Service<ScoreTextSpawner>(locator);
+        ScoreTextTemplates.Assign(Service<ScoreTextSpawner>(locator));
         Service<StandInTutorialManager>(locator);
         Service<ExtraEnergyProducer>(locator).ExtraEnergyData = content.ExtraEnergy;
         Service<IAPManager>(locator);

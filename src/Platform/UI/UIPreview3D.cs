@@ -33,6 +33,9 @@ public sealed class UIPreview3D : Graphic
     [Serialized]
     private bool fitsBox;
 
+    [Serialized]
+    private float framedRadius;
+
     private SceneObject? stage;
     private Camera? camera;
     private SceneObject? subject;
@@ -53,6 +56,13 @@ public sealed class UIPreview3D : Graphic
     /// sphere around it: a tall, narrow subject then fills the rectangle's height, not only a part of it.
     /// </summary>
     public bool FitsBox { get => fitsBox; set => fitsBox = value; }
+
+    /// <summary>
+    /// When above 0, the camera frames a sphere of this radius round the subject's origin instead of the
+    /// subject's meshes: a subject that grows, shrinks or is swapped then changes its size on screen, as a
+    /// model placed at a fixed scale would.
+    /// </summary>
+    public float FramedRadius { get => framedRadius; set => framedRadius = MathF.Max(0f, value); }
 
     /// <summary>The world renderer's outline switch for this preview's camera.</summary>
     public bool Outlined
@@ -100,15 +110,16 @@ public sealed class UIPreview3D : Graphic
     {
         var cam = EnsureStage();
         var rotation = Rotations.FromEuler(viewAngles);
-        var bounds = SubjectBounds();
-        var radius = MathF.Max(0.01f, bounds.Extents.Length());
+        var isFixed = framedRadius > 0f;
+        var bounds = isFixed ? FixedBounds() : SubjectBounds();
+        var radius = isFixed ? framedRadius : MathF.Max(0.01f, bounds.Extents.Length());
         var size = RectTransform.Size;
         framedSize = size;
         var aspect = size.Y > 0f ? size.X / size.Y : 1f;
         var halfVertical = fieldOfView * 0.5f * MathF.PI / 180f;
         var halfHorizontal = MathF.Atan(MathF.Tan(halfVertical) * aspect);
         var half = MathF.Min(halfVertical, halfHorizontal) * (1f - margin);
-        var distance = fitsBox
+        var distance = fitsBox && !isFixed
             ? BoxDistance(bounds, rotation, halfHorizontal * (1f - margin), halfVertical * (1f - margin))
             : radius / MathF.Sin(MathF.Max(0.01f, half));
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
@@ -168,6 +179,12 @@ public sealed class UIPreview3D : Graphic
         {
             SetLayer(t.GetChild(i), layer);
         }
+    }
+
+    private Bounds FixedBounds()
+    {
+        var center = SceneObject.Exists(subject) ? subject!.Transform.Position : stage?.Transform.Position ?? Vector3.Zero;
+        return new Bounds(center, new Vector3(framedRadius * 2f));
     }
 
     private Bounds SubjectBounds()

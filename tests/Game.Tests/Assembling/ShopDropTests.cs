@@ -52,6 +52,12 @@ public sealed class ShopDropTests
         screen.Screen.Game.Input.Release();
         screen.Screen.Game.Host.Step(20);
 
+        // A press let go where it began is a quick click: the part's stats card opens and is closed again.
+        var card = screen.Screen.Game.Locator.GetService<IUIFactory>().UI!.PartStatsPopup;
+        Assert.True(card.IsShown);
+        screen.Screen.Game.Input.Tap(card.CloseButton!);
+        screen.Screen.Game.Host.Step(20);
+
         screen.Buy(entry);
         screen.Buy(entry);
         screen.Screen.Game.Input.Press(unit.Cell!.bg!.SceneObject);

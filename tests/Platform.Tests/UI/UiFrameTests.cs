@@ -118,4 +118,27 @@ public sealed class UiFrameTests
 
         return (high - low, low >= -0.001f && high <= 1.001f && left >= -0.001f && right <= 1.001f);
     }
+
+    [Fact]
+    public void A_fixed_framing_radius_keeps_the_camera_still_so_a_growing_subject_grows_on_screen()
+    {
+        using var ui = new UiFixture();
+        var rect = UiFixture.Rect("Preview", ui.Root, 0, 0, 300, 300);
+        var preview = rect.SceneObject.AddComponent<UIPreview3D>();
+        preview.FramedRadius = 2f;
+        var cube = Primitives.CreateObject("Cube", PrimitiveShape.Box, new Material(Color.White));
+        cube.Transform.LocalScale = new Vector3(0.5f);
+        preview.Show(cube);
+        ui.Host.Step();
+        var camera = preview.Camera.Transform.Position;
+        var edge = preview.Camera.WorldToViewportPoint(cube.Transform.Position + new Vector3(0.25f, 0f, 0f)).X;
+
+        cube.Transform.LocalScale = Vector3.One;
+        preview.Frame();
+
+        Assert.Equal(camera, preview.Camera.Transform.Position);
+        var grown = preview.Camera.WorldToViewportPoint(cube.Transform.Position + new Vector3(0.5f, 0f, 0f)).X;
+        Assert.True(MathF.Abs(grown - 0.5f) > MathF.Abs(edge - 0.5f) * 1.9f, $"the edge moved from {edge} to {grown}");
+        Assert.True(preview.Camera.IsInView(cube.Transform.Position + new Vector3(1.4f, 0f, 0f)), "the framed sphere is not in view");
+    }
 }

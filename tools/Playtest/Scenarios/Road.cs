@@ -305,7 +305,7 @@ internal static class Road
     }
 
     // Where a finger can reach the field: on the screen and under no part of the interface.
-    private static bool IsOnScreen(ScenarioContext context, Component target)
+    internal static bool IsOnScreen(ScenarioContext context, Component target)
     {
         try
         {

@@ -168,7 +168,7 @@ public sealed class ShopRestartScenario : Scenario
         context.Expect(target.Child is PartCellItem placed && placed.ShopItem == entry && entry.AllUnBoughtAmount == units - 1, $"item {entry.Data!.Id} did not land on cell {cell}");
     }
 
-    private static IEnumerable<Step?> Carry(ScenarioContext context, Cell from, Vector2 to, string? screenshot)
+    internal static IEnumerable<Step?> Carry(ScenarioContext context, Cell from, Vector2 to, string? screenshot)
     {
         var input = context.Input;
         input.Press(from.bg!.SceneObject);
@@ -184,7 +184,7 @@ public sealed class ShopRestartScenario : Scenario
     }
 
     // The zones lie hidden until a part is held, so the finger aims where the main camera shows them.
-    private static Vector2 ZonePoint(AssemblingSystem system, int zoneId)
+    internal static Vector2 ZonePoint(AssemblingSystem system, int zoneId)
     {
         var camera = Engine.Current.Module<Platform.World.WorldModule>().MainCamera!;
         var screen = camera.WorldToScreenPoint(system.GetSellArea(zoneId)!.Transform.Position);

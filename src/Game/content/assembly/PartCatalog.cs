@@ -129,7 +129,9 @@ public static class PartCatalog
             Availability = entry.Shop?.Availability ?? Avail.Always,
             IsInitiallyLocked = entry.Shop?.Locked ?? false,
             Image = PartIcons.Of(entry.Type, entry.Shape, entry.Category),
+            PartStatsRobotPreviewData = PartFigures.ForPart(entry.Type, entry.Shape, entry.Category),
         };
+        CheckFigure($"Part {entry.Id} \"{entry.Name}\"", config.PartStatsRobotPreviewData);
 
         var root = SceneObject.CreateTemplate($"{entry.Name} ({entry.Id})");
         root.Layer = ItemsLayer;
@@ -215,6 +217,16 @@ public static class PartCatalog
         item.Parts = [part];
         config.Part = item;
         return config;
+    }
+
+    /// <summary>Stops the build when a figure names a picture the card's table does not have.</summary>
+    internal static void CheckFigure(string owner, PartStatsRobotPreviewData figure)
+    {
+        var problems = PartFigures.Check(owner, figure, PartFigures.PictureCount).ToList();
+        if (problems.Count > 0)
+        {
+            throw new InvalidOperationException(string.Join(" ", problems));
+        }
     }
 
     /// <summary>A part's weight in the shatter's kick, as the fighters' parts weigh: a body by its width.</summary>

@@ -57,7 +57,9 @@ public static class RobotTemplateCatalog
                 Availability = entry.Availability,
                 Image = PartIcons.Of(Type.Robot, "", entry.Category),
                 PartsData = layout,
+                PartStatsRobotPreviewData = PartFigures.ForTemplate(entry.Category),
             };
+            PartCatalog.CheckFigure($"Robot template {entry.Id} \"{entry.Name}\"", configs[i].PartStatsRobotPreviewData);
         }
 
         return configs;

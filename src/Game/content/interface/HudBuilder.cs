@@ -43,6 +43,7 @@ public static class HudBuilder
         UiBuild.Picture(UiBuild.Stretch("Plate", pill), UiSprites.RoundedPanel, new Color(0.09f, 0.14f, 0.23f, 0.6f), sliced: true).BorderScale = 0.9f;
         hud.LevelText = UiBuild.Heading(UiBuild.Stretch("LevelText", pill, new Vector4(20f, 12f, 20f, 10f)), "LEVEL 1", 74f);
 
+        CounterTemplates.AddHudCounters(root);
         hud.EnergyProgressBar = EnergyBar(root);
         hud.BuyRobotButtonsView = BuyRow(root);
         hud.TimeSpeedButton = SpeedUpButton(root);

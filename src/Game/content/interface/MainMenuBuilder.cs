@@ -318,18 +318,7 @@ public static class MainMenuBuilder
     }
 
     private static T Counter<T>(RectTransform root, string name, Sprite icon, Vector2 position)
-        where T : CurrencyView, new()
-    {
-        var rect = UiBuild.Rect(name, root, new Vector2(320f, 110f), new Vector2(0f, 1f), position);
-        UiBuild.Picture(UiBuild.Stretch("Plate", rect, new Vector4(40f, 8f, 0f, 8f)), UiSprites.RoundedPanel, CounterPlate, sliced: true).BorderScale = 0.7f;
-        var image = UiBuild.Picture(UiBuild.Rect("Icon", rect, new Vector2(110f, 110f), new Vector2(0f, 0.5f), new Vector2(45f, 0f)), icon, Color.White);
-        var text = UiBuild.Heading(UiBuild.Stretch("Amount", rect, new Vector4(112f, 12f, 20f, 10f)), "0", 64f);
-        text.Alignment = Alignment.MiddleLeft;
-        var view = rect.SceneObject.AddComponent<T>();
-        view.TextField = text;
-        view.Image = image;
-        return view;
-    }
+        where T : CurrencyView, new() => CounterTemplates.Counter<T>(root, name, icon, new Vector2(0f, 1f), position);
 
     private static ParametersPanel ParametersPanel(RectTransform root)
     {

@@ -40,12 +40,19 @@ public static class UIRootBuilder
         ui.CompletedWindow = ResultWindowsBuilder.Completed(content);
         ui.GameOverWindow = ResultWindowsBuilder.GameOver(content);
         ui.SettingsWindow = SettingsWindowBuilder.Build(content);
+
+        // Over the screens the rewards are earned on, under the popups.
+        ui.AttractableParticlesSystemKills = RewardIconsTemplates.System("AttractableParticlesSystemKills", content, UiIcons.Gold);
+        ui.AttractableParticlesSystemGears = RewardIconsTemplates.System("AttractableParticlesSystemGears", content, UiIcons.Gears);
+        RewardIconsTemplates.Attract(ui.AttractableParticlesSystemKills, ui.HUD, ui.MainMenu, "GoldCounter");
+        RewardIconsTemplates.Attract(ui.AttractableParticlesSystemGears, ui.HUD, ui.MainMenu, "GearsCounter");
         var loading = FrameTemplates.LevelLoadingWindow();
         loading.Transform.SetParent(content, false);
         ui.LevelLoadingWindow = loading.GetComponent<LevelLoadingWindow>()!;
 
-        ui.PartStatsPopup = Popup<PartStatsPopup>("PartStatsPopup", content);
-        ui.NewPartPopup = Popup<NewPartPopup>("NewPartPopup", content);
+        // The stats card opens over the new-part popup's info buttons.
+        ui.NewPartPopup = PopupTemplates.NewPartPopup(content);
+        ui.PartStatsPopup = PopupTemplates.PartStatsPopup(content);
         var needMoney = FrameTemplates.NeedMoneyPopup();
         needMoney.Transform.SetParent(content, false);
         ui.NeedMoneyPopup = needMoney.GetComponent<NeedMoneyPopup>()!;
@@ -53,8 +60,6 @@ public static class UIRootBuilder
         ui.DescriptionDialogue = Part<DialogueUI>("DescriptionDialogue", content);
         ui.CharacterDialogueHuman = Part<DialogueUI>("CharacterDialogueHuman", content);
         ui.CharacterDialogueAI = Part<DialogueUI>("CharacterDialogueAI", content);
-        ui.AttractableParticlesSystemKills = Part<AttractableParticlesSystemUI>("AttractableParticlesSystemKills", content);
-        ui.AttractableParticlesSystemGears = Part<AttractableParticlesSystemUI>("AttractableParticlesSystemGears", content);
 
         var banner = UiBuild.Rect("Banner", root, new Vector2(0f, BannerOffset));
         banner.AnchorMin = Vector2.Zero;
@@ -65,18 +70,6 @@ public static class UIRootBuilder
         banner.SceneObject.SetActive(false);
         ui.Banner = banner;
         return obj;
-    }
-
-    private static T Popup<T>(string name, RectTransform content)
-        where T : WindowPopup, new()
-    {
-        var rect = UiBuild.Stretch(name, content);
-        var group = rect.SceneObject.AddComponent<CanvasGroup>();
-        var panel = UiBuild.Stretch("Panel", rect);
-        var popup = rect.SceneObject.AddComponent<T>();
-        popup.CanvasGroup = group;
-        popup.Popup = panel;
-        return popup;
     }
 
     private static T Part<T>(string name, RectTransform content)

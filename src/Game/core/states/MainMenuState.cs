@@ -270,10 +270,21 @@ public sealed class MainMenuState(
     public void OpenPartStatsPopup(AssemblePartShopData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        var popup = Ui.PartStatsPopup;
-        popup.SetData(data);
+        Ui.PartStatsPopup.SetData(data);
+        ShowPartStatsPopup();
+    }
+
+    public void OpenPartStatsPopup(RobotTemplateShopData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        Ui.PartStatsPopup.SetData(data);
+        ShowPartStatsPopup();
+    }
+
+    private void ShowPartStatsPopup()
+    {
         cameraManager.Camera?.DisableOutliner();
-        popup.Show();
+        Ui.PartStatsPopup.Show();
     }
 
     private static float[] RowValues(Part.Data sum) => [sum.Health, sum.DamageOverTime, sum.Repair, sum.Speed, sum.EnergyPrice];
@@ -654,7 +665,7 @@ public sealed class MainMenuState(
     private static int? CellIndexOf(PartCellItem item) =>
         item.Cell is { Grid: { } grid } cell ? grid.GetIndex(cell) : null;
 
-    // A part config opens its card; a robot template's card comes with the template shop.
+    // A part config or a robot template's opens its card; any other entry opens nothing.
     private void OnShopItemInfo(ShopItem item)
     {
         if (item.Data is not { } data)
@@ -665,6 +676,10 @@ public sealed class MainMenuState(
         if (data is AssemblePartShopData part)
         {
             OpenPartStatsPopup(part);
+        }
+        else if (data is RobotTemplateShopData template)
+        {
+            OpenPartStatsPopup(template);
         }
 
         designAnalyticsManager.SendDesignEvent("Part:InfoOpened:" + data.Name);

@@ -85,10 +85,23 @@ public class RobotPreview : Component
             return null;
         }
 
-        // The copy takes the robot's own frame, so it faces the preview's camera however the robot stands.
-        var root = new SceneObject("Preview" + robot.Name);
-        root.Transform.Position = robot.Transform.Position;
-        root.Transform.Rotation = robot.Transform.Rotation;
+        var root = CopyMeshes("Preview" + robot.Name, robot.Transform, renderers);
+        return root.AddComponent<FitSceneObjectInRectTransform>();
+    }
+
+    /// <summary>
+    /// A new object in <paramref name="frame"/>'s place holding a still copy of each renderer's mesh where it
+    /// stands: the looks of a live or template object without any of its scripts.
+    /// </summary>
+    public static SceneObject CopyMeshes(string name, Transform frame, IEnumerable<MeshRenderer> renderers)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        ArgumentNullException.ThrowIfNull(renderers);
+
+        // The copy takes the source's own frame, so it faces the preview's camera however the source stands.
+        var root = new SceneObject(name);
+        root.Transform.Position = frame.Position;
+        root.Transform.Rotation = frame.Rotation;
         foreach (var source in renderers)
         {
             var piece = new SceneObject(source.Name);
@@ -103,6 +116,6 @@ public class RobotPreview : Component
             renderer.OutlineColor = source.OutlineColor;
         }
 
-        return root.AddComponent<FitSceneObjectInRectTransform>();
+        return root;
     }
 }
