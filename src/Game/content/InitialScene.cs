@@ -54,7 +54,7 @@ public static class InitialScene
         ScoreTextTemplates.Assign(Service<ScoreTextSpawner>(locator));
         Service<StandInTutorialManager>(locator);
         Service<ExtraEnergyProducer>(locator).ExtraEnergyData = content.ExtraEnergy;
-        Service<IAPManager>(locator);
+        Service<IAPManager>(locator).SetOffers(content.PurchaseOffers);
         Service<CutsceneManager>(locator).StoryIntroTemplateReference = new AssetReference(StoryIntroBuilder.Address);
     }
 

@@ -31,6 +31,9 @@ public static class MainScene
         BuildSun();
         BuildLevel();
         AddBoosters(AssemblyBuilder.Build().SceneObject, content.Boosters);
+#if DEBUG
+        Debug.DebugMenuBuilder.Spawn();
+#endif
     }
 
     // The battle's booster components live beside the assembly screen, whose adapter wires them at start-up.

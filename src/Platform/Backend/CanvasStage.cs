@@ -20,9 +20,13 @@ internal sealed class CanvasStage : RenderStage
     private readonly UiTextureCache textures = new();
     private readonly UiFontCache fonts = new();
     private readonly UiPreviewTargets previews = new();
+    private readonly UiMaskTargets masks = new();
+    private readonly Action<CanvasDrawList, UiCommand, RenderView> drawQuads;
     private PlacedGlyph[] placed = new PlacedGlyph[64];
     private PixelRect scissor;
     private bool scissorOn;
+
+    public CanvasStage() => drawQuads = DrawQuads;
 
     public override int Order => 100;
 
@@ -43,6 +47,7 @@ internal sealed class CanvasStage : RenderStage
         }
 
         previews.RenderAll(engine, list);
+        masks.RenderAll(list, view, textures);
         Mark?.Invoke("CanvasStage previews");
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -51,6 +56,11 @@ internal sealed class CanvasStage : RenderStage
         for (var i = 0; i < commands.Count; i++)
         {
             var command = commands[i];
+            if (command.MaskRole == UiMaskRole.WritesHole)
+            {
+                continue;
+            }
+
             var clip = list.Clips[command.Clip];
             if (clip.Unclipped)
             {
@@ -85,6 +95,7 @@ internal sealed class CanvasStage : RenderStage
         textures.Dispose();
         fonts.Dispose();
         previews.Dispose();
+        masks.Dispose();
     }
 
     private static RlColor ToRl(Platform.Color c)
@@ -109,6 +120,13 @@ internal sealed class CanvasStage : RenderStage
     {
         switch (command.Kind)
         {
+            case UiCommandKind.Quads when command.MaskRole == UiMaskRole.OutsideHole:
+                if (!masks.DrawOutside(list, command, view, drawQuads))
+                {
+                    DrawQuads(list, command, view);
+                }
+
+                break;
             case UiCommandKind.Quads:
                 DrawQuads(list, command, view);
                 break;

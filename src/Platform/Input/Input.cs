@@ -17,6 +17,8 @@ public static class Input
 
     public static int TouchCount => Engine.Current.Input.TouchCount;
 
+    public static Vector2 GetTouchPosition(int index) => Engine.Current.Input.GetTouchPosition(index);
+
     public static float ScrollDelta => Engine.Current.Input.ScrollDelta;
 
     public static bool GetKeyDown(Key key) => Engine.Current.Input.GetKeyDown(key);

@@ -30,8 +30,11 @@ public sealed class InputState
 
     public bool PointerUp { get; private set; }
 
-    /// <summary>1 while the button is held, as one finger on a phone; 0 otherwise.</summary>
-    public int TouchCount => PointerHeld || PointerDown ? 1 : 0;
+    /// <summary>
+    /// The fingers on the screen: those of a touch screen when the host has one, else 1 while the button is
+    /// held, as one finger on a phone, and 0 otherwise.
+    /// </summary>
+    public int TouchCount => touches.Count > 0 ? touches.Count : PointerHeld || PointerDown ? 1 : 0;
 
     public float ScrollDelta { get; private set; }
 
@@ -43,6 +46,14 @@ public sealed class InputState
     /// and the game's own pointer handling then ignore it.
     /// </summary>
     public bool IsCaptured { get; set; }
+
+    /// <summary>Where finger <paramref name="index"/> is, in screen pixels; without a touch screen the pointer is finger 0.</summary>
+    public Vector2 GetTouchPosition(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Math.Max(1, touches.Count));
+        return touches.Count > 0 ? touches[index] : PointerPosition;
+    }
 
     public bool GetKeyDown(Key key) => heldFrame[(int)key] && !wasHeld[(int)key];
 
@@ -81,6 +92,16 @@ public sealed class InputState
 
     public void SetKey(Key key, bool isHeld) => held[(int)key] = isHeld;
 
+    /// <summary>
+    /// Host side: the fingers of a touch screen now, in screen pixels; none gives the mouse back the one finger.
+    /// They do not drive the pointer: a gesture of several fingers is read from <see cref="GetTouchPosition"/>.
+    /// </summary>
+    public void SetTouches(ReadOnlySpan<Vector2> positions)
+    {
+        rawTouches.Clear();
+        rawTouches.AddRange(positions);
+    }
+
     public void AddScroll(float amount) => rawScroll += amount;
 
     internal void BeginFrame()
@@ -88,6 +109,8 @@ public sealed class InputState
         Array.Copy(heldFrame, wasHeld, held.Length);
         Array.Copy(held, heldFrame, held.Length);
 
+        touches.Clear();
+        touches.AddRange(rawTouches);
         PointerDelta = rawPointer - lastPointer;
         lastPointer = rawPointer;
         PointerPosition = rawPointer;
@@ -126,4 +149,6 @@ public sealed class InputState
     }
 
     private readonly bool[] heldFrame = new bool[Enum.GetValues<Key>().Length];
+    private readonly List<Vector2> rawTouches = [];
+    private readonly List<Vector2> touches = [];
 }

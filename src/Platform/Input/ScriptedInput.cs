@@ -134,6 +134,45 @@ public sealed class ScriptedInput
         Step();
     }
 
+    /// <summary>Keys held down together for <paramref name="frames"/> frames, then all let go on the next.</summary>
+    public void HoldKeys(IReadOnlyList<Key> keys, int frames = 1)
+    {
+        ArgumentNullException.ThrowIfNull(keys);
+        ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
+        foreach (var key in keys)
+        {
+            engine.Input.SetKey(key, true);
+        }
+
+        Run(frames);
+        foreach (var key in keys)
+        {
+            engine.Input.SetKey(key, false);
+        }
+
+        Step();
+    }
+
+    /// <summary>
+    /// Fingers of a touch screen on the targets together for <paramref name="frames"/> frames, then all lifted
+    /// on the next; the pointer stays where it was.
+    /// </summary>
+    public void HoldTouches(IReadOnlyList<InputTarget> targets, int frames = 1)
+    {
+        ArgumentNullException.ThrowIfNull(targets);
+        ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
+        var points = new Vector2[targets.Count];
+        for (var i = 0; i < points.Length; i++)
+        {
+            points[i] = ScreenPointOf(targets[i]);
+        }
+
+        engine.Input.SetTouches(points);
+        Run(frames);
+        engine.Input.SetTouches([]);
+        Step();
+    }
+
     /// <summary>Runs frames until the condition holds; fails with <paramref name="failure"/> when it still does not after <paramref name="maxFrames"/>.</summary>
     public void WaitUntil(Func<bool> condition, int maxFrames, string failure) => WaitUntil(condition, maxFrames, () => failure);
 

@@ -12,6 +12,7 @@ public sealed class CanvasDrawList
     private readonly List<UiCommand> commands = [];
     private readonly List<PixelRect> pieces = [];
     private readonly List<UiClip> clips = [];
+    private readonly List<UiMask> masks = [];
     private int meshStart = -1;
     private Sprite? meshSprite;
     private Graphic? meshSource;
@@ -19,6 +20,8 @@ public sealed class CanvasDrawList
     private Color meshTint;
     private int meshClip;
     private bool snap;
+    private UiMaskRole maskRole;
+    private int mask = -1;
 
     public IReadOnlyList<UiVertex> Vertices => vertices;
 
@@ -28,13 +31,19 @@ public sealed class CanvasDrawList
 
     public IReadOnlyList<UiClip> Clips => clips;
 
+    /// <summary>The shaped holes of this frame, in drawing order.</summary>
+    public IReadOnlyList<UiMask> Masks => masks;
+
     public void Clear()
     {
         vertices.Clear();
         commands.Clear();
         pieces.Clear();
         clips.Clear();
+        masks.Clear();
         meshStart = -1;
+        maskRole = UiMaskRole.None;
+        mask = -1;
     }
 
     /// <summary>Starts a run of quads with one texture (null: plain colour).</summary>
@@ -80,7 +89,7 @@ public sealed class CanvasDrawList
 
         if (vertices.Count > meshStart)
         {
-            commands.Add(new UiCommand(UiCommandKind.Quads, meshSprite, meshStart, vertices.Count - meshStart, meshSource!, meshTransform, meshTint, meshClip));
+            commands.Add(new UiCommand(UiCommandKind.Quads, meshSprite, meshStart, vertices.Count - meshStart, meshSource!, meshTransform, meshTint, meshClip, maskRole, mask));
         }
 
         meshStart = -1;
@@ -88,10 +97,10 @@ public sealed class CanvasDrawList
     }
 
     public void AddText(Text source, UiAffine transform, Color tint, int clip) =>
-        commands.Add(new UiCommand(UiCommandKind.Text, null, 0, 0, source, transform, tint, clip));
+        commands.Add(new UiCommand(UiCommandKind.Text, null, 0, 0, source, transform, tint, clip, maskRole, mask));
 
     public void AddPreview(Graphic source, UiAffine transform, Color tint, int clip) =>
-        commands.Add(new UiCommand(UiCommandKind.Preview, null, 0, 0, source, transform, tint, clip));
+        commands.Add(new UiCommand(UiCommandKind.Preview, null, 0, 0, source, transform, tint, clip, maskRole, mask));
 
     /// <summary>
     /// Whether a quads command shows its sprite smaller than the sprite's own pixels, along either edge of any
@@ -118,6 +127,35 @@ public sealed class CanvasDrawList
         }
 
         return false;
+    }
+
+    /// <summary>Starts a mask: the commands added until <see cref="EndMask"/> write its hole.</summary>
+    internal int BeginMask(HoleMask source)
+    {
+        masks.Add(new UiMask(source, commands.Count, 0));
+        maskRole = UiMaskRole.WritesHole;
+        mask = masks.Count - 1;
+        return mask;
+    }
+
+    internal void EndMask()
+    {
+        masks[mask] = masks[mask] with { CommandCount = commands.Count - masks[mask].CommandStart };
+        maskRole = UiMaskRole.None;
+        mask = -1;
+    }
+
+    /// <summary>The commands added until <see cref="EndOutside"/> are drawn outside the hole of a mask.</summary>
+    internal void BeginOutside(int outsideOf)
+    {
+        maskRole = outsideOf < 0 ? UiMaskRole.None : UiMaskRole.OutsideHole;
+        mask = outsideOf;
+    }
+
+    internal void EndOutside()
+    {
+        maskRole = UiMaskRole.None;
+        mask = -1;
     }
 
     internal int AddClip(UiClip clip)

@@ -49,6 +49,12 @@ public abstract class Graphic : Component
     /// <summary>Whether a point in the rectangle's local space counts as on this graphic.</summary>
     public virtual bool HitTest(Vector2 local) => RectTransform.Rect.Contains(local);
 
+    /// <summary>
+    /// How much of this graphic covers a point in the rectangle's local space, 0 to 1 (a picture's alpha times
+    /// the colour's): what a <see cref="HoleMask"/> cuts where this graphic is its hole.
+    /// </summary>
+    public virtual float CoverageAt(Vector2 local) => HitTest(local) ? Color.A : 0f;
+
     /// <summary>Writes this graphic's drawing; <paramref name="tint"/> carries the canvas groups' alpha.</summary>
     protected internal abstract void Populate(CanvasDrawList list, UiAffine transform, Color tint, int clip);
 

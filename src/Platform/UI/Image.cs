@@ -87,6 +87,42 @@ public class Image : Graphic, ILayoutElement
     {
     }
 
+    /// <summary>The sprite's alpha under the point as a simple or sliced image shows it, times the colour's.</summary>
+    public override float CoverageAt(Vector2 local)
+    {
+        var rect = RectTransform.Rect;
+        if (sprite is null || type == ImageType.Sliced && !sprite.HasBorder)
+        {
+            return rect.Contains(local) ? Color.A : 0f;
+        }
+
+        float u, v;
+        if (type == ImageType.Sliced)
+        {
+            var b = sprite.Border / sprite.PixelsPerUnit * borderScale;
+            var sx = b.X + b.Z > rect.Width ? rect.Width / (b.X + b.Z) : 1f;
+            var sy = b.Y + b.W > rect.Height ? rect.Height / (b.Y + b.W) : 1f;
+            u = SliceCoordinate(local.X, rect.X, rect.XMax, b.X * sx, b.Z * sx, sprite.Border.X / sprite.Width, sprite.Border.Z / sprite.Width);
+            v = SliceCoordinate(local.Y, rect.Y, rect.YMax, b.Y * sy, b.W * sy, sprite.Border.Y / sprite.Height, sprite.Border.W / sprite.Height);
+        }
+        else
+        {
+            var fitted = Fitted(rect);
+            u = (local.X - fitted.X) / fitted.Width;
+            v = (local.Y - fitted.Y) / fitted.Height;
+        }
+
+        if (!(u >= 0f && u < 1f && v >= 0f && v < 1f))
+        {
+            return 0f;
+        }
+
+        // v runs up from the bottom edge, the sprite's rows run down from the top.
+        var x = Math.Min(sprite.Width - 1, (int)(u * sprite.Width));
+        var y = Math.Min(sprite.Height - 1, (int)((1f - v) * sprite.Height));
+        return sprite.Pixels[(((y * sprite.Width) + x) * 4) + 3] / 255f * Color.A;
+    }
+
     protected internal override void Populate(CanvasDrawList list, UiAffine transform, Color tint, int clip)
     {
         var rect = RectTransform.Rect;
@@ -110,6 +146,28 @@ public class Image : Graphic, ILayoutElement
         }
 
         list.EndQuads();
+    }
+
+    // Where a local coordinate falls in the sprite (0..1 from the low edge) along one axis of a sliced image.
+    private static float SliceCoordinate(float p, float min, float max, float lowBorder, float highBorder, float lowUv, float highUv)
+    {
+        if (p < min || p >= max)
+        {
+            return -1f;
+        }
+
+        if (p < min + lowBorder)
+        {
+            return (p - min) / lowBorder * lowUv;
+        }
+
+        if (p >= max - highBorder)
+        {
+            return 1f - ((max - p) / highBorder * highUv);
+        }
+
+        var middle = max - highBorder - (min + lowBorder);
+        return middle <= 0f ? lowUv : lowUv + ((p - min - lowBorder) / middle * (1f - lowUv - highUv));
     }
 
     private UiRect Fitted(UiRect rect)

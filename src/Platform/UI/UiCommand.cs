@@ -1,6 +1,9 @@
 namespace Platform.UI;
 
-/// <summary>One step of drawing a canvas; the back end executes them in order.</summary>
+/// <summary>
+/// One step of drawing a canvas; the back end executes them in order. <see cref="Mask"/> indexes the draw
+/// list's masks when <see cref="MaskRole"/> is not <see cref="UiMaskRole.None"/>.
+/// </summary>
 public readonly record struct UiCommand(
     UiCommandKind Kind,
     Sprite? Sprite,
@@ -9,4 +12,6 @@ public readonly record struct UiCommand(
     Graphic Source,
     UiAffine Transform,
     Color Tint,
-    int Clip);
+    int Clip,
+    UiMaskRole MaskRole = UiMaskRole.None,
+    int Mask = -1);

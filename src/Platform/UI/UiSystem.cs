@@ -13,6 +13,7 @@ public sealed class UiSystem : EngineModule
     private readonly CanvasDrawList drawList = new();
     private readonly CanvasDrawList hitClips = new();
     private readonly List<PixelRect> scratch = [];
+    private readonly List<(int Start, int Count)> holes = [];
     private readonly LayoutRebuilder layout = new();
 
     internal LayoutRebuilder Layout => layout;
@@ -50,6 +51,7 @@ public sealed class UiSystem : EngineModule
 
         drawList.Clear();
         hits.Clear();
+        holes.Clear();
         Walk(drawList, populate: true);
         return drawList;
     }
@@ -64,11 +66,12 @@ public sealed class UiSystem : EngineModule
 
         hitClips.Clear();
         hits.Clear();
+        holes.Clear();
         Walk(hitClips, populate: false);
         for (var i = hits.Count - 1; i >= 0; i--)
         {
             var h = hits[i];
-            if (!h.TakesPointer || !hitClips.ClipContains(h.Clip, screenPoint))
+            if (!h.TakesPointer || !hitClips.ClipContains(h.Clip, screenPoint) || InHole(h.OutsideOf, screenPoint))
             {
                 continue;
             }
@@ -80,6 +83,27 @@ public sealed class UiSystem : EngineModule
         }
 
         return null;
+    }
+
+    // Half covered counts as the hole, where the drawn picture turns from dimmed to clear.
+    private bool InHole(int mask, Vector2 screenPoint)
+    {
+        if (mask < 0)
+        {
+            return false;
+        }
+
+        var (start, count) = holes[mask];
+        for (var i = start; i < start + count; i++)
+        {
+            var h = hits[i];
+            if (h.Transform.TryInvert(screenPoint, out var local) && h.Graphic.CoverageAt(local) >= 0.5f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>A fresh stage number for a 3-D preview, so previews stand apart.</summary>
@@ -127,12 +151,12 @@ public sealed class UiSystem : EngineModule
             var canvas = canvases[i];
             if (canvas.IsActiveAndEnabled && Canvas.Of(canvas.Transform) == canvas)
             {
-                WalkNode(list, canvas, canvas.RectTransform, 1f, true, unclipped, populate);
+                WalkNode(list, canvas, canvas.RectTransform, 1f, true, unclipped, -1, populate);
             }
         }
     }
 
-    private void WalkNode(CanvasDrawList list, Canvas canvas, Transform node, float alpha, bool takesPointer, int clip, bool populate)
+    private void WalkNode(CanvasDrawList list, Canvas canvas, Transform node, float alpha, bool takesPointer, int clip, int mask, bool populate)
     {
         var obj = node.SceneObject;
         if (!obj.ActiveInHierarchy || obj.IsGone)
@@ -142,6 +166,8 @@ public sealed class UiSystem : EngineModule
 
         var components = obj.Components;
         var childClip = clip;
+        var childMask = mask;
+        HoleMask? hole = null;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is CanvasGroup { Enabled: true } group)
@@ -149,20 +175,42 @@ public sealed class UiSystem : EngineModule
                 alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
                 takesPointer = (group.IgnoreParentGroups || takesPointer) && group.Interactable && group.BlocksRaycasts;
             }
+            else if (components[i] is HoleMask { Enabled: true } h && node is RectTransform)
+            {
+                hole ??= h;
+            }
         }
 
         if (node is RectTransform rect)
         {
+            var holeStart = hits.Count;
+            if (hole is not null)
+            {
+                childMask = list.BeginMask(hole);
+            }
+
             for (var i = 0; i < components.Count; i++)
             {
                 switch (components[i])
                 {
                     case Graphic { Enabled: true } graphic:
                         var affine = canvas.AffineOf(rect);
-                        hits.Add(new UiHitEntry(graphic, affine, clip, takesPointer && graphic.RaycastTarget));
+                        var outsideOf = hole is null && graphic is OutsideMaskImage ? mask : -1;
+                        hits.Add(new UiHitEntry(graphic, affine, clip, hole is null && takesPointer && graphic.RaycastTarget, outsideOf));
                         if (populate && alpha > 0f && graphic.Color.A > 0f)
                         {
-                            graphic.Populate(list, affine, graphic.StateColor * new Color(1f, 1f, 1f, alpha), clip);
+                            if (outsideOf >= 0)
+                            {
+                                list.BeginOutside(outsideOf);
+                            }
+
+                            // A hole stays whole while its view fades: the fading overlay already carries the group's alpha.
+                            var tint = hole is null ? graphic.StateColor * new Color(1f, 1f, 1f, alpha) : graphic.StateColor;
+                            graphic.Populate(list, affine, tint, clip);
+                            if (outsideOf >= 0)
+                            {
+                                list.EndOutside();
+                            }
                         }
 
                         break;
@@ -174,12 +222,18 @@ public sealed class UiSystem : EngineModule
                         break;
                 }
             }
+
+            if (hole is not null)
+            {
+                list.EndMask();
+                holes.Add((holeStart, hits.Count - holeStart));
+            }
         }
 
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            WalkNode(list, canvas, children[i], alpha, takesPointer, childClip, populate);
+            WalkNode(list, canvas, children[i], alpha, takesPointer, childClip, childMask, populate);
         }
     }
 

@@ -57,6 +57,7 @@ public static class MainMenuBuilder
         }
 
         menu.IAPShop = Titled(pages[4], "SHOP").SceneObject.AddComponent<IAPShop>();
+        OfferShopBuilder.Build(menu.IAPShop, (RectTransform)pages[4].Transform);
 
         BuildTopBar(menu, root);
         menu.RobotParametersPanel = ParametersPanel(root);

@@ -240,6 +240,7 @@ public class HyperCasualButton : BaseButton
         }
 
         IsInteractive = true;
+        RaiseIntractabilityChanged(true);
         if (SceneObject.ActiveInHierarchy)
         {
             TweenColorsToResting(PressSeconds);
@@ -260,6 +261,7 @@ public class HyperCasualButton : BaseButton
         }
 
         IsInteractive = false;
+        RaiseIntractabilityChanged(false);
         if (SceneObject.ActiveInHierarchy)
         {
             for (var i = 0; i < images.Length; i++)

@@ -142,6 +142,7 @@ public class HyperCasualButtonIndicator : BaseButton
         }
 
         IsInteractive = true;
+        RaiseIntractabilityChanged(true);
         Recolor(Resting);
     }
 
@@ -153,6 +154,7 @@ public class HyperCasualButtonIndicator : BaseButton
         }
 
         IsInteractive = false;
+        RaiseIntractabilityChanged(false);
         Recolor(_ => inactiveColor);
     }
 

@@ -1,5 +1,7 @@
+using System.Collections;
 using Halvik.Core.Data;
 using Platform;
+using Platform.Routines;
 
 namespace Halvik;
 
@@ -17,6 +19,8 @@ public sealed class IAPManager : Component, IIAPManager
     /// <summary>The offers the purchase-shop page would show, in page order.</summary>
     public IReadOnlyList<IAPData> Offers => iapData;
 
+    public void SetOffers(IReadOnlyList<IAPData> offers) => iapData = [.. offers];
+
     public void Construct(IUIFactory uiFactory) => this.uiFactory = uiFactory;
 
     /// <summary>Reserves the banner's place on the UI root, so that the banner never covers the game.</summary>
@@ -29,6 +33,22 @@ public sealed class IAPManager : Component, IIAPManager
         }
 
         ui.ShowBannerPlace();
+    }
+
+    /// <summary>
+    /// Fills the purchase-shop page from the offers over three frames: the page emptied, a card per offer, then
+    /// the sections, the free-gold card's countdown and the tab's badge brought up to date. Nothing in the game
+    /// starts it: without a store the page keeps the cards placed on it.
+    /// </summary>
+    public Routine? FillShop()
+    {
+        if (uiFactory?.UI is not { } ui)
+        {
+            Log.Warning("IAPManager: there is no UI root; the purchase-shop page is not filled.");
+            return null;
+        }
+
+        return StartRoutine(Fill(ui.MainMenu));
     }
 
     public void Buy(string productId)
@@ -45,5 +65,21 @@ public sealed class IAPManager : Component, IIAPManager
 
     public void ApplyNoAds()
     {
+    }
+
+    private IEnumerator Fill(MainMenu menu)
+    {
+        var shop = menu.IAPShop;
+        shop.Clear();
+        yield return null;
+        foreach (var offer in iapData)
+        {
+            shop.AddItem(offer);
+        }
+
+        yield return null;
+        shop.UpdateGroupsVisibility();
+        shop.FreeMoneyItem?.Timer?.Initialize();
+        menu.UpdateShopTabIndicator();
     }
 }
