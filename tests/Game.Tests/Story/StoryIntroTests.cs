@@ -60,6 +60,22 @@ public sealed class StoryIntroTests
     }
 
     [Fact]
+    public void A_second_request_while_the_intro_is_being_made_waits_for_the_same_copy()
+    {
+        using var game = new GameHost().Boot(story: true);
+        var manager = (CutsceneManager)game.Locator.GetService<ICutsceneManager>();
+        var ready = 0;
+
+        manager.TryToLoadIntroSceneObject(() => ready++);
+        Assert.Equal(0, ready);
+        Assert.True(game.Host.StepUntil(() => ready == 1, 10));
+
+        var copies = game.Engine.Scenes.KeptScene.RootObjects.Count(o => o.GetComponent<SequencePlayer>() is not null);
+        Assert.Equal(1, copies);
+        Assert.True(manager.IsStoryIntroCutsceneLoaded);
+    }
+
+    [Fact]
     public void An_intro_that_cannot_be_made_reports_ready_and_start_up_still_reaches_the_main_menu_with_the_interface_back()
     {
         using var game = new GameHost();

@@ -37,6 +37,7 @@ public sealed class CutsceneManager : Component, ICutsceneManager
     private Routine? beginningBattleCutscene;
     private Routine? levelCompleteCutscene;
     private bool introCreationFailed;
+    private AssetLoad<SceneObject>? introCreation;
     private bool contentWasInteractable = true;
 
     public event Action? OnStoryIntroCutsceneEnds;
@@ -99,7 +100,15 @@ public sealed class CutsceneManager : Component, ICutsceneManager
             return;
         }
 
-        assetsProvider.InstantiateSceneObjectAsync(reference).OnCompleted(load =>
+        // A second request while the first is on its way waits for that one: two copies would leave one behind.
+        if (introCreation is { IsDone: false } running)
+        {
+            running.OnCompleted(() => onReady?.Invoke());
+            return;
+        }
+
+        introCreation = assetsProvider.InstantiateSceneObjectAsync(reference);
+        introCreation.OnCompleted(load =>
         {
             if (load.Result is { } created)
             {
