@@ -21,9 +21,12 @@ public abstract class HeadlessBenchmark : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    protected HeadlessHost StartHost()
+    protected HeadlessHost StartHost() => StartHostOn(Path.Combine(Path.GetTempPath(), "bb-bench-" + Guid.NewGuid().ToString("N")));
+
+    /// <summary>A host on <paramref name="directory"/>, which it removes when it is done (a restart keeps the saves).</summary>
+    protected HeadlessHost StartHostOn(string directory)
     {
-        dataDirectory = Path.Combine(Path.GetTempPath(), "bb-bench-" + Guid.NewGuid().ToString("N"));
+        dataDirectory = directory;
         host = new HeadlessHost(new EngineOptions
         {
             DataDirectory = dataDirectory,

@@ -6,19 +6,35 @@ using Platform.Hosts;
 // First of all, so the record of the last start can be compiled ahead from here on.
 StartupJit.Begin(Engine.DefaultDataDirectory(new EngineOptions().GameFolderName), "game");
 
-// The content is read before the window opens: a faulty file stops the game with its fault, not half-started.
-GameContent content;
-try
+// Every way this can fail ends in the one fatal-error path: the message in the window where one is open, on stderr
+// always, exit code 1.
+return FatalExit.Run(() =>
 {
-    content = GameContent.Load();
-}
-catch (ContentLoadException e)
-{
-    Console.Error.WriteLine(e.Message);
-    return 1;
-}
+    // Checks for a display before it creates the window, and throws a FatalErrorException when there is none.
+    using var host = new WindowHost();
 
-using var host = new WindowHost();
-GameScenes.Start(host.Engine, content);
-host.Run();
-return 0;
+    // The content is read before the game starts: a faulty file stops it with its fault, shown in the window, not
+    // half-started.
+    GameContent content;
+    try
+    {
+        content = GameContent.Load();
+    }
+    catch (ContentLoadException e)
+    {
+        host.Engine.Module<FatalError>().Report(e.Message, e);
+        return host.Run();
+    }
+
+    try
+    {
+        GameScenes.Start(host.Engine, content);
+    }
+    catch (Exception e) when (e is not FatalErrorException)
+    {
+        // Reported rather than thrown, so the message shows in the window that is open.
+        host.Engine.Module<FatalError>().Report("The game could not start.", e);
+    }
+
+    return host.Run();
+});

@@ -40,7 +40,19 @@ IHost MakeHost(EngineOptions engine) => options.Window
     ? new WindowHost(new WindowOptions { Engine = engine, VSync = !options.Bench, ScriptedInput = true, ProfileStages = options.Stages, FixedFrameSeconds = options.FixedStep ? 1f / 60f : null, Width = options.WindowWidth, Height = options.WindowHeight })
     : new HeadlessHost(engine);
 
-var host = MakeHost(engineOptions);
+IHost host;
+try
+{
+    host = MakeHost(engineOptions);
+}
+catch (FatalErrorException e)
+{
+    // No display, or the window library would not start: the game's fatal-error path, and the scenario fails on it.
+    FatalExit.Show(e);
+    Console.WriteLine($"scenario {scenario.Name}: failed: {e.Message}");
+    return FatalExit.ExitCode;
+}
+
 var failure = ScenarioDriver.Run(scenario, host, options, out var context, directory => MakeHost(new EngineOptions { DataDirectory = directory, Seed = options.Seed, Headless = !options.Window }));
 if (context.Frames is { } meter)
 {

@@ -18,7 +18,7 @@ public sealed partial class AssemblingSystem
         {
             if (boughtItemsData.TryGetValue(itemId, out var item))
             {
-                item.amountInTheShop++;
+                item.amountInTheShop = item.amountInTheShop == int.MaxValue ? int.MaxValue : item.amountInTheShop + 1;
             }
             else
             {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Halvik.TesmerAnalytics;
 using Platform;
 using Platform.Storage;
@@ -124,7 +125,17 @@ public sealed partial class AssemblingSystem : Component
     {
         playerProgressManager = progressManager;
         currencyManager = currencies;
+        if (saveLoadManager is not null)
+        {
+            saveLoadManager.OnSaving -= Save;
+        }
+
+        // The records join every save moment, so they reach the disk in the same write as the gold they cost.
         saveLoadManager = saves;
+        if (saves is not null)
+        {
+            saves.OnSaving += Save;
+        }
         designAnalyticsManager = designAnalytics;
         tesmerAnalyticsManager = tesmerAnalytics;
         uiFactory = factory;
@@ -497,15 +508,14 @@ public sealed partial class AssemblingSystem : Component
         }
     }
 
-    protected override void OnApplicationFocus(bool hasFocus)
+    protected override void OnDestroy()
     {
-        if (!hasFocus)
+        Tweens.Kill(GridAnimationId);
+        if (saveLoadManager is not null)
         {
-            Save();
+            saveLoadManager.OnSaving -= Save;
         }
     }
-
-    protected override void OnDestroy() => Tweens.Kill(GridAnimationId);
 
     private static void SetFacing(PartCellItem unit, bool isLeft)
     {
@@ -579,7 +589,7 @@ public sealed partial class AssemblingSystem : Component
     public void ClearShopSaveData()
     {
         currentSaveData = new SaveData();
-        Engine.Module<SaveGameStore>().Save(SaveKey, new SaveData());
+        saveLoadManager?.Save(SaveKey, new SaveData());
         saveLoadManager?.Save(CellsGroupsKey, new List<(int GridId, List<int> GroupIds)>());
         Log.Info("Assembling System: Shop data was deleted.");
     }
@@ -587,7 +597,7 @@ public sealed partial class AssemblingSystem : Component
     /// <summary>Reads the regular record and builds the shop of the current chapter from it, placing the saved units.</summary>
     public void LoadAssemblingData()
     {
-        currentSaveData = Engine.Module<SaveGameStore>().Load(SaveKey, new SaveData()) ?? new SaveData();
+        currentSaveData = ReadRecord(SaveKey, claimed: null);
         WarnUnknownIds(currentSaveData, SaveKey);
         if (shop is null)
         {
@@ -608,7 +618,7 @@ public sealed partial class AssemblingSystem : Component
                 continue;
             }
 
-            entry.SetBoughtAmount(saved.amountInTheShop + saved.itemsOnTheGrids.Count - config.InitialAmount);
+            entry.SetBoughtAmount(Saturated((long)saved.amountInTheShop + saved.itemsOnTheGrids.Count - config.InitialAmount));
             entry.SetAmount(saved.amountInTheShop);
             entry.UpdateBuyButtonPrice();
             entry.UpdateLock();
@@ -619,7 +629,7 @@ public sealed partial class AssemblingSystem : Component
     /// <summary>Reads the free record and adds its units to the entries the regular record built.</summary>
     public void LoadFreeAssemblingData()
     {
-        currentFreeSaveData = Engine.Module<SaveGameStore>().Load(FreeSaveKey, new SaveData()) ?? new SaveData();
+        currentFreeSaveData = ReadRecord(FreeSaveKey, claimed: currentSaveData);
         WarnUnknownIds(currentFreeSaveData, FreeSaveKey);
         foreach (var (itemId, saved) in currentFreeSaveData.boughtItemsData)
         {
@@ -637,7 +647,7 @@ public sealed partial class AssemblingSystem : Component
 
     private void LoadCellsGroups()
     {
-        var saved = saveLoadManager?.Load(CellsGroupsKey, new List<(int GridId, List<int> GroupIds)>()) ?? [];
+        var saved = ReadCellsGroups();
         foreach (var grid in grids)
         {
             List<int>? unlocked = null;
@@ -654,6 +664,88 @@ public sealed partial class AssemblingSystem : Component
         }
     }
 
+    /// <summary>
+    /// A unit record as stored, repaired where it cannot stand: an item's cell listed again, in this record or in
+    /// <paramref name="claimed"/> (the free record's regular twin), is taken once and each extra unit waits in the
+    /// shop again. Every repair is logged, and the file as it was is kept aside. Units of different items may share a
+    /// cell in the records (an item another chapter offers keeps its cells while this chapter's parts use them); which
+    /// of those is placed is settled when they are attached.
+    /// </summary>
+    private SaveData ReadRecord(string key, SaveData? claimed)
+    {
+        var store = Engine.Module<SaveGameStore>();
+        var repairs = new List<string>();
+        var record = SaveData.Read(store.Load<JsonNode?>(key, null), repairs);
+        foreach (var (id, item) in record.boughtItemsData)
+        {
+            var taken = new HashSet<(int GridId, int CellIndex)>();
+            if (claimed is not null && claimed.boughtItemsData.TryGetValue(id, out var twin))
+            {
+                taken.UnionWith(twin.itemsOnTheGrids);
+            }
+
+            var kept = new List<(int GridId, int CellIndex)>(item.itemsOnTheGrids.Count);
+            foreach (var pair in item.itemsOnTheGrids)
+            {
+                if (taken.Add(pair))
+                {
+                    kept.Add(pair);
+                }
+            }
+
+            var doubled = item.itemsOnTheGrids.Count - kept.Count;
+            if (doubled > 0)
+            {
+                item.itemsOnTheGrids = kept;
+                item.amountInTheShop = Saturated((long)item.amountInTheShop + doubled);
+                repairs.Add($"item {id}: {doubled} unit(s) stand on a cell another unit holds; they wait in the shop again");
+            }
+        }
+
+        SavedValues.Report(store, key, repairs);
+        return record;
+    }
+
+    // Read group by group: a null or broken member costs that member, not every group the player bought.
+    private List<(int GridId, List<int> GroupIds)> ReadCellsGroups()
+    {
+        var groups = new List<(int GridId, List<int> GroupIds)>();
+        if (saveLoadManager?.Load<JsonNode?>(CellsGroupsKey, null) is not { } node)
+        {
+            return groups;
+        }
+
+        var repairs = new List<string>();
+        if (node is JsonArray list)
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i] is JsonObject pair && SavedValues.Int(pair["Item1"]) is { } gridId)
+                {
+                    if (pair.TryGetPropertyValue("Item2", out var ids) && ids is null)
+                    {
+                        repairs.Add($"grid {gridId}'s groups are null; none of them is open");
+                    }
+
+                    groups.Add((gridId, SavedValues.Ints(ids, $"grid {gridId}'s groups", repairs)));
+                }
+                else
+                {
+                    repairs.Add($"member {i} is {SavedValues.Describe(list[i])}; it is left out");
+                }
+            }
+        }
+        else
+        {
+            repairs.Add($"it is {SavedValues.Describe(node)}, not a list; no group is open");
+        }
+
+        SavedValues.Report(Engine.Module<SaveGameStore>(), CellsGroupsKey, repairs);
+        return groups;
+    }
+
+    private static int Saturated(long count) => (int)Math.Clamp(count, int.MinValue, int.MaxValue);
+
     private void WarnUnknownIds(SaveData record, string key)
     {
         foreach (var itemId in record.boughtItemsData.Keys)
@@ -668,27 +760,37 @@ public sealed partial class AssemblingSystem : Component
     // Each saved unit glides onto its cell and takes it when the move ends, after the cells groups are restored.
     private void Restore(ShopItem entry, SaveData.ItemSaveData saved, bool isFree)
     {
-        foreach (var (gridId, cellIndex) in saved.itemsOnTheGrids.ToArray())
+        var placed = new List<(Cell Cell, (int GridId, int CellIndex) Pair)>(saved.itemsOnTheGrids.Count);
+        foreach (var pair in saved.itemsOnTheGrids)
         {
-            if (GetGrid(gridId)?.GetCell(cellIndex) is not { } cell)
+            if (GetGrid(pair.GridId)?.GetCell(pair.CellIndex) is { } cell)
             {
-                Log.Warning($"AssemblingSystem: a saved unit of item {entry.Data?.Id} stands on cell {cellIndex} of grid {gridId}, which does not exist; it goes back to the shop.");
-                saved.itemsOnTheGrids.Remove((gridId, cellIndex));
-                if (isFree)
-                {
-                    entry.SetAmountFree(entry.AmountFree + 1);
-                }
-                else
-                {
-                    entry.SetAmount(entry.Amount + 1);
-                    entry.UpdateBuyButtonPrice();
-                }
+                placed.Add((cell, pair));
+            }
+        }
 
-                entry.UpdateLock();
-                saved.amountInTheShop = isFree ? entry.AmountFree : entry.Amount;
-                continue;
+        var missing = saved.itemsOnTheGrids.Count - placed.Count;
+        if (missing > 0)
+        {
+            Log.Warning($"AssemblingSystem: {missing} saved unit(s) of item {entry.Data?.Id} stand on cells that do not exist; they go back to the shop.");
+            saved.itemsOnTheGrids = placed.ConvertAll(p => p.Pair);
+            var waiting = Saturated((long)(isFree ? entry.AmountFree : entry.Amount) + missing);
+            if (isFree)
+            {
+                entry.SetAmountFree(waiting);
+            }
+            else
+            {
+                entry.SetAmount(waiting);
+                entry.UpdateBuyButtonPrice();
             }
 
+            entry.UpdateLock();
+            saved.amountInTheShop = waiting;
+        }
+
+        foreach (var (cell, _) in placed)
+        {
             if (CreatePartFrom(entry) is not { } unit)
             {
                 continue;
@@ -727,11 +829,11 @@ public sealed partial class AssemblingSystem : Component
         {
             if (unit.IsFree)
             {
-                entry.SetAmountFree(entry.AmountFree + 1);
+                entry.SetAmountFree(Saturated(entry.AmountFree + 1L));
             }
             else
             {
-                entry.SetAmount(entry.Amount + 1);
+                entry.SetAmount(Saturated(entry.Amount + 1L));
                 entry.UpdateBuyButtonPrice();
             }
 

@@ -50,8 +50,19 @@ public sealed class Bootstrapper : Component
             return;
         }
 
-        servicesLocator.Initialize();
-        gameStateMachine.Initialize(servicesLocator);
-        gameStateMachine.Enter<BootstrapState>();
+        if (StartUpFailure.IsDataFolderInUse(Engine))
+        {
+            return;
+        }
+
+        StartUpFailure.Guard("registering the services", () =>
+        {
+            servicesLocator.Initialize();
+            gameStateMachine.Initialize(servicesLocator);
+        });
+        if (!Engine.Module<FatalError>().HasFailed)
+        {
+            gameStateMachine.Enter<BootstrapState>();
+        }
     }
 }

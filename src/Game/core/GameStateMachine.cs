@@ -131,7 +131,7 @@ public sealed class GameStateMachine : Component, IService
             locator.GetService<ILevelsGenerator>(),
             locator.GetService<IUIFactory>(),
             locator.GetService<IPlayerProgressManager>(),
-            locator.GetService<IAssemblingSystemAdapter>()));
+            locator.GetService<SaveLoadManager>()));
     }
 
     /// <summary>
@@ -145,7 +145,15 @@ public sealed class GameStateMachine : Component, IService
         var previous = CurrentState;
         CurrentState = Find(typeof(T));
         OnStateChangedBefore?.Invoke(CurrentState);
-        CurrentState.Enter();
+        if (CurrentState is BootstrapState or GameLoadingState or InitializationState or CutsceneState)
+        {
+            StartUpFailure.Guard(CurrentState.GetType().Name, CurrentState.Enter);
+        }
+        else
+        {
+            CurrentState.Enter();
+        }
+
         OnStateChangedAfter?.Invoke(CurrentState);
         if (previous != CurrentState && previous is not InitializationState)
         {

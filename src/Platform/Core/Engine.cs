@@ -1,4 +1,5 @@
 using Platform.Scenes;
+using Platform.Storage;
 
 namespace Platform;
 
@@ -22,6 +23,7 @@ public sealed class Engine : IDisposable
     private readonly Queue<SceneObject> destroyQueue = new();
     private readonly Queue<Component> componentDestroyQueue = new();
     private readonly Predicate<Component> isGone = static c => c.IsGone;
+    private readonly IDisposable? dataFolderHold;
     private bool focused = true;
     private bool disposed;
 
@@ -40,7 +42,15 @@ public sealed class Engine : IDisposable
         Input = new InputState();
         Screen = new ScreenState(Options.ScreenWidth, Options.ScreenHeight);
         DataDirectory = Options.DataDirectory ?? DefaultDataDirectory(Options.GameFolderName);
-        if (Options.WriteLogFile)
+
+        // Before anything is written there: a second game on the folder would write over the first one's progress.
+        dataFolderHold = DataFolderLock.TryAcquire(DataDirectory, out var inUse);
+        DataDirectoryInUseReason = inUse;
+        if (inUse is not null)
+        {
+            Log.Warning($"Nothing is written to the data folder: {inUse}.");
+        }
+        else if (Options.WriteLogFile)
         {
             try
             {
@@ -81,6 +91,12 @@ public sealed class Engine : IDisposable
 
     /// <summary>Where saves, preferences, logs and analytics lines live.</summary>
     public string DataDirectory { get; }
+
+    /// <summary>Another running game holds <see cref="DataDirectory"/>: nothing is written there by this engine.</summary>
+    public bool IsDataDirectoryInUse => DataDirectoryInUseReason is not null;
+
+    /// <summary>Why the data directory cannot be used ("the data folder ... is in use by another running game"), or null.</summary>
+    public string? DataDirectoryInUseReason { get; }
 
     /// <summary>True when no window exists (tests, the headless playtest).</summary>
     public bool IsHeadless => Options.Headless;
@@ -410,6 +426,7 @@ public sealed class Engine : IDisposable
         }
 
         Log.Dispose();
+        dataFolderHold?.Dispose();
         if (current == this)
         {
             current = null;

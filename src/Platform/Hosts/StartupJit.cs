@@ -1,4 +1,5 @@
 using System.Runtime;
+using Platform.Storage;
 
 namespace Platform.Hosts;
 
@@ -10,12 +11,23 @@ namespace Platform.Hosts;
 /// </summary>
 public static class StartupJit
 {
+    // Kept for the life of the process, as the runtime writes the record until the end.
+    private static IDisposable? hold;
+
     /// <param name="directory">Where the record is kept between starts.</param>
     /// <param name="name">The record's name: one per kind of start, since each compiles different methods.</param>
     public static void Begin(string directory, string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         ArgumentException.ThrowIfNullOrEmpty(name);
+
+        // The record is written into the data folder, which belongs to one running game: another one leaves it be.
+        hold ??= DataFolderLock.TryAcquire(directory, out _);
+        if (hold is null)
+        {
+            return;
+        }
+
         try
         {
             Directory.CreateDirectory(directory);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Platform.Backend;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -9,7 +10,8 @@ namespace Platform.Hosts;
 /// <summary>
 /// Runs the engine in a native window: a resizable portrait window with the game's 9:16 view letterboxed
 /// inside it, vsync, the real clock, the mouse as the finger, and focus changes passed on. Closing the window
-/// raises focus lost before <see cref="CloseRequested"/> turns true, so every saver runs first.
+/// raises focus lost before <see cref="CloseRequested"/> turns true, so every saver runs first; so do SIGTERM
+/// (what a logout sends), SIGINT and the loss of the display, which would otherwise end the process on the spot.
 /// </summary>
 public sealed class WindowHost : IHost
 {
@@ -24,9 +26,12 @@ public sealed class WindowHost : IHost
     private long profileMark;
     private long profileBytes;
     private bool measuring;
+    private readonly PosixSignalRegistration[] quitSignals;
+    private volatile bool quitSignalled;
     private bool closing;
     private int appliedFrameRate;
     private int appliedVSyncCount;
+    private readonly FatalError fatal;
 
     public WindowHost(WindowOptions? options = null)
     {
@@ -37,9 +42,20 @@ public sealed class WindowHost : IHost
             flags |= ConfigFlags.VSyncHint;
         }
 
+        // Without a display the window library fails to start and then crashes the process: ask first.
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            throw new FatalErrorException(noDisplay);
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(this.options.Width, this.options.Height, this.options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new FatalErrorException("The game window could not be opened: the window library failed to start (its warnings are above).");
+        }
+
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
 
@@ -79,6 +95,11 @@ public sealed class WindowHost : IHost
         }
 
         audio = AudioDeviceOutput.Open(Engine);
+        fatal = Engine.Module<FatalError>();
+
+        // A signal arrives on another thread: the main thread quits at the start of its next frame.
+        quitSignals = [PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal), PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal)];
+        WindowSystemExit.Install(Close);
     }
 
     public Engine Engine { get; }
@@ -93,14 +114,22 @@ public sealed class WindowHost : IHost
     /// <summary>The draw calls and triangles of the last frame's world, the 3D previews in the UI included.</summary>
     public DrawStats LastFrameDraws { get; private set; }
 
-    /// <summary>Runs frames until the window is closed.</summary>
-    public void Run()
+    /// <summary>
+    /// Runs frames until the window is closed (0) or game code reported a fatal error (<see cref="FatalError.Report"/>),
+    /// which is then shown in the window and on stderr (<see cref="FatalExit.ExitCode"/>, 1).
+    /// </summary>
+    public int Run()
     {
         while (!closing)
         {
             Step();
         }
+
+        return fatal.Reported is { } error ? FatalExit.Show(error) : 0;
     }
+
+    /// <summary>The fatal error game code reported on this host's engine, or null; once there is one, frames stop.</summary>
+    public FatalErrorException? Fatal => fatal.Reported;
 
     public void Step()
     {
@@ -109,7 +138,13 @@ public sealed class WindowHost : IHost
             return;
         }
 
-        if (Raylib.WindowShouldClose())
+        if (fatal.HasFailed)
+        {
+            closing = true;
+            return;
+        }
+
+        if (quitSignalled || Raylib.WindowShouldClose())
         {
             Close();
             return;
@@ -304,8 +339,20 @@ public sealed class WindowHost : IHost
         return new RenderView((w - vw) / 2, (h - vh) / 2, vw, vh, w, h);
     }
 
+    private void OnQuitSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        quitSignalled = true;
+    }
+
     public void Dispose()
     {
+        WindowSystemExit.Uninstall();
+        foreach (var registration in quitSignals)
+        {
+            registration.Dispose();
+        }
+
         foreach (var stage in stages)
         {
             stage.Dispose();

@@ -7,8 +7,10 @@ namespace Platform.Storage;
 
 /// <summary>
 /// One JSON object kept in one file of the data directory, read on first use and written whole after each
-/// change. A file that cannot be read is moved aside and the store starts empty, so a damaged file costs
-/// the player that file's data but never the start of the game.
+/// change. A file whose content cannot be read is moved aside and the store starts empty, so a damaged file
+/// costs the player that file's data but never the start of the game. A file that cannot be opened at all
+/// (no permission, an I/O error) says nothing about its content: it is left as it is, reading it throws
+/// <see cref="StoreUnavailableException"/>, and the store never writes over it.
 /// </summary>
 internal sealed class JsonFileStore
 {
@@ -17,6 +19,7 @@ internal sealed class JsonFileStore
 
     private readonly Engine engine;
     private JsonObject? root;
+    private StoreUnavailableException? unavailable;
 
     // The copy aside of the file as it is on disk now; one is enough until the file is written again.
     private string? copyOfFile;
@@ -35,22 +38,42 @@ internal sealed class JsonFileStore
     /// <summary>Runs between the write of the temporary file and its rename (fault injection for tests).</summary>
     public Action<string>? BeforeReplace { get; set; }
 
+    /// <summary>Runs before the file is opened for reading (fault injection for tests).</summary>
+    public Action<string>? BeforeRead { get; set; }
+
     public JsonObject Root => root ??= Read();
+
+    /// <summary>Why the last write failed, or null when it reached the disk.</summary>
+    public string? LastWriteError { get; private set; }
+
+    /// <summary>Raised after each write that reached the disk.</summary>
+    public event Action? Written;
 
     /// <summary>Writes the current content; false (and an error line) when the disk refused it.</summary>
     public bool Write()
     {
+        if (unavailable is not null || engine.IsDataDirectoryInUse)
+        {
+            LastWriteError = unavailable?.Message ?? $"the data folder {engine.DataDirectory} is in use by another running game";
+            engine.Log.Error($"{FileName} is not written: {LastWriteError}.");
+            return false;
+        }
+
         try
         {
             AtomicFile.WriteAllText(FilePath, Text(), BeforeReplace);
             copyOfFile = null;
-            return true;
+            LastWriteError = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            LastWriteError = e.Message;
             engine.Log.Error($"Writing {FileName} failed, the last saved copy is kept: {e.Message}");
             return false;
         }
+
+        Written?.Invoke();
+        return true;
     }
 
     // A record that cannot be written (text no writer can encode) must not stop the others from reaching the disk:
@@ -93,14 +116,31 @@ internal sealed class JsonFileStore
 
     private JsonObject Read()
     {
+        if (unavailable is not null)
+        {
+            throw unavailable;
+        }
+
         if (!File.Exists(FilePath))
         {
             return [];
         }
 
+        string text;
+        bool damaged;
         try
         {
-            var text = ReadText(out var damaged);
+            text = ReadText(out damaged);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            unavailable = new StoreUnavailableException(FilePath, e);
+            engine.Log.Error(unavailable.Message);
+            throw unavailable;
+        }
+
+        try
+        {
             using var document = JsonDocument.Parse(text);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
@@ -118,15 +158,12 @@ internal sealed class JsonFileStore
         {
             return MoveAside(e.Message);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return MoveAside(e.Message);
-        }
     }
 
     // Bytes that are not UTF-8 read as U+FFFD, which the next write would make permanent.
     private string ReadText(out bool damaged)
     {
+        BeforeRead?.Invoke(FilePath);
         var bytes = File.ReadAllBytes(FilePath);
         var start = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
         try

@@ -7,6 +7,9 @@ public static class SaveGame
 
     public static void Save<T>(string key, T value) => Store.Save(key, value);
 
+    /// <summary>Puts the record in the file's content; it is written with the others by the next flush.</summary>
+    public static void Stage<T>(string key, T value) => Store.Stage(key, value);
+
     public static T Load<T>(string key, T defaultValue) => Store.Load(key, defaultValue);
 
     public static bool KeyExists(string key) => Store.KeyExists(key);

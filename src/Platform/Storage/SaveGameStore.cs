@@ -5,9 +5,11 @@ namespace Platform.Storage;
 
 /// <summary>
 /// The save-game serializer: keyed records of any JSON-serialisable type (public fields and properties,
-/// dates, lists, arrays, dictionaries, nested records) in <c>save.json</c> of the data directory. Every
-/// change is written at once, atomically; a record that no longer fits the type asked for loads as the default,
-/// and the file is first copied aside so that the next save, which replaces the record, does not lose it.
+/// dates, lists, arrays, dictionaries, nested records) in <c>save.json</c> of the data directory. A
+/// <see cref="Save"/> is written at once, atomically; records put with <see cref="Stage"/> wait in memory and
+/// reach the disk together in the next <see cref="Flush"/> or <see cref="Save"/>, one atomic write for all of
+/// them, so a crash finds every one of them or none. A record that no longer fits the type asked for loads as the
+/// default, and the file is first copied aside so that the next save, which replaces the record, does not lose it.
 /// </summary>
 public sealed class SaveGameStore : EngineModule
 {
@@ -26,21 +28,56 @@ public sealed class SaveGameStore : EngineModule
 
     internal JsonFileStore Store => store ??= new JsonFileStore(Engine, FileName);
 
+    /// <summary>Why the last write failed (disk full, a read-only folder, a failed rename), or null when it succeeded.</summary>
+    public string? LastWriteError => Store.LastWriteError;
+
+    /// <summary>Raised after each write that reached the disk.</summary>
+    public event Action? Written
+    {
+        add => Store.Written += value;
+        remove => Store.Written -= value;
+    }
+
+    /// <summary>Fault injection for tests: runs with the temporary file's path between its write and its rename.</summary>
+    public Action<string>? BeforeReplace
+    {
+        get => Store.BeforeReplace;
+        set => Store.BeforeReplace = value;
+    }
+
+    /// <summary>Fault injection for tests: runs with the file's path before it is opened for reading.</summary>
+    public Action<string>? BeforeRead
+    {
+        get => Store.BeforeRead;
+        set => Store.BeforeRead = value;
+    }
+
     public void Save<T>(string key, T value)
+    {
+        if (Stage(key, value))
+        {
+            Store.Write();
+        }
+    }
+
+    /// <summary>Puts the record in the file's content, to be written by the next flush; false when it cannot be serialised.</summary>
+    public bool Stage<T>(string key, T value)
     {
         ArgumentNullException.ThrowIfNull(key);
         try
         {
             Store.Root[key] = JsonSerializer.SerializeToNode(value, Json);
+            return true;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             Engine.Log.Error($"The record \"{key}\" could not be saved: {e.Message}");
-            return;
+            return false;
         }
-
-        Store.Write();
     }
+
+    /// <summary>Writes every record in one atomic write; false when the disk refused it, the old file then kept as it was.</summary>
+    public bool Flush() => Store.Write();
 
     public T Load<T>(string key, T defaultValue)
     {
@@ -64,6 +101,12 @@ public sealed class SaveGameStore : EngineModule
     }
 
     public bool KeyExists(string key) => Store.Root.ContainsKey(key);
+
+    /// <summary>
+    /// Copies the file as it is on disk aside, once until its next write, for a record the game had to repair on
+    /// reading; the copy's name, or null when there was nothing to copy.
+    /// </summary>
+    public string? KeepCopyAside() => Store.KeepCopyAside();
 
     public void DeleteKey(string key)
     {

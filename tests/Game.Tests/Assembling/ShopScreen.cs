@@ -99,16 +99,19 @@ internal sealed class ShopScreen : IDisposable
     }
 
     /// <summary>The records against the live shop and grids; empty when every invariant holds.</summary>
-    public List<string> RecordFaults()
+    public List<string> RecordFaults() => RecordFaults(System);
+
+    /// <summary>The records of <paramref name="system"/> against its live shop and grids.</summary>
+    public static List<string> RecordFaults(AssemblingSystem system)
     {
         var faults = new List<string>();
-        var units = Units();
-        foreach (var entry in Shop.CurrentItems)
+        var units = system.Grids.SelectMany(g => g.GetItems<PartCellItem>()).ToList();
+        foreach (var entry in system.Shop!.CurrentItems)
         {
             var id = entry.Data!.Id;
             foreach (var free in new[] { false, true })
             {
-                var record = free ? System.CurrentFreeSaveData : System.CurrentSaveData;
+                var record = free ? system.CurrentFreeSaveData : system.CurrentSaveData;
                 var placed = units.Where(u => u.ShopItem == entry && u.IsFree == free).Select(u => (u.Cell!.Grid!.Id, u.Cell.Grid.GetIndex(u.Cell))).OrderBy(p => p).ToList();
                 var waiting = free ? entry.AmountFree : entry.Amount;
                 if (!record.boughtItemsData.TryGetValue(id, out var saved))
@@ -138,7 +141,7 @@ internal sealed class ShopScreen : IDisposable
             }
         }
 
-        foreach (var grid in System.Grids)
+        foreach (var grid in system.Grids)
         {
             var taken = new HashSet<Cell>();
             foreach (var unit in grid.GetItems<PartCellItem>())

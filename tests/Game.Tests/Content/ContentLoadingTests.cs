@@ -84,7 +84,7 @@ public sealed class ContentLoadingTests
     [InlineData("upgrades.json", "BaseHealth.presets.3.level", "2",
         "content/upgrades.json: entry \"BaseHealth\": field \"presets[3].level\" repeats level 2 of presets[1]")]
     [InlineData("upgrades.json", "BaseHealth.presets.0.level", "0",
-        "content/upgrades.json: entry \"BaseHealth\": field \"presets[0].level\" must be at least 1 (got 0)")]
+        "content/upgrades.json: entry \"BaseHealth\": field \"presets[0].level\" must be between 1 and 1000 (got 0)")]
     [InlineData("upgrades.json", "BaseHealth.presets.0.price", "-5",
         "content/upgrades.json: entry \"BaseHealth\": field \"presets[0].price\" must be a whole number of 0 or more (got -5)")]
     [InlineData("upgrades.json", "EnergySpeed.priceMultipler", "1.3",
@@ -137,6 +137,18 @@ public sealed class ContentLoadingTests
         "content/boosters.json: entry \"InGameBoosters\": field \"boosters[4].colorBg\" must be a #RRGGBB colour (got \"teal\")")]
     [InlineData("boosters.json", "boosters", "[]",
         "content/boosters.json: entry \"InGameBoosters\": field \"boosters\" must hold at least one booster, or no offer ever opens")]
+    [InlineData("robot_template_shop.json", "1.chapters", null,
+        "content/robot_template_shop.json: entry \"Foundry\": field \"chapters\" must list at least one chapter")]
+    [InlineData("robot_template_shop.json", "0.chapters", "[]",
+        "content/robot_template_shop.json: entry \"Workshop\": field \"chapters\" must list at least one chapter")]
+    [InlineData("robot_template_shop.json", "0.unlockAnimationItemsCount", "1000000",
+        "content/robot_template_shop.json: entry \"Workshop\": field \"unlockAnimationItemsCount\" must be between 3 and 50 (got 1000000)")]
+    [InlineData("enemies.json", "0.scrapAmount", "1000000",
+        "content/enemies.json: entry \"ScoutBot\": field \"scrapAmount\" must be between 0 and 20 (got 1000000)")]
+    [InlineData("upgrades.json", "BaseHealth.presets.0.level", "2000000000",
+        "content/upgrades.json: entry \"BaseHealth\": field \"presets[0].level\" must be between 1 and 1000 (got 2000000000)")]
+    [InlineData("levels.json", "levelsViewExtraChaptersDisplayCount", "1000000",
+        "content/levels.json: entry \"Levels\": field \"levelsViewExtraChaptersDisplayCount\" must be between 0 and 20 (got 1000000)")]
     public void A_broken_copy_is_refused_naming_file_entry_and_field(string file, string path, string? json, string expected)
     {
         using var copy = new ContentCopy();

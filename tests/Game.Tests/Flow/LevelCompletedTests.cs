@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+using Game.Tests.Menu;
 using Halvik;
 using Halvik.TesmerAnalytics;
 using Platform.Services.EventAnalytics;
@@ -102,32 +104,29 @@ public sealed class LevelCompletedTests
     }
 
     [Fact]
-    public void Leaving_the_level_loading_writes_the_template_shops_unlocks()
+    public void Leaving_the_level_loading_writes_the_claimed_payout_with_the_template_shops_unlocks_in_one_write()
     {
-        using var rig = new LevelEndRig();
+        using var rig = new LevelEndRig(MenuRig.Seasoned());
+        rig.SetIncome(gold: 120, gears: 4);
         var shop = rig.Ui.MainMenu.RobotsShop;
         var cell = shop.LockedItems[0];
-        shop.UnlockItem(cell, 0);
         var key = $"ShopRandom_{shop.CurrentData.Id}.unlockedItemsIds";
         var window = rig.Ui.CompletedWindow;
-
-        var storedAtLoading = new List<int>();
-        void Peek(IState state)
-        {
-            if (state is LevelLoadingState)
-            {
-                storedAtLoading.AddRange(rig.Store.Load<List<int>>(key, []));
-            }
-        }
-
-        rig.Machine.OnStateChangedAfter += Peek;
         rig.Machine.Enter<LevelCompletedState>();
         rig.WaitForWindow(window);
+        shop.UnlockItem(cell, 0);
+
+        var writes = new List<JsonObject>();
+        void Written() => writes.Add(JsonNode.Parse(File.ReadAllText(rig.Store.FilePath))!.AsObject());
+        rig.Store.Written += Written;
         rig.Game.Input.Tap(window.NextButton!);
         rig.StepUntilMainMenu();
-        rig.Machine.OnStateChangedAfter -= Peek;
-        Assert.DoesNotContain(cell.Data!.Id, storedAtLoading);
+        rig.Store.Written -= Written;
 
-        Assert.Contains(cell.Data!.Id, rig.Store.Load<List<int>>(key, []));
+        // The unlock's own moment comes first; leaving the loading writes the claim.
+        var last = writes[^1];
+        Assert.Equal(rig.Currencies.Gold.Amount, (ulong)last["progress"]!["GoldAmount"]!);
+        Assert.Equal(rig.Currencies.Gears.Amount, (ulong)last["progress"]!["GearsAmount"]!);
+        Assert.Contains(cell.Data!.Id, last[key]!.AsArray().Select(n => (int)n!));
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Game.Tests.Core.Support;
 using Halvik;
 using Platform;
 using Platform.Hosts;
@@ -78,6 +79,13 @@ public sealed class TimerWorld : IDisposable
         Locator.Initialize();
         Locator.RegisterService(services.AddComponent<CoroutineRunner>() as ICoroutineRunner);
         Locator.RegisterService(services.AddComponent<UpdateProvider>() as IUpdateProvider);
-        Locator.RegisterService(services.AddComponent<SaveLoadManager>());
+        var saves = services.AddComponent<SaveLoadManager>();
+        Locator.RegisterService(saves);
+
+        // A player past the first tutorial, so that a focus loss is a save moment that writes.
+        var progress = new MemoryProgressManager();
+        progress.Load();
+        progress.PlayerProgress.IsTutorial1Completed = true;
+        saves.Construct(null!, Locator, progress, null!);
     }
 }

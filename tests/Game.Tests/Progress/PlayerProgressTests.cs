@@ -4,6 +4,7 @@ using Game.Tests.Core.Support;
 using Halvik;
 using Platform;
 using Platform.Hosts;
+using Platform.Storage;
 
 namespace Game.Tests.Progress;
 
@@ -66,6 +67,7 @@ public sealed class PlayerProgressTests
                 writer.Load();
                 saved = MakeUnusual(writer.PlayerProgress);
                 writer.Save();
+                first.Engine.Module<SaveGameStore>().Flush();
             }
 
             using var second = new HeadlessHost(new EngineOptions { DataDirectory = data, EchoLogToConsole = false });

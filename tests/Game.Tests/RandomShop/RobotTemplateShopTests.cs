@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Game.Tests.Menu;
 using Halvik;
 using Platform.Storage;
@@ -86,20 +87,19 @@ public sealed class RobotTemplateShopTests
     }
 
     [Fact]
-    public void The_list_is_written_on_focus_loss_and_read_back_at_the_next_start_with_the_cells_and_bar_to_match()
+    public void The_list_is_written_with_the_gears_it_cost_when_the_roulette_stops_and_read_back_at_the_next_start()
     {
         using var first = Open(gears: 1000);
         var shop = first.Menu.RobotsShop;
         var key = ShopRandom.SaveKey(shop.CurrentData.Id);
         first.Input.Tap(shop.UnlockButton!.SceneObject);
         first.Input.WaitUntil(() => shop.UnlockedItemsIds.Count == 1, RouletteFrames, "the roulette never stopped");
-        Assert.False(first.Game.Engine.Module<SaveGameStore>().KeyExists(key));
-
-        first.Game.Host.LoseFocus();
         first.Step();
 
         int[] unlocked = [.. shop.UnlockedItemsIds];
-        Assert.Equal(unlocked, first.Game.Engine.Module<SaveGameStore>().Load<List<int>>(key, []));
+        var onDisk = JsonNode.Parse(File.ReadAllText(first.Game.Engine.Module<SaveGameStore>().FilePath))!;
+        Assert.Equal(unlocked, onDisk[key]!.AsArray().Select(n => (int)n!));
+        Assert.Equal(first.Currencies.Gears.Amount, (ulong)onDisk["progress"]!["GearsAmount"]!);
 
         // The second run reads the same directory; the first one's clean-up removes it afterwards.
         using var again = new MenuRig(dataDirectory: first.Game.Engine.DataDirectory);

@@ -54,7 +54,7 @@ public sealed class TemplateSetTests
     }
 
     [Theory]
-    [InlineData("0.unlockAnimationItemsCount", "2", "must be at least 3")]
+    [InlineData("0.unlockAnimationItemsCount", "2", "must be between 3 and 50 (got 2)")]
     [InlineData("0.unlockOrder", "[201, 999]", "names template 999")]
     [InlineData("1.chapters", "[1]", "offers chapter 1 more than one template set")]
     [InlineData("0.items.1.rarity", "\"Legendary\"", "must be one of")]

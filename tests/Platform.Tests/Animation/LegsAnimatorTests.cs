@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 using Platform.Animation;
-using Platform.Hosts;
+using Platform.Tests.Support;
 
 namespace Platform.Tests.Animation;
 
@@ -10,7 +10,8 @@ public sealed class LegsAnimatorTests
     [Fact]
     public void A_push_shoves_the_pelvis_and_lets_it_spring_back_and_walking_swings_the_legs()
     {
-        using var host = new HeadlessHost(new EngineOptions { EchoLogToConsole = false, RethrowExceptions = true });
+        using var test = new TestHost();
+        var host = test.Host;
         var root = new SceneObject("Walker");
         var pelvis = new SceneObject("Pelvis");
         pelvis.Transform.SetParent(root.Transform, false);

@@ -110,6 +110,74 @@ public sealed class SaveGameStoreTests
         Assert.Empty(Directory.GetFiles(second.DataDirectory, "save.json.corrupt-*"));
     }
 
+    [Fact]
+    public void Staged_records_wait_in_memory_and_reach_the_disk_together_in_one_write()
+    {
+        using var first = new TestHost();
+        var store = first.Engine.Module<SaveGameStore>();
+        var writes = 0;
+        store.Written += () => writes++;
+        store.Save("gold", 100);
+
+        store.Stage("gold", 40);
+        store.Stage("part", 7);
+        Assert.Equal(40, store.Load("gold", 0));
+        using (var meanwhile = first.Restart())
+        {
+            Assert.Equal((100, 0), (meanwhile.Engine.Module<SaveGameStore>().Load("gold", 0), meanwhile.Engine.Module<SaveGameStore>().Load("part", 0)));
+        }
+
+        Assert.True(store.Flush());
+        Assert.Equal(2, writes);
+        using var second = first.Restart();
+        Assert.Equal((40, 7), (second.Engine.Module<SaveGameStore>().Load("gold", 0), second.Engine.Module<SaveGameStore>().Load("part", 0)));
+    }
+
+    [Fact]
+    public void A_refused_write_keeps_the_old_file_byte_for_byte_removes_its_temporary_file_and_the_next_one_succeeds()
+    {
+        using var host = new TestHost();
+        var store = host.Engine.Module<SaveGameStore>();
+        store.Save("gold", 100);
+        var good = File.ReadAllBytes(store.FilePath);
+        store.BeforeReplace = _ => throw new IOException("No space left on device");
+
+        store.Stage("gold", 5);
+        Assert.False(store.Flush());
+
+        Assert.Equal(good, File.ReadAllBytes(store.FilePath));
+        Assert.False(File.Exists(store.FilePath + ".tmp"));
+        Assert.Equal("No space left on device", store.LastWriteError);
+        store.BeforeReplace = null;
+        Assert.True(store.Flush());
+        Assert.Null(store.LastWriteError);
+        using var next = host.Restart();
+        Assert.Equal(5, next.Engine.Module<SaveGameStore>().Load("gold", 0));
+    }
+
+    [Theory]
+    [InlineData("locked")]
+    [InlineData("denied")]
+    public void A_file_that_cannot_be_opened_is_neither_moved_aside_nor_written_over(string why)
+    {
+        using var host = new TestHost(rethrow: false);
+        var path = Path.Combine(host.DataDirectory, SaveGameStore.FileName);
+        File.WriteAllText(path, "{\"gold\": 12}");
+        var store = host.Engine.Module<SaveGameStore>();
+        Exception reason = why == "locked" ? new IOException("the file is locked") : new UnauthorizedAccessException("access denied");
+        store.BeforeRead = _ => throw reason;
+
+        var refused = Assert.Throws<StoreUnavailableException>(() => store.Load("gold", 0));
+        Assert.Equal(path, refused.FilePath);
+        Assert.Contains(reason.Message, refused.Message, StringComparison.Ordinal);
+        store.BeforeRead = null;
+        Assert.Throws<StoreUnavailableException>(() => store.Load("gold", 0));
+        Assert.False(store.Flush());
+
+        Assert.Equal("{\"gold\": 12}", File.ReadAllText(path));
+        Assert.Equal([SaveGameStore.FileName], Directory.GetFiles(host.DataDirectory, "save.json*").Select(Path.GetFileName));
+    }
+
     [Theory]
     [InlineData("{\"gold\": 12, \"trunc")]
     [InlineData("\0\0\0\u0001garbage")]

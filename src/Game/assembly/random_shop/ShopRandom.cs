@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Text.Json.Nodes;
 using Platform;
 using Platform.Routines;
 using Platform.Storage;
@@ -193,7 +194,7 @@ public sealed partial class ShopRandom : Component
     {
         if (unlockedItemsIds is not null && currentData is not null)
         {
-            SaveGame.Save(SaveKey(currentData.Id), unlockedItemsIds);
+            SaveGame.Stage(SaveKey(currentData.Id), unlockedItemsIds);
         }
     }
 
@@ -211,7 +212,7 @@ public sealed partial class ShopRandom : Component
         unlockedItemsIds.Clear();
         if (currentData is not null)
         {
-            SaveGame.Save(SaveKey(currentData.Id), unlockedItemsIds);
+            SaveGame.Stage(SaveKey(currentData.Id), unlockedItemsIds);
         }
     }
 
@@ -255,7 +256,9 @@ public sealed partial class ShopRandom : Component
     public void Load()
     {
         var set = CurrentData;
-        unlockedItemsIds = SaveGame.Load<List<int>?>(SaveKey(set.Id), []) ?? [];
+        var repairs = new List<string>();
+        unlockedItemsIds = SavedValues.Ints(SaveGame.Load<JsonNode?>(SaveKey(set.Id), null), "the unlocked templates", repairs);
+        SavedValues.Report(Engine.Module<SaveGameStore>(), SaveKey(set.Id), repairs);
         Clear();
         foreach (var itemData in set.ItemsData)
         {

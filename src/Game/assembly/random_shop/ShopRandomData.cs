@@ -16,6 +16,9 @@ public sealed class ShopRandomData : DataAsset
     /// <summary>Fewer highlights leave the roulette without a first and a last step to time.</summary>
     public const int MinUnlockAnimationItemsCount = 3;
 
+    /// <summary>The longest roulette content may ask for: every step waits, so a huge count would never stop.</summary>
+    public const int MaxUnlockAnimationItemsCount = 50;
+
     public int Id { get; init; }
 
     /// <summary>The chapters that offer this set by their own record.</summary>

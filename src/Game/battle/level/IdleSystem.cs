@@ -41,7 +41,7 @@ public sealed partial class IdleSystem : Component
             levels[upgrade.Id] = upgrade.CurrentLevel;
         }
 
-        SaveGame.Save(SaveKey, levels);
+        SaveGame.Stage(SaveKey, levels);
     }
 
     public Upgrade? GetUpgradeById(int id) => Array.Find(upgrades, u => u.Id == id);

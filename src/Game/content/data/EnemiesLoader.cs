@@ -12,7 +12,7 @@ public sealed class EnemiesLoader : IContentLoader
     private static EnemyData Read(ContentEntry e) => new()
     {
         Reward = e.Amount("reward"),
-        ScrapAmount = e.Int("scrapAmount", 1, Check.AtLeast(0)),
+        ScrapAmount = e.Int("scrapAmount", 1, Check.Between(0, EnemyData.MaxScrapAmount)),
         AttackDelay = e.Float("attackDelay", 0.3f, Check.AtLeast(0f)),
         AttackMultiplier = e.Float("attackMultiplier", 1f, Check.Above(0f)),
     };

@@ -28,7 +28,7 @@ public sealed class LevelsLoader : IContentLoader
             EnemyStatsMultiplierIncrement = e.Float("enemyStatsMultiplierIncrement", 1f, Check.AtLeast(0f)),
             EnemyRewardMultiplierIncrement = e.Amount("enemyRewardMultiplierIncrement", 1UL),
             ScrapsMaxAmountIncrement = e.Int("scrapsMaxAmountIncrement", 10, Check.AtLeast(0)),
-            LevelsViewExtraChaptersDisplayCount = e.Int("levelsViewExtraChaptersDisplayCount", 4, Check.AtLeast(0)),
+            LevelsViewExtraChaptersDisplayCount = e.Int("levelsViewExtraChaptersDisplayCount", 4, Check.Between(0, LevelsData.MaxLevelsViewExtraChaptersDisplayCount)),
         };
     }
 

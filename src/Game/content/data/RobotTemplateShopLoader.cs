@@ -63,12 +63,15 @@ public sealed class RobotTemplateShopLoader : IContentLoader
             ItemsIdsUnlockOrder = order,
             InitialPrice = e.Amount("initialPrice", ShopRandomData.DefaultInitialPrice),
             PriceStep = e.Amount("priceStep", ShopRandomData.DefaultPriceStep),
-            UnlockAnimationItemsCount = e.Int("unlockAnimationItemsCount", ShopRandomData.DefaultUnlockAnimationItemsCount, Check.AtLeast(ShopRandomData.MinUnlockAnimationItemsCount)),
+            UnlockAnimationItemsCount = e.Int("unlockAnimationItemsCount", ShopRandomData.DefaultUnlockAnimationItemsCount, Check.Between(ShopRandomData.MinUnlockAnimationItemsCount, ShopRandomData.MaxUnlockAnimationItemsCount)),
             UnlockAnimationDelay = Curve(e, "unlockAnimationDelay"),
             UnlockAnimationItemPopupDuration = Curve(e, "unlockAnimationItemPopupDuration"),
         };
 
         e.Require(items.Length > 0, "items", "must list at least one template");
+
+        // A set no chapter offers is a record the shop never has, and the alternation past the authored chapters needs two.
+        e.Require(set.Chapters.Length > 0, "chapters", "must list at least one chapter");
         e.Require(items.Select(i => i.Id).Distinct().Count() == items.Length, "items", "must not list a template id twice");
         e.Require(order.Distinct().Count() == order.Length, "unlockOrder", "must not list a template id twice");
         foreach (var unknown in order.Where(o => set.GetItemData(o) is null))

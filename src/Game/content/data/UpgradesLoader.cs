@@ -5,6 +5,9 @@ namespace Halvik.Content.Data;
 /// <summary>upgrades.json: the two gold upgrade curves, "EnergySpeed" and "BaseHealth".</summary>
 public sealed class UpgradesLoader : IContentLoader
 {
+    /// <summary>The highest level a preset may name: the curve check walks every level up to it.</summary>
+    public const int MaxPresetLevel = 1000;
+
     public const string EnergyEntry = "EnergySpeed";
     public const string HealthEntry = "BaseHealth";
 
@@ -57,7 +60,7 @@ public sealed class UpgradesLoader : IContentLoader
     private static UpgradePresetData[] ReadPresets(ContentEntry e, int lowestLevel)
     {
         var presets = e.Objects("presets", p => new UpgradePresetData(
-            p.Int("level", Check.AtLeast(lowestLevel)),
+            p.Int("level", Check.Between(lowestLevel, MaxPresetLevel)),
             p.Amount("price"),
             p.Float("value"))).ToArray();
         for (var i = 0; i < presets.Length; i++)

@@ -18,6 +18,22 @@ public static class UIRootBuilder
     public const float BannerOffset = 150f;
 
     /// <summary>The root's template; the template shop offers <paramref name="robotTemplateSets"/>, the shipped sets when null.</summary>
+    // Over every screen, below the middle where the counters and headers stay readable; taps go through it.
+    private static SaveNotice SaveNoticeStrip(RectTransform root)
+    {
+        var strip = UiBuild.Rect("SaveNotice", root, new Vector2(980f, 150f), UiBuild.Center, new Vector2(0f, -180f));
+        var group = strip.SceneObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        UiBuild.Picture(strip, FrameSprites.Panel, new Color(0.55f, 0.12f, 0.1f, 0.92f), sliced: true);
+        var label = UiBuild.Heading(UiBuild.Stretch("Text", strip, new Vector4(30f, 10f, 30f, 10f)), "", 38f);
+        label.Wrap = true;
+        var notice = strip.SceneObject.AddComponent<SaveNotice>();
+        notice.Text = label;
+        notice.Group = group;
+        strip.SceneObject.SetActive(false);
+        return notice;
+    }
+
     public static SceneObject Build(IReadOnlyList<ShopRandom.ShopRandomChapterData>? robotTemplateSets = null, bool withLevelCard = true)
     {
         robotTemplateSets ??= ShippedRobotTemplateSets();
@@ -60,6 +76,8 @@ public static class UIRootBuilder
         ui.DescriptionDialogue = Part<DialogueUI>("DescriptionDialogue", content);
         ui.CharacterDialogueHuman = Part<DialogueUI>("CharacterDialogueHuman", content);
         ui.CharacterDialogueAI = Part<DialogueUI>("CharacterDialogueAI", content);
+
+        ui.SaveNotice = SaveNoticeStrip(root);
 
         var banner = UiBuild.Rect("Banner", root, new Vector2(0f, BannerOffset));
         banner.AnchorMin = Vector2.Zero;

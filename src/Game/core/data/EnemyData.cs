@@ -11,6 +11,9 @@ public sealed class EnemyData : DataAsset
     /// <summary>Pieces of scrap an enemy robot drops when it dies; every other fighter drops one.</summary>
     public int ScrapAmount { get; init; } = 1;
 
+    /// <summary>The most pieces one death may drop; each is an object in the level.</summary>
+    public const int MaxScrapAmount = 20;
+
     public float AttackDelay { get; init; } = 0.3f;
 
     public float AttackMultiplier { get; init; } = 1f;

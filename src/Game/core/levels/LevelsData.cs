@@ -23,6 +23,9 @@ public sealed partial class LevelsData : DataAsset
     /// <summary>How many chapters after the current one the level list shows, locked.</summary>
     public int LevelsViewExtraChaptersDisplayCount { get; init; } = 4;
 
+    /// <summary>The most locked chapters the level list may show after the current one; each is a row of views.</summary>
+    public const int MaxLevelsViewExtraChaptersDisplayCount = 20;
+
     /// <summary>The authored chapter of that number.</summary>
     /// <exception cref="IndexOutOfRangeException">No chapter of that number is authored.</exception>
     public ChapterData GetChapterData(int chapterNumber) => ChaptersData[chapterNumber - 1];

@@ -32,6 +32,15 @@ public sealed class PlayerProgressManager(SaveLoadManager saveLoadManager) : IPl
     {
         playerProgress = saveLoadManager.Load(ProgressKey, new PlayerProgress(1));
         IsLoaded = true;
+
+        // A hole in the attempts would stop every look-up of them; it costs that entry only.
+        var repairs = new List<string>();
+        if (playerProgress.LevelsAttemptsData is { } attempts && attempts.RemoveAll(a => a is null) is var holes and > 0)
+        {
+            repairs.Add($"{holes} level attempt(s) are null; they are left out");
+        }
+
+        saveLoadManager.ReportRepairs(ProgressKey, repairs);
     }
 
     public void Save()

@@ -61,6 +61,10 @@ public sealed class ServicesLocator : Component, IService
         return service is null ? null! : (T)service;
     }
 
+    /// <summary>The service under the key <typeparamref name="T"/>, or null when none is registered or it was missing.</summary>
+    public T? FindService<T>()
+        where T : class, IService => services.TryGetValue(typeof(T), out var service) ? service as T : null;
+
     public void LoadAllServicesData()
     {
         foreach (var service in services.Values)

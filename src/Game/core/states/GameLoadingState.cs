@@ -66,11 +66,11 @@ public sealed class GameLoadingState(
         gameStateMachine.Enter<InitializationState>();
     }
 
-    private void OnMainSceneLoaded()
+    private void OnMainSceneLoaded() => StartUpFailure.Guard("loading the current level", () =>
     {
         levelsGenerator.Initialize();
         var respawn = levelsGenerator.RespawnCurrentLevel();
-        respawn.OnCompleted(() =>
+        respawn.OnCompleted(() => StartUpFailure.Guard("spawning the current level", () =>
         {
             // Like the other preparations, a level that cannot be spawned must not keep the game behind the curtain.
             if (!respawn.Succeeded)
@@ -80,8 +80,8 @@ public sealed class GameLoadingState(
             }
 
             TryToStartInitializationState();
-        });
-    }
+        }));
+    });
 
     // A service that throws while starting must not keep the game behind the curtain: it goes on without it.
     private static bool TryToPrepare(string what, Action start)

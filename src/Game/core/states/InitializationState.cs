@@ -53,7 +53,13 @@ public sealed class InitializationState(
         gameStateMachine.Enter<CutsceneState>();
     }
 
-    public void Exit() => loadingCurtainManager.Hide();
+    public const string StartedMessage = "Start-up is done; the game saves from here on.";
+
+    public void Exit()
+    {
+        loadingCurtainManager.Hide();
+        Log.Info(StartedMessage);
+    }
 
     // The robot-template and purchase shops open their tabs once their flags are set; the part shop's robot
     // header and its unlocked templates follow the same flag.

@@ -5,14 +5,14 @@ namespace Halvik;
 
 /// <summary>
 /// Puts the next level or the same one again in place behind the loading window, then returns to the main
-/// menu. Leaving it writes what assembly keeps, since the battle may have changed it.
+/// menu. Leaving it is a save moment: the level's payout has been claimed, and it reaches the disk with the rest.
 /// </summary>
 public sealed partial class LevelLoadingState(
     GameStateMachine gameStateMachine,
     ILevelsGenerator levelsGenerator,
     IUIFactory uiFactory,
     IPlayerProgressManager playerProgressManager,
-    IAssemblingSystemAdapter assemblingSystemAdapter) : IState
+    SaveLoadManager saveLoadManager) : IState
 {
     public const string NoActionError = "Action needs to be set before entering LevelLoadingState.";
 
@@ -46,9 +46,7 @@ public sealed partial class LevelLoadingState(
     {
         Tweens.Kill(this);
         levelsGenerator.OnLevelSpawned -= OnLevelSpawned;
-        uiFactory.UI?.MainMenu.RobotsShopOrNull?.Save();
-        assemblingSystemAdapter.Save();
-        assemblingSystemAdapter.AssemblingSystem?.Save();
+        saveLoadManager.SaveNow();
     }
 
     // A level whose template is still loaded spawns inside the very call that asked for it: before the spawn has

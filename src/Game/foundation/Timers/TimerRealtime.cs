@@ -6,7 +6,7 @@ namespace Halvik;
 
 /// <summary>
 /// A countdown whose end stays fixed on the wall clock across restarts. Its start time (UTC) and duration are
-/// saved at every focus loss; whenever it is enabled it works out from the clock what is left. The shown time
+/// saved at every save moment; whenever it is enabled it works out from the clock what is left. The shown time
 /// counts down on game time, and snaps back to the clock's value at the next enable.
 /// </summary>
 public sealed class TimerRealtime : CountdownTimer
@@ -21,7 +21,6 @@ public sealed class TimerRealtime : CountdownTimer
     private bool useGlobalUpdate;
 
     private SaveLoadManager? saveLoadManager;
-    private IUpdateProvider? updateProvider;
     private ICoroutineRunner? coroutineRunner;
     private Routine? countdown;
     private DateTime countdownStartTime;
@@ -47,7 +46,7 @@ public sealed class TimerRealtime : CountdownTimer
     public DateTime CountdownStartTime => countdownStartTime;
 
     /// <summary>
-    /// Takes the services, subscribes the save to the focus loss exactly once and loads the saved countdown.
+    /// Takes the services, subscribes the save to every save moment exactly once and loads the saved countdown.
     /// Runs on creation; an owner may run it again to reload.
     /// </summary>
     public void Initialize()
@@ -59,13 +58,12 @@ public sealed class TimerRealtime : CountdownTimer
             return;
         }
 
+        Unsubscribe();
         saveLoadManager = locator.GetService<SaveLoadManager>();
         coroutineRunner = locator.GetService<ICoroutineRunner>();
-        Unsubscribe();
-        updateProvider = locator.GetService<IUpdateProvider>();
-        if (updateProvider is not null)
+        if (saveLoadManager is not null)
         {
-            updateProvider.OnAppFocusLost += Save;
+            saveLoadManager.OnSaving += Save;
         }
 
         Load();
@@ -120,9 +118,9 @@ public sealed class TimerRealtime : CountdownTimer
 
     private void Unsubscribe()
     {
-        if (updateProvider is not null)
+        if (saveLoadManager is not null)
         {
-            updateProvider.OnAppFocusLost -= Save;
+            saveLoadManager.OnSaving -= Save;
         }
     }
 

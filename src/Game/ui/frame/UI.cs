@@ -40,6 +40,10 @@ public class UI : Component
 
     [Serialized]
     private MainMenu? mainMenu;
+    private SaveLoadManager? savesHeard;
+
+    [Serialized]
+    private SaveNotice? saveNotice;
 
     [Serialized]
     private HUD? hud;
@@ -101,6 +105,9 @@ public class UI : Component
     public AttractableParticlesSystemUI? AttractableParticlesSystemGears { get => attractableParticlesSystemGears; set => attractableParticlesSystemGears = value; }
 
     public MainMenu MainMenu { get => mainMenu ?? throw Missing("MainMenu"); set => mainMenu = value; }
+
+    /// <summary>The strip that tells the player a save failed; null on roots built without one.</summary>
+    public SaveNotice? SaveNotice { get => saveNotice; set => saveNotice = value; }
 
     internal MainMenu? MainMenuOrNull => mainMenu;
 
@@ -200,14 +207,32 @@ public class UI : Component
 
     public void MakeNonInteractive() => SetTouchable(false);
 
-    /// <summary>The robot-template shop writes its list itself: the save sweep does not reach it.</summary>
-    protected override void OnApplicationFocus(bool hasFocus)
+    // The robot-template shop's list is no service's record: it joins every save moment from here.
+    protected override void OnEnable()
     {
-        if (!hasFocus)
+        if (ServicesLocator.Instance?.FindService<SaveLoadManager>() is { } saves)
         {
-            mainMenu?.RobotsShopOrNull?.Save();
+            savesHeard = saves;
+            saves.OnSaving -= SaveRobotsShop;
+            saves.OnSaving += SaveRobotsShop;
+            saves.OnSaveFailed -= ShowSaveFailed;
+            saves.OnSaveFailed += ShowSaveFailed;
         }
     }
+
+    protected override void OnDisable()
+    {
+        if (savesHeard is not null)
+        {
+            savesHeard.OnSaving -= SaveRobotsShop;
+            savesHeard.OnSaveFailed -= ShowSaveFailed;
+        }
+    }
+
+    private void SaveRobotsShop() => mainMenu?.RobotsShopOrNull?.Save();
+
+    private void ShowSaveFailed(string reason) =>
+        saveNotice?.Show(string.Format(System.Globalization.CultureInfo.InvariantCulture, SaveLoadManager.SaveFailedNotice, reason));
 
     /// <summary>The dim laid over the 3D world while a window stands alone (no main menu or HUD around it).</summary>
     public static readonly Color LoneWindowShade = new(0.05f, 0.09f, 0.16f, 0.5f);

@@ -6,7 +6,7 @@ namespace Halvik;
 
 /// <summary>
 /// A card that pays a few times per cooldown (gold for rewarded videos): it counts the activations left, saved
-/// under the timer's id whenever the application loses focus, and shows the countdown once they are used up.
+/// under the timer's id at every save moment, and shows the countdown once they are used up.
 /// </summary>
 public class IAPShopItemDailyCount : IAPShopItem
 {
@@ -29,7 +29,6 @@ public class IAPShopItemDailyCount : IAPShopItem
 
     private int currentActivationsBeforeCountdown;
     private SaveLoadManager? saveLoadManager;
-    private IUpdateProvider? updateProvider;
 
     public TimerRealtime? Timer { get => timer; set => timer = value; }
 
@@ -101,13 +100,11 @@ public class IAPShopItemDailyCount : IAPShopItem
 
     protected override void Awake()
     {
-        var locator = ServicesLocator.Instance;
-        saveLoadManager = locator?.GetService<SaveLoadManager>();
-        updateProvider = locator?.GetService<IUpdateProvider>();
-        if (updateProvider is not null)
+        saveLoadManager = ServicesLocator.Instance?.GetService<SaveLoadManager>();
+        if (saveLoadManager is not null)
         {
-            updateProvider.OnAppFocusLost -= Save;
-            updateProvider.OnAppFocusLost += Save;
+            saveLoadManager.OnSaving -= Save;
+            saveLoadManager.OnSaving += Save;
         }
 
         Load();
@@ -130,9 +127,9 @@ public class IAPShopItemDailyCount : IAPShopItem
         }
 
         // A card gone with its page must not write its count over a newer card's with the same id.
-        if (updateProvider is not null)
+        if (saveLoadManager is not null)
         {
-            updateProvider.OnAppFocusLost -= Save;
+            saveLoadManager.OnSaving -= Save;
         }
     }
 }

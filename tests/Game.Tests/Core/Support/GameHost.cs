@@ -68,6 +68,16 @@ public sealed class GameHost : IDisposable
         return this;
     }
 
+    /// <summary>Puts <paramref name="file"/> in place as the save file, before the game boots on it.</summary>
+    public GameHost WithSaveFile(byte[] file)
+    {
+        Directory.CreateDirectory(Engine.DataDirectory);
+        File.WriteAllBytes(SaveFile.PathOf(Engine), file);
+        return this;
+    }
+
+    public GameHost WithSaveFile(string text) => WithSaveFile(System.Text.Encoding.UTF8.GetBytes(text));
+
     public bool StepUntilMainMenu(int maxFrames = 120) => Host.StepUntil(() => Machine.CurrentState is MainMenuState, maxFrames);
 
     public void Dispose()

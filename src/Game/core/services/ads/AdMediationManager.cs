@@ -115,7 +115,7 @@ public sealed class AdMediationManager : Component, ISDKManager
     public void EnableAds()
     {
         AreAdsEnabled = true;
-        SaveGame.Save(AdsEnabledKey, true);
+        SaveGame.Stage(AdsEnabledKey, true);
         AdsChanged.Raise(true);
         Banner?.Show(null);
         LogLine("EnableAds");
@@ -124,7 +124,7 @@ public sealed class AdMediationManager : Component, ISDKManager
     public void DisableAds()
     {
         AreAdsEnabled = false;
-        SaveGame.Save(AdsEnabledKey, false);
+        SaveGame.Stage(AdsEnabledKey, false);
         AdsChanged.Raise(false);
         Banner?.Hide();
         LogLine("DisableAds");
