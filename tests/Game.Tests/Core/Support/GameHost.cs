@@ -38,7 +38,8 @@ public sealed class GameHost : IDisposable
     /// Opens "Initial" as the program does; <paramref name="addToLocator"/> puts components on the locator's own
     /// object, where they win over the usual ones. The game runs on <paramref name="content"/>, the shipped content when null.
     /// Unless <paramref name="story"/> is asked for, the player has seen the intro and the first battle's opening
-    /// dialogue, so a test of something else meets neither (the intro's object is an empty stand-in, cheap to make).
+    /// dialogue, so a test of something else meets neither (the intro's object is an empty stand-in, cheap to make);
+    /// with it, the story plays as the profile's own flags say.
     /// </summary>
     public GameHost Boot(Action<SceneObject>? addToLocator = null, GameContent? content = null, bool story = false)
     {
@@ -51,10 +52,10 @@ public sealed class GameHost : IDisposable
         GameScenes.Register(Engine, content);
         Engine.Scenes.Register(GameScenes.Initial, _ => InitialScene.BuildBootstrapper(addToLocator, content));
         Engine.Scenes.LoadNow(GameScenes.Initial);
-        if (!story)
+        if (!story && ServicesLocator.Instance?.GetService<GameStateMachine>() is { } machine)
         {
             // Every loading reads the progress anew; the flags go in before the cutscene state looks at them.
-            Machine.OnStateChangedBefore += state =>
+            machine.OnStateChangedBefore += state =>
             {
                 if (state is InitializationState)
                 {
