@@ -20,6 +20,12 @@ public sealed class PlaytestOptions
 
     public bool List { get; set; }
 
+    /// <summary>
+    /// When above 0, every frame is slowed to about this many milliseconds, spread over its phases, as on a loaded
+    /// machine: a window check that must pass at any frame rate runs with it.
+    /// </summary>
+    public int FrameMilliseconds { get; set; }
+
     /// <summary>Called at every named screen of a scenario, headless too, with the screen's name: tests look there at what the player sees.</summary>
     public Action<ScenarioContext, string>? AtScreen { get; set; }
 
@@ -62,6 +68,14 @@ public sealed class PlaytestOptions
                 case "--list":
                     o.List = true;
                     break;
+                case "--frame-ms":
+                    o.FrameMilliseconds = int.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture);
+                    if (o.FrameMilliseconds is < 0 or > 2000)
+                    {
+                        throw new ArgumentException("--frame-ms takes 0 to 2000.");
+                    }
+
+                    break;
                 case "--size":
                     var size = Next().Split('x');
                     if (size.Length != 2 || !int.TryParse(size[0], System.Globalization.CultureInfo.InvariantCulture, out var w)
@@ -77,7 +91,7 @@ public sealed class PlaytestOptions
                     o.Seed = int.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture);
                     break;
                 default:
-                    throw new ArgumentException($"Unknown option {args[i]}. Options: --scenario NAME, --window, --screens DIR, --data DIR, --bench, --stages, --fixed-step, --list, --seed N, --size WxH.");
+                    throw new ArgumentException($"Unknown option {args[i]}. Options: --scenario NAME, --window, --screens DIR, --data DIR, --bench, --stages, --fixed-step, --frame-ms N, --list, --seed N, --size WxH.");
             }
         }
 

@@ -36,9 +36,9 @@ if (scenario is null)
 
 var data = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "playtest-" + Guid.NewGuid().ToString("N")[..12]);
 var engineOptions = new EngineOptions { DataDirectory = data, Seed = options.Seed, Headless = !options.Window };
-IHost MakeHost(EngineOptions engine) => options.Window
-    ? new WindowHost(new WindowOptions { Engine = engine, VSync = !options.Bench, ScriptedInput = true, ProfileStages = options.Stages, FixedFrameSeconds = options.FixedStep ? 1f / 60f : null, Width = options.WindowWidth, Height = options.WindowHeight })
-    : new HeadlessHost(engine);
+IHost MakeHost(EngineOptions engine) => SlowFrames.Apply(options.FrameMilliseconds, options.Window
+    ? new WindowHost(new WindowOptions { Engine = engine, VSync = !options.Bench, ScriptedInput = !scenario.RealInput, ProfileStages = options.Stages, FixedFrameSeconds = options.FixedStep ? 1f / 60f : null, Width = options.WindowWidth, Height = options.WindowHeight })
+    : new HeadlessHost(engine));
 
 IHost host;
 try

@@ -19,6 +19,12 @@ public abstract class Scenario
     /// <summary>What the scenario shows, for the tool's list.</summary>
     public virtual string Description => "";
 
+    /// <summary>
+    /// True for a scenario played with the real mouse (sent from outside, as xdotool does) rather than the scripted
+    /// finger: the window host then reads the window's input as the game does.
+    /// </summary>
+    public virtual bool RealInput => false;
+
     /// <summary>Sets the world up before the first frame (register scenes, load content).</summary>
     public virtual void Setup(ScenarioContext context)
     {

@@ -92,6 +92,10 @@ public sealed class ScenarioContext
         var previous = Host;
         earlierErrors.AddRange(previous.Engine.Log.Tail.Where(e => e.Level == LogLevel.Error).Select(e => $"{e.Message} (before the reboot into {name})"));
         var directory = keepData ? previous.Engine.DataDirectory : previous.Engine.DataDirectory + "-" + name;
+        // An X server started for the run alone (xvfb-run without -noreset) resets when its last client leaves: the
+        // display is held from before the old window closes until the new one is open.
+        using var display = previous.HasWindow ? DisplayCheck.Connect(out _) : null;
+
         // One window at a time; a headless host the caller owns stays until the caller is done with it.
         if (previous.HasWindow || previous != original)
         {

@@ -17,9 +17,14 @@ public static class MainScene
     public static readonly Vector3 MenuCameraPosition = new(0f, 11.5f, -26f);
     public static readonly Vector3 MenuCameraEuler = new(21f, 0f, 0f);
 
-    /// <summary>The battle view: lower and closer, behind the player's base.</summary>
-    public static readonly Vector3 BattleCameraPosition = new(0f, 13f, -22f);
-    public static readonly Vector3 BattleCameraEuler = new(28f, 0f, 0f);
+    /// <summary>
+    /// The battle view: far enough behind the player's base that it stands, with its bar, between the HUD's two video
+    /// buttons and above the energy bar, and low enough that the enemy's bar stays under the booster bar.
+    /// </summary>
+    public static readonly Vector3 BattleCameraPosition = new(0f, 13f, -28.5f);
+
+    public static readonly Vector3 BattleCameraEuler = new(25f, 0f, 0f);
+
     public const float BattleFieldOfView = 52f;
 
     /// <summary>Builds the scene; the boosters of the assembly screen take their pool from <paramref name="content"/>.</summary>

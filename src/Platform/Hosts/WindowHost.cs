@@ -32,6 +32,7 @@ public sealed class WindowHost : IHost
     private int appliedFrameRate;
     private int appliedVSyncCount;
     private readonly FatalError fatal;
+    private readonly InputPump? pump;
 
     public WindowHost(WindowOptions? options = null)
     {
@@ -42,18 +43,22 @@ public sealed class WindowHost : IHost
             flags |= ConfigFlags.VSyncHint;
         }
 
-        // Without a display the window library fails to start and then crashes the process: ask first.
-        if (DisplayCheck.Problem() is { } noDisplay)
+        // Without a display the window library fails to start and then crashes the process: ask first, and hold the
+        // connection until the window has its own, so a display of its own for this run cannot reset in between.
+        using (var display = DisplayCheck.Connect(out var noDisplay))
         {
-            throw new FatalErrorException(noDisplay);
-        }
+            if (display is null)
+            {
+                throw new FatalErrorException(noDisplay ?? "No display to open the game window on.");
+            }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(this.options.Width, this.options.Height, this.options.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            throw new FatalErrorException("The game window could not be opened: the window library failed to start (its warnings are above).");
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(this.options.Width, this.options.Height, this.options.Title);
+            if (!Raylib.IsWindowReady())
+            {
+                throw new FatalErrorException("The game window could not be opened: the window library failed to start (its warnings are above).");
+            }
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -96,6 +101,11 @@ public sealed class WindowHost : IHost
 
         audio = AudioDeviceOutput.Open(Engine);
         fatal = Engine.Module<FatalError>();
+        if (!this.options.ScriptedInput)
+        {
+            pump = new InputPump(new RaylibPointerSource(), Engine.Input);
+            pump.Attach(Engine);
+        }
 
         // A signal arrives on another thread: the main thread quits at the start of its next frame.
         quitSignals = [PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnQuitSignal), PosixSignalRegistration.Create(PosixSignal.SIGINT, OnQuitSignal)];
@@ -152,10 +162,13 @@ public sealed class WindowHost : IHost
 
         var view = ComputeView();
         Engine.Screen.Resize(view.Width, view.Height);
-        if (!options.ScriptedInput)
+        if (pump is not null)
         {
-            SampleInput(view);
+            // What the window library's own poll took in as it presented the last frame.
+            pump.SetView(view.X, view.Y, view.Width, view.Height);
+            pump.Read();
         }
+
         // Only a change is passed on: the engine's focus call builds its listener closure on every call.
         var focused = Raylib.IsWindowFocused();
         if (focused != Engine.HasFocus)
@@ -274,6 +287,8 @@ public sealed class WindowHost : IHost
             {
                 Measure(stageNames[i]);
             }
+
+            pump?.PollAndRead();
         }
     }
 
@@ -306,17 +321,6 @@ public sealed class WindowHost : IHost
         profile.Add(part, now - profileMark, now - queued, allocated - profileBytes);
         profileMark = now;
         profileBytes = allocated;
-    }
-
-    private void SampleInput(RenderView view)
-    {
-        var mouse = Raylib.GetMousePosition();
-        var local = new Vector2(mouse.X - view.X, mouse.Y - view.Y);
-        var inside = local.X >= 0 && local.Y >= 0 && local.X < view.Width && local.Y < view.Height;
-        Engine.Input.SetPointer(local, inside);
-        Engine.Input.SetPointerHeld(Raylib.IsMouseButtonDown(MouseButton.Left));
-        Engine.Input.AddScroll(Raylib.GetMouseWheelMove());
-        RaylibKeys.Sample(Engine.Input);
     }
 
     private static RenderView ComputeView()

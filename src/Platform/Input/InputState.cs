@@ -11,9 +11,10 @@ public sealed class InputState
 {
     private readonly bool[] held = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] wasHeld = new bool[Enum.GetValues<Key>().Length];
+    // Every press and release the host saw since the frames last took one, with where the pointer was: a frame
+    // shows one edge, so two clicks between two frames still make two taps, a frame apart.
+    private readonly Queue<(bool Press, Vector2 At)> edges = new();
     private bool rawPointerHeld;
-    private bool pressQueued;
-    private bool releaseQueued;
     private Vector2 rawPointer;
     private Vector2 lastPointer;
     private float rawScroll;
@@ -69,8 +70,8 @@ public sealed class InputState
     }
 
     /// <summary>
-    /// Host side: the button's state now. A press and a release between two frames are both kept, so a quick
-    /// click still gives a down frame and then an up frame.
+    /// Host side: the button's state now. Every change is queued with the pointer's position at the time, so a
+    /// quick click still gives a down frame and then an up frame, and two clicks between two frames give two of each.
     /// </summary>
     public void SetPointerHeld(bool isHeld)
     {
@@ -80,15 +81,11 @@ public sealed class InputState
         }
 
         rawPointerHeld = isHeld;
-        if (isHeld)
-        {
-            pressQueued = true;
-        }
-        else
-        {
-            releaseQueued = true;
-        }
+        edges.Enqueue((isHeld, rawPointer));
     }
+
+    /// <summary>Presses and releases the frames have not shown yet.</summary>
+    public int QueuedEdges => edges.Count;
 
     public void SetKey(Key key, bool isHeld) => held[(int)key] = isHeld;
 
@@ -111,41 +108,28 @@ public sealed class InputState
 
         touches.Clear();
         touches.AddRange(rawTouches);
-        PointerDelta = rawPointer - lastPointer;
-        lastPointer = rawPointer;
-        PointerPosition = rawPointer;
         ScrollDelta = rawScroll;
         rawScroll = 0f;
-
-        var wasPointerHeld = PointerHeld;
         PointerDown = false;
         PointerUp = false;
-        if (pressQueued && !wasPointerHeld)
+        // Edges alternate, press then release, starting from the state the frames show. A frame that shows an edge
+        // is where that edge happened; the pointer catches up with where it is now once the edges are shown.
+        var shown = rawPointer;
+        if (edges.TryDequeue(out var edge))
         {
-            PointerDown = true;
-            PointerHeld = true;
-            pressQueued = false;
-            // A release that came with the press is kept for the next frame.
-            return;
+            PointerHeld = edge.Press;
+            PointerDown = edge.Press;
+            PointerUp = !edge.Press;
+            shown = edge.At;
+        }
+        else
+        {
+            PointerHeld = rawPointerHeld;
         }
 
-        pressQueued = false;
-        if (releaseQueued && wasPointerHeld)
-        {
-            PointerUp = true;
-            PointerHeld = false;
-            releaseQueued = false;
-            if (rawPointerHeld)
-            {
-                // Pressed again right after: that press shows on the next frame.
-                pressQueued = true;
-            }
-
-            return;
-        }
-
-        releaseQueued = false;
-        PointerHeld = rawPointerHeld;
+        PointerDelta = shown - lastPointer;
+        lastPointer = shown;
+        PointerPosition = shown;
     }
 
     private readonly bool[] heldFrame = new bool[Enum.GetValues<Key>().Length];

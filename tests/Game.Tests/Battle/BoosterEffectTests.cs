@@ -44,6 +44,64 @@ public sealed class BoosterEffectTests
         }
     }
 
+    public static TheoryData<BoosterId, int> ShippedKindsAtLevels1To3()
+    {
+        var data = new TheoryData<BoosterId, int>();
+        foreach (var id in Enum.GetValues<BoosterId>())
+        {
+            for (var level = 1; level <= 3; level++)
+            {
+                data.Add(id, level);
+            }
+        }
+
+        return data;
+    }
+
+    // A card reads the strength its pick applies: the percent for the percentage kinds, the multiple of the parts'
+    // health for the health kinds.
+    [Theory]
+    [MemberData(nameof(ShippedKindsAtLevels1To3))]
+    public void An_offer_card_names_the_strength_its_pick_applies(BoosterId id, int level)
+    {
+        using var rig = new InjectorRig();
+        var data = Shipped.Value.BoostersData.Single(b => b.Id == id);
+        var plain = rig.Spawn();
+        var (speed, damage, interval) = Stats(plain);
+        var health = plain.MaxHealth.Value;
+        for (var i = 0; i < level; i++)
+        {
+            rig.Generator.AddBooster(data);
+        }
+
+        var robot = rig.Spawn();
+        var melee = robot.Arms.ToList().FindIndex(a => a is ArmMelee);
+        var ranged = robot.Arms.ToList().FindIndex(a => a is not ArmMelee);
+        var applied = id switch
+        {
+            BoosterId.MoveSpeed => ((robot.CurrentSpeed.Value / speed) - 1f) * 100f,
+            BoosterId.MeleeDamage => ((robot.Arms[melee].CurrentDamage.Value / damage[melee]) - 1f) * 100f,
+            BoosterId.RangedDamage => ((robot.Arms[ranged].CurrentDamage.Value / damage[ranged]) - 1f) * 100f,
+            BoosterId.MeleeAttackSpeed => (1f - (robot.Arms[melee].CurrentAttackInterval.Value / interval[melee])) * 100f,
+            BoosterId.RangedAttackSpeed => (1f - (robot.Arms[ranged].CurrentAttackInterval.Value / interval[ranged])) * 100f,
+            _ => (robot.MaxHealth.Value - health) / PartsHealth(robot, id),
+        };
+
+        var card = InGameBoostersViewItem.Describe(data, level);
+
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, data.Description, MathF.Round(applied, 2)), card);
+    }
+
+    private static readonly Lazy<InGameBoostersData> Shipped = new(() => Halvik.Content.Data.GameContent.Load().Boosters);
+
+    private static float PartsHealth(Robot robot, BoosterId id) => id switch
+    {
+        BoosterId.ArmsHealth => robot.Arms.Sum(p => p.PartData.Health),
+        BoosterId.BodiesHealth => robot.Bodies.Sum(p => p.PartData.Health),
+        BoosterId.HeadsHealth => robot.Heads.Sum(p => p.PartData.Health),
+        _ => robot.Legs.Sum(p => p.PartData.Health),
+    };
+
     [Fact]
     public void A_health_kind_adds_its_parts_health_times_the_strength_and_never_heals_past_the_maximum()
     {

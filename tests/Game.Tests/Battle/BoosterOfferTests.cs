@@ -156,15 +156,20 @@ public sealed class BoosterOfferTests
     }
 
     [Fact]
-    public void The_card_reads_value_times_level_plus_one_and_lights_that_many_stars()
+    public void The_card_reads_the_strength_its_pick_applies_and_lights_that_many_stars()
     {
         using var rig = new BoosterRig();
         var data = new InGameBoosterData { Id = BoosterId.RangedDamage, Value = 0.5f, MaxLevel = 5, Description = "Ranged +{0}%" };
 
         var card = rig.View.AddItem(data, 3)!;
 
-        Assert.Equal("Ranged +2.5%", card.InfoText!.Value);
+        // 1 + a tenth of 0.5 for each of the three levels.
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, "Ranged +{0}%", 1.15f), card.InfoText!.Value);
         Assert.Equal(3, Lit(card));
+
+        // A booster at its highest level is still offered one level up; its pick keeps the highest level's strength.
+        var top = rig.View.AddItem(new InGameBoosterData { Id = BoosterId.RangedDamage, Value = 0.5f, MaxLevel = 2, Description = "Ranged +{0}%" }, 3)!;
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, "Ranged +{0}%", 1.1f), top.InfoText!.Value);
     }
 
     [Fact]

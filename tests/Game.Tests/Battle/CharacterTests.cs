@@ -62,6 +62,24 @@ public sealed class CharacterTests
     }
 
     [Fact]
+    public void A_fallen_humanoid_hit_again_keeps_its_fall_and_is_gone_two_and_a_half_seconds_after_its_death()
+    {
+        using var rig = new BattleRig();
+        var grunt = Spawn(rig, "Grunt");
+        grunt.TakeDamage(1000f, Vector3.Zero);
+        rig.Seconds(0.8f);
+        var shrinking = grunt.Transform.LocalScale;
+
+        grunt.TakeDamage(10f, Vector3.Zero);
+        rig.Seconds(1.6f);
+        Assert.True(SceneObject.Exists(grunt.SceneObject));
+        Assert.True(grunt.Transform.LocalScale.X < shrinking.X, "the fall started again");
+        rig.Seconds(0.2f);
+        Assert.False(SceneObject.Exists(grunt.SceneObject));
+        Assert.Equal(0f, grunt.CurrentHealth);
+    }
+
+    [Fact]
     public void Health_modifications_keep_the_current_health_within_the_maximum()
     {
         using var rig = new BattleRig();

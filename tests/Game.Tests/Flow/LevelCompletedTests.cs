@@ -77,7 +77,7 @@ public sealed class LevelCompletedTests
     }
 
     [Fact]
-    public void The_double_reward_video_pays_twice_reports_the_placement_and_leaves_the_fireworks_going()
+    public void The_double_reward_video_pays_twice_reports_the_placement_and_sets_the_fireworks_off_over_the_loading()
     {
         using var rig = new LevelEndRig();
         rig.SetIncome(120, 7);
@@ -92,13 +92,16 @@ public sealed class LevelCompletedTests
         Assert.Equal(240ul, rig.Currencies.Gold.Amount);
         Assert.Equal(14ul, rig.Currencies.Gears.Amount);
         Assert.Equal(LevelLoadingState.Action.SpawnNextLevel, rig.AtLoading!.Action);
-        Assert.True(fireworks.IsRunning);
         var reward = Assert.Single(analytics.Records, r => r.Name == EventsIds.DoubleRewardReceived);
         Assert.Equal(window.DoubleRewardButton!.PlacementName, reward[ParametersIds.AdPlacementName].Text);
         Assert.Equal(120, reward[ParametersIds.GoldRewardAmount].Integer);
         Assert.Equal(7, reward[ParametersIds.GearsRewardAmount].Integer);
 
         rig.StepUntilMainMenu();
+
+        // The celebration starts late, over the loading, and ends with it.
+        Assert.True(rig.FireworksRunningAtMainMenu);
+        Assert.False(fireworks.IsRunning);
         Assert.Equal(2, rig.Progress.CurrentLevelNumber);
         Assert.Equal(240ul, rig.Currencies.Gold.Amount);
     }

@@ -18,10 +18,14 @@ internal sealed class LevelEndRig : IDisposable
         // A short video keeps the tests quick; what it pays does not depend on its length.
         Game.Engine.Module<AdMediationSimulator>().VideoSeconds = 0.5f;
         Machine.OnStateChangedAfter += OnStateChanged;
+        Machine.OnStateChangedBefore += OnStateChanging;
     }
 
     /// <summary>How things stood the moment the level loading had been entered, before anything could spawn.</summary>
     public LoadingEntry? AtLoading { get; private set; }
+
+    /// <summary>Whether the fireworks were still bursting the moment the main menu was entered after the level end.</summary>
+    public bool? FireworksRunningAtMainMenu { get; private set; }
 
     public MenuRig Menu { get; }
 
@@ -76,7 +80,16 @@ internal sealed class LevelEndRig : IDisposable
     public void Dispose()
     {
         Machine.OnStateChangedAfter -= OnStateChanged;
+        Machine.OnStateChangedBefore -= OnStateChanging;
         Menu.Dispose();
+    }
+
+    private void OnStateChanging(IState next)
+    {
+        if (next is MainMenuState && AtLoading is not null)
+        {
+            FireworksRunningAtMainMenu ??= Game.Locator.GetService<IEffectsFactory>().Fireworks?.IsRunning;
+        }
     }
 
     private void OnStateChanged(IState state)

@@ -63,8 +63,11 @@ public sealed class LevelFailedTests
         Assert.True(quarter > 0, "the first level's enemy base pays nothing");
         Assert.Equal((expectedGold, paidGears), (rig.Currencies.Gold.Amount, rig.Currencies.Gears.Amount));
         Assert.Equal(LevelLoadingState.Action.RespawnCurrentLevel, rig.AtLoading!.Action);
-        Assert.True(fireworks.IsRunning);
         rig.StepUntilMainMenu();
+
+        // The celebration starts late, over the loading, and ends with it.
+        Assert.True(rig.FireworksRunningAtMainMenu);
+        Assert.False(fireworks.IsRunning);
         Assert.Equal((expectedGold, paidGears), (rig.Currencies.Gold.Amount, rig.Currencies.Gears.Amount));
     }
 

@@ -74,9 +74,12 @@ public sealed class BattleEffectsScenario : Scenario
 
         yield return Step.Screenshot("01-effects");
 
-        effects.Fireworks!.StartFireworks();
-        yield return Step.Frames(40);
-        context.Expect(effects.Fireworks.IsRunning && effects.Fireworks.ParticleSystem!.ParticleCount > 0, "the fireworks did not go off");
+        // Waits for the first burst, however long the frames: after a fixed count of slow frames it may be over.
+        var fireworks = effects.Fireworks!;
+        fireworks.StartFireworks();
+        context.Input.WaitUntil(() => fireworks.ParticleSystem!.ParticleCount > 0 || !fireworks.IsRunning, 120, "the fireworks never burst");
+        context.Expect(fireworks.IsRunning && fireworks.ParticleSystem!.ParticleCount > 0, "the fireworks did not go off");
+        yield return Step.Frames(2);
         yield return Step.Screenshot("02-fireworks");
         effects.StopNow();
         yield return Step.Frames(30);

@@ -70,7 +70,8 @@ public sealed class FirstSessionScenario : Scenario
         profile.OverallLevelAttempts = 7;
         profile.LevelsAttemptsData = [new LevelAttemptsData(1, 4) { LevelAttempts = 2 }, new LevelAttemptsData(1, 8) { LevelAttempts = 3 }, new LevelAttemptsData(1, BossLevel) { LevelAttempts = 2 }];
         profile.CurrentEnergyUpgradeLevel = 8;
-        profile.CurrentHealthUpgradeLevel = 6;
+        // The enemy's area arms reach the player's base too: the base of a player nine levels in holds them off.
+        profile.CurrentHealthUpgradeLevel = 8;
         profile.GoldAmount = 640;
         profile.GearsAmount = 85;
         return profile;

@@ -22,8 +22,8 @@ public sealed class QuitMidBattleScenario : Scenario
     private const int Level = 3;
 
     // Legs, body, head and the free arm from the shop, then a bought claw arm on the body's right.
-    private static readonly (int Id, int Cell)[] Robot = [(82, 2), (80, 14), (81, 26), (83, 13), (3, 15)];
-    private const int BoughtArm = 3;
+    internal static readonly (int Id, int Cell)[] Robot = [(82, 2), (80, 14), (81, 26), (83, 13), (3, 15)];
+    internal const int BoughtArm = 3;
 
     public override string Name => "quit-mid-battle";
 

@@ -103,6 +103,8 @@ public sealed class EffectsFactory : Component, IEffectsFactory
 
         container = new SceneObject(ContainerName).Transform;
         creation = StartRoutine(Create(assetsProvider));
+        MainMenuState.OnEnter -= StopCelebration;
+        MainMenuState.OnEnter += StopCelebration;
     }
 
     public void StopNow()
@@ -115,6 +117,11 @@ public sealed class EffectsFactory : Component, IEffectsFactory
         MetalHit?.StopNow();
         MetalExplosion?.StopNow();
     }
+
+    protected override void OnDestroy() => MainMenuState.OnEnter -= StopCelebration;
+
+    // A win's fireworks start late on purpose, over the loading window, but end with it: no bursts over the menu.
+    private void StopCelebration() => Fireworks?.StopFireworks();
 
     private IEnumerator Create(IAssetsProvider assets)
     {

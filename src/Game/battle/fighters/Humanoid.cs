@@ -157,8 +157,14 @@ public partial class Humanoid : Character
     {
     }
 
+    /// <summary>A fallen humanoid takes no more hits, as a robot does: a late one would start its fall again.</summary>
     public override void TakeDamage(float damage, Vector3 hitPoint)
     {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
         base.TakeDamage(damage, hitPoint);
         if (CurrentHealth <= 0f)
         {

@@ -23,10 +23,13 @@ public static class ArenaBuilder
     public const float BaseBarHeight = 3.1f;
 
     /// <summary>
-    /// The battle camera stands behind the player's base, nearly three times closer to it than to the enemy's; the
-    /// player's bar is built that much smaller so the two bars read the same size.
+    /// The battle camera stands behind the player's base, some two and a half times closer to it than to the enemy's;
+    /// the player's bar is built smaller so the two bars read about the same size.
     /// </summary>
     public const float PlayerBarScale = 0.4f;
+
+    /// <summary>The building's plinth-wide, hall-high block at the big scale: the base's collider, shrunk as the model is in battle.</summary>
+    public static readonly Vector3 BaseBodySize = new(4.4f, 2.6f, 2.8f);
 
     /// <summary>Where each base stands, measured from the lane's middle.</summary>
     public const float FactoryDistance = (LaneLength * 0.5f) - 1.5f;
@@ -133,6 +136,11 @@ public static class ArenaBuilder
         glow.RenderMode = ParticleRenderMode.Mesh;
         glow.Mesh = Look.Spark;
         glow.Material = colors.Spark;
+
+        // The base's own collider, around the building at its battle size: what area blows find, as a fighter's hull.
+        var body = factory.AddComponent<Platform.Physics.BoxCollider>();
+        body.Size = BaseBodySize * FactorySmallScale;
+        body.Center = new Vector3(0f, BaseBodySize.Y * 0.5f * FactorySmallScale, 0f);
 
         var bar = BaseHealthBar(factory.Transform, colors, fraction == IFractional.FractionType.Ally ? PlayerBarScale : 1f);
         var component = factory.AddComponent<T>();

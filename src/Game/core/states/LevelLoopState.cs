@@ -111,6 +111,8 @@ public sealed class LevelLoopState(
         }
 
         hud?.SetLevel(Progress.CurrentLevelNumber);
+        hud?.SetTouchable(true);
+        SpeedUp?.ReleaseHold();
         ui?.ShowHUD();
         playerController.Enable();
         cameraManager.SelectVirtualCamera(1);
@@ -154,10 +156,14 @@ public sealed class LevelLoopState(
 
     public void Exit()
     {
-        SpeedUp?.PauseSpeedUp();
+        // The HUD stays on screen until the result window or the menu replaces it, but the battle is over: it takes
+        // no tap, and a speed-up whose video ends from now on waits for the next battle.
+        hud?.SetTouchable(false);
+        SpeedUp?.HoldSpeedUp();
 
         // A boss's pending win must not follow a loss, nor open a result window over the main menu.
         Tweens.Kill(bossWinCall);
+        CloseWhatTheLastSecondOpened();
         if (level is { IsGone: false, ScrapGenerator: { } scrap })
         {
             scrap.Deactivate();
@@ -176,6 +182,30 @@ public sealed class LevelLoopState(
 
     /// <summary>What an entry raises, for listeners tested on their own.</summary>
     internal static void RaiseOnEnter() => Entered.Raise();
+
+    // The settings or a booster offer opened just before the battle ended would otherwise outlive it: the offer into
+    // the next battle with its cards still live, the settings over the result. The quiet hide leaves the time alone
+    // (the result window pauses it), and a pick's pending hide must not hand normal time back behind the result.
+    private void CloseWhatTheLastSecondOpened()
+    {
+        if (settingsWindow is { IsOpen: true } settings)
+        {
+            settings.CloseNow();
+            cameraManager.Camera?.EnableOutliner();
+        }
+
+        Tweens.Kill(boosterViewHideCall);
+        if (boostersShower is not null && BoostersView is { } offer)
+        {
+            var wasShown = offer.SceneObject.ActiveSelf;
+            boostersShower.HideBoostersViewNow();
+            offer.Clear();
+            if (wasShown)
+            {
+                cameraManager.Camera?.EnableOutliner();
+            }
+        }
+    }
 
     /// <summary>Gold for the level's income, with a burst of gold icons from <paramref name="worldPoint"/>.</summary>
     public void AddRewardGold(Vector3 worldPoint, ulong reward)

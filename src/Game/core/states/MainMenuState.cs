@@ -369,6 +369,7 @@ public sealed class MainMenuState(
     private void SignEvents()
     {
         var menu = Menu;
+        levelsGenerator.OnLevelSpawned += OnLevelSpawned;
         menu.OnSettingsButtonClicked += OnSettingsButtonClicked;
         menu.OnStartButtonClicked += OnStartButtonClicked;
         Ui.SettingsWindow.OnCloseButtonClicked += OnSettingsClosed;
@@ -406,6 +407,7 @@ public sealed class MainMenuState(
     private void RemoveEvents()
     {
         var menu = Menu;
+        levelsGenerator.OnLevelSpawned -= OnLevelSpawned;
         menu.OnSettingsButtonClicked -= OnSettingsButtonClicked;
         menu.OnStartButtonClicked -= OnStartButtonClicked;
         Ui.SettingsWindow.OnCloseButtonClicked -= OnSettingsClosed;
@@ -439,6 +441,9 @@ public sealed class MainMenuState(
         SettingsWindow.OnPrivacyButtonClicked -= OnPrivacyButtonClicked;
         SettingsWindow.OnRestorePurchasesButtonClicked -= iapManager.RestorePurchases;
     }
+
+    // The level home replaces behind the menu arrives after the menu hid the props of the used one.
+    private void OnLevelSpawned(Level level) => level.SetPropsActiveState(false);
 
     private void OnStartButtonClicked()
     {
@@ -477,7 +482,7 @@ public sealed class MainMenuState(
 
     private void OnLevelStartClicked(int levelNumber)
     {
-        if (IsLevelStartPending || IsLevelBeingReplaced)
+        if (IsLevelStartPending)
         {
             return;
         }
@@ -491,6 +496,16 @@ public sealed class MainMenuState(
         {
             Menu.TabsMenu.SelectTab(AssemblyTab);
             yield break;
+        }
+
+        // As the main start does: the battle must not begin on a level that is about to be replaced.
+        if (IsLevelBeingReplaced)
+        {
+            yield return Wait.Until(() => !IsLevelBeingReplaced);
+            if (gameStateMachine.CurrentState != this)
+            {
+                yield break;
+            }
         }
 
         if (levelNumber == Progress.CurrentLevelNumber)

@@ -102,6 +102,17 @@ public class HUD : UIWindow
         }
     }
 
+    /// <summary>Whether the HUD takes taps; a battle that has ended leaves it on screen for a moment but takes none.</summary>
+    public bool IsTouchable => CanvasGroup is not { BlocksRaycasts: false };
+
+    public void SetTouchable(bool touchable)
+    {
+        if (CanvasGroup is { } group)
+        {
+            group.BlocksRaycasts = touchable;
+        }
+    }
+
     public void ShowSpeedTimeButton() => timeSpeedButton?.SceneObject.SetActive(true);
 
     public void HideSpeedTimeButton() => timeSpeedButton?.SceneObject.SetActive(false);

@@ -55,6 +55,16 @@ public sealed class InGameBoostersViewItem : Component
     /// Shows the booster at <paramref name="boosterCurrentLevel"/>. The card's number is the value times the
     /// level plus one, as the cards have always read; it is not the strength that picking applies.
     /// </summary>
+    /// <summary>
+    /// The card's text: the description with the strength the pick applies at the offered level, to two decimals at
+    /// most (4, 1.1, 10), so the card never names a number the pick does not apply.
+    /// </summary>
+    public static string Describe(InGameBoosterData data, int level)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        return string.Format(CultureInfo.CurrentCulture, data.Description, MathF.Round(InGameBooster.StrengthAt(data, level), 2));
+    }
+
     public void Initialize(InGameBoosterData data, int boosterCurrentLevel)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -76,8 +86,7 @@ public sealed class InGameBoostersViewItem : Component
 
         if (infoText is not null)
         {
-            var number = (data.Value * boosterCurrentLevel) + 1f;
-            infoText.Value = string.Format(CultureInfo.CurrentCulture, data.Description, number);
+            infoText.Value = Describe(data, boosterCurrentLevel);
         }
 
         levelProgressBar?.SetActiveCount(boosterCurrentLevel);

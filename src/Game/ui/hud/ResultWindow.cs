@@ -32,6 +32,21 @@ public abstract class ResultWindow : UIWindow
     /// <summary>The plate that holds the gears icon and amount: the text's great-grandparent.</summary>
     public Transform? GearsRow => collectedGearsText?.Transform.Parent?.Parent?.Parent;
 
+    /// <summary>False while the window opens: a press that began before it was fully shown was meant for the battle.</summary>
+    public bool TakesPresses => CanvasGroup is not { BlocksRaycasts: false };
+
+    public override void OpenNow()
+    {
+        base.OpenNow();
+        SetTakesPresses(true);
+    }
+
+    public override void OpenAnimated()
+    {
+        base.OpenAnimated();
+        SetTakesPresses(!IsAnimating);
+    }
+
     public override void SignEvents()
     {
         if (nextButton is not null)
@@ -70,9 +85,26 @@ public abstract class ResultWindow : UIWindow
         }
     }
 
+    protected override void Update()
+    {
+        if (IsOpen && !IsAnimating && !TakesPresses)
+        {
+            SetTakesPresses(true);
+        }
+    }
+
     protected abstract void RaiseNextButtonClicked();
 
     protected abstract void RaiseDoubleRewardRVSuccess();
+
+    // A press that lands on nothing is a press on no button: its release cannot click one.
+    private void SetTakesPresses(bool takes)
+    {
+        if (CanvasGroup is { } group)
+        {
+            group.BlocksRaycasts = takes;
+        }
+    }
 
     private void OnNextButtonClick()
     {

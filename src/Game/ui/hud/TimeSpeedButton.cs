@@ -64,6 +64,12 @@ public partial class TimeSpeedButton : HyperCasualButtonVideoAuto
 
     public bool IsCountingDown => timeUpdate is { IsDone: false };
 
+    /// <summary>
+    /// True from the end of a battle to the start of the next: a speed-up whose video ends then is kept, but neither
+    /// speeds the time nor counts down until the next battle resumes it.
+    /// </summary>
+    public bool IsHeld { get; private set; }
+
     private PlayerProgress? Progress => playerProgressManager?.PlayerProgress;
 
     public void Construct(
@@ -93,6 +99,7 @@ public partial class TimeSpeedButton : HyperCasualButtonVideoAuto
 
     public void ResumeSpeedUp()
     {
+        IsHeld = false;
         if (!IsActivated)
         {
             return;
@@ -112,6 +119,15 @@ public partial class TimeSpeedButton : HyperCasualButtonVideoAuto
         StopTimeUpdate();
     }
 
+    /// <summary>Pauses the speed-up and keeps it paused, whatever video ends, until <see cref="ResumeSpeedUp"/> or <see cref="ReleaseHold"/>.</summary>
+    public void HoldSpeedUp()
+    {
+        PauseSpeedUp();
+        IsHeld = true;
+    }
+
+    public void ReleaseHold() => IsHeld = false;
+
     public void ActivateSpeedUp()
     {
         var rule = GetCurrentSpeedTimeRule();
@@ -120,11 +136,16 @@ public partial class TimeSpeedButton : HyperCasualButtonVideoAuto
         // A new speed-up starts its time afresh; it does not add to what was left.
         remainingTime = rule.Duration;
         WriteRemainingTime();
-        timeController?.SetTime(rule.SpeedMultiplier);
         ShowTimeGroup();
-        StartTimeUpdate();
         Deactivate();
         HideRVIcons();
+        if (IsHeld)
+        {
+            return;
+        }
+
+        timeController?.SetTime(rule.SpeedMultiplier);
+        StartTimeUpdate();
     }
 
     public void StopSpeedUp()
@@ -277,6 +298,12 @@ public partial class TimeSpeedButton : HyperCasualButtonVideoAuto
 
     private void RestoreTime()
     {
+        // The battle is over: whoever holds the speed-up owns the time now.
+        if (IsHeld)
+        {
+            return;
+        }
+
         if (IsActivated)
         {
             ResumeSpeedUp();
