@@ -295,7 +295,11 @@ public sealed class CutsceneManager : Component, ICutsceneManager
         OnLevelCompleteCutsceneEnds?.Invoke();
     }
 
-    private IEnumerator Say(DialogueUI? box, string line)
+    /// <summary>
+    /// The one place the story speaks through a box: the box is to show the line and stay up until the player
+    /// taps it away. Until the dialogue boxes can do that, the line goes to the log and the story moves on.
+    /// </summary>
+    private static IEnumerator Say(DialogueUI? box, string line)
     {
         if (box is null)
         {
@@ -303,6 +307,7 @@ public sealed class CutsceneManager : Component, ICutsceneManager
             yield break;
         }
 
+        Log.Info($"CutsceneManager: {box.Name} says \"{line}\"");
         yield return null;
     }
 
