@@ -4,16 +4,21 @@ using Halvik.Content;
 using Halvik.Content.Story;
 using Platform;
 using Platform.Sequencing;
+using Platform.Storage;
 
 namespace Playtest.Scenarios;
 
 /// <summary>
 /// The story as a new player meets it: the intro on a fresh profile watched to its end, then on another fresh
-/// profile skipped window by window with the skip button.
+/// profile skipped window by window with the skip button; the first battle's opening dialogue; the dialogue after
+/// winning level 8 of chapter 1, before its result window.
 /// </summary>
 public sealed class StoryScenario : Scenario
 {
     private const int BootFrames = 600;
+    private const int OpeningLevel = 3;
+    private const int VictoryLevel = 8;
+    private const int FightFrames = 60 * 60 * 4;
 
     // The intro lasts 22 s; a slow window may drop frames, never the length of the intro.
     private const int IntroFrames = 2400;
@@ -26,7 +31,7 @@ public sealed class StoryScenario : Scenario
 
     public override string Name => "story";
 
-    public override string Description => "the story intro on a fresh profile watched to its end, then skipped through each of its windows";
+    public override string Description => "the story intro watched to its end, then skipped window by window; the first battle's opening dialogue; the victory dialogue of chapter 1, level 8";
 
     public override void Setup(ScenarioContext context)
     {
@@ -70,6 +75,60 @@ public sealed class StoryScenario : Scenario
 
         context.Expect(player.IsGone || !player.IsPlaying, "the last skip did not end the intro");
         yield return ExpectMainMenuAfterIntro(context);
+
+        yield return Opening(context);
+        yield return Victory(context);
+    }
+
+    // A player who has seen the intro but fought no battle: the first battle opens with the two speakers.
+    private static IEnumerator Opening(ScenarioContext context)
+    {
+        context.Reboot("opening", engine => StartAssembled(engine, OpeningLevel, profile => profile.IsCutscene2Completed = false));
+        Road.WaitForState<MainMenuState>(context, BootFrames, "the opening profile's start-up");
+        yield return Step.Frames(60);
+        var story = (CutsceneManager)Road.Locator.GetService<ICutsceneManager>();
+        var ends = 0;
+        story.OnBeginningBattleCutsceneEnds += () => ends++;
+        yield return Road.StartFromLevelCard(context, Road.Ui.MainMenu);
+        context.Input.WaitUntil(() => ends == 1, 600, "the first battle's opening dialogue never ended");
+        context.Expect(Road.Progress.IsCutscene2Completed, "the opening dialogue ended without its flag");
+        context.Expect(Road.Ui.ContentCanvasGroup is { Alpha: 1f, Interactable: true }, "the HUD did not come back after the opening dialogue");
+        context.Expect(Road.Ui.HUD.BuyRobotButtonsView is { SceneObject.ActiveSelf: true }, "the buy row did not come back after the opening dialogue");
+        yield return Step.Frames(20);
+        yield return Step.Screenshot("opening-battle");
+    }
+
+    // A player on chapter 1's level 8 wins it: the two speakers talk before the result window.
+    private static IEnumerator Victory(ScenarioContext context)
+    {
+        context.Reboot("victory", engine => StartAssembled(engine, VictoryLevel, profile => profile.IsCutscene3Completed = false));
+        Road.WaitForState<MainMenuState>(context, BootFrames, "the victory profile's start-up");
+        yield return Step.Frames(60);
+        var story = (CutsceneManager)Road.Locator.GetService<ICutsceneManager>();
+        bool? windowOpenAtEnd = null;
+        story.OnLevelCompleteCutsceneEnds += () => windowOpenAtEnd = Road.Ui.CompletedWindow.IsOpen;
+        yield return Road.StartFromLevelCard(context, Road.Ui.MainMenu);
+        context.Expect(Road.Progress.CurrentLevelNumber == VictoryLevel, $"the victory profile plays level {Road.Progress.CurrentLevelNumber}");
+        yield return Road.Fight(context, () => true, FightFrames, new Battle("victory"));
+        Road.WaitForState<LevelCompletedState>(context, 90, "the level-8 battle");
+        context.Input.WaitUntil(() => Road.Ui.CompletedWindow.IsOpen, 600, "the result window did not follow the victory dialogue");
+        context.Expect(windowOpenAtEnd == false, "the result window opened before the victory dialogue ended");
+        context.Expect(Road.Progress.IsCutscene3Completed, "the victory dialogue ended without its flag");
+        yield return Step.Frames(40);
+        yield return Step.Screenshot("victory-result");
+    }
+
+    /// <summary>A player of chapter 1 with a robot on every slot's board and the upgrades to win, on <paramref name="level"/>.</summary>
+    private static void StartAssembled(Engine engine, int level, Action<PlayerProgress> story)
+    {
+        var profile = FirstSessionScenario.BossProfile();
+        profile.CurrentLevelNumber = level;
+        profile.LastOpenedLevelNumber = level;
+        story(profile);
+        var store = engine.Module<SaveGameStore>();
+        store.Save(PlayerProgressManager.ProgressKey, profile);
+        store.Save("AssemblingSaveData0", FirstSessionScenario.BossAssembly());
+        GameScenes.Start(engine);
     }
 
     private static SequencePlayer WaitForIntro(ScenarioContext context)
