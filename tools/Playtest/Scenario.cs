@@ -32,6 +32,12 @@ public abstract class Scenario
 
     public abstract IEnumerator Run(ScenarioContext context);
 
+    /// <summary>
+    /// A new player the first two tutorials have let go, nothing else played: the profile of the scenarios about a
+    /// screen or a fight rather than the guide, whose hints and switched-off picking would stand in their way.
+    /// </summary>
+    public static PlayerProgress PastFirstTutorials() => new(1) { IsTutorial1Completed = true, IsTutorial2Completed = true };
+
     /// <summary>Starts the game on a saved profile, as a player who has played before would find it.</summary>
     protected static void StartFrom(Engine engine, PlayerProgress profile)
     {

@@ -52,7 +52,7 @@ public static class InitialScene
         Service<UpgradesManager>(locator).SetData(content.EnergyUpgrade, content.HealthUpgrade);
         Service<PlayerController>(locator);
         ScoreTextTemplates.Assign(Service<ScoreTextSpawner>(locator));
-        Service<StandInTutorialManager>(locator);
+        Service<TutorialManager>(locator);
         Service<ExtraEnergyProducer>(locator).ExtraEnergyData = content.ExtraEnergy;
         Service<IAPManager>(locator).SetOffers(content.PurchaseOffers);
         Service<CutsceneManager>(locator).StoryIntroTemplateReference = new AssetReference(StoryIntroBuilder.Address);

@@ -35,7 +35,9 @@ public static class MainScene
         BuildMainCamera();
         BuildSun();
         BuildLevel();
-        AddBoosters(AssemblyBuilder.Build().SceneObject, content.Boosters);
+        var assembly = AssemblyBuilder.Build();
+        TutorialContent.Check(assembly.ShopItemsData, assembly.Grids, content.Levels.ChaptersData.Length);
+        AddBoosters(assembly.SceneObject, content.Boosters);
 #if DEBUG
         Debug.DebugMenuBuilder.Spawn();
 #endif

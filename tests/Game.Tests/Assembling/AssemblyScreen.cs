@@ -11,6 +11,8 @@ internal sealed class AssemblyScreen : IDisposable
     public AssemblyScreen(string? dataDirectory = null, Action<Platform.Engine>? beforeBoot = null)
     {
         Game = new GameHost(dataDirectory: dataDirectory);
+        Profiles.SaveUnlessSaved(Game.Engine, Profiles.PastFirstTutorials());
+
         beforeBoot?.Invoke(Game.Engine);
         Game.Boot();
         Assert.True(Game.StepUntilMainMenu());

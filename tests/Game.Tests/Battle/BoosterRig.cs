@@ -8,7 +8,9 @@ internal sealed class BoosterRig : IDisposable
 {
     public BoosterRig(InGameBoostersData? data = null)
     {
-        Game = new GameHost().Boot();
+        Game = new GameHost();
+        Profiles.Save(Game.Engine, Profiles.PastFirstTutorials());
+        Game.Boot();
         Assert.True(Game.StepUntilMainMenu());
         var adapter = Game.Locator.GetService<IAssemblingSystemAdapter>();
         Generator = adapter.InGameBoosterItemsGenerator!;

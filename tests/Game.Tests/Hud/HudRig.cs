@@ -9,7 +9,10 @@ internal sealed class HudRig : IDisposable
 {
     public HudRig(string? dataDirectory = null, Action<PlayerProgress>? beforeHud = null)
     {
-        Game = new GameHost(dataDirectory: dataDirectory).Boot();
+        Game = new GameHost(dataDirectory: dataDirectory);
+        Profiles.SaveUnlessSaved(Game.Engine, Profiles.PastFirstTutorials());
+
+        Game.Boot();
         Assert.True(Game.StepUntilMainMenu(), "the game did not reach the main menu");
         Ads = Game.Engine.Module<AdMediationSimulator>();
         Ads.VideoSeconds = 0.5f;

@@ -17,6 +17,7 @@ internal sealed class FrameRig : IDisposable
         Game = new GameHost();
         if (boot)
         {
+            Profiles.Save(Game.Engine, Profiles.PastFirstTutorials());
             Game.Boot();
             Assert.True(Game.StepUntilMainMenu(), "the game did not reach the main menu");
 

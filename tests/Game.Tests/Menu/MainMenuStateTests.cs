@@ -14,8 +14,11 @@ public class MainMenuStateTests
         { 1, 1, 2, true, false, [2], ["start 6"], false },
         { 1, 2, 2, true, true, [], [], true },
         { 1, 2, 1, true, true, [], [], false },
-        { 2, 1, 5, false, false, [], [], false },
-        { 2, 3, 2, false, false, [], [], true },
+        // A player whose first loss comes in a later chapter gets the slot tutorials there, and from them the rest.
+        { 2, 1, 5, false, false, [1], ["start 5"], false },
+        { 2, 3, 2, false, false, [1], ["start 5"], true },
+        { 3, 2, 2, true, false, [2], ["start 6"], true },
+        { 2, 1, 0, false, false, [], [], false },
     };
 
     [Fact]
@@ -58,7 +61,7 @@ public class MainMenuStateTests
 
     [Theory]
     [MemberData(nameof(UnlockRules))]
-    public void Losses_of_the_current_level_open_the_robot_slots_in_chapter_one_and_the_template_shop_from_level_two(
+    public void Losses_of_the_current_level_open_the_robot_slots_in_any_chapter_and_the_template_shop_from_level_two(
         int chapter, int level, int losses, bool slot2Done, bool slot3Done, int[] tabs, string[] started, bool shop)
     {
         using var rig = new MenuStateRig();

@@ -7,7 +7,7 @@ using Platform.UI;
 
 namespace Game.Tests.Menu;
 
-/// <summary>The real game booted to its main menu, on a fresh profile or one written before start-up.</summary>
+/// <summary>The real game booted to its main menu, on a new player's profile past the first tutorials or one written before start-up.</summary>
 internal sealed class MenuRig : IDisposable
 {
     /// <param name="withLevelCard">False builds the menu whose level page holds only the list, with start buttons on its rows.</param>
@@ -16,7 +16,11 @@ internal sealed class MenuRig : IDisposable
         Game = new GameHost(dataDirectory: dataDirectory);
         if (profile is not null)
         {
-            Game.Engine.Module<SaveGameStore>().Save(PlayerProgressManager.ProgressKey, profile);
+            Profiles.Save(Game.Engine, profile);
+        }
+        else
+        {
+            Profiles.SaveUnlessSaved(Game.Engine, Profiles.PastFirstTutorials());
         }
 
         Game.Boot(withLevelCard ? null : locator => locator.AddComponent<UIFactory>().UITemplate = UIRootBuilder.Build(withLevelCard: false));

@@ -91,7 +91,10 @@ public sealed class RoadTests
     [Fact]
     public void Winning_the_chapters_boss_level_opens_the_next_chapter_with_both_wallets_and_their_counters_at_zero()
     {
-        using var rig = new RoadRig(RoadRig.OnLevel(10, gold: 500, gears: 40));
+        // The chapter-2 guide is left out: this is about what the chapter change pays and shows.
+        var profile = RoadRig.OnLevel(10, gold: 500, gears: 40);
+        profile.IsTutorial10Chapter2AssembleCompleted = true;
+        using var rig = new RoadRig(profile);
         rig.StartBattle();
         Assert.Equal(LevelData.Type.Boss, rig.Level.LevelData!.LevelType);
         rig.Destroy(rig.Level.EnemyCharactersFactory!);

@@ -9,7 +9,7 @@ namespace Game.Tests.Scenarios;
 /// <summary>The Playtest scenarios that run headless are part of the suite: the game must pass them as a player would.</summary>
 public sealed class ScenarioTests
 {
-    public static TheoryData<string> Headless => new() { "boot", "rewarded-video-sim", "save-restart", "world-gallery", "ui-gallery", "level-list", "rewarded-video", "ui-frame", "skirmish", "assemble-by-drag", "main-menu", "battle-effects", "shop-restart", "crowd", "hud-gallery", "template-shop", "full-skirmish", "menu-road", "first-session", "quit-mid-battle", "assembly-feel", "popups", "rewards", "last-second", "offer-shop", "dormant-views",
+    public static TheoryData<string> Headless => new() { "boot", "rewarded-video-sim", "save-restart", "world-gallery", "ui-gallery", "level-list", "rewarded-video", "ui-frame", "skirmish", "assemble-by-drag", "main-menu", "battle-effects", "shop-restart", "crowd", "hud-gallery", "template-shop", "full-skirmish", "menu-road", "first-session", "quit-mid-battle", "assembly-feel", "popups", "rewards", "last-second", "offer-shop", "dormant-views", "first-tutorials",
 #if DEBUG
         // The debug menu is in debug builds only.
         "debug-menu",

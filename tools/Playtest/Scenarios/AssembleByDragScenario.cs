@@ -33,7 +33,7 @@ public sealed class AssembleByDragScenario : Scenario
     public override void Setup(ScenarioContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        StartAfterStory(context.Engine);
+        StartFrom(context.Engine, AfterStory(PastFirstTutorials()));
     }
 
     public override IEnumerator Run(ScenarioContext context)

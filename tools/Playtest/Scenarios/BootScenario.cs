@@ -8,8 +8,9 @@ using Halvik.Content;
 namespace Playtest.Scenarios;
 
 /// <summary>
-/// The real start-up of a player who has seen the story intro: the bootstrapper in "Initial" walks loading and
-/// initialisation into the main menu, with the loading curtain over it until then.
+/// The real start-up of a new player who has seen the story intro: the bootstrapper in "Initial" walks loading and
+/// initialisation into the main menu, with the loading curtain over it until then, where the first tutorial greets
+/// the new player.
 /// </summary>
 public sealed class BootScenario : Scenario
 {
@@ -64,6 +65,9 @@ public sealed class BootScenario : Scenario
         context.Expect(curtain.Curtain.Loader?.IsPlaying == false, "the spinner still turns behind the main menu");
         yield return Step.Frames(30);
         context.Expect(machine.CurrentState is MainMenuState, "the game left the main menu by itself");
+        // A new player is met by the first tutorial's opening line.
+        var human = ServicesLocator.Instance.GetService<IUIFactory>().UI?.CharacterDialogueHuman;
+        context.Expect(human is { IsContentShown: true } && human.SpeechTextValue == TutorialManager.FirstRobotLine, "the first tutorial does not greet the new player");
         yield return Step.Screenshot("main");
         if (context.Options.Bench)
         {

@@ -64,6 +64,8 @@ public sealed class FirstSessionScenario : Scenario
         profile.IsTutorial8BackToShopCompleted = true;
         profile.IsTutorial9InfoClickCompleted = true;
         profile.IsCutscene3Completed = true;
+        // The chapter-2 guide would greet the landing; this run is about the road, so it is behind too.
+        profile.IsTutorial10Chapter2AssembleCompleted = true;
         profile.IsRobotShopUnlocked = true;
         profile.CurrentLevelNumber = BossLevel;
         profile.LastOpenedLevelNumber = BossLevel;

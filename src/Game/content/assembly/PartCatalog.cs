@@ -13,7 +13,8 @@ namespace Halvik.Content.Assembly;
 /// arm's weapon or tool, a pair of legs' walk, a body that falls as debris); the template of each part's grid
 /// item is built here. The ids the tutorials hand out are among them: the first robot of
 /// chapter 1 (80 to 83) and of chapter 2 (111, 116, 119, 123) in the Damage class, the Support robot (31, 34,
-/// 37, 40) and the Tank robot (54, 58, 62, 66).
+/// 37, 40) and the Tank robot (54, 58, 62, 66). The Blaster Arm (83) stays in every chapter's shop: the
+/// second-arm tutorial gives it wherever it runs.
 /// </summary>
 public static class PartCatalog
 {
@@ -38,7 +39,7 @@ public static class PartCatalog
         new(80, "Striker Body", Type.Body, Category.Damage, "Tall", 0, 1, Health: 120, Price: 3, Damage: 2, Shop: new(1, 4, 40, 20, Avail.OnlyOn(1))),
         new(81, "Scout Head", Type.Head, Category.Damage, "Single", 0, 1, Health: 40, Price: 1, Damage: 1, Shop: new(1, 4, 30, 15, Avail.OnlyOn(1))),
         new(82, "Runner Legs", Type.Leg, Category.Damage, "Tall", 0, 1, Health: 50, Price: 2, Speed: 2f, Shop: new(1, 4, 35, 15, Avail.OnlyOn(1))),
-        new(83, "Blaster Arm", Type.Arm, Category.Damage, "Tall", 0, 1, Health: 35, Price: 2, Damage: 10, Interval: 1f, Weapon: ArmKind.Gun, Shop: new(1, 4, 35, 15, Avail.OnlyOn(1))),
+        new(83, "Blaster Arm", Type.Arm, Category.Damage, "Tall", 0, 1, Health: 35, Price: 2, Damage: 10, Interval: 1f, Weapon: ArmKind.Gun, Shop: new(1, 4, 35, 15, Avail.Always)),
         new(84, "Twin Blaster Arm", Type.Arm, Category.Damage, "Tall", 1, 2, Health: 40, Price: 3, Damage: 14, Interval: 1.1f, Weapon: ArmKind.Gun, Shop: new(0, 3, 90, 45, Avail.Always)),
         new(85, "Vent Body", Type.Body, Category.Damage, "Tall", 1, 2, Health: 150, Price: 4, Damage: 3, Shop: new(0, 3, 110, 55, Avail.Always)),
         new(86, "Horned Head", Type.Head, Category.Damage, "Single", 2, 2, Health: 50, Price: 2, Damage: 3, Shop: new(0, 3, 80, 40, Avail.Always)),

@@ -49,8 +49,8 @@ public static class HudBuilder
         hud.TimeSpeedButton = SpeedUpButton(root);
         // The booster offer pauses the battle over everything it holds, the speed-up included.
         BoosterTemplates.AddTo(hud, root);
-        hud.TutorialViewTap = UiBuild.Stretch("TutorialViewTap", root).SceneObject.AddComponent<TutorialViewTap>();
-        hud.TutorialViewMask = UiBuild.Stretch("TutorialViewMask", root).SceneObject.AddComponent<TutorialViewMask>();
+        hud.TutorialViewMask = HintViewsBuilder.Mask(root, "TutorialViewMask");
+        hud.TutorialViewTap = HintViewsBuilder.Tap(root);
         return hud;
     }
 

@@ -65,10 +65,11 @@ public static class MainMenuBuilder
 
         menu.InfoPopup = InfoPopup(root, "InfoPopup", new Vector2(0f, TabBarHeight + PartShopHeight + 120f));
         menu.TabsInfoPopup = InfoPopup(root, "TabsInfoPopup", new Vector2(0f, 1250f));
-        menu.TutorialViewTap = UiBuild.Stretch("TutorialViewTap", root).SceneObject.AddComponent<TutorialViewTap>();
-        menu.TutorialViewMerge = UiBuild.Stretch("TutorialViewMerge", root).SceneObject.AddComponent<TutorialViewMerge>();
-        menu.TutorialViewMask = UiBuild.Stretch("TutorialViewMask", root).SceneObject.AddComponent<TutorialViewMask>();
-        menu.TutorialViewMask2 = UiBuild.Stretch("TutorialViewMask2", root).SceneObject.AddComponent<TutorialViewMask>();
+        // The dimming first, the gloves over it.
+        menu.TutorialViewMask = HintViewsBuilder.Mask(root, "TutorialViewMask");
+        menu.TutorialViewMask2 = HintViewsBuilder.Mask(root, "TutorialViewMask2", partner: menu.TutorialViewMask);
+        menu.TutorialViewMerge = HintViewsBuilder.Merge(root);
+        menu.TutorialViewTap = HintViewsBuilder.Tap(root);
         return menu;
     }
 

@@ -7,7 +7,7 @@ namespace Halvik.Content.Interface;
 
 /// <summary>
 /// The template of the interface's root: a canvas above the game world holding the content area with the six
-/// windows, the popups, the dialogue boxes and the reward particles, and below it the banner's place.
+/// windows, the popups and the reward particles, the dialogue boxes over it, and below it the banner's place.
 /// </summary>
 public static class UIRootBuilder
 {
@@ -73,9 +73,10 @@ public static class UIRootBuilder
         needMoney.Transform.SetParent(content, false);
         ui.NeedMoneyPopup = needMoney.GetComponent<NeedMoneyPopup>()!;
 
-        ui.DescriptionDialogue = Part<DialogueUI>("DescriptionDialogue", content);
-        ui.CharacterDialogueHuman = Part<DialogueUI>("CharacterDialogueHuman", content);
-        ui.CharacterDialogueAI = Part<DialogueUI>("CharacterDialogueAI", content);
+        // Outside the content group: the story fades the content out and the boxes stay up over it.
+        ui.DescriptionDialogue = DialogueBoxesBuilder.Description(root);
+        ui.CharacterDialogueHuman = DialogueBoxesBuilder.Human(root);
+        ui.CharacterDialogueAI = DialogueBoxesBuilder.Machine(root);
 
         ui.SaveNotice = SaveNoticeStrip(root);
 
@@ -89,9 +90,6 @@ public static class UIRootBuilder
         ui.Banner = banner;
         return obj;
     }
-
-    private static T Part<T>(string name, RectTransform content)
-        where T : Component, new() => UiBuild.Stretch(name, content).SceneObject.AddComponent<T>();
 
     private static ShopRandom.ShopRandomChapterData[] ShippedRobotTemplateSets() =>
         RobotTemplateShopLoader.ChapterRecords(GameContent.LoadCatalog(GameContent.ShippedDirectory, [new RobotTemplateShopLoader()]).Catalog.All<ShopRandomData>());

@@ -315,8 +315,9 @@ public sealed class MainMenuState(
         }
     }
 
-    // Chapter 1 only: the second slot opens on a return after a loss of the current level, the third after two
-    // once the second slot's tutorial is done.
+    // The second slot opens on a return after a loss of the current level, the third after two once the second
+    // slot's tutorial is done. Their tutorials lead on to every later one, so a player who first loses a level
+    // in a later chapter gets them there rather than never.
     private void TryToUnlockRobotSlots()
     {
         var progress = Progress;
@@ -328,12 +329,12 @@ public sealed class MainMenuState(
             Menu.AssemblingTabs?.ShowAllTabs();
         }
 
-        if (!progress.IsTutorial5Completed && chapter == 1 && level >= 1 && attempts >= 1)
+        if (!progress.IsTutorial5Completed && chapter >= 1 && level >= 1 && attempts >= 1)
         {
             tutorialManager.StartTutorial5RobotSlot();
             assemblingSystemAdapter.UnlockTab(1);
         }
-        else if (!progress.IsTutorial6Completed && chapter == 1 && level >= 1 && attempts >= 2)
+        else if (!progress.IsTutorial6Completed && chapter >= 1 && level >= 1 && attempts >= 2)
         {
             tutorialManager.StartTutorial6RobotSlot();
             assemblingSystemAdapter.UnlockTab(2);
