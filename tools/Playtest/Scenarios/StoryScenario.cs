@@ -10,8 +10,8 @@ namespace Playtest.Scenarios;
 
 /// <summary>
 /// The story as a new player meets it: the intro on a fresh profile watched to its end, then on another fresh
-/// profile skipped window by window with the skip button; the first battle's opening dialogue; the dialogue after
-/// winning level 8 of chapter 1, before its result window.
+/// profile skipped window by window with the skip button; the first battle's opening dialogue tapped through; the
+/// dialogue after winning level 8 of chapter 1 tapped through before its result window.
 /// </summary>
 public sealed class StoryScenario : Scenario
 {
@@ -90,7 +90,10 @@ public sealed class StoryScenario : Scenario
         var ends = 0;
         story.OnBeginningBattleCutsceneEnds += () => ends++;
         yield return Road.StartFromLevelCard(context, Road.Ui.MainMenu);
-        context.Input.WaitUntil(() => ends == 1, 600, "the first battle's opening dialogue never ended");
+        context.Expect(Road.Ui.ContentCanvasGroup is { Alpha: 0f, Interactable: false }, "the battle's interface shows behind the opening dialogue");
+        yield return SayThrough(context, Road.Ui.CharacterDialogueAI, CutsceneManager.OpeningLine1, "opening-1-machine");
+        yield return SayThrough(context, Road.Ui.CharacterDialogueHuman, CutsceneManager.OpeningLine2, "opening-2-human");
+        context.Input.WaitUntil(() => ends == 1, 60, "the first battle's opening dialogue never ended");
         context.Expect(Road.Progress.IsCutscene2Completed, "the opening dialogue ended without its flag");
         context.Expect(Road.Ui.ContentCanvasGroup is { Alpha: 1f, Interactable: true }, "the HUD did not come back after the opening dialogue");
         context.Expect(Road.Ui.HUD.BuyRobotButtonsView is { SceneObject.ActiveSelf: true }, "the buy row did not come back after the opening dialogue");
@@ -111,7 +114,10 @@ public sealed class StoryScenario : Scenario
         context.Expect(Road.Progress.CurrentLevelNumber == VictoryLevel, $"the victory profile plays level {Road.Progress.CurrentLevelNumber}");
         yield return Road.Fight(context, () => true, FightFrames, new Battle("victory"));
         Road.WaitForState<LevelCompletedState>(context, 90, "the level-8 battle");
-        context.Input.WaitUntil(() => Road.Ui.CompletedWindow.IsOpen, 600, "the result window did not follow the victory dialogue");
+        yield return SayThrough(context, Road.Ui.CharacterDialogueHuman, CutsceneManager.Chapter1Line1, "victory-1-human");
+        context.Expect(!Road.Ui.CompletedWindow.IsOpen, "the result window opened over the victory dialogue");
+        yield return SayThrough(context, Road.Ui.CharacterDialogueAI, CutsceneManager.Chapter1Line2, "victory-2-machine");
+        context.Input.WaitUntil(() => Road.Ui.CompletedWindow.IsOpen, 240, "the result window did not follow the victory dialogue");
         context.Expect(windowOpenAtEnd == false, "the result window opened before the victory dialogue ended");
         context.Expect(Road.Progress.IsCutscene3Completed, "the victory dialogue ended without its flag");
         yield return Step.Frames(40);
@@ -129,6 +135,21 @@ public sealed class StoryScenario : Scenario
         store.Save(PlayerProgressManager.ProgressKey, profile);
         store.Save("AssemblingSaveData0", FirstSessionScenario.BossAssembly());
         GameScenes.Start(engine);
+    }
+
+    /// <summary>Waits for the box to say its line, looks at it, and taps the box on as a player would.</summary>
+    private static IEnumerator SayThrough(ScenarioContext context, DialogueUI? box, string line, string screenshot)
+    {
+        if (box is null)
+        {
+            throw new ScenarioFailure($"the interface has no dialogue box to say \"{line}\"");
+        }
+
+        context.Input.WaitUntil(() => box.IsContentShown && box.EnableRoutine is { IsDone: true }, 120, $"the box never said \"{line}\"");
+        context.Expect(box.SpeechTextValue == line, $"the box says \"{box.SpeechTextValue}\", not \"{line}\"");
+        yield return Step.Screenshot(screenshot);
+        context.Input.Tap(box.GetComponentInChildren<DialogueSkipControl>() ?? throw new ScenarioFailure("the box has no skip control"));
+        context.Input.WaitUntil(() => !box.IsContentShown, 120, $"the box kept \"{line}\" after the tap");
     }
 
     private static SequencePlayer WaitForIntro(ScenarioContext context)

@@ -295,10 +295,7 @@ public sealed class CutsceneManager : Component, ICutsceneManager
         OnLevelCompleteCutsceneEnds?.Invoke();
     }
 
-    /// <summary>
-    /// The one place the story speaks through a box: the box is to show the line and stay up until the player
-    /// taps it away. Until the dialogue boxes can do that, the line goes to the log and the story moves on.
-    /// </summary>
+    /// <summary>The box shows the line and stays up until the player taps it away.</summary>
     private static IEnumerator Say(DialogueUI? box, string line)
     {
         if (box is null)
@@ -307,8 +304,8 @@ public sealed class CutsceneManager : Component, ICutsceneManager
             yield break;
         }
 
-        Log.Info($"CutsceneManager: {box.Name} says \"{line}\"");
-        yield return null;
+        box.SetSpeechText(line);
+        yield return box.PlayTillSkip();
     }
 
     private UI? Ui => uiFactory?.UI;
