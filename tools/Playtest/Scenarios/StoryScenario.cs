@@ -54,16 +54,26 @@ public sealed class StoryScenario : Scenario
         yield return Step.Screenshot("main-after-intro");
 
         context.Reboot("skipped", engine => GameScenes.Start(engine));
-        player = WaitForIntro(context);
+        yield return SkipIntro(context, "intro-skip-button");
+        yield return ExpectMainMenuAfterIntro(context);
+
+        yield return Opening(context);
+        yield return Victory(context);
+    }
+
+    /// <summary>A new player's intro, skipped with its button in each of its windows until it ends.</summary>
+    internal static IEnumerator SkipIntro(ScenarioContext context, string? screenshot = null)
+    {
+        var player = WaitForIntro(context);
         var skipper = player.GetComponent<PlayableSkipper>() ?? throw new ScenarioFailure("the intro has no skipper");
         var button = skipper.SkipButton ?? throw new ScenarioFailure("the intro has no skip button");
         for (var i = 0; i < StoryIntroBuilder.SkipWindows.Length; i++)
         {
             var (start, end) = StoryIntroBuilder.SkipWindows[i];
             context.Input.WaitUntil(() => player.Time >= start + 0.5 && button.SceneObject.ActiveInHierarchy, IntroFrames, $"the skip button never showed in window {i + 1}");
-            if (i == 0)
+            if (i == 0 && screenshot is not null)
             {
-                yield return Step.Screenshot("intro-skip-button");
+                yield return Step.Screenshot(screenshot);
             }
 
             var before = player.Time;
@@ -74,10 +84,6 @@ public sealed class StoryScenario : Scenario
         }
 
         context.Expect(player.IsGone || !player.IsPlaying, "the last skip did not end the intro");
-        yield return ExpectMainMenuAfterIntro(context);
-
-        yield return Opening(context);
-        yield return Victory(context);
     }
 
     // A player who has seen the intro but fought no battle: the first battle opens with the two speakers.
@@ -138,7 +144,7 @@ public sealed class StoryScenario : Scenario
     }
 
     /// <summary>Waits for the box to say its line, looks at it, and taps the box on as a player would.</summary>
-    private static IEnumerator SayThrough(ScenarioContext context, DialogueUI? box, string line, string screenshot)
+    internal static IEnumerator SayThrough(ScenarioContext context, DialogueUI? box, string line, string? screenshot = null)
     {
         if (box is null)
         {
@@ -147,7 +153,11 @@ public sealed class StoryScenario : Scenario
 
         context.Input.WaitUntil(() => box.IsContentShown && box.EnableRoutine is { IsDone: true }, 120, $"the box never said \"{line}\"");
         context.Expect(box.SpeechTextValue == line, $"the box says \"{box.SpeechTextValue}\", not \"{line}\"");
-        yield return Step.Screenshot(screenshot);
+        if (screenshot is not null)
+        {
+            yield return Step.Screenshot(screenshot);
+        }
+
         context.Input.Tap(box.GetComponentInChildren<DialogueSkipControl>() ?? throw new ScenarioFailure("the box has no skip control"));
         context.Input.WaitUntil(() => !box.IsContentShown, 120, $"the box kept \"{line}\" after the tap");
     }
