@@ -20,6 +20,9 @@ public sealed class PlaytestOptions
 
     public bool List { get; set; }
 
+    /// <summary>Forces the window's 4× multisampling on or off; unset, the renderer decides.</summary>
+    public bool? Multisampling { get; set; }
+
     /// <summary>
     /// When above 0, every frame is slowed to about this many milliseconds, spread over its phases, as on a loaded
     /// machine: a window check that must pass at any frame rate runs with it.
@@ -87,11 +90,19 @@ public sealed class PlaytestOptions
                     o.WindowWidth = w;
                     o.WindowHeight = h;
                     break;
+                case "--msaa":
+                    o.Multisampling = Next() switch
+                    {
+                        "on" => true,
+                        "off" => false,
+                        _ => throw new ArgumentException("--msaa takes on or off."),
+                    };
+                    break;
                 case "--seed":
                     o.Seed = int.Parse(Next(), System.Globalization.CultureInfo.InvariantCulture);
                     break;
                 default:
-                    throw new ArgumentException($"Unknown option {args[i]}. Options: --scenario NAME, --window, --screens DIR, --data DIR, --bench, --stages, --fixed-step, --frame-ms N, --list, --seed N, --size WxH.");
+                    throw new ArgumentException($"Unknown option {args[i]}. Options: --scenario NAME, --window, --screens DIR, --data DIR, --bench, --stages, --fixed-step, --frame-ms N, --list, --seed N, --size WxH, --msaa on|off.");
             }
         }
 

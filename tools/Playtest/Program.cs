@@ -13,9 +13,9 @@ catch (ArgumentException e)
     return 2;
 }
 
-// As the game does: one record a scenario and kind of host, kept beside the tool's temporary folders, since each
-// run's data directory is new.
-StartupJit.Begin(Path.Combine(Path.GetTempPath(), "playtest-jit"), $"{options.Scenario}-{(options.Window ? "window" : "headless")}");
+// As the game does: one record a scenario and kind of host. Each run's data directory is new, so the records live
+// in the tool's own build output: another checkout's build on the same machine keeps its own.
+StartupJit.Begin(Path.Combine(AppContext.BaseDirectory, "jit"), $"{options.Scenario}-{(options.Window ? "window" : "headless")}");
 
 if (options.List)
 {
@@ -37,7 +37,7 @@ if (scenario is null)
 var data = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "playtest-" + Guid.NewGuid().ToString("N")[..12]);
 var engineOptions = new EngineOptions { DataDirectory = data, Seed = options.Seed, Headless = !options.Window };
 IHost MakeHost(EngineOptions engine) => SlowFrames.Apply(options.FrameMilliseconds, options.Window
-    ? new WindowHost(new WindowOptions { Engine = engine, VSync = !options.Bench, ScriptedInput = !scenario.RealInput, ProfileStages = options.Stages, FixedFrameSeconds = options.FixedStep ? 1f / 60f : null, Width = options.WindowWidth, Height = options.WindowHeight })
+    ? new WindowHost(new WindowOptions { Engine = engine, VSync = !options.Bench, ScriptedInput = !scenario.RealInput, ProfileStages = options.Stages, FixedFrameSeconds = options.FixedStep ? 1f / 60f : null, Multisampling = options.Multisampling, Width = options.WindowWidth, Height = options.WindowHeight })
     : new HeadlessHost(engine));
 
 IHost host;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
+using Platform;
 
 namespace Playtest;
 
@@ -16,6 +17,11 @@ public static class SteadyBench
         ArgumentNullException.ThrowIfNull(context);
         var host = context.Host;
         var profile = (host as Platform.Hosts.WindowHost)?.Profile;
+
+        // The game paces itself at 60 frames a second; the bench wants what a frame really costs.
+        var quality = context.Engine.Module<QualitySettings>();
+        var pacing = quality.TargetFrameRate;
+        quality.TargetFrameRate = -1;
         var (warmFrames, warmSeconds, methods, settled) = WarmUp(host);
 
         profile?.Reset();
@@ -27,6 +33,7 @@ public static class SteadyBench
         }
 
         watch.Stop();
+        quality.TargetFrameRate = pacing;
         var perFrame = watch.Elapsed.TotalMilliseconds / frames;
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
         var where = host.HasWindow ? "window" : "headless";
@@ -35,7 +42,7 @@ public static class SteadyBench
         if (host is Platform.Hosts.WindowHost window)
         {
             var draws = window.LastFrameDraws;
-            context.Report.Add($"draws {name} (last steady frame's world, previews included): {draws.DrawCalls} draw calls, {draws.Triangles} triangles");
+            context.Report.Add($"draws {name} (last steady frame's world, previews included): {draws.DrawCalls} draw calls, {draws.Triangles} triangles; multisampling {(window.Multisampled ? "on" : "off")} on {window.RendererName ?? "an unnamed renderer"}");
         }
 
         if (profile is not null)

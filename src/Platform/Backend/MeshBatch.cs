@@ -47,7 +47,10 @@ internal sealed class MeshBatch
     }
 
     /// <summary>Adds a part placed by <paramref name="model"/>; a mirroring matrix has its triangles turned so they still face out.</summary>
-    public void Append(BatchSource source, in Matrix4x4 model)
+    public void Append(BatchSource source, in Matrix4x4 model) => Append(source, model, null);
+
+    /// <summary>As <see cref="Append(BatchSource, in Matrix4x4)"/>, its vertex colours multiplied by <paramref name="tint"/> when given.</summary>
+    public void Append(BatchSource source, in Matrix4x4 model, Color? tint)
     {
         var baseVertex = VertexCount;
         var v = Reserve(source.VertexCount);
@@ -61,7 +64,7 @@ internal sealed class MeshBatch
             ref var o = ref v[i];
             o.Position = Vector3.Transform(positions[i], model);
             o.Normal = Vector3.TransformNormal(normals[i], normalMatrix);
-            o.Color = colors[i];
+            o.Color = tint is { } t ? Tint(colors[i], t) : colors[i];
             o.Smooth = Vector3.TransformNormal(smooth[i], normalMatrix);
         }
 
@@ -77,6 +80,12 @@ internal sealed class MeshBatch
 
         Parts++;
     }
+
+    private static uint Tint(uint packed, Color t) => BatchVertex.Pack(new Color(
+        (packed & 0xFF) / 255f * t.R,
+        ((packed >> 8) & 0xFF) / 255f * t.G,
+        ((packed >> 16) & 0xFF) / 255f * t.B,
+        (packed >> 24) / 255f * t.A));
 
     /// <summary>Room for <paramref name="count"/> more vertices, handed out to be filled.</summary>
     public Span<BatchVertex> Reserve(int count) => Grow(ref vertices, ref vertexCount, count);

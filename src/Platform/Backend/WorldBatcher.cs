@@ -7,9 +7,11 @@ namespace Platform.Backend;
 /// <summary>
 /// Sorts one camera's solid world into draws for this frame: small meshes gathered per material into batches
 /// (moved into world space on the CPU), their outlines per outline colour and width, big meshes on their own,
-/// and every blob shadow into one batch. Nothing is kept from the frame before, so a part given another
-/// material, hidden, shattered off or stripped of its outline is drawn as it now is on the very next frame.
-/// Each renderer's mesh is drawn at the level of detail its size on screen asks for.
+/// and every blob shadow into one batch. No draw is kept from the frame before, so a part given another
+/// material, hidden, shattered off or stripped of its outline is drawn as it now is on the very next frame; but
+/// each look keeps its own batches from frame to frame, so their arrays, once grown to the look's crowd, are
+/// refilled in place. Each renderer's mesh is drawn at the level of detail its size on screen asks for; all its
+/// levels are made ready the first frame a renderer shows it, not the first frame one of them is needed.
 /// </summary>
 internal sealed class WorldBatcher
 {
@@ -22,13 +24,20 @@ internal sealed class WorldBatcher
 
     public static readonly Material DefaultMaterial = new(new Color(0.85f, 0.85f, 0.88f));
 
-    private static readonly Vector3[]?[] Circles = new Vector3[MaxShadowSegments + 1][];
+    // A look unseen this many builds gives its batches up for the looks that come next.
+    private const int KeepFrames = 120;
+
+    private static readonly Vector3[][] Circles = MakeCircles();
 
     private readonly ConditionalWeakTable<Mesh, BatchSource> sources = [];
-    private readonly List<MeshBatch> pool = [];
-    private readonly Dictionary<Material, MeshBatch> openSolid = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<(Color Color, float Width), MeshBatch> openOutline = [];
-    private int used;
+    private readonly Dictionary<Material, Kept> solidKept = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(Color Color, float Width), Kept> outlineKept = [];
+    private readonly Kept shadowKept = new();
+    private readonly Kept particleKept = new();
+    private readonly List<Kept> spare = [];
+    private readonly List<Material> staleSolid = [];
+    private readonly List<(Color Color, float Width)> staleOutline = [];
+    private int frame;
 
     public List<MeshBatch> Solid { get; } = [];
 
@@ -40,6 +49,9 @@ internal sealed class WorldBatcher
 
     public List<DirectDraw> DirectOutlines { get; } = [];
 
+    /// <summary>Levels of meshes first shown by this build that are drawn on their own or see-through.</summary>
+    public List<Mesh> Unbatched { get; } = [];
+
     /// <summary>Gathers what <paramref name="mask"/> lets the camera see; outlines only when <paramref name="outlines"/> is on.</summary>
     public void Build(WorldModule world, int mask, LodView view, bool outlines)
     {
@@ -50,7 +62,18 @@ internal sealed class WorldBatcher
         {
             var r = renderers[i];
             var look = r.SharedMaterial ?? DefaultMaterial;
-            if (look.IsTransparent || !r.IsDrawable || !LayerMask.Contains(mask, r.SceneObject.Layer) || r.Mesh is not { VertexCount: > 0 } mesh)
+            if (!r.IsDrawable || !LayerMask.Contains(mask, r.SceneObject.Layer) || r.Mesh is not { VertexCount: > 0 } mesh)
+            {
+                continue;
+            }
+
+            if (!ReferenceEquals(r.PreparedMesh, mesh))
+            {
+                Prepare(mesh, look.IsTransparent);
+                r.PreparedMesh = mesh;
+            }
+
+            if (look.IsTransparent)
             {
                 continue;
             }
@@ -70,10 +93,10 @@ internal sealed class WorldBatcher
             }
 
             var source = Source(level);
-            Open(openSolid, look, look, default, 0f, Solid, source.VertexCount).Append(source, model);
+            Open(Keep(solidKept, look), look, default, 0f, Solid, source.VertexCount).Append(source, model);
             if (outlined)
             {
-                Open(openOutline, (r.OutlineColor, r.OutlineWidth), null, r.OutlineColor, r.OutlineWidth, Outlines, source.VertexCount).Append(source, model);
+                Open(Keep(outlineKept, (r.OutlineColor, r.OutlineWidth)), null, r.OutlineColor, r.OutlineWidth, Outlines, source.VertexCount).Append(source, model);
             }
         }
 
@@ -82,42 +105,135 @@ internal sealed class WorldBatcher
 
     private void Clear()
     {
-        used = 0;
-        openSolid.Clear();
-        openOutline.Clear();
+        frame++;
+        Restart(solidKept, staleSolid);
+        Restart(outlineKept, staleOutline);
+        shadowKept.Used = 0;
+        particleKept.Used = 0;
         Solid.Clear();
         Outlines.Clear();
         Shadows.Clear();
         Direct.Clear();
         DirectOutlines.Clear();
+        Unbatched.Clear();
+    }
+
+    // Every look starts the frame with none of its batches open; one long unseen is dropped.
+    private void Restart<TKey>(Dictionary<TKey, Kept> kept, List<TKey> stale)
+        where TKey : notnull
+    {
+        stale.Clear();
+        foreach (var (key, batches) in kept)
+        {
+            batches.Used = 0;
+            if (frame - batches.LastFrame > KeepFrames)
+            {
+                stale.Add(key);
+            }
+        }
+
+        foreach (var key in stale)
+        {
+            spare.Add(kept[key]);
+            kept.Remove(key);
+        }
     }
 
     private BatchSource Source(Mesh mesh) => sources.GetValue(mesh, static m => new BatchSource(m));
 
-    // The batch of a look still open this frame, or a fresh one when there is none or it is full.
-    private MeshBatch Open<TKey>(Dictionary<TKey, MeshBatch> open, TKey key, Material? material, Color outlineColor, float outlineWidth, List<MeshBatch> into, int vertices)
+    // The mesh and every coarser level of it, with what the batches copy from each small one; the big ones, drawn
+    // on their own, are listed for the renderer to put on the graphics card.
+    private void Prepare(Mesh mesh, bool transparent)
+    {
+        for (Mesh? level = mesh; level is not null; level = level.Coarser)
+        {
+            if (transparent || level.VertexCount > MaxBatchedVertices)
+            {
+                Unbatched.Add(level);
+            }
+            else
+            {
+                Source(level);
+            }
+        }
+    }
+
+    private Kept Keep<TKey>(Dictionary<TKey, Kept> kept, TKey key)
         where TKey : notnull
     {
-        if (open.TryGetValue(key, out var batch) && batch.Fits(vertices))
+        // A new look takes the batches a look gone before it left.
+        if (!kept.TryGetValue(key, out var batches))
         {
-            return batch;
+            if (spare.Count > 0)
+            {
+                batches = spare[^1];
+                spare.RemoveAt(spare.Count - 1);
+            }
+            else
+            {
+                batches = new Kept();
+            }
+
+            kept[key] = batches;
         }
 
-        batch = Take();
+        batches.LastFrame = frame;
+        return batches;
+    }
+
+    // The look's batch still open this frame, or its next one when there is none or it is full.
+    private static MeshBatch Open(Kept kept, Material? material, Color outlineColor, float outlineWidth, List<MeshBatch> into, int vertices)
+    {
+        if (kept.Used > 0 && kept.Batches[kept.Used - 1] is var open && open.Fits(vertices))
+        {
+            return open;
+        }
+
+        if (kept.Used == kept.Batches.Count)
+        {
+            kept.Batches.Add(new MeshBatch());
+        }
+
+        var batch = kept.Batches[kept.Used++];
         batch.Begin(material, outlineColor, outlineWidth);
-        open[key] = batch;
         into.Add(batch);
         return batch;
     }
 
-    private MeshBatch Take()
+    /// <summary>
+    /// Fills <paramref name="into"/> (cleared first) with a system's live particles as batches of its mesh, each
+    /// placed, turned and sized as it now is, its colour times <paramref name="tint"/> in its vertices: one draw for
+    /// the whole system instead of one a particle.
+    /// </summary>
+    public void BuildParticles(ParticleSystem system, Mesh mesh, Quaternion cameraRotation, Color tint, List<MeshBatch> into)
     {
-        if (used == pool.Count)
+        ArgumentNullException.ThrowIfNull(system);
+        into.Clear();
+        var source = Source(mesh);
+        var billboard = system.RenderMode == ParticleRenderMode.Billboard;
+        var systemRotation = system.SimulationSpace == SimulationSpace.Local ? system.Transform.Rotation : Quaternion.Identity;
+        var particles = system.Particles;
+        MeshBatch? batch = null;
+        for (var i = 0; i < particles.Length; i++)
         {
-            pool.Add(new MeshBatch());
-        }
+            ref readonly var p = ref particles[i];
+            var size = system.CurrentSize(p);
+            if (size <= 0f)
+            {
+                continue;
+            }
 
-        return pool[used++];
+            var spin = billboard
+                ? cameraRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, p.Angle * Rotations.Deg2Rad)
+                : systemRotation * Quaternion.CreateFromAxisAngle(p.Axis, p.Angle * Rotations.Deg2Rad);
+            var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(spin) * Matrix4x4.CreateTranslation(system.ToWorld(p.Position));
+            if (batch is null || !batch.Fits(source.VertexCount))
+            {
+                batch = Open(particleKept, null, default, 0f, into, source.VertexCount);
+            }
+
+            batch.Append(source, model, tint * system.CurrentColor(p));
+        }
     }
 
     private void BuildShadows(WorldModule world, int mask, LodView view)
@@ -134,9 +250,7 @@ internal sealed class WorldBatcher
 
             if (batch is null || !batch.Fits(1 + (2 * MaxShadowSegments)))
             {
-                batch = Take();
-                batch.Begin(null, default, 0f);
-                Shadows.Add(batch);
+                batch = Open(shadowKept, null, default, 0f, Shadows, 1 + (2 * MaxShadowSegments));
             }
 
             var (radius, opacity) = s.Footprint();
@@ -201,20 +315,33 @@ internal sealed class WorldBatcher
         return Math.Clamp((int)MathF.Ceiling(MathF.PI / angle), MinShadowSegments, MaxShadowSegments);
     }
 
-    private static Vector3[] Circle(int segments)
+    private static Vector3[] Circle(int segments) => Circles[segments];
+
+    private static Vector3[][] MakeCircles()
     {
-        if (Circles[segments] is { } known)
+        var circles = new Vector3[MaxShadowSegments + 1][];
+        for (var segments = 0; segments < circles.Length; segments++)
         {
-            return known;
+            var circle = new Vector3[segments];
+            for (var i = 0; i < segments; i++)
+            {
+                var a = MathF.Tau * i / segments;
+                circle[i] = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            }
+
+            circles[segments] = circle;
         }
 
-        var circle = new Vector3[segments];
-        for (var i = 0; i < segments; i++)
-        {
-            var a = MathF.Tau * i / segments;
-            circle[i] = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-        }
+        return circles;
+    }
 
-        return Circles[segments] = circle;
+    /// <summary>The batches of one look, kept from frame to frame; <see cref="Used"/> of them are open this frame.</summary>
+    private sealed class Kept
+    {
+        public List<MeshBatch> Batches { get; } = [];
+
+        public int Used { get; set; }
+
+        public int LastFrame { get; set; }
     }
 }

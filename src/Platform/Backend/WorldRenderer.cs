@@ -34,6 +34,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly DrawCounter counter = new();
     private readonly WorldBatcher batcher = new();
     private readonly List<StreamMesh> streams = [];
+    private readonly List<MeshBatch> particleBatches = [];
     private int streamsUsed;
     private int cullFace = CullBack;
     private WorldUniforms? uniforms;
@@ -96,6 +97,13 @@ internal sealed class WorldRenderer : IDisposable
         var view = camera.WorldToCameraMatrix;
         var lod = LodView.Of(camera, box.Height);
         batcher.Build(world, mask, lod, outlines);
+
+        // Every level of a mesh first shown goes on the card now, not the frame the camera first needs it.
+        foreach (var level in batcher.Unbatched)
+        {
+            meshes.Get(level);
+        }
+
         transparentCount = CollectTransparent(world, view, mask);
         Mark?.Invoke("world batch");
         if (snapshot is null)
@@ -489,29 +497,18 @@ internal sealed class WorldRenderer : IDisposable
         items[n++] = new WorldDrawItem(Vector3.Transform(position, view).Z, kind, index);
     }
 
+    // The look's colour and glow are in the vertices, so the whole system goes in one draw with a white look.
     private void DrawParticles(ParticleSystem system, Camera camera)
     {
         var look = system.Material ?? DefaultParticleMaterial;
-        var mode = look.Unlit ? 1 : 0;
         var billboard = system.RenderMode == ParticleRenderMode.Billboard;
         var mesh = billboard ? Primitives.Get(PrimitiveShape.Disc) : system.Mesh ?? Primitives.Get(PrimitiveShape.Box);
-        var cameraRotation = camera.Transform.Rotation;
-        var systemRotation = system.SimulationSpace == SimulationSpace.Local ? system.Transform.Rotation : Quaternion.Identity;
-        var particles = system.Particles;
-        for (var i = 0; i < particles.Length; i++)
+        batcher.BuildParticles(system, mesh, camera.Transform.Rotation, look.Color, particleBatches);
+        uniforms!.SetModel(Matrix4x4.Identity);
+        uniforms.SetLook(Vector4.One, Rgb(look.Emissive), look.Specular, look.Unlit ? 1 : 0, 0f);
+        foreach (var b in particleBatches)
         {
-            ref readonly var p = ref particles[i];
-            var size = system.CurrentSize(p);
-            if (size <= 0f)
-            {
-                continue;
-            }
-
-            var spin = billboard
-                ? cameraRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, p.Angle * Rotations.Deg2Rad)
-                : systemRotation * Quaternion.CreateFromAxisAngle(p.Axis, p.Angle * Rotations.Deg2Rad);
-            var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(spin) * Matrix4x4.CreateTranslation(system.ToWorld(p.Position));
-            DrawMesh(mesh, model, look, look.Color * system.CurrentColor(p), mode, 0f);
+            DrawBatch(b);
         }
     }
 

@@ -256,6 +256,7 @@ public abstract class Component
         }
 
         IsGone = true;
+        (owner?.Engine ?? Engine.CurrentOrNull)?.NoteGone();
         owner?.RemoveComponent(this);
     }
 
@@ -274,6 +275,7 @@ public abstract class Component
         }
 
         IsGone = true;
+        (owner?.Engine ?? Engine.CurrentOrNull)?.NoteGone();
     }
 
     /// <summary>

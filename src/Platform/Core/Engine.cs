@@ -25,6 +25,7 @@ public sealed class Engine : IDisposable
     private readonly Predicate<Component> isGone = static c => c.IsGone;
     private readonly IDisposable? dataFolderHold;
     private bool focused = true;
+    private int gone;
     private bool disposed;
 
     public Engine(EngineOptions? options = null)
@@ -88,6 +89,9 @@ public sealed class Engine : IDisposable
     public ScreenState Screen { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>Counts the objects that changed their layer, so whatever files objects by layer knows to look again.</summary>
+    internal int LayerChanges { get; set; }
 
     /// <summary>Where saves, preferences, logs and analytics lines live.</summary>
     public string DataDirectory { get; }
@@ -309,12 +313,22 @@ public sealed class Engine : IDisposable
             }
         }
 
+        // A walk over every live component is only worth it when one of them went.
+        if (gone == 0)
+        {
+            return;
+        }
+
+        gone = 0;
         live.RemoveAll(isGone);
         if (fixedStepLive.Count > 0)
         {
             fixedStepLive.RemoveAll(isGone);
         }
     }
+
+    /// <summary>A component was torn down: the live lists drop it at the next flush.</summary>
+    internal void NoteGone() => gone++;
 
     // The physics step covers the frame's game time: a paused game takes no step, so nothing moves in one.
     private void RunFixedStep()

@@ -12,6 +12,7 @@ public class SceneObject
 {
     private readonly List<Component> components = [];
     private bool activeSelf = true;
+    private int layer;
 
     public SceneObject(string name = "Object", Transform? transform = null)
         : this(name, transform, template: false)
@@ -36,7 +37,18 @@ public class SceneObject
     public string Name { get; set; }
 
     /// <summary>A number from 0 to 31 that cameras and physics queries filter by.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer != value)
+            {
+                layer = value;
+                Engine.LayerChanges++;
+            }
+        }
+    }
 
     /// <summary>A free label the game can look objects up by.</summary>
     public string Tag { get; set; } = "";

@@ -37,7 +37,7 @@ public sealed class WindowHost : IHost
     public WindowHost(WindowOptions? options = null)
     {
         this.options = options ?? new WindowOptions();
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
         if (this.options.VSync)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -53,16 +53,22 @@ public sealed class WindowHost : IHost
             }
 
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(this.options.Width, this.options.Height, this.options.Title);
-            if (!Raylib.IsWindowReady())
+            OpenWindow(flags);
+            Multisampled = this.options.Multisampling ?? false;
+            RendererName = GlRenderer.Name();
+            if (Multisampling.Wanted(this.options.Multisampling, RendererName) != Multisampled)
             {
-                throw new FatalErrorException("The game window could not be opened: the window library failed to start (its warnings are above).");
+                // The samples are fixed when the window is made; the renderer is known only once it is. A hidden
+                // first window is made again with them, so only a GPU that wants them pays for a second one.
+                Raylib.CloseWindow();
+                Multisampled = true;
+                OpenWindow(flags | ConfigFlags.Msaa4xHint);
+            }
+            else if (this.options.Multisampling is null)
+            {
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             }
         }
-
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
 
         var view = ComputeView();
         Engine = new Engine(new EngineOptions
@@ -116,6 +122,12 @@ public sealed class WindowHost : IHost
 
     public bool HasWindow => true;
 
+    /// <summary>Whether the window draws with 4× multisampling.</summary>
+    public bool Multisampled { get; }
+
+    /// <summary>What the graphics driver calls the renderer, where it says.</summary>
+    public string? RendererName { get; }
+
     public bool CloseRequested => closing;
 
     /// <summary>Where the frames went, when <see cref="WindowOptions.ProfileStages"/> is on; otherwise null.</summary>
@@ -123,6 +135,21 @@ public sealed class WindowHost : IHost
 
     /// <summary>The draw calls and triangles of the last frame's world, the 3D previews in the UI included.</summary>
     public DrawStats LastFrameDraws { get; private set; }
+
+    // Unless the setting decides, the first window stays hidden until the renderer is known.
+    private void OpenWindow(ConfigFlags flags)
+    {
+        var hidden = options.Multisampling is null && !flags.HasFlag(ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(hidden ? flags | ConfigFlags.HiddenWindow : options.Multisampling == true ? flags | ConfigFlags.Msaa4xHint : flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new FatalErrorException("The game window could not be opened: the window library failed to start (its warnings are above).");
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+    }
 
     /// <summary>
     /// Runs frames until the window is closed (0) or game code reported a fatal error (<see cref="FatalError.Report"/>),

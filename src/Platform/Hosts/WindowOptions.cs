@@ -32,5 +32,8 @@ public sealed class WindowOptions
     /// </summary>
     public bool ProfileStages { get; init; }
 
+    /// <summary>On or off to force 4× multisampling; unset, the renderer decides (see <see cref="Hosts.Multisampling"/>).</summary>
+    public bool? Multisampling { get; init; }
+
     public EngineOptions Engine { get; init; } = new() { Headless = false };
 }

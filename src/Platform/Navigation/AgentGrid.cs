@@ -74,9 +74,13 @@ internal sealed class AgentGrid
     /// Adds the agents of the nine cells around agent <paramref name="index"/>'s cell, itself included. Cells that
     /// share a bucket bring along each other's agents, and such a bucket comes twice.
     /// </summary>
-    public void Gather(int index, List<int> into)
+    public void Gather(int index, List<int> into) => GatherAround(cellOf[index], into);
+
+    /// <summary>As <see cref="Gather(int, List{int})"/>, round the cell of a point.</summary>
+    public void Gather(Vector2 at, List<int> into) => GatherAround(CellOf(at), into);
+
+    private void GatherAround(long cell, List<int> into)
     {
-        var cell = cellOf[index];
         var cx = (int)(cell >> 32);
         var cz = (int)cell;
         for (var z = cz - 1; z <= cz + 1; z++)

@@ -123,6 +123,9 @@ public sealed class NavigationAgent : Component
 
     internal void PathPlanned() => PathPending = false;
 
+    /// <summary>Which end of a blocking row of obstacles the agent is going round: 1 left, -1 right, 0 none.</summary>
+    internal int DetourSide { get; set; }
+
     protected override void OnEnable()
     {
         Velocity = Vector3.Zero;

@@ -9,12 +9,21 @@ namespace Platform.Navigation;
 /// it that makes the shorter way; nearby agents nudge it aside; then overlaps are pushed apart (the more important
 /// agent by <see cref="NavigationAgent.AvoidancePriority"/> stays put) and nobody is left inside an obstacle.
 /// Neighbours are found on a grid (<see cref="AgentGrid"/>) and always taken in agent order, so the walk is the same
-/// as with a test of every pair.
+/// as with a test of every pair. Small obstacles (fighters standing to fight) are on a grid of their own, and those
+/// standing too close together for an agent to pass between make a row: an agent whose way a row blocks goes round
+/// the row's nearer end, on the side it chose before unless the other is much shorter, instead of into a gap
+/// between two of them that it can never pass.
 /// </summary>
 public sealed class NavigationWorld : EngineModule
 {
     private const float Clearance = 0.1f;
     private const int ResolvePasses = 4;
+
+    // Obstacles up to this wide are put on the grid and joined into rows; bigger ones (the level's own blocks) are few.
+    private const float SmallObstacle = 2.5f;
+
+    // A detour keeps its side until the other side is this much shorter, so an agent does not swing between ends.
+    private const float SideHysteresis = 2f;
 
     private readonly List<NavigationAgent> agents = [];
     private readonly List<NavigationObstacle> obstacles = [];
@@ -32,6 +41,21 @@ public sealed class NavigationWorld : EngineModule
     private float[] neighbourDistances = new float[64];
     private float widest;
     private float farthestStep;
+
+    // The small obstacles on their grid, the large ones apart; rows as runs of footprint indices.
+    private readonly AgentGrid obstacleGrid = new();
+    private readonly List<int> largeObstacles = [];
+    private readonly List<int> nearObstacles = new(64);
+    private readonly Queue<int> rowQueue = new();
+    private Vector2[] obstacleCentres = new Vector2[16];
+    private int[] smallIndex = new int[16];
+    private int[] rowOf = new int[16];
+    private int[] rowStarts = new int[17];
+    private int[] rowMembers = new int[16];
+    private int smallCount;
+    private float obstacleCell;
+    private int[] seen = new int[16];
+    private int seenStamp;
 
     public IReadOnlyList<NavigationAgent> Agents => agents;
 
@@ -94,6 +118,7 @@ public sealed class NavigationWorld : EngineModule
         }
 
         FindNeighbours(n);
+        FileObstacles();
         for (var i = 0; i < n; i++)
         {
             Steer(i, dt);
@@ -160,32 +185,51 @@ public sealed class NavigationWorld : EngineModule
         var grow = agent.Radius + Clearance;
         var blocker = -1;
         var first = float.PositiveInfinity;
-        for (var i = 0; i < footprints.Count; i++)
+        foreach (var i in largeObstacles)
         {
-            var f = footprints[i];
-            if (f.Owner == agent.SceneObject || f.Contains(dest, grow) || f.Contains(p, grow))
-            {
-                continue;
-            }
+            ConsiderBlocker(i, agent, p, dest, grow, ref blocker, ref first);
+        }
 
-            if (DistanceToSegment(f.Center, p, dest) > f.BoundRadius + grow)
+        // The small ones cell by cell along the way, until nothing not yet seen could stand before the first found.
+        if (smallCount > 0)
+        {
+            var length = Vector2.Distance(p, dest);
+            var steps = length < 1e-6f ? 0 : (int)MathF.Min(MathF.Ceiling(length / obstacleCell), 4096f);
+            seenStamp++;
+            for (var k = 0; k <= steps; k++)
             {
-                continue;
-            }
+                var q = steps == 0 ? p : Vector2.Lerp(p, dest, MathF.Min(1f, k * obstacleCell / length));
+                nearObstacles.Clear();
+                obstacleGrid.Gather(q, nearObstacles);
+                foreach (var s in nearObstacles)
+                {
+                    var i = smallIndex[s];
+                    if (seen[i] != seenStamp)
+                    {
+                        seen[i] = seenStamp;
+                        ConsiderBlocker(i, agent, p, dest, grow, ref blocker, ref first);
+                    }
+                }
 
-            var t = f.Entry(p, dest, grow - 0.01f);
-            if (t >= 0f && t < first)
-            {
-                first = t;
-                blocker = i;
+                if (blocker >= 0 && first * length <= (k + 0.5f) * obstacleCell)
+                {
+                    break;
+                }
             }
         }
 
         if (blocker < 0)
         {
+            agent.DetourSide = 0;
             return dest;
         }
 
+        if (rowOf[blocker] >= 0 && rowStarts[rowOf[blocker] + 1] - rowStarts[rowOf[blocker]] > 1)
+        {
+            return RoundRow(agent, rowOf[blocker], p, dest, grow);
+        }
+
+        agent.DetourSide = 0;
         var ob = footprints[blocker];
         var best = dest;
         var bestCost = float.PositiveInfinity;
@@ -206,6 +250,28 @@ public sealed class NavigationWorld : EngineModule
         }
 
         return best;
+    }
+
+    // The earliest entry wins; between equally early ones the earlier obstacle, in whatever order they are met.
+    private void ConsiderBlocker(int i, NavigationAgent agent, Vector2 p, Vector2 dest, float grow, ref int blocker, ref float first)
+    {
+        var f = footprints[i];
+        if (f.Owner == agent.SceneObject || f.Contains(dest, grow) || f.Contains(p, grow))
+        {
+            return;
+        }
+
+        if (DistanceToSegment(f.Center, p, dest) > f.BoundRadius + grow)
+        {
+            return;
+        }
+
+        var t = f.Entry(p, dest, grow - 0.01f);
+        if (t >= 0f && (t < first || (t == first && i < blocker)))
+        {
+            first = t;
+            blocker = i;
+        }
     }
 
     // Agents that moved earlier this frame may have come up to one step closer than they stood at its start, so
@@ -361,10 +427,33 @@ public sealed class NavigationWorld : EngineModule
         return count + 1;
     }
 
+    // The large obstacles and the small ones filed near the agent, in obstacle order as a walk over all of them.
     private Vector2 PushOutOfObstacles(NavigationAgent agent, Vector2 p)
     {
-        for (var i = 0; i < footprints.Count; i++)
+        nearObstacles.Clear();
+        nearObstacles.AddRange(largeObstacles);
+        if (smallCount > 0)
         {
+            var from = nearObstacles.Count;
+            obstacleGrid.Gather(p, nearObstacles);
+            for (var k = from; k < nearObstacles.Count; k++)
+            {
+                nearObstacles[k] = smallIndex[nearObstacles[k]];
+            }
+
+            nearObstacles.Sort();
+        }
+
+        var last = -1;
+        foreach (var i in nearObstacles)
+        {
+            // A bucket met twice brings its obstacles twice.
+            if (i == last)
+            {
+                continue;
+            }
+
+            last = i;
             var f = footprints[i];
             if (f.Owner != agent.SceneObject)
             {
@@ -373,6 +462,141 @@ public sealed class NavigationWorld : EngineModule
         }
 
         return p;
+    }
+
+    // Small obstacles go on their grid, with cells wide enough that any two in one row, and any agent overlapping
+    // one, lie in the nine cells round it; then rows are joined where two stand closer than the widest agent needs.
+    private void FileObstacles()
+    {
+        var count = footprints.Count;
+        if (obstacleCentres.Length < count)
+        {
+            obstacleCentres = new Vector2[Math.Max(count, obstacleCentres.Length * 2)];
+            smallIndex = new int[obstacleCentres.Length];
+            rowOf = new int[obstacleCentres.Length];
+            rowStarts = new int[obstacleCentres.Length + 1];
+            rowMembers = new int[obstacleCentres.Length];
+            seen = new int[obstacleCentres.Length];
+            seenStamp = 0;
+        }
+
+        largeObstacles.Clear();
+        smallCount = 0;
+        var widestSmall = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            var f = footprints[i];
+            rowOf[i] = -1;
+            if (f.IsBox || f.BoundRadius > SmallObstacle)
+            {
+                largeObstacles.Add(i);
+                continue;
+            }
+
+            smallIndex[smallCount] = i;
+            obstacleCentres[smallCount++] = f.Center;
+            widestSmall = MathF.Max(widestSmall, f.BoundRadius);
+        }
+
+        var gap = 2f * (widest + Clearance);
+        var join = (2f * widestSmall) + gap;
+        // Wide enough too that a footprint touching the way near a point has its centre in the nine cells round it.
+        obstacleCell = MathF.Max(join, widestSmall + widest + (2f * farthestStep));
+        obstacleGrid.Build(obstacleCentres.AsSpan(0, smallCount), obstacleCell);
+
+        // Rows in obstacle order: each small obstacle not yet in one starts its own and takes in every one it reaches.
+        var rows = 0;
+        var filled = 0;
+        for (var s = 0; s < smallCount; s++)
+        {
+            var seed = smallIndex[s];
+            if (rowOf[seed] >= 0)
+            {
+                continue;
+            }
+
+            rowStarts[rows] = filled;
+            rowOf[seed] = rows;
+            rowQueue.Enqueue(s);
+            while (rowQueue.TryDequeue(out var m))
+            {
+                var member = footprints[smallIndex[m]];
+                rowMembers[filled++] = smallIndex[m];
+                nearObstacles.Clear();
+                obstacleGrid.Gather(m, nearObstacles);
+                foreach (var k in nearObstacles)
+                {
+                    var other = smallIndex[k];
+                    if (rowOf[other] >= 0)
+                    {
+                        continue;
+                    }
+
+                    var f = footprints[other];
+                    var reach = member.BoundRadius + f.BoundRadius + gap;
+                    if (Vector2.DistanceSquared(member.Center, f.Center) < reach * reach)
+                    {
+                        rowOf[other] = rows;
+                        rowQueue.Enqueue(k);
+                    }
+                }
+            }
+
+            rows++;
+        }
+
+        rowStarts[rows] = filled;
+    }
+
+    // The way round a row: beside whichever end of it, seen across the line to the destination, makes the shorter
+    // way, or the end taken before unless the other is much shorter.
+    private Vector2 RoundRow(NavigationAgent agent, int row, Vector2 p, Vector2 dest, float grow)
+    {
+        var ahead = dest - p;
+        var length = ahead.Length();
+        var d = length > 1e-6f ? ahead / length : Vector2.UnitX;
+        var across = new Vector2(-d.Y, d.X);
+        float left = float.NegativeInfinity, right = float.PositiveInfinity, leftAt = 0f, rightAt = 0f;
+        for (var k = rowStarts[row]; k < rowStarts[row + 1]; k++)
+        {
+            var f = footprints[rowMembers[k]];
+            if (f.Owner == agent.SceneObject || f.Contains(dest, grow))
+            {
+                continue;
+            }
+
+            var rel = f.Center - p;
+            var side = Vector2.Dot(rel, across);
+            var along = Vector2.Dot(rel, d);
+            var reach = f.BoundRadius + grow + Clearance;
+            if (side + reach > left)
+            {
+                (left, leftAt) = (side + reach, along);
+            }
+
+            if (side - reach < right)
+            {
+                (right, rightAt) = (side - reach, along);
+            }
+        }
+
+        if (float.IsInfinity(left))
+        {
+            return dest;
+        }
+
+        var toLeft = p + (d * leftAt) + (across * left);
+        var toRight = p + (d * rightAt) + (across * right);
+        var leftCost = Vector2.Distance(p, toLeft) + Vector2.Distance(toLeft, dest);
+        var rightCost = Vector2.Distance(p, toRight) + Vector2.Distance(toRight, dest);
+        var goLeft = agent.DetourSide switch
+        {
+            > 0 => leftCost <= rightCost + SideHysteresis,
+            < 0 => leftCost + SideHysteresis < rightCost,
+            _ => leftCost <= rightCost,
+        };
+        agent.DetourSide = goLeft ? 1 : -1;
+        return goLeft ? toLeft : toRight;
     }
 
     // The agent reports the velocity it really moved at, after being nudged and pushed.

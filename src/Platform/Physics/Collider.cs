@@ -15,6 +15,9 @@ public abstract class Collider : Component, ITransformWatcher
     [Serialized]
     private bool isTrigger;
 
+    [Serialized]
+    private int triggerLayers = LayerMask.Everything;
+
     private int shapeVersion;
     private bool shapeValid;
     private WorldShape shape;
@@ -41,6 +44,17 @@ public abstract class Collider : Component, ITransformWatcher
     }
 
     public int Layer => SceneObject.Layer;
+
+    /// <summary>
+    /// The layers whose colliders this one forms trigger pairs with, every layer unless set. A pair forms only when
+    /// each of the two holds the other's layer, so a big trigger that listens for one kind of collider need not be
+    /// met, tested and reported against everything else it covers. Queries do not look at it.
+    /// </summary>
+    public int TriggerLayers
+    {
+        get => triggerLayers;
+        set => triggerLayers = value;
+    }
 
     /// <summary>The rigid body on this object or the nearest ancestor, found when the collider was enabled.</summary>
     public Rigidbody? AttachedRigidbody { get; internal set; }

@@ -6,7 +6,9 @@ namespace Platform.Physics;
 /// The physics broad phase: a uniform grid over the ground plane (x, z) with cells fitted to the colliders' size,
 /// hashed into a table about twice as long as there are colliders, so a query looks only at the colliders filed in
 /// the cells it covers, wherever on the field (or far off it) they are. A collider is filed under every cell its
-/// world box covers; one that would cover too many is kept aside and shown to every query. The grid is fitted again
+/// world box covers. One that would cover too many (an aura, a boss, a floor) is filed in a second grid of cells
+/// <see cref="CoarseFactor"/> times as wide, hashed into the same table, so a query meets only the big ones near it;
+/// one too big even for those is kept aside and shown to every query. The grid is fitted again
 /// when the crowd has grown or shrunk a lot. A collider whose transform moved is queued and filed again before the
 /// next query; most stay in the cells they were in. The buckets are chains through one pool of entries, so a crowd
 /// packing into a bucket it never filled before allocates nothing.
@@ -14,6 +16,12 @@ namespace Platform.Physics;
 internal sealed class ColliderGrid(List<Collider> colliders)
 {
     private const int MaxCellsPerCollider = 16;
+
+    // A collider too big for sixteen fine cells covers at most a few coarse ones until it is sixteen times wider.
+    private const int CoarseFactor = 16;
+
+    // Mixed into a coarse cell's key, so the two grids' cells spread over different buckets.
+    private const ulong CoarseKey = 0xD6E8FEB86659FD93UL;
 
     // A query box grows by this much, so a contact that the shape tests place a rounding error past it is still seen.
     private const float Slack = 1e-2f;
@@ -28,6 +36,8 @@ internal sealed class ColliderGrid(List<Collider> colliders)
     private int free = -1;
     private int mask;
     private float inverseCell = 1f;
+    private float inverseCoarseCell = 1f / CoarseFactor;
+    private int coarseFiled;
     private int fittedFor = -1;
     private bool unfitted;
     private int stamp;
@@ -103,14 +113,21 @@ internal sealed class ColliderGrid(List<Collider> colliders)
     /// <summary>Adds to <paramref name="into"/> every collider not yet handed out in this query that may touch the box.</summary>
     public void Gather(Vector3 min, Vector3 max, List<Collider> into)
     {
-        for (var i = 0; i < oversized.Count; i++)
+        if (GatherFine(min, max, into))
         {
-            Take(oversized[i], into);
+            GatherLarge(min, max, into);
         }
+    }
 
+    /// <summary>
+    /// The fine cells' part of <see cref="Gather"/>. False when the box was so wide that every bucket was walked,
+    /// which took the large colliders too.
+    /// </summary>
+    public bool GatherFine(Vector3 min, Vector3 max, List<Collider> into)
+    {
         if (heads.Length == 0)
         {
-            return;
+            return true;
         }
 
         var x0 = Cell(min.X - Slack);
@@ -118,7 +135,42 @@ internal sealed class ColliderGrid(List<Collider> colliders)
         var z0 = Cell(min.Z - Slack);
         var z1 = Cell(max.Z + Slack);
 
-        // A box wider than the table has buckets sees every bucket anyway.
+        // A box wider than the table has buckets sees every bucket anyway, the coarse cells' with them.
+        if (((long)x1 - x0 + 1) * ((long)z1 - z0 + 1) > heads.Length)
+        {
+            for (var i = 0; i < heads.Length; i++)
+            {
+                TakeAll(i, into);
+            }
+
+            TakeOversized(into);
+            return false;
+        }
+
+        for (var z = z0; z <= z1; z++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                TakeAll(Bucket(x, z, coarse: false), into);
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The part of <see cref="Gather"/> that the colliders too big for the fine cells make.</summary>
+    public void GatherLarge(Vector3 min, Vector3 max, List<Collider> into)
+    {
+        TakeOversized(into);
+        if (coarseFiled == 0)
+        {
+            return;
+        }
+
+        var x0 = CoarseCell(min.X - Slack);
+        var x1 = CoarseCell(max.X + Slack);
+        var z0 = CoarseCell(min.Z - Slack);
+        var z1 = CoarseCell(max.Z + Slack);
         if (((long)x1 - x0 + 1) * ((long)z1 - z0 + 1) > heads.Length)
         {
             for (var i = 0; i < heads.Length; i++)
@@ -133,10 +185,14 @@ internal sealed class ColliderGrid(List<Collider> colliders)
         {
             for (var x = x0; x <= x1; x++)
             {
-                TakeAll(Bucket(x, z), into);
+                TakeAll(Bucket(x, z, coarse: true), into);
             }
         }
     }
+
+    /// <summary>How many fine cells <see cref="GatherFine"/> walks for the box.</summary>
+    public long FineCells(Vector3 min, Vector3 max) =>
+        heads.Length == 0 ? 0 : Math.Min(((long)Cell(max.X + Slack) - Cell(min.X - Slack) + 1) * ((long)Cell(max.Z + Slack) - Cell(min.Z - Slack) + 1), heads.Length);
 
     /// <summary>Marks a collider as handed out, so the query that owns it never meets it again.</summary>
     public void Exclude(Collider c) => c.Stamp = stamp;
@@ -185,6 +241,14 @@ internal sealed class ColliderGrid(List<Collider> colliders)
         return t0 <= t1;
     }
 
+    private void TakeOversized(List<Collider> into)
+    {
+        for (var i = 0; i < oversized.Count; i++)
+        {
+            Take(oversized[i], into);
+        }
+    }
+
     private void TakeAll(int bucket, List<Collider> into)
     {
         for (var e = heads[bucket]; e >= 0; e = next[e])
@@ -204,9 +268,12 @@ internal sealed class ColliderGrid(List<Collider> colliders)
 
     private int Cell(float v) => (int)Math.Clamp(MathF.Floor(v * inverseCell), -1e9f, 1e9f);
 
-    private int Bucket(int x, int z)
+    private int CoarseCell(float v) => (int)Math.Clamp(MathF.Floor(v * inverseCoarseCell), -1e9f, 1e9f);
+
+    private int Bucket(int x, int z, bool coarse)
     {
-        var h = (ulong)(((long)x << 32) | (uint)z) * 0x9E3779B97F4A7C15UL;
+        var key = (ulong)(((long)x << 32) | (uint)z);
+        var h = (coarse ? key ^ CoarseKey : key) * 0x9E3779B97F4A7C15UL;
         return (int)(h >> 40) & mask;
     }
 
@@ -226,6 +293,7 @@ internal sealed class ColliderGrid(List<Collider> colliders)
         queued.Clear();
         unfitted = false;
         oversized.Clear();
+        coarseFiled = 0;
         Array.Clear(entries, 0, used);
         used = 0;
         free = -1;
@@ -260,6 +328,7 @@ internal sealed class ColliderGrid(List<Collider> colliders)
         sizes.Sort();
         var cell = MathF.Max(sizes[counted / 2], 1e-2f);
         inverseCell = 1f / cell;
+        inverseCoarseCell = 1f / (cell * CoarseFactor);
         CellSize = cell;
         var buckets = 64;
         while (buckets < 2 * counted)
@@ -301,7 +370,7 @@ internal sealed class ColliderGrid(List<Collider> colliders)
 
         var now = Place(lo, hi);
         var was = c.Cells;
-        if (was.Filed && was.Oversized == now.Oversized &&
+        if (was.Filed && was.Oversized == now.Oversized && was.Coarse == now.Coarse &&
             (now.Oversized || (was.X0 == now.X0 && was.Z0 == now.Z0 && was.X1 == now.X1 && was.Z1 == now.Z1)))
         {
             Grow(lo, hi);
@@ -362,17 +431,22 @@ internal sealed class ColliderGrid(List<Collider> colliders)
             return;
         }
 
+        if (at.Coarse)
+        {
+            coarseFiled += link ? 1 : -1;
+        }
+
         for (var z = at.Z0; z <= at.Z1; z++)
         {
             for (var x = at.X0; x <= at.X1; x++)
             {
                 if (link)
                 {
-                    Link(Bucket(x, z), c);
+                    Link(Bucket(x, z, at.Coarse), c);
                 }
                 else
                 {
-                    Unlink(Bucket(x, z), c);
+                    Unlink(Bucket(x, z, at.Coarse), c);
                 }
             }
         }
@@ -431,9 +505,17 @@ internal sealed class ColliderGrid(List<Collider> colliders)
     private GridCells Place(Vector3 lo, Vector3 hi)
     {
         var at = new GridCells { X0 = Cell(lo.X), Z0 = Cell(lo.Z), X1 = Cell(hi.X), Z1 = Cell(hi.Z) };
-        at.Oversized = ((long)at.X1 - at.X0 + 1) * ((long)at.Z1 - at.Z0 + 1) > MaxCellsPerCollider;
+        if (Covers(at) <= MaxCellsPerCollider)
+        {
+            return at;
+        }
+
+        at = new GridCells { X0 = CoarseCell(lo.X), Z0 = CoarseCell(lo.Z), X1 = CoarseCell(hi.X), Z1 = CoarseCell(hi.Z), Coarse = true };
+        at.Oversized = Covers(at) > MaxCellsPerCollider;
         return at;
     }
+
+    private static long Covers(in GridCells at) => ((long)at.X1 - at.X0 + 1) * ((long)at.Z1 - at.Z0 + 1);
 
     private void Grow(Vector3 lo, Vector3 hi)
     {

@@ -37,6 +37,14 @@ public sealed class PhysicsWorld : EngineModule
     private int[] firstCounts = [];
     private Vector3[] lows = [];
     private Vector3[] highs = [];
+    private int[] layerBits = [];
+    private int[] meetMasks = [];
+    private bool[] large = [];
+    private int[] smallPlain = [];
+    private readonly int[] smallPlainStarts = new int[33];
+    private readonly int[] smallPlainFill = new int[33];
+    private readonly List<Collider>[] byLayer = new List<Collider>[32];
+    private int indexedLayerChanges = -1;
     private long nextOrder;
 
     public PhysicsWorld() => grid = new ColliderGrid(colliders);
@@ -53,6 +61,9 @@ public sealed class PhysicsWorld : EngineModule
 
     /// <summary>The enabled colliders in query order.</summary>
     public IReadOnlyList<Collider> Colliders => colliders;
+
+    /// <summary>How many trigger pairs overlapped in the last physics step.</summary>
+    public int TriggerPairCount => currentPairs.Count;
 
     protected override void OnAttached() => Engine.OnPhase(FramePhase.Simulation, Step);
 
@@ -125,6 +136,31 @@ public sealed class PhysicsWorld : EngineModule
         }
 
         grid.Update();
+        if (WalkLayers(min, max, layerMask, out var layers))
+        {
+            for (var l = 0; l < byLayer.Length; l++)
+            {
+                if ((layers & (1 << l)) == 0)
+                {
+                    continue;
+                }
+
+                var listed = byLayer[l];
+                for (var i = 0; i < listed.Count; i++)
+                {
+                    TouchSphere(listed[i], center, radius, min, max, layerMask, triggers, results);
+                }
+            }
+
+            // One layer's list is in registration order already.
+            if (results.Count > 1 && (layers & (layers - 1)) != 0)
+            {
+                results.Sort(ByOrder);
+            }
+
+            return results.Count;
+        }
+
         grid.BeginQuery();
         candidates.Clear();
         grid.Gather(min, max, candidates);
@@ -142,6 +178,58 @@ public sealed class PhysicsWorld : EngineModule
         return results.Count;
     }
 
+    /// <summary>
+    /// Whether a query for a few layers is cheaper walking those layers' colliders than the cells its box covers: a
+    /// wide look for one kind of thing (bullets) would visit hundreds of cells for the dozen colliders it can see.
+    /// <paramref name="layers"/> are the asked-for layers that hold colliders.
+    /// </summary>
+    private bool WalkLayers(Vector3 min, Vector3 max, int layerMask, out int layers)
+    {
+        layers = 0;
+        if (layerMask == LayerMask.Everything)
+        {
+            return false;
+        }
+
+        IndexLayers();
+        var population = 0;
+        for (var l = 0; l < byLayer.Length; l++)
+        {
+            if ((layerMask & (1 << l)) != 0 && byLayer[l].Count > 0)
+            {
+                layers |= 1 << l;
+                population += byLayer[l].Count;
+            }
+        }
+
+        var across = ((max.X - min.X) / grid.CellSize) + 1f;
+        var along = ((max.Z - min.Z) / grid.CellSize) + 1f;
+        return population < across * along;
+    }
+
+    // The layer lists follow what is enabled as it comes and goes; an object that changed its layer has them made anew.
+    private void IndexLayers()
+    {
+        if (indexedLayerChanges == Engine.LayerChanges)
+        {
+            return;
+        }
+
+        for (var l = 0; l < byLayer.Length; l++)
+        {
+            (byLayer[l] ??= []).Clear();
+        }
+
+        foreach (var c in colliders)
+        {
+            byLayer[c.SceneObject.Layer & 31].Add(c);
+        }
+
+        indexedLayerChanges = Engine.LayerChanges;
+    }
+
+    private bool LayersIndexed => indexedLayerChanges == Engine.LayerChanges;
+
     internal void Add(Collider c)
     {
         if (c.Order < 0)
@@ -157,6 +245,18 @@ public sealed class PhysicsWorld : EngineModule
         }
 
         colliders.Insert(at, c);
+        if (LayersIndexed)
+        {
+            var listed = byLayer[c.SceneObject.Layer & 31];
+            at = listed.Count;
+            while (at > 0 && listed[at - 1].Order > c.Order)
+            {
+                at--;
+            }
+
+            listed.Insert(at, c);
+        }
+
         c.World = this;
         c.Transform.Watch(c);
         grid.Queue(c);
@@ -165,6 +265,11 @@ public sealed class PhysicsWorld : EngineModule
     internal void Remove(Collider c)
     {
         colliders.Remove(c);
+        if (LayersIndexed)
+        {
+            byLayer[c.SceneObject.Layer & 31].Remove(c);
+        }
+
         c.AttachedRigidbody?.Colliders.Remove(c);
         c.AttachedRigidbody = null;
         c.Transform.Unwatch(c);
@@ -431,12 +536,16 @@ public sealed class PhysicsWorld : EngineModule
         }
     }
 
-    // Each trigger meets the colliders filed near it; a pair of triggers is taken from the earlier one. The shape
-    // test always gets the earlier registered collider first, as in the full walk. The pairs must come out in the
-    // full walk's order, by (first, second) registration order. A packed crowd makes dozens of pairs per trigger,
-    // so nothing here sorts pairs one against another: each trigger's later partners are sorted as list positions
-    // (plain ints), the pairs with earlier plain colliders, found in the order of their triggers, are laid out by
-    // their first collider's position in one counting pass, and the two runs are merged.
+    // Each trigger meets the colliders filed near it. A pair of two triggers is taken from the earlier one, unless
+    // only one of them is small enough for the fine cells: then the small one takes it, since a big trigger (an
+    // aura) would have to walk hundreds of fine cells to find the small ones, while each small one meets the big
+    // ones in a coarse cell or two. So a big trigger looks in the fine cells only for plain colliders, and when the
+    // layers it meets hold fewer of those than the cells its box covers, it looks at those colliders instead. The
+    // shape test always gets the earlier registered collider first, as in the full walk. The pairs must come out in
+    // the full walk's order, by (first, second) registration order. A packed crowd makes dozens of pairs per
+    // trigger, so nothing here sorts pairs one against another: each trigger's later partners are sorted as list
+    // positions (plain ints), the pairs with earlier colliders, found in the order of their triggers, are laid out
+    // by their first collider's position in one counting pass, and the two runs are merged.
     private void FindPairsThroughGrid()
     {
         // Without a trigger there is nothing to pair, and no reason to file again what moved before a query asks.
@@ -457,15 +566,43 @@ public sealed class PhysicsWorld : EngineModule
         {
             lows = new Vector3[Math.Max(count, lows.Length * 2)];
             highs = new Vector3[lows.Length];
+            layerBits = new int[lows.Length];
+            meetMasks = new int[lows.Length];
+            large = new bool[lows.Length];
+            smallPlain = new int[lows.Length];
         }
 
-        // Every candidate's box is looked at; read once each, by list position, it costs one compare per axis.
+        // Every candidate's box and layers are looked at; read once each, by list position, they cost a compare or two.
+        smallPlainStarts.AsSpan().Clear();
         for (var i = 0; i < count; i++)
         {
             var c = colliders[i];
             c.Slot = i;
             lows[i] = c.BoundsMin;
             highs[i] = c.BoundsMax;
+            var layer = c.SceneObject.Layer & 31;
+            layerBits[i] = 1 << layer;
+            meetMasks[i] = c.TriggerLayers;
+            large[i] = c.Cells.Coarse || c.Cells.Oversized;
+            if (!large[i] && !c.IsTrigger)
+            {
+                smallPlainStarts[layer + 1]++;
+            }
+        }
+
+        // The small plain colliders by layer, in list order: what a big trigger may have to meet in the fine cells.
+        for (var n = 1; n < smallPlainStarts.Length; n++)
+        {
+            smallPlainStarts[n] += smallPlainStarts[n - 1];
+        }
+
+        smallPlainStarts.AsSpan().CopyTo(smallPlainFill);
+        for (var i = 0; i < count; i++)
+        {
+            if (!large[i] && !colliders[i].IsTrigger)
+            {
+                smallPlain[smallPlainFill[BitOperations.TrailingZeroCount(layerBits[i])]++] = i;
+            }
         }
 
         laterPairs.Clear();
@@ -483,35 +620,47 @@ public sealed class PhysicsWorld : EngineModule
         for (var i = 0; i < count; i++)
         {
             var a = colliders[i];
-            if (!a.IsTrigger)
+            var meets = meetMasks[i];
+            if (!a.IsTrigger || meets == 0)
             {
                 continue;
             }
 
+            var big = large[i];
             grid.BeginQuery();
             grid.Exclude(a);
             candidates.Clear();
-            grid.Gather(a.BoundsMin, a.BoundsMax, candidates);
+            if (big)
+            {
+                GatherForLarge(i, meets);
+            }
+            else
+            {
+                grid.Gather(lows[i], highs[i], candidates);
+            }
+
             partners.Clear();
             var low = lows[i];
             var high = highs[i];
+            var bit = layerBits[i];
             for (var k = 0; k < candidates.Count; k++)
             {
                 var b = candidates[k];
                 var j = b.Slot;
-                if (!BoxesMeet(low, high, lows[j], highs[j]))
+                if ((meets & layerBits[j]) == 0 || (meetMasks[j] & bit) == 0 || !BoxesMeet(low, high, lows[j], highs[j]))
                 {
                     continue;
                 }
 
                 if (j > i)
                 {
-                    if (CanPair(a, b) && ShapeMath.Overlaps(a.Shape, b.Shape))
+                    // A later small trigger takes its pair with a big one itself.
+                    if (!(big && !large[j] && b.IsTrigger) && CanPair(a, b) && ShapeMath.Overlaps(a.Shape, b.Shape))
                     {
                         partners.Add(j);
                     }
                 }
-                else if (!b.IsTrigger && CanPair(b, a) && ShapeMath.Overlaps(b.Shape, a.Shape))
+                else if ((!b.IsTrigger || (large[j] && !big)) && CanPair(b, a) && ShapeMath.Overlaps(b.Shape, a.Shape))
                 {
                     earlierPairs.Add(new TriggerPair(b, a));
                 }
@@ -533,6 +682,50 @@ public sealed class PhysicsWorld : EngineModule
             var takeLater = e >= orderedEarlier.Count || (l < laterPairs.Count && Before(laterPairs[l], orderedEarlier[e]));
             currentPairs.Add(takeLater ? laterPairs[l++] : orderedEarlier[e++]);
         }
+    }
+
+    // What a big trigger meets: the big colliders in the coarse cells, and of the small ones the plain colliders only,
+    // from the fine cells or, when its layers hold fewer of them than that, from the list of those.
+    private void GatherForLarge(int i, int meets)
+    {
+        var low = lows[i];
+        var high = highs[i];
+        var population = 0;
+        for (var l = 0; l < 32; l++)
+        {
+            if ((meets & (1 << l)) != 0)
+            {
+                population += smallPlainStarts[l + 1] - smallPlainStarts[l];
+            }
+        }
+
+        if (population >= grid.FineCells(low, high))
+        {
+            if (!grid.GatherFine(low, high, candidates))
+            {
+                return;
+            }
+        }
+        else
+        {
+            for (var l = 0; l < 32; l++)
+            {
+                if ((meets & (1 << l)) == 0)
+                {
+                    continue;
+                }
+
+                // Marked as handed out: the coarse cells share buckets with the fine ones and may hand them out again.
+                for (var k = smallPlainStarts[l]; k < smallPlainStarts[l + 1]; k++)
+                {
+                    var c = colliders[smallPlain[k]];
+                    grid.Exclude(c);
+                    candidates.Add(c);
+                }
+            }
+        }
+
+        grid.GatherLarge(low, high, candidates);
     }
 
     // The pairs come sorted by their second collider; a stable counting pass by the first one sorts them fully.
@@ -584,9 +777,10 @@ public sealed class PhysicsWorld : EngineModule
 
     private static bool Touch(Collider a, Collider b) => CanPair(a, b) && a.BoundsTouch(b) && ShapeMath.Overlaps(a.Shape, b.Shape);
 
-    // Parts of one body, or shapes on one object, never report each other.
+    // Parts of one body, or shapes on one object, never report each other; nor two that do not take each other's layer.
     private static bool CanPair(Collider a, Collider b) =>
-        a.SceneObject != b.SceneObject && (a.AttachedRigidbody is null || a.AttachedRigidbody != b.AttachedRigidbody);
+        a.SceneObject != b.SceneObject && (a.AttachedRigidbody is null || a.AttachedRigidbody != b.AttachedRigidbody) &&
+        LayerMask.Contains(a.TriggerLayers, b.SceneObject.Layer) && LayerMask.Contains(b.TriggerLayers, a.SceneObject.Layer);
 
     // Both lists are sorted by registration order, so one merge walk finds what began and what ended.
     private void Report()

@@ -17,6 +17,9 @@ public sealed class MeshRenderer : Renderer
 
     private MeshFilter? filter;
 
+    /// <summary>The mesh whose levels of detail the world batcher made ready for this renderer; see WorldBatcher.</summary>
+    internal Mesh? PreparedMesh;
+
     public bool Outlined
     {
         get => outlined;

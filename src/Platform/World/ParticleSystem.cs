@@ -351,8 +351,10 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    // The buffer is made with the object, not on its first play: a spark burst first shown mid-battle allocates nothing.
     protected override void Awake()
     {
+        EnsureBuffers();
         if (playOnAwake)
         {
             PlaySelf();
@@ -419,9 +421,14 @@ public sealed class ParticleSystem : Component
 
     private void EmitOne(in Matrix4x4 frame)
     {
-        if (count >= maxParticles || count >= particles.Length)
+        if (count >= maxParticles)
         {
             return;
+        }
+
+        if (count >= particles.Length)
+        {
+            Array.Resize(ref particles, Math.Min(maxParticles, Math.Max(8, particles.Length * 2)));
         }
 
         var random = Engine.Random;
@@ -462,20 +469,40 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    // A looping system may hold up to its cap for as long as it plays; one cycle can hold no more than it emits.
+    private int Expected()
+    {
+        if (looping)
+        {
+            return maxParticles;
+        }
+
+        var expected = 1L + (long)MathF.Ceiling(emissionRate * MathF.Max(duration, 0f));
+        foreach (var burst in bursts)
+        {
+            expected += (long)Math.Max(burst.MinCount, burst.MaxCount) * Math.Max(1, burst.Cycles);
+        }
+
+        return (int)Math.Min(expected, int.MaxValue);
+    }
+
     private static Vector3 RandomDirection(RandomSource random)
     {
         var v = random.InsideUnitSphere();
         return v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : Vector3.UnitY;
     }
 
+    // Room for what the system can have alive at once, within the cap: a burst of a dozen sparks needs no room for
+    // the cap's two hundred. Emission past it (played again while its last cycle still lives) grows the buffer.
     private void EnsureBuffers()
     {
-        if (particles.Length != maxParticles)
+        var room = Math.Min(maxParticles, Expected());
+        if (particles.Length < room || particles.Length > maxParticles)
         {
-            var grown = new Particle[maxParticles];
-            count = Math.Min(count, maxParticles);
-            Array.Copy(particles, grown, count);
-            particles = grown;
+            var resized = new Particle[room];
+            count = Math.Min(count, room);
+            Array.Copy(particles, resized, count);
+            particles = resized;
         }
 
         if (burstCycles.Length != bursts.Length)

@@ -102,6 +102,32 @@ public sealed class WorldBatcherTests : IDisposable
     }
 
     [Fact]
+    public void A_particle_system_is_batched_whole_each_particle_placed_sized_and_tinted()
+    {
+        var sparks = new SceneObject("Sparks").AddComponent<ParticleSystem>();
+        sparks.PlayOnAwake = false;
+        sparks.SimulationSpace = SimulationSpace.World;
+        sparks.StartSize = new MinMaxFloat(0.5f, 0.5f);
+        sparks.StartColor = MinMaxColor.Between(new Color(1f, 0.5f, 0f, 1f), new Color(1f, 0.5f, 0f, 1f));
+        sparks.Transform.Position = new Vector3(3f, 0f, 0f);
+        sparks.Emit(30);
+        var mesh = Primitives.Get(PrimitiveShape.Box);
+        var into = new List<MeshBatch>();
+
+        batcher.BuildParticles(sparks, mesh, Quaternion.Identity, new Color(0.5f, 1f, 1f, 0.8f), into);
+
+        var batch = Assert.Single(into);
+        Assert.Equal(30, batch.Parts);
+        Assert.Equal(30 * mesh.TriangleCount, batch.TriangleCount);
+        var vertices = batch.Vertices.ToArray();
+        Assert.All(vertices, v => Assert.Equal(BatchVertex.Pack(new Color(0.5f, 0.5f, 0f, 0.8f)), v.Color));
+
+        // Each particle is its size round where it is: every vertex within half a size of one of them.
+        var at = sparks.Particles.ToArray().Select(p => sparks.ToWorld(p.Position)).ToArray();
+        Assert.All(vertices, v => Assert.Contains(at, p => Vector3.Distance(p, v.Position) <= 0.5f * 0.87f + 1e-3f));
+    }
+
+    [Fact]
     public void A_mirrored_part_is_batched_facing_out()
     {
         var arm = Primitives.CreateObject("Arm", PrimitiveShape.Capsule, joint);

@@ -84,6 +84,67 @@ public sealed class NavigationTests : IDisposable
         Assert.True(agent.HasPath);
     }
 
+    public static TheoryData<string, float, float> RowCases => new()
+    {
+        // how the standing fighters line up, where the walker starts across the lane, the goal across it
+        { "straight", 0f, 0f },
+        { "straight", 1.2f, -0.8f },
+        { "slanted", -0.5f, 0.5f },
+        { "bent", 0f, 2f },
+        { "two rows with a gap", 2.5f, -2f },
+    };
+
+    // A front of fighters standing shoulder to shoulder, too close for anyone to pass between them: a walker from
+    // behind goes round the front's end and never stands waiting behind it.
+    [Theory]
+    [MemberData(nameof(RowCases))]
+    public void A_walker_goes_round_a_front_of_standing_fighters_instead_of_waiting_behind_it(string row, float startX, float goalX)
+    {
+        var standing = new List<NavigationObstacle>();
+        for (var i = -4; i <= 4; i++)
+        {
+            // The second row stands two metres on, leaving a gap the walker fits through.
+            var x = (i * 1.05f) + (row == "two rows with a gap" && i > 0 ? 2f : 0f);
+            var z = row switch
+            {
+                "slanted" => 5f + (x * 0.4f),
+                "bent" => 5f + (MathF.Abs(x) * 0.5f),
+                _ => 5f,
+            };
+            var obstacle = Obstacle(new Vector3(x, 0f, z), NavigationObstacleShape.Capsule);
+            obstacle.Radius = 0.5f;
+            standing.Add(obstacle);
+        }
+
+        var walker = Agent("walker", new Vector3(startX, 0f, 0f), 0.45f);
+        var goal = new Vector3(goalX, 0f, 10f);
+        walker.SetDestination(goal);
+
+        var still = 0;
+        var longestStill = 0;
+        var last = walker.Transform.Position;
+        var closest = float.MaxValue;
+        var arrived = host.Host.StepUntil(
+            () =>
+            {
+                var at = walker.Transform.Position;
+                still = Ground(at, last) < 0.3f ? still + 1 : 0;
+                if (still == 0)
+                {
+                    last = at;
+                }
+
+                longestStill = Math.Max(longestStill, still);
+                closest = MathF.Min(closest, standing.Min(o => Clearance(o, walker)));
+                return Settled(walker);
+            },
+            60 * 20);
+
+        Assert.True(arrived, $"stuck at {walker.Transform.Position}, {walker.RemainingDistance} to go");
+        Assert.True(longestStill <= 2 * 60, $"stood {longestStill / 60f:0.0} s behind the front");
+        Assert.True(closest >= -1e-3f, $"walked {-closest} into a standing fighter");
+    }
+
     [Fact]
     public void Agents_walking_to_one_point_never_end_inside_each_other()
     {

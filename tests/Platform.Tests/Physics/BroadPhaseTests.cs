@@ -71,6 +71,11 @@ public sealed class BroadPhaseTests
             }
 
             Trace.Add(Line($"{frame} spot {Names(world.OverlapSphere(Spot, 1f, found))}"));
+
+            // A wide look for a layer or two of few colliders, as a guard scans for bullets.
+            var wide = new Vector3(random.Range(-LaneHalfWidth, LaneHalfWidth), 0.5f, random.Range(-LaneHalfLength, LaneHalfLength));
+            Trace.Add(Line($"{frame} wide {Names(world.OverlapSphere(wide, 6f, found, LayerMask.Of(6)))}"));
+            Trace.Add(Line($"{frame} wider {Names(world.OverlapSphere(wide, 9f, found, LayerMask.Of(3, 6)))}"));
         }
 
         private void Cast(PhysicsWorld world, int frame, string kind, Ray ray, float radius, float reach, int mask, QueryTriggers triggers) =>
@@ -417,7 +422,26 @@ public sealed class BroadPhaseTests
         var reach = arm.AddComponent<BoxCollider>();
         reach.Size = new Vector3(0.8f, 0.25f, 0.25f);
         reach.IsTrigger = index % 3 != 0;
+        if (index % 7 == 0)
+        {
+            // An arm that hears nothing.
+            reach.TriggerLayers = LayerMask.Nothing;
+        }
+
         arm.AddComponent<Ears>().Trace = trace;
+
+        // Every fifth carries a wide aura, too big for the fine cells: most hear only a layer or two, some everything.
+        if (index % 5 == 0)
+        {
+            var aura = new SceneObject($"{root.Name}.aura") { Layer = 6 };
+            aura.Transform.SetParent(root.Transform, worldPositionStays: false);
+            var ring = aura.AddComponent<SphereCollider>();
+            ring.Radius = index % 2 == 0 ? 4.5f : 2.5f;
+            ring.IsTrigger = true;
+            ring.TriggerLayers = index % 15 == 0 ? LayerMask.Everything : index % 10 == 0 ? LayerMask.Of(3, 6) : LayerMask.Of(0);
+            aura.AddComponent<Ears>().Trace = trace;
+        }
+
         return agent;
     }
 

@@ -113,6 +113,32 @@ public sealed class OverlapAndTriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_pair_forms_only_where_each_side_takes_the_other_layer()
+    {
+        var aura = Sphere("aura", Vector3.Zero);
+        aura.SceneObject.Layer = 4;
+        aura.IsTrigger = true;
+        aura.TriggerLayers = LayerMask.Of(2);
+        var ears = aura.SceneObject.AddComponent<Listener>();
+        var gun = Box("gun", new Vector3(0.2f, 0f, 0f));
+        gun.SceneObject.Layer = 2;
+        var body = Box("body", new Vector3(-0.2f, 0f, 0f));
+        var deaf = Box("deaf", new Vector3(0f, 0.2f, 0f));
+        deaf.SceneObject.Layer = 2;
+        deaf.TriggerLayers = LayerMask.Of(0);
+
+        host.Step();
+        Assert.Equal(["enter gun @1"], ears.Heard);
+
+        // Queries see them all the same; and a layer that changes is taken at once.
+        Assert.Equal(["aura", "gun", "body", "deaf"], Names(Queries.OverlapSphere(Vector3.Zero, 0.5f)));
+        body.SceneObject.Layer = 2;
+        deaf.TriggerLayers = LayerMask.Everything;
+        host.Step();
+        Assert.Equal(["enter gun @1", "enter body @2", "enter deaf @2"], ears.Heard);
+    }
+
+    [Fact]
     public void Shapes_on_one_object_or_one_body_do_not_trigger_each_other()
     {
         var robot = new SceneObject("robot");

@@ -10,13 +10,14 @@ namespace Playtest.Scenarios;
 /// A whole fight on chapter 1's level with the fighters thinking for themselves: the player's base spawns copies
 /// of four robot templates (fists, guns, mortars, stunners, hammers, repair tools, a bullet guard and an aura)
 /// while the enemy base sends robots of every kind, foot soldiers, a medic and a boss, both sides topping up
-/// every few seconds, until one base falls. Fails when a fighter stands idle for long while an enemy lives, or
-/// when a kind of blow, shot or repair never happens.
+/// every few seconds, until one base falls. Fails when a fighter stands idle for more than two seconds of game time
+/// while an enemy lives (waiting behind its own front line counts as idle: it should go round), or when a kind of
+/// blow, shot or repair never happens.
 /// </summary>
 public sealed class FullSkirmishScenario : Scenario
 {
     private const float ReinforceSeconds = 7f;
-    private const float IdleLimitSeconds = 5f;
+    private const float IdleLimitSeconds = 2f;
     private const float TimeLimitSeconds = 240f;
 
     private readonly Dictionary<Character, (System.Numerics.Vector3 At, double Since)> lastMoves = [];
@@ -103,12 +104,13 @@ public sealed class FullSkirmishScenario : Scenario
         }
 
         var winner = skirmish.Enemy.IsDestroyed || skirmish.Enemy.IsGone ? "the player" : "the enemy";
-        context.Report.Add($"full-skirmish: {winner} won at {Time.GameTime:0} s; {hits} blows, {shots} shots, {heals} repairs, {deaths} deaths; {queued.Count} fighters waited behind their own front line");
+        context.Report.Add($"full-skirmish: {winner} won at {Time.GameTime:0} s; {hits} blows, {shots} shots, {heals} repairs, {deaths} deaths; {queued.Count} fighters passed close behind their own front line");
         yield return Step.Frames(20);
         yield return Step.Screenshot("06-end");
     }
 
-    // Standing still is fine while it fights, repairs, is stunned or waits behind its front line; walking on the spot is not.
+    // Standing still is fine while it fights, repairs or is stunned; waiting behind its front line or walking on the
+    // spot is not.
     private void CheckNobodyIdles(Skirmish skirmish)
     {
         var enemyLives = skirmish.Enemy.CurrentCharacters.Count > 0 || !skirmish.Enemy.IsDestroyed;
@@ -128,7 +130,6 @@ public sealed class FullSkirmishScenario : Scenario
             var busy = fighter.AI is { } ai && (ai.IsStunned || ai.CurrentAction is CharacterAI.AffectTargetAction || (fighter.MeshAgentObstacle?.IsStopped == true && fighter.IsHealer));
             if (!busy && IsQueued(fighter))
             {
-                busy = true;
                 queued.Add(fighter);
             }
 
@@ -145,7 +146,7 @@ public sealed class FullSkirmishScenario : Scenario
         }
     }
 
-    // Behind a line of its own side standing to fight, a fighter waits its turn: the lane is narrow.
+    // Close behind one of its own side standing to fight: where a fighter used to wait its turn.
     private static bool IsQueued(Character fighter)
     {
         var own = fighter.Factory?.CurrentCharacters;

@@ -22,6 +22,15 @@ internal static class BattleGear
     public const int BulletsLayer = 9;
     public const float AuraRadius = 4.5f;
 
+    /// <summary>
+    /// Arms and auras have layers of their own, and only auras and ranged arms form trigger pairs, with each other:
+    /// an aura acts on enemy ranged arms alone, and nothing listens to an arm's trigger but the auras it enters. A
+    /// wide aura in a crowd would otherwise meet every body, bullet and arm it covers, every frame.
+    /// </summary>
+    public const int RangedArmsLayer = 12;
+    public const int MeleeArmsLayer = 13;
+    public const int AurasLayer = 14;
+
     public static readonly Color HitSpark = Color.Hex("#FFB03B");
     public static readonly Color HealGlow = Color.Hex("#4BE08A");
     public static readonly Color StunSpark = Color.Hex("#7FD8FF");
@@ -110,9 +119,11 @@ internal static class BattleGear
                 var aura = FighterLook.Node(debuffer.Transform, "Aura", Vector3.Zero);
                 var ring = FighterLook.Piece(aura.Transform, "Ring", Primitives.Disc(AuraRadius, 40), new Material(Color.Hex("#B57BFF"), "Aura") { Unlit = true, Alpha = 0.18f }, Vector3.Zero, outlined: false);
                 ring.Transform.LocalPosition = new Vector3(0f, -2f, 0f);
+                aura.Layer = AurasLayer;
                 var trigger = aura.AddComponent<SphereCollider>();
                 trigger.Radius = AuraRadius;
                 trigger.IsTrigger = true;
+                trigger.TriggerLayers = LayerMask.Of(RangedArmsLayer);
                 var debuff = aura.AddComponent<DamageDebuff>();
                 debuff.DamageDebuffData = new DamageDebuffData { Id = 900, Description = "Weakens enemy guns nearby", DamageReductionPercent = DebuffPercent };
                 var area = aura.AddComponent<ArmRangedTriggerAreaDebuff>();

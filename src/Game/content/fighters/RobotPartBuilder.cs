@@ -91,6 +91,16 @@ internal sealed class RobotPartBuilder(FighterLook look)
         var collider = part.SceneObject.AddComponent<BoxCollider>();
         collider.Size = colliderSize;
         collider.Center = colliderCenter;
+        if (part is ArmRanged)
+        {
+            part.SceneObject.Layer = BattleGear.RangedArmsLayer;
+            collider.TriggerLayers = LayerMask.Of(BattleGear.AurasLayer);
+        }
+        else if (part is Arm)
+        {
+            part.SceneObject.Layer = BattleGear.MeleeArmsLayer;
+            collider.TriggerLayers = LayerMask.Nothing;
+        }
         var body = part.SceneObject.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = mass;

@@ -12,17 +12,25 @@ public class EnergyProgressBar : Component
     [Serialized]
     private Text? text;
 
+    private Text? shownText;
+    private ulong shownAmount;
+
     public Slider? Slider { get => slider; set => slider = value; }
 
     public Text? Text { get => text; set => text = value; }
 
     public void UpdateProgress(float normalizedValue) => slider?.SetValueWithoutNotify(normalizedValue);
 
+    // Called every frame; the number is written out only when it changed.
     public void UpdateAmount(ulong amount)
     {
-        if (text is not null)
+        if (text is null || (shownText == text && shownAmount == amount))
         {
-            text.Value = TextExtensions.GetNumberWithAbbreviation(amount);
+            return;
         }
+
+        text.Value = TextExtensions.GetNumberWithAbbreviation(amount);
+        shownText = text;
+        shownAmount = amount;
     }
 }
