@@ -48,4 +48,16 @@ public abstract class Scenario
         engine.Module<SaveGameStore>().Save(PlayerProgressManager.ProgressKey, profile);
         GameScenes.Start(engine);
     }
+
+    /// <summary>Starts the game on a new player's profile that has seen the story intro and the first battle's opening dialogue.</summary>
+    protected static void StartAfterStory(Engine engine) => StartFrom(engine, AfterStory(new PlayerProgress(1)));
+
+    /// <summary>The profile with the intro and the opening dialogue seen, so a scenario about something else meets neither.</summary>
+    protected static PlayerProgress AfterStory(PlayerProgress profile)
+    {
+        ArgumentNullException.ThrowIfNull(profile);
+        profile.IsCutscene1Completed = true;
+        profile.IsCutscene2Completed = true;
+        return profile;
+    }
 }

@@ -3,6 +3,7 @@ using Halvik.Content.Effects;
 using Halvik.Content.Fighters;
 using Halvik.Content.Interface;
 using Halvik.Content.Levels;
+using Halvik.Content.Story;
 using Platform;
 using Platform.Assets;
 
@@ -26,6 +27,7 @@ public static class GameScenes
         EffectTemplates.Register(engine.Module<AssetCatalogue>());
         PopupTemplates.Register(engine.Module<AssetCatalogue>());
         FighterTemplates.Register(engine.Module<AssetCatalogue>(), loaded);
+        StoryIntroBuilder.Register(engine.Module<AssetCatalogue>());
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using Halvik.Content.Data;
 using Halvik.Content.Effects;
 using Halvik.Content.Interface;
+using Halvik.Content.Story;
 using Platform;
 
 namespace Halvik.Content;
@@ -56,7 +57,7 @@ public static class InitialScene
         tutorials.BackToShopPopupTemplate = new AssetReference(PopupTemplates.BackToShopPopupAddress);
         Service<ExtraEnergyProducer>(locator).ExtraEnergyData = content.ExtraEnergy;
         Service<IAPManager>(locator).SetOffers(content.PurchaseOffers);
-        Service<CutsceneManager>(locator);
+        Service<CutsceneManager>(locator).StoryIntroTemplateReference = new AssetReference(StoryIntroBuilder.Address);
     }
 
     // A faulty ads file must not stop the game: it starts without a mediation key, which the log explains.

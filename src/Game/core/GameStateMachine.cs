@@ -34,7 +34,7 @@ public sealed class GameStateMachine : Component, IService
             locator.GetService<ILoadingCurtainManager>(),
             locator.GetService<ILevelsGenerator>(),
             locator.GetService<IPlayerProgressManager>(),
-            locator.GetService<CutsceneManager>(),
+            locator.GetService<ICutsceneManager>(),
             locator.GetService<ITesmerAnalyticsManager>()));
         Add(new InitializationState(
             this,
@@ -53,7 +53,7 @@ public sealed class GameStateMachine : Component, IService
             locator.GetService<IDesignAnalyticsManager>()));
         Add(new CutsceneState(
             this,
-            locator.GetService<CutsceneManager>(),
+            locator.GetService<ICutsceneManager>(),
             locator.GetService<IAssemblingSystemAdapter>(),
             locator.GetService<IPlayerProgressManager>(),
             locator.GetService<ISDKManager>(),
@@ -98,7 +98,7 @@ public sealed class GameStateMachine : Component, IService
             locator.GetService<ITesmerAnalyticsManager>(),
             locator.GetService<IUpdateProvider>(),
             locator.GetService<ICoroutineRunner>(),
-            locator.GetService<CutsceneManager>()));
+            locator.GetService<ICutsceneManager>()));
         Add(new LevelCompletedState(
             this,
             locator.GetService<IUIFactory>(),
@@ -114,7 +114,7 @@ public sealed class GameStateMachine : Component, IService
             locator.GetService<ITesmerAnalyticsManager>(),
             locator.GetService<ITimeController>(),
             locator.GetService<ICoroutineRunner>(),
-            locator.GetService<CutsceneManager>()));
+            locator.GetService<ICutsceneManager>()));
         Add(new LevelFailedState(
             this,
             locator.GetService<IUIFactory>(),

@@ -3,7 +3,8 @@ namespace Platform.World;
 /// <summary>
 /// Sits on a real <see cref="Camera"/> and gives it the placement of the live <see cref="VirtualCamera"/>.
 /// When the live one changes, the camera blends from where it is to the new one over <see cref="BlendTime"/>
-/// seconds (0 cuts). Runs after the frame's after-frame hooks, once everything has moved.
+/// seconds (0 cuts); when the live one was destroyed, it cuts. Runs after the frame's after-frame hooks, once
+/// everything has moved.
 /// </summary>
 public sealed class CameraBrain : Component
 {
@@ -42,7 +43,8 @@ public sealed class CameraBrain : Component
         var camera = GetComponent<Camera>();
         if (best != ActiveVirtualCamera)
         {
-            IsBlending = ActiveVirtualCamera is not null && best is not null && blendTime > 0f;
+            // A live camera that was destroyed leaves with its shot (a cutscene's end): the next one is cut to.
+            IsBlending = ActiveVirtualCamera is { IsGone: false } && best is not null && blendTime > 0f;
             if (IsBlending)
             {
                 blendFrom = new CameraState(Transform.Position, Transform.Rotation, camera?.FieldOfView ?? 60f);

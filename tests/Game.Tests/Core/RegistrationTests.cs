@@ -14,7 +14,7 @@ public sealed class RegistrationTests
         typeof(IAssetsProvider), typeof(IVibrationController), typeof(IEffectsFactory), typeof(ISoundManager), typeof(ILevelsGenerator),
         typeof(IUIFactory), typeof(ITesmerAnalyticsManager), typeof(IUpgradesManager), typeof(IAssemblingSystemAdapter), typeof(IPlayerController),
         typeof(ScoreTextSpawner), typeof(ILoadingCurtainManager), typeof(ITutorialManager), typeof(IExtraEnergyProducer), typeof(IIAPManager),
-        typeof(CutsceneManager),
+        typeof(ICutsceneManager),
     ];
 
     [Fact]

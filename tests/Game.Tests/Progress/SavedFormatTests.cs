@@ -13,7 +13,8 @@ public sealed class SavedFormatTests
     public void An_earlier_builds_save_loads_whole_and_is_written_back_the_same(string name)
     {
         var written = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Progress", "Saves", name));
-        using var game = new GameHost().WithSaveFile(written).Boot();
+        // The save's own story flags must come back as they were written.
+        using var game = new GameHost().WithSaveFile(written).Boot(story: true);
         Assert.True(game.StepUntilMainMenu());
         game.Host.Step(30);
 

@@ -83,6 +83,26 @@ public sealed class CameraRigTests : IDisposable
     }
 
     [Fact]
+    public void The_live_camera_destroyed_hands_over_with_a_cut_and_one_switched_off_with_a_blend()
+    {
+        var menu = Virtual("menu", 8, new Vector3(0, 0, 0));
+        var shot = Virtual("shot", 100, new Vector3(40, 0, 0));
+        host.Step();
+        Near(new Vector3(40, 0, 0), Brain.Transform.Position);
+
+        SceneObject.Destroy(shot.SceneObject);
+        host.Step(2);
+        Assert.False(Brain.IsBlending);
+        Near(Vector3.Zero, Brain.Transform.Position);
+
+        var second = Virtual("second", 100, new Vector3(40, 0, 0));
+        host.Step(90);
+        second.Enabled = false;
+        host.Step();
+        Assert.True(Brain.IsBlending);
+    }
+
+    [Fact]
     public void Follow_offset_look_at_framing_distance_and_dolly_position_place_the_camera()
     {
         var target = new SceneObject("target");

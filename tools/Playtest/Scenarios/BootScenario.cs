@@ -8,8 +8,9 @@ using Halvik.Content;
 namespace Playtest.Scenarios;
 
 /// <summary>
-/// The real start-up: the bootstrapper in "Initial" walks loading, initialisation and the story intro into the
-/// main menu, with the loading curtain over it until then, where the first tutorial greets the new player.
+/// The real start-up of a new player who has seen the story intro: the bootstrapper in "Initial" walks loading and
+/// initialisation into the main menu, with the loading curtain over it until then, where the first tutorial greets
+/// the new player.
 /// </summary>
 public sealed class BootScenario : Scenario
 {
@@ -25,7 +26,7 @@ public sealed class BootScenario : Scenario
 
         // Opening "Initial" creates the bootstrapper, whose creation starts the game.
         sinceBootstrapper.Restart();
-        GameScenes.Start(context.Engine);
+        StartAfterStory(context.Engine);
     }
 
     public override IEnumerator Run(ScenarioContext context)
@@ -71,6 +72,24 @@ public sealed class BootScenario : Scenario
         if (context.Options.Bench)
         {
             SteadyBench.Measure(context, "main menu");
+            yield return FirstStart(context);
         }
+    }
+
+    // A new player's first start goes on into the story intro instead of the main menu; it is timed on its own.
+    private IEnumerator FirstStart(ScenarioContext context)
+    {
+        context.Reboot("first-start", engine =>
+        {
+            sinceBootstrapper.Restart();
+            GameScenes.Start(engine);
+        });
+        var story = ServicesLocator.Instance!.GetService<ICutsceneManager>();
+        context.Input.WaitUntil(() => story.IsStoryIntroActive, 600, "a first start did not play the story intro");
+        sinceBootstrapper.Stop();
+        context.Report.Add(string.Create(
+            CultureInfo.InvariantCulture,
+            $"bench boot: first start (a new profile) from the bootstrapper to the story intro playing in {sinceBootstrapper.Elapsed.TotalMilliseconds:0.00} ms"));
+        yield return null;
     }
 }

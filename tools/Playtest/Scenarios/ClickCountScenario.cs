@@ -29,7 +29,7 @@ public sealed class ClickCountScenario : Scenario
         ArgumentNullException.ThrowIfNull(context);
         if (context.Host.HasWindow)
         {
-            GameScenes.Start(context.Engine);
+            StartAfterStory(context.Engine);
         }
     }
 

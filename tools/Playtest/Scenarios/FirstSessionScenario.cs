@@ -42,6 +42,7 @@ public sealed class FirstSessionScenario : Scenario
     public static PlayerProgress FirstProfile() => new(1)
     {
         IsCutscene1Completed = true,
+        IsCutscene2Completed = true,
         IsTutorial1Completed = true,
         IsTutorial2Completed = true,
         IsTutorial3Completed = true,
@@ -65,6 +66,7 @@ public sealed class FirstSessionScenario : Scenario
         profile.IsTutorial7ScrapCompleted = true;
         profile.IsTutorial8BackToShopCompleted = true;
         profile.IsTutorial9InfoClickCompleted = true;
+        profile.IsCutscene3Completed = true;
         // The chapter-2 guide would greet the landing; this run is about the road, so it is behind too.
         profile.IsTutorial10Chapter2AssembleCompleted = true;
         profile.IsRobotShopUnlocked = true;

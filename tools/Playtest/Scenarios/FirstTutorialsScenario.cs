@@ -8,11 +8,11 @@ using Platform.Storage;
 namespace Playtest.Scenarios;
 
 /// <summary>
-/// The first tutorials, played only by following their hints: a fresh profile hears the first line, drags the
-/// four parts of its first robot where the finger shows and presses START under tutorial 1, then buys its
-/// first robot in battle under tutorial 2. A profile past the robot-slot tutorials then buys the first energy
-/// upgrade under tutorial 3, plays a battle and fits the second arm under tutorial 4; a chapter-2 profile
-/// builds its first chapter-2 robot under tutorial 10.
+/// The first tutorials, played only by following their hints: a fresh profile skips the story intro, hears the
+/// first line, drags the four parts of its first robot where the finger shows and presses START under tutorial 1,
+/// then taps through the first battle's opening dialogue and buys its first robot in battle under tutorial 2. A
+/// profile past the robot-slot tutorials then buys the first energy upgrade under tutorial 3, plays a battle and
+/// fits the second arm under tutorial 4; a chapter-2 profile builds its first chapter-2 robot under tutorial 10.
 /// </summary>
 public sealed class FirstTutorialsScenario : Scenario
 {
@@ -86,6 +86,8 @@ public sealed class FirstTutorialsScenario : Scenario
 
     private static IEnumerator FirstRobot(ScenarioContext context)
     {
+        // A new player meets the story intro first; this one skips it.
+        yield return StoryScenario.SkipIntro(context);
         Road.WaitForState<MainMenuState>(context, Road.BootFrames, "start-up");
         var menu = Road.Ui.MainMenu;
         yield return Hints.SkipLine(context, "01-first-line");
@@ -111,6 +113,9 @@ public sealed class FirstTutorialsScenario : Scenario
     private static IEnumerator FirstBattle(ScenarioContext context)
     {
         Road.WaitForState<LevelLoopState>(context, Road.StateFrames, "the start button");
+        // The first battle opens with the story's two speakers; the buy hint follows them.
+        yield return StoryScenario.SayThrough(context, Road.Ui.CharacterDialogueAI, CutsceneManager.OpeningLine1, "06-opening-machine");
+        yield return StoryScenario.SayThrough(context, Road.Ui.CharacterDialogueHuman, CutsceneManager.OpeningLine2);
         var hud = Road.Ui.HUD;
         yield return Hints.TapWhereShown(context, hud.TutorialViewTap, "the first robot's buy button", "06-buy-robot");
         context.Input.WaitUntil(() => Road.Progress.IsTutorial2Completed, 30, "tutorial 2 is not completed after the robot was bought");

@@ -33,7 +33,7 @@ public sealed class HudGalleryScenario : Scenario
     public override void Setup(ScenarioContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        StartFrom(context.Engine, PastFirstTutorials());
+        StartFrom(context.Engine, AfterStory(PastFirstTutorials()));
     }
 
     public override IEnumerator Run(ScenarioContext context)

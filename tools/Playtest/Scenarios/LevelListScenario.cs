@@ -14,7 +14,7 @@ public sealed class LevelListScenario : Scenario
 
     public override string Description => "every level of chapters 1 to 4 with its number, type and rewards; the first arena and the first water arena";
 
-    public override void Setup(ScenarioContext context) => StartFrom(context.Engine, PastFirstTutorials());
+    public override void Setup(ScenarioContext context) => StartFrom(context.Engine, AfterStory(PastFirstTutorials()));
 
     public override IEnumerator Run(ScenarioContext context)
     {

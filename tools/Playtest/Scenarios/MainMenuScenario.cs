@@ -85,6 +85,7 @@ public sealed class MainMenuScenario : Scenario
         IsTutorial8BackToShopCompleted = true,
         IsTutorial9InfoClickCompleted = true,
         IsCutscene1Completed = true,
+        IsCutscene2Completed = true,
         CurrentChapterNumber = 1,
         LastOpenedLevelNumber = 2,
         OverallLevelAttempts = 1,

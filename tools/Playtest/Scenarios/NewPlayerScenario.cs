@@ -46,6 +46,9 @@ public sealed class NewPlayerScenario : Scenario
     {
         ArgumentNullException.ThrowIfNull(context);
         var started = context.Engine.Time.RealTime;
+
+        // The story's intro comes first; this player skips it.
+        yield return StoryScenario.SkipIntro(context);
         Road.WaitForState<MainMenuState>(context, Road.BootFrames, "start-up");
         var progress = Road.Progress;
         while (!progress.IsTutorial10Chapter2AssembleCompleted)
@@ -167,9 +170,9 @@ public sealed class NewPlayerScenario : Scenario
     {
         var ui = Road.Ui;
         var menu = ui.MainMenu;
-        if (ui.CharacterDialogueHuman is { IsContentShown: true })
+        if (Speaking() is { } box)
         {
-            return Hints.SkipLine(context, Shot("line"));
+            return SayThrough(context, box, Shot("line"));
         }
 
         if (menu.SceneObject.GetComponentInChildren<TutorialPopup>() is { IsShown: true, CloseButton: { } close } popup)
@@ -279,9 +282,9 @@ public sealed class NewPlayerScenario : Scenario
         for (var frame = 0; Road.Machine.CurrentState is LevelLoopState; frame++)
         {
             context.Expect(frame < FightFrames, $"battle {name} did not end");
-            if (Road.Ui.CharacterDialogueHuman is { IsContentShown: true })
+            if (Speaking() is { } box)
             {
-                yield return Hints.SkipLine(context);
+                yield return SayThrough(context, box, Shot($"{name}-line"));
                 continue;
             }
 
@@ -335,7 +338,45 @@ public sealed class NewPlayerScenario : Scenario
         _ = win ? won++ : lost++;
         var gold = Road.Locator.GetService<ICurrencyManager>().Gold.Amount;
         context.Report.Add($"{name}: {(win ? "won" : "lost")} with {bought} robots bought, {gold} gold before the payout, energy upgrade {progress.CurrentEnergyUpgradeLevel}, health upgrade {progress.CurrentHealthUpgradeLevel}");
-        yield return Road.TakePayout(context, win ? Road.Ui.CompletedWindow : Road.Ui.GameOverWindow, name, video: false);
+        // The story may have its speakers talk before the result window.
+        var window = win ? (ResultWindow)Road.Ui.CompletedWindow : Road.Ui.GameOverWindow;
+        var spoke = false;
+        for (var frame = 0; frame < 30 && !window.IsOpen; frame++)
+        {
+            if (Speaking() is { } box)
+            {
+                yield return SayThrough(context, box, Shot($"{name}-after"));
+                spoke = true;
+                frame = 0;
+                continue;
+            }
+
+            yield return null;
+        }
+
+        yield return Road.TakePayout(context, window, name, video: false, afterDialogue: spoke);
+    }
+
+    /// <summary>The speech box that is up now, of either speaker.</summary>
+    private static DialogueUI? Speaking() =>
+        new[] { Road.Ui.CharacterDialogueHuman, Road.Ui.CharacterDialogueAI }.FirstOrDefault(b => b is { IsContentShown: true });
+
+    /// <summary>Waits for the box to be fully up, then taps it on.</summary>
+    private static IEnumerator SayThrough(ScenarioContext context, DialogueUI box, string? screenshot)
+    {
+        context.Input.WaitUntil(() => box.ContentAlpha >= 1f || !box.IsContentShown, Hints.HintFrames, "the speech box never came fully up");
+        if (!box.IsContentShown)
+        {
+            yield break;
+        }
+
+        if (screenshot is not null)
+        {
+            yield return Step.Screenshot(screenshot);
+        }
+
+        context.Input.Tap(box.SceneObject.GetComponentInChildren<DialogueSkipControl>() ?? throw new ScenarioFailure("the speech box has no skip control"));
+        context.Input.WaitUntil(() => !box.IsContentShown, Hints.HintFrames, "the speech box did not go after a tap");
     }
 
     // The extra-energy offer of a level lost before: its video, sat through.

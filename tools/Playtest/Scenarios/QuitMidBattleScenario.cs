@@ -39,6 +39,7 @@ public sealed class QuitMidBattleScenario : Scenario
     public static PlayerProgress Profile() => new(Level)
     {
         IsCutscene1Completed = true,
+        IsCutscene2Completed = true,
         IsTutorial1Completed = true,
         IsTutorial2Completed = true,
         IsTutorial3Completed = true,

@@ -19,7 +19,7 @@ public sealed class RewardedVideoScenario : Scenario
 
     public override string Description => "main menu, then a rewarded video through the ads service watched to the end; the reward arrives once";
 
-    public override void Setup(ScenarioContext context) => StartFrom(context.Engine, PastFirstTutorials());
+    public override void Setup(ScenarioContext context) => StartFrom(context.Engine, AfterStory(PastFirstTutorials()));
 
     public override IEnumerator Run(ScenarioContext context)
     {

@@ -14,7 +14,7 @@ public sealed class RewardedVideoSimScenario : Scenario
 
     public override string Description => "banner strip, then a simulated rewarded video watched to the end";
 
-    public override void Setup(ScenarioContext context) => StartFrom(context.Engine, PastFirstTutorials());
+    public override void Setup(ScenarioContext context) => StartFrom(context.Engine, AfterStory(PastFirstTutorials()));
 
     public override IEnumerator Run(ScenarioContext context)
     {

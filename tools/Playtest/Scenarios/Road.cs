@@ -244,7 +244,8 @@ internal static class Road
     /// frozen behind it and the level's income on it; then the finger takes the payout and the game returns
     /// to the main menu through the level loading. Gives the gold and gears the payout added.
     /// </summary>
-    public static IEnumerator TakePayout(ScenarioContext context, ResultWindow window, string name, bool video)
+    /// <param name="afterDialogue">The story's speakers talked first: the window may already be open.</param>
+    public static IEnumerator TakePayout(ScenarioContext context, ResultWindow window, string name, bool video, bool afterDialogue = false)
     {
         var input = context.Input;
         var currencies = Locator.GetService<ICurrencyManager>();
@@ -253,7 +254,7 @@ internal static class Road
         var (goldBefore, gearsBefore) = (currencies.Gold.Amount, currencies.Gears.Amount);
         var chapter = Progress.CurrentChapterNumber;
         var quarterOf = Locator.GetService<ILevelsGenerator>().CurrentLevel!.LevelData!.EnemyFactoryRewardOverall;
-        context.Expect(!window.IsOpen, "the result window opened at once, not after a second");
+        context.Expect(afterDialogue || !window.IsOpen, "the result window opened at once, not after a second");
         input.WaitUntil(() => window.IsOpen, 90, "the result window never opened");
         context.Expect(context.Engine.Time.TimeScale == 0f, "the battle runs on behind the result window");
         yield return Step.Frames(40);

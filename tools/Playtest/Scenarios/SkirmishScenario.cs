@@ -44,7 +44,7 @@ public sealed class SkirmishScenario : Scenario
     public override void Setup(ScenarioContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        StartFrom(context.Engine, PastFirstTutorials());
+        StartFrom(context.Engine, AfterStory(PastFirstTutorials()));
     }
 
     public override IEnumerator Run(ScenarioContext context)

@@ -33,7 +33,7 @@ public sealed class UiFrameScenario : Scenario
 
     public override string Description => "the interface frame's buttons, prices, videos, bars, windows and popups, tapped through over the running game";
 
-    public override void Setup(ScenarioContext context) => StartFrom(context.Engine, PastFirstTutorials());
+    public override void Setup(ScenarioContext context) => StartFrom(context.Engine, AfterStory(PastFirstTutorials()));
 
     public override IEnumerator Run(ScenarioContext context)
     {

@@ -120,6 +120,6 @@ public sealed class BootstrapState : IState
             timeController);
         locator.RegisterServiceComponent<IExtraEnergyProducer>().Construct(progressManager, uiFactory, assemblingAdapter);
         locator.RegisterServiceComponent<IIAPManager>().Construct(uiFactory);
-        locator.RegisterServiceComponent<CutsceneManager>().Construct(assemblingAdapter, progressManager, uiFactory, cameraManager, sdkManager, assetsProvider);
+        locator.RegisterServiceComponent<ICutsceneManager>().Construct(assemblingAdapter, progressManager, uiFactory, cameraManager, sdkManager, assetsProvider);
     }
 }

@@ -3,7 +3,7 @@ namespace Halvik;
 /// <summary>Plays the story intro once; the main menu follows when it ends, or at once when there is none to play.</summary>
 public sealed class CutsceneState(
     GameStateMachine gameStateMachine,
-    CutsceneManager cutsceneManager,
+    ICutsceneManager cutsceneManager,
     IAssemblingSystemAdapter assemblingSystemAdapter,
     IPlayerProgressManager playerProgressManager,
     ISDKManager sdkManager,

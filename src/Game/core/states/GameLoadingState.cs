@@ -15,7 +15,7 @@ public sealed class GameLoadingState(
     ILoadingCurtainManager loadingCurtainManager,
     ILevelsGenerator levelsGenerator,
     IPlayerProgressManager playerProgressManager,
-    CutsceneManager cutsceneManager,
+    ICutsceneManager cutsceneManager,
     ITesmerAnalyticsManager tesmerAnalyticsManager) : IState
 {
     private bool initializationStarted;

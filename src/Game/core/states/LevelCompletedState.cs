@@ -22,7 +22,7 @@ public sealed class LevelCompletedState(
     ITesmerAnalyticsManager tesmerAnalyticsManager,
     ITimeController timeController,
     ICoroutineRunner coroutineRunner,
-    CutsceneManager cutsceneManager) : IState
+    ICutsceneManager cutsceneManager) : IState
 {
     private static readonly GlobalEvent Entered = new($"{nameof(LevelCompletedState)}.{nameof(OnEnter)}");
 

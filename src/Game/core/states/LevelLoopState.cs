@@ -31,7 +31,7 @@ public sealed class LevelLoopState(
     ITesmerAnalyticsManager tesmerAnalyticsManager,
     IUpdateProvider updateProvider,
     ICoroutineRunner coroutineRunner,
-    CutsceneManager cutsceneManager) : IState
+    ICutsceneManager cutsceneManager) : IState
 {
     /// <summary>A boss's fall ends the level this many real seconds later, so its death is seen.</summary>
     public const float BossWinDelay = 1f;

@@ -1,7 +1,9 @@
 using Halvik;
 using Halvik.Content;
 using Halvik.Content.Data;
+using Halvik.Content.Story;
 using Platform;
+using Platform.Assets;
 using Platform.Hosts;
 
 namespace Game.Tests.Core.Support;
@@ -35,13 +37,35 @@ public sealed class GameHost : IDisposable
     /// <summary>
     /// Opens "Initial" as the program does; <paramref name="addToLocator"/> puts components on the locator's own
     /// object, where they win over the usual ones. The game runs on <paramref name="content"/>, the shipped content when null.
+    /// Unless <paramref name="story"/> is asked for, the player has seen the intro and the first battle's opening
+    /// dialogue, so a test of something else meets neither (the intro's object is an empty stand-in, cheap to make);
+    /// with it, the story plays as the profile's own flags say.
     /// </summary>
-    public GameHost Boot(Action<SceneObject>? addToLocator = null, GameContent? content = null)
+    public GameHost Boot(Action<SceneObject>? addToLocator = null, GameContent? content = null, bool story = false)
     {
         content ??= GameContent.Load();
+        if (!story)
+        {
+            Engine.Module<AssetCatalogue>().Register(StoryIntroBuilder.Address, () => SceneObject.CreateTemplate("SeenIntro"));
+        }
+
         GameScenes.Register(Engine, content);
         Engine.Scenes.Register(GameScenes.Initial, _ => InitialScene.BuildBootstrapper(addToLocator, content));
         Engine.Scenes.LoadNow(GameScenes.Initial);
+        if (!story && ServicesLocator.Instance?.GetService<GameStateMachine>() is { } machine)
+        {
+            // Every loading reads the progress anew; the flags go in before the cutscene state looks at them.
+            machine.OnStateChangedBefore += state =>
+            {
+                if (state is InitializationState)
+                {
+                    var progress = Locator.GetService<IPlayerProgressManager>().PlayerProgress;
+                    progress.IsCutscene1Completed = true;
+                    progress.IsCutscene2Completed = true;
+                }
+            };
+        }
+
         return this;
     }
 

@@ -3,16 +3,51 @@ using Platform;
 
 namespace Game.Tests.Core.Support;
 
-public sealed class TestCutsceneManager : CutsceneManager
+/// <summary>A story service whose intro preparation the test holds, fails or throws; nothing plays.</summary>
+public sealed class TestCutsceneManager : Component, ICutsceneManager
 {
     private Action? pending;
     private bool ready;
 
+    public event Action? OnStoryIntroCutsceneEnds
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action? OnBeginningBattleCutsceneEnds
+    {
+        add { }
+        remove { }
+    }
+
+    public event Action? OnLevelCompleteCutsceneEnds
+    {
+        add { }
+        remove { }
+    }
+
     public Preparation Mode { get; set; }
 
-    public override bool IsStoryIntroCutsceneReady => ready;
+    public bool IsStoryIntroActive => false;
 
-    public override void TryToLoadIntroSceneObject(Action? onReady)
+    public bool IsStoryIntroCutsceneCompleted => false;
+
+    public bool IsStoryIntroCutsceneLoaded => ready;
+
+    public bool IsStoryIntroCutsceneReady => ready;
+
+    public void Construct(
+        IAssemblingSystemAdapter assemblingSystemAdapter,
+        IPlayerProgressManager playerProgressManager,
+        IUIFactory uiFactory,
+        ICameraManager cameraManager,
+        ISDKManager sdkManager,
+        IAssetsProvider assetsProvider)
+    {
+    }
+
+    public void TryToLoadIntroSceneObject(Action? onReady)
     {
         switch (Mode)
         {
@@ -32,6 +67,12 @@ public sealed class TestCutsceneManager : CutsceneManager
                 break;
         }
     }
+
+    public bool TryPlayStoryIntroCutscene() => false;
+
+    public bool PlayChapter1BeginningBattleCutscene() => false;
+
+    public bool TryToPlayLevelCompleteCutscene() => false;
 
     public void Finish()
     {
