@@ -1,12 +1,16 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Grids;
+using Halvik.Shops;
 using Halvik.TesmerAnalytics;
 using Platform;
 using Platform.Storage;
 using Platform.Tweening;
 
-namespace Halvik;
+namespace Halvik.AssemlblingSystem;
 
 /// <summary>
 /// The assembly screen's controller: the grid picker, the part shop, the grids of the robot slots, the store and

@@ -1,9 +1,17 @@
 using System.Numerics;
+using Halvik.Battle.Ai;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
+using Halvik.Battle.Parts;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Hud;
 using Halvik.TesmerAnalytics;
 using Platform;
 using Platform.Tweening;
 
-namespace Halvik;
+namespace Halvik.Flow;
 
 /// <summary>
 /// A battle in progress. Entering it builds the robot templates, sets up both bases of the spawned level,
