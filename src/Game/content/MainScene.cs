@@ -1,5 +1,4 @@
 using System.Numerics;
-using Halvik.Battle.Effects;
 using Halvik.Battle.Levels;
 using Halvik.Content.Assembly;
 using Halvik.Content.Data;

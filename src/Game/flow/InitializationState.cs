@@ -1,4 +1,3 @@
-using Halvik.Battle.Effects;
 using Halvik.Core.Services;
 using Platform;
 

@@ -1,5 +1,4 @@
 using Game.Tests.Core.Support;
-using Halvik.Core;
 using Halvik.Flow;
 using Platform;
 

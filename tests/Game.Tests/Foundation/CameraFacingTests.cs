@@ -1,8 +1,6 @@
 using System.Numerics;
 using Game.Tests.Core.Support;
-using Halvik.Battle.Effects;
 using Halvik.Core.Services;
-using Halvik.Foundation;
 using Platform;
 
 namespace Game.Tests.Foundation;

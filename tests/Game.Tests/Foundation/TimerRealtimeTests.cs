@@ -1,3 +1,4 @@
+using Halvik.Core.Progress;
 using Halvik.Foundation;
 using Platform;
 using Platform.UI;

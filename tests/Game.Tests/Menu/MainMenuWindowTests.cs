@@ -1,4 +1,4 @@
-using Halvik.Foundation;
+using Halvik.Core.Progress;
 using Halvik.Interface.Menu;
 using Halvik.Interface.Offers;
 

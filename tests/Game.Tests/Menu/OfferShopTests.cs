@@ -1,6 +1,7 @@
 using Game.Tests.Foundation;
 using Halvik.Content.Interface;
 using Halvik.Core.Data;
+using Halvik.Core.Progress;
 using Halvik.Core.Services;
 using Halvik.Flow;
 using Halvik.Foundation;

@@ -1,5 +1,4 @@
 using Game.Tests.Core.Support;
-using Halvik.Battle.Effects;
 using Halvik.Battle.Fighters;
 using Halvik.Core.Services;
 using Platform;

@@ -1,5 +1,4 @@
 using Game.Tests.Core.Support;
-using Halvik.Battle.Effects;
 using Halvik.Core.Services;
 using Platform;
 using Platform.World;

@@ -5,6 +5,7 @@ using Halvik.Core.Progress;
 using Halvik.Core.Services;
 using Halvik.Flow;
 using Halvik.Foundation;
+using Halvik.Interface.Hints;
 using Halvik.Shops;
 using Halvik.Story.Tutorials;
 using Platform;

@@ -3,6 +3,7 @@ using Game.Tests.Menu;
 using Game.Tests.Road;
 using Halvik.Core.Services;
 using Halvik.Flow;
+using Halvik.Interface.Frame;
 using Halvik.Story.Cutscenes;
 
 namespace Game.Tests.Story;

@@ -4,6 +4,7 @@ using Halvik.Core.Progress;
 using Halvik.Core.Services;
 using Halvik.Grids;
 using Halvik.Interface.Frame;
+using Halvik.Interface.Hints;
 using Halvik.Interface.Menu;
 using Halvik.Story.Cutscenes;
 using Halvik.Story.Tutorials;

@@ -1,7 +1,7 @@
 using System.Collections;
 using Halvik.Core.Services;
+using Halvik.Interface.Hints;
 using Halvik.Story.Cutscenes;
-using Halvik.Story.Tutorials;
 using Platform;
 
 namespace Playtest.Scenarios;

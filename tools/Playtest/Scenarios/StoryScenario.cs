@@ -4,6 +4,7 @@ using Halvik.Content.Story;
 using Halvik.Core.Progress;
 using Halvik.Core.Services;
 using Halvik.Flow;
+using Halvik.Interface.Frame;
 using Halvik.Story.Cutscenes;
 using Platform;
 using Platform.Sequencing;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Halvik.AssemlblingSystem;
-using Halvik.Battle.Effects;
 using Halvik.Core.Services;
 using Halvik.Foundation;
 using Halvik.Shops;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Halvik.Battle.Fighters;
-using Halvik.Foundation;
+using Halvik.Core.Services;
 using Platform;
 
 namespace Halvik.Content.Fighters;

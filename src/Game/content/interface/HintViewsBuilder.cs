@@ -1,6 +1,6 @@
 using System.Numerics;
 using Halvik.Interface.Frame;
-using Halvik.Story.Tutorials;
+using Halvik.Interface.Hints;
 using Platform;
 using Platform.UI;
 

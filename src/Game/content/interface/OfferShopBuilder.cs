@@ -1,6 +1,7 @@
 using System.Numerics;
 using Halvik.Core.Data;
 using Halvik.Core.Loading;
+using Halvik.Core.Progress;
 using Halvik.Core.Services;
 using Halvik.Foundation;
 using Halvik.Interface.Frame;

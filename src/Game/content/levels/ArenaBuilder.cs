@@ -1,7 +1,7 @@
 using System.Numerics;
 using Halvik.Battle.Fighters;
 using Halvik.Battle.Levels;
-using Halvik.Foundation;
+using Halvik.Core.Services;
 using Halvik.Fractions;
 using Platform;
 using Platform.World;

@@ -1,3 +1,4 @@
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.UI;
 

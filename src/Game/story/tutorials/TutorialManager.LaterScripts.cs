@@ -3,6 +3,7 @@ using System.Numerics;
 using Halvik.AssemlblingSystem;
 using Halvik.Battle.Levels;
 using Halvik.Foundation;
+using Halvik.Interface.Hints;
 using Halvik.Shops;
 using Platform;
 using Platform.Routines;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Halvik.AssemlblingSystem;
 using Halvik.Grids;
 using Halvik.Interface.Frame;
+using Halvik.Interface.Hints;
 using Halvik.Shops;
 using Platform;
 using Platform.Routines;

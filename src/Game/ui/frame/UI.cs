@@ -5,7 +5,6 @@ using Halvik.Interface.Hud;
 using Halvik.Interface.Menu;
 using Halvik.Interface.Popups;
 using Halvik.Shops;
-using Halvik.Story.Cutscenes;
 using Platform;
 using Platform.UI;
 using Platform.World;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Halvik.Core.Services;
 using Halvik.Interface.Frame;
-using Halvik.Story.Tutorials;
+using Halvik.Interface.Hints;
 using Platform;
 using Platform.UI;
 

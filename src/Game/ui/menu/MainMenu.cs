@@ -3,11 +3,11 @@ using Halvik.Core.Progress;
 using Halvik.Core.Services;
 using Halvik.Grids;
 using Halvik.Interface.Frame;
+using Halvik.Interface.Hints;
 using Halvik.Interface.Offers;
 using Halvik.Interface.Popups;
 using Halvik.RandomShop;
 using Halvik.Shops;
-using Halvik.Story.Tutorials;
 using Platform;
 
 namespace Halvik.Interface.Menu;

@@ -1,4 +1,4 @@
-using Halvik.Foundation;
+using Halvik.Core.Progress;
 using Platform;
 
 namespace Halvik.Interface.Offers;

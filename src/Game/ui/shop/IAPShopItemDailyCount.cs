@@ -1,7 +1,6 @@
 using System.Globalization;
 using Halvik.Core.Progress;
 using Halvik.Core.Services;
-using Halvik.Foundation;
 using Platform;
 using Platform.UI;
 

@@ -1,4 +1,3 @@
-using Halvik.Battle.Effects;
 using Platform;
 
 namespace Halvik.Core.Services;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.Tweening;
 
-namespace Halvik.Story.Tutorials;
+namespace Halvik.Interface.Hints;
 
 /// <summary>The base of the hints whose finger follows authored points; the points are read once, into the view's own space.</summary>
 public abstract class TutorialViewPath : TutorialView

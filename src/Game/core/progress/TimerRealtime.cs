@@ -1,10 +1,10 @@
 using System.Globalization;
-using Halvik.Core.Progress;
 using Halvik.Core.Services;
+using Halvik.Foundation;
 using Platform;
 using Platform.Routines;
 
-namespace Halvik.Foundation;
+namespace Halvik.Core.Progress;
 
 /// <summary>
 /// A countdown whose end stays fixed on the wall clock across restarts. Its start time (UTC) and duration are

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 
-namespace Halvik.Foundation;
+namespace Halvik.Core.Services;
 
 /// <summary>Looks from its object towards the main camera.</summary>
 public sealed class LookAtCamera : CameraFacingBehaviour

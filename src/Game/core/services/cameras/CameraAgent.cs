@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.World;
 
-namespace Halvik.Battle.Effects;
+namespace Halvik.Core.Services;
 
 /// <summary>
 /// The main camera's helper, through which the game uses that camera: part outlines on and off and when they

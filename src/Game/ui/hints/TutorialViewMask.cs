@@ -4,7 +4,7 @@ using Halvik.Interface.Frame;
 using Platform;
 using Platform.UI;
 
-namespace Halvik.Story.Tutorials;
+namespace Halvik.Interface.Hints;
 
 /// <summary>
 /// Dims the screen but for a hole around its target and catches the touches outside the hole with four

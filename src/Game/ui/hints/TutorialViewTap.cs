@@ -5,7 +5,7 @@ using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik.Story.Tutorials;
+namespace Halvik.Interface.Hints;
 
 /// <summary>
 /// The tapping finger: it presses in towards its point and lifts again while a splash pulses where it tapped,

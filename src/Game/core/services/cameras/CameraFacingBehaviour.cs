@@ -1,8 +1,7 @@
 using System.Numerics;
-using Halvik.Core.Services;
 using Platform;
 
-namespace Halvik.Foundation;
+namespace Halvik.Core.Services;
 
 /// <summary>Turns its object every frame after the main camera, while there is one, with the world up as up.</summary>
 public abstract class CameraFacingBehaviour : Component

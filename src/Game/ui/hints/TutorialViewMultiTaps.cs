@@ -3,7 +3,7 @@ using Halvik.Interface.Frame;
 using Platform;
 using Platform.UI;
 
-namespace Halvik.Story.Tutorials;
+namespace Halvik.Interface.Hints;
 
 /// <summary>A tapping finger on game time that counts the player's presses and goes once they are enough.</summary>
 public class TutorialViewMultiTaps : TutorialViewTap

@@ -4,7 +4,7 @@ using Halvik.Interface.Frame;
 using Platform;
 using Platform.UI;
 
-namespace Halvik.Story.Tutorials;
+namespace Halvik.Interface.Hints;
 
 /// <summary>
 /// The drag hint: a finger that shuttles from a shop entry to the cells it should be dropped on and back,

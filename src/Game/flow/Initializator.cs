@@ -1,8 +1,7 @@
 using Halvik.Core.Services;
-using Halvik.Flow;
 using Platform;
 
-namespace Halvik.Core;
+namespace Halvik.Flow;
 
 /// <summary>A component base whose <see cref="OnInitialized"/> runs once, on the first state change after start-up.</summary>
 public abstract class Initializator : Component

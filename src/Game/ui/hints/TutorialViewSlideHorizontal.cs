@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.Tweening;
 
-namespace Halvik.Story.Tutorials;
+namespace Halvik.Interface.Hints;
 
 /// <summary>A swipe: the finger slides to the last point and back, evenly.</summary>
 public class TutorialViewSlideHorizontal : TutorialViewPath

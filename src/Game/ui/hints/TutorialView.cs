@@ -6,7 +6,7 @@ using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik.Story.Tutorials;
+namespace Halvik.Interface.Hints;
 
 /// <summary>
 /// The base of every hint overlay: it fades in and out on real time, so a paused battle still shows its hints,
