@@ -312,7 +312,9 @@ public sealed class LayerTests
     [Fact]
     public void Every_named_coupling_is_still_used()
     {
+        // The debug menu is built into debug builds only; its couplings are checked where it exists.
         var stale = Couplings
+            .Where(c => typeof(UI).Assembly.GetType(c.Key) is not null)
             .SelectMany(c => c.Value.Select(t => (From: c.Key, To: t)))
             .Where(arrow => !Arrows.Value.Contains(arrow))
             .Select(arrow => $"{arrow.From} -> {arrow.To}")
