@@ -211,9 +211,9 @@ internal sealed class TypeArrows
                 collector.Found.Add(md.GetMethodDefinition((MethodDefinitionHandle)handle).GetDeclaringType());
                 break;
             case HandleKind.MethodSpecification:
-                var spec = md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                Use(spec.Method);
-                spec.DecodeSignature(collector, null);
+                var generic = md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                Use(generic.Method);
+                generic.DecodeSignature(collector, null);
                 break;
             case HandleKind.MemberReference:
                 var member = md.GetMemberReference((MemberReferenceHandle)handle);
