@@ -1,5 +1,11 @@
 using Game.Tests.Core;
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Interface.Hud;
+using Halvik.Shops;
+using Halvik.Story.Tutorials;
 
 namespace Game.Tests.Story;
 
