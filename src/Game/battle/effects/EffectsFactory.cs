@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Platform;
+using Platform.Assets;
 using Platform.Routines;
 using Platform.World;
 
@@ -125,9 +126,10 @@ public sealed class EffectsFactory : Component, IEffectsFactory
 
     private IEnumerator Create(IAssetsProvider assets)
     {
+        // An effect without an asset still takes its frame, so the ones after it come when they always did.
         var launcher = Load<Fireworks>(assets, fireworks, nameof(Fireworks));
         yield return launcher;
-        Fireworks = Park(launcher.Result);
+        Fireworks = Park(launcher?.Result);
         if (Fireworks is not null)
         {
             Fireworks.Camera = cameraManager?.Camera?.Camera;
@@ -137,7 +139,7 @@ public sealed class EffectsFactory : Component, IEffectsFactory
         {
             var load = Load<ParticlesEffect>(assets, reference, effect);
             yield return load;
-            store(Park(load.Result));
+            store(Park(load?.Result));
         }
 
         IsInitialized = true;
@@ -154,13 +156,13 @@ public sealed class EffectsFactory : Component, IEffectsFactory
         (metalExplosion, nameof(MetalExplosion), e => MetalExplosion = e),
     ];
 
-    private static AssetLoad<T> Load<T>(IAssetsProvider assets, AssetReference? reference, string effect)
+    private static AssetHandle<T>? Load<T>(IAssetsProvider assets, AssetReference? reference, string effect)
         where T : Component
     {
         if (reference is not { IsValid: true })
         {
             Log.Error($"EffectsFactory: no asset is set for {effect}; it is left out.");
-            return AssetLoad<T>.Completed(null);
+            return null;
         }
 
         var load = assets.InstantiateAsync<T>(reference);
