@@ -247,15 +247,7 @@ public sealed class AssetCatalogueTests
     public void A_throwing_callback_is_logged_and_the_others_still_run_whether_the_handle_completes_later_or_had_completed(bool alreadyComplete)
     {
         using var host = new TestHost(rethrow: false);
-        var catalogue = host.Engine.Module<AssetCatalogue>();
-        catalogue.Register("stats", new Stats());
-        if (alreadyComplete)
-        {
-            catalogue.LoadAsync<Stats>("stats");
-            host.Host.Step();
-        }
-
-        var handle = catalogue.LoadAsync<Stats>("stats", WhenCached.AtOnce);
+        var handle = CachedOrFresh(host, alreadyComplete);
         var ran = new List<string>();
         handle.OnCompleted(_ => ran.Add("first"));
         handle.OnCompleted(_ => throw new InvalidOperationException("a broken listener"));
@@ -273,15 +265,7 @@ public sealed class AssetCatalogueTests
     public void Where_the_engine_rethrows_a_throwing_callback_is_not_swallowed(bool alreadyComplete)
     {
         using var host = new TestHost(rethrow: true);
-        var catalogue = host.Engine.Module<AssetCatalogue>();
-        catalogue.Register("stats", new Stats());
-        if (alreadyComplete)
-        {
-            catalogue.LoadAsync<Stats>("stats");
-            host.Host.Step();
-        }
-
-        var handle = catalogue.LoadAsync<Stats>("stats", WhenCached.AtOnce);
+        var handle = CachedOrFresh(host, alreadyComplete);
         void Listen() => handle.OnCompleted(_ => throw new InvalidOperationException("a broken listener"));
         if (alreadyComplete)
         {
@@ -292,5 +276,19 @@ public sealed class AssetCatalogueTests
             Listen();
             Assert.Throws<InvalidOperationException>(() => host.Host.Step());
         }
+    }
+
+    // A handle that is complete already when cached, or completes on the next frame.
+    private static AssetHandle<Stats> CachedOrFresh(TestHost host, bool cached)
+    {
+        var catalogue = host.Engine.Module<AssetCatalogue>();
+        catalogue.Register("stats", new Stats());
+        if (cached)
+        {
+            catalogue.LoadAsync<Stats>("stats");
+            host.Host.Step();
+        }
+
+        return catalogue.LoadAsync<Stats>("stats", WhenCached.AtOnce);
     }
 }
