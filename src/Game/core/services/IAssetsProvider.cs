@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Assets;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>
 /// Loads, copies, caches and releases assets by reference. An asset already cached completes at once with that
