@@ -1,3 +1,5 @@
+using Platform;
+
 namespace Halvik;
 
 /// <summary>
@@ -16,6 +18,8 @@ public sealed class LevelFailedState(
     ISDKManager sdkManager,
     ITimeController timeController) : IState
 {
+    private readonly Listening listening = new();
+
     private UI Ui => uiFactory.UI ?? throw new InvalidOperationException("LevelFailedState: there is no UI root.");
 
     /// <summary>
@@ -43,10 +47,9 @@ public sealed class LevelFailedState(
         var window = Ui.GameOverWindow;
         window.SetCurrentLevelIncome(currencyManager.CurrentLevelIncomeGold, currencyManager.CurrentLevelIncomeGears);
         playerProgressManager.PlayerProgress.IncrementCurrentLevelAttempts();
-        window.OnNextButtonClicked -= OnNextButtonClicked;
-        window.OnNextButtonClicked += OnNextButtonClicked;
-        window.OnDoubleRewardRVSuccess -= OnDoubleRewardRVSuccess;
-        window.OnDoubleRewardRVSuccess += OnDoubleRewardRVSuccess;
+        listening.Dispose();
+        listening.On(() => window.OnNextButtonClicked += OnNextButtonClicked, () => window.OnNextButtonClicked -= OnNextButtonClicked);
+        listening.On(() => window.OnDoubleRewardRVSuccess += OnDoubleRewardRVSuccess, () => window.OnDoubleRewardRVSuccess -= OnDoubleRewardRVSuccess);
     }
 
     public void Exit()
@@ -54,12 +57,7 @@ public sealed class LevelFailedState(
         ResultWindowOpening.Cancel(this);
         effectsFactory.StopNow();
         cameraManager.Camera?.EnableOutliner();
-        if (uiFactory.UI is { } ui)
-        {
-            ui.GameOverWindow.OnNextButtonClicked -= OnNextButtonClicked;
-            ui.GameOverWindow.OnDoubleRewardRVSuccess -= OnDoubleRewardRVSuccess;
-        }
-
+        listening.Dispose();
         timeController.PlayNormalTime();
     }
 

@@ -40,7 +40,7 @@ public class UI : Component
 
     [Serialized]
     private MainMenu? mainMenu;
-    private SaveLoadManager? savesHeard;
+    private readonly Listening listening = new();
 
     [Serialized]
     private SaveNotice? saveNotice;
@@ -210,24 +210,15 @@ public class UI : Component
     // The robot-template shop's list is no service's record: it joins every save moment from here.
     protected override void OnEnable()
     {
+        listening.Dispose();
         if (ServicesLocator.Instance?.FindService<SaveLoadManager>() is { } saves)
         {
-            savesHeard = saves;
-            saves.OnSaving -= SaveRobotsShop;
-            saves.OnSaving += SaveRobotsShop;
-            saves.OnSaveFailed -= ShowSaveFailed;
-            saves.OnSaveFailed += ShowSaveFailed;
+            listening.On(() => saves.OnSaving += SaveRobotsShop, () => saves.OnSaving -= SaveRobotsShop);
+            listening.On(() => saves.OnSaveFailed += ShowSaveFailed, () => saves.OnSaveFailed -= ShowSaveFailed);
         }
     }
 
-    protected override void OnDisable()
-    {
-        if (savesHeard is not null)
-        {
-            savesHeard.OnSaving -= SaveRobotsShop;
-            savesHeard.OnSaveFailed -= ShowSaveFailed;
-        }
-    }
+    protected override void OnDisable() => listening.Dispose();
 
     private void SaveRobotsShop() => mainMenu?.RobotsShopOrNull?.Save();
 

@@ -29,6 +29,8 @@ public class IAPShopItemDailyCount : IAPShopItem
 
     private int currentActivationsBeforeCountdown;
     private SaveLoadManager? saveLoadManager;
+    private readonly Listening timerListening = new();
+    private readonly Listening savingListening = new();
 
     public TimerRealtime? Timer { get => timer; set => timer = value; }
 
@@ -51,10 +53,10 @@ public class IAPShopItemDailyCount : IAPShopItem
     public override void Initialize(IAPShop shop)
     {
         base.Initialize(shop);
-        if (timer is not null)
+        timerListening.Dispose();
+        if (timer is { } countdown)
         {
-            timer.OnFinished -= TimerOnFinished;
-            timer.OnFinished += TimerOnFinished;
+            timerListening.On(() => countdown.OnFinished += TimerOnFinished, () => countdown.OnFinished -= TimerOnFinished);
         }
     }
 
@@ -101,10 +103,10 @@ public class IAPShopItemDailyCount : IAPShopItem
     protected override void Awake()
     {
         saveLoadManager = ServicesLocator.Instance?.GetService<SaveLoadManager>();
-        if (saveLoadManager is not null)
+        savingListening.Dispose();
+        if (saveLoadManager is { } saves)
         {
-            saveLoadManager.OnSaving -= Save;
-            saveLoadManager.OnSaving += Save;
+            savingListening.On(() => saves.OnSaving += Save, () => saves.OnSaving -= Save);
         }
 
         Load();
@@ -121,15 +123,9 @@ public class IAPShopItemDailyCount : IAPShopItem
     protected override void OnCardDestroyed()
     {
         base.OnCardDestroyed();
-        if (timer is not null)
-        {
-            timer.OnFinished -= TimerOnFinished;
-        }
+        timerListening.Dispose();
 
         // A card gone with its page must not write its count over a newer card's with the same id.
-        if (saveLoadManager is not null)
-        {
-            saveLoadManager.OnSaving -= Save;
-        }
+        savingListening.Dispose();
     }
 }
