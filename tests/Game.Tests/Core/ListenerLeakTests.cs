@@ -48,6 +48,10 @@ public sealed class ListenerLeakTests
             Before: CloseMainMenu,
             There: rig => rig.Ui.GameOverWindow.OpenNow(),
             Back: rig => rig.Ui.GameOverWindow.CloseNow()),
+        ["level loading window"] = new(
+            Before: CloseMainMenu,
+            There: rig => rig.Ui.LevelLoadingWindow.OpenNow(),
+            Back: rig => rig.Ui.LevelLoadingWindow.CloseNow()),
         ["part stats popup"] = new(
             Before: null,
             There: rig => rig.Ui.PartStatsPopup.Show(),
@@ -76,6 +80,10 @@ public sealed class ListenerLeakTests
             Before: rig => rig.EnterBattle(),
             There: rig => rig.OpenBoosterOffer(),
             Back: rig => rig.BoostersView.HideNow()),
+        ["picked boosters"] = new(
+            Before: rig => rig.EnterBattle(),
+            There: rig => rig.BoostersView.InGameSelectedBoostersView!.Show(),
+            Back: rig => rig.BoostersView.InGameSelectedBoostersView!.HideNow()),
     };
 
     public static TheoryData<string> Names => [.. Visits.Keys];
