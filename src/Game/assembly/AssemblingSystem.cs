@@ -127,7 +127,7 @@ public sealed partial class AssemblingSystem : Component
     {
         playerProgressManager = progressManager;
         currencyManager = currencies;
-        savingListener.Dispose();
+        savingListener.RemoveAll();
 
         // The records join every save moment, so they reach the disk in the same write as the gold they cost.
         saveLoadManager = saves;
@@ -274,7 +274,7 @@ public sealed partial class AssemblingSystem : Component
         listening.On(() => ShopItem.OnBuy += OnShopItemBought, () => ShopItem.OnBuy -= OnShopItemBought);
     }
 
-    protected override void OnDisable() => listening.Dispose();
+    protected override void OnDisable() => listening.RemoveAll();
 
     protected override void Update()
     {
@@ -287,6 +287,6 @@ public sealed partial class AssemblingSystem : Component
     protected override void OnDestroy()
     {
         Tweens.Kill(GridAnimationId);
-        savingListener.Dispose();
+        savingListener.RemoveAll();
     }
 }

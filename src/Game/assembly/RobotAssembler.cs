@@ -92,7 +92,7 @@ public sealed class RobotAssembler : Component
         uiFactory = ui;
         levelsGenerator = levels;
         playerProgressManager = progress;
-        resetListener.Dispose();
+        resetListener.RemoveAll();
         if (ui?.UI?.MainMenuOrNull?.ResetRobotButtonOrNull is { } button)
         {
             resetListener.On(() => button.OnClickUp += OnResetRobotButtonClicked, () => button.OnClickUp -= OnResetRobotButtonClicked);
@@ -323,12 +323,12 @@ public sealed class RobotAssembler : Component
         listening.On(() => AssemblingSystem.OnPickedItemAttachedToNewCell += OnItemMovedOrAttached, () => AssemblingSystem.OnPickedItemAttachedToNewCell -= OnItemMovedOrAttached);
     }
 
-    protected override void OnDisable() => listening.Dispose();
+    protected override void OnDisable() => listening.RemoveAll();
 
     protected override void OnDestroy()
     {
         pendingUpdate?.Kill();
-        resetListener.Dispose();
+        resetListener.RemoveAll();
     }
 
     private static float BottomHeight(Part leg) => ((leg as Leg)?.BottomPoint ?? leg.Transform).Position.Y;

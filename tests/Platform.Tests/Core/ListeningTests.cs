@@ -35,7 +35,7 @@ public sealed class ListeningTests
         Assert.Equal(2, second.ListenerCount);
         Assert.Equal(2, Named.ListenerCount);
 
-        events.Dispose();
+        events.RemoveAll();
 
         Assert.Equal(0, events.Count);
         Assert.Equal(0, first.ListenerCount);
@@ -59,7 +59,7 @@ public sealed class ListeningTests
         events.On(() => OnNamed += Exact, () => OnNamed -= Exact);
         events.On(() => OnNamed += Wider, () => OnNamed -= Wider);
         Named.Raise("both");
-        events.Dispose();
+        events.RemoveAll();
         Named.Raise("neither");
 
         Assert.Equal(["both", "both"], heard);
@@ -67,7 +67,7 @@ public sealed class ListeningTests
     }
 
     [Fact]
-    public void A_disposed_list_listens_again_and_a_second_dispose_removes_nothing_more()
+    public void An_emptied_list_listens_again_and_a_second_removal_removes_nothing_more()
     {
         using var host = new TestHost();
         var button = new Button();
@@ -77,14 +77,14 @@ public sealed class ListeningTests
 
         var events = new Listening();
         events.On(() => button.OnClick += Clicked, () => button.OnClick -= Clicked);
-        events.Dispose();
-        events.Dispose();
+        events.RemoveAll();
+        events.RemoveAll();
         Assert.Equal(1, button.ListenerCount);
 
         events.On(() => button.OnClick += Clicked, () => button.OnClick -= Clicked);
         button.Click();
         Assert.Equal(2, clicks);
-        events.Dispose();
+        events.RemoveAll();
         Assert.Equal(1, button.ListenerCount);
     }
 
@@ -95,7 +95,7 @@ public sealed class ListeningTests
         var events = new Listening();
 
         Assert.Throws<InvalidOperationException>(() => events.On(() => throw new InvalidOperationException("no engine"), () => removed++));
-        events.Dispose();
+        events.RemoveAll();
 
         Assert.Equal(0, events.Count);
         Assert.Equal(0, removed);

@@ -142,7 +142,7 @@ public sealed class CellsGroup : Component
 
     public void OnStartWatchingRV() => CurrentSelectedCellsGroupId = Id;
 
-    protected override void OnDestroy() => listening.Dispose();
+    protected override void OnDestroy() => listening.RemoveAll();
 
     private void SetLockedLook(bool locked)
     {

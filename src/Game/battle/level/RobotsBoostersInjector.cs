@@ -19,7 +19,7 @@ public sealed class RobotsBoostersInjector : Component
 
     public void SetTargetFactory(CharactersFactoryTemplate? playerBase)
     {
-        listening.Dispose();
+        listening.RemoveAll();
         targetFactory = playerBase;
         if (playerBase is not null)
         {
@@ -88,7 +88,7 @@ public sealed class RobotsBoostersInjector : Component
         }
     }
 
-    protected override void OnDestroy() => listening.Dispose();
+    protected override void OnDestroy() => listening.RemoveAll();
 
     // The maximum takes the keyed change; the current health rises with it but never past the new maximum.
     private static void AddHealth(Robot robot, InGameBoosterData.BoosterId key, float amount) =>

@@ -100,7 +100,7 @@ public sealed class Skirmish : IDisposable
     /// <summary>One side's base has fallen.</summary>
     public bool IsOver => Player.IsGone || Enemy.IsGone || Player.IsDestroyed || Enemy.IsDestroyed;
 
-    public void Dispose() => listening.Dispose();
+    public void Dispose() => listening.RemoveAll();
 
     private static List<int> Order(int count, int kinds)
     {

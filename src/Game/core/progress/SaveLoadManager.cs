@@ -95,7 +95,7 @@ public sealed class SaveLoadManager : Component, IService
         listening.On(() => ShopRandom.OnItemUnlocked += OnTemplateUnlocked, () => ShopRandom.OnItemUnlocked -= OnTemplateUnlocked);
     }
 
-    protected override void OnDisable() => listening.Dispose();
+    protected override void OnDisable() => listening.RemoveAll();
 
     protected override void LateUpdate()
     {

@@ -237,7 +237,7 @@ public sealed class SoundManager : Component, ISoundManager
 
     private void SubscribeMusic()
     {
-        music.Dispose();
+        music.RemoveAll();
         music.On(() => MainMenuState.OnEnter += OnMainMenuEntered, () => MainMenuState.OnEnter -= OnMainMenuEntered);
         music.On(() => LevelLoopState.OnEnter += OnLevelLoopEntered, () => LevelLoopState.OnEnter -= OnLevelLoopEntered);
     }
@@ -272,8 +272,8 @@ public sealed class SoundManager : Component, ISoundManager
 
     private void Unsubscribe()
     {
-        music.Dispose();
-        effects.Dispose();
+        music.RemoveAll();
+        effects.RemoveAll();
         IsSubscribed = false;
     }
 

@@ -125,7 +125,7 @@ public sealed class UpgradesManager : Component, IUpgradesManager
         }
     }
 
-    private void Unsubscribe() => listening.Dispose();
+    private void Unsubscribe() => listening.RemoveAll();
 
     // The button raises its release only when the player can pay.
     private void OnEnergyBuyClicked()

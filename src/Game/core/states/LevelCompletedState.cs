@@ -43,7 +43,7 @@ public sealed class LevelCompletedState(
     public void Enter()
     {
         var window = Window;
-        listening.Dispose();
+        listening.RemoveAll();
         listening.On(() => window.OnClaimButtonClicked += OnClaimButtonClicked, () => window.OnClaimButtonClicked -= OnClaimButtonClicked);
         listening.On(() => window.OnDoubleRewardRVSuccess += OnDoubleRewardRVSuccess, () => window.OnDoubleRewardRVSuccess -= OnDoubleRewardRVSuccess);
         listening.On(() => cutsceneManager.OnLevelCompleteCutsceneEnds += StartDelayedWindow, () => cutsceneManager.OnLevelCompleteCutsceneEnds -= StartDelayedWindow);
@@ -63,7 +63,7 @@ public sealed class LevelCompletedState(
     {
         ResultWindowOpening.Cancel(this);
         effectsFactory.StopNow();
-        listening.Dispose();
+        listening.RemoveAll();
         cameraManager.Camera?.EnableOutliner();
         timeController.PlayNormalTime();
     }

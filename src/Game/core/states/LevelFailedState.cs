@@ -47,7 +47,7 @@ public sealed class LevelFailedState(
         var window = Ui.GameOverWindow;
         window.SetCurrentLevelIncome(currencyManager.CurrentLevelIncomeGold, currencyManager.CurrentLevelIncomeGears);
         playerProgressManager.PlayerProgress.IncrementCurrentLevelAttempts();
-        listening.Dispose();
+        listening.RemoveAll();
         listening.On(() => window.OnNextButtonClicked += OnNextButtonClicked, () => window.OnNextButtonClicked -= OnNextButtonClicked);
         listening.On(() => window.OnDoubleRewardRVSuccess += OnDoubleRewardRVSuccess, () => window.OnDoubleRewardRVSuccess -= OnDoubleRewardRVSuccess);
     }
@@ -57,7 +57,7 @@ public sealed class LevelFailedState(
         ResultWindowOpening.Cancel(this);
         effectsFactory.StopNow();
         cameraManager.Camera?.EnableOutliner();
-        listening.Dispose();
+        listening.RemoveAll();
         timeController.PlayNormalTime();
     }
 

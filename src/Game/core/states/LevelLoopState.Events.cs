@@ -88,7 +88,7 @@ public sealed partial class LevelLoopState
         }
 
         isSigned = false;
-        listening.Dispose();
+        listening.RemoveAll();
     }
 
     private void OnHomeButtonClicked()

@@ -46,7 +46,7 @@ public sealed partial class MainMenuState
         listening.On(() => SettingsWindow.OnRestorePurchasesButtonClicked += iapManager.RestorePurchases, () => SettingsWindow.OnRestorePurchasesButtonClicked -= iapManager.RestorePurchases);
     }
 
-    private void RemoveEvents() => listening.Dispose();
+    private void RemoveEvents() => listening.RemoveAll();
 
     private void OnTabSelected(int index) => ShowPanels(index);
 

@@ -110,7 +110,7 @@ public sealed class AttractAttentionAnimation : Component
     }
 
     // The running tweens carry on: a hidden button picks its pulse up where it was when shown again.
-    protected override void OnDisable() => listening.Dispose();
+    protected override void OnDisable() => listening.RemoveAll();
 
     protected override void OnDestroy() => Tweens.Kill(this);
 

@@ -171,7 +171,7 @@ public class HyperCasualButtonVideoAuto : HyperCasualButtonVideo
     protected override void OnDisable()
     {
         base.OnDisable();
-        listening.Dispose();
+        listening.RemoveAll();
     }
 
     private void OnVideoCompleted()

@@ -210,7 +210,7 @@ public class UI : Component
     // The robot-template shop's list is no service's record: it joins every save moment from here.
     protected override void OnEnable()
     {
-        listening.Dispose();
+        listening.RemoveAll();
         if (ServicesLocator.Instance?.FindService<SaveLoadManager>() is { } saves)
         {
             listening.On(() => saves.OnSaving += SaveRobotsShop, () => saves.OnSaving -= SaveRobotsShop);
@@ -218,7 +218,7 @@ public class UI : Component
         }
     }
 
-    protected override void OnDisable() => listening.Dispose();
+    protected override void OnDisable() => listening.RemoveAll();
 
     private void SaveRobotsShop() => mainMenu?.RobotsShopOrNull?.Save();
 

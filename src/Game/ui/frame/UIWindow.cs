@@ -66,7 +66,7 @@ public abstract class UIWindow : Component
         Apply(1f, Vector3.One);
         IsOpen = true;
         Opened.Raise(this);
-        Listening.Dispose();
+        Listening.RemoveAll();
         SignEvents();
         Open();
     }
@@ -78,7 +78,7 @@ public abstract class UIWindow : Component
         Animate(1f, Vector3.One);
         IsOpen = true;
         Opened.Raise(this);
-        Listening.Dispose();
+        Listening.RemoveAll();
         SignEvents();
         Open();
     }
@@ -91,7 +91,7 @@ public abstract class UIWindow : Component
         SceneObject.SetActive(false);
         IsOpen = false;
         RemoveEvents();
-        Listening.Dispose();
+        Listening.RemoveAll();
         Close();
     }
 
@@ -101,7 +101,7 @@ public abstract class UIWindow : Component
         Animate(0f, ClosedScale);
         IsOpen = false;
         RemoveEvents();
-        Listening.Dispose();
+        Listening.RemoveAll();
         Close();
     }
 
@@ -153,7 +153,7 @@ public abstract class UIWindow : Component
     {
         Opened.Remove(OnAnyWindowOpened);
         RemoveEvents();
-        Listening.Dispose();
+        Listening.RemoveAll();
     }
 
     /// <summary>The out-back ease with its overshoot cut off at 1.</summary>

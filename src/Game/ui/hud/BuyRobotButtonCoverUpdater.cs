@@ -46,7 +46,7 @@ public class BuyRobotButtonCoverUpdater : Component
         OnInteractivityChanged(button.IsInteractive);
     }
 
-    protected override void OnDisable() => listening.Dispose();
+    protected override void OnDisable() => listening.RemoveAll();
 
     private void OnInteractivityChanged(bool interactive)
     {

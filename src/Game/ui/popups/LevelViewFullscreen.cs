@@ -217,7 +217,7 @@ public class LevelViewFullscreen : WindowPopup
         }
     }
 
-    protected override void OnDisable() => listening.Dispose();
+    protected override void OnDisable() => listening.RemoveAll();
 
     // The enemy templates come through the asset catalogue, which answers on a later frame; a newer filling
     // supersedes an older one still waiting.

@@ -258,7 +258,7 @@ public class NewPartPopup : WindowPopup
 
     protected override void OnDisable()
     {
-        listening.Dispose();
+        listening.RemoveAll();
 
         cameraManager?.Camera?.EnableOutliner();
     }

@@ -170,7 +170,7 @@ public class PartStatsPopup : WindowPopup
         listening.On(() => TabsMenu.OnMenuSelectedGlobal += Hide, () => TabsMenu.OnMenuSelectedGlobal -= Hide);
     }
 
-    protected override void OnDisable() => listening.Dispose();
+    protected override void OnDisable() => listening.RemoveAll();
 
     private static string KindOf(ShopItemData data, Part main) => main switch
     {

@@ -130,7 +130,7 @@ public class IAPShopItem : Component
     protected virtual void OnCardDestroyed()
     {
         Tweens.Kill(tweenId);
-        listening.Dispose();
+        listening.RemoveAll();
     }
 
     protected override void OnDestroy() => OnCardDestroyed();

@@ -53,7 +53,7 @@ public class IAPShopItemDailyCount : IAPShopItem
     public override void Initialize(IAPShop shop)
     {
         base.Initialize(shop);
-        timerListening.Dispose();
+        timerListening.RemoveAll();
         if (timer is { } countdown)
         {
             timerListening.On(() => countdown.OnFinished += TimerOnFinished, () => countdown.OnFinished -= TimerOnFinished);
@@ -103,7 +103,7 @@ public class IAPShopItemDailyCount : IAPShopItem
     protected override void Awake()
     {
         saveLoadManager = ServicesLocator.Instance?.GetService<SaveLoadManager>();
-        savingListening.Dispose();
+        savingListening.RemoveAll();
         if (saveLoadManager is { } saves)
         {
             savingListening.On(() => saves.OnSaving += Save, () => saves.OnSaving -= Save);
@@ -123,9 +123,9 @@ public class IAPShopItemDailyCount : IAPShopItem
     protected override void OnCardDestroyed()
     {
         base.OnCardDestroyed();
-        timerListening.Dispose();
+        timerListening.RemoveAll();
 
         // A card gone with its page must not write its count over a newer card's with the same id.
-        savingListening.Dispose();
+        savingListening.RemoveAll();
     }
 }

@@ -48,7 +48,7 @@ public sealed class AdMediationBanner(AdMediationManager manager, string adUnitI
             return;
         }
 
-        listening.Dispose();
+        listening.RemoveAll();
         ad.Destroy();
         bannerAd = null;
     }

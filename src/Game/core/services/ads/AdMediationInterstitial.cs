@@ -70,7 +70,7 @@ public sealed class AdMediationInterstitial(AdMediationManager manager, string a
             return;
         }
 
-        listening.Dispose();
+        listening.RemoveAll();
         ad.Destroy();
         interstitialAd = null;
     }

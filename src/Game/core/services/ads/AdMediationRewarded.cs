@@ -72,7 +72,7 @@ public sealed class AdMediationRewarded(AdMediationManager manager) : AdMediatio
             return;
         }
 
-        listening.Dispose();
+        listening.RemoveAll();
         channel = null;
     }
 
