@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Halvik;
+using Halvik.Flow;
 using Platform;
 
 namespace Game.Tests.Core.Support;
