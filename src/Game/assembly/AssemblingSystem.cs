@@ -43,6 +43,10 @@ public sealed partial class AssemblingSystem : Component
     [Serialized]
     private ShopItemData[] shopItemData = [];
 
+    // Listening while enabled, and to the save moments from construction to destruction.
+    private readonly Listening listening = new();
+    private readonly Listening savingListener = new();
+
     private SaveData currentSaveData = new();
     private SaveData currentFreeSaveData = new();
     private IPlayerProgressManager? playerProgressManager;
@@ -126,16 +130,13 @@ public sealed partial class AssemblingSystem : Component
     {
         playerProgressManager = progressManager;
         currencyManager = currencies;
-        if (saveLoadManager is not null)
-        {
-            saveLoadManager.OnSaving -= Save;
-        }
+        savingListener.RemoveAll();
 
         // The records join every save moment, so they reach the disk in the same write as the gold they cost.
         saveLoadManager = saves;
         if (saves is not null)
         {
-            saves.OnSaving += Save;
+            savingListener.On(() => saves.OnSaving += Save, () => saves.OnSaving -= Save);
         }
         designAnalyticsManager = designAnalytics;
         tesmerAnalyticsManager = tesmerAnalytics;
@@ -270,19 +271,13 @@ public sealed partial class AssemblingSystem : Component
 
     protected override void OnEnable()
     {
-        GridItemsPicker.OnItemPickedGlobal += OnItemPicked;
-        GridItemsPicker.OnItemDroppedGlobal += OnItemDropped;
-        ShopItem.OnSelect += OnShopItemSelected;
-        ShopItem.OnBuy += OnShopItemBought;
+        listening.On(() => GridItemsPicker.OnItemPickedGlobal += OnItemPicked, () => GridItemsPicker.OnItemPickedGlobal -= OnItemPicked);
+        listening.On(() => GridItemsPicker.OnItemDroppedGlobal += OnItemDropped, () => GridItemsPicker.OnItemDroppedGlobal -= OnItemDropped);
+        listening.On(() => ShopItem.OnSelect += OnShopItemSelected, () => ShopItem.OnSelect -= OnShopItemSelected);
+        listening.On(() => ShopItem.OnBuy += OnShopItemBought, () => ShopItem.OnBuy -= OnShopItemBought);
     }
 
-    protected override void OnDisable()
-    {
-        GridItemsPicker.OnItemPickedGlobal -= OnItemPicked;
-        GridItemsPicker.OnItemDroppedGlobal -= OnItemDropped;
-        ShopItem.OnSelect -= OnShopItemSelected;
-        ShopItem.OnBuy -= OnShopItemBought;
-    }
+    protected override void OnDisable() => listening.RemoveAll();
 
     protected override void Update()
     {
@@ -295,9 +290,6 @@ public sealed partial class AssemblingSystem : Component
     protected override void OnDestroy()
     {
         Tweens.Kill(GridAnimationId);
-        if (saveLoadManager is not null)
-        {
-            saveLoadManager.OnSaving -= Save;
-        }
+        savingListener.RemoveAll();
     }
 }

@@ -49,7 +49,10 @@ public sealed class RobotAssembler : Component
     private IPlayerProgressManager? playerProgressManager;
     private AssemblingSystem? assemblingSystem;
     private Tween? pendingUpdate;
-    private HyperCasualButton? resetButton;
+
+    // Listening while enabled, and to the reset button from construction to destruction.
+    private readonly Listening listening = new();
+    private readonly Listening resetListener = new();
 
     public static event Action? OnMultipleBodiesConnected
     {
@@ -95,10 +98,10 @@ public sealed class RobotAssembler : Component
         uiFactory = ui;
         levelsGenerator = levels;
         playerProgressManager = progress;
-        resetButton = ui?.UI?.MainMenuOrNull?.ResetRobotButtonOrNull;
-        if (resetButton is not null)
+        resetListener.RemoveAll();
+        if (ui?.UI?.MainMenuOrNull?.ResetRobotButtonOrNull is { } button)
         {
-            resetButton.OnClickUp += OnResetRobotButtonClicked;
+            resetListener.On(() => button.OnClickUp += OnResetRobotButtonClicked, () => button.OnClickUp -= OnResetRobotButtonClicked);
         }
     }
 
@@ -318,32 +321,20 @@ public sealed class RobotAssembler : Component
 
     protected override void OnEnable()
     {
-        GridItemsPicker.OnItemPickedGlobal += OnItemPicked;
-        GridItemsPicker.OnItemDroppedGlobal += OnItemDropped;
-        CellItem.OnDestroyed += OnItemDestroyed;
-        CellItem.OnAttachedToCell += OnItemAttached;
-        AssemblingSystem.OnPickedItemMovedBackToCell += OnItemMovedOrAttached;
-        AssemblingSystem.OnPickedItemAttachedToNewCell += OnItemMovedOrAttached;
+        listening.On(() => GridItemsPicker.OnItemPickedGlobal += OnItemPicked, () => GridItemsPicker.OnItemPickedGlobal -= OnItemPicked);
+        listening.On(() => GridItemsPicker.OnItemDroppedGlobal += OnItemDropped, () => GridItemsPicker.OnItemDroppedGlobal -= OnItemDropped);
+        listening.On(() => CellItem.OnDestroyed += OnItemDestroyed, () => CellItem.OnDestroyed -= OnItemDestroyed);
+        listening.On(() => CellItem.OnAttachedToCell += OnItemAttached, () => CellItem.OnAttachedToCell -= OnItemAttached);
+        listening.On(() => AssemblingSystem.OnPickedItemMovedBackToCell += OnItemMovedOrAttached, () => AssemblingSystem.OnPickedItemMovedBackToCell -= OnItemMovedOrAttached);
+        listening.On(() => AssemblingSystem.OnPickedItemAttachedToNewCell += OnItemMovedOrAttached, () => AssemblingSystem.OnPickedItemAttachedToNewCell -= OnItemMovedOrAttached);
     }
 
-    protected override void OnDisable()
-    {
-        GridItemsPicker.OnItemPickedGlobal -= OnItemPicked;
-        GridItemsPicker.OnItemDroppedGlobal -= OnItemDropped;
-        CellItem.OnDestroyed -= OnItemDestroyed;
-        CellItem.OnAttachedToCell -= OnItemAttached;
-        AssemblingSystem.OnPickedItemMovedBackToCell -= OnItemMovedOrAttached;
-        AssemblingSystem.OnPickedItemAttachedToNewCell -= OnItemMovedOrAttached;
-    }
+    protected override void OnDisable() => listening.RemoveAll();
 
     protected override void OnDestroy()
     {
         pendingUpdate?.Kill();
-        if (resetButton is not null)
-        {
-            resetButton.OnClickUp -= OnResetRobotButtonClicked;
-            resetButton = null;
-        }
+        resetListener.RemoveAll();
     }
 
     private static float BottomHeight(Part leg) => ((leg as Leg)?.BottomPoint ?? leg.Transform).Position.Y;

@@ -30,6 +30,7 @@ public sealed class LevelCompletedState(
     private static readonly GlobalEvent Entered = new($"{nameof(LevelCompletedState)}.{nameof(OnEnter)}");
 
     private readonly ICoroutineRunner coroutineRunner = coroutineRunner;
+    private readonly Listening listening = new();
 
     /// <summary>Raised at the end of every entry; the level-complete sound plays on it.</summary>
     public static event Action? OnEnter
@@ -45,12 +46,10 @@ public sealed class LevelCompletedState(
     public void Enter()
     {
         var window = Window;
-        window.OnClaimButtonClicked -= OnClaimButtonClicked;
-        window.OnClaimButtonClicked += OnClaimButtonClicked;
-        window.OnDoubleRewardRVSuccess -= OnDoubleRewardRVSuccess;
-        window.OnDoubleRewardRVSuccess += OnDoubleRewardRVSuccess;
-        cutsceneManager.OnLevelCompleteCutsceneEnds -= StartDelayedWindow;
-        cutsceneManager.OnLevelCompleteCutsceneEnds += StartDelayedWindow;
+        listening.RemoveAll();
+        listening.On(() => window.OnClaimButtonClicked += OnClaimButtonClicked, () => window.OnClaimButtonClicked -= OnClaimButtonClicked);
+        listening.On(() => window.OnDoubleRewardRVSuccess += OnDoubleRewardRVSuccess, () => window.OnDoubleRewardRVSuccess -= OnDoubleRewardRVSuccess);
+        listening.On(() => cutsceneManager.OnLevelCompleteCutsceneEnds += StartDelayedWindow, () => cutsceneManager.OnLevelCompleteCutsceneEnds -= StartDelayedWindow);
         if (!cutsceneManager.TryToPlayLevelCompleteCutscene())
         {
             StartDelayedWindow();
@@ -67,13 +66,7 @@ public sealed class LevelCompletedState(
     {
         ResultWindowOpening.Cancel(this);
         effectsFactory.StopNow();
-        if (uiFactory.UI is { } ui)
-        {
-            ui.CompletedWindow.OnClaimButtonClicked -= OnClaimButtonClicked;
-            ui.CompletedWindow.OnDoubleRewardRVSuccess -= OnDoubleRewardRVSuccess;
-        }
-
-        cutsceneManager.OnLevelCompleteCutsceneEnds -= StartDelayedWindow;
+        listening.RemoveAll();
         cameraManager.Camera?.EnableOutliner();
         timeController.PlayNormalTime();
     }

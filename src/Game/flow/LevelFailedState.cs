@@ -4,6 +4,7 @@ using Halvik.Core.Levels;
 using Halvik.Core.Services;
 using Halvik.Interface.Frame;
 using Halvik.Interface.Hud;
+using Platform;
 
 namespace Halvik.Flow;
 
@@ -23,6 +24,8 @@ public sealed class LevelFailedState(
     ISDKManager sdkManager,
     ITimeController timeController) : IState
 {
+    private readonly Listening listening = new();
+
     private UI Ui => uiFactory.UI ?? throw new InvalidOperationException("LevelFailedState: there is no UI root.");
 
     /// <summary>
@@ -50,10 +53,9 @@ public sealed class LevelFailedState(
         var window = Ui.GameOverWindow;
         window.SetCurrentLevelIncome(currencyManager.CurrentLevelIncomeGold, currencyManager.CurrentLevelIncomeGears);
         playerProgressManager.PlayerProgress.IncrementCurrentLevelAttempts();
-        window.OnNextButtonClicked -= OnNextButtonClicked;
-        window.OnNextButtonClicked += OnNextButtonClicked;
-        window.OnDoubleRewardRVSuccess -= OnDoubleRewardRVSuccess;
-        window.OnDoubleRewardRVSuccess += OnDoubleRewardRVSuccess;
+        listening.RemoveAll();
+        listening.On(() => window.OnNextButtonClicked += OnNextButtonClicked, () => window.OnNextButtonClicked -= OnNextButtonClicked);
+        listening.On(() => window.OnDoubleRewardRVSuccess += OnDoubleRewardRVSuccess, () => window.OnDoubleRewardRVSuccess -= OnDoubleRewardRVSuccess);
     }
 
     public void Exit()
@@ -61,12 +63,7 @@ public sealed class LevelFailedState(
         ResultWindowOpening.Cancel(this);
         effectsFactory.StopNow();
         cameraManager.Camera?.EnableOutliner();
-        if (uiFactory.UI is { } ui)
-        {
-            ui.GameOverWindow.OnNextButtonClicked -= OnNextButtonClicked;
-            ui.GameOverWindow.OnDoubleRewardRVSuccess -= OnDoubleRewardRVSuccess;
-        }
-
+        listening.RemoveAll();
         timeController.PlayNormalTime();
     }
 

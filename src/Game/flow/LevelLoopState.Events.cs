@@ -20,66 +20,67 @@ public sealed partial class LevelLoopState
         boostersShower = assemblingSystemAdapter.InGameBoostersShower;
         getAllButton = BoostersView?.GetAllButton;
         extraEnergyButton = hud?.ExtraEnergyRVButton;
-        if (hud is not null)
+        if (hud is { } screen)
         {
-            hud.OnHomeButtonClicked += OnHomeButtonClicked;
-            hud.OnSettingsButtonClicked += OnSettingsButtonClicked;
+            listening.On(() => screen.OnHomeButtonClicked += OnHomeButtonClicked, () => screen.OnHomeButtonClicked -= OnHomeButtonClicked);
+            listening.On(() => screen.OnSettingsButtonClicked += OnSettingsButtonClicked, () => screen.OnSettingsButtonClicked -= OnSettingsButtonClicked);
         }
 
-        if (settingsWindow is not null)
+        if (settingsWindow is { } settings)
         {
-            settingsWindow.OnCloseButtonClicked += OnSettingsClosed;
+            listening.On(() => settings.OnCloseButtonClicked += OnSettingsClosed, () => settings.OnCloseButtonClicked -= OnSettingsClosed);
         }
 
-        if (playerBase is not null)
+        if (playerBase is { } ours)
         {
-            playerBase.OnCharacterSpawned += OnPlayerRobotSpawned;
-            playerBase.OnDestroyed += OnPlayerBaseDestroyed;
+            listening.On(() => ours.OnCharacterSpawned += OnPlayerRobotSpawned, () => ours.OnCharacterSpawned -= OnPlayerRobotSpawned);
+            listening.On(() => ours.OnDestroyed += OnPlayerBaseDestroyed, () => ours.OnDestroyed -= OnPlayerBaseDestroyed);
         }
 
-        if (enemyBase is not null)
+        if (enemyBase is { } theirs)
         {
-            enemyBase.OnCharacterSpawned += OnEnemySpawned;
-            enemyBase.OnDestroyed += OnEnemyBaseDestroyed;
+            listening.On(() => theirs.OnCharacterSpawned += OnEnemySpawned, () => theirs.OnCharacterSpawned -= OnEnemySpawned);
+            listening.On(() => theirs.OnDestroyed += OnEnemyBaseDestroyed, () => theirs.OnDestroyed -= OnEnemyBaseDestroyed);
         }
 
-        Character.OnDestroyed += OnCharacterDestroyed;
-        Energy.OnEnergyChanged += assemblingSystemAdapter.UpdateBuyRobotButtons;
+        listening.On(() => Character.OnDestroyed += OnCharacterDestroyed, () => Character.OnDestroyed -= OnCharacterDestroyed);
+        var energy = Energy;
+        listening.On(() => energy.OnEnergyChanged += assemblingSystemAdapter.UpdateBuyRobotButtons, () => energy.OnEnergyChanged -= assemblingSystemAdapter.UpdateBuyRobotButtons);
         if (hud?.BuyRobotButtonsView is { } row)
         {
-            row.OnBuyRobotButtonClick += OnBuyRobotButtonClick;
+            listening.On(() => row.OnBuyRobotButtonClick += OnBuyRobotButtonClick, () => row.OnBuyRobotButtonClick -= OnBuyRobotButtonClick);
         }
 
-        if (enemyBase is not null)
+        if (enemyBase is { } damaged)
         {
-            enemyBase.OnDamage += OnEnemyBaseDamaged;
+            listening.On(() => damaged.OnDamage += OnEnemyBaseDamaged, () => damaged.OnDamage -= OnEnemyBaseDamaged);
         }
 
-        Arm.OnHit += OnArmHit;
-        Scrap.OnDestroyed += OnScrapCollected;
-        Scrap.OnPicked += OnScrapPicked;
-        ScrapGenerator.OnScrapAutoPicked += OnScrapCollected;
-        if (extraEnergyButton is not null)
+        listening.On(() => Arm.OnHit += OnArmHit, () => Arm.OnHit -= OnArmHit);
+        listening.On(() => Scrap.OnDestroyed += OnScrapCollected, () => Scrap.OnDestroyed -= OnScrapCollected);
+        listening.On(() => Scrap.OnPicked += OnScrapPicked, () => Scrap.OnPicked -= OnScrapPicked);
+        listening.On(() => ScrapGenerator.OnScrapAutoPicked += OnScrapCollected, () => ScrapGenerator.OnScrapAutoPicked -= OnScrapCollected);
+        if (extraEnergyButton is { } extraEnergy)
         {
-            extraEnergyButton.OnAdSucceeded += OnExtraEnergyVideoWatched;
+            listening.On(() => extraEnergy.OnAdSucceeded += OnExtraEnergyVideoWatched, () => extraEnergy.OnAdSucceeded -= OnExtraEnergyVideoWatched);
         }
 
-        InGameBoostersViewItem.OnSelected += OnBoosterSelected;
-        if (getAllButton is not null)
+        listening.On(() => InGameBoostersViewItem.OnSelected += OnBoosterSelected, () => InGameBoostersViewItem.OnSelected -= OnBoosterSelected);
+        if (getAllButton is { } getAll)
         {
-            getAllButton.OnAdSucceeded += OnTakeAllBoostersVideoWatched;
+            listening.On(() => getAll.OnAdSucceeded += OnTakeAllBoostersVideoWatched, () => getAll.OnAdSucceeded -= OnTakeAllBoostersVideoWatched);
         }
 
-        if (boostersShower is not null)
+        if (boostersShower is { } shower)
         {
-            boostersShower.OnShow += OnBoostersShown;
-            boostersShower.OnHide += OnBoostersHidden;
+            listening.On(() => shower.OnShow += OnBoostersShown, () => shower.OnShow -= OnBoostersShown);
+            listening.On(() => shower.OnHide += OnBoostersHidden, () => shower.OnHide -= OnBoostersHidden);
         }
 
-        SettingsWindow.OnPrivacyButtonClicked += OnPrivacyButtonClicked;
-        updateProvider.OnAppFocusLost += OnAppFocusLost;
-        updateProvider.OnAppFocusEnter += OnAppFocusEnter;
-        cutsceneManager.OnBeginningBattleCutsceneEnds += TryToStartBattleTutorials;
+        listening.On(() => SettingsWindow.OnPrivacyButtonClicked += OnPrivacyButtonClicked, () => SettingsWindow.OnPrivacyButtonClicked -= OnPrivacyButtonClicked);
+        listening.On(() => updateProvider.OnAppFocusLost += OnAppFocusLost, () => updateProvider.OnAppFocusLost -= OnAppFocusLost);
+        listening.On(() => updateProvider.OnAppFocusEnter += OnAppFocusEnter, () => updateProvider.OnAppFocusEnter -= OnAppFocusEnter);
+        listening.On(() => cutsceneManager.OnBeginningBattleCutsceneEnds += TryToStartBattleTutorials, () => cutsceneManager.OnBeginningBattleCutsceneEnds -= TryToStartBattleTutorials);
     }
 
     private void RemoveEvents()
@@ -90,62 +91,7 @@ public sealed partial class LevelLoopState
         }
 
         isSigned = false;
-        if (hud is not null)
-        {
-            hud.OnHomeButtonClicked -= OnHomeButtonClicked;
-            hud.OnSettingsButtonClicked -= OnSettingsButtonClicked;
-        }
-
-        if (settingsWindow is not null)
-        {
-            settingsWindow.OnCloseButtonClicked -= OnSettingsClosed;
-        }
-
-        if (playerBase is not null)
-        {
-            playerBase.OnCharacterSpawned -= OnPlayerRobotSpawned;
-            playerBase.OnDestroyed -= OnPlayerBaseDestroyed;
-        }
-
-        if (enemyBase is not null)
-        {
-            enemyBase.OnCharacterSpawned -= OnEnemySpawned;
-            enemyBase.OnDestroyed -= OnEnemyBaseDestroyed;
-            enemyBase.OnDamage -= OnEnemyBaseDamaged;
-        }
-
-        Character.OnDestroyed -= OnCharacterDestroyed;
-        Energy.OnEnergyChanged -= assemblingSystemAdapter.UpdateBuyRobotButtons;
-        if (hud?.BuyRobotButtonsView is { } row)
-        {
-            row.OnBuyRobotButtonClick -= OnBuyRobotButtonClick;
-        }
-
-        Arm.OnHit -= OnArmHit;
-        Scrap.OnDestroyed -= OnScrapCollected;
-        Scrap.OnPicked -= OnScrapPicked;
-        ScrapGenerator.OnScrapAutoPicked -= OnScrapCollected;
-        if (extraEnergyButton is not null)
-        {
-            extraEnergyButton.OnAdSucceeded -= OnExtraEnergyVideoWatched;
-        }
-
-        InGameBoostersViewItem.OnSelected -= OnBoosterSelected;
-        if (getAllButton is not null)
-        {
-            getAllButton.OnAdSucceeded -= OnTakeAllBoostersVideoWatched;
-        }
-
-        if (boostersShower is not null)
-        {
-            boostersShower.OnShow -= OnBoostersShown;
-            boostersShower.OnHide -= OnBoostersHidden;
-        }
-
-        SettingsWindow.OnPrivacyButtonClicked -= OnPrivacyButtonClicked;
-        updateProvider.OnAppFocusLost -= OnAppFocusLost;
-        updateProvider.OnAppFocusEnter -= OnAppFocusEnter;
-        cutsceneManager.OnBeginningBattleCutsceneEnds -= TryToStartBattleTutorials;
+        listening.RemoveAll();
     }
 
     private void OnHomeButtonClicked()

@@ -80,6 +80,8 @@ public sealed partial class LevelLoopState(
     private readonly object boosterViewHideCall = new();
     private readonly object respawnCall = new();
 
+    private readonly Listening listening = new();
+
     private Level? level;
     private CharactersFactoryTemplate? playerBase;
     private CharactersFactorySequence? enemyBase;

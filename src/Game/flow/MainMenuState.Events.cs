@@ -16,78 +16,43 @@ public sealed partial class MainMenuState
     private void SignEvents()
     {
         var menu = Menu;
-        levelsGenerator.OnLevelSpawned += OnLevelSpawned;
-        menu.OnSettingsButtonClicked += OnSettingsButtonClicked;
-        menu.OnStartButtonClicked += OnStartButtonClicked;
-        Ui.SettingsWindow.OnCloseButtonClicked += OnSettingsClosed;
-        menu.TabsMenu.OnMenuSelected += OnTabSelected;
-        GridItemsPicker.OnItemPickedGlobal += OnItemPicked;
-        GridItemsPicker.OnItemDroppedGlobal += OnItemDropped;
-        currencyManager.Gold.OnChanged += OnGoldChanged;
-        UpgradesManager.OnUpgradeBought += UpdateUpgradesIndicator;
-        RobotAssembler.OnMultipleNonConnectedBodiesDetected += OnBodiesNotConnected;
-        RobotAssembler.OnMultipleBodiesConnected += OnBodiesConnected;
-        CellItem.OnAttachedToCell += OnItemAttachedToCell;
-        AssemblingSystemAdapter.OnTabSelected += OnRobotTabSelected;
-        ShopItem.OnInfo += OnShopItemInfo;
-        PartStatsPopup.OnClosed += OnPartStatsPopupClosed;
-        AssemblingSystem.OnPickedItemAttachedToNewCell += OnItemAttachedToNewCell;
-        AssemblingSystem.OnPickedItemMovedBackToCell += HideRobotParametersChange;
-        AssemblingSystem.OnPickedItemMovedBackToShop += OnItemMovedBackToShop;
-        menu.LevelsView.OnLevelStartClicked += OnLevelStartClicked;
-        menu.LevelsView.OnBackButtonClicked += OnLevelsBackButtonClicked;
+        var settings = Ui.SettingsWindow;
+        listening.On(() => levelsGenerator.OnLevelSpawned += OnLevelSpawned, () => levelsGenerator.OnLevelSpawned -= OnLevelSpawned);
+        listening.On(() => menu.OnSettingsButtonClicked += OnSettingsButtonClicked, () => menu.OnSettingsButtonClicked -= OnSettingsButtonClicked);
+        listening.On(() => menu.OnStartButtonClicked += OnStartButtonClicked, () => menu.OnStartButtonClicked -= OnStartButtonClicked);
+        listening.On(() => settings.OnCloseButtonClicked += OnSettingsClosed, () => settings.OnCloseButtonClicked -= OnSettingsClosed);
+        listening.On(() => menu.TabsMenu.OnMenuSelected += OnTabSelected, () => menu.TabsMenu.OnMenuSelected -= OnTabSelected);
+        listening.On(() => GridItemsPicker.OnItemPickedGlobal += OnItemPicked, () => GridItemsPicker.OnItemPickedGlobal -= OnItemPicked);
+        listening.On(() => GridItemsPicker.OnItemDroppedGlobal += OnItemDropped, () => GridItemsPicker.OnItemDroppedGlobal -= OnItemDropped);
+        listening.On(() => currencyManager.Gold.OnChanged += OnGoldChanged, () => currencyManager.Gold.OnChanged -= OnGoldChanged);
+        listening.On(() => UpgradesManager.OnUpgradeBought += UpdateUpgradesIndicator, () => UpgradesManager.OnUpgradeBought -= UpdateUpgradesIndicator);
+        listening.On(() => RobotAssembler.OnMultipleNonConnectedBodiesDetected += OnBodiesNotConnected, () => RobotAssembler.OnMultipleNonConnectedBodiesDetected -= OnBodiesNotConnected);
+        listening.On(() => RobotAssembler.OnMultipleBodiesConnected += OnBodiesConnected, () => RobotAssembler.OnMultipleBodiesConnected -= OnBodiesConnected);
+        listening.On(() => CellItem.OnAttachedToCell += OnItemAttachedToCell, () => CellItem.OnAttachedToCell -= OnItemAttachedToCell);
+        listening.On(() => AssemblingSystemAdapter.OnTabSelected += OnRobotTabSelected, () => AssemblingSystemAdapter.OnTabSelected -= OnRobotTabSelected);
+        listening.On(() => ShopItem.OnInfo += OnShopItemInfo, () => ShopItem.OnInfo -= OnShopItemInfo);
+        listening.On(() => PartStatsPopup.OnClosed += OnPartStatsPopupClosed, () => PartStatsPopup.OnClosed -= OnPartStatsPopupClosed);
+        listening.On(() => AssemblingSystem.OnPickedItemAttachedToNewCell += OnItemAttachedToNewCell, () => AssemblingSystem.OnPickedItemAttachedToNewCell -= OnItemAttachedToNewCell);
+        listening.On(() => AssemblingSystem.OnPickedItemMovedBackToCell += HideRobotParametersChange, () => AssemblingSystem.OnPickedItemMovedBackToCell -= HideRobotParametersChange);
+        listening.On(() => AssemblingSystem.OnPickedItemMovedBackToShop += OnItemMovedBackToShop, () => AssemblingSystem.OnPickedItemMovedBackToShop -= OnItemMovedBackToShop);
+        listening.On(() => menu.LevelsView.OnLevelStartClicked += OnLevelStartClicked, () => menu.LevelsView.OnLevelStartClicked -= OnLevelStartClicked);
+        listening.On(() => menu.LevelsView.OnBackButtonClicked += OnLevelsBackButtonClicked, () => menu.LevelsView.OnBackButtonClicked -= OnLevelsBackButtonClicked);
         if (menu.LevelViewFullscreen is { } card)
         {
-            card.OnLevelStartClicked += OnLevelStartClicked;
+            listening.On(() => card.OnLevelStartClicked += OnLevelStartClicked, () => card.OnLevelStartClicked -= OnLevelStartClicked);
         }
 
-        GridItemsPicker.OnQuickClick += OnGridItemQuickClick;
-        NewPartPopup.OnInfoClicked += OpenPartStatsPopup;
-        RobotAssembler.OnConnectionsUpdated += OnConnectionsUpdated;
-        CellsGroup.OnBough += OnCellsGroupBought;
-        ShopRandom.OnItemUnlocked += OnRobotTemplateUnlocked;
-        currencyManager.Gears.OnChanged += OnGearsChanged;
-        SettingsWindow.OnPrivacyButtonClicked += OnPrivacyButtonClicked;
-        SettingsWindow.OnRestorePurchasesButtonClicked += iapManager.RestorePurchases;
+        listening.On(() => GridItemsPicker.OnQuickClick += OnGridItemQuickClick, () => GridItemsPicker.OnQuickClick -= OnGridItemQuickClick);
+        listening.On(() => NewPartPopup.OnInfoClicked += OpenPartStatsPopup, () => NewPartPopup.OnInfoClicked -= OpenPartStatsPopup);
+        listening.On(() => RobotAssembler.OnConnectionsUpdated += OnConnectionsUpdated, () => RobotAssembler.OnConnectionsUpdated -= OnConnectionsUpdated);
+        listening.On(() => CellsGroup.OnBough += OnCellsGroupBought, () => CellsGroup.OnBough -= OnCellsGroupBought);
+        listening.On(() => ShopRandom.OnItemUnlocked += OnRobotTemplateUnlocked, () => ShopRandom.OnItemUnlocked -= OnRobotTemplateUnlocked);
+        listening.On(() => currencyManager.Gears.OnChanged += OnGearsChanged, () => currencyManager.Gears.OnChanged -= OnGearsChanged);
+        listening.On(() => SettingsWindow.OnPrivacyButtonClicked += OnPrivacyButtonClicked, () => SettingsWindow.OnPrivacyButtonClicked -= OnPrivacyButtonClicked);
+        listening.On(() => SettingsWindow.OnRestorePurchasesButtonClicked += iapManager.RestorePurchases, () => SettingsWindow.OnRestorePurchasesButtonClicked -= iapManager.RestorePurchases);
     }
 
-    private void RemoveEvents()
-    {
-        var menu = Menu;
-        levelsGenerator.OnLevelSpawned -= OnLevelSpawned;
-        menu.OnSettingsButtonClicked -= OnSettingsButtonClicked;
-        menu.OnStartButtonClicked -= OnStartButtonClicked;
-        Ui.SettingsWindow.OnCloseButtonClicked -= OnSettingsClosed;
-        menu.TabsMenu.OnMenuSelected -= OnTabSelected;
-        GridItemsPicker.OnItemPickedGlobal -= OnItemPicked;
-        GridItemsPicker.OnItemDroppedGlobal -= OnItemDropped;
-        currencyManager.Gold.OnChanged -= OnGoldChanged;
-        UpgradesManager.OnUpgradeBought -= UpdateUpgradesIndicator;
-        RobotAssembler.OnMultipleNonConnectedBodiesDetected -= OnBodiesNotConnected;
-        RobotAssembler.OnMultipleBodiesConnected -= OnBodiesConnected;
-        CellItem.OnAttachedToCell -= OnItemAttachedToCell;
-        AssemblingSystemAdapter.OnTabSelected -= OnRobotTabSelected;
-        ShopItem.OnInfo -= OnShopItemInfo;
-        PartStatsPopup.OnClosed -= OnPartStatsPopupClosed;
-        AssemblingSystem.OnPickedItemAttachedToNewCell -= OnItemAttachedToNewCell;
-        AssemblingSystem.OnPickedItemMovedBackToCell -= HideRobotParametersChange;
-        AssemblingSystem.OnPickedItemMovedBackToShop -= OnItemMovedBackToShop;
-        menu.LevelsView.OnLevelStartClicked -= OnLevelStartClicked;
-        menu.LevelsView.OnBackButtonClicked -= OnLevelsBackButtonClicked;
-        if (menu.LevelViewFullscreen is { } card)
-        {
-            card.OnLevelStartClicked -= OnLevelStartClicked;
-        }
-
-        GridItemsPicker.OnQuickClick -= OnGridItemQuickClick;
-        NewPartPopup.OnInfoClicked -= OpenPartStatsPopup;
-        RobotAssembler.OnConnectionsUpdated -= OnConnectionsUpdated;
-        CellsGroup.OnBough -= OnCellsGroupBought;
-        ShopRandom.OnItemUnlocked -= OnRobotTemplateUnlocked;
-        currencyManager.Gears.OnChanged -= OnGearsChanged;
-        SettingsWindow.OnPrivacyButtonClicked -= OnPrivacyButtonClicked;
-        SettingsWindow.OnRestorePurchasesButtonClicked -= iapManager.RestorePurchases;
-    }
+    private void RemoveEvents() => listening.RemoveAll();
 
     private void OnTabSelected(int index) => ShowPanels(index);
 

@@ -78,6 +78,7 @@ public sealed partial class MainMenuState(
     private readonly ITesmerAnalyticsManager tesmerAnalyticsManager = tesmerAnalyticsManager;
     private readonly ICoroutineRunner coroutineRunner = coroutineRunner;
     private readonly IIAPManager iapManager = iapManager;
+    private readonly Listening listening = new();
     private Routine? levelStart;
 
     /// <summary>Raised near the end of every entry; the menu music fades in on it.</summary>

@@ -21,6 +21,9 @@ public abstract class GlobalEventBase
     /// <summary>True when the calling thread's engine has at least one listener.</summary>
     public bool HasListeners => Listeners is not null;
 
+    /// <summary>How many listeners the calling thread's engine holds; none without an engine.</summary>
+    public int ListenerCount => Listeners?.GetInvocationList().Length ?? 0;
+
     protected Delegate? Listeners => Engine.CurrentOrNull?.Module<GlobalEventsModule>().Get(Slot);
 
     protected void AddListener(Delegate? listener) => ModuleOrThrow().Add(Slot, listener);

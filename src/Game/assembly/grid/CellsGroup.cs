@@ -30,6 +30,7 @@ public sealed class CellsGroup : Component
 
     private ICurrencyManager? currencyManager;
     private bool isInitialized;
+    private readonly Listening listening = new();
 
     /// <summary>Raised by <see cref="Lock"/> and <see cref="Unlock"/>.</summary>
     public static event Action<CellsGroup>? OnChange
@@ -77,16 +78,16 @@ public sealed class CellsGroup : Component
 
         isInitialized = true;
         Lock();
-        if (buyButton is not null)
+        if (buyButton is { } buy)
         {
-            buyButton.SetPrice(price);
-            buyButton.OnClickUp += Buy;
+            buy.SetPrice(price);
+            listening.On(() => buy.OnClickUp += Buy, () => buy.OnClickUp -= Buy);
         }
 
-        if (buyButtonRV is not null)
+        if (buyButtonRV is { } video)
         {
-            buyButtonRV.OnClickDown += OnStartWatchingRV;
-            buyButtonRV.OnAdSucceeded += BuySilent;
+            listening.On(() => video.OnClickDown += OnStartWatchingRV, () => video.OnClickDown -= OnStartWatchingRV);
+            listening.On(() => video.OnAdSucceeded += BuySilent, () => video.OnAdSucceeded -= BuySilent);
         }
     }
 
@@ -143,24 +144,7 @@ public sealed class CellsGroup : Component
 
     public void OnStartWatchingRV() => CurrentSelectedCellsGroupId = Id;
 
-    protected override void OnDestroy()
-    {
-        if (!isInitialized)
-        {
-            return;
-        }
-
-        if (buyButton is not null)
-        {
-            buyButton.OnClickUp -= Buy;
-        }
-
-        if (buyButtonRV is not null)
-        {
-            buyButtonRV.OnClickDown -= OnStartWatchingRV;
-            buyButtonRV.OnAdSucceeded -= BuySilent;
-        }
-    }
+    protected override void OnDestroy() => listening.RemoveAll();
 
     private void SetLockedLook(bool locked)
     {

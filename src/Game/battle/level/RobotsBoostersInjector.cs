@@ -13,6 +13,7 @@ public sealed class RobotsBoostersInjector : Component
 {
     private InGameBoosterItemsGenerator? generator;
     private CharactersFactoryTemplate? targetFactory;
+    private readonly Listening listening = new();
 
     public CharactersFactoryTemplate? TargetFactory => targetFactory;
 
@@ -20,15 +21,11 @@ public sealed class RobotsBoostersInjector : Component
 
     public void SetTargetFactory(CharactersFactoryTemplate? playerBase)
     {
-        if (targetFactory is { IsGone: false })
-        {
-            targetFactory.OnCharacterSpawned -= InjectCurrentBoostersTo;
-        }
-
+        listening.RemoveAll();
         targetFactory = playerBase;
-        if (targetFactory is not null)
+        if (playerBase is not null)
         {
-            targetFactory.OnCharacterSpawned += InjectCurrentBoostersTo;
+            listening.On(() => playerBase.OnCharacterSpawned += InjectCurrentBoostersTo, () => playerBase.OnCharacterSpawned -= InjectCurrentBoostersTo);
         }
     }
 
@@ -93,13 +90,7 @@ public sealed class RobotsBoostersInjector : Component
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (targetFactory is { IsGone: false })
-        {
-            targetFactory.OnCharacterSpawned -= InjectCurrentBoostersTo;
-        }
-    }
+    protected override void OnDestroy() => listening.RemoveAll();
 
     // The maximum takes the keyed change; the current health rises with it but never past the new maximum.
     private static void AddHealth(Robot robot, InGameBoosterData.BoosterId key, float amount) =>

@@ -39,12 +39,15 @@ public sealed class Skirmish : IDisposable
     public static readonly IReadOnlyList<string> EnemyKinds = ["ScoutBot", "BruiserBot", "GunnerBot", "TankBot", "Grunt", "Rifleman", "Medic", "WarlordBoss"];
 
     private readonly Level level;
+    private readonly Listening listening = new();
 
     private Skirmish(Level level)
     {
         this.level = level;
-        Player.OnCharacterSpawned += SendToEnemy;
-        Enemy.OnCharacterSpawned += SendToPlayer;
+        var player = Player;
+        var enemy = Enemy;
+        listening.On(() => player.OnCharacterSpawned += SendToEnemy, () => player.OnCharacterSpawned -= SendToEnemy);
+        listening.On(() => enemy.OnCharacterSpawned += SendToPlayer, () => enemy.OnCharacterSpawned -= SendToPlayer);
     }
 
     public Level Level => level;
@@ -101,11 +104,7 @@ public sealed class Skirmish : IDisposable
     /// <summary>One side's base has fallen.</summary>
     public bool IsOver => Player.IsGone || Enemy.IsGone || Player.IsDestroyed || Enemy.IsDestroyed;
 
-    public void Dispose()
-    {
-        Player.OnCharacterSpawned -= SendToEnemy;
-        Enemy.OnCharacterSpawned -= SendToPlayer;
-    }
+    public void Dispose() => listening.RemoveAll();
 
     private static List<int> Order(int count, int kinds)
     {

@@ -23,6 +23,7 @@ public sealed class SaveLoadManager : Component, IService
     private IPlayerProgressManager? playerProgressManager;
     private bool saveRequested;
     private bool lastSaveFailed;
+    private readonly Listening listening = new();
 
     // Held for the ads switch, which is written to the same file by the ads service itself.
     private ISDKManager? sdkManager;
@@ -93,19 +94,13 @@ public sealed class SaveLoadManager : Component, IService
 
     protected override void OnEnable()
     {
-        ShopItem.OnBuy += OnPartBought;
-        CellsGroup.OnBough += OnCellsGroupBought;
-        UpgradesManager.OnUpgradeBought += RequestSave;
-        ShopRandom.OnItemUnlocked += OnTemplateUnlocked;
+        listening.On(() => ShopItem.OnBuy += OnPartBought, () => ShopItem.OnBuy -= OnPartBought);
+        listening.On(() => CellsGroup.OnBough += OnCellsGroupBought, () => CellsGroup.OnBough -= OnCellsGroupBought);
+        listening.On(() => UpgradesManager.OnUpgradeBought += RequestSave, () => UpgradesManager.OnUpgradeBought -= RequestSave);
+        listening.On(() => ShopRandom.OnItemUnlocked += OnTemplateUnlocked, () => ShopRandom.OnItemUnlocked -= OnTemplateUnlocked);
     }
 
-    protected override void OnDisable()
-    {
-        ShopItem.OnBuy -= OnPartBought;
-        CellsGroup.OnBough -= OnCellsGroupBought;
-        UpgradesManager.OnUpgradeBought -= RequestSave;
-        ShopRandom.OnItemUnlocked -= OnTemplateUnlocked;
-    }
+    protected override void OnDisable() => listening.RemoveAll();
 
     protected override void LateUpdate()
     {

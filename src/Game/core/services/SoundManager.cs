@@ -77,6 +77,10 @@ public sealed class SoundManager : Component, ISoundManager
     private float menuMusicInitialVolume;
     private float battleMusicInitialVolume;
 
+    // The music follows the states from the first frame; the effects join a moment later.
+    private readonly Listening music = new();
+    private readonly Listening effects = new();
+
     public event Action<bool>? OnSoundToggled;
 
     public AudioSource SfxAudioSource => sfxAudioSource ?? throw new InvalidOperationException("SoundManager: no shared effects source was set up.");
@@ -243,65 +247,43 @@ public sealed class SoundManager : Component, ISoundManager
 
     private void SubscribeMusic()
     {
-        MainMenuState.OnEnter -= OnMainMenuEntered;
-        LevelLoopState.OnEnter -= OnLevelLoopEntered;
-        MainMenuState.OnEnter += OnMainMenuEntered;
-        LevelLoopState.OnEnter += OnLevelLoopEntered;
+        music.RemoveAll();
+        music.On(() => MainMenuState.OnEnter += OnMainMenuEntered, () => MainMenuState.OnEnter -= OnMainMenuEntered);
+        music.On(() => LevelLoopState.OnEnter += OnLevelLoopEntered, () => LevelLoopState.OnEnter -= OnLevelLoopEntered);
     }
 
     private void Subscribe()
     {
         Unsubscribe();
         SubscribeMusic();
-        GridItemsPicker.OnItemPickedGlobal += OnItemPicked;
-        GridItemsPicker.OnItemDroppedGlobal += OnItemDropped;
-        LevelCompletedState.OnEnter += OnLevelCompleted;
-        LurvoMenu.OnHeaderClick += OnPageSwitched;
-        TabsMenu.OnMenuSelectedGlobal += OnPageSwitched;
-        ShopItem.OnBuy += OnShopItemBought;
-        AssemblingSystemAdapter.OnTabSelected += OnTabSelected;
-        SettingsWindow.OnAnyButtonClicked += OnButtonClicked;
-        MainMenu.OnAnyButtonClicked += OnButtonClicked;
-        UpgradesManager.OnUpgradeBought += OnBought;
-        CellsGroup.OnBough += OnCellsGroupBought;
-        EnergyGenerator.OnEnergyGeneratedGlobal += OnEnergyGenerated;
-        CharactersFactory.OnRobotSpawnedGlobal += OnRobotSpawned;
-        BuyRobotButtonsView.OnBuyRobotButtonClickGlobal += OnBuyRobotClicked;
-        Arm.OnHit += OnArmHit;
-        ArmRanged.OnShot += OnShot;
-        Character.OnDestroyed += OnCharacterDestroyed;
-        CharactersFactory.OnDestroyedGlobal += OnFactoryDestroyed;
-        Scrap.OnPicked += OnScrapPicked;
-        Scrap.OnDestroyed += OnScrapDestroyed;
-        InGameBoostersViewItem.OnSelected += OnBoosterSelected;
+        effects.On(() => GridItemsPicker.OnItemPickedGlobal += OnItemPicked, () => GridItemsPicker.OnItemPickedGlobal -= OnItemPicked);
+        effects.On(() => GridItemsPicker.OnItemDroppedGlobal += OnItemDropped, () => GridItemsPicker.OnItemDroppedGlobal -= OnItemDropped);
+        effects.On(() => LevelCompletedState.OnEnter += OnLevelCompleted, () => LevelCompletedState.OnEnter -= OnLevelCompleted);
+        effects.On(() => LurvoMenu.OnHeaderClick += OnPageSwitched, () => LurvoMenu.OnHeaderClick -= OnPageSwitched);
+        effects.On(() => TabsMenu.OnMenuSelectedGlobal += OnPageSwitched, () => TabsMenu.OnMenuSelectedGlobal -= OnPageSwitched);
+        effects.On(() => ShopItem.OnBuy += OnShopItemBought, () => ShopItem.OnBuy -= OnShopItemBought);
+        effects.On(() => AssemblingSystemAdapter.OnTabSelected += OnTabSelected, () => AssemblingSystemAdapter.OnTabSelected -= OnTabSelected);
+        effects.On(() => SettingsWindow.OnAnyButtonClicked += OnButtonClicked, () => SettingsWindow.OnAnyButtonClicked -= OnButtonClicked);
+        effects.On(() => MainMenu.OnAnyButtonClicked += OnButtonClicked, () => MainMenu.OnAnyButtonClicked -= OnButtonClicked);
+        effects.On(() => UpgradesManager.OnUpgradeBought += OnBought, () => UpgradesManager.OnUpgradeBought -= OnBought);
+        effects.On(() => CellsGroup.OnBough += OnCellsGroupBought, () => CellsGroup.OnBough -= OnCellsGroupBought);
+        effects.On(() => EnergyGenerator.OnEnergyGeneratedGlobal += OnEnergyGenerated, () => EnergyGenerator.OnEnergyGeneratedGlobal -= OnEnergyGenerated);
+        effects.On(() => CharactersFactory.OnRobotSpawnedGlobal += OnRobotSpawned, () => CharactersFactory.OnRobotSpawnedGlobal -= OnRobotSpawned);
+        effects.On(() => BuyRobotButtonsView.OnBuyRobotButtonClickGlobal += OnBuyRobotClicked, () => BuyRobotButtonsView.OnBuyRobotButtonClickGlobal -= OnBuyRobotClicked);
+        effects.On(() => Arm.OnHit += OnArmHit, () => Arm.OnHit -= OnArmHit);
+        effects.On(() => ArmRanged.OnShot += OnShot, () => ArmRanged.OnShot -= OnShot);
+        effects.On(() => Character.OnDestroyed += OnCharacterDestroyed, () => Character.OnDestroyed -= OnCharacterDestroyed);
+        effects.On(() => CharactersFactory.OnDestroyedGlobal += OnFactoryDestroyed, () => CharactersFactory.OnDestroyedGlobal -= OnFactoryDestroyed);
+        effects.On(() => Scrap.OnPicked += OnScrapPicked, () => Scrap.OnPicked -= OnScrapPicked);
+        effects.On(() => Scrap.OnDestroyed += OnScrapDestroyed, () => Scrap.OnDestroyed -= OnScrapDestroyed);
+        effects.On(() => InGameBoostersViewItem.OnSelected += OnBoosterSelected, () => InGameBoostersViewItem.OnSelected -= OnBoosterSelected);
         IsSubscribed = true;
     }
 
     private void Unsubscribe()
     {
-        GridItemsPicker.OnItemPickedGlobal -= OnItemPicked;
-        GridItemsPicker.OnItemDroppedGlobal -= OnItemDropped;
-        MainMenuState.OnEnter -= OnMainMenuEntered;
-        LevelLoopState.OnEnter -= OnLevelLoopEntered;
-        LevelCompletedState.OnEnter -= OnLevelCompleted;
-        LurvoMenu.OnHeaderClick -= OnPageSwitched;
-        TabsMenu.OnMenuSelectedGlobal -= OnPageSwitched;
-        ShopItem.OnBuy -= OnShopItemBought;
-        AssemblingSystemAdapter.OnTabSelected -= OnTabSelected;
-        SettingsWindow.OnAnyButtonClicked -= OnButtonClicked;
-        MainMenu.OnAnyButtonClicked -= OnButtonClicked;
-        UpgradesManager.OnUpgradeBought -= OnBought;
-        CellsGroup.OnBough -= OnCellsGroupBought;
-        EnergyGenerator.OnEnergyGeneratedGlobal -= OnEnergyGenerated;
-        CharactersFactory.OnRobotSpawnedGlobal -= OnRobotSpawned;
-        BuyRobotButtonsView.OnBuyRobotButtonClickGlobal -= OnBuyRobotClicked;
-        Arm.OnHit -= OnArmHit;
-        ArmRanged.OnShot -= OnShot;
-        Character.OnDestroyed -= OnCharacterDestroyed;
-        CharactersFactory.OnDestroyedGlobal -= OnFactoryDestroyed;
-        Scrap.OnPicked -= OnScrapPicked;
-        Scrap.OnDestroyed -= OnScrapDestroyed;
-        InGameBoostersViewItem.OnSelected -= OnBoosterSelected;
+        music.RemoveAll();
+        effects.RemoveAll();
         IsSubscribed = false;
     }
 

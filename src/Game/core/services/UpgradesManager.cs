@@ -26,6 +26,7 @@ public sealed class UpgradesManager : Component, IUpgradesManager
     private IUpgradeView? energyView;
     private IUpgradeView? healthView;
     private bool isInitialized;
+    private readonly Listening listening = new();
 
     /// <summary>Raised after every purchase.</summary>
     public static event Action? OnUpgradeBought
@@ -114,34 +115,18 @@ public sealed class UpgradesManager : Component, IUpgradesManager
             return;
         }
 
-        if (energyView is not null)
+        if (energyView?.BuyButton is { } energyBuy)
         {
-            energyView.BuyButton.OnClickUp += OnEnergyBuyClicked;
+            listening.On(() => energyBuy.OnClickUp += OnEnergyBuyClicked, () => energyBuy.OnClickUp -= OnEnergyBuyClicked);
         }
 
-        if (healthView is not null)
+        if (healthView?.BuyButton is { } healthBuy)
         {
-            healthView.BuyButton.OnClickUp += OnHealthBuyClicked;
+            listening.On(() => healthBuy.OnClickUp += OnHealthBuyClicked, () => healthBuy.OnClickUp -= OnHealthBuyClicked);
         }
     }
 
-    private void Unsubscribe()
-    {
-        if (!isInitialized)
-        {
-            return;
-        }
-
-        if (energyView is not null)
-        {
-            energyView.BuyButton.OnClickUp -= OnEnergyBuyClicked;
-        }
-
-        if (healthView is not null)
-        {
-            healthView.BuyButton.OnClickUp -= OnHealthBuyClicked;
-        }
-    }
+    private void Unsubscribe() => listening.RemoveAll();
 
     // The button raises its release only when the player can pay.
     private void OnEnergyBuyClicked()

@@ -36,6 +36,7 @@ public sealed class AttractAttentionAnimation : Component
     private HyperCasualButton? hyperCasualButton;
     private Vector3 initialScale = Vector3.One;
     private Quaternion initialRotation = Quaternion.Identity;
+    private readonly Listening listening = new();
 
     public bool PlayOnEnable { get => playOnEnable; set => playOnEnable = value; }
 
@@ -93,9 +94,9 @@ public sealed class AttractAttentionAnimation : Component
     {
         if (boundToButtonIntractability && hyperCasualButton is { } button)
         {
-            button.OnIntractabilityChanged += OnIntractabilityChanged;
-            button.OnClickDown += OnClickDown;
-            button.OnClickUp += OnClickUp;
+            listening.On(() => button.OnIntractabilityChanged += OnIntractabilityChanged, () => button.OnIntractabilityChanged -= OnIntractabilityChanged);
+            listening.On(() => button.OnClickDown += OnClickDown, () => button.OnClickDown -= OnClickDown);
+            listening.On(() => button.OnClickUp += OnClickUp, () => button.OnClickUp -= OnClickUp);
             if (!button.IsInteractive)
             {
                 return;
@@ -109,15 +110,7 @@ public sealed class AttractAttentionAnimation : Component
     }
 
     // The running tweens carry on: a hidden button picks its pulse up where it was when shown again.
-    protected override void OnDisable()
-    {
-        if (boundToButtonIntractability && hyperCasualButton is { } button)
-        {
-            button.OnIntractabilityChanged -= OnIntractabilityChanged;
-            button.OnClickDown -= OnClickDown;
-            button.OnClickUp -= OnClickUp;
-        }
-    }
+    protected override void OnDisable() => listening.RemoveAll();
 
     protected override void OnDestroy() => Tweens.Kill(this);
 

@@ -20,7 +20,7 @@ public class HyperCasualButtonVideoAuto : HyperCasualButtonVideo
     private ISDKManager? sdkManager;
     private IDesignAnalyticsManager? designAnalyticsManager;
     private Action? actionWhenVideoIsWatched;
-    private AdMediationRewarded? subscribed;
+    private readonly Listening listening = new();
 
     /// <summary>A video was watched to the end from this button.</summary>
     public event Action? OnAdSucceeded;
@@ -154,10 +154,9 @@ public class HyperCasualButtonVideoAuto : HyperCasualButtonVideo
         base.OnEnable();
         if (Rewarded is { } rewarded)
         {
-            rewarded.OnRewardedAdAvailable += OnAdAvailable;
-            rewarded.OnRewardedAdUnavailable += OnAdUnavailable;
-            rewarded.OnRewardedAdClosed += OnAdClose;
-            subscribed = rewarded;
+            listening.On(() => rewarded.OnRewardedAdAvailable += OnAdAvailable, () => rewarded.OnRewardedAdAvailable -= OnAdAvailable);
+            listening.On(() => rewarded.OnRewardedAdUnavailable += OnAdUnavailable, () => rewarded.OnRewardedAdUnavailable -= OnAdUnavailable);
+            listening.On(() => rewarded.OnRewardedAdClosed += OnAdClose, () => rewarded.OnRewardedAdClosed -= OnAdClose);
         }
 
         if (isInfinite)
@@ -173,13 +172,7 @@ public class HyperCasualButtonVideoAuto : HyperCasualButtonVideo
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (subscribed is { } rewarded)
-        {
-            rewarded.OnRewardedAdAvailable -= OnAdAvailable;
-            rewarded.OnRewardedAdUnavailable -= OnAdUnavailable;
-            rewarded.OnRewardedAdClosed -= OnAdClose;
-            subscribed = null;
-        }
+        listening.RemoveAll();
     }
 
     private void OnVideoCompleted()

@@ -47,7 +47,7 @@ public class UI : Component
 
     [Serialized]
     private MainMenu? mainMenu;
-    private SaveLoadManager? savesHeard;
+    private readonly Listening listening = new();
 
     [Serialized]
     private SaveNotice? saveNotice;
@@ -217,24 +217,15 @@ public class UI : Component
     // The robot-template shop's list is no service's record: it joins every save moment from here.
     protected override void OnEnable()
     {
+        listening.RemoveAll();
         if (ServicesLocator.Instance?.FindService<SaveLoadManager>() is { } saves)
         {
-            savesHeard = saves;
-            saves.OnSaving -= SaveRobotsShop;
-            saves.OnSaving += SaveRobotsShop;
-            saves.OnSaveFailed -= ShowSaveFailed;
-            saves.OnSaveFailed += ShowSaveFailed;
+            listening.On(() => saves.OnSaving += SaveRobotsShop, () => saves.OnSaving -= SaveRobotsShop);
+            listening.On(() => saves.OnSaveFailed += ShowSaveFailed, () => saves.OnSaveFailed -= ShowSaveFailed);
         }
     }
 
-    protected override void OnDisable()
-    {
-        if (savesHeard is not null)
-        {
-            savesHeard.OnSaving -= SaveRobotsShop;
-            savesHeard.OnSaveFailed -= ShowSaveFailed;
-        }
-    }
+    protected override void OnDisable() => listening.RemoveAll();
 
     private void SaveRobotsShop() => mainMenu?.RobotsShopOrNull?.Save();
 

@@ -36,6 +36,12 @@ public abstract class UIWindow : Component
     /// <summary>True from the moment an open starts until a close starts.</summary>
     public bool IsOpen { get; private set; }
 
+    /// <summary>
+    /// What <see cref="SignEvents"/> listens to: emptied before every signing, so a window opened again while open
+    /// listens once, and at every closing after <see cref="RemoveEvents"/>.
+    /// </summary>
+    protected Listening Listening { get; } = new();
+
     public float AnimationTime
     {
         get => animationTime;
@@ -60,6 +66,7 @@ public abstract class UIWindow : Component
         Apply(1f, Vector3.One);
         IsOpen = true;
         Opened.Raise(this);
+        Listening.RemoveAll();
         SignEvents();
         Open();
     }
@@ -71,6 +78,7 @@ public abstract class UIWindow : Component
         Animate(1f, Vector3.One);
         IsOpen = true;
         Opened.Raise(this);
+        Listening.RemoveAll();
         SignEvents();
         Open();
     }
@@ -83,6 +91,7 @@ public abstract class UIWindow : Component
         SceneObject.SetActive(false);
         IsOpen = false;
         RemoveEvents();
+        Listening.RemoveAll();
         Close();
     }
 
@@ -92,6 +101,7 @@ public abstract class UIWindow : Component
         Animate(0f, ClosedScale);
         IsOpen = false;
         RemoveEvents();
+        Listening.RemoveAll();
         Close();
     }
 
@@ -104,7 +114,7 @@ public abstract class UIWindow : Component
     {
     }
 
-    /// <summary>Subscribes to the window's buttons; every opening calls it again.</summary>
+    /// <summary>Subscribes to the window's buttons through <see cref="Listening"/>; every opening calls it again.</summary>
     public virtual void SignEvents()
     {
     }
@@ -143,6 +153,7 @@ public abstract class UIWindow : Component
     {
         Opened.Remove(OnAnyWindowOpened);
         RemoveEvents();
+        Listening.RemoveAll();
     }
 
     /// <summary>The out-back ease with its overshoot cut off at 1.</summary>

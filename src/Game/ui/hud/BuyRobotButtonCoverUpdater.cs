@@ -21,6 +21,8 @@ public class BuyRobotButtonCoverUpdater : Component
     [Serialized]
     private Color pressedColor = Color.White;
 
+    private readonly Listening listening = new();
+
     public BuyRobotButton? BuyRobotButton { get => buyRobotButton; set => buyRobotButton = value; }
 
     public Image? Cover { get => cover; set => cover = value; }
@@ -33,28 +35,18 @@ public class BuyRobotButtonCoverUpdater : Component
 
     protected override void OnEnable()
     {
-        if (buyRobotButton is null)
+        if (buyRobotButton is not { } button)
         {
             return;
         }
 
-        buyRobotButton.OnIntractabilityChanged += OnInteractivityChanged;
-        buyRobotButton.OnClickDown += OnClickDown;
-        buyRobotButton.OnClickUp += OnClickUp;
-        OnInteractivityChanged(buyRobotButton.IsInteractive);
+        listening.On(() => button.OnIntractabilityChanged += OnInteractivityChanged, () => button.OnIntractabilityChanged -= OnInteractivityChanged);
+        listening.On(() => button.OnClickDown += OnClickDown, () => button.OnClickDown -= OnClickDown);
+        listening.On(() => button.OnClickUp += OnClickUp, () => button.OnClickUp -= OnClickUp);
+        OnInteractivityChanged(button.IsInteractive);
     }
 
-    protected override void OnDisable()
-    {
-        if (buyRobotButton is null)
-        {
-            return;
-        }
-
-        buyRobotButton.OnIntractabilityChanged -= OnInteractivityChanged;
-        buyRobotButton.OnClickDown -= OnClickDown;
-        buyRobotButton.OnClickUp -= OnClickUp;
-    }
+    protected override void OnDisable() => listening.RemoveAll();
 
     private void OnInteractivityChanged(bool interactive)
     {

@@ -126,29 +126,14 @@ public class HUD : UIWindow
 
     public override void SignEvents()
     {
-        if (homeButton is not null)
+        if (homeButton is { } home)
         {
-            homeButton.OnClickUp -= OnHomeButtonClick;
-            homeButton.OnClickUp += OnHomeButtonClick;
+            Listening.On(() => home.OnClickUp += OnHomeButtonClick, () => home.OnClickUp -= OnHomeButtonClick);
         }
 
-        if (settingsButton is not null)
+        if (settingsButton is { } settings)
         {
-            settingsButton.OnClickUp -= OnSettingsButtonClick;
-            settingsButton.OnClickUp += OnSettingsButtonClick;
-        }
-    }
-
-    public override void RemoveEvents()
-    {
-        if (homeButton is not null)
-        {
-            homeButton.OnClickUp -= OnHomeButtonClick;
-        }
-
-        if (settingsButton is not null)
-        {
-            settingsButton.OnClickUp -= OnSettingsButtonClick;
+            Listening.On(() => settings.OnClickUp += OnSettingsButtonClick, () => settings.OnClickUp -= OnSettingsButtonClick);
         }
     }
 

@@ -51,27 +51,18 @@ public abstract class ResultWindow : UIWindow
 
     public override void SignEvents()
     {
-        if (nextButton is not null)
+        if (nextButton is { } next)
         {
-            nextButton.OnClickUp -= OnNextButtonClick;
-            nextButton.OnClickUp += OnNextButtonClick;
+            Listening.On(() => next.OnClickUp += OnNextButtonClick, () => next.OnClickUp -= OnNextButtonClick);
         }
 
-        if (doubleRewardButton is not null)
+        if (doubleRewardButton is { } doubleReward)
         {
-            doubleRewardButton.OnAdSucceeded -= OnDoubleRewardReceived;
-            doubleRewardButton.OnAdSucceeded += OnDoubleRewardReceived;
+            Listening.On(() => doubleReward.OnAdSucceeded += OnDoubleRewardReceived, () => doubleReward.OnAdSucceeded -= OnDoubleRewardReceived);
         }
     }
 
-    public override void RemoveEvents()
-    {
-        nextButton?.RemoveAllClickUpListeners();
-        if (doubleRewardButton is not null)
-        {
-            doubleRewardButton.OnAdSucceeded -= OnDoubleRewardReceived;
-        }
-    }
+    public override void RemoveEvents() => nextButton?.RemoveAllClickUpListeners();
 
     public void SetCurrentLevelIncome(ulong gold, ulong gears)
     {

@@ -87,58 +87,29 @@ public class SettingsWindow : UIWindow
         vibroButton?.RemoveAllClickUpListeners();
         soundsButton?.RemoveAllClickUpListeners();
         privacyButton?.RemoveAllClickUpListeners();
-        if (closeButton is not null)
+        if (closeButton is { } close)
         {
-            closeButton.OnClickUp += OnCloseButtonClick;
+            Listening.On(() => close.OnClickUp += OnCloseButtonClick, () => close.OnClickUp -= OnCloseButtonClick);
         }
 
-        if (vibroButton is not null)
+        if (vibroButton is { } vibro)
         {
-            vibroButton.OnClickUp += OnVibroButtonClick;
+            Listening.On(() => vibro.OnClickUp += OnVibroButtonClick, () => vibro.OnClickUp -= OnVibroButtonClick);
         }
 
-        if (soundsButton is not null)
+        if (soundsButton is { } sounds)
         {
-            soundsButton.OnClickUp += OnSoundButtonClick;
+            Listening.On(() => sounds.OnClickUp += OnSoundButtonClick, () => sounds.OnClickUp -= OnSoundButtonClick);
         }
 
-        if (privacyButton is not null)
+        if (privacyButton is { } privacy)
         {
-            privacyButton.OnClickUp += OnPrivacyButtonClick;
+            Listening.On(() => privacy.OnClickUp += OnPrivacyButtonClick, () => privacy.OnClickUp -= OnPrivacyButtonClick);
         }
 
-        if (restorePurchasesButton is not null)
+        if (restorePurchasesButton is { } restore)
         {
-            restorePurchasesButton.OnClickUp -= OnRestorePurchasesButtonClick;
-            restorePurchasesButton.OnClickUp += OnRestorePurchasesButtonClick;
-        }
-    }
-
-    public override void RemoveEvents()
-    {
-        if (closeButton is not null)
-        {
-            closeButton.OnClickUp -= OnCloseButtonClick;
-        }
-
-        if (vibroButton is not null)
-        {
-            vibroButton.OnClickUp -= OnVibroButtonClick;
-        }
-
-        if (soundsButton is not null)
-        {
-            soundsButton.OnClickUp -= OnSoundButtonClick;
-        }
-
-        if (privacyButton is not null)
-        {
-            privacyButton.OnClickUp -= OnPrivacyButtonClick;
-        }
-
-        if (restorePurchasesButton is not null)
-        {
-            restorePurchasesButton.OnClickUp -= OnRestorePurchasesButtonClick;
+            Listening.On(() => restore.OnClickUp += OnRestorePurchasesButtonClick, () => restore.OnClickUp -= OnRestorePurchasesButtonClick);
         }
     }
 

@@ -244,8 +244,10 @@ public class MainMenu : UIWindow
 
     public override void SignEvents()
     {
-        StartButton.OnClickUp += OnStartButtonClick;
-        SettingsButton.OnClickUp += OnSettingsButtonClick;
+        var start = StartButton;
+        var settings = SettingsButton;
+        Listening.On(() => start.OnClickUp += OnStartButtonClick, () => start.OnClickUp -= OnStartButtonClick);
+        Listening.On(() => settings.OnClickUp += OnSettingsButtonClick, () => settings.OnClickUp -= OnSettingsButtonClick);
     }
 
     /// <summary>Every listener of both buttons goes, whoever added it: the next opening signs the window's own again.</summary>

@@ -64,6 +64,7 @@ public class LevelViewFullscreen : WindowPopup
     private UI? ui;
     private LevelDataIncremental? levelData;
     private int previewsVersion;
+    private readonly Listening listening = new();
 
     /// <summary>The start button was pressed; the card's level number.</summary>
     public event Action<int>? OnLevelStartClicked;
@@ -210,29 +211,18 @@ public class LevelViewFullscreen : WindowPopup
     protected override void OnEnable()
     {
         Initialize();
-        if (startButton is not null)
+        if (startButton is { } start)
         {
-            startButton.OnClickUp += OnStartButtonClick;
+            listening.On(() => start.OnClickUp += OnStartButtonClick, () => start.OnClickUp -= OnStartButtonClick);
         }
 
-        if (infoButton is not null)
+        if (infoButton is { } info)
         {
-            infoButton.OnClickUp += OnInfoButtonClick;
+            listening.On(() => info.OnClickUp += OnInfoButtonClick, () => info.OnClickUp -= OnInfoButtonClick);
         }
     }
 
-    protected override void OnDisable()
-    {
-        if (startButton is not null)
-        {
-            startButton.OnClickUp -= OnStartButtonClick;
-        }
-
-        if (infoButton is not null)
-        {
-            infoButton.OnClickUp -= OnInfoButtonClick;
-        }
-    }
+    protected override void OnDisable() => listening.RemoveAll();
 
     // The enemy templates come through the asset catalogue, which answers on a later frame; a newer filling
     // supersedes an older one still waiting.

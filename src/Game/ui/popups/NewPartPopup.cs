@@ -65,6 +65,7 @@ public class NewPartPopup : WindowPopup
     private AssemblePartShopData? currentMainPartData;
     private float mainPartScaleMultiplier = 1f;
     private SceneObject? currentPart;
+    private readonly Listening listening = new();
 
     /// <summary>An info button of the popup asks for the stats card of that part.</summary>
     public static event Action<AssemblePartShopData>? OnInfoClicked { add => InfoClicked.Add(value); remove => InfoClicked.Remove(value); }
@@ -244,35 +245,25 @@ public class NewPartPopup : WindowPopup
 
     protected override void OnEnable()
     {
-        if (partInfoButton is not null)
+        if (partInfoButton is { } partInfo)
         {
-            partInfoButton.OnClickUp += OnInfoButtonClick;
+            listening.On(() => partInfo.OnClickUp += OnInfoButtonClick, () => partInfo.OnClickUp -= OnInfoButtonClick);
         }
 
-        if (okButton is not null)
+        if (okButton is { } ok)
         {
-            okButton.OnClickUp += OnGetClick;
+            listening.On(() => ok.OnClickUp += OnGetClick, () => ok.OnClickUp -= OnGetClick);
         }
 
-        NewPartPopupItem.OnInfoClicked += NewPartPopupItemOnOnInfoClicked;
-        PartStatsPopup.OnClosed += PartStatsPopupOnOnClosed;
+        listening.On(() => NewPartPopupItem.OnInfoClicked += NewPartPopupItemOnOnInfoClicked, () => NewPartPopupItem.OnInfoClicked -= NewPartPopupItemOnOnInfoClicked);
+        listening.On(() => PartStatsPopup.OnClosed += PartStatsPopupOnOnClosed, () => PartStatsPopup.OnClosed -= PartStatsPopupOnOnClosed);
         cameraManager?.Camera?.DisableOutliner();
     }
 
     protected override void OnDisable()
     {
-        if (partInfoButton is not null)
-        {
-            partInfoButton.OnClickUp -= OnInfoButtonClick;
-        }
+        listening.RemoveAll();
 
-        if (okButton is not null)
-        {
-            okButton.OnClickUp -= OnGetClick;
-        }
-
-        NewPartPopupItem.OnInfoClicked -= NewPartPopupItemOnOnInfoClicked;
-        PartStatsPopup.OnClosed -= PartStatsPopupOnOnClosed;
         cameraManager?.Camera?.EnableOutliner();
     }
 

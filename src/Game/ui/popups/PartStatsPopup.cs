@@ -77,6 +77,8 @@ public class PartStatsPopup : WindowPopup
     [Serialized]
     private HyperCasualButton? closeButton;
 
+    private readonly Listening listening = new();
+
     /// <summary>Raised when the close button puts the card away.</summary>
     public static event Action? OnClosed { add => Closed.Add(value); remove => Closed.Remove(value); }
 
@@ -167,23 +169,15 @@ public class PartStatsPopup : WindowPopup
 
     protected override void OnEnable()
     {
-        if (closeButton is not null)
+        if (closeButton is { } close)
         {
-            closeButton.OnClickUp += OnClose;
+            listening.On(() => close.OnClickUp += OnClose, () => close.OnClickUp -= OnClose);
         }
 
-        TabsMenu.OnMenuSelectedGlobal += Hide;
+        listening.On(() => TabsMenu.OnMenuSelectedGlobal += Hide, () => TabsMenu.OnMenuSelectedGlobal -= Hide);
     }
 
-    protected override void OnDisable()
-    {
-        if (closeButton is not null)
-        {
-            closeButton.OnClickUp -= OnClose;
-        }
-
-        TabsMenu.OnMenuSelectedGlobal -= Hide;
-    }
+    protected override void OnDisable() => listening.RemoveAll();
 
     private static string KindOf(ShopItemData data, Part main) => main switch
     {

@@ -45,6 +45,7 @@ public class IAPShopItem : Component
     private int tweenId;
     private IAPShop? shop;
     private bool isWired;
+    private readonly Listening listening = new();
 
     /// <summary>The buy button was released over the card.</summary>
     public event Action? OnClickUp;
@@ -73,15 +74,15 @@ public class IAPShopItem : Component
     {
         this.shop = shop;
         tweenId = Interlocked.Increment(ref nextTweenId);
-        if (button is not null)
+        if (button is { } buy)
         {
-            button.TryToInitialize();
-            button.OnClickUp += OnButtonClickUp;
+            buy.TryToInitialize();
+            listening.On(() => buy.OnClickUp += OnButtonClickUp, () => buy.OnClickUp -= OnButtonClickUp);
         }
 
-        if (infoButton is not null)
+        if (infoButton is { } info)
         {
-            infoButton.OnClickUp += OnInfoButtonClickUp;
+            listening.On(() => info.OnClickUp += OnInfoButtonClickUp, () => info.OnClickUp -= OnInfoButtonClickUp);
         }
 
         isWired = true;
@@ -130,15 +131,7 @@ public class IAPShopItem : Component
     protected virtual void OnCardDestroyed()
     {
         Tweens.Kill(tweenId);
-        if (button is not null)
-        {
-            button.OnClickUp -= OnButtonClickUp;
-        }
-
-        if (infoButton is not null)
-        {
-            infoButton.OnClickUp -= OnInfoButtonClickUp;
-        }
+        listening.RemoveAll();
     }
 
     protected override void OnDestroy() => OnCardDestroyed();

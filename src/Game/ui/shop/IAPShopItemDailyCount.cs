@@ -31,6 +31,8 @@ public class IAPShopItemDailyCount : IAPShopItem
 
     private int currentActivationsBeforeCountdown;
     private SaveLoadManager? saveLoadManager;
+    private readonly Listening timerListening = new();
+    private readonly Listening savingListening = new();
 
     public TimerRealtime? Timer { get => timer; set => timer = value; }
 
@@ -53,10 +55,10 @@ public class IAPShopItemDailyCount : IAPShopItem
     public override void Initialize(IAPShop shop)
     {
         base.Initialize(shop);
-        if (timer is not null)
+        timerListening.RemoveAll();
+        if (timer is { } countdown)
         {
-            timer.OnFinished -= TimerOnFinished;
-            timer.OnFinished += TimerOnFinished;
+            timerListening.On(() => countdown.OnFinished += TimerOnFinished, () => countdown.OnFinished -= TimerOnFinished);
         }
     }
 
@@ -103,10 +105,10 @@ public class IAPShopItemDailyCount : IAPShopItem
     protected override void Awake()
     {
         saveLoadManager = ServicesLocator.Instance?.GetService<SaveLoadManager>();
-        if (saveLoadManager is not null)
+        savingListening.RemoveAll();
+        if (saveLoadManager is { } saves)
         {
-            saveLoadManager.OnSaving -= Save;
-            saveLoadManager.OnSaving += Save;
+            savingListening.On(() => saves.OnSaving += Save, () => saves.OnSaving -= Save);
         }
 
         Load();
@@ -123,15 +125,9 @@ public class IAPShopItemDailyCount : IAPShopItem
     protected override void OnCardDestroyed()
     {
         base.OnCardDestroyed();
-        if (timer is not null)
-        {
-            timer.OnFinished -= TimerOnFinished;
-        }
+        timerListening.RemoveAll();
 
         // A card gone with its page must not write its count over a newer card's with the same id.
-        if (saveLoadManager is not null)
-        {
-            saveLoadManager.OnSaving -= Save;
-        }
+        savingListening.RemoveAll();
     }
 }

@@ -1,3 +1,4 @@
+using Platform;
 using Platform.Services.Ads;
 
 namespace Halvik.Core.Services;
@@ -5,6 +6,7 @@ namespace Halvik.Core.Services;
 /// <summary>The bottom banner: loaded once at start-up, shown while ads are on, destroyed when they go off.</summary>
 public sealed class AdMediationBanner(AdMediationManager manager, string adUnitId) : AdMediationAd(manager)
 {
+    private readonly Listening listening = new();
     private IBannerAd? bannerAd;
 
     public string AdUnitId { get; } = adUnitId;
@@ -18,14 +20,15 @@ public sealed class AdMediationBanner(AdMediationManager manager, string adUnitI
     {
         Dispose();
         bannerAd = Sdk.CreateBanner(AdUnitId, BannerSize.Standard, BannerPosition.BottomCenter, placement: null, displayOnLoad: false, respectSafeArea: false);
-        bannerAd.Loaded += OnLoaded;
-        bannerAd.LoadFailed += OnLoadFailed;
-        bannerAd.Displayed += OnDisplayed;
-        bannerAd.DisplayFailed += OnDisplayFailed;
-        bannerAd.Clicked += OnClicked;
-        bannerAd.Collapsed += OnCollapsed;
-        bannerAd.LeftApplication += OnLeftApplication;
-        bannerAd.Expanded += OnExpanded;
+        var ad = bannerAd;
+        listening.On(() => ad.Loaded += OnLoaded, () => ad.Loaded -= OnLoaded);
+        listening.On(() => ad.LoadFailed += OnLoadFailed, () => ad.LoadFailed -= OnLoadFailed);
+        listening.On(() => ad.Displayed += OnDisplayed, () => ad.Displayed -= OnDisplayed);
+        listening.On(() => ad.DisplayFailed += OnDisplayFailed, () => ad.DisplayFailed -= OnDisplayFailed);
+        listening.On(() => ad.Clicked += OnClicked, () => ad.Clicked -= OnClicked);
+        listening.On(() => ad.Collapsed += OnCollapsed, () => ad.Collapsed -= OnCollapsed);
+        listening.On(() => ad.LeftApplication += OnLeftApplication, () => ad.LeftApplication -= OnLeftApplication);
+        listening.On(() => ad.Expanded += OnExpanded, () => ad.Expanded -= OnExpanded);
         bannerAd.Load();
     }
 
@@ -45,14 +48,7 @@ public sealed class AdMediationBanner(AdMediationManager manager, string adUnitI
             return;
         }
 
-        ad.Loaded -= OnLoaded;
-        ad.LoadFailed -= OnLoadFailed;
-        ad.Displayed -= OnDisplayed;
-        ad.DisplayFailed -= OnDisplayFailed;
-        ad.Clicked -= OnClicked;
-        ad.Collapsed -= OnCollapsed;
-        ad.LeftApplication -= OnLeftApplication;
-        ad.Expanded -= OnExpanded;
+        listening.RemoveAll();
         ad.Destroy();
         bannerAd = null;
     }

@@ -9,6 +9,7 @@ namespace Halvik.Core.Services;
 /// </summary>
 public sealed class AdMediationInterstitial(AdMediationManager manager, string adUnitId) : AdMediationAd(manager)
 {
+    private readonly Listening listening = new();
     private IInterstitialAd? interstitialAd;
     private float currentInterstitialCooldown;
     private Action? currentInterstitialCallback;
@@ -21,13 +22,14 @@ public sealed class AdMediationInterstitial(AdMediationManager manager, string a
     {
         Dispose();
         interstitialAd = Sdk.CreateInterstitial(AdUnitId);
-        interstitialAd.Loaded += OnLoaded;
-        interstitialAd.LoadFailed += OnLoadFailed;
-        interstitialAd.Displayed += OnDisplayed;
-        interstitialAd.DisplayFailed += OnDisplayFailed;
-        interstitialAd.Clicked += OnClicked;
-        interstitialAd.Closed += OnClosed;
-        interstitialAd.InfoChanged += OnInfoChanged;
+        var ad = interstitialAd;
+        listening.On(() => ad.Loaded += OnLoaded, () => ad.Loaded -= OnLoaded);
+        listening.On(() => ad.LoadFailed += OnLoadFailed, () => ad.LoadFailed -= OnLoadFailed);
+        listening.On(() => ad.Displayed += OnDisplayed, () => ad.Displayed -= OnDisplayed);
+        listening.On(() => ad.DisplayFailed += OnDisplayFailed, () => ad.DisplayFailed -= OnDisplayFailed);
+        listening.On(() => ad.Clicked += OnClicked, () => ad.Clicked -= OnClicked);
+        listening.On(() => ad.Closed += OnClosed, () => ad.Closed -= OnClosed);
+        listening.On(() => ad.InfoChanged += OnInfoChanged, () => ad.InfoChanged -= OnInfoChanged);
         Manager.LogLine("LoadInterstitial");
         interstitialAd.Load();
     }
@@ -68,13 +70,7 @@ public sealed class AdMediationInterstitial(AdMediationManager manager, string a
             return;
         }
 
-        ad.Loaded -= OnLoaded;
-        ad.LoadFailed -= OnLoadFailed;
-        ad.Displayed -= OnDisplayed;
-        ad.DisplayFailed -= OnDisplayFailed;
-        ad.Clicked -= OnClicked;
-        ad.Closed -= OnClosed;
-        ad.InfoChanged -= OnInfoChanged;
+        listening.RemoveAll();
         ad.Destroy();
         interstitialAd = null;
     }

@@ -1,3 +1,4 @@
+using Platform;
 using Platform.Services.Ads;
 
 namespace Halvik.Core.Services;
@@ -10,6 +11,7 @@ public sealed class AdMediationRewarded(AdMediationManager manager) : AdMediatio
 {
     private Action? currentRewardedVideoCallback;
     private IRewardedVideoAds? channel;
+    private readonly Listening listening = new();
 
     public event Action? OnRewardedAdAvailable;
 
@@ -24,13 +26,14 @@ public sealed class AdMediationRewarded(AdMediationManager manager) : AdMediatio
     {
         Dispose();
         channel = Sdk.RewardedVideo;
-        channel.Opened += OnOpened;
-        channel.Closed += OnClosed;
-        channel.Available += OnAvailable;
-        channel.Unavailable += OnUnavailable;
-        channel.ShowFailed += OnShowFailed;
-        channel.Rewarded += OnRewarded;
-        channel.Clicked += OnClicked;
+        var videos = channel;
+        listening.On(() => videos.Opened += OnOpened, () => videos.Opened -= OnOpened);
+        listening.On(() => videos.Closed += OnClosed, () => videos.Closed -= OnClosed);
+        listening.On(() => videos.Available += OnAvailable, () => videos.Available -= OnAvailable);
+        listening.On(() => videos.Unavailable += OnUnavailable, () => videos.Unavailable -= OnUnavailable);
+        listening.On(() => videos.ShowFailed += OnShowFailed, () => videos.ShowFailed -= OnShowFailed);
+        listening.On(() => videos.Rewarded += OnRewarded, () => videos.Rewarded -= OnRewarded);
+        listening.On(() => videos.Clicked += OnClicked, () => videos.Clicked -= OnClicked);
     }
 
     public bool IsAdReady()
@@ -64,18 +67,12 @@ public sealed class AdMediationRewarded(AdMediationManager manager) : AdMediatio
 
     public override void Dispose()
     {
-        if (channel is not { } c)
+        if (channel is null)
         {
             return;
         }
 
-        c.Opened -= OnOpened;
-        c.Closed -= OnClosed;
-        c.Available -= OnAvailable;
-        c.Unavailable -= OnUnavailable;
-        c.ShowFailed -= OnShowFailed;
-        c.Rewarded -= OnRewarded;
-        c.Clicked -= OnClicked;
+        listening.RemoveAll();
         channel = null;
     }
 
