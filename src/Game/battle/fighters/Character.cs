@@ -1,7 +1,6 @@
 using System.Numerics;
 using Halvik.Fractions;
 using Platform;
-using Platform.Tweening;
 using Utilities.ModifiableData;
 
 namespace Halvik;
@@ -347,8 +346,6 @@ public abstract class Character : Component, IDamageable, IDestroyable, IHealabl
     }
 
     protected static void InvokeOnRepaired(Character character) => Repaired.Raise(character);
-
-    protected override void OnDestroy() => Tweens.Kill(SceneObject);
 
     private static float Apply(float value, Modification<float> modification) => modification.CurrentOperation switch
     {

@@ -554,7 +554,7 @@ public class Robot : Character
     public void Shatter(Vector3 hitDirection)
     {
         Tweens.Kill(SceneObject);
-        var sequence = Tweens.Sequence().SetId(SceneObject);
+        var sequence = Tweens.Sequence().SetId(SceneObject).SetLink(SceneObject);
         sequence.AppendInterval(ShatterPauseSeconds);
         sequence.AppendInterval(0.01f);
         var shrinkFrom = ShatterPauseSeconds + 0.01f;

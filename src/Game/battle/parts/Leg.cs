@@ -1,5 +1,4 @@
 using Platform;
-using Platform.Tweening;
 using Platform.World;
 
 namespace Halvik;
@@ -38,11 +37,5 @@ public sealed class Leg : PartFlippable
             AnimationsPlayer?.PlayIdleAnimation();
             OnIdleFeedback?.Play();
         }
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        Tweens.Kill(this);
     }
 }

@@ -59,7 +59,7 @@ public abstract class TutorialView : Component
         }
 
         Tweens.Kill(group);
-        group.TweenFade(1f, fadeDuration).SetClock(Clock.Real).SetId(group);
+        group.TweenFade(1f, fadeDuration).SetClock(Clock.Real).SetId(group).SetLink(group);
     }
 
     public void ShowNow()
@@ -78,7 +78,7 @@ public abstract class TutorialView : Component
         }
 
         Tweens.Kill(group);
-        group.TweenFade(0f, fadeDuration).SetClock(Clock.Real).SetId(group).OnComplete(HideNow);
+        group.TweenFade(0f, fadeDuration).SetClock(Clock.Real).SetId(group).SetLink(group).OnComplete(HideNow);
     }
 
     public void HideNow()

@@ -119,8 +119,6 @@ public sealed class AttractAttentionAnimation : Component
         }
     }
 
-    protected override void OnDestroy() => Tweens.Kill(this);
-
     private void OnIntractabilityChanged(bool interactive)
     {
         if (interactive)

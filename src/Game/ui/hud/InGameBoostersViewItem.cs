@@ -106,7 +106,7 @@ public sealed class InGameBoostersViewItem : Component
     {
         button?.StopAnimations();
         Tweens.Kill(this);
-        Transform.TweenScale(0f, HideDuration).SetId(this).SetClock(Clock.Real);
+        Transform.TweenScale(0f, HideDuration).SetId(this).SetLink(this).SetClock(Clock.Real);
     }
 
     public void Deactivate() => button?.Deactivate();
@@ -126,6 +126,4 @@ public sealed class InGameBoostersViewItem : Component
             button.OnClickUp -= OnSelect;
         }
     }
-
-    protected override void OnDestroy() => Tweens.Kill(this);
 }

@@ -79,8 +79,6 @@ public sealed class InfoPopup : Component
         }
     }
 
-    protected override void OnDestroy() => Tweens.Kill(this);
-
     private void SetMessage(string message)
     {
         if (text is not null)

@@ -54,7 +54,6 @@ public class NewPartPopup : WindowPopup
     private SceneObject? multiPartsItemTemplate;
 
     private readonly List<(AssemblePartShopData Data, int Count)> currentMultiPartsData = [];
-    private object tweenId = new();
     private IEffectsFactory? effectsFactory;
     private ICameraManager? cameraManager;
     private UI? ui;
@@ -106,8 +105,10 @@ public class NewPartPopup : WindowPopup
         this.ui = ui;
     }
 
-    /// <summary>Gives the reveal a fresh tag; a reveal still running under the old one runs out on its own.</summary>
-    public void Initialize() => tweenId = new object();
+    /// <summary>Nothing to do: the reveal's tag is the popup's own id, which never changes.</summary>
+    public void Initialize()
+    {
+    }
 
     /// <summary>Fills the popup: the main part (or none) and further parts with their counts (or none).</summary>
     public void SetData(AssemblePartShopData? mainPartData, (AssemblePartShopData Data, int Count)[]? multiPartsData, float mainPartScaleMultiplier)
@@ -150,13 +151,13 @@ public class NewPartPopup : WindowPopup
     public override void Show()
     {
         base.Show();
-        Tweens.Kill(tweenId);
+        Tweens.Kill(SceneObject.Id);
         if (partContainer is not null)
         {
             Tweens.Kill(partContainer);
         }
 
-        var reveal = Tweens.Sequence().SetId(tweenId).SetLink(this);
+        var reveal = Tweens.Sequence().SetId(SceneObject.Id).SetLink(this);
         if (partContainer is not null)
         {
             reveal.Insert(ModelDelay, partContainer.TweenScale(MainPartScale, RevealSeconds).SetEase(Ease.OutBack));
@@ -180,7 +181,7 @@ public class NewPartPopup : WindowPopup
         }
 
         Tweens.Kill(partContainer);
-        partContainer.TweenScale(0f, HideModelSeconds).SetId(partContainer);
+        partContainer.TweenScale(0f, HideModelSeconds).SetId(partContainer).SetLink(partContainer);
     }
 
     public void ShowModel()
@@ -191,7 +192,7 @@ public class NewPartPopup : WindowPopup
         }
 
         Tweens.Kill(partContainer);
-        partContainer.TweenScale(MainPartScale, RevealSeconds).SetEase(Ease.OutBack).SetId(partContainer);
+        partContainer.TweenScale(MainPartScale, RevealSeconds).SetEase(Ease.OutBack).SetId(partContainer).SetLink(partContainer);
     }
 
     public void OnInfoButtonClick()
@@ -270,12 +271,6 @@ public class NewPartPopup : WindowPopup
         NewPartPopupItem.OnInfoClicked -= NewPartPopupItemOnOnInfoClicked;
         PartStatsPopup.OnClosed -= PartStatsPopupOnOnClosed;
         cameraManager?.Camera?.EnableOutliner();
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        Tweens.Kill(tweenId);
     }
 
     private void ResetScale()

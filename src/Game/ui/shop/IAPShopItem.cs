@@ -15,7 +15,6 @@ public class IAPShopItem : Component
     private const float PopScale = 1.1f;
     private const float PopUpSeconds = 0.15f;
     private const float PopSettleSeconds = 0.25f;
-    private static int nextTweenId;
 
     [Serialized]
     private Text? descriptionField;
@@ -41,7 +40,6 @@ public class IAPShopItem : Component
     [Serialized]
     private string infoText = "";
 
-    private int tweenId;
     private IAPShop? shop;
     private bool isWired;
 
@@ -71,7 +69,6 @@ public class IAPShopItem : Component
     public virtual void Initialize(IAPShop shop)
     {
         this.shop = shop;
-        tweenId = Interlocked.Increment(ref nextTweenId);
         if (button is not null)
         {
             button.TryToInitialize();
@@ -89,8 +86,8 @@ public class IAPShopItem : Component
     public void PlayPopInAnimation()
     {
         Transform.LocalScale = System.Numerics.Vector3.Zero;
-        Tweens.Kill(tweenId);
-        var pop = Tweens.Sequence().SetId(tweenId).SetLink(this);
+        Tweens.Kill(SceneObject.Id);
+        var pop = Tweens.Sequence().SetId(SceneObject.Id).SetLink(this);
         pop.Append(Transform.TweenScale(PopScale, PopUpSeconds));
         pop.Append(Transform.TweenScale(1f, PopSettleSeconds));
     }
@@ -98,7 +95,7 @@ public class IAPShopItem : Component
     /// <summary>Shrinks the card to nothing, ending a pop-in still under way.</summary>
     public void HideForPopIn()
     {
-        Tweens.Kill(tweenId);
+        Tweens.Kill(SceneObject.Id);
         Transform.LocalScale = System.Numerics.Vector3.Zero;
     }
 
@@ -128,7 +125,6 @@ public class IAPShopItem : Component
 
     protected virtual void OnCardDestroyed()
     {
-        Tweens.Kill(tweenId);
         if (button is not null)
         {
             button.OnClickUp -= OnButtonClickUp;
