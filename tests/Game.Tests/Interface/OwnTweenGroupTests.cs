@@ -1,6 +1,8 @@
 using System.Numerics;
-using Halvik;
+using Halvik.AssemlblingSystem;
 using Halvik.Content.Interface;
+using Halvik.Grids;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.UI;
 

@@ -3,7 +3,7 @@ using Platform;
 using Platform.Routines;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>
 /// Turns the engine's first touch (the mouse or a finger) into per-frame flags the game polls: down, up and
