@@ -289,7 +289,6 @@ public sealed partial class AssemblingSystem : Component
 
     protected override void OnDestroy()
     {
-        Tweens.Kill(GridAnimationId);
         savingListener.RemoveAll();
     }
 }

@@ -93,6 +93,9 @@ public sealed class Engine : IDisposable
     /// <summary>Counts the objects that changed their layer, so whatever files objects by layer knows to look again.</summary>
     internal int LayerChanges { get; set; }
 
+    /// <summary>The <see cref="SceneObject.Id"/> given last.</summary>
+    internal long LastObjectId { get; set; }
+
     /// <summary>Where saves, preferences, logs and analytics lines live.</summary>
     public string DataDirectory { get; }
 

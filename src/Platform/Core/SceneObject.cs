@@ -24,6 +24,7 @@ public class SceneObject
         Name = name;
         IsTemplate = template;
         Engine = Engine.Current;
+        Id = ++Engine.LastObjectId;
         Transform = transform ?? new Transform();
         Transform.Bind(this);
         if (!template)
@@ -35,6 +36,12 @@ public class SceneObject
     }
 
     public string Name { get; set; }
+
+    /// <summary>
+    /// This object's number in its engine, counted up from 1 as objects are made (templates and copies too) and
+    /// never given again: what game code groups an object's tweens by.
+    /// </summary>
+    public long Id { get; }
 
     /// <summary>A number from 0 to 31 that cameras and physics queries filter by.</summary>
     public int Layer

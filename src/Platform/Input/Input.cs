@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Platform;
 
-/// <summary>Shortcuts to the current engine's pointer and keys, for component code.</summary>
+/// <summary>Shortcuts to the current engine's pointer, touches and keys, for component code.</summary>
 public static class Input
 {
     public static Vector2 PointerPosition => Engine.Current.Input.PointerPosition;
@@ -17,7 +17,7 @@ public static class Input
 
     public static int TouchCount => Engine.Current.Input.TouchCount;
 
-    public static Vector2 GetTouchPosition(int index) => Engine.Current.Input.GetTouchPosition(index);
+    public static Touch GetTouch(int index) => Engine.Current.Input.GetTouch(index);
 
     public static float ScrollDelta => Engine.Current.Input.ScrollDelta;
 

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Platform;
 
 /// <summary>
-/// Pointer and keyboard state of the current frame. The host writes the raw state (where the pointer is,
-/// whether the button is held, which keys are held); the frame's down and up edges are derived from it.
-/// The mouse stands in for the first touch.
+/// Pointer, touch and keyboard state of the current frame. The host writes the raw state (where the pointer is,
+/// whether the button is held, the fingers of a touch screen, which keys are held); the frame's down and up
+/// edges and the touches' phases are derived from it. The mouse is a touch too, the first one.
 /// </summary>
 public sealed class InputState
 {
@@ -32,10 +32,11 @@ public sealed class InputState
     public bool PointerUp { get; private set; }
 
     /// <summary>
-    /// The fingers on the screen: those of a touch screen when the host has one, else 1 while the button is
-    /// held, as one finger on a phone, and 0 otherwise.
+    /// The touches of this frame: first the mouse, from the frame its button goes down to the frame it comes up,
+    /// with the pointer's edges and positions; then the fingers of a touch screen, in the order the host gave them.
+    /// A touch is counted on its last frame too, as <see cref="TouchPhase.Ended"/> or <see cref="TouchPhase.Canceled"/>.
     /// </summary>
-    public int TouchCount => touches.Count > 0 ? touches.Count : PointerHeld || PointerDown ? 1 : 0;
+    public int TouchCount => touches.Count;
 
     public float ScrollDelta { get; private set; }
 
@@ -48,12 +49,12 @@ public sealed class InputState
     /// </summary>
     public bool IsCaptured { get; set; }
 
-    /// <summary>Where finger <paramref name="index"/> is, in screen pixels; without a touch screen the pointer is finger 0.</summary>
-    public Vector2 GetTouchPosition(int index)
+    /// <summary>Touch <paramref name="index"/> of this frame, 0 to <see cref="TouchCount"/> - 1.</summary>
+    public Touch GetTouch(int index)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Math.Max(1, touches.Count));
-        return touches.Count > 0 ? touches[index] : PointerPosition;
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, touches.Count);
+        return touches[index];
     }
 
     public bool GetKeyDown(Key key) => heldFrame[(int)key] && !wasHeld[(int)key];
@@ -90,13 +91,20 @@ public sealed class InputState
     public void SetKey(Key key, bool isHeld) => held[(int)key] = isHeld;
 
     /// <summary>
-    /// Host side: the fingers of a touch screen now, in screen pixels; none gives the mouse back the one finger.
-    /// They do not drive the pointer: a gesture of several fingers is read from <see cref="GetTouchPosition"/>.
+    /// Host side: the fingers of a touch screen now, in screen pixels. Finger i is the same finger from one call
+    /// to the next; fingers past the new count have lifted. They do not drive the pointer: they are read as touches.
     /// </summary>
     public void SetTouches(ReadOnlySpan<Vector2> positions)
     {
         rawTouches.Clear();
         rawTouches.AddRange(positions);
+    }
+
+    /// <summary>Host side: the fingers on the screen were taken away without lifting (the system claimed them).</summary>
+    public void CancelTouches()
+    {
+        rawTouches.Clear();
+        touchesCancelled = true;
     }
 
     public void AddScroll(float amount) => rawScroll += amount;
@@ -106,8 +114,6 @@ public sealed class InputState
         Array.Copy(heldFrame, wasHeld, held.Length);
         Array.Copy(held, heldFrame, held.Length);
 
-        touches.Clear();
-        touches.AddRange(rawTouches);
         ScrollDelta = rawScroll;
         rawScroll = 0f;
         PointerDown = false;
@@ -130,9 +136,60 @@ public sealed class InputState
         PointerDelta = shown - lastPointer;
         lastPointer = shown;
         PointerPosition = shown;
+        ReadTouches();
+    }
+
+    private static TouchPhase Staying(Vector2 delta) => delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+
+    private void ReadTouches()
+    {
+        touches.Clear();
+        if (PointerDown)
+        {
+            touches.Add(new Touch(PointerPosition, Vector2.Zero, TouchPhase.Began, IsMouse: true));
+        }
+        else if (PointerHeld || PointerUp)
+        {
+            touches.Add(new Touch(PointerPosition, PointerDelta, PointerUp ? TouchPhase.Ended : Staying(PointerDelta), IsMouse: true));
+        }
+
+        if (touchesCancelled)
+        {
+            // The lost fingers show once more, cancelled; any put down since are new ones.
+            foreach (var finger in fingers)
+            {
+                touches.Add(new Touch(finger, Vector2.Zero, TouchPhase.Canceled, IsMouse: false));
+            }
+
+            fingers.Clear();
+        }
+
+        for (var i = 0; i < Math.Max(rawTouches.Count, fingers.Count); i++)
+        {
+            if (i >= rawTouches.Count)
+            {
+                touches.Add(new Touch(fingers[i], Vector2.Zero, TouchPhase.Ended, IsMouse: false));
+            }
+            else if (i >= fingers.Count)
+            {
+                touches.Add(new Touch(rawTouches[i], Vector2.Zero, TouchPhase.Began, IsMouse: false));
+            }
+            else
+            {
+                var delta = rawTouches[i] - fingers[i];
+                touches.Add(new Touch(rawTouches[i], delta, Staying(delta), IsMouse: false));
+            }
+        }
+
+        touchesCancelled = false;
+        fingers.Clear();
+        fingers.AddRange(rawTouches);
     }
 
     private readonly bool[] heldFrame = new bool[Enum.GetValues<Key>().Length];
     private readonly List<Vector2> rawTouches = [];
-    private readonly List<Vector2> touches = [];
+    // The fingers the frames showed last, still on the screen; the next frame tells which of them moved or lifted.
+    private readonly List<Vector2> fingers = [];
+    private readonly List<Touch> touches = [];
+    private bool touchesCancelled;
 }

@@ -7,10 +7,10 @@ namespace Platform.Tweening;
 /// unless set to real time). It waits out its delay, reads its start value when the delay is over, plays
 /// its loops, then completes: OnComplete, then OnKill, and it is no longer active. A killed tween stops where
 /// it is and only fires OnKill. A tween tied to an object or component is killed the same way once that
-/// owner is gone, whichever way it was tied: transform and UI tweens by their target, a tween tagged with an
-/// object, component or transform (<see cref="TweenSettings.SetId{T}(T, object?)"/>, <c>SetTarget</c>,
-/// <c>SetLink</c>), and a value tween whose setter is a component's own method or lambda. Numbers and
-/// texts as ids only group tweens for killing.
+/// owner is gone, whichever way it was tied: transform and UI tweens by their target, a tween linked to an
+/// owner (<c>SetLink</c>) or given one as its target (<c>SetTarget</c>), and a value tween whose setter is a
+/// component's own method or lambda. Ids (<see cref="TweenSettings.SetId{T}(T, object?)"/>), objects as
+/// much as numbers and texts, only group tweens for killing or completing.
 /// </para>
 /// <para>
 /// A tween placed in a sequence belongs to it: the sequence's clock, pauses and kills rule it, and its own

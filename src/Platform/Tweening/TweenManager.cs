@@ -80,7 +80,7 @@ public sealed class TweenManager : EngineModule
     public int Kill(object targetOrId, bool complete = false) => Kill(TweenTag.Of(targetOrId), targetOrId, complete);
 
     /// <summary>Kills every tween with this number as its id.</summary>
-    public int Kill(int id, bool complete = false) => Kill(TweenTag.Of(id), null, complete);
+    public int Kill(long id, bool complete = false) => Kill(TweenTag.Of(id), null, complete);
 
     /// <summary>Kills every tween with this text as its id.</summary>
     public int Kill(string id, bool complete = false) => Kill(TweenTag.Of(id), null, complete);

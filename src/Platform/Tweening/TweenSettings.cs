@@ -5,19 +5,18 @@ public static class TweenSettings
 {
     /// <summary>
     /// Tags the tween so that <see cref="Tweens.Kill(object, bool)"/> with the same object (or boxed number, or
-    /// text) kills it. A scene object, component or transform as the id is also the tween's owner: the tween
-    /// dies with it, as game code tagging a tween with itself expects.
+    /// text) kills it. An id only groups: a tween that must die with an object is linked to it
+    /// (<see cref="SetLink{T}(T, Component)"/>), whatever its id.
     /// </summary>
     public static T SetId<T>(this T tween, object? id)
         where T : Tween
     {
         ArgumentNullException.ThrowIfNull(tween);
         tween.Id = TweenTag.Of(id);
-        tween.LinkToOwner(id);
         return tween;
     }
 
-    public static T SetId<T>(this T tween, int id)
+    public static T SetId<T>(this T tween, long id)
         where T : Tween
     {
         ArgumentNullException.ThrowIfNull(tween);
@@ -63,6 +62,16 @@ public static class TweenSettings
         ArgumentNullException.ThrowIfNull(tween);
         ArgumentNullException.ThrowIfNull(owner);
         tween.Link(owner);
+        return tween;
+    }
+
+    /// <summary>Kills the tween (OnKill only) once the object of <paramref name="owner"/> is gone.</summary>
+    public static T SetLink<T>(this T tween, Transform owner)
+        where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        ArgumentNullException.ThrowIfNull(owner);
+        tween.Link(owner.SceneObject);
         return tween;
     }
 

@@ -40,7 +40,7 @@ public static class Tweens
 
     public static int Kill(object targetOrId, bool complete = false) => Manager.Kill(targetOrId, complete);
 
-    public static int Kill(int id, bool complete = false) => Manager.Kill(id, complete);
+    public static int Kill(long id, bool complete = false) => Manager.Kill(id, complete);
 
     public static int Kill(string id, bool complete = false) => Manager.Kill(id, complete);
 

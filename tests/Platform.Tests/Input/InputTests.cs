@@ -23,7 +23,7 @@ public sealed class InputTests : IDisposable
         host.Engine.Input.SetPointerHeld(true);
         host.Engine.Input.SetPointerHeld(false);
         Assert.Equal((true, true, false, 1), Frame());
-        Assert.Equal((false, false, true, 0), Frame());
+        Assert.Equal((false, false, true, 1), Frame());
         Assert.Equal((false, false, false, 0), Frame());
     }
 

@@ -9,31 +9,94 @@ public sealed class TouchInputTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    [Fact]
-    public void Scripted_fingers_stay_on_the_screen_together_for_their_frames_and_leave_the_pointer_alone()
+    private List<string> Record()
     {
         var input = host.Engine.Input;
-        var seen = new List<(int Count, Vector2 Last, bool PointerHeld)>();
-        host.Engine.OnPhase(FramePhase.Update, () => seen.Add((input.TouchCount, input.GetTouchPosition(Math.Max(0, input.TouchCount - 1)), input.PointerHeld)));
+        var seen = new List<string>();
+        host.Engine.OnPhase(FramePhase.Update, () =>
+        {
+            var touches = Enumerable.Range(0, input.TouchCount).Select(i => input.GetTouch(i))
+                .Select(t => $"{(t.IsMouse ? "mouse" : "finger")} {t.Phase} {t.Position.X},{t.Position.Y} {t.DeltaPosition.X},{t.DeltaPosition.Y}");
+            seen.Add(input.TouchCount == 0 ? "none" : string.Join(" | ", touches));
+        });
+        return seen;
+    }
 
-        host.Host.Input.HoldTouches([new Vector2(5, 5), new Vector2(500, 10), new Vector2(20, 900)], frames: 2);
+    [Fact]
+    public void Touch_0_is_the_mouse_from_its_down_edge_to_its_up_edge_each_at_its_own_position()
+    {
+        var input = host.Engine.Input;
+        var seen = Record();
+        input.SetPointer(new Vector2(10, 10));
+        host.Step();
+
+        // Pressed and released between two frames, somewhere else: still a down frame, then an up frame.
+        input.SetPointer(new Vector2(20, 30));
+        input.SetPointerHeld(true);
+        input.SetPointer(new Vector2(50, 30));
+        input.SetPointerHeld(false);
+        host.Step(3);
+
+        input.SetPointerHeld(true);
+        host.Step();
+        input.SetPointer(new Vector2(58, 36));
+        host.Step(2);
+        input.SetPointerHeld(false);
+        host.Step();
 
         Assert.Equal(
-            [(3, new Vector2(20, 900), false), (3, new Vector2(20, 900), false), (0, Vector2.Zero, false)],
+            [
+                "none",
+                "mouse Began 20,30 0,0", "mouse Ended 50,30 30,0", "none",
+                "mouse Began 50,30 0,0", "mouse Moved 58,36 8,6", "mouse Stationary 58,36 0,0", "mouse Ended 58,36 0,0",
+            ],
             seen);
     }
 
     [Fact]
-    public void Without_a_touch_screen_the_held_mouse_is_the_one_finger()
+    public void Scripted_fingers_are_touches_after_the_mouse_for_their_frames_and_leave_the_pointer_alone()
     {
         var input = host.Engine.Input;
+        var seen = Record();
+        var pointerHeld = new List<bool>();
+        host.Engine.OnPhase(FramePhase.Update, () => pointerHeld.Add(input.PointerHeld));
+
+        host.Host.Input.HoldTouches([new Vector2(5, 5), new Vector2(500, 10)], frames: 2);
         input.SetPointer(new Vector2(40, 60));
         input.SetPointerHeld(true);
+        input.SetTouches([new Vector2(7, 7)]);
+        host.Step();
+        input.SetTouches([new Vector2(9, 7)]);
         host.Step();
 
-        Assert.Equal(1, input.TouchCount);
-        Assert.Equal(new Vector2(40, 60), input.GetTouchPosition(0));
-        Assert.Throws<ArgumentOutOfRangeException>(() => input.GetTouchPosition(1));
+        Assert.Equal(
+            [
+                "finger Began 5,5 0,0 | finger Began 500,10 0,0",
+                "finger Stationary 5,5 0,0 | finger Stationary 500,10 0,0",
+                "finger Ended 5,5 0,0 | finger Ended 500,10 0,0",
+                "mouse Began 40,60 0,0 | finger Began 7,7 0,0",
+                "mouse Stationary 40,60 0,0 | finger Moved 9,7 2,0",
+            ],
+            seen);
+        Assert.Equal([false, false, false, true, true], pointerHeld);
+    }
+
+    [Fact]
+    public void Fingers_the_host_loses_show_once_as_cancelled_and_a_finger_put_down_after_is_new()
+    {
+        var input = host.Engine.Input;
+        var seen = Record();
+        input.SetTouches([new Vector2(5, 5)]);
+        host.Step();
+        input.CancelTouches();
+        host.Step(2);
+        input.SetTouches([new Vector2(6, 6)]);
+        input.CancelTouches();
+        input.SetTouches([new Vector2(8, 8)]);
+        host.Step();
+
+        Assert.Equal(["finger Began 5,5 0,0", "finger Canceled 5,5 0,0", "none", "finger Began 8,8 0,0"], seen);
+        Assert.Throws<ArgumentOutOfRangeException>(() => input.GetTouch(1));
     }
 
     [Fact]

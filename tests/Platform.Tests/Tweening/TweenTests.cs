@@ -292,10 +292,10 @@ public sealed class TweenTests : IDisposable
         public Tweener<float> Rise() => Tweens.To(() => Level, v => Level = v, 10f, 1f);
     }
 
-    // However game code started or tagged it, a tween dies with the object it animates.
+    // However game code started or linked it, a tween dies with the object it animates.
     public static TheoryData<string> Ways => new()
     {
-        "transform", "ui element", "own setter", "id", "target", "link", "punch", "sequence holding it", "sequence by id",
+        "transform", "ui element", "own setter", "target", "link", "link to a component", "link to a transform", "punch", "sequence holding it", "linked sequence",
     };
 
     [Theory]
@@ -325,22 +325,24 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void An_object_as_id_still_groups_tweens_for_killing_and_a_number_id_ties_to_nothing()
+    public void An_id_of_any_kind_only_groups_tweens_and_ties_them_to_nothing()
     {
         var gauge = new SceneObject("gauge").AddComponent<Gauge>();
         var other = new SceneObject("other").AddComponent<Gauge>();
         var byObject = Tweens.Value(0f, 1f, 1f, _ => { }).SetId(gauge);
         var alsoByObject = Tweens.DelayedCall(1f, () => { }, Clock.Game).SetId(gauge);
-        var byNumber = Tweens.Value(0f, 1f, 1f, _ => { }).SetId(7);
         host.Step();
 
         Assert.Equal(2, Tweens.Kill(gauge));
         Assert.False(byObject.IsActive);
         Assert.False(alsoByObject.IsActive);
 
-        Component.Destroy(other);
+        var byOther = Tweens.Value(0f, 1f, 1f, _ => { }).SetId(other);
+        var byOthersObject = Tweens.Value(0f, 1f, 1f, _ => { }).SetId(other.SceneObject);
+        var byOthersId = Tweens.Value(0f, 1f, 1f, _ => { }).SetId(other.SceneObject.Id);
+        SceneObject.Destroy(other.SceneObject);
         host.Step(2);
-        Assert.True(byNumber.IsActive);
+        Assert.All([byOther, byOthersObject, byOthersId], t => Assert.True(t.IsActive));
     }
 
     private static (Tween Tween, Func<float> Read) Start(string way, SceneObject obj, Gauge gauge, RectTransform rect)
@@ -353,12 +355,13 @@ public sealed class TweenTests : IDisposable
             "transform" => (obj.Transform.TweenLocalMove(new Vector3(0f, 0f, 10f), 1f), () => obj.Transform.LocalPosition.Z),
             "ui element" => (rect.TweenAnchorPos(new Vector2(100f, 0f), 1f), () => rect.AnchoredPosition.X),
             "own setter" => (gauge.Rise(), () => gauge.Level),
-            "id" => (Loose().SetId(gauge), () => gauge.Level),
             "target" => (Loose().SetTarget(gauge), () => gauge.Level),
             "link" => (Loose().SetLink(obj), () => gauge.Level),
+            "link to a component" => (Loose().SetLink(gauge), () => gauge.Level),
+            "link to a transform" => (Loose().SetLink(obj.Transform), () => gauge.Level),
             "punch" => (obj.Transform.TweenPunchScale(new Vector3(1f), 1f), () => obj.Transform.LocalScale.X - 1f),
             "sequence holding it" => (Tweens.Sequence().Append(Tweens.Value(0f, 1f, 0.05f, _ => { })).Append(obj.Transform.TweenLocalMove(new Vector3(0f, 0f, 10f), 1f)), () => obj.Transform.LocalPosition.Z),
-            "sequence by id" => (Tweens.Sequence().SetId(obj).Append(Loose()).AppendCallback(() => g.Level = -1f), () => gauge.Level),
+            "linked sequence" => (Tweens.Sequence().SetId(obj).SetLink(obj).Append(Loose()).AppendCallback(() => g.Level = -1f), () => gauge.Level),
             _ => throw new ArgumentOutOfRangeException(nameof(way), way, null),
         };
     }

@@ -46,7 +46,7 @@ public abstract class CellItem : Component, ITriggerListener
 
     private ShapeData.Path[] Paths => ShapeData?.paths ?? [];
 
-    private string PopupTweenId => popupTweenId ??= string.Create(CultureInfo.InvariantCulture, $"{System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Transform)}.popup");
+    private string PopupTweenId => popupTweenId ??= string.Create(CultureInfo.InvariantCulture, $"{SceneObject.Id}.popup");
 
     /// <summary>Whether every step of every path reaches a neighbour from <paramref name="origin"/>; locks and occupants are not looked at.</summary>
     public bool CanFit(Cell origin)
@@ -236,7 +236,6 @@ public abstract class CellItem : Component, ITriggerListener
     public void Destruct()
     {
         Stop();
-        Tweens.Kill(PopupTweenId);
         Destroyed.Raise(this);
         SceneObject.Destroy(SceneObject);
     }

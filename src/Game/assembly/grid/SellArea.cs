@@ -27,16 +27,16 @@ public abstract class SellArea : Component
     public bool IsActive = true;
     public bool IsHidden;
 
-    private int visibilityTweenId;
+    private long visibilityTweenId;
     private string highlightsTweenId = "";
 
-    public int VisibilityTweenId => visibilityTweenId;
+    public long VisibilityTweenId => visibilityTweenId;
 
     public string HighlightsTweenId => highlightsTweenId;
 
     public virtual void Initialize()
     {
-        visibilityTweenId = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(SceneObject);
+        visibilityTweenId = SceneObject.Id;
         highlightsTweenId = string.Create(CultureInfo.InvariantCulture, $"{visibilityTweenId}_highlight");
         HideNow();
     }
@@ -95,7 +95,7 @@ public abstract class SellArea : Component
         SceneObject.SetActive(true);
         canvasGroup?.SceneObject.SetActive(true);
         Tweens.Kill(visibilityTweenId);
-        canvasGroup?.TweenFade(1f, fadeDuration).SetId(visibilityTweenId);
+        canvasGroup?.TweenFade(1f, fadeDuration).SetId(visibilityTweenId).SetLink(this);
     }
 
     public void Hide()
@@ -112,7 +112,7 @@ public abstract class SellArea : Component
         }
         else
         {
-            canvasGroup.TweenFade(0f, fadeDuration).SetId(visibilityTweenId).OnComplete(HideNow);
+            canvasGroup.TweenFade(0f, fadeDuration).SetId(visibilityTweenId).SetLink(this).OnComplete(HideNow);
         }
 
         DeHighlight();
@@ -142,16 +142,10 @@ public abstract class SellArea : Component
 
     public void Deactivate() => IsActive = false;
 
-    protected override void OnDestroy()
-    {
-        Tweens.Kill(visibilityTweenId);
-        Tweens.Kill(highlightsTweenId);
-    }
-
     private void AnimateHighlight(float scale, float alpha)
     {
         Tweens.Kill(highlightsTweenId);
-        var sequence = Tweens.Sequence().SetId(highlightsTweenId);
+        var sequence = Tweens.Sequence().SetId(highlightsTweenId).SetLink(this);
         if (rectTransform is not null)
         {
             sequence.Join(rectTransform.TweenScale(scale, fadeDuration));

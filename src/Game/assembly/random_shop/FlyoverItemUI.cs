@@ -37,6 +37,4 @@ public sealed class FlyoverItemUI : Component
         flight.Join(Tweens.Value(0f, 1f, FlightSeconds, v => Transform.LocalScale = new Vector3(scaleOverTime.Evaluate(v)))
             .OnComplete(() => SceneObject.Destroy(SceneObject)));
     }
-
-    protected override void OnDestroy() => Tweens.Kill(this);
 }

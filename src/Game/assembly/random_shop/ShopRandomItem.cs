@@ -112,8 +112,6 @@ public sealed class ShopRandomItem : Component
         JoinBorder(sequence, RestingBorder, half);
     }
 
-    protected override void OnDestroy() => Tweens.Kill(this);
-
     private void JoinBorder(Sequence sequence, Color color, float seconds)
     {
         if (border is not null)

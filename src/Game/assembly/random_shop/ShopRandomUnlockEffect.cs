@@ -37,6 +37,4 @@ public sealed class ShopRandomUnlockEffect : Component
 
         burst.AppendCallback(() => SceneObject.Destroy(SceneObject));
     }
-
-    protected override void OnDestroy() => Tweens.Kill(this);
 }

@@ -441,8 +441,6 @@ public sealed class ShopItem : Component, IPointerUpHandler
 
     public void OnPointerUp(PointerEventData eventData) => selectButton?.ScaleReset();
 
-    protected override void OnDestroy() => Tweens.Kill(this);
-
     private ulong PriceAfter(long units)
     {
         if (units <= 0)

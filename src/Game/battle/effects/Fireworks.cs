@@ -106,7 +106,7 @@ public sealed partial class Fireworks : Component
         }
 
         Tweens.Kill(fireworksPS);
-        var loop = Tweens.Sequence().SetId(fireworksPS).SetLoops(count == 0 ? -1 : count);
+        var loop = Tweens.Sequence().SetId(fireworksPS).SetLink(fireworksPS).SetLoops(count == 0 ? -1 : count);
         loop.AppendCallback(() =>
         {
             Transform.Position = initialPosition + (Rand.InsideUnitSphere * worldRadius);

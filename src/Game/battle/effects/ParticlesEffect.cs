@@ -55,14 +55,14 @@ public sealed class ParticlesEffect : Component
 
     public void Play(Vector3 target, float delay)
     {
-        var wait = Tweens.Sequence().SetId(this);
+        var wait = Tweens.Sequence().SetId(this).SetLink(this);
         wait.AppendInterval(delay);
         wait.AppendCallback(() => Play(target));
     }
 
     public void Play(Vector3 target, Color color, float delay)
     {
-        var wait = Tweens.Sequence().SetId(this);
+        var wait = Tweens.Sequence().SetId(this).SetLink(this);
         wait.AppendInterval(delay);
         wait.AppendCallback(() =>
         {
@@ -89,6 +89,4 @@ public sealed class ParticlesEffect : Component
             Play(sequence.Dequeue());
         }
     }
-
-    protected override void OnDestroy() => Tweens.Kill(this);
 }

@@ -5,7 +5,6 @@ using Halvik.Foundation;
 using Halvik.Fractions;
 using Halvik.Shops;
 using Platform;
-using Platform.Tweening;
 using Utilities.ModifiableData;
 
 namespace Halvik.Battle.Fighters;
@@ -351,8 +350,6 @@ public abstract class Character : Component, IDamageable, IDestroyable, IHealabl
     }
 
     protected static void InvokeOnRepaired(Character character) => Repaired.Raise(character);
-
-    protected override void OnDestroy() => Tweens.Kill(SceneObject);
 
     private static float Apply(float value, Modification<float> modification) => modification.CurrentOperation switch
     {

@@ -206,7 +206,7 @@ public partial class Humanoid : Character
         Tweens.Kill(animator);
         Transform.TweenScale(0f, DieScaleSeconds)
             .SetDelay(DieScaleDelay)
-            .SetId(animator)
+            .SetId(animator).SetLink(animator)
             .OnComplete(() => SceneObject.Destroy(SceneObject));
     }
 

@@ -85,7 +85,7 @@ public partial class Robot
     public void Shatter(Vector3 hitDirection)
     {
         Tweens.Kill(SceneObject);
-        var sequence = Tweens.Sequence().SetId(SceneObject);
+        var sequence = Tweens.Sequence().SetId(SceneObject).SetLink(SceneObject);
         sequence.AppendInterval(ShatterPauseSeconds);
         sequence.AppendInterval(0.01f);
         var shrinkFrom = ShatterPauseSeconds + 0.01f;

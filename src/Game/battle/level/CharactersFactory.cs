@@ -175,7 +175,7 @@ public abstract class CharactersFactory : Component, IDamageable, IDestroyable
         healthBar?.SceneObject.SetActive(false);
         Tweens.Kill(this);
         var owner = SceneObject;
-        (model ?? Transform).TweenScale(0f, FallSeconds).SetId(this).OnComplete(() => SceneObject.Destroy(owner));
+        (model ?? Transform).TweenScale(0f, FallSeconds).SetId(this).SetLink(this).OnComplete(() => SceneObject.Destroy(owner));
         OnDestroyed?.Invoke();
         BaseDestroyed.Raise();
     }
@@ -245,15 +245,6 @@ public abstract class CharactersFactory : Component, IDamageable, IDestroyable
         waterWiggle = wiggle;
     }
 
-    protected override void OnDestroy()
-    {
-        Tweens.Kill(this);
-        if (model is not null)
-        {
-            Tweens.Kill(model);
-        }
-    }
-
     private void ScaleNow(float scale)
     {
         if (model is not null)
@@ -270,6 +261,6 @@ public abstract class CharactersFactory : Component, IDamageable, IDestroyable
         }
 
         Tweens.Kill(this);
-        model.TweenScale(scale, ScaleSeconds).SetEase(Ease.OutBack).SetId(this);
+        model.TweenScale(scale, ScaleSeconds).SetEase(Ease.OutBack).SetId(this).SetLink(this);
     }
 }

@@ -137,7 +137,7 @@ public sealed class InGameBoostersShower : Component
     public void PopUpProgressBar()
     {
         Tweens.Kill(this);
-        var pop = Tweens.Sequence().SetId(this).SetClock(Clock.Real);
+        var pop = Tweens.Sequence().SetId(this).SetLink(this).SetClock(Clock.Real);
         pop.AppendCallback(() => Bar?.Show());
         pop.AppendInterval(ProgressBarPopUpSeconds);
         pop.AppendCallback(() => Bar?.Hide());
@@ -154,8 +154,6 @@ public sealed class InGameBoostersShower : Component
         Tweens.Kill(this);
         Bar?.HideNow();
     }
-
-    protected override void OnDestroy() => Tweens.Kill(this);
 
     private float Fraction()
     {

@@ -11,8 +11,6 @@ public sealed class Pickable : Component
     public void Pick()
     {
         Tweens.Kill(Transform);
-        Transform.TweenScale(0f, ShrinkSeconds).SetId(Transform).OnComplete(() => SceneObject.Destroy(SceneObject));
+        Transform.TweenScale(0f, ShrinkSeconds).SetId(Transform).SetLink(Transform).OnComplete(() => SceneObject.Destroy(SceneObject));
     }
-
-    protected override void OnDestroy() => Tweens.Kill(Transform);
 }

@@ -80,7 +80,7 @@ public sealed class Scrap : Component
 
         IsPicked = true;
         Tweens.Kill(SceneObject);
-        var rise = Tweens.Sequence().SetId(SceneObject);
+        var rise = Tweens.Sequence().SetId(SceneObject).SetLink(SceneObject);
         rise.Append(Transform.TweenMove(Transform.Position + new Vector3(0f, PickRise, 0f), PickSeconds));
         rise.AppendCallback(() =>
         {
@@ -101,8 +101,6 @@ public sealed class Scrap : Component
         IsCollected = true;
         return true;
     }
-
-    protected override void OnDestroy() => Tweens.Kill(SceneObject);
 
     // Game time, so the speed-up hurries the pieces and a pause holds them in the air.
     private IEnumerator FlyOut(float radius)

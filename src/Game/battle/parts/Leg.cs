@@ -1,7 +1,6 @@
 using Halvik.AssemlblingSystem;
 using Halvik.Battle.Fighters;
 using Platform;
-using Platform.Tweening;
 using Platform.World;
 
 namespace Halvik.Battle.Parts;
@@ -40,11 +39,5 @@ public sealed class Leg : PartFlippable
             AnimationsPlayer?.PlayIdleAnimation();
             OnIdleFeedback?.Play();
         }
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        Tweens.Kill(this);
     }
 }

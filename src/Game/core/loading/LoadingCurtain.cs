@@ -100,7 +100,7 @@ public sealed class LoadingCurtain : Component
     private Tween FadeTo(float target)
     {
         Tweens.Kill(this);
-        fade = Tweens.To(() => Opacity, value => Opacity = value, target, FadeSeconds).SetId(this).SetClock(Clock.Real);
+        fade = Tweens.To(() => Opacity, value => Opacity = value, target, FadeSeconds).SetId(this).SetLink(this).SetClock(Clock.Real);
         return fade;
     }
 }

@@ -201,7 +201,7 @@ public sealed class SoundManager : Component, ISoundManager
     {
         Tweens.Kill(this);
         SubscribeMusic();
-        Tweens.DelayedCall(SubscribeDelaySeconds, Subscribe, Clock.Real).SetId(this);
+        Tweens.DelayedCall(SubscribeDelaySeconds, Subscribe, Clock.Real).SetId(this).SetLink(this);
     }
 
     protected override void OnDisable()

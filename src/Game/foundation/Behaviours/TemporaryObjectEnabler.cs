@@ -38,6 +38,6 @@ public sealed class TemporaryObjectEnabler : Component
 
         shown.SetActive(true);
         Tweens.Kill(this);
-        Tweens.DelayedCall(duration, () => shown.SetActive(false), Clock.Real).SetId(this);
+        Tweens.DelayedCall(duration, () => shown.SetActive(false), Clock.Real).SetId(this).SetLink(this);
     }
 }

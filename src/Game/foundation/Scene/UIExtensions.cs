@@ -95,7 +95,7 @@ public static class UIExtensions
     {
         Tweens.Kill(scrollRect);
         tween.SetEase(easing ?? Eases.Default);
-        var sequence = Tweens.Sequence().SetId(scrollRect).SetClock(Clock.Real).Append(tween);
+        var sequence = Tweens.Sequence().SetId(scrollRect).SetLink(scrollRect).SetClock(Clock.Real).Append(tween);
         if (normalized is not null)
         {
             sequence.OnUpdate(() =>

@@ -70,13 +70,13 @@ public sealed class TimerView : Component
     {
         StopPulse();
         Tweens.Kill(this);
-        Transform.TweenScale(1f, ShowSeconds).SetId(this);
+        Transform.TweenScale(1f, ShowSeconds).SetId(this).SetLink(this);
     }
 
     public void Hide()
     {
         Tweens.Kill(this);
-        Transform.TweenScale(0f, ShowSeconds).SetId(this);
+        Transform.TweenScale(0f, ShowSeconds).SetId(this).SetLink(this);
         StopPulse();
     }
 
@@ -106,7 +106,7 @@ public sealed class TimerView : Component
 
         Tweens.Kill(text);
         dangerAnimation = Tweens.Sequence()
-            .SetId(text)
+            .SetId(text).SetLink(text)
             .Append(text.TweenColor(Color.Red, PulseHalf))
             .Join(text.Transform.TweenScale(PulseScale, PulseHalf))
             .Append(text.TweenColor(Color.White, PulseHalf))

@@ -394,7 +394,7 @@ public sealed class DebugMenu : Component
         var input = Engine.Input;
         if (input.TouchCount == 3)
         {
-            Span<Vector2> fingers = [input.GetTouchPosition(0), input.GetTouchPosition(1), input.GetTouchPosition(2)];
+            Span<Vector2> fingers = [input.GetTouch(0).Position, input.GetTouch(1).Position, input.GetTouch(2).Position];
             if (CoversCorners(fingers, new Vector2(Engine.Screen.Width, Engine.Screen.Height)))
             {
                 Open();

@@ -112,8 +112,6 @@ public sealed class AttractAttentionAnimation : Component
     // The running tweens carry on: a hidden button picks its pulse up where it was when shown again.
     protected override void OnDisable() => listening.RemoveAll();
 
-    protected override void OnDestroy() => Tweens.Kill(this);
-
     private void OnIntractabilityChanged(bool interactive)
     {
         if (interactive)

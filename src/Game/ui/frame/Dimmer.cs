@@ -28,7 +28,7 @@ public sealed class Dimmer : Component
         Tweens.Kill(bg);
         SceneObject.SetActive(true);
         bg.Alpha = 0f;
-        bg.TweenFade(initialDimmerAlpha, FadeSeconds).SetId(bg);
+        bg.TweenFade(initialDimmerAlpha, FadeSeconds).SetId(bg).SetLink(bg);
     }
 
     public void Hide()
@@ -39,7 +39,7 @@ public sealed class Dimmer : Component
         }
 
         Tweens.Kill(bg);
-        bg.TweenFade(0f, FadeSeconds).SetId(bg).OnComplete(() => SceneObject.SetActive(false));
+        bg.TweenFade(0f, FadeSeconds).SetId(bg).SetLink(bg).OnComplete(() => SceneObject.SetActive(false));
     }
 
     protected override void Start()

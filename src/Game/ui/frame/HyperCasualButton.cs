@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Halvik.Foundation;
 using Platform;
@@ -19,7 +20,6 @@ public class HyperCasualButton : BaseButton
     private const float PressSeconds = 0.2f;
     private const float PopSeconds = 0.1f;
     private const float FirstRepeatSeconds = 0.3f;
-    private static int nextShakeId;
 
     [Serialized]
     private RectTransform? baseRect;
@@ -119,7 +119,7 @@ public class HyperCasualButton : BaseButton
     protected Vector3 InitialScale => initialScale;
 
     /// <summary>The idle sway's tag, apart from the press tweens so that either can be killed alone.</summary>
-    protected string ShakeTag => shakeTag ??= $"{Interlocked.Increment(ref nextShakeId)}_shake";
+    protected string ShakeTag => shakeTag ??= string.Create(CultureInfo.InvariantCulture, $"{SceneObject.Id}_shake");
 
     /// <summary>Records the resting look once; later calls do nothing.</summary>
     public virtual void TryToInitialize()
@@ -380,12 +380,6 @@ public class HyperCasualButton : BaseButton
 
     protected override void OnDisable() => StopShakeNow();
 
-    protected override void OnDestroy()
-    {
-        Tweens.Kill(this);
-        Tweens.Kill(ShakeTag);
-    }
-
     /// <summary>The resting colour of graphic <paramref name="index"/>.</summary>
     protected Color RestingColor(int index) =>
         index < initialColorsImages.Length ? initialColorsImages[index] : images[index]?.Color ?? Color.White;
@@ -415,7 +409,7 @@ public class HyperCasualButton : BaseButton
 
     /// <summary>Tags a tween with this button on real time.</summary>
     protected T Tag<T>(T tween)
-        where T : Tween => tween.SetId(this).SetClock(Clock.Real);
+        where T : Tween => tween.SetId(this).SetLink(this).SetClock(Clock.Real);
 
     private void StartHoldToClick()
     {

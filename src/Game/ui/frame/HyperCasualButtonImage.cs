@@ -83,7 +83,7 @@ public class HyperCasualButtonImage : BaseButton
         Tweens.Kill(this);
         if (baseRect is not null)
         {
-            baseRect.TweenScale(scale.X, 0.2f).SetId(this);
+            baseRect.TweenScale(scale.X, 0.2f).SetId(this).SetLink(this);
         }
 
         if (pressedImage is not null && baseImage is not null)
@@ -102,7 +102,7 @@ public class HyperCasualButtonImage : BaseButton
         Tweens.Kill(this);
         if (baseRect is not null)
         {
-            var pop = Tweens.Sequence().SetId(this);
+            var pop = Tweens.Sequence().SetId(this).SetLink(this);
             pop.Append(baseRect.TweenScale(scale.Y, 0.1f));
             pop.Append(baseRect.TweenScale(initialScale, 0.2f));
         }
@@ -118,7 +118,7 @@ public class HyperCasualButtonImage : BaseButton
         }
 
         Tweens.Kill(this);
-        baseRect?.TweenScale(initialScale, 0.2f).SetId(this);
+        baseRect?.TweenScale(initialScale, 0.2f).SetId(this).SetLink(this);
         RestoreSprite();
     }
 
@@ -159,11 +159,9 @@ public class HyperCasualButtonImage : BaseButton
     }
 
     /// <summary>Back to the resting scale over 0.2 s of real time.</summary>
-    public void ScaleReset() => baseRect?.TweenScale(initialScale, 0.2f).SetId(this).SetClock(Clock.Real);
+    public void ScaleReset() => baseRect?.TweenScale(initialScale, 0.2f).SetId(this).SetLink(this).SetClock(Clock.Real);
 
     protected override void Awake() => TryToInitialize();
-
-    protected override void OnDestroy() => Tweens.Kill(this);
 
     private void RestoreSprite()
     {

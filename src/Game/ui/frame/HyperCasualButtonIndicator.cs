@@ -79,10 +79,10 @@ public class HyperCasualButtonIndicator : BaseButton
         }
 
         Tweens.Kill(this);
-        baseRect?.TweenScale(scale.X, 0.2f).SetId(this);
+        baseRect?.TweenScale(scale.X, 0.2f).SetId(this).SetLink(this);
         foreach (var g in images)
         {
-            g.TweenColor(pressedColor, 0.2f).SetId(this);
+            g.TweenColor(pressedColor, 0.2f).SetId(this).SetLink(this);
         }
     }
 
@@ -94,7 +94,7 @@ public class HyperCasualButtonIndicator : BaseButton
         }
 
         Tweens.Kill(this);
-        var pop = Tweens.Sequence().SetId(this);
+        var pop = Tweens.Sequence().SetId(this).SetLink(this);
         if (baseRect is not null)
         {
             pop.Append(baseRect.TweenScale(scale.Y, 0.1f));
@@ -127,10 +127,10 @@ public class HyperCasualButtonIndicator : BaseButton
         }
 
         Tweens.Kill(this);
-        baseRect?.TweenScale(initialScale, 0.2f).SetId(this);
+        baseRect?.TweenScale(initialScale, 0.2f).SetId(this).SetLink(this);
         for (var i = 0; i < images.Length; i++)
         {
-            images[i].TweenColor(Resting(i), 0.2f).SetId(this);
+            images[i].TweenColor(Resting(i), 0.2f).SetId(this).SetLink(this);
         }
     }
 
@@ -175,11 +175,9 @@ public class HyperCasualButtonIndicator : BaseButton
     }
 
     /// <summary>Back to the resting scale over 0.2 s of real time.</summary>
-    public void AnimationsReset() => baseRect?.TweenScale(initialScale, 0.2f).SetId(this).SetClock(Clock.Real);
+    public void AnimationsReset() => baseRect?.TweenScale(initialScale, 0.2f).SetId(this).SetLink(this).SetClock(Clock.Real);
 
     protected override void Awake() => TryToInitialize();
-
-    protected override void OnDestroy() => Tweens.Kill(this);
 
     private Color Resting(int index) => index < initialColors.Length ? initialColors[index] : images[index].Color;
 
@@ -190,7 +188,7 @@ public class HyperCasualButtonIndicator : BaseButton
         {
             if (animate)
             {
-                images[i].TweenColor(colorAt(i), 0.2f).SetId(this);
+                images[i].TweenColor(colorAt(i), 0.2f).SetId(this).SetLink(this);
             }
             else
             {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Platform;
 using Platform.Tweening;
@@ -82,7 +83,7 @@ public sealed class ProgressBar : Component
         : type == Type.Filled ? fill.FillAmount
         : direction == Direction.RightToLeft ? 1f - fillRect!.AnchorMinX : fillRect!.AnchorMaxX;
 
-    private string ScaleTag => scaleTag ??= $"{FillId}_scale";
+    private string ScaleTag => scaleTag ??= string.Create(CultureInfo.InvariantCulture, $"{SceneObject.Id}_scale");
 
     private object FillId => (object?)fill ?? this;
 
@@ -123,7 +124,7 @@ public sealed class ProgressBar : Component
         var move = direction == Direction.RightToLeft
             ? rect.TweenAnchorMinX(1f - f, fillDuration)
             : rect.TweenAnchorMaxX(f, fillDuration);
-        move.SetId(FillId).SetClock(Clock.Real);
+        move.SetId(FillId).SetLink(this).SetClock(Clock.Real);
         FixScale(f);
     }
 
@@ -236,13 +237,13 @@ public sealed class ProgressBar : Component
     {
         SceneObject.SetActive(true);
         Tweens.Kill(ScaleTag);
-        Transform.TweenScale(1f, 0.2f).SetEase(Ease.OutBack).SetId(ScaleTag).SetClock(Clock.Real);
+        Transform.TweenScale(1f, 0.2f).SetEase(Ease.OutBack).SetId(ScaleTag).SetLink(this).SetClock(Clock.Real);
     }
 
     public void Hide()
     {
         Tweens.Kill(ScaleTag);
-        Transform.TweenScale(0f, 0.1f).SetId(ScaleTag).SetClock(Clock.Real).OnComplete(() => SceneObject.SetActive(false));
+        Transform.TweenScale(0f, 0.1f).SetId(ScaleTag).SetLink(this).SetClock(Clock.Real).OnComplete(() => SceneObject.SetActive(false));
     }
 
     public void ShowNow() => SceneObject.SetActive(true);
@@ -254,11 +255,4 @@ public sealed class ProgressBar : Component
     }
 
     protected override void Awake() => Initialize();
-
-    protected override void OnDestroy()
-    {
-        Tweens.Kill(FillId);
-        Tweens.Kill(AreaId);
-        Tweens.Kill(ScaleTag);
-    }
 }

@@ -13,7 +13,7 @@ public sealed class QuickHintPopup : Component
     {
         SceneObject.SetActive(true);
         Tweens.Kill(this);
-        Transform.TweenScale(1f, GrowSeconds).SetId(this);
+        Transform.TweenScale(1f, GrowSeconds).SetId(this).SetLink(this);
     }
 
     /// <summary>Grows in, stays <paramref name="duration"/> seconds, shrinks away.</summary>
@@ -31,7 +31,7 @@ public sealed class QuickHintPopup : Component
     public void Hide()
     {
         Tweens.Kill(this);
-        Transform.TweenScale(0f, GrowSeconds).SetId(this).OnComplete(() => SceneObject.SetActive(false));
+        Transform.TweenScale(0f, GrowSeconds).SetId(this).SetLink(this).OnComplete(() => SceneObject.SetActive(false));
     }
 
     public void HideNow()
@@ -41,6 +41,4 @@ public sealed class QuickHintPopup : Component
     }
 
     protected override void Awake() => HideNow();
-
-    protected override void OnDestroy() => Tweens.Kill(this);
 }

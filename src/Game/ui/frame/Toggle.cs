@@ -1,3 +1,4 @@
+using System.Globalization;
 using Platform;
 using Platform.Tweening;
 using Platform.UI;
@@ -19,7 +20,6 @@ public class Toggle : HyperCasualButton
     [Serialized]
     private Text? handleText;
 
-    private static int nextToggleId;
     private float handleOffPosition;
     private bool isHandleRecorded;
     private string? toggleTag;
@@ -32,7 +32,7 @@ public class Toggle : HyperCasualButton
 
     public bool IsOn { get; private set; }
 
-    private string ToggleTag => toggleTag ??= $"{Interlocked.Increment(ref nextToggleId)}_toggle";
+    private string ToggleTag => toggleTag ??= string.Create(CultureInfo.InvariantCulture, $"{SceneObject.Id}_toggle");
 
     /// <summary>The authored handle position is the off position; on is its mirror.</summary>
     public override void TryToInitialize()

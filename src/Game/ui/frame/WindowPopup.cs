@@ -47,7 +47,7 @@ public class WindowPopup : Component
     {
         SceneObject.SetActive(true);
         Tweens.Kill(this);
-        var show = Tweens.Sequence().SetId(this).SetClock(Clock.Real);
+        var show = Tweens.Sequence().SetId(this).SetLink(this).SetClock(Clock.Real);
         show.AppendInterval(showDelay);
         var grow = PopupScale(PopScale, showDuration);
         var fade = Fade(1f, showDuration);
@@ -67,7 +67,7 @@ public class WindowPopup : Component
     public virtual void Hide()
     {
         Tweens.Kill(this);
-        var hide = Tweens.Sequence().SetId(this).SetClock(Clock.Real);
+        var hide = Tweens.Sequence().SetId(this).SetLink(this).SetClock(Clock.Real);
         AppendTogether(hide, PopupScale(0f, hideDuration), Fade(0f, hideDuration));
         if (hide.Count == 0)
         {
@@ -104,8 +104,6 @@ public class WindowPopup : Component
     public virtual void OnHidden()
     {
     }
-
-    protected override void OnDestroy() => Tweens.Kill(this);
 
     private static void AppendTogether(Sequence sequence, Tween? first, Tween? second)
     {

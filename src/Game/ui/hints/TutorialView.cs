@@ -62,7 +62,7 @@ public abstract class TutorialView : Component
         }
 
         Tweens.Kill(group);
-        group.TweenFade(1f, fadeDuration).SetClock(Clock.Real).SetId(group);
+        group.TweenFade(1f, fadeDuration).SetClock(Clock.Real).SetId(group).SetLink(group);
     }
 
     public void ShowNow()
@@ -81,7 +81,7 @@ public abstract class TutorialView : Component
         }
 
         Tweens.Kill(group);
-        group.TweenFade(0f, fadeDuration).SetClock(Clock.Real).SetId(group).OnComplete(HideNow);
+        group.TweenFade(0f, fadeDuration).SetClock(Clock.Real).SetId(group).SetLink(group).OnComplete(HideNow);
     }
 
     public void HideNow()

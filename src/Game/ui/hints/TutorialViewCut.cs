@@ -9,7 +9,7 @@ public class TutorialViewCut : TutorialViewPath
 {
     protected override void Loop(Transform finger, Vector3[] path)
     {
-        var loop = Tweens.Sequence().SetId(Transform).SetLoops(-1, LoopType.Restart);
+        var loop = Tweens.Sequence().SetId(Transform).SetLink(Transform).SetLoops(-1, LoopType.Restart);
         loop.Append(finger.TweenLocalMove(path[^1], Duration));
         loop.Append(finger.TweenLocalMove(path[0], Duration * 0.01f));
     }

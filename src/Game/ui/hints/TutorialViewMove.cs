@@ -10,7 +10,7 @@ public class TutorialViewMove : TutorialViewPath
     protected override void Loop(Transform finger, Vector3[] path) =>
         Tweens.Value(0f, 1f, Duration, t => finger.LocalPosition = CatmullRom(path, t))
             .SetEase(Ease.Linear)
-            .SetId(Transform)
+            .SetId(Transform).SetLink(Transform)
             .SetLoops(-1, LoopType.Restart);
 
     /// <summary>The point at <paramref name="t"/> (0 to 1) along a Catmull-Rom curve through every point, ends included.</summary>

@@ -63,8 +63,8 @@ public class TutorialViewTap : TutorialView
         }
 
         Tweens.Kill(Transform);
-        var press = Tweens.Sequence().SetId(Transform).SetClock(LoopClock).SetLoops(-1, LoopType.Restart);
-        var pulse = Tweens.Sequence().SetId(Transform).SetClock(LoopClock).SetLoops(-1, LoopType.Restart);
+        var press = Tweens.Sequence().SetId(Transform).SetLink(Transform).SetClock(LoopClock).SetLoops(-1, LoopType.Restart);
+        var pulse = Tweens.Sequence().SetId(Transform).SetLink(Transform).SetClock(LoopClock).SetLoops(-1, LoopType.Restart);
         if (finger is not null)
         {
             press.Append(finger.TweenAnchorPos(Vector2.Zero, Duration).SetEase(Ease.Linear));

@@ -35,7 +35,7 @@ public class Counter : Component
         var from = value;
         value = count;
         Tweens.Kill(this);
-        Tweens.Value(from, count, duration, v => UpdateLabel((int)MathF.Floor(v))).SetEase(Ease.Linear).SetId(this);
+        Tweens.Value(from, count, duration, v => UpdateLabel((int)MathF.Floor(v))).SetEase(Ease.Linear).SetId(this).SetLink(this);
     }
 
     public void UpdateLabel(int count)
@@ -45,6 +45,4 @@ public class Counter : Component
             label.Value = format.Replace("{0}", count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         }
     }
-
-    protected override void OnDestroy() => Tweens.Kill(this);
 }

@@ -131,13 +131,13 @@ public sealed class FakeLeaderboard : Component
     public void Show()
     {
         Tweens.Kill(Transform);
-        Transform.TweenScale(initialScale, Board.PopupShowAnimationDuration).SetId(Transform);
+        Transform.TweenScale(initialScale, Board.PopupShowAnimationDuration).SetId(Transform).SetLink(Transform);
     }
 
     public void Hide()
     {
         Tweens.Kill(Transform);
-        Transform.TweenScale(System.Numerics.Vector3.Zero, Board.PopupHideAnimationDuration).SetId(Transform);
+        Transform.TweenScale(System.Numerics.Vector3.Zero, Board.PopupHideAnimationDuration).SetId(Transform).SetLink(Transform);
     }
 
     public void ResetRank() => Prefs.SetInt(saveKey, Board.RandomInitialRank());
@@ -154,7 +154,7 @@ public sealed class FakeLeaderboard : Component
         if (scrollRect is { } scroll)
         {
             Tweens.Kill(scroll);
-            var move = Tweens.Sequence().SetId(scroll).SetEase(Ease.Linear);
+            var move = Tweens.Sequence().SetId(scroll).SetLink(scroll).SetEase(Ease.Linear);
             move.Append(Tweens.To(() => scroll.VerticalNormalizedPosition, v => scroll.VerticalNormalizedPosition = v, isUp ? 1f : 0f, duration).SetEase(Ease.Linear));
             move.AppendCallback(() => Finish(onComplete));
         }

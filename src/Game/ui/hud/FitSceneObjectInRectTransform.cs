@@ -129,16 +129,12 @@ public sealed class FitSceneObjectInRectTransform : Component
         SceneObject.SetActive(true);
         Transform.LocalScale = Vector3.Zero;
         Tweens.Kill(this);
-        var pop = Tweens.Sequence().SetId(this).SetClock(Clock.Real);
+        var pop = Tweens.Sequence().SetId(this).SetLink(this).SetClock(Clock.Real);
         pop.Append(Transform.TweenScale(lastCalculatedScale * 1.2f, 0.1f));
         pop.Append(Transform.TweenScale(lastCalculatedScale, 0.11f));
     }
 
-    protected override void OnDestroy()
-    {
-        Tweens.Kill(this);
-        StopFit();
-    }
+    protected override void OnDestroy() => StopFit();
 
     private static float Ratio(float span, float size) => size > 0f ? span / size : float.PositiveInfinity;
 

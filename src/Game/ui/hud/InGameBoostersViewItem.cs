@@ -108,7 +108,7 @@ public sealed class InGameBoostersViewItem : Component
     {
         button?.StopAnimations();
         Tweens.Kill(this);
-        Transform.TweenScale(0f, HideDuration).SetId(this).SetClock(Clock.Real);
+        Transform.TweenScale(0f, HideDuration).SetId(this).SetLink(this).SetClock(Clock.Real);
     }
 
     public void Deactivate() => button?.Deactivate();
@@ -128,6 +128,4 @@ public sealed class InGameBoostersViewItem : Component
             button.OnClickUp -= OnSelect;
         }
     }
-
-    protected override void OnDestroy() => Tweens.Kill(this);
 }

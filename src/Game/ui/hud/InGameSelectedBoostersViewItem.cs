@@ -74,8 +74,6 @@ public sealed class InGameSelectedBoostersViewItem : Component
     public void PlayPopIn()
     {
         Tweens.Kill(this);
-        Transform.TweenScale(1f, PopInDuration).SetEase(Ease.OutBack).SetId(this).SetClock(Clock.Real);
+        Transform.TweenScale(1f, PopInDuration).SetEase(Ease.OutBack).SetId(this).SetLink(this).SetClock(Clock.Real);
     }
-
-    protected override void OnDestroy() => Tweens.Kill(this);
 }

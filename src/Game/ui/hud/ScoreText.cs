@@ -68,7 +68,6 @@ public abstract class ScoreText : Component
 
     protected override void OnDestroy()
     {
-        Tweens.Kill(Transform);
         Destroyed.Raise(this);
     }
 
@@ -83,9 +82,9 @@ public abstract class ScoreText : Component
 
         var start = Transform.LocalPosition;
         Tweens.Kill(Transform);
-        Transform.TweenLocalMove(start + new Vector3(0f, moveUpDistance, 0f), duration).SetEase(Ease.Linear).SetId(Transform);
+        Transform.TweenLocalMove(start + new Vector3(0f, moveUpDistance, 0f), duration).SetEase(Ease.Linear).SetId(Transform).SetLink(Transform);
         var fadeTime = duration * (1f - fadingStartOffset);
-        var fade = Tweens.Sequence().SetId(Transform);
+        var fade = Tweens.Sequence().SetId(Transform).SetLink(Transform);
         fade.AppendInterval(duration * fadingStartOffset);
         fade.Append(Transform.TweenScale(finalScale, fadeTime).SetEase(Ease.InSine));
         if (textField is not null)

@@ -81,8 +81,6 @@ public class CurrencyViewMono : CurrencyView
         }
     }
 
-    protected override void OnDestroy() => Tweens.Kill(this);
-
     private Tweener<float> Slide(float y)
     {
         var rect = rectTransform ??= (RectTransform)Transform;

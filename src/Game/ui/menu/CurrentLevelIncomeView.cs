@@ -76,8 +76,6 @@ public abstract class CurrentLevelIncomeView : CurrencyView
         }
     }
 
-    protected override void OnDestroy() => Tweens.Kill(this);
-
     /// <summary>A count of 1 s while the text is shown, at once otherwise.</summary>
     protected float CountTime => IsTextShown ? 1f : 0f;
 

@@ -80,8 +80,6 @@ public sealed class InfoPopup : Component
         }
     }
 
-    protected override void OnDestroy() => Tweens.Kill(this);
-
     private void SetMessage(string message)
     {
         if (text is not null)

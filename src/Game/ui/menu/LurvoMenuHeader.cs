@@ -131,8 +131,6 @@ public class LurvoMenuHeader : Component
 
     protected override void Awake() => canvasGroup = SceneObject.GetComponent<CanvasGroup>();
 
-    protected override void OnDestroy() => Tweens.Kill(this);
-
     private Tweener<float> SelectorHeight(float end)
     {
         var t = selector!.Transform;

@@ -126,8 +126,6 @@ public sealed class ParameterItem : Component
             .Join(textField.Transform.TweenScale(1f, PopTime));
     }
 
-    protected override void OnDestroy() => Kill();
-
     private void Kill() => Tweens.Kill(TweenId ?? this);
 
     private Sequence Tag(Sequence sequence) => sequence.SetId(TweenId ?? this).SetLink(this);

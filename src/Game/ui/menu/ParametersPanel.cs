@@ -69,7 +69,5 @@ public sealed class ParametersPanel : Component
         Rect.TweenAnchorPosY(initialAnchoredPositionY, SlideTime).SetEase(Ease.OutBack).SetId(this).SetLink(this);
     }
 
-    protected override void OnDestroy() => Tweens.Kill(this);
-
     private RectTransform Rect => rectTransform ??= (RectTransform)Transform;
 }

@@ -76,8 +76,6 @@ public sealed class TabsMenuMenu : Component
 
     public void Initialize() => DeselectNow();
 
-    protected override void OnDestroy() => Tweens.Kill(this);
-
     private Tweener<float> LocalY(float y, float duration)
     {
         var t = Transform;

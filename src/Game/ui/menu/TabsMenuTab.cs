@@ -163,8 +163,6 @@ public sealed class TabsMenuTab : BaseButton
 
     public override void ToNonInteractive() => IsInteractive = false;
 
-    protected override void OnDestroy() => Tweens.Kill(this);
-
     private void ShowBackgrounds(bool focused)
     {
         bgFocused?.SceneObject.SetActive(focused);

@@ -56,6 +56,4 @@ public sealed class MapCurrentLevelPointer : Component
         Tweens.Kill(this);
         Transform.TweenScale(1f, SettleSeconds).SetId(this).SetLink(this);
     }
-
-    protected override void OnDestroy() => Tweens.Kill(this);
 }

@@ -58,7 +58,6 @@ public class NewPartPopup : WindowPopup
     private SceneObject? multiPartsItemTemplate;
 
     private readonly List<(AssemblePartShopData Data, int Count)> currentMultiPartsData = [];
-    private object tweenId = new();
     private IEffectsFactory? effectsFactory;
     private ICameraManager? cameraManager;
     private UI? ui;
@@ -111,8 +110,10 @@ public class NewPartPopup : WindowPopup
         this.ui = ui;
     }
 
-    /// <summary>Gives the reveal a fresh tag; a reveal still running under the old one runs out on its own.</summary>
-    public void Initialize() => tweenId = new object();
+    /// <summary>Nothing to do: the reveal's tag is the popup's own id, which never changes.</summary>
+    public void Initialize()
+    {
+    }
 
     /// <summary>Fills the popup: the main part (or none) and further parts with their counts (or none).</summary>
     public void SetData(AssemblePartShopData? mainPartData, (AssemblePartShopData Data, int Count)[]? multiPartsData, float mainPartScaleMultiplier)
@@ -155,13 +156,13 @@ public class NewPartPopup : WindowPopup
     public override void Show()
     {
         base.Show();
-        Tweens.Kill(tweenId);
+        Tweens.Kill(SceneObject.Id);
         if (partContainer is not null)
         {
             Tweens.Kill(partContainer);
         }
 
-        var reveal = Tweens.Sequence().SetId(tweenId).SetLink(this);
+        var reveal = Tweens.Sequence().SetId(SceneObject.Id).SetLink(this);
         if (partContainer is not null)
         {
             reveal.Insert(ModelDelay, partContainer.TweenScale(MainPartScale, RevealSeconds).SetEase(Ease.OutBack));
@@ -185,7 +186,7 @@ public class NewPartPopup : WindowPopup
         }
 
         Tweens.Kill(partContainer);
-        partContainer.TweenScale(0f, HideModelSeconds).SetId(partContainer);
+        partContainer.TweenScale(0f, HideModelSeconds).SetId(partContainer).SetLink(partContainer);
     }
 
     public void ShowModel()
@@ -196,7 +197,7 @@ public class NewPartPopup : WindowPopup
         }
 
         Tweens.Kill(partContainer);
-        partContainer.TweenScale(MainPartScale, RevealSeconds).SetEase(Ease.OutBack).SetId(partContainer);
+        partContainer.TweenScale(MainPartScale, RevealSeconds).SetEase(Ease.OutBack).SetId(partContainer).SetLink(partContainer);
     }
 
     public void OnInfoButtonClick()
@@ -265,12 +266,6 @@ public class NewPartPopup : WindowPopup
         listening.RemoveAll();
 
         cameraManager?.Camera?.EnableOutliner();
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        Tweens.Kill(tweenId);
     }
 
     private void ResetScale()

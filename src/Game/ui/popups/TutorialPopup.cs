@@ -17,9 +17,10 @@ public abstract class TutorialPopup : WindowPopup
     [Serialized]
     private HyperCasualButton? closeButton;
 
-    private readonly object tweenId = new();
-
     public float CloseDelay { get => closeDelay; set => closeDelay = value; }
+
+    // Apart from the popup's own show and hide, which are grouped under the component.
+    private long CloseButtonDelayId => SceneObject.Id;
 
     public HyperCasualButton? CloseButton { get => closeButton; set => closeButton = value; }
 
@@ -36,8 +37,8 @@ public abstract class TutorialPopup : WindowPopup
     {
         base.Show();
         closeButton?.SceneObject.SetActive(false);
-        Tweens.Kill(tweenId);
-        Tweens.DelayedCall(closeDelay, () => closeButton?.SceneObject.SetActive(true), Clock.Real).SetId(tweenId).SetLink(this);
+        Tweens.Kill(CloseButtonDelayId);
+        Tweens.DelayedCall(closeDelay, () => closeButton?.SceneObject.SetActive(true), Clock.Real).SetId(CloseButtonDelayId).SetLink(this);
     }
 
     public override void Hide()
@@ -60,11 +61,5 @@ public abstract class TutorialPopup : WindowPopup
         {
             closeButton.OnClickUp -= Hide;
         }
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        Tweens.Kill(tweenId);
     }
 }

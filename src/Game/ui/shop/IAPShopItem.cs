@@ -16,7 +16,6 @@ public class IAPShopItem : Component
     private const float PopScale = 1.1f;
     private const float PopUpSeconds = 0.15f;
     private const float PopSettleSeconds = 0.25f;
-    private static int nextTweenId;
 
     [Serialized]
     private Text? descriptionField;
@@ -42,7 +41,6 @@ public class IAPShopItem : Component
     [Serialized]
     private string infoText = "";
 
-    private int tweenId;
     private IAPShop? shop;
     private bool isWired;
     private readonly Listening listening = new();
@@ -73,7 +71,6 @@ public class IAPShopItem : Component
     public virtual void Initialize(IAPShop shop)
     {
         this.shop = shop;
-        tweenId = Interlocked.Increment(ref nextTweenId);
         if (button is { } buy)
         {
             buy.TryToInitialize();
@@ -91,8 +88,8 @@ public class IAPShopItem : Component
     public void PlayPopInAnimation()
     {
         Transform.LocalScale = System.Numerics.Vector3.Zero;
-        Tweens.Kill(tweenId);
-        var pop = Tweens.Sequence().SetId(tweenId).SetLink(this);
+        Tweens.Kill(SceneObject.Id);
+        var pop = Tweens.Sequence().SetId(SceneObject.Id).SetLink(this);
         pop.Append(Transform.TweenScale(PopScale, PopUpSeconds));
         pop.Append(Transform.TweenScale(1f, PopSettleSeconds));
     }
@@ -100,7 +97,7 @@ public class IAPShopItem : Component
     /// <summary>Shrinks the card to nothing, ending a pop-in still under way.</summary>
     public void HideForPopIn()
     {
-        Tweens.Kill(tweenId);
+        Tweens.Kill(SceneObject.Id);
         Transform.LocalScale = System.Numerics.Vector3.Zero;
     }
 
@@ -130,7 +127,6 @@ public class IAPShopItem : Component
 
     protected virtual void OnCardDestroyed()
     {
-        Tweens.Kill(tweenId);
         listening.RemoveAll();
     }
 

@@ -134,7 +134,7 @@ public sealed class VirtualCamera : Component
         Tweens.Kill(this);
         if (duration > 0f)
         {
-            Tweens.To(() => CameraDistance, ApplyDistance, distance, duration).SetId(this);
+            Tweens.To(() => CameraDistance, ApplyDistance, distance, duration).SetId(this).SetLink(this);
         }
         else
         {
@@ -180,7 +180,6 @@ public sealed class VirtualCamera : Component
 
     protected override void OnDestroy()
     {
-        Tweens.Kill(this);
         if (bannerSource is { IsGone: false } ui)
         {
             ui.OnBannerChanged -= OnBannerChanged;

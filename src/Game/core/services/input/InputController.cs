@@ -6,8 +6,9 @@ using Platform.World;
 namespace Halvik.Core.Services;
 
 /// <summary>
-/// Turns the pointer into per-frame flags the game polls: down, up and held, each split by whether the
-/// pointer is over the UI or over the scene, touch-only and mouse-only held flags, and one swipe per hold.
+/// Turns the engine's first touch (the mouse or a finger) into per-frame flags the game polls: down, up and
+/// held, each split by whether the pointer is over the UI or over the scene, touch-only and mouse-only held
+/// flags, and one swipe per hold.
 /// It also owns the UI event system's switch. Nothing is detected until the event system is handed over.
 /// While a blocker rectangle is under the pointer the flags keep last frame's values and the UI is off.
 /// </summary>
@@ -68,9 +69,6 @@ public sealed class InputController : Component, IInputController
         set => swipeSensitivity = value;
     }
 
-    /// <summary>The touch screen; none on a desktop, where the mouse is the pointer.</summary>
-    public ITouchScreen? TouchScreen { get; set; }
-
     public IUIEventSystem? EventSystem => eventSystem;
 
     public IReadOnlyList<Transform> Blockers => blockers;
@@ -96,7 +94,8 @@ public sealed class InputController : Component, IInputController
 
     private Vector3 MousePosition => new(Engine.Input.PointerPosition, 0f);
 
-    private TouchPoint? FirstTouch => TouchScreen is { TouchCount: > 0 } touches ? touches.GetTouch(0) : null;
+    // The mouse is the engine's first touch too, but its motion is measured here, between this component's frames.
+    private Touch? FirstTouch => Engine.Input is { TouchCount: > 0 } input && input.GetTouch(0) is { IsMouse: false } touch ? touch : null;
 
     public void AddBlocker(Transform rectangle) => blockers.Add(rectangle);
 
@@ -184,20 +183,16 @@ public sealed class InputController : Component, IInputController
             return;
         }
 
-        if (FirstTouch is { } touch)
+        if (Engine.Input is { TouchCount: > 0 } input)
         {
-            DetectTouch(touch.Phase);
-        }
-        else
-        {
-            DetectMouse();
+            DetectTouch(input.GetTouch(0));
         }
     }
 
-    private void DetectTouch(TouchPhase phase)
+    private void DetectTouch(Touch touch)
     {
         var onUI = IsPointerOverUI();
-        switch (phase)
+        switch (touch.Phase)
         {
             case TouchPhase.Began:
                 SetDown(onUI);
@@ -206,32 +201,22 @@ public sealed class InputController : Component, IInputController
                 SetUp(onUI);
                 break;
             default:
-                GetTouchHeld = true;
-                GetTouchHeldOnUI = onUI;
-                GetTouchHeldOnScene = !onUI;
+                // Moved, stationary or cancelled: still held.
+                if (touch.IsMouse)
+                {
+                    GetMouseHeld = true;
+                    GetMouseHeldOnUI = onUI;
+                    GetMouseHeldOnScene = !onUI;
+                }
+                else
+                {
+                    GetTouchHeld = true;
+                    GetTouchHeldOnUI = onUI;
+                    GetTouchHeldOnScene = !onUI;
+                }
+
                 SetHeld(onUI);
                 break;
-        }
-    }
-
-    private void DetectMouse()
-    {
-        var input = Engine.Input;
-        if (input.PointerDown)
-        {
-            SetDown(IsPointerOverUI());
-        }
-        else if (input.PointerHeld)
-        {
-            var onUI = IsPointerOverUI();
-            GetMouseHeld = true;
-            GetMouseHeldOnUI = onUI;
-            GetMouseHeldOnScene = !onUI;
-            SetHeld(onUI);
-        }
-        else if (input.PointerUp)
-        {
-            SetUp(IsPointerOverUI());
         }
     }
 

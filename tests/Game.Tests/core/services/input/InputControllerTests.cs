@@ -44,13 +44,27 @@ public sealed class InputControllerTests
             }
         }
 
-        /// <summary>One frame: "p"/"m"/"r" press, move or release at a point ("S" scene, "U" UI, plus an optional "+dx"), "-" nothing.</summary>
+        /// <summary>
+        /// One frame: "p"/"m"/"r" press, move or release the mouse at a point ("S" scene, "U" UI, plus an optional
+        /// "+dx"); "f" a finger of the touch screen on the point (down, or moved there); "l" the finger lifted, "c"
+        /// the finger cancelled; "-" nothing.
+        /// </summary>
         public string Frame(string step)
         {
-            if (step == "-")
+            var input = Game.Engine.Input;
+            switch (step)
             {
-                Game.Host.Step();
-                return Flags;
+                case "-":
+                    Game.Host.Step();
+                    return Flags;
+                case "l":
+                    input.SetTouches([]);
+                    Game.Host.Step();
+                    return Flags;
+                case "c":
+                    input.CancelTouches();
+                    Game.Host.Step();
+                    return Flags;
             }
 
             var at = Point(step[1..]);
@@ -61,6 +75,10 @@ public sealed class InputControllerTests
                     break;
                 case 'r':
                     Game.Input.Release(at);
+                    break;
+                case 'f':
+                    input.SetTouches([at]);
+                    Game.Host.Step();
                     break;
                 default:
                     Game.Input.MoveTo(at);
@@ -101,19 +119,35 @@ public sealed class InputControllerTests
         Assert.Equal(expected.Split('|'), frames);
     }
 
+    private const string TouchHeld = "PointerHeld+PointerHeldOnScene+TouchHeld+TouchHeldOnScene";
+
     [Theory]
-    [InlineData(TouchPhase.Began, "PointerDown+PointerDownOnScene")]
-    [InlineData(TouchPhase.Moved, "PointerHeld+PointerHeldOnScene+TouchHeld+TouchHeldOnScene")]
-    [InlineData(TouchPhase.Stationary, "PointerHeld+PointerHeldOnScene+TouchHeld+TouchHeldOnScene")]
-    [InlineData(TouchPhase.Canceled, "PointerHeld+PointerHeldOnScene+TouchHeld+TouchHeldOnScene")]
-    [InlineData(TouchPhase.Ended, "PointerUp+PointerUpOnScene")]
-    public void A_touch_is_read_by_its_phase_and_a_cancelled_one_counts_as_held(TouchPhase phase, string expected)
+    [InlineData("fS fS fS+4 l -", Down + "|" + TouchHeld + "|" + TouchHeld + "|" + Up + "|none")]
+    [InlineData("fS fS+12 fS+30 l", Down + "|" + TouchHeld + "+Swipe+SwipeOnScene|" + TouchHeld + "|" + Up)]
+    [InlineData("fU l", "PointerDown+PointerDownOnUI|PointerUp+PointerUpOnUI")]
+    [InlineData("fS c -", Down + "|" + TouchHeld + "|none")]
+    public void A_finger_is_read_by_its_phase_and_a_cancelled_one_counts_as_held(string steps, string expected)
     {
         using var rig = new Rig();
-        var touches = new FakeTouchScreen { Touch = new TouchPoint(Scene, Vector2.Zero, phase) };
-        rig.Controller.TouchScreen = touches;
 
-        Assert.Equal(expected, rig.Frame("-"));
+        var frames = steps.Split(' ').Select(rig.Frame);
+
+        Assert.Equal(expected.Split('|'), frames);
+    }
+
+    [Fact]
+    public void The_pointer_is_the_finger_while_one_is_down_and_the_mouse_otherwise()
+    {
+        using var rig = new Rig();
+        var finger = Scene + new Vector2(40, 0);
+
+        rig.Frame("f" + "S+40");
+        rig.Frame("f" + "S+46");
+        Assert.Equal(new Vector3(finger + new Vector2(6, 0), 0), rig.Controller.PointerPosition);
+        Assert.Equal(new Vector2(6, 0), rig.Controller.PointerDeltaPosition);
+
+        rig.Frame("l");
+        rig.Frame("-");
         Assert.Equal(new Vector3(Scene, 0), rig.Controller.PointerPosition);
     }
 
