@@ -28,15 +28,6 @@ public sealed partial class AssemblingSystem : Component
     public int id;
 
     [Serialized]
-    private GridItemsPicker? gridItemsPicker;
-
-    [Serialized]
-    private Shop? shop;
-
-    [Serialized]
-    private Grid[] grids = [];
-
-    [Serialized]
     private SellArea[] sellAreas = [];
 
     [Serialized]
@@ -77,11 +68,14 @@ public sealed partial class AssemblingSystem : Component
         remove => MovedBackToShop.Remove(value);
     }
 
-    public GridItemsPicker? GridItemsPicker => gridItemsPicker;
+    [field: Serialized]
+    public GridItemsPicker? GridItemsPicker { get; private set; }
 
-    public Shop? Shop => shop;
+    [field: Serialized]
+    public Shop? Shop { get; private set; }
 
-    public Grid[] Grids => grids;
+    [field: Serialized]
+    public Grid[] Grids { get; private set; } = [];
 
     public IReadOnlyList<SellArea> SellAreas => sellAreas;
 
@@ -106,11 +100,11 @@ public sealed partial class AssemblingSystem : Component
     /// <summary>Wires a screen being built: its picker, grids, drop zones and configs, and the shop when it is known.</summary>
     public void Setup(GridItemsPicker picker, Grid[] slotGrids, SellArea[] areas, ShopItemData[] configs, Shop? partShop = null)
     {
-        gridItemsPicker = picker;
-        grids = slotGrids;
+        GridItemsPicker = picker;
+        Grids = slotGrids;
         sellAreas = areas;
         shopItemData = configs;
-        shop = partShop ?? shop;
+        Shop = partShop ?? Shop;
     }
 
     public void Construct(
@@ -142,7 +136,7 @@ public sealed partial class AssemblingSystem : Component
         levelsGenerator = levels;
 
         // The part shop lives on the main menu of the UI root, which is made apart from the main scene.
-        shop ??= factory?.UI?.MainMenu.PartShop;
+        Shop ??= factory?.UI?.MainMenu.PartShop;
         var looks = factory?.UI?.MainMenu.SellAreaLooks ?? [];
         foreach (var area in sellAreas)
         {
@@ -152,7 +146,7 @@ public sealed partial class AssemblingSystem : Component
             }
         }
 
-        foreach (var grid in grids)
+        foreach (var grid in Grids)
         {
             grid.Construct(currencies);
         }
@@ -165,13 +159,13 @@ public sealed partial class AssemblingSystem : Component
             area.Initialize();
         }
 
-        foreach (var grid in grids)
+        foreach (var grid in Grids)
         {
             grid.Initialize();
         }
 
         Load();
-        shop?.UpdateShopMenusIndicators();
+        Shop?.UpdateShopMenusIndicators();
         Activate();
         ActivateSecondSellArea();
         isInitialized = true;
@@ -187,19 +181,19 @@ public sealed partial class AssemblingSystem : Component
     public void Activate()
     {
         IsActive = true;
-        shop?.Activate();
+        Shop?.Activate();
     }
 
     public void Deactivate()
     {
         IsActive = false;
-        shop?.Deactivate();
+        Shop?.Deactivate();
     }
 
     /// <summary>Shows the grid of the slot and hides the others, at once.</summary>
     public void SelectGrid(int slotId)
     {
-        foreach (var grid in grids)
+        foreach (var grid in Grids)
         {
             grid.SceneObject.SetActive(grid.Id == slotId);
         }
@@ -241,24 +235,24 @@ public sealed partial class AssemblingSystem : Component
     public void Show()
     {
         GetGrid(Progress.PlayerProgress.CurrentAssemblingTabId)?.SceneObject.SetActive(true);
-        shop?.SceneObject.SetActive(true);
+        Shop?.SceneObject.SetActive(true);
     }
 
     public void Hide()
     {
         GetGrid(Progress.PlayerProgress.CurrentAssemblingTabId)?.SceneObject.SetActive(false);
-        shop?.SceneObject.SetActive(false);
+        Shop?.SceneObject.SetActive(false);
     }
 
     public void ClearAllGrids()
     {
-        foreach (var grid in grids)
+        foreach (var grid in Grids)
         {
             grid.Clear();
         }
     }
 
-    public Grid? GetGrid(int slotId) => Array.Find(grids, g => g.Id == slotId);
+    public Grid? GetGrid(int slotId) => Array.Find(Grids, g => g.Id == slotId);
 
     public SellArea? GetSellArea(int zoneId) => Array.Find(sellAreas, a => a.Id == zoneId);
 
@@ -288,12 +282,12 @@ public sealed partial class AssemblingSystem : Component
     }
 
     /// <summary>The part shop's swipe menu jumps to the page of that kind.</summary>
-    public void SelectCurrentShopMenu(ShopItemData.Type type) => shop?.LurvoMenu?.SetCurrentMenu(GetMenuIndexFromType(type) + 1);
+    public void SelectCurrentShopMenu(ShopItemData.Type type) => Shop?.LurvoMenu?.SetCurrentMenu(GetMenuIndexFromType(type) + 1);
 
     public LurvoMenu.Menu? GetShopMenu(ShopItemData.Type type)
     {
         var index = GetMenuIndexFromType(type);
-        return shop?.LurvoMenu is { } menu && index >= 0 && index < menu.Menus.Count ? menu.Menus[index] : null;
+        return Shop?.LurvoMenu is { } menu && index >= 0 && index < menu.Menus.Count ? menu.Menus[index] : null;
     }
 
     public bool IsItemAvailableAtCurrentChapter(ShopItemData config) =>
@@ -347,14 +341,14 @@ public sealed partial class AssemblingSystem : Component
 
     public PartCellItem? CreatePartFrom(int itemId, out ShopItem? entry)
     {
-        entry = shop?.GetShopItem(itemId);
+        entry = Shop?.GetShopItem(itemId);
         return entry is null ? null : CreatePartFrom(entry);
     }
 
     /// <summary>One unit as if bought, without taking gold. Nothing in the game calls it.</summary>
     public void BuyOnePart(int itemId)
     {
-        if (shop?.GetShopItem(itemId) is { IsMaxAmountReached: false } entry)
+        if (Shop?.GetShopItem(itemId) is { IsMaxAmountReached: false } entry)
         {
             if (entry.IsLocked)
             {
@@ -368,7 +362,7 @@ public sealed partial class AssemblingSystem : Component
     /// <summary>A free unit given by a tutorial: it never counts towards the price or the limit.</summary>
     public void BuyOnePartFree(int itemId)
     {
-        if (shop?.GetShopItem(itemId) is { IsMaxAmountReached: false } entry)
+        if (Shop?.GetShopItem(itemId) is { IsMaxAmountReached: false } entry)
         {
             if (entry.IsLocked)
             {
@@ -389,7 +383,7 @@ public sealed partial class AssemblingSystem : Component
 
     public void UnlockPart(int itemId)
     {
-        if (shop?.GetShopItem(itemId) is { IsLocked: true } entry)
+        if (Shop?.GetShopItem(itemId) is { IsLocked: true } entry)
         {
             entry.Unlock();
         }
@@ -399,20 +393,20 @@ public sealed partial class AssemblingSystem : Component
     public void UnlockOfferedTemplates(IEnumerable<int> templateIds)
     {
         ArgumentNullException.ThrowIfNull(templateIds);
-        if (shop is null)
+        if (Shop is null)
         {
             return;
         }
 
         foreach (var id in templateIds)
         {
-            if (shop.CurrentItems.Find(e => e.Data?.Id == id) is { IsLocked: true } entry)
+            if (Shop.CurrentItems.Find(e => e.Data?.Id == id) is { IsLocked: true } entry)
             {
                 entry.Unlock();
             }
         }
 
-        shop.UpdateShopMenusIndicators();
+        Shop.UpdateShopMenusIndicators();
     }
 
     /// <summary>The sell zone takes part once the fourth tutorial is done.</summary>
@@ -448,7 +442,7 @@ public sealed partial class AssemblingSystem : Component
         ArgumentNullException.ThrowIfNull(unit);
         unit.Stop();
         var entry = unit.ShopItem;
-        shop?.AddItemBack(entry, unit.IsFree);
+        Shop?.AddItemBack(entry, unit.IsFree);
         if (!silent)
         {
             MovedBackToShop.Raise(unit);
@@ -465,13 +459,13 @@ public sealed partial class AssemblingSystem : Component
     /// <summary>A free unit of the item lying on a grid and not held, the last placed first.</summary>
     public PartCellItem? TryToFindFreePartCellItemOnGrid(int itemId)
     {
-        foreach (var grid in grids)
+        foreach (var grid in Grids)
         {
             var units = grid.GetItems<PartCellItem>();
             for (var i = units.Count - 1; i >= 0; i--)
             {
                 var unit = units[i];
-                if (unit.ShopItem?.Data?.Id == itemId && unit.IsFree && gridItemsPicker?.IsPicked(unit) != true)
+                if (unit.ShopItem?.Data?.Id == itemId && unit.IsFree && GridItemsPicker?.IsPicked(unit) != true)
                 {
                     return unit;
                 }
@@ -482,7 +476,7 @@ public sealed partial class AssemblingSystem : Component
     }
 
     public ShopItem? TryToFindFreeShopItemInShop(int itemId) =>
-        shop?.GetShopItem(itemId) is { AmountFree: > 0 } entry ? entry : null;
+        Shop?.GetShopItem(itemId) is { AmountFree: > 0 } entry ? entry : null;
 
     protected override void OnEnable()
     {
@@ -504,7 +498,7 @@ public sealed partial class AssemblingSystem : Component
     {
         if (isInitialized)
         {
-            gridItemsPicker?.TryToDetectOverlappingCellsForAll();
+            GridItemsPicker?.TryToDetectOverlappingCellsForAll();
         }
     }
 
@@ -573,7 +567,7 @@ public sealed partial class AssemblingSystem : Component
         }
 
         var groups = new List<(int GridId, List<int> GroupIds)>();
-        foreach (var grid in grids)
+        foreach (var grid in Grids)
         {
             var unlocked = grid.CreateSaveData();
             if (unlocked.Count > 0)
@@ -599,7 +593,7 @@ public sealed partial class AssemblingSystem : Component
     {
         currentSaveData = ReadRecord(SaveKey, claimed: null);
         WarnUnknownIds(currentSaveData, SaveKey);
-        if (shop is null)
+        if (Shop is null)
         {
             Log.Error("AssemblingSystem: there is no part shop to fill.");
             return;
@@ -612,7 +606,7 @@ public sealed partial class AssemblingSystem : Component
                 continue;
             }
 
-            var entry = shop.CreateItem(config, GetMenuIndexFromType(config.ItemType));
+            var entry = Shop.CreateItem(config, GetMenuIndexFromType(config.ItemType));
             if (!currentSaveData.boughtItemsData.TryGetValue(config.Id, out var saved))
             {
                 continue;
@@ -633,12 +627,12 @@ public sealed partial class AssemblingSystem : Component
         WarnUnknownIds(currentFreeSaveData, FreeSaveKey);
         foreach (var (itemId, saved) in currentFreeSaveData.boughtItemsData)
         {
-            if (GetData(itemId) is not { } config || !IsItemAvailableAtCurrentChapter(config) || shop?.Contains(itemId) != true)
+            if (GetData(itemId) is not { } config || !IsItemAvailableAtCurrentChapter(config) || Shop?.Contains(itemId) != true)
             {
                 continue;
             }
 
-            var entry = shop.GetShopItem(itemId)!;
+            var entry = Shop.GetShopItem(itemId)!;
             entry.SetAmountFree(saved.amountInTheShop);
             entry.UpdateLock();
             Restore(entry, saved, isFree: true);
@@ -648,7 +642,7 @@ public sealed partial class AssemblingSystem : Component
     private void LoadCellsGroups()
     {
         var saved = ReadCellsGroups();
-        foreach (var grid in grids)
+        foreach (var grid in Grids)
         {
             List<int>? unlocked = null;
             foreach (var (gridId, groupIds) in saved)
@@ -847,16 +841,16 @@ public sealed partial class AssemblingSystem : Component
     private void OnItemPicked(CellItem unit)
     {
         unit.Detach();
-        if (GetSellArea(SellArea.SellId) is SellAreaSell sell && gridItemsPicker is not null)
+        if (GetSellArea(SellArea.SellId) is SellAreaSell sell && GridItemsPicker is not null)
         {
-            if (gridItemsPicker.IsAnyPrickedItemFree() || gridItemsPicker.IsAnyPickedItemZeroNoBoughtAmountLeft())
+            if (GridItemsPicker.IsAnyPrickedItemFree() || GridItemsPicker.IsAnyPickedItemZeroNoBoughtAmountLeft())
             {
                 sell.LockSelling(SellLockedText);
             }
             else
             {
                 sell.UnlockSelling();
-                var price = shop?.GetItemsSellPrice(gridItemsPicker.PickedItems) ?? 0;
+                var price = Shop?.GetItemsSellPrice(GridItemsPicker.PickedItems) ?? 0;
                 foreach (var area in sellAreas)
                 {
                     if (area is SellAreaSell zone)
@@ -889,16 +883,16 @@ public sealed partial class AssemblingSystem : Component
     // A regular unit while any wait, else a free one.
     private PartCellItem? TakeOut(ShopItem entry, Vector3 offset, bool isLeft)
     {
-        if (gridItemsPicker is null || CreatePartFrom(entry) is not { } unit)
+        if (GridItemsPicker is null || CreatePartFrom(entry) is not { } unit)
         {
             return null;
         }
 
-        gridItemsPicker.PlaceUnderPointer(unit, offset);
+        GridItemsPicker.PlaceUnderPointer(unit, offset);
         if (entry.Amount > 0)
         {
             unit.MarkAsRecentlyBought();
-            gridItemsPicker.PickItem(unit, offset);
+            GridItemsPicker.PickItem(unit, offset);
             entry.ReduceOne();
             unit.RemoveFreeMark();
         }
@@ -906,7 +900,7 @@ public sealed partial class AssemblingSystem : Component
         {
             unit.MarkAsFree();
             unit.MarkAsRecentlyBought();
-            gridItemsPicker.PickItem(unit, offset);
+            GridItemsPicker.PickItem(unit, offset);
             unit.ActivateParts();
             SetFacing(unit, isLeft);
             entry.ReduceOneFree();
@@ -918,7 +912,7 @@ public sealed partial class AssemblingSystem : Component
     // The whole layout at once, made of the free units that template purchases gave: those on the grids first.
     private void TakeOutTemplate(RobotTemplateShopData template)
     {
-        if (gridItemsPicker is null)
+        if (GridItemsPicker is null)
         {
             return;
         }
@@ -939,14 +933,14 @@ public sealed partial class AssemblingSystem : Component
                     origin.Detach();
                 }
 
-                gridItemsPicker.PickItem(placed, part.Offset);
+                GridItemsPicker.PickItem(placed, part.Offset);
             }
             else if (TryToFindFreeShopItemInShop(config.Id) is { } entry && CreatePartFrom(entry) is { } unit)
             {
-                gridItemsPicker.PlaceUnderPointer(unit, part.Offset);
+                GridItemsPicker.PlaceUnderPointer(unit, part.Offset);
                 unit.MarkAsFree();
                 unit.MarkAsRecentlyBought();
-                gridItemsPicker.PickItem(unit, part.Offset);
+                GridItemsPicker.PickItem(unit, part.Offset);
                 unit.ActivateParts();
                 SetFacing(unit, part.IsLeft);
                 entry.ReduceOneFree();
@@ -965,9 +959,9 @@ public sealed partial class AssemblingSystem : Component
         {
             foreach (var part in template.PartsData)
             {
-                if (part.AssemblePartShopData is { } partConfig && shop?.Contains(partConfig.Id) == true)
+                if (part.AssemblePartShopData is { } partConfig && Shop?.Contains(partConfig.Id) == true)
                 {
-                    var partEntry = shop.GetShopItem(partConfig.Id)!;
+                    var partEntry = Shop.GetShopItem(partConfig.Id)!;
                     partEntry.AddOneFree();
                     currentFreeSaveData.RegisterData(partConfig.Id, partEntry.AmountFree);
                 }
@@ -984,7 +978,7 @@ public sealed partial class AssemblingSystem : Component
             currentSaveData.RegisterData(config.Id, entry.Amount);
         }
 
-        shop?.UpdateShopMenusIndicators();
+        Shop?.UpdateShopMenusIndicators();
         designAnalyticsManager?.SendDesignEvent("Part:PartBought:" + config.Name);
         tesmerAnalyticsManager?.SendPartEvent(EventsIds.PartBought, config.Id, null);
     }

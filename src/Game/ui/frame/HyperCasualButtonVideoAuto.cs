@@ -10,12 +10,6 @@ namespace Halvik;
 /// </summary>
 public class HyperCasualButtonVideoAuto : HyperCasualButtonVideo
 {
-    [Serialized]
-    private RewardedVideoId id;
-
-    [Serialized]
-    private bool isInfinite = true;
-
     private ISDKManager? sdkManager;
     private IDesignAnalyticsManager? designAnalyticsManager;
     private Action? actionWhenVideoIsWatched;
@@ -28,11 +22,13 @@ public class HyperCasualButtonVideoAuto : HyperCasualButtonVideo
 
     public event Action? OnAdClosed;
 
-    public RewardedVideoId Id { get => id; set => id = value; }
+    [field: Serialized]
+    public RewardedVideoId Id { get; set; }
 
-    public bool IsInfinite { get => isInfinite; set => isInfinite = value; }
+    [field: Serialized]
+    public bool IsInfinite { get; set; } = true;
 
-    public string PlacementName => sdkManager?.Config.GetRewardedPlacementName(id) ?? nameof(RewardedVideoId.DefaultRewardedVideo);
+    public string PlacementName => sdkManager?.Config.GetRewardedPlacementName(Id) ?? nameof(RewardedVideoId.DefaultRewardedVideo);
 
     private AdMediationRewarded? Rewarded => sdkManager?.Rewarded;
 
@@ -58,7 +54,7 @@ public class HyperCasualButtonVideoAuto : HyperCasualButtonVideo
 
     public void UpdateActivity()
     {
-        if (isInfinite)
+        if (IsInfinite)
         {
             if (IsAdReady)
             {
@@ -102,7 +98,7 @@ public class HyperCasualButtonVideoAuto : HyperCasualButtonVideo
 
     public virtual void OnAdAvailable()
     {
-        if (isInfinite || CurrentState != State.Watched)
+        if (IsInfinite || CurrentState != State.Watched)
         {
             SetActive();
         }
@@ -134,7 +130,7 @@ public class HyperCasualButtonVideoAuto : HyperCasualButtonVideo
         OnAdSucceeded?.Invoke();
     }
 
-    protected void SetInfinite(bool value) => isInfinite = value;
+    protected void SetInfinite(bool value) => IsInfinite = value;
 
     protected Action? ActionWhenVideoIsWatched
     {
@@ -159,7 +155,7 @@ public class HyperCasualButtonVideoAuto : HyperCasualButtonVideo
             subscribed = rewarded;
         }
 
-        if (isInfinite)
+        if (IsInfinite)
         {
             UpdateActivity();
         }

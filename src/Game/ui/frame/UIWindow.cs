@@ -19,12 +19,6 @@ public abstract class UIWindow : Component
 
     private static readonly GlobalEvent<UIWindow> Opened = new(nameof(OnOpen));
 
-    [Serialized]
-    private float animationTime = 0.3f;
-
-    [Serialized]
-    private bool closeOnStart = true;
-
     private CanvasGroup? canvasGroup;
     private RectTransform? baseRect;
     private Routine? menuAnimation;
@@ -36,17 +30,11 @@ public abstract class UIWindow : Component
     /// <summary>True from the moment an open starts until a close starts.</summary>
     public bool IsOpen { get; private set; }
 
-    public float AnimationTime
-    {
-        get => animationTime;
-        set => animationTime = value;
-    }
+    [field: Serialized]
+    public float AnimationTime { get; set; } = 0.3f;
 
-    public bool CloseOnStart
-    {
-        get => closeOnStart;
-        set => closeOnStart = value;
-    }
+    [field: Serialized]
+    public bool CloseOnStart { get; set; } = true;
 
     public CanvasGroup? CanvasGroup => canvasGroup;
 
@@ -129,7 +117,7 @@ public abstract class UIWindow : Component
             return;
         }
 
-        if (closeOnStart)
+        if (CloseOnStart)
         {
             CloseNow();
         }
@@ -164,7 +152,7 @@ public abstract class UIWindow : Component
     private void Animate(float alpha, Vector3 scale)
     {
         StopAnimation();
-        if (animationTime <= 0f || !IsActiveAndEnabled)
+        if (AnimationTime <= 0f || !IsActiveAndEnabled)
         {
             // No time to animate in: the window lands on its end look at once, and a closed one is hidden.
             Apply(alpha, scale);
@@ -184,10 +172,10 @@ public abstract class UIWindow : Component
         var t = 0f;
         var startAlpha = Alpha;
         var startScale = baseRect?.LocalScale ?? Vector3.One;
-        while (t < animationTime)
+        while (t < AnimationTime)
         {
             t += Time.UnscaledDeltaTime;
-            var e = ClampedOutBack(t / animationTime);
+            var e = ClampedOutBack(t / AnimationTime);
             Apply(startAlpha + (e * (endAlpha - startAlpha)), startScale + (e * (endScale - startScale)));
             yield return null;
         }

@@ -6,71 +6,61 @@ namespace Halvik;
 /// <summary>Tints the cover over a buy-robot button by the button's state: ready, short of energy, pressed.</summary>
 public class BuyRobotButtonCoverUpdater : Component
 {
-    [Serialized]
-    private BuyRobotButton? buyRobotButton;
+    [field: Serialized]
+    public BuyRobotButton? BuyRobotButton { get; set; }
 
-    [Serialized]
-    private Image? cover;
+    [field: Serialized]
+    public Image? Cover { get; set; }
 
-    [Serialized]
-    private Color activeColor = Color.White;
+    [field: Serialized]
+    public Color ActiveColor { get; set; } = Color.White;
 
-    [Serialized]
-    private Color inactiveColor = Color.White;
+    [field: Serialized]
+    public Color InactiveColor { get; set; } = Color.White;
 
-    [Serialized]
-    private Color pressedColor = Color.White;
-
-    public BuyRobotButton? BuyRobotButton { get => buyRobotButton; set => buyRobotButton = value; }
-
-    public Image? Cover { get => cover; set => cover = value; }
-
-    public Color ActiveColor { get => activeColor; set => activeColor = value; }
-
-    public Color InactiveColor { get => inactiveColor; set => inactiveColor = value; }
-
-    public Color PressedColor { get => pressedColor; set => pressedColor = value; }
+    [field: Serialized]
+    public Color PressedColor { get; set; } = Color.White;
 
     protected override void OnEnable()
     {
-        if (buyRobotButton is null)
+        if (BuyRobotButton is null)
         {
             return;
         }
 
-        buyRobotButton.OnIntractabilityChanged += OnInteractivityChanged;
-        buyRobotButton.OnClickDown += OnClickDown;
-        buyRobotButton.OnClickUp += OnClickUp;
-        OnInteractivityChanged(buyRobotButton.IsInteractive);
+        BuyRobotButton.OnIntractabilityChanged += OnInteractivityChanged;
+        BuyRobotButton.OnClickDown += OnClickDown;
+        BuyRobotButton.OnClickUp += OnClickUp;
+        OnInteractivityChanged(BuyRobotButton.IsInteractive);
     }
 
     protected override void OnDisable()
     {
-        if (buyRobotButton is null)
+        if (BuyRobotButton is null)
         {
             return;
         }
 
-        buyRobotButton.OnIntractabilityChanged -= OnInteractivityChanged;
-        buyRobotButton.OnClickDown -= OnClickDown;
-        buyRobotButton.OnClickUp -= OnClickUp;
+        BuyRobotButton.OnIntractabilityChanged -= OnInteractivityChanged;
+        BuyRobotButton.OnClickDown -= OnClickDown;
+        BuyRobotButton.OnClickUp -= OnClickUp;
     }
 
     private void OnInteractivityChanged(bool interactive)
     {
-        if (cover is not null)
+        if (Cover is not null)
         {
-            cover.Color = interactive ? activeColor : inactiveColor;
+            Cover.Color = interactive ? ActiveColor : InactiveColor;
         }
     }
 
     private void OnClickDown()
     {
-        if (cover is not null)
+        if (Cover is not null)
         {
-            cover.Color = pressedColor;
+            Cover.Color = PressedColor;
         }
     }
 
-    private void OnClickUp() => OnInteractivityChanged(buyRobotButton?.IsInteractive ?? false);
+    private void OnClickUp() => OnInteractivityChanged(BuyRobotButton?.IsInteractive ?? false);
 }

@@ -14,9 +14,6 @@ public class BuyRobotButtonsView : Component
     [Serialized]
     private BuyRobotButton[] buyRobotButtons = [];
 
-    [Serialized]
-    private RectTransform? rectTransform;
-
     private readonly Dictionary<BuyRobotButton, Action> listeners = [];
 
     /// <summary>Any HUD's buy-robot button was released, with its slot id.</summary>
@@ -35,7 +32,8 @@ public class BuyRobotButtonsView : Component
         set => buyRobotButtons = [.. value];
     }
 
-    public RectTransform? RectTransform { get => rectTransform; set => rectTransform = value; }
+    [field: Serialized]
+    public RectTransform? RectTransform { get; set; }
 
     public void SignEvents()
     {

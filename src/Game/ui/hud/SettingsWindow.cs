@@ -13,21 +13,6 @@ public class SettingsWindow : UIWindow
     private static readonly GlobalEvent PrivacyButtonClicked = new(nameof(OnPrivacyButtonClicked));
     private static readonly GlobalEvent RestorePurchasesButtonClicked = new(nameof(OnRestorePurchasesButtonClicked));
 
-    [Serialized]
-    private HyperCasualButton? closeButton;
-
-    [Serialized]
-    private HyperCasualButton? privacyButton;
-
-    [Serialized]
-    private HyperCasualButton? restorePurchasesButton;
-
-    [Serialized]
-    private Toggle? soundsButton;
-
-    [Serialized]
-    private Toggle? vibroButton;
-
     private IVibrationController? vibrationController;
     private ISoundManager? soundManager;
     private IDesignAnalyticsManager? designAnalyticsManager;
@@ -46,15 +31,20 @@ public class SettingsWindow : UIWindow
 
     public event Action? OnCloseButtonClicked;
 
-    public HyperCasualButton? CloseButton { get => closeButton; set => closeButton = value; }
+    [field: Serialized]
+    public HyperCasualButton? CloseButton { get; set; }
 
-    public HyperCasualButton? PrivacyButton { get => privacyButton; set => privacyButton = value; }
+    [field: Serialized]
+    public HyperCasualButton? PrivacyButton { get; set; }
 
-    public HyperCasualButton? RestorePurchasesButton { get => restorePurchasesButton; set => restorePurchasesButton = value; }
+    [field: Serialized]
+    public HyperCasualButton? RestorePurchasesButton { get; set; }
 
-    public Toggle? SoundsButton { get => soundsButton; set => soundsButton = value; }
+    [field: Serialized]
+    public Toggle? SoundsButton { get; set; }
 
-    public Toggle? VibroButton { get => vibroButton; set => vibroButton = value; }
+    [field: Serialized]
+    public Toggle? VibroButton { get; set; }
 
     public void Construct(
         IVibrationController vibrationController,
@@ -75,68 +65,68 @@ public class SettingsWindow : UIWindow
         UpdateUISettingsSoundButton();
     }
 
-    public void UpdateUISettingsVibroButton() => Show(vibroButton, vibrationController?.IsVibroEnabled ?? false);
+    public void UpdateUISettingsVibroButton() => Show(VibroButton, vibrationController?.IsVibroEnabled ?? false);
 
-    public void UpdateUISettingsSoundButton() => Show(soundsButton, soundManager?.IsSoundEnabled ?? false);
+    public void UpdateUISettingsSoundButton() => Show(SoundsButton, soundManager?.IsSoundEnabled ?? false);
 
     public override void SignEvents()
     {
-        closeButton?.RemoveAllClickUpListeners();
-        vibroButton?.RemoveAllClickUpListeners();
-        soundsButton?.RemoveAllClickUpListeners();
-        privacyButton?.RemoveAllClickUpListeners();
-        if (closeButton is not null)
+        CloseButton?.RemoveAllClickUpListeners();
+        VibroButton?.RemoveAllClickUpListeners();
+        SoundsButton?.RemoveAllClickUpListeners();
+        PrivacyButton?.RemoveAllClickUpListeners();
+        if (CloseButton is not null)
         {
-            closeButton.OnClickUp += OnCloseButtonClick;
+            CloseButton.OnClickUp += OnCloseButtonClick;
         }
 
-        if (vibroButton is not null)
+        if (VibroButton is not null)
         {
-            vibroButton.OnClickUp += OnVibroButtonClick;
+            VibroButton.OnClickUp += OnVibroButtonClick;
         }
 
-        if (soundsButton is not null)
+        if (SoundsButton is not null)
         {
-            soundsButton.OnClickUp += OnSoundButtonClick;
+            SoundsButton.OnClickUp += OnSoundButtonClick;
         }
 
-        if (privacyButton is not null)
+        if (PrivacyButton is not null)
         {
-            privacyButton.OnClickUp += OnPrivacyButtonClick;
+            PrivacyButton.OnClickUp += OnPrivacyButtonClick;
         }
 
-        if (restorePurchasesButton is not null)
+        if (RestorePurchasesButton is not null)
         {
-            restorePurchasesButton.OnClickUp -= OnRestorePurchasesButtonClick;
-            restorePurchasesButton.OnClickUp += OnRestorePurchasesButtonClick;
+            RestorePurchasesButton.OnClickUp -= OnRestorePurchasesButtonClick;
+            RestorePurchasesButton.OnClickUp += OnRestorePurchasesButtonClick;
         }
     }
 
     public override void RemoveEvents()
     {
-        if (closeButton is not null)
+        if (CloseButton is not null)
         {
-            closeButton.OnClickUp -= OnCloseButtonClick;
+            CloseButton.OnClickUp -= OnCloseButtonClick;
         }
 
-        if (vibroButton is not null)
+        if (VibroButton is not null)
         {
-            vibroButton.OnClickUp -= OnVibroButtonClick;
+            VibroButton.OnClickUp -= OnVibroButtonClick;
         }
 
-        if (soundsButton is not null)
+        if (SoundsButton is not null)
         {
-            soundsButton.OnClickUp -= OnSoundButtonClick;
+            SoundsButton.OnClickUp -= OnSoundButtonClick;
         }
 
-        if (privacyButton is not null)
+        if (PrivacyButton is not null)
         {
-            privacyButton.OnClickUp -= OnPrivacyButtonClick;
+            PrivacyButton.OnClickUp -= OnPrivacyButtonClick;
         }
 
-        if (restorePurchasesButton is not null)
+        if (RestorePurchasesButton is not null)
         {
-            restorePurchasesButton.OnClickUp -= OnRestorePurchasesButtonClick;
+            RestorePurchasesButton.OnClickUp -= OnRestorePurchasesButtonClick;
         }
     }
 
@@ -159,9 +149,9 @@ public class SettingsWindow : UIWindow
     {
         OnCloseButtonClicked?.Invoke();
         RaiseAnyButtonClicked();
-        if (closeButton is not null)
+        if (CloseButton is not null)
         {
-            closeButton.OnClickUp -= OnCloseButtonClick;
+            CloseButton.OnClickUp -= OnCloseButtonClick;
         }
     }
 

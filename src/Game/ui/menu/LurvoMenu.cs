@@ -21,25 +21,7 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
     private static readonly GlobalEvent HeaderClicked = new($"{nameof(LurvoMenu)}.{nameof(OnHeaderClick)}");
 
     [Serialized]
-    private RectMask? headersMask;
-
-    [Serialized]
-    private RectMask? menusMask;
-
-    [Serialized]
     private Menu[] menus = [];
-
-    [Serialized]
-    private float headerSmoothness = 0.1f;
-
-    [Serialized]
-    private float menusSmoothness = 0.1f;
-
-    [Serialized]
-    private int visibleHeaders = 1;
-
-    [Serialized]
-    private int defaultMenuIndex;
 
     [Serialized]
     private bool headersEnabled = true;
@@ -67,9 +49,6 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
 
     [Serialized]
     private ScrollRect? menusScrollRect;
-
-    [Serialized]
-    private RectTransform? menusRect;
 
     [Serialized]
     private bool stopMovement;
@@ -112,23 +91,30 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
 
     public float TargetPosition => targetScrollRectNormPos;
 
-    public float HeaderSmoothness { get => headerSmoothness; set => headerSmoothness = value; }
+    [field: Serialized]
+    public float HeaderSmoothness { get; set; } = 0.1f;
 
-    public float MenusSmoothness { get => menusSmoothness; set => menusSmoothness = value; }
+    [field: Serialized]
+    public float MenusSmoothness { get; set; } = 0.1f;
 
-    public int VisibleHeaders { get => visibleHeaders; set => visibleHeaders = value; }
+    [field: Serialized]
+    public int VisibleHeaders { get; set; } = 1;
 
-    public int DefaultMenuIndex { get => defaultMenuIndex; set => defaultMenuIndex = value; }
+    [field: Serialized]
+    public int DefaultMenuIndex { get; set; }
 
-    public RectMask? HeadersMask { get => headersMask; set => headersMask = value; }
+    [field: Serialized]
+    public RectMask? HeadersMask { get; set; }
 
-    public RectMask? MenusMask { get => menusMask; set => menusMask = value; }
+    [field: Serialized]
+    public RectMask? MenusMask { get; set; }
 
     public RectTransform? HeadersRect => headersRect;
 
     public ScrollRect? MenusScrollRect => menusScrollRect;
 
-    public RectTransform? MenusRect => menusRect;
+    [field: Serialized]
+    public RectTransform? MenusRect { get; private set; }
 
     /// <summary>The pages' position along their axis, 0 on the first page and 1 on the last.</summary>
     public float ScrollRectNormalizedPosition
@@ -322,7 +308,7 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
                 var header = menus[i].Header;
                 if (value)
                 {
-                    header?.ChangeAlphaWithScrollRect(i + 1, menus.Length, visibleHeaders, position);
+                    header?.ChangeAlphaWithScrollRect(i + 1, menus.Length, VisibleHeaders, position);
                 }
                 else
                 {
@@ -495,7 +481,7 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
         var strip = StripOf(menus.Length == 1 ? 0f : screenStep * (number - 1));
         if (smoothly)
         {
-            MoveHeader(strip, PerFrame(headerSmoothness));
+            MoveHeader(strip, PerFrame(HeaderSmoothness));
         }
         else
         {
@@ -516,7 +502,7 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
             var position = ScrollRectNormalizedPosition;
             for (var i = 0; i < menus.Length; i++)
             {
-                menus[i].Header?.ChangeAlphaWithScrollRectNow(i + 1, menus.Length, visibleHeaders, position);
+                menus[i].Header?.ChangeAlphaWithScrollRectNow(i + 1, menus.Length, VisibleHeaders, position);
             }
         }
     }
@@ -535,7 +521,7 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
             var position = ScrollRectNormalizedPosition;
             for (var i = 0; i < menus.Length; i++)
             {
-                menus[i].Header?.ChangeAlphaWithScrollRect(i + 1, menus.Length, visibleHeaders, position);
+                menus[i].Header?.ChangeAlphaWithScrollRect(i + 1, menus.Length, VisibleHeaders, position);
             }
         }
     }
@@ -544,7 +530,7 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
     public void ExpandMenus()
     {
         var n = menus.Length;
-        if (n == 0 || menusRect is null)
+        if (n == 0 || MenusRect is null)
         {
             return;
         }
@@ -565,7 +551,7 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
         }
 
         var content = menusScrollRect?.Content;
-        var viewport = menusRect.Size;
+        var viewport = MenusRect.Size;
         if (content is not null)
         {
             if (menusOrientation == MenusOrientations.Horizontal)
@@ -626,7 +612,7 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Lays the pages out again when the viewport changed size; true when it did (the frame's move is skipped).</summary>
     public bool CheckIfMenuSizeChanged()
     {
-        if (menusRect is null || Vector2.DistanceSquared(menusRect.Size, cachedMenusRectSize) < 1e-10f)
+        if (MenusRect is null || Vector2.DistanceSquared(MenusRect.Size, cachedMenusRectSize) < 1e-10f)
         {
             return false;
         }
@@ -652,7 +638,7 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
 
         if (viewport is not null)
         {
-            menusRect = viewport;
+            MenusRect = viewport;
         }
     }
 
@@ -696,14 +682,14 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
         var n = menus.Length;
         screenStep = n > 1 ? 1f / (n - 1) : 0f;
         headerStep = n > 0 ? 1f / (2f * n) : 0f;
-        if (headersMask is not null)
+        if (HeadersMask is not null)
         {
-            headersMask.Enabled = true;
+            HeadersMask.Enabled = true;
         }
 
-        if (menusMask is not null)
+        if (MenusMask is not null)
         {
-            menusMask.Enabled = true;
+            MenusMask.Enabled = true;
         }
 
         if (menusScrollRect is LurvoMenuScrollRect own)
@@ -714,7 +700,7 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
         BindHeaderButtons();
         ExpandMenus();
         ExpandHeaders();
-        SetCurrentMenu(defaultMenuIndex + 1);
+        SetCurrentMenu(DefaultMenuIndex + 1);
     }
 
     protected override void Update()
@@ -735,7 +721,7 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
             case State.MovingRect:
                 if (headersEnabled)
                 {
-                    MoveHeader(StripOf(ScrollRectNormalizedPosition), PerFrame(headerSmoothness * 1.5f));
+                    MoveHeader(StripOf(ScrollRectNormalizedPosition), PerFrame(HeaderSmoothness * 1.5f));
                 }
 
                 break;
@@ -758,7 +744,7 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
     // A finger resting on the pages holds them, as a touch catches a moving list: the card under it stays
     // under it, so a tap during a move reaches that card, and the move goes on once the finger lifts.
     private bool IsHeldByFinger() =>
-        Input.PointerHeld && menusRect is not null && RectTransformUtility.RectangleContainsScreenPoint(menusRect, Input.PointerPosition);
+        Input.PointerHeld && MenusRect is not null && RectTransformUtility.RectangleContainsScreenPoint(MenusRect, Input.PointerPosition);
 
     private static bool IsHorizontalSide(HeaderPositions side) => side is HeaderPositions.Top or HeaderPositions.Bottom;
 
@@ -776,11 +762,11 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
 
     private void Snaping()
     {
-        MoveScrollRect(targetScrollRectNormPos, PerFrame(menusSmoothness));
+        MoveScrollRect(targetScrollRectNormPos, PerFrame(MenusSmoothness));
         var position = ScrollRectNormalizedPosition;
         if (HeadersMove)
         {
-            MoveHeader(StripOf(position), PerFrame(headerSmoothness));
+            MoveHeader(StripOf(position), PerFrame(HeaderSmoothness));
             if (Agree(StripPosition, StripOf(position), 2) && Agree(position, targetScrollRectNormPos, 3))
             {
                 ScrollRectNormalizedPosition = targetScrollRectNormPos;
@@ -793,7 +779,7 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
 
         if (freezeHeaders)
         {
-            MoveHeader(StripOf(position), PerFrame(headerSmoothness));
+            MoveHeader(StripOf(position), PerFrame(HeaderSmoothness));
         }
 
         if (Agree(position, targetScrollRectNormPos, 3))
@@ -807,8 +793,8 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
     {
         if (HeadersMove)
         {
-            MoveHeader(headerTargetXPos, PerFrame(headerSmoothness));
-            MoveScrollRect(targetScrollRectNormPos, PerFrame(menusSmoothness));
+            MoveHeader(headerTargetXPos, PerFrame(HeaderSmoothness));
+            MoveScrollRect(targetScrollRectNormPos, PerFrame(MenusSmoothness));
             if (Agree(StripPosition, headerTargetXPos, 3)
                 && Agree(ScrollRectNormalizedPosition, targetScrollRectNormPos, 3))
             {
@@ -822,10 +808,10 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
 
         if (freezeHeaders)
         {
-            MoveHeader(headerTargetXPos, PerFrame(headerSmoothness));
+            MoveHeader(headerTargetXPos, PerFrame(HeaderSmoothness));
         }
 
-        MoveScrollRect(targetScrollRectNormPos, PerFrame(menusSmoothness));
+        MoveScrollRect(targetScrollRectNormPos, PerFrame(MenusSmoothness));
         if (Agree(ScrollRectNormalizedPosition, targetScrollRectNormPos, 3))
         {
             ScrollRectNormalizedPosition = targetScrollRectNormPos;
@@ -919,13 +905,13 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
 
     private void SetViewportOffsets(Vector2 min, Vector2 max)
     {
-        if (menusRect is null)
+        if (MenusRect is null)
         {
             return;
         }
 
-        menusRect.OffsetMin = min;
-        menusRect.OffsetMax = max;
+        MenusRect.OffsetMin = min;
+        MenusRect.OffsetMax = max;
     }
 
     // Template copies carry no listeners, so each header's press is wired when the menu first runs.

@@ -10,17 +10,13 @@ namespace Halvik;
 /// </summary>
 public abstract class TutorialPopup : WindowPopup
 {
-    [Serialized]
-    private float closeDelay = 3f;
-
-    [Serialized]
-    private HyperCasualButton? closeButton;
-
     private readonly object tweenId = new();
 
-    public float CloseDelay { get => closeDelay; set => closeDelay = value; }
+    [field: Serialized]
+    public float CloseDelay { get; set; } = 3f;
 
-    public HyperCasualButton? CloseButton { get => closeButton; set => closeButton = value; }
+    [field: Serialized]
+    public HyperCasualButton? CloseButton { get; set; }
 
     /// <summary>Set once the popup was put away through <see cref="Hide"/>; never by <see cref="WindowPopup.HideNow"/>.</summary>
     protected bool IsClosed { get; private set; }
@@ -34,9 +30,9 @@ public abstract class TutorialPopup : WindowPopup
     public override void Show()
     {
         base.Show();
-        closeButton?.SceneObject.SetActive(false);
+        CloseButton?.SceneObject.SetActive(false);
         Tweens.Kill(tweenId);
-        Tweens.DelayedCall(closeDelay, () => closeButton?.SceneObject.SetActive(true), Clock.Real).SetId(tweenId).SetLink(this);
+        Tweens.DelayedCall(CloseDelay, () => CloseButton?.SceneObject.SetActive(true), Clock.Real).SetId(tweenId).SetLink(this);
     }
 
     public override void Hide()
@@ -47,17 +43,17 @@ public abstract class TutorialPopup : WindowPopup
 
     protected override void OnEnable()
     {
-        if (closeButton is not null)
+        if (CloseButton is not null)
         {
-            closeButton.OnClickUp += Hide;
+            CloseButton.OnClickUp += Hide;
         }
     }
 
     protected override void OnDisable()
     {
-        if (closeButton is not null)
+        if (CloseButton is not null)
         {
-            closeButton.OnClickUp -= Hide;
+            CloseButton.OnClickUp -= Hide;
         }
     }
 

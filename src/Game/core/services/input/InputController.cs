@@ -13,9 +13,6 @@ namespace Halvik;
 /// </summary>
 public sealed class InputController : Component, IInputController
 {
-    [Serialized]
-    private float swipeSensitivity = 10f;
-
     private readonly List<Transform> blockers = [];
     private readonly List<SceneObject> uiObjectsRaycastResults = [];
     private IUIEventSystem? eventSystem;
@@ -62,11 +59,8 @@ public sealed class InputController : Component, IInputController
     public bool IsSwipePerformed { get; private set; }
 
     /// <summary>Pixels the held pointer must move in one frame to count as a swipe.</summary>
-    public float SwipeSensitivity
-    {
-        get => swipeSensitivity;
-        set => swipeSensitivity = value;
-    }
+    [field: Serialized]
+    public float SwipeSensitivity { get; set; } = 10f;
 
     /// <summary>The touch screen; none on a desktop, where the mouse is the pointer.</summary>
     public ITouchScreen? TouchScreen { get; set; }
@@ -263,7 +257,7 @@ public sealed class InputController : Component, IInputController
             return;
         }
 
-        if (PointerDeltaPosition.LengthSquared() > swipeSensitivity * swipeSensitivity)
+        if (PointerDeltaPosition.LengthSquared() > SwipeSensitivity * SwipeSensitivity)
         {
             if (GetPointerHeldOnScene)
             {
