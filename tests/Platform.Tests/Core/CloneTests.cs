@@ -229,7 +229,7 @@ public sealed class CloneTests : IDisposable
         public Wiring? Buddy { get; set; }
 
         [field: Serialized]
-        public List<string> Tags { get; set; } = [];
+        public List<string> Tags { get; set => field = value ?? []; } = [];
 
         [field: Serialized]
         public string Callsign { get; private set; } = "";
