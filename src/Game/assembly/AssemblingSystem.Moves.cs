@@ -53,16 +53,16 @@ public sealed partial class AssemblingSystem
     private void OnItemPicked(CellItem unit)
     {
         unit.Detach();
-        if (GetSellArea(SellArea.SellId) is SellAreaSell sell && gridItemsPicker is not null)
+        if (GetSellArea(SellArea.SellId) is SellAreaSell sell && GridItemsPicker is not null)
         {
-            if (gridItemsPicker.IsAnyPrickedItemFree() || gridItemsPicker.IsAnyPickedItemZeroNoBoughtAmountLeft())
+            if (GridItemsPicker.IsAnyPrickedItemFree() || GridItemsPicker.IsAnyPickedItemZeroNoBoughtAmountLeft())
             {
                 sell.LockSelling(SellLockedText);
             }
             else
             {
                 sell.UnlockSelling();
-                var price = shop?.GetItemsSellPrice(gridItemsPicker.PickedItems) ?? 0;
+                var price = Shop?.GetItemsSellPrice(GridItemsPicker.PickedItems) ?? 0;
                 foreach (var area in sellAreas)
                 {
                     if (area is SellAreaSell zone)
@@ -95,16 +95,16 @@ public sealed partial class AssemblingSystem
     // A regular unit while any wait, else a free one.
     private PartCellItem? TakeOut(ShopItem entry, Vector3 offset, bool isLeft)
     {
-        if (gridItemsPicker is null || CreatePartFrom(entry) is not { } unit)
+        if (GridItemsPicker is null || CreatePartFrom(entry) is not { } unit)
         {
             return null;
         }
 
-        gridItemsPicker.PlaceUnderPointer(unit, offset);
+        GridItemsPicker.PlaceUnderPointer(unit, offset);
         if (entry.Amount > 0)
         {
             unit.MarkAsRecentlyBought();
-            gridItemsPicker.PickItem(unit, offset);
+            GridItemsPicker.PickItem(unit, offset);
             entry.ReduceOne();
             unit.RemoveFreeMark();
         }
@@ -112,7 +112,7 @@ public sealed partial class AssemblingSystem
         {
             unit.MarkAsFree();
             unit.MarkAsRecentlyBought();
-            gridItemsPicker.PickItem(unit, offset);
+            GridItemsPicker.PickItem(unit, offset);
             unit.ActivateParts();
             SetFacing(unit, isLeft);
             entry.ReduceOneFree();
@@ -124,7 +124,7 @@ public sealed partial class AssemblingSystem
     // The whole layout at once, made of the free units that template purchases gave: those on the grids first.
     private void TakeOutTemplate(RobotTemplateShopData template)
     {
-        if (gridItemsPicker is null)
+        if (GridItemsPicker is null)
         {
             return;
         }
@@ -145,14 +145,14 @@ public sealed partial class AssemblingSystem
                     origin.Detach();
                 }
 
-                gridItemsPicker.PickItem(placed, part.Offset);
+                GridItemsPicker.PickItem(placed, part.Offset);
             }
             else if (TryToFindFreeShopItemInShop(config.Id) is { } entry && CreatePartFrom(entry) is { } unit)
             {
-                gridItemsPicker.PlaceUnderPointer(unit, part.Offset);
+                GridItemsPicker.PlaceUnderPointer(unit, part.Offset);
                 unit.MarkAsFree();
                 unit.MarkAsRecentlyBought();
-                gridItemsPicker.PickItem(unit, part.Offset);
+                GridItemsPicker.PickItem(unit, part.Offset);
                 unit.ActivateParts();
                 SetFacing(unit, part.IsLeft);
                 entry.ReduceOneFree();
@@ -171,9 +171,9 @@ public sealed partial class AssemblingSystem
         {
             foreach (var part in template.PartsData)
             {
-                if (part.AssemblePartShopData is { } partConfig && shop?.Contains(partConfig.Id) == true)
+                if (part.AssemblePartShopData is { } partConfig && Shop?.Contains(partConfig.Id) == true)
                 {
-                    var partEntry = shop.GetShopItem(partConfig.Id)!;
+                    var partEntry = Shop.GetShopItem(partConfig.Id)!;
                     partEntry.AddOneFree();
                     currentFreeSaveData.RegisterData(partConfig.Id, partEntry.AmountFree);
                 }
@@ -190,7 +190,7 @@ public sealed partial class AssemblingSystem
             currentSaveData.RegisterData(config.Id, entry.Amount);
         }
 
-        shop?.UpdateShopMenusIndicators();
+        Shop?.UpdateShopMenusIndicators();
         designAnalyticsManager?.SendDesignEvent("Part:PartBought:" + config.Name);
         tesmerAnalyticsManager?.SendPartEvent(EventsIds.PartBought, config.Id, null);
     }

@@ -25,7 +25,7 @@ public sealed partial class AssemblingSystem
         }
 
         var groups = new List<(int GridId, List<int> GroupIds)>();
-        foreach (var grid in grids)
+        foreach (var grid in Grids)
         {
             var unlocked = grid.CreateSaveData();
             if (unlocked.Count > 0)
@@ -51,7 +51,7 @@ public sealed partial class AssemblingSystem
     {
         currentSaveData = ReadRecord(SaveKey, claimed: null);
         WarnUnknownIds(currentSaveData, SaveKey);
-        if (shop is null)
+        if (Shop is null)
         {
             Log.Error("AssemblingSystem: there is no part shop to fill.");
             return;
@@ -64,7 +64,7 @@ public sealed partial class AssemblingSystem
                 continue;
             }
 
-            var entry = shop.CreateItem(config, GetMenuIndexFromType(config.ItemType));
+            var entry = Shop.CreateItem(config, GetMenuIndexFromType(config.ItemType));
             if (!currentSaveData.boughtItemsData.TryGetValue(config.Id, out var saved))
             {
                 continue;
@@ -85,12 +85,12 @@ public sealed partial class AssemblingSystem
         WarnUnknownIds(currentFreeSaveData, FreeSaveKey);
         foreach (var (itemId, saved) in currentFreeSaveData.boughtItemsData)
         {
-            if (GetData(itemId) is not { } config || !IsItemAvailableAtCurrentChapter(config) || shop?.Contains(itemId) != true)
+            if (GetData(itemId) is not { } config || !IsItemAvailableAtCurrentChapter(config) || Shop?.Contains(itemId) != true)
             {
                 continue;
             }
 
-            var entry = shop.GetShopItem(itemId)!;
+            var entry = Shop.GetShopItem(itemId)!;
             entry.SetAmountFree(saved.amountInTheShop);
             entry.UpdateLock();
             Restore(entry, saved, isFree: true);
@@ -100,7 +100,7 @@ public sealed partial class AssemblingSystem
     private void LoadCellsGroups()
     {
         var saved = ReadCellsGroups();
-        foreach (var grid in grids)
+        foreach (var grid in Grids)
         {
             List<int>? unlocked = null;
             foreach (var (gridId, groupIds) in saved)

@@ -30,12 +30,12 @@ public sealed partial class AssemblingSystem
     }
 
     /// <summary>The part shop's swipe menu jumps to the page of that kind.</summary>
-    public void SelectCurrentShopMenu(ShopItemData.Type type) => shop?.LurvoMenu?.SetCurrentMenu(GetMenuIndexFromType(type) + 1);
+    public void SelectCurrentShopMenu(ShopItemData.Type type) => Shop?.LurvoMenu?.SetCurrentMenu(GetMenuIndexFromType(type) + 1);
 
     public LurvoMenu.Menu? GetShopMenu(ShopItemData.Type type)
     {
         var index = GetMenuIndexFromType(type);
-        return shop?.LurvoMenu is { } menu && index >= 0 && index < menu.Menus.Count ? menu.Menus[index] : null;
+        return Shop?.LurvoMenu is { } menu && index >= 0 && index < menu.Menus.Count ? menu.Menus[index] : null;
     }
 
     public bool IsItemAvailableAtCurrentChapter(ShopItemData config) =>
@@ -89,14 +89,14 @@ public sealed partial class AssemblingSystem
 
     public PartCellItem? CreatePartFrom(int itemId, out ShopItem? entry)
     {
-        entry = shop?.GetShopItem(itemId);
+        entry = Shop?.GetShopItem(itemId);
         return entry is null ? null : CreatePartFrom(entry);
     }
 
     /// <summary>One unit as if bought, without taking gold. Nothing in the game calls it.</summary>
     public void BuyOnePart(int itemId)
     {
-        if (shop?.GetShopItem(itemId) is { IsMaxAmountReached: false } entry)
+        if (Shop?.GetShopItem(itemId) is { IsMaxAmountReached: false } entry)
         {
             if (entry.IsLocked)
             {
@@ -110,7 +110,7 @@ public sealed partial class AssemblingSystem
     /// <summary>A free unit given by a tutorial: it never counts towards the price or the limit.</summary>
     public void BuyOnePartFree(int itemId)
     {
-        if (shop?.GetShopItem(itemId) is { IsMaxAmountReached: false } entry)
+        if (Shop?.GetShopItem(itemId) is { IsMaxAmountReached: false } entry)
         {
             if (entry.IsLocked)
             {
@@ -131,7 +131,7 @@ public sealed partial class AssemblingSystem
 
     public void UnlockPart(int itemId)
     {
-        if (shop?.GetShopItem(itemId) is { IsLocked: true } entry)
+        if (Shop?.GetShopItem(itemId) is { IsLocked: true } entry)
         {
             entry.Unlock();
         }
@@ -141,20 +141,20 @@ public sealed partial class AssemblingSystem
     public void UnlockOfferedTemplates(IEnumerable<int> templateIds)
     {
         ArgumentNullException.ThrowIfNull(templateIds);
-        if (shop is null)
+        if (Shop is null)
         {
             return;
         }
 
         foreach (var id in templateIds)
         {
-            if (shop.CurrentItems.Find(e => e.Data?.Id == id) is { IsLocked: true } entry)
+            if (Shop.CurrentItems.Find(e => e.Data?.Id == id) is { IsLocked: true } entry)
             {
                 entry.Unlock();
             }
         }
 
-        shop.UpdateShopMenusIndicators();
+        Shop.UpdateShopMenusIndicators();
     }
 
     /// <summary>The sell zone takes part once the fourth tutorial is done.</summary>
@@ -190,7 +190,7 @@ public sealed partial class AssemblingSystem
         ArgumentNullException.ThrowIfNull(unit);
         unit.Stop();
         var entry = unit.ShopItem;
-        shop?.AddItemBack(entry, unit.IsFree);
+        Shop?.AddItemBack(entry, unit.IsFree);
         if (!silent)
         {
             MovedBackToShop.Raise(unit);
@@ -207,13 +207,13 @@ public sealed partial class AssemblingSystem
     /// <summary>A free unit of the item lying on a grid and not held, the last placed first.</summary>
     public PartCellItem? TryToFindFreePartCellItemOnGrid(int itemId)
     {
-        foreach (var grid in grids)
+        foreach (var grid in Grids)
         {
             var units = grid.GetItems<PartCellItem>();
             for (var i = units.Count - 1; i >= 0; i--)
             {
                 var unit = units[i];
-                if (unit.ShopItem?.Data?.Id == itemId && unit.IsFree && gridItemsPicker?.IsPicked(unit) != true)
+                if (unit.ShopItem?.Data?.Id == itemId && unit.IsFree && GridItemsPicker?.IsPicked(unit) != true)
                 {
                     return unit;
                 }
@@ -224,5 +224,5 @@ public sealed partial class AssemblingSystem
     }
 
     public ShopItem? TryToFindFreeShopItemInShop(int itemId) =>
-        shop?.GetShopItem(itemId) is { AmountFree: > 0 } entry ? entry : null;
+        Shop?.GetShopItem(itemId) is { AmountFree: > 0 } entry ? entry : null;
 }

@@ -29,15 +29,6 @@ public sealed partial class AssemblingSystem : Component
     public int id;
 
     [Serialized]
-    private GridItemsPicker? gridItemsPicker;
-
-    [Serialized]
-    private Shop? shop;
-
-    [Serialized]
-    private Grid[] grids = [];
-
-    [Serialized]
     private SellArea[] sellAreas = [];
 
     [Serialized]
@@ -82,11 +73,14 @@ public sealed partial class AssemblingSystem : Component
         remove => MovedBackToShop.Remove(value);
     }
 
-    public GridItemsPicker? GridItemsPicker => gridItemsPicker;
+    [field: Serialized]
+    public GridItemsPicker? GridItemsPicker { get; private set; }
 
-    public Shop? Shop => shop;
+    [field: Serialized]
+    public Shop? Shop { get; private set; }
 
-    public Grid[] Grids => grids;
+    [field: Serialized]
+    public Grid[] Grids { get; private set; } = [];
 
     public IReadOnlyList<SellArea> SellAreas => sellAreas;
 
@@ -111,11 +105,11 @@ public sealed partial class AssemblingSystem : Component
     /// <summary>Wires a screen being built: its picker, grids, drop zones and configs, and the shop when it is known.</summary>
     public void Setup(GridItemsPicker picker, Grid[] slotGrids, SellArea[] areas, ShopItemData[] configs, Shop? partShop = null)
     {
-        gridItemsPicker = picker;
-        grids = slotGrids;
+        GridItemsPicker = picker;
+        Grids = slotGrids;
         sellAreas = areas;
         shopItemData = configs;
-        shop = partShop ?? shop;
+        Shop = partShop ?? Shop;
     }
 
     public void Construct(
@@ -144,7 +138,7 @@ public sealed partial class AssemblingSystem : Component
         levelsGenerator = levels;
 
         // The part shop lives on the main menu of the UI root, which is made apart from the main scene.
-        shop ??= factory?.UI?.MainMenu.PartShop;
+        Shop ??= factory?.UI?.MainMenu.PartShop;
         var looks = factory?.UI?.MainMenu.SellAreaLooks ?? [];
         foreach (var area in sellAreas)
         {
@@ -154,7 +148,7 @@ public sealed partial class AssemblingSystem : Component
             }
         }
 
-        foreach (var grid in grids)
+        foreach (var grid in Grids)
         {
             grid.Construct(currencies);
         }
@@ -167,13 +161,13 @@ public sealed partial class AssemblingSystem : Component
             area.Initialize();
         }
 
-        foreach (var grid in grids)
+        foreach (var grid in Grids)
         {
             grid.Initialize();
         }
 
         Load();
-        shop?.UpdateShopMenusIndicators();
+        Shop?.UpdateShopMenusIndicators();
         Activate();
         ActivateSecondSellArea();
         isInitialized = true;
@@ -189,19 +183,19 @@ public sealed partial class AssemblingSystem : Component
     public void Activate()
     {
         IsActive = true;
-        shop?.Activate();
+        Shop?.Activate();
     }
 
     public void Deactivate()
     {
         IsActive = false;
-        shop?.Deactivate();
+        Shop?.Deactivate();
     }
 
     /// <summary>Shows the grid of the slot and hides the others, at once.</summary>
     public void SelectGrid(int slotId)
     {
-        foreach (var grid in grids)
+        foreach (var grid in Grids)
         {
             grid.SceneObject.SetActive(grid.Id == slotId);
         }
@@ -243,24 +237,24 @@ public sealed partial class AssemblingSystem : Component
     public void Show()
     {
         GetGrid(Progress.PlayerProgress.CurrentAssemblingTabId)?.SceneObject.SetActive(true);
-        shop?.SceneObject.SetActive(true);
+        Shop?.SceneObject.SetActive(true);
     }
 
     public void Hide()
     {
         GetGrid(Progress.PlayerProgress.CurrentAssemblingTabId)?.SceneObject.SetActive(false);
-        shop?.SceneObject.SetActive(false);
+        Shop?.SceneObject.SetActive(false);
     }
 
     public void ClearAllGrids()
     {
-        foreach (var grid in grids)
+        foreach (var grid in Grids)
         {
             grid.Clear();
         }
     }
 
-    public Grid? GetGrid(int slotId) => Array.Find(grids, g => g.Id == slotId);
+    public Grid? GetGrid(int slotId) => Array.Find(Grids, g => g.Id == slotId);
 
     public SellArea? GetSellArea(int zoneId) => Array.Find(sellAreas, a => a.Id == zoneId);
 
@@ -283,7 +277,7 @@ public sealed partial class AssemblingSystem : Component
     {
         if (isInitialized)
         {
-            gridItemsPicker?.TryToDetectOverlappingCellsForAll();
+            GridItemsPicker?.TryToDetectOverlappingCellsForAll();
         }
     }
 

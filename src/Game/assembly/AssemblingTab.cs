@@ -20,29 +20,21 @@ public sealed class AssemblingTab : HyperCasualButton
     public const float UnlockHalfSeconds = 0.25f;
     public const float SelectedColorTolerance = 1e-10f;
 
-    [Serialized]
-    private int id;
-
-    [Serialized]
-    private RectTransform? lockIcon;
-
-    [Serialized]
-    private RectTransform? tabIcon;
-
-    [Serialized]
-    private Text? energyText;
-
     private Color selectedColor;
     private IAssemblingSystemAdapter? assemblingSystemAdapter;
 
     /// <summary>The robot slot, which is also its grid's and its assembler's id.</summary>
-    public int Id { get => id; set => id = value; }
+    [field: Serialized]
+    public int Id { get; set; }
 
-    public RectTransform? LockIcon { get => lockIcon; set => lockIcon = value; }
+    [field: Serialized]
+    public RectTransform? LockIcon { get; set; }
 
-    public RectTransform? TabIcon { get => tabIcon; set => tabIcon = value; }
+    [field: Serialized]
+    public RectTransform? TabIcon { get; set; }
 
-    public Text? EnergyText { get => energyText; set => energyText = value; }
+    [field: Serialized]
+    public Text? EnergyText { get; set; }
 
     public Color SelectedColor => selectedColor;
 
@@ -79,7 +71,7 @@ public sealed class AssemblingTab : HyperCasualButton
     /// <summary>The selected look takes the tint of the slot's robot class from the part shop's data.</summary>
     public void SetCategoryParameters()
     {
-        var category = assemblingSystemAdapter?.GetRobotAssembler(id)?.Category ?? ShopData.Category.Common;
+        var category = assemblingSystemAdapter?.GetRobotAssembler(Id)?.Category ?? ShopData.Category.Common;
         selectedColor = assemblingSystemAdapter?.AssemblingSystem?.Shop?.Data?.GetTint(category) ?? default;
     }
 
@@ -113,22 +105,22 @@ public sealed class AssemblingTab : HyperCasualButton
 
     public void SetEnergy(ulong energy)
     {
-        if (energyText is null)
+        if (EnergyText is null)
         {
             return;
         }
 
-        energyText.Transform.Parent?.SceneObject.SetActive(true);
-        energyText.Value = energy.ToString(CultureInfo.InvariantCulture);
+        EnergyText.Transform.Parent?.SceneObject.SetActive(true);
+        EnergyText.Value = energy.ToString(CultureInfo.InvariantCulture);
     }
 
     private void ApplyLook(Color color, bool locked)
     {
         SetColors(_ => color);
-        lockIcon?.SceneObject.SetActive(locked);
-        tabIcon?.SceneObject.SetActive(!locked);
+        LockIcon?.SceneObject.SetActive(locked);
+        TabIcon?.SceneObject.SetActive(!locked);
         Text?.SceneObject.SetActive(!locked);
-        energyText?.Transform.Parent?.SceneObject.SetActive(!locked);
+        EnergyText?.Transform.Parent?.SceneObject.SetActive(!locked);
         PressedColor = PressedColorOf(color);
         InitializeColors();
         if (locked)

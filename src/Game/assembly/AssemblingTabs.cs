@@ -7,9 +7,6 @@ public sealed class AssemblingTabs : Component
 {
     private static readonly GlobalEvent<AssemblingTab> Selected = new($"{nameof(AssemblingTabs)}.{nameof(OnSelected)}");
 
-    [Serialized]
-    private AssemblingTab[] tabs = [];
-
     /// <summary>A tab took the selected look.</summary>
     public static event Action<AssemblingTab>? OnSelected
     {
@@ -17,12 +14,13 @@ public sealed class AssemblingTabs : Component
         remove => Selected.Remove(value);
     }
 
-    public AssemblingTab[] Tabs { get => tabs; set => tabs = value ?? []; }
+    [field: Serialized]
+    public AssemblingTab[] Tabs { get; set => field = value ?? []; } = [];
 
     public void Initialize(int[] unlockedIds)
     {
         ArgumentNullException.ThrowIfNull(unlockedIds);
-        foreach (var tab in tabs)
+        foreach (var tab in Tabs)
         {
             tab.Initialize();
             if (Array.IndexOf(unlockedIds, tab.Id) >= 0)
@@ -42,7 +40,7 @@ public sealed class AssemblingTabs : Component
     /// </summary>
     public void SelectTab(int id)
     {
-        foreach (var tab in tabs)
+        foreach (var tab in Tabs)
         {
             if (tab.Id == id)
             {
@@ -56,7 +54,7 @@ public sealed class AssemblingTabs : Component
         }
     }
 
-    public AssemblingTab? GetTab(int id) => Array.Find(tabs, t => t.Id == id);
+    public AssemblingTab? GetTab(int id) => Array.Find(Tabs, t => t.Id == id);
 
     public void UnlockTab(int id) => Find(id, nameof(UnlockTab))?.MakeNormal();
 
@@ -77,7 +75,7 @@ public sealed class AssemblingTabs : Component
 
     public void ShowAllTabs()
     {
-        foreach (var tab in tabs)
+        foreach (var tab in Tabs)
         {
             tab.Show();
         }
@@ -85,7 +83,7 @@ public sealed class AssemblingTabs : Component
 
     public void HideAllTabs()
     {
-        foreach (var tab in tabs)
+        foreach (var tab in Tabs)
         {
             tab.Hide();
         }

@@ -18,7 +18,10 @@ internal static class FieldCopiers
     private static readonly MethodInfo TypeFromHandle = typeof(Type).GetMethod(nameof(Type.GetTypeFromHandle))!;
     private static readonly MethodInfo CopyListMethod = typeof(FieldCopiers).GetMethod(nameof(CopyList), BindingFlags.Static | BindingFlags.NonPublic)!;
 
-    /// <summary>A component's authored fields: public ones and those marked <see cref="SerializedAttribute"/>.</summary>
+    /// <summary>
+    /// A component's authored fields: public ones and those marked <see cref="SerializedAttribute"/>, the backing
+    /// fields of auto-properties marked with <c>[field: Serialized]</c> among them.
+    /// </summary>
     public static FieldCopier ForComponent(Type type) =>
         ComponentCopiers.GetOrAdd(type, static t => Emit(t, Fields(t, typeof(Component), authoredOnly: true), keepSourceValue: false));
 

@@ -218,4 +218,48 @@ public sealed class CloneTests : IDisposable
         Assert.Equal("spawned", inner.Label);
         Assert.Null(inner.Spawned);
     }
+
+    // Builders set authored state through properties; the mark on the backing field is what makes it authored.
+    private sealed class Wiring : Component
+    {
+        [field: Serialized]
+        public int Armour { get; set; }
+
+        [field: Serialized]
+        public Wiring? Buddy { get; set; }
+
+        [field: Serialized]
+        public List<string> Tags { get; set => field = value ?? []; } = [];
+
+        [field: Serialized]
+        public string Callsign { get; private set; } = "";
+
+        public int Heat { get; set; } = 1;
+
+        public void Rename(string callsign) => Callsign = callsign;
+    }
+
+    [Fact]
+    public void An_auto_property_marked_on_its_backing_field_is_copied_and_an_unmarked_one_starts_fresh()
+    {
+        var template = SceneObject.CreateTemplate("squad");
+        var wing = SceneObject.CreateTemplate("wing");
+        wing.Transform.SetParent(template.Transform);
+        var lead = template.AddComponent<Wiring>();
+        var wingman = wing.AddComponent<Wiring>();
+        lead.Armour = 12;
+        lead.Buddy = wingman;
+        lead.Tags = ["front"];
+        lead.Rename("alpha");
+        lead.Heat = 80;
+
+        var copy = SceneObject.Instantiate(lead);
+
+        Assert.Equal(12, copy.Armour);
+        Assert.Same(copy.Transform.Find("wing")!.SceneObject.GetComponent<Wiring>(), copy.Buddy);
+        Assert.Equal(["front"], copy.Tags);
+        Assert.NotSame(lead.Tags, copy.Tags);
+        Assert.Equal("alpha", copy.Callsign);
+        Assert.Equal(1, copy.Heat);
+    }
 }

@@ -11,21 +11,17 @@ public sealed class FlyoverItemUI : Component
 {
     public const float FlightSeconds = 1f;
 
-    [Serialized]
-    private Image? icon;
+    [field: Serialized]
+    public Image? Icon { get; set; }
 
-    [Serialized]
-    private FloatCurve scaleOverTime = FloatCurve.Constant(1f);
-
-    public Image? Icon { get => icon; set => icon = value; }
-
-    public FloatCurve ScaleOverTime { get => scaleOverTime; set => scaleOverTime = value; }
+    [field: Serialized]
+    public FloatCurve ScaleOverTime { get; set; } = FloatCurve.Constant(1f);
 
     public void SetIcon(Sprite? picture)
     {
-        if (icon is not null)
+        if (Icon is not null)
         {
-            icon.Sprite = picture;
+            Icon.Sprite = picture;
         }
     }
 
@@ -34,7 +30,7 @@ public sealed class FlyoverItemUI : Component
         Tweens.Kill(this);
         var flight = Tweens.Sequence().SetId(this).SetClock(Clock.Real).SetLink(this);
         flight.Append(Transform.TweenLocalMove(targetLocalPoint, FlightSeconds));
-        flight.Join(Tweens.Value(0f, 1f, FlightSeconds, v => Transform.LocalScale = new Vector3(scaleOverTime.Evaluate(v)))
+        flight.Join(Tweens.Value(0f, 1f, FlightSeconds, v => Transform.LocalScale = new Vector3(ScaleOverTime.Evaluate(v)))
             .OnComplete(() => SceneObject.Destroy(SceneObject)));
     }
 }

@@ -28,27 +28,6 @@ public sealed partial class ShopRandom : Component
 
     private static readonly GlobalEvent<ShopRandomItem, ulong> ItemUnlocked = new($"{nameof(ShopRandom)}.{nameof(OnItemUnlocked)}");
 
-    [Serialized]
-    private ShopRandomChapterData[] data = [];
-
-    [Serialized]
-    private ScrollRect? scrollView;
-
-    [Serialized]
-    private ShopRandomGroup[] groups = [];
-
-    [Serialized]
-    private ProgressBar? unlockProgressBar;
-
-    [Serialized]
-    private HyperCasualButtonCurrency? unlockButton;
-
-    [Serialized]
-    private SceneObject? unlockVFXTemplate;
-
-    [Serialized]
-    private FlyoverItemUI? flyoverItemTemplate;
-
     private ICurrencyManager? currencyManager;
     private IVibrationController? vibrationController;
     private IAssemblingSystemAdapter? assemblingSystemAdapter;
@@ -65,19 +44,26 @@ public sealed partial class ShopRandom : Component
         remove => ItemUnlocked.Remove(value);
     }
 
-    public ShopRandomChapterData[] Data { get => data; set => data = value ?? []; }
+    [field: Serialized]
+    public ShopRandomChapterData[] Data { get; set => field = value ?? []; } = [];
 
-    public ScrollRect? ScrollView { get => scrollView; set => scrollView = value; }
+    [field: Serialized]
+    public ScrollRect? ScrollView { get; set; }
 
-    public ShopRandomGroup[] Groups { get => groups; set => groups = value ?? []; }
+    [field: Serialized]
+    public ShopRandomGroup[] Groups { get; set => field = value ?? []; } = [];
 
-    public ProgressBar? UnlockProgressBar { get => unlockProgressBar; set => unlockProgressBar = value; }
+    [field: Serialized]
+    public ProgressBar? UnlockProgressBar { get; set; }
 
-    public HyperCasualButtonCurrency? UnlockButton { get => unlockButton; set => unlockButton = value; }
+    [field: Serialized]
+    public HyperCasualButtonCurrency? UnlockButton { get; set; }
 
-    public SceneObject? UnlockVFXTemplate { get => unlockVFXTemplate; set => unlockVFXTemplate = value; }
+    [field: Serialized]
+    public SceneObject? UnlockVFXTemplate { get; set; }
 
-    public FlyoverItemUI? FlyoverItemTemplate { get => flyoverItemTemplate; set => flyoverItemTemplate = value; }
+    [field: Serialized]
+    public FlyoverItemUI? FlyoverItemTemplate { get; set; }
 
     /// <summary>The assembling adapter it was constructed with; the shop itself does not use it.</summary>
     public IAssemblingSystemAdapter? AssemblingSystemAdapter => assemblingSystemAdapter;
@@ -180,16 +166,16 @@ public sealed partial class ShopRandom : Component
         this.playerProgressManager = playerProgressManager;
         if (currencyManager is not null)
         {
-            unlockButton?.Construct(currencyManager, currencyManager.Gears);
+            UnlockButton?.Construct(currencyManager, currencyManager.Gears);
         }
     }
 
     public void Initialize()
     {
         var chapter = playerProgressManager?.PlayerProgress.CurrentChapterNumber ?? 1;
-        currentData = ChooseSet(data, chapter);
+        currentData = ChooseSet(Data, chapter);
         Load();
-        unlockProgressBar?.Initialize();
+        UnlockProgressBar?.Initialize();
         UpdateProgressBar(false);
         UpdateUnlockButton();
     }
@@ -222,7 +208,7 @@ public sealed partial class ShopRandom : Component
 
     public void Clear()
     {
-        foreach (var group in groups)
+        foreach (var group in Groups)
         {
             group.Clear();
         }
@@ -238,7 +224,7 @@ public sealed partial class ShopRandom : Component
     public List<int> UnlockedItemsIdsOfAllSets()
     {
         var ids = new List<int>(UnlockedItemsIds);
-        foreach (var record in data)
+        foreach (var record in Data)
         {
             if (record.Data is not { } set || set == currentData || (currentData is not null && set.Id == currentData.Id))
             {
@@ -313,9 +299,9 @@ public sealed partial class ShopRandom : Component
 
         cell.SetUnlocked();
         cell.PlayUnlockAnimation();
-        if (unlockVFXTemplate is not null)
+        if (UnlockVFXTemplate is not null)
         {
-            SceneObject.Instantiate(unlockVFXTemplate, cell.Transform.Position, unlockVFXTemplate.Transform.Rotation, Transform);
+            SceneObject.Instantiate(UnlockVFXTemplate, cell.Transform.Position, UnlockVFXTemplate.Transform.Rotation, Transform);
         }
 
         FlyOver(cell);
@@ -340,7 +326,7 @@ public sealed partial class ShopRandom : Component
 
     public ShopRandomItem? GetItem(int id)
     {
-        foreach (var group in groups)
+        foreach (var group in Groups)
         {
             foreach (var cell in group.CurrentItems)
             {
@@ -356,7 +342,7 @@ public sealed partial class ShopRandom : Component
 
     public ShopRandomItem? GetItem(ShopRandomItemData itemData) => GetItem(itemData?.Id ?? -1);
 
-    public ShopRandomGroup? GetGroup(ShopRandomItemData.Rarity rarity) => Array.Find(groups, g => g.Rarity == rarity);
+    public ShopRandomGroup? GetGroup(ShopRandomItemData.Rarity rarity) => Array.Find(Groups, g => g.Rarity == rarity);
 
     public ShopRandomItem CreateItem(ShopRandomItemData itemData)
     {
@@ -373,15 +359,15 @@ public sealed partial class ShopRandom : Component
         ArgumentNullException.ThrowIfNull(cell);
 
         // A list that fits its view has nowhere to scroll; snapping it would only shake it against its ends.
-        if (scrollView is { CanScrollVertically: true })
+        if (ScrollView is { CanScrollVertically: true })
         {
-            scrollView.SnapVerticallyAnimated(cell.Transform, ScrollSeconds);
+            ScrollView.SnapVerticallyAnimated(cell.Transform, ScrollSeconds);
         }
     }
 
     public void UpdateProgressBar(bool animate)
     {
-        if (unlockProgressBar is null)
+        if (UnlockProgressBar is null)
         {
             return;
         }
@@ -391,31 +377,31 @@ public sealed partial class ShopRandom : Component
         var fill = total == 0 ? 0f : (float)unlocked / total;
         if (animate)
         {
-            unlockProgressBar.UpdateFillAnimated(fill);
+            UnlockProgressBar.UpdateFillAnimated(fill);
         }
         else
         {
-            unlockProgressBar.UpdateFillNow(fill);
+            UnlockProgressBar.UpdateFillNow(fill);
         }
 
-        unlockProgressBar.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", unlocked, total);
+        UnlockProgressBar.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", unlocked, total);
     }
 
     public void UpdateUnlockButton()
     {
-        if (unlockButton is null)
+        if (UnlockButton is null)
         {
             return;
         }
 
         if (AreAllItemsUnlocked)
         {
-            unlockButton.SceneObject.SetActive(false);
+            UnlockButton.SceneObject.SetActive(false);
             return;
         }
 
-        unlockButton.SceneObject.SetActive(true);
-        unlockButton.SetPrice(CurrentPrice);
+        UnlockButton.SceneObject.SetActive(true);
+        UnlockButton.SetPrice(CurrentPrice);
     }
 
     public void StopUnlockAnimation()
@@ -427,23 +413,23 @@ public sealed partial class ShopRandom : Component
 
         StopRoutine(unlockAnimation);
         unlockAnimation = null;
-        unlockButton?.RemoveForcedDeactivation();
+        UnlockButton?.RemoveForcedDeactivation();
     }
 
     protected override void OnEnable()
     {
-        if (unlockButton is not null)
+        if (UnlockButton is not null)
         {
-            unlockButton.OnClickUp -= TryToUnlockNextItem;
-            unlockButton.OnClickUp += TryToUnlockNextItem;
+            UnlockButton.OnClickUp -= TryToUnlockNextItem;
+            UnlockButton.OnClickUp += TryToUnlockNextItem;
         }
     }
 
     protected override void OnDisable()
     {
-        if (unlockButton is not null)
+        if (UnlockButton is not null)
         {
-            unlockButton.OnClickUp -= TryToUnlockNextItem;
+            UnlockButton.OnClickUp -= TryToUnlockNextItem;
         }
 
         StopUnlockAnimation();
@@ -466,7 +452,7 @@ public sealed partial class ShopRandom : Component
             yield break;
         }
 
-        unlockButton?.DeactivateForced();
+        UnlockButton?.DeactivateForced();
         var set = CurrentData;
         var sequence = BuildRouletteSequence(LockedItems, target, set.UnlockAnimationItemsCount, n => Rand.Range(0, n));
         if (sequence.Count > 1)
@@ -485,18 +471,18 @@ public sealed partial class ShopRandom : Component
         ScrollTo(target);
         unlockAnimation = null;
         onCompleted(target);
-        unlockButton?.RemoveForcedDeactivation();
+        UnlockButton?.RemoveForcedDeactivation();
     }
 
     private void FlyOver(ShopRandomItem cell)
     {
-        if (flyoverItemTemplate is null || ui is null)
+        if (FlyoverItemTemplate is null || ui is null)
         {
             return;
         }
 
         var root = ui.Transform;
-        var flyover = SceneObject.Instantiate(flyoverItemTemplate, root);
+        var flyover = SceneObject.Instantiate(FlyoverItemTemplate, root);
         flyover.Transform.LocalPosition = root.InverseTransformPoint(cell.Transform.Position);
         if (flyover.Icon is not null)
         {

@@ -6,27 +6,21 @@ namespace Halvik.RandomShop;
 /// <summary>The cells of one rarity on the template shop's page.</summary>
 public sealed class ShopRandomGroup : Component
 {
-    [Serialized]
-    private RectTransform? content;
+    [field: Serialized]
+    public RectTransform? Content { get; set; }
 
-    [Serialized]
-    private ShopRandomItem? itemTemplate;
+    [field: Serialized]
+    public ShopRandomItem? ItemTemplate { get; set; }
 
-    [Serialized]
-    private ShopRandomItemData.Rarity rarity;
-
-    public RectTransform? Content { get => content; set => content = value; }
-
-    public ShopRandomItem? ItemTemplate { get => itemTemplate; set => itemTemplate = value; }
-
-    public ShopRandomItemData.Rarity Rarity { get => rarity; set => rarity = value; }
+    [field: Serialized]
+    public ShopRandomItemData.Rarity Rarity { get; set; }
 
     public List<ShopRandomItem> CurrentItems { get; } = [];
 
     public ShopRandomItem CreateItem(ShopRandomItemData data)
     {
-        var template = itemTemplate ?? throw new InvalidOperationException($"ShopRandomGroup \"{Name}\" has no cell template.");
-        var item = SceneObject.Instantiate(template, content ?? Transform);
+        var template = ItemTemplate ?? throw new InvalidOperationException($"ShopRandomGroup \"{Name}\" has no cell template.");
+        var item = SceneObject.Instantiate(template, Content ?? Transform);
         CurrentItems.Add(item);
         item.Initialize(data);
         return item;
@@ -34,7 +28,7 @@ public sealed class ShopRandomGroup : Component
 
     public void Clear()
     {
-        var parent = content ?? Transform;
+        var parent = Content ?? Transform;
         for (var i = parent.ChildCount - 1; i >= 0; i--)
         {
             SceneObject.Destroy(parent.GetChild(i).SceneObject);

@@ -16,66 +16,54 @@ public sealed class ShopRandomItem : Component
 
     public static readonly Color RestingBorder = new(0f, 0f, 0f, 1f);
 
-    [Serialized]
-    private SceneObject? activeGroup;
+    [field: Serialized]
+    public SceneObject? ActiveGroup { get; set; }
 
-    [Serialized]
-    private SceneObject? lockedGroup;
+    [field: Serialized]
+    public SceneObject? LockedGroup { get; set; }
 
-    [Serialized]
-    private Image? icon;
+    [field: Serialized]
+    public Image? Icon { get; set; }
 
-    [Serialized]
-    private Text? header;
+    [field: Serialized]
+    public Text? Header { get; set; }
 
-    [Serialized]
-    private Image? border;
+    [field: Serialized]
+    public Image? Border { get; set; }
 
-    [Serialized]
-    private Image? selection;
-
-    public SceneObject? ActiveGroup { get => activeGroup; set => activeGroup = value; }
-
-    public SceneObject? LockedGroup { get => lockedGroup; set => lockedGroup = value; }
-
-    public Image? Icon { get => icon; set => icon = value; }
-
-    public Text? Header { get => header; set => header = value; }
-
-    public Image? Border { get => border; set => border = value; }
-
-    public Image? Selection { get => selection; set => selection = value; }
+    [field: Serialized]
+    public Image? Selection { get; set; }
 
     public ShopRandomItemData? Data { get; private set; }
 
-    public bool IsUnlocked => activeGroup is { ActiveSelf: true };
+    public bool IsUnlocked => ActiveGroup is { ActiveSelf: true };
 
     public void Initialize(ShopRandomItemData data)
     {
         Data = data;
-        if (icon is not null)
+        if (Icon is not null)
         {
-            icon.Sprite = data.Icon;
+            Icon.Sprite = data.Icon;
         }
 
-        if (header is not null)
+        if (Header is not null)
         {
-            header.Value = data.Name;
+            Header.Value = data.Name;
         }
 
-        selection?.SceneObject.SetActive(false);
+        Selection?.SceneObject.SetActive(false);
     }
 
     public void SetUnlocked()
     {
-        activeGroup?.SetActive(true);
-        lockedGroup?.SetActive(false);
+        ActiveGroup?.SetActive(true);
+        LockedGroup?.SetActive(false);
     }
 
     public void SetLocked()
     {
-        activeGroup?.SetActive(false);
-        lockedGroup?.SetActive(true);
+        ActiveGroup?.SetActive(false);
+        LockedGroup?.SetActive(true);
     }
 
     /// <summary>The unlock's flash: a white pop and back, 0.3 s in all.</summary>
@@ -93,10 +81,10 @@ public sealed class ShopRandomItem : Component
     public void PlayPopupAnimation(float duration)
     {
         var half = duration / 2f;
-        if (selection is not null)
+        if (Selection is not null)
         {
-            selection.SceneObject.SetActive(true);
-            selection.Alpha = 1f;
+            Selection.SceneObject.SetActive(true);
+            Selection.Alpha = 1f;
         }
 
         Tweens.Kill(this);
@@ -104,9 +92,9 @@ public sealed class ShopRandomItem : Component
         sequence.Append(Transform.TweenScale(PopScale, half));
         JoinBorder(sequence, HighlightBorder, half);
         sequence.Append(Transform.TweenScale(1f, half));
-        if (selection is not null)
+        if (Selection is not null)
         {
-            sequence.Join(selection.TweenFade(0f, half));
+            sequence.Join(Selection.TweenFade(0f, half));
         }
 
         JoinBorder(sequence, RestingBorder, half);
@@ -114,9 +102,9 @@ public sealed class ShopRandomItem : Component
 
     private void JoinBorder(Sequence sequence, Color color, float seconds)
     {
-        if (border is not null)
+        if (Border is not null)
         {
-            sequence.Join(border.TweenColor(color, seconds));
+            sequence.Join(Border.TweenColor(color, seconds));
         }
     }
 }

@@ -13,24 +13,20 @@ public sealed class ShopRandomUnlockEffect : Component
 {
     public const float PlaySeconds = 0.6f;
 
-    [Serialized]
-    private Image[] sparks = [];
+    [field: Serialized]
+    public Image[] Sparks { get; set => field = value ?? []; } = [];
 
-    [Serialized]
-    private float reach = 180f;
-
-    public Image[] Sparks { get => sparks; set => sparks = value ?? []; }
-
-    public float Reach { get => reach; set => reach = value; }
+    [field: Serialized]
+    public float Reach { get; set; } = 180f;
 
     protected override void Start()
     {
         var burst = Tweens.Sequence().SetId(this).SetClock(Clock.Real).SetLink(this);
-        for (var i = 0; i < sparks.Length; i++)
+        for (var i = 0; i < Sparks.Length; i++)
         {
-            var angle = MathF.Tau * i / sparks.Length;
-            var spark = sparks[i];
-            var end = new Vector3(MathF.Cos(angle) * reach, MathF.Sin(angle) * reach, 0f);
+            var angle = MathF.Tau * i / Sparks.Length;
+            var spark = Sparks[i];
+            var end = new Vector3(MathF.Cos(angle) * Reach, MathF.Sin(angle) * Reach, 0f);
             burst.Join(spark.Transform.TweenLocalMove(end, PlaySeconds).SetEase(Ease.OutCubic));
             burst.Join(spark.TweenFade(0f, PlaySeconds).SetEase(Ease.InQuad));
         }

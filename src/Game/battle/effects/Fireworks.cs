@@ -13,27 +13,6 @@ namespace Halvik.Battle.Effects;
 /// </summary>
 public sealed partial class Fireworks : Component
 {
-    [Serialized]
-    private float delay = 0.35f;
-
-    [Serialized]
-    private float distanceFromCamera = 12f;
-
-    [Serialized]
-    private Vector2Random[] optinalRules = [];
-
-    [Serialized]
-    private int count = 6;
-
-    [Serialized]
-    private Vector2 viewportScale = Vector2.One;
-
-    [Serialized]
-    private Vector2 viewportOffset = Vector2.Zero;
-
-    [Serialized]
-    private float worldRadius = 2f;
-
     private Camera? camera;
     private Routine? fireworksCor;
     private ParticleSystem? fireworksPS;
@@ -42,21 +21,28 @@ public sealed partial class Fireworks : Component
     /// <summary>Raised at the start of the world-space variant.</summary>
     public event Action? OnPlay;
 
-    public float Delay { get => delay; set => delay = value; }
+    [field: Serialized]
+    public float Delay { get; set; } = 0.35f;
 
-    public float DistanceFromCamera { get => distanceFromCamera; set => distanceFromCamera = value; }
+    [field: Serialized]
+    public float DistanceFromCamera { get; set; } = 12f;
 
     /// <summary>Where the first bursts go, one rule a burst.</summary>
-    public Vector2Random[] OptinalRules { get => optinalRules; set => optinalRules = value ?? []; }
+    [field: Serialized]
+    public Vector2Random[] OptinalRules { get; set => field = value ?? []; } = [];
 
     /// <summary>Bursts a start; 0 keeps them coming until stopped.</summary>
-    public int Count { get => count; set => count = value; }
+    [field: Serialized]
+    public int Count { get; set; } = 6;
 
-    public Vector2 ViewportScale { get => viewportScale; set => viewportScale = value; }
+    [field: Serialized]
+    public Vector2 ViewportScale { get; set; } = Vector2.One;
 
-    public Vector2 ViewportOffset { get => viewportOffset; set => viewportOffset = value; }
+    [field: Serialized]
+    public Vector2 ViewportOffset { get; set; } = Vector2.Zero;
 
-    public float WorldRadius { get => worldRadius; set => worldRadius = value; }
+    [field: Serialized]
+    public float WorldRadius { get; set; } = 2f;
 
     /// <summary>The camera whose view the bursts fill; the effects factory sets it.</summary>
     public Camera? Camera { get => camera; set => camera = value; }
@@ -70,7 +56,7 @@ public sealed partial class Fireworks : Component
     public void StartFireworks()
     {
         StopRoutine(fireworksCor);
-        fireworksCor = StartRoutine(Burst(count));
+        fireworksCor = StartRoutine(Burst(Count));
     }
 
     public void StopFireworks()
@@ -95,7 +81,7 @@ public sealed partial class Fireworks : Component
     }
 
     public void PlayRandom() =>
-        PlayAtViewport((Rand.Value * viewportScale.X) + viewportOffset.X, (Rand.Value * viewportScale.Y) + viewportOffset.Y);
+        PlayAtViewport((Rand.Value * ViewportScale.X) + ViewportOffset.X, (Rand.Value * ViewportScale.Y) + ViewportOffset.Y);
 
     /// <summary>Bursts around where the launcher first stood instead of in the camera's view.</summary>
     public void StartFireworksWorld()
@@ -106,13 +92,13 @@ public sealed partial class Fireworks : Component
         }
 
         Tweens.Kill(fireworksPS);
-        var loop = Tweens.Sequence().SetId(fireworksPS).SetLink(fireworksPS).SetLoops(count == 0 ? -1 : count);
+        var loop = Tweens.Sequence().SetId(fireworksPS).SetLink(fireworksPS).SetLoops(Count == 0 ? -1 : Count);
         loop.AppendCallback(() =>
         {
-            Transform.Position = initialPosition + (Rand.InsideUnitSphere * worldRadius);
+            Transform.Position = initialPosition + (Rand.InsideUnitSphere * WorldRadius);
             fireworksPS?.Play();
         });
-        loop.AppendInterval(delay);
+        loop.AppendInterval(Delay);
         OnPlay?.Invoke();
     }
 
@@ -126,7 +112,7 @@ public sealed partial class Fireworks : Component
     {
         if (camera is { IsGone: false })
         {
-            Transform.Position = camera.ViewportToWorldPoint(new Vector3(x, y, distanceFromCamera));
+            Transform.Position = camera.ViewportToWorldPoint(new Vector3(x, y, DistanceFromCamera));
         }
 
         fireworksPS?.Play();
@@ -136,16 +122,16 @@ public sealed partial class Fireworks : Component
     {
         for (var n = 0; bursts == 0 || n < bursts; n++)
         {
-            if (n < optinalRules.Length)
+            if (n < OptinalRules.Length)
             {
-                PlayAtViewportPosition(optinalRules[n]);
+                PlayAtViewportPosition(OptinalRules[n]);
             }
             else
             {
                 PlayRandom();
             }
 
-            yield return Wait.Seconds(delay);
+            yield return Wait.Seconds(Delay);
         }
     }
 }

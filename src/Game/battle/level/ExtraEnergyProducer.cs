@@ -12,21 +12,19 @@ namespace Halvik.Battle.Levels;
 /// </summary>
 public sealed class ExtraEnergyProducer : Component, IExtraEnergyProducer
 {
-    [Serialized]
-    private ExtraEnergyData? extraEnergyData;
-
     private IPlayerProgressManager? playerProgressManager;
     private IUIFactory? uiFactory;
     private IAssemblingSystemAdapter? assemblingSystemAdapter;
 
     /// <summary>The authored offer; set when the service is laid out.</summary>
-    public ExtraEnergyData? ExtraEnergyData { get => extraEnergyData; set => extraEnergyData = value; }
+    [field: Serialized]
+    public ExtraEnergyData? ExtraEnergyData { get; set; }
 
     private PlayerProgress Progress =>
         (playerProgressManager ?? throw new InvalidOperationException("ExtraEnergyProducer: Construct was not called.")).PlayerProgress;
 
     private ExtraEnergyData Data =>
-        extraEnergyData ?? throw new InvalidOperationException("ExtraEnergyProducer: no extra-energy data was authored.");
+        ExtraEnergyData ?? throw new InvalidOperationException("ExtraEnergyProducer: no extra-energy data was authored.");
 
     private HyperCasualButtonVideoAuto? Button => uiFactory?.UI?.HUD.ExtraEnergyRVButton;
 

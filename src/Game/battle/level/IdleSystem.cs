@@ -11,15 +11,11 @@ public sealed partial class IdleSystem : Component
 {
     public const string SaveKey = "IdleSystem";
 
-    [Serialized]
-    private IdleAdapter? adapter;
+    [field: Serialized]
+    public IdleAdapter? Adapter { get; set; }
 
-    [Serialized]
-    private Upgrade[] upgrades = [];
-
-    public IdleAdapter? Adapter { get => adapter; set => adapter = value; }
-
-    public Upgrade[] Upgrades { get => upgrades; set => upgrades = value ?? []; }
+    [field: Serialized]
+    public Upgrade[] Upgrades { get; set => field = value ?? []; } = [];
 
     public void Initialize() => Load();
 
@@ -27,7 +23,7 @@ public sealed partial class IdleSystem : Component
     public void Load()
     {
         var levels = SaveGame.Load(SaveKey, new Dictionary<int, int>());
-        foreach (var upgrade in upgrades)
+        foreach (var upgrade in Upgrades)
         {
             upgrade.Initialize(levels.TryGetValue(upgrade.Id, out var level) ? level : 1);
         }
@@ -36,7 +32,7 @@ public sealed partial class IdleSystem : Component
     public void Save()
     {
         var levels = new Dictionary<int, int>();
-        foreach (var upgrade in upgrades)
+        foreach (var upgrade in Upgrades)
         {
             levels[upgrade.Id] = upgrade.CurrentLevel;
         }
@@ -44,11 +40,11 @@ public sealed partial class IdleSystem : Component
         SaveGame.Stage(SaveKey, levels);
     }
 
-    public Upgrade? GetUpgradeById(int id) => Array.Find(upgrades, u => u.Id == id);
+    public Upgrade? GetUpgradeById(int id) => Array.Find(Upgrades, u => u.Id == id);
 
     protected override void Awake()
     {
         Initialize();
-        adapter?.Initialize(upgrades);
+        Adapter?.Initialize(Upgrades);
     }
 }

@@ -8,13 +8,11 @@ public sealed class InGameBoosterItemsGenerator : Component
 {
     public const int OfferSize = 3;
 
-    [Serialized]
-    private InGameBoostersData? boostersData;
-
     private readonly List<InGameBooster> selectedBoosters = [];
     private InGameBoostersView? view;
 
-    public InGameBoostersData? BoostersData { get => boostersData; set => boostersData = value; }
+    [field: Serialized]
+    public InGameBoostersData? BoostersData { get; set; }
 
     public IReadOnlyList<InGameBooster> SelectedBoosters => selectedBoosters;
 
@@ -40,7 +38,7 @@ public sealed class InGameBoosterItemsGenerator : Component
         }
 
         view.Clear();
-        var candidates = new List<InGameBoosterData>(boostersData?.BoostersData ?? []);
+        var candidates = new List<InGameBoosterData>(BoostersData?.BoostersData ?? []);
         for (var i = 0; i < OfferSize && candidates.Count > 0; i++)
         {
             var pick = candidates[Rand.Range(0, candidates.Count)];
@@ -73,7 +71,7 @@ public sealed class InGameBoosterItemsGenerator : Component
 
     public InGameBoosterData? GetBoosterData(int id)
     {
-        foreach (var data in boostersData?.BoostersData ?? [])
+        foreach (var data in BoostersData?.BoostersData ?? [])
         {
             if ((int)data.Id == id)
             {

@@ -14,9 +14,6 @@ public sealed class InGameBoostersShower : Component
 {
     public const float ProgressBarPopUpSeconds = 2f;
 
-    [Serialized]
-    private InGameBoostersData? boostersData;
-
     private InGameBoostersView? view;
     private InGameBoosterItemsGenerator? generator;
     private ITimeController? timeController;
@@ -27,7 +24,8 @@ public sealed class InGameBoostersShower : Component
 
     public event Action? OnHide;
 
-    public InGameBoostersData? BoostersData { get => boostersData; set => boostersData = value; }
+    [field: Serialized]
+    public InGameBoostersData? BoostersData { get; set; }
 
     /// <summary>Offers shown in this battle.</summary>
     public int CurrentLevel { get; private set; }
@@ -35,7 +33,7 @@ public sealed class InGameBoostersShower : Component
     public float CurrentExperience { get; private set; }
 
     /// <summary>The experience the next offer needs.</summary>
-    public float Threshold => boostersData?.GetExperience(CurrentLevel) ?? 0f;
+    public float Threshold => BoostersData?.GetExperience(CurrentLevel) ?? 0f;
 
     private ProgressBar? Bar => uiFactory?.UI?.HUD.InGameBoostersProgressBar;
 

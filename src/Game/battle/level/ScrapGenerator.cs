@@ -18,18 +18,6 @@ public sealed class ScrapGenerator : Component
     private static readonly GlobalEvent<Scrap> Spawned = new($"{nameof(ScrapGenerator)}.{nameof(OnScrapSpawned)}");
     private static readonly GlobalEvent<Scrap> AutoPicked = new($"{nameof(ScrapGenerator)}.{nameof(OnScrapAutoPicked)}");
 
-    [Serialized]
-    private Scrap[] scrapTemplates = [];
-
-    [Serialized]
-    private int scrapLayer = LayerMask.Everything;
-
-    [Serialized]
-    private float spawnChance = 1f;
-
-    [Serialized]
-    private float spawnRadius = 1f;
-
     private readonly List<Scrap> scraps = [];
     private readonly List<Scrap> rising = [];
     private int scrapsMaxAmountPerLevel;
@@ -47,16 +35,20 @@ public sealed class ScrapGenerator : Component
         remove => AutoPicked.Remove(value);
     }
 
-    public Scrap[] ScrapTemplates { get => scrapTemplates; set => scrapTemplates = value ?? []; }
+    [field: Serialized]
+    public Scrap[] ScrapTemplates { get; set => field = value ?? []; } = [];
 
     /// <summary>The layers a tap looks for pieces on.</summary>
-    public int ScrapLayer { get => scrapLayer; set => scrapLayer = value; }
+    [field: Serialized]
+    public int ScrapLayer { get; set; } = LayerMask.Everything;
 
     /// <summary>Chance, 0 to 1, that a death drops anything.</summary>
-    public float SpawnChance { get => spawnChance; set => spawnChance = value; }
+    [field: Serialized]
+    public float SpawnChance { get; set; } = 1f;
 
     /// <summary>How far from the death point a piece may land.</summary>
-    public float SpawnRadius { get => spawnRadius; set => spawnRadius = value; }
+    [field: Serialized]
+    public float SpawnRadius { get; set; } = 1f;
 
     public bool IsActive { get; private set; }
 
@@ -84,7 +76,7 @@ public sealed class ScrapGenerator : Component
     /// </summary>
     public void TryToSpawnRandomScrap(Vector3 position, ulong reward, int scrapsAmount)
     {
-        if (!IsActive || spawnChance < Rand.Value || currentLevelScrapsAmount > scrapsMaxAmountPerLevel)
+        if (!IsActive || SpawnChance < Rand.Value || currentLevelScrapsAmount > scrapsMaxAmountPerLevel)
         {
             return;
         }
@@ -97,16 +89,16 @@ public sealed class ScrapGenerator : Component
 
     public Scrap? SpawnRandomScrap(Vector3 position, ulong reward)
     {
-        if (scrapTemplates.Length == 0)
+        if (ScrapTemplates.Length == 0)
         {
             Log.Error($"{nameof(ScrapGenerator)}: no scrap templates are set; nothing drops.");
             return null;
         }
 
-        var piece = SceneObject.Instantiate(scrapTemplates[Rand.Range(0, scrapTemplates.Length)], Transform);
+        var piece = SceneObject.Instantiate(ScrapTemplates[Rand.Range(0, ScrapTemplates.Length)], Transform);
         piece.Transform.Position = position;
         piece.Initialize(reward);
-        piece.Show(spawnRadius);
+        piece.Show(SpawnRadius);
         scraps.Add(piece);
         currentLevelScrapsAmount++;
         Spawned.Raise(piece);
@@ -116,7 +108,7 @@ public sealed class ScrapGenerator : Component
     /// <summary>Picks the piece a fat ray through the tap meets; false, with nothing changed, when it meets none.</summary>
     public bool TryToPickScrap(Ray screenRay)
     {
-        if (!Physics.SphereCast(screenRay, PickRadius, out var hit, PickDistance, scrapLayer))
+        if (!Physics.SphereCast(screenRay, PickRadius, out var hit, PickDistance, ScrapLayer))
         {
             return false;
         }

@@ -8,30 +8,28 @@ namespace Halvik.Battle.Levels;
 /// </summary>
 public sealed class StagesController : Component
 {
-    [Serialized]
-    private Stage[] stages = [];
-
     private int currentStageIndex;
 
     public event Action<Stage>? OnStageStart;
 
     public event Action? OnComplete;
 
-    public Stage[] Stages { get => stages; set => stages = value ?? []; }
+    [field: Serialized]
+    public Stage[] Stages { get; set => field = value ?? []; } = [];
 
     public Level? Level { get; private set; }
 
     public bool IsCompleted { get; private set; }
 
-    public int StagesCount => stages.Length;
+    public int StagesCount => Stages.Length;
 
     /// <summary>None once the last stage is finished, or when there are no stages.</summary>
-    public Stage? CurrentStage => currentStageIndex >= 0 && currentStageIndex < stages.Length ? stages[currentStageIndex] : null;
+    public Stage? CurrentStage => currentStageIndex >= 0 && currentStageIndex < Stages.Length ? Stages[currentStageIndex] : null;
 
     public void Initialize(Level level)
     {
         Level = level;
-        foreach (var stage in stages)
+        foreach (var stage in Stages)
         {
             stage.Initialize(this);
         }

@@ -43,9 +43,6 @@ public abstract partial class Arm : PartFlippable
     /// <summary>Above 0: hits and repairs reach everything suitable within this radius of the point of impact.</summary>
     public float actionRadius;
 
-    [Serialized]
-    private bool isInverted;
-
     private readonly List<Collider> areaColliders = [];
     private readonly List<IDestroyable> areaTargets = [];
     private WalkAction? walkAction;
@@ -60,7 +57,8 @@ public abstract partial class Arm : PartFlippable
     }
 
     /// <summary>The arm acts and animates to the other side.</summary>
-    public bool IsInverted => isInverted;
+    [field: Serialized]
+    public bool IsInverted { get; private set; }
 
     public Robot? Parent { get; private set; }
 
@@ -95,9 +93,9 @@ public abstract partial class Arm : PartFlippable
 
     public bool IsAreaEffect => actionRadius > 0f;
 
-    public void Invert() => isInverted = true;
+    public void Invert() => IsInverted = true;
 
-    public void Revert() => isInverted = false;
+    public void Revert() => IsInverted = false;
 
     /// <summary>
     /// The robot takes the arm: on the robot's own side, the animator told its side, fresh damage and repair
@@ -117,7 +115,7 @@ public abstract partial class Arm : PartFlippable
         if (animator is not null)
         {
             animator.Enabled = true;
-            animator.SetBool(IsInvertedHash, isInverted);
+            animator.SetBool(IsInvertedHash, IsInverted);
         }
 
         CurrentDamage = new ModifiableValue<float>(PartData.Damage);

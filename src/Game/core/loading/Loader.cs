@@ -6,14 +6,12 @@ namespace Halvik.Core.Loading;
 /// <summary>The spinning indicator: one full turn per <see cref="cycleDuration"/> seconds of real time while playing.</summary>
 public sealed class Loader : Component
 {
-    [Serialized]
-    private float cycleDuration = 0.8f;
-
     private float angle;
 
     public bool IsPlaying { get; private set; }
 
-    public float CycleDuration => cycleDuration;
+    [field: Serialized]
+    public float CycleDuration { get; } = 0.8f;
 
     /// <summary>Restarts the rotation from the upright position.</summary>
     public void Play()
@@ -39,12 +37,12 @@ public sealed class Loader : Component
 
     protected override void Update()
     {
-        if (!IsPlaying || cycleDuration <= 0f)
+        if (!IsPlaying || CycleDuration <= 0f)
         {
             return;
         }
 
-        angle = (angle + (360f * Engine.Time.UnscaledDeltaTime / cycleDuration)) % 360f;
+        angle = (angle + (360f * Engine.Time.UnscaledDeltaTime / CycleDuration)) % 360f;
         Apply();
     }
 

@@ -15,9 +15,6 @@ public sealed class LoadingCurtain : Component
     [Serialized]
     private CanvasGroup? canvasGroup;
 
-    [Serialized]
-    private Loader? loader;
-
     private Tween? fade;
     private float opacity = 1f;
     private bool blocksInput = true;
@@ -52,11 +49,12 @@ public sealed class LoadingCurtain : Component
         }
     }
 
-    public Loader? Loader => loader;
+    [field: Serialized]
+    public Loader? Loader { get; private set; }
 
     public CanvasGroup? CanvasGroup => canvasGroup;
 
-    public void SetLoader(Loader spinner) => loader = spinner;
+    public void SetLoader(Loader spinner) => Loader = spinner;
 
     /// <summary>Takes over the group the curtain fades; the group shows the curtain's present state at once.</summary>
     public void SetCanvasGroup(CanvasGroup group)
@@ -70,7 +68,7 @@ public sealed class LoadingCurtain : Component
     {
         FadeTo(1f);
         BlocksInput = true;
-        loader?.Play();
+        Loader?.Play();
     }
 
     public void ShowNow()
@@ -78,13 +76,13 @@ public sealed class LoadingCurtain : Component
         Tweens.Kill(this);
         Opacity = 1f;
         BlocksInput = true;
-        loader?.Play();
+        Loader?.Play();
     }
 
     public void Hide()
     {
         FadeTo(0f).OnComplete(() => BlocksInput = false);
-        loader?.Stop();
+        Loader?.Stop();
     }
 
     public void HideNow()
@@ -94,7 +92,7 @@ public sealed class LoadingCurtain : Component
         BlocksInput = false;
     }
 
-    protected override void OnDisable() => loader?.Stop();
+    protected override void OnDisable() => Loader?.Stop();
 
     /// <summary>A new fade replaces a running one and starts from wherever the opacity is now.</summary>
     private Tween FadeTo(float target)

@@ -16,29 +16,17 @@ public sealed class TimerRealtime : CountdownTimer
     private const string StartTimeKey = "TimerRealtime{0}.StartTime";
     private const string DurationKey = "TimerRealtime{0}.Duration";
 
-    [Serialized]
-    private int id;
-
-    [Serialized]
-    private bool useGlobalUpdate;
-
     private SaveLoadManager? saveLoadManager;
     private ICoroutineRunner? coroutineRunner;
     private Routine? countdown;
     private DateTime countdownStartTime;
 
-    public int Id
-    {
-        get => id;
-        set => id = value;
-    }
+    [field: Serialized]
+    public int Id { get; set; }
 
     /// <summary>Runs the count on the shared routine runner, so it goes on while this object is inactive.</summary>
-    public bool UseGlobalUpdate
-    {
-        get => useGlobalUpdate;
-        set => useGlobalUpdate = value;
-    }
+    [field: Serialized]
+    public bool UseGlobalUpdate { get; set; }
 
     public float DurationSeconds { get; private set; }
 
@@ -56,7 +44,7 @@ public sealed class TimerRealtime : CountdownTimer
         var locator = ServicesLocator.Instance;
         if (locator is null)
         {
-            Log.Error($"TimerRealtime {id} on \"{Name}\": there are no services yet; the countdown is neither loaded nor saved.");
+            Log.Error($"TimerRealtime {Id} on \"{Name}\": there are no services yet; the countdown is neither loaded nor saved.");
             return;
         }
 
@@ -96,9 +84,9 @@ public sealed class TimerRealtime : CountdownTimer
         countdown = null;
     }
 
-    private string StartTimeRecord => string.Format(CultureInfo.InvariantCulture, StartTimeKey, id);
+    private string StartTimeRecord => string.Format(CultureInfo.InvariantCulture, StartTimeKey, Id);
 
-    private string DurationRecord => string.Format(CultureInfo.InvariantCulture, DurationKey, id);
+    private string DurationRecord => string.Format(CultureInfo.InvariantCulture, DurationKey, Id);
 
     private void Load()
     {
@@ -145,7 +133,7 @@ public sealed class TimerRealtime : CountdownTimer
 
     private void StartCounting()
     {
-        if (useGlobalUpdate && coroutineRunner is not null)
+        if (UseGlobalUpdate && coroutineRunner is not null)
         {
             coroutineRunner.StopCoroutine(countdown);
             countdown = coroutineRunner.StartCoroutine(Countdown());

@@ -67,12 +67,6 @@ public sealed class SoundManager : Component, ISoundManager
     [Serialized]
     private SoundEffect? explosion;
 
-    [Serialized]
-    private AudioSource? menuMusic;
-
-    [Serialized]
-    private AudioSource? battleMusic;
-
     private IPlayerProgressManager? playerProgressManager;
     private float menuMusicInitialVolume;
     private float battleMusicInitialVolume;
@@ -87,9 +81,11 @@ public sealed class SoundManager : Component, ISoundManager
 
     public bool IsSoundEnabled { get; private set; } = true;
 
-    public AudioSource? MenuMusic => menuMusic;
+    [field: Serialized]
+    public AudioSource? MenuMusic { get; private set; }
 
-    public AudioSource? BattleMusic => battleMusic;
+    [field: Serialized]
+    public AudioSource? BattleMusic { get; private set; }
 
     /// <summary>True from a second after each enabling until the next disabling.</summary>
     public bool IsSubscribed { get; private set; }
@@ -112,8 +108,8 @@ public sealed class SoundManager : Component, ISoundManager
         hit = effects.GetValueOrDefault(nameof(hit));
         stun = effects.GetValueOrDefault(nameof(stun));
         explosion = effects.GetValueOrDefault(nameof(explosion));
-        menuMusic = menuTrack;
-        battleMusic = battleTrack;
+        MenuMusic = menuTrack;
+        BattleMusic = battleTrack;
     }
 
     public void Construct(IPlayerProgressManager playerProgressManager)
@@ -124,8 +120,8 @@ public sealed class SoundManager : Component, ISoundManager
             effect.Construct(this);
         }
 
-        menuMusicInitialVolume = menuMusic?.Volume ?? 0f;
-        battleMusicInitialVolume = battleMusic?.Volume ?? 0f;
+        menuMusicInitialVolume = MenuMusic?.Volume ?? 0f;
+        battleMusicInitialVolume = BattleMusic?.Volume ?? 0f;
     }
 
     public void ToggleSounds()
@@ -178,21 +174,21 @@ public sealed class SoundManager : Component, ISoundManager
         Tweens.DelayedCall(0f, () => audio.Muted = !state, Clock.Real);
     }
 
-    public void PlayMenuMusic() => FadeMusic(menuMusic, menuMusicInitialVolume, battleMusic);
+    public void PlayMenuMusic() => FadeMusic(MenuMusic, menuMusicInitialVolume, BattleMusic);
 
-    public void PlayBattleMusic() => FadeMusic(battleMusic, battleMusicInitialVolume, menuMusic);
+    public void PlayBattleMusic() => FadeMusic(BattleMusic, battleMusicInitialVolume, MenuMusic);
 
     public void StopMusic()
     {
         StopMusicFades();
-        FadeOut(menuMusic);
-        FadeOut(battleMusic);
+        FadeOut(MenuMusic);
+        FadeOut(BattleMusic);
     }
 
     public void StopMusicNow()
     {
-        menuMusic?.SceneObject.SetActive(false);
-        battleMusic?.SceneObject.SetActive(false);
+        MenuMusic?.SceneObject.SetActive(false);
+        BattleMusic?.SceneObject.SetActive(false);
     }
 
     // The music listens at once: start-up reaches the main menu within a few frames, and its music would
@@ -233,8 +229,8 @@ public sealed class SoundManager : Component, ISoundManager
 
     private void StopMusicFades()
     {
-        menuMusic?.StopFade();
-        battleMusic?.StopFade();
+        MenuMusic?.StopFade();
+        BattleMusic?.StopFade();
     }
 
     private static void FadeOut(AudioSource? track)

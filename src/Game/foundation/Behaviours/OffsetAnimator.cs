@@ -10,17 +10,11 @@ namespace Halvik.Foundation;
 /// </summary>
 public sealed class OffsetAnimator : Component
 {
-    [Serialized]
-    private Vector2 speed;
-
     private Material? material;
 
     /// <summary>Texture widths per second along each axis.</summary>
-    public Vector2 Speed
-    {
-        get => speed;
-        set => speed = value;
-    }
+    [field: Serialized]
+    public Vector2 Speed { get; set; }
 
     protected override void Awake() => material = GetComponent<Renderer>()?.Material;
 
@@ -32,6 +26,6 @@ public sealed class OffsetAnimator : Component
         }
 
         var t = (float)Time.GameTime;
-        material.MainTextureOffset = new Vector2(speed.X * t, speed.Y * t);
+        material.MainTextureOffset = new Vector2(Speed.X * t, Speed.Y * t);
     }
 }

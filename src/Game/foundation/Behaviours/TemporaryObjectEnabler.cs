@@ -9,28 +9,16 @@ namespace Halvik.Foundation;
 /// </summary>
 public sealed class TemporaryObjectEnabler : Component
 {
-    [Serialized]
-    private SceneObject? target;
-
-    [Serialized]
-    private float duration = 0.05f;
-
-    public SceneObject? Target
-    {
-        get => target;
-        set => target = value;
-    }
+    [field: Serialized]
+    public SceneObject? Target { get; set; }
 
     /// <summary>Seconds the target stays shown.</summary>
-    public float Duration
-    {
-        get => duration;
-        set => duration = value;
-    }
+    [field: Serialized]
+    public float Duration { get; set; } = 0.05f;
 
     protected override void OnEnable()
     {
-        var shown = target;
+        var shown = Target;
         if (!SceneObject.Exists(shown) || shown!.ActiveSelf)
         {
             return;
@@ -38,6 +26,6 @@ public sealed class TemporaryObjectEnabler : Component
 
         shown.SetActive(true);
         Tweens.Kill(this);
-        Tweens.DelayedCall(duration, () => shown.SetActive(false), Clock.Real).SetId(this).SetLink(this);
+        Tweens.DelayedCall(Duration, () => shown.SetActive(false), Clock.Real).SetId(this).SetLink(this);
     }
 }

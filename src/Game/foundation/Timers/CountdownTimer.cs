@@ -6,18 +6,12 @@ namespace Halvik.Foundation;
 /// <summary>A countdown that runs down on game time, shows what is left on its views and tells each step and its end.</summary>
 public abstract class CountdownTimer : Component
 {
-    [Serialized]
-    private TimerView[] timerViews = [];
-
     public event Action? OnTick;
 
     public event Action? OnFinished;
 
-    public TimerView[] TimerViews
-    {
-        get => timerViews;
-        set => timerViews = value ?? [];
-    }
+    [field: Serialized]
+    public TimerView[] TimerViews { get; set => field = value ?? []; } = [];
 
     public float CurrentRemainingTimeSeconds { get; protected set; }
 
@@ -39,7 +33,7 @@ public abstract class CountdownTimer : Component
 
     protected virtual void UpdateViews()
     {
-        foreach (var view in timerViews)
+        foreach (var view in TimerViews)
         {
             view?.SetTime(CurrentRemainingTimeSeconds);
         }

@@ -12,46 +12,28 @@ public sealed class TimerView : Component
     private const float PulseScale = 1.1f;
     private const float ShowSeconds = 0.3f;
 
-    [Serialized]
-    private Text? timeTextField;
-
-    [Serialized]
-    private Image? noConnectionIcon;
-
-    [Serialized]
-    private bool useDangerAnimation = true;
-
     private Tween? dangerAnimation;
 
-    public Text? TimeTextField
-    {
-        get => timeTextField;
-        set => timeTextField = value;
-    }
+    [field: Serialized]
+    public Text? TimeTextField { get; set; }
 
-    public Image? NoConnectionIcon
-    {
-        get => noConnectionIcon;
-        set => noConnectionIcon = value;
-    }
+    [field: Serialized]
+    public Image? NoConnectionIcon { get; set; }
 
-    public bool UseDangerAnimation
-    {
-        get => useDangerAnimation;
-        set => useDangerAnimation = value;
-    }
+    [field: Serialized]
+    public bool UseDangerAnimation { get; set; } = true;
 
     /// <summary>True while the red pulse plays.</summary>
     public bool IsPulsing => dangerAnimation is { IsActive: true };
 
     public void SetTime(float timeInSeconds)
     {
-        if (timeTextField is not null)
+        if (TimeTextField is not null)
         {
-            timeTextField.Value = DateTimeExtensions.SecondsToTimeString(timeInSeconds);
+            TimeTextField.Value = DateTimeExtensions.SecondsToTimeString(timeInSeconds);
         }
 
-        if (!useDangerAnimation)
+        if (!UseDangerAnimation)
         {
             return;
         }
@@ -98,7 +80,7 @@ public sealed class TimerView : Component
 
     private void StartPulse()
     {
-        var text = timeTextField;
+        var text = TimeTextField;
         if (text is null)
         {
             return;
@@ -116,16 +98,16 @@ public sealed class TimerView : Component
     private void StopPulse()
     {
         dangerAnimation = null;
-        if (timeTextField is null)
+        if (TimeTextField is null)
         {
             return;
         }
 
-        Tweens.Kill(timeTextField);
-        timeTextField.Color = Color.White;
+        Tweens.Kill(TimeTextField);
+        TimeTextField.Color = Color.White;
     }
 
-    private void SetTextActive(bool active) => timeTextField?.SceneObject.SetActive(active);
+    private void SetTextActive(bool active) => TimeTextField?.SceneObject.SetActive(active);
 
-    private void SetIconActive(bool active) => noConnectionIcon?.SceneObject.SetActive(active);
+    private void SetIconActive(bool active) => NoConnectionIcon?.SceneObject.SetActive(active);
 }

@@ -7,10 +7,8 @@ namespace Halvik.Story.Cutscenes;
 /// <summary>The dialogue box's skip control: a tap on it asks the box to skip.</summary>
 public sealed class DialogueSkipControl : Component, IPointerClickHandler
 {
-    [Serialized]
-    private DialogueUI? dialogue;
+    [field: Serialized]
+    public DialogueUI? Dialogue { get; set; }
 
-    public DialogueUI? Dialogue { get => dialogue; set => dialogue = value; }
-
-    public void OnPointerClick(PointerEventData eventData) => dialogue?.Skip();
+    public void OnPointerClick(PointerEventData eventData) => Dialogue?.Skip();
 }

@@ -10,29 +10,23 @@ namespace Halvik.Story.Cutscenes;
 /// </summary>
 public sealed partial class PlayableSkipper : Component
 {
-    [Serialized]
-    private SequencePlayer? sequencePlayer;
-
-    [Serialized]
-    private BaseButton? skipButton;
-
-    [Serialized]
-    private List<SkippableWindow> skippableWindows = [];
-
     private SkippableWindow? currentSkippableWindows;
     private BaseButton? boundButton;
 
-    public SequencePlayer? SequencePlayer { get => sequencePlayer; set => sequencePlayer = value; }
+    [field: Serialized]
+    public SequencePlayer? SequencePlayer { get; set; }
 
-    public BaseButton? SkipButton { get => skipButton; set => skipButton = value; }
+    [field: Serialized]
+    public BaseButton? SkipButton { get; set; }
 
     /// <summary>Looked through in list order: where windows overlap, the first one is shown and skipped.</summary>
-    public List<SkippableWindow> SkippableWindows { get => skippableWindows; set => skippableWindows = value ?? []; }
+    [field: Serialized]
+    public List<SkippableWindow> SkippableWindows { get; set => field = value ?? []; } = [];
 
     /// <summary>The window the last frame found the sequence in, or none.</summary>
     public SkippableWindow? CurrentSkippableWindow => currentSkippableWindows;
 
-    private bool IsPlayerValid => sequencePlayer is { IsGone: false, IsActiveAndEnabled: true };
+    private bool IsPlayerValid => SequencePlayer is { IsGone: false, IsActiveAndEnabled: true };
 
     /// <summary>Moves the sequence to <paramref name="newTime"/>, no further than its end; a playing sequence shows it at once.</summary>
     public void SkipTo(float newTime)
@@ -43,7 +37,7 @@ public sealed partial class PlayableSkipper : Component
         }
 
         // The player itself shows the new time when it plays and ends the sequence when the time reaches the end.
-        sequencePlayer!.Time = Math.Min(newTime, (float)sequencePlayer.Duration);
+        SequencePlayer!.Time = Math.Min(newTime, (float)SequencePlayer.Duration);
     }
 
     public void SkipOnCurrentWindow()
@@ -56,7 +50,7 @@ public sealed partial class PlayableSkipper : Component
         }
 
         // The time may have left the window between this frame's test and the press: then nothing is skipped.
-        if (currentSkippableWindows is { } window && window.IsinWindow(sequencePlayer!.Time))
+        if (currentSkippableWindows is { } window && window.IsinWindow(SequencePlayer!.Time))
         {
             SkipTo(window.TimeEnd);
             return;
@@ -67,7 +61,7 @@ public sealed partial class PlayableSkipper : Component
 
     protected override void OnEnable()
     {
-        boundButton = skipButton;
+        boundButton = SkipButton;
         if (boundButton is not null)
         {
             boundButton.OnClickUp += SkipOnCurrentWindow;
@@ -88,8 +82,8 @@ public sealed partial class PlayableSkipper : Component
         currentSkippableWindows = null;
         if (IsPlayerValid)
         {
-            var time = sequencePlayer!.Time;
-            foreach (var window in skippableWindows)
+            var time = SequencePlayer!.Time;
+            foreach (var window in SkippableWindows)
             {
                 if (window.IsinWindow(time))
                 {
@@ -99,7 +93,7 @@ public sealed partial class PlayableSkipper : Component
             }
         }
 
-        if (skipButton is { IsGone: false } button)
+        if (SkipButton is { IsGone: false } button)
         {
             button.SceneObject.SetActive(currentSkippableWindows is not null);
         }

@@ -9,18 +9,14 @@ namespace Halvik.Story.Tutorials;
 /// <summary>The two popups the tutorials create on demand under the main menu.</summary>
 public sealed partial class TutorialManager
 {
-    [Serialized]
-    private AssetReference? robotSlotPopupTemplate;
-
-    [Serialized]
-    private AssetReference? backToShopPopupTemplate;
-
     private readonly TutorialPopupLoader<RobotSlotPopup> robotSlotPopup = new("robot-slot popup");
     private readonly TutorialPopupLoader<BackToShopPopup> backToShopPopup = new("back-to-shop popup");
 
-    public AssetReference? RobotSlotPopupTemplate { get => robotSlotPopupTemplate; set => robotSlotPopupTemplate = value; }
+    [field: Serialized]
+    public AssetReference? RobotSlotPopupTemplate { get; set; }
 
-    public AssetReference? BackToShopPopupTemplate { get => backToShopPopupTemplate; set => backToShopPopupTemplate = value; }
+    [field: Serialized]
+    public AssetReference? BackToShopPopupTemplate { get; set; }
 
     /// <summary>The robot-slot popup last created, while it stands; for the tests.</summary>
     internal RobotSlotPopup? RobotSlotPopup => robotSlotPopup.Instance;
@@ -28,9 +24,9 @@ public sealed partial class TutorialManager
     /// <summary>The back-to-shop popup last created, while it stands; for the tests.</summary>
     internal BackToShopPopup? BackToShopPopup => backToShopPopup.Instance;
 
-    public void LoadRobotSlotPopup() => robotSlotPopup.Load(Service(assetsProvider), robotSlotPopupTemplate, Menu);
+    public void LoadRobotSlotPopup() => robotSlotPopup.Load(Service(assetsProvider), RobotSlotPopupTemplate, Menu);
 
-    public void LoadBackToShopPopup() => backToShopPopup.Load(Service(assetsProvider), backToShopPopupTemplate, Menu);
+    public void LoadBackToShopPopup() => backToShopPopup.Load(Service(assetsProvider), BackToShopPopupTemplate, Menu);
 
     public void DestroyBackToShopPopup() => backToShopPopup.Destroy();
 

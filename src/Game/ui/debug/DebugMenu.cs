@@ -37,36 +37,6 @@ public sealed class DebugMenu : Component
     private readonly List<string> logMessages = [];
     private readonly List<(HyperCasualButton Button, Action Command)> bound = [];
 
-    [Serialized]
-    private HyperCasualButton? closeButton;
-
-    [Serialized]
-    private RectTransform? content;
-
-    [Serialized]
-    private RectTransform? panel;
-
-    [Serialized]
-    private RectTransform? levelButtonsContainer;
-
-    [Serialized]
-    private SceneObject? levelButtonTemplate;
-
-    [Serialized]
-    private SceneObject? fpsCounter;
-
-    [Serialized]
-    private Text? logsText;
-
-    [Serialized]
-    private RectTransform? shownLogsGroup;
-
-    [Serialized]
-    private RectTransform? hiddenLogsGroup;
-
-    [Serialized]
-    private DebugMenuButtons buttons = new();
-
     private GameStateMachine? gameStateMachine;
     private ILevelsGenerator? levelsGenerator;
     private ICurrencyManager? currencyManager;
@@ -76,26 +46,36 @@ public sealed class DebugMenu : Component
     private EngineLog? listenedLog;
     private bool isConstructed;
 
-    public HyperCasualButton? CloseButton { get => closeButton; set => closeButton = value; }
+    [field: Serialized]
+    public HyperCasualButton? CloseButton { get; set; }
 
-    public RectTransform? Content { get => content; set => content = value; }
+    [field: Serialized]
+    public RectTransform? Content { get; set; }
 
-    public RectTransform? Panel { get => panel; set => panel = value; }
+    [field: Serialized]
+    public RectTransform? Panel { get; set; }
 
-    public RectTransform? LevelButtonsContainer { get => levelButtonsContainer; set => levelButtonsContainer = value; }
+    [field: Serialized]
+    public RectTransform? LevelButtonsContainer { get; set; }
 
-    public SceneObject? LevelButtonTemplate { get => levelButtonTemplate; set => levelButtonTemplate = value; }
+    [field: Serialized]
+    public SceneObject? LevelButtonTemplate { get; set; }
 
-    public SceneObject? FPSCounter { get => fpsCounter; set => fpsCounter = value; }
+    [field: Serialized]
+    public SceneObject? FPSCounter { get; set; }
 
-    public Text? LogsText { get => logsText; set => logsText = value; }
+    [field: Serialized]
+    public Text? LogsText { get; set; }
 
-    public RectTransform? ShownLogsGroup { get => shownLogsGroup; set => shownLogsGroup = value; }
+    [field: Serialized]
+    public RectTransform? ShownLogsGroup { get; set; }
 
-    public RectTransform? HiddenLogsGroup { get => hiddenLogsGroup; set => hiddenLogsGroup = value; }
+    [field: Serialized]
+    public RectTransform? HiddenLogsGroup { get; set; }
 
     /// <summary>The command buttons, one a command.</summary>
-    public DebugMenuButtons Buttons { get => buttons; set => buttons = value ?? new DebugMenuButtons(); }
+    [field: Serialized]
+    public DebugMenuButtons Buttons { get; set => field = value ?? new DebugMenuButtons(); } = new();
 
     public bool IsOpen { get; private set; }
 
@@ -121,7 +101,7 @@ public sealed class DebugMenu : Component
 
     public void Initialize()
     {
-        content?.SceneObject.SetActive(false);
+        Content?.SceneObject.SetActive(false);
         GenerateLevelButtons();
         HideFPS();
         StopListening();
@@ -138,7 +118,7 @@ public sealed class DebugMenu : Component
         }
 
         IsOpen = true;
-        content?.SceneObject.SetActive(true);
+        Content?.SceneObject.SetActive(true);
         DisplayLogs();
     }
 
@@ -150,23 +130,23 @@ public sealed class DebugMenu : Component
         }
 
         IsOpen = false;
-        content?.SceneObject.SetActive(false);
+        Content?.SceneObject.SetActive(false);
         ClearLogs();
     }
 
     public void DisplayLogs()
     {
-        if (logsText is not null)
+        if (LogsText is not null)
         {
-            logsText.Value = string.Join("\n", logMessages);
+            LogsText.Value = string.Join("\n", logMessages);
         }
     }
 
     public void ClearLogs()
     {
-        if (logsText is not null)
+        if (LogsText is not null)
         {
-            logsText.Value = "";
+            LogsText.Value = "";
         }
     }
 
@@ -184,15 +164,15 @@ public sealed class DebugMenu : Component
 
     public void ShowLogs()
     {
-        shownLogsGroup?.SceneObject.SetActive(true);
-        hiddenLogsGroup?.SceneObject.SetActive(false);
+        ShownLogsGroup?.SceneObject.SetActive(true);
+        HiddenLogsGroup?.SceneObject.SetActive(false);
         SetPanelHeight(ShownLogsHeight);
     }
 
     public void HideLogs()
     {
-        shownLogsGroup?.SceneObject.SetActive(false);
-        hiddenLogsGroup?.SceneObject.SetActive(true);
+        ShownLogsGroup?.SceneObject.SetActive(false);
+        HiddenLogsGroup?.SceneObject.SetActive(true);
         SetPanelHeight(HiddenLogsHeight);
     }
 
@@ -253,7 +233,7 @@ public sealed class DebugMenu : Component
         ClearPartsShopSaves();
         ClearRobotsShopSaves();
         saveLoadManager?.ClearAllSaves();
-        SetLabel(buttons.ClearSavesButton, SavesClearedText);
+        SetLabel(Buttons.ClearSavesButton, SavesClearedText);
     }
 
     public void ClearPartsShopSaves()
@@ -272,21 +252,21 @@ public sealed class DebugMenu : Component
         }
 
         shop.ClearData();
-        SetLabel(buttons.ClearRobotsShopButton, SavesClearedText);
+        SetLabel(Buttons.ClearRobotsShopButton, SavesClearedText);
     }
 
     public void ShowFPS()
     {
-        fpsCounter?.SetActive(true);
-        buttons.ShowFPSButton?.SceneObject.SetActive(false);
-        buttons.HideFPSButton?.SceneObject.SetActive(true);
+        FPSCounter?.SetActive(true);
+        Buttons.ShowFPSButton?.SceneObject.SetActive(false);
+        Buttons.HideFPSButton?.SceneObject.SetActive(true);
     }
 
     public void HideFPS()
     {
-        fpsCounter?.SetActive(false);
-        buttons.ShowFPSButton?.SceneObject.SetActive(true);
-        buttons.HideFPSButton?.SceneObject.SetActive(false);
+        FPSCounter?.SetActive(false);
+        Buttons.ShowFPSButton?.SceneObject.SetActive(true);
+        Buttons.HideFPSButton?.SceneObject.SetActive(false);
     }
 
     public void UnlockRobotsShop() => Locate<IAssemblingSystemAdapter>()?.UnlockRobotsShop();
@@ -348,30 +328,30 @@ public sealed class DebugMenu : Component
 
     protected override void OnEnable()
     {
-        Bind(closeButton, Close);
-        Bind(buttons.NextLevelButton, ChooseNextLevel);
-        Bind(buttons.RestartLevelButton, RestartLevel);
-        Bind(buttons.CompleteLevelButton, CompleteLevel);
-        Bind(buttons.LoseLevelButton, LoseLevel);
-        Bind(buttons.AddGold100Button, AddGold100);
-        Bind(buttons.AddGold5000Button, AddGold5000);
-        Bind(buttons.ClearGoldButton, ClearGold);
-        Bind(buttons.AddGears100Button, AddGears100);
-        Bind(buttons.AddGears5000Button, AddGears5000);
-        Bind(buttons.ClearGearsButton, ClearGears);
-        Bind(buttons.AddEnergy100Button, AddEnergy100);
-        Bind(buttons.ClearEnergyButton, ClearEnergy);
-        Bind(buttons.ClearSavesButton, ClearSaves);
-        Bind(buttons.ClearPartsShopButton, ClearPartsShopSaves);
-        Bind(buttons.ClearRobotsShopButton, ClearRobotsShopSaves);
-        Bind(buttons.ShowFPSButton, ShowFPS);
-        Bind(buttons.HideFPSButton, HideFPS);
-        Bind(buttons.UnlockRobotsShopButton, UnlockRobotsShop);
-        Bind(buttons.UnlockIAPShopButton, UnlockIAPShop);
-        Bind(buttons.TimeSpeedUpButton, EnableSpeedUp);
-        Bind(buttons.CopyLogsButton, OnCopyLogsClick);
-        Bind(buttons.ShowLogsButton, ShowLogs);
-        Bind(buttons.HideLogsButton, HideLogs);
+        Bind(CloseButton, Close);
+        Bind(Buttons.NextLevelButton, ChooseNextLevel);
+        Bind(Buttons.RestartLevelButton, RestartLevel);
+        Bind(Buttons.CompleteLevelButton, CompleteLevel);
+        Bind(Buttons.LoseLevelButton, LoseLevel);
+        Bind(Buttons.AddGold100Button, AddGold100);
+        Bind(Buttons.AddGold5000Button, AddGold5000);
+        Bind(Buttons.ClearGoldButton, ClearGold);
+        Bind(Buttons.AddGears100Button, AddGears100);
+        Bind(Buttons.AddGears5000Button, AddGears5000);
+        Bind(Buttons.ClearGearsButton, ClearGears);
+        Bind(Buttons.AddEnergy100Button, AddEnergy100);
+        Bind(Buttons.ClearEnergyButton, ClearEnergy);
+        Bind(Buttons.ClearSavesButton, ClearSaves);
+        Bind(Buttons.ClearPartsShopButton, ClearPartsShopSaves);
+        Bind(Buttons.ClearRobotsShopButton, ClearRobotsShopSaves);
+        Bind(Buttons.ShowFPSButton, ShowFPS);
+        Bind(Buttons.HideFPSButton, HideFPS);
+        Bind(Buttons.UnlockRobotsShopButton, UnlockRobotsShop);
+        Bind(Buttons.UnlockIAPShopButton, UnlockIAPShop);
+        Bind(Buttons.TimeSpeedUpButton, EnableSpeedUp);
+        Bind(Buttons.CopyLogsButton, OnCopyLogsClick);
+        Bind(Buttons.ShowLogsButton, ShowLogs);
+        Bind(Buttons.HideLogsButton, HideLogs);
         TryToShowLogs();
     }
 
@@ -434,14 +414,14 @@ public sealed class DebugMenu : Component
 
     private void GenerateLevelButtons()
     {
-        if (levelButtonsContainer is null || levelButtonTemplate is null || levelsGenerator is null)
+        if (LevelButtonsContainer is null || LevelButtonTemplate is null || levelsGenerator is null)
         {
             return;
         }
 
-        for (var i = levelButtonsContainer.Children.Count - 1; i >= 0; i--)
+        for (var i = LevelButtonsContainer.Children.Count - 1; i >= 0; i--)
         {
-            SceneObject.Destroy(levelButtonsContainer.Children[i].SceneObject);
+            SceneObject.Destroy(LevelButtonsContainer.Children[i].SceneObject);
         }
 
         var chapters = levelsGenerator.LevelsData.ChaptersData;
@@ -451,7 +431,7 @@ public sealed class DebugMenu : Component
             for (var l = 0; l < chapters[c].Levels.Length; l++)
             {
                 var level = l + 1;
-                var copy = SceneObject.Instantiate(levelButtonTemplate, levelButtonsContainer);
+                var copy = SceneObject.Instantiate(LevelButtonTemplate, LevelButtonsContainer);
                 copy.Name = string.Create(CultureInfo.InvariantCulture, $"Level {chapter}-{level}");
                 var button = copy.GetComponent<HyperCasualButton>()!;
                 SetLabel(button, level.ToString(CultureInfo.InvariantCulture));
@@ -518,9 +498,9 @@ public sealed class DebugMenu : Component
 
     private void SetPanelHeight(float height)
     {
-        if (panel is not null)
+        if (Panel is not null)
         {
-            panel.SizeDelta = panel.SizeDelta with { Y = height };
+            Panel.SizeDelta = Panel.SizeDelta with { Y = height };
         }
     }
 

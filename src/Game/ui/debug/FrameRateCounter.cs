@@ -9,13 +9,11 @@ public sealed class FrameRateCounter : Component
 {
     private const float SamplePeriod = 0.5f;
 
-    [Serialized]
-    private Text? text;
-
     private float elapsed;
     private int frames;
 
-    public Text? Text { get => text; set => text = value; }
+    [field: Serialized]
+    public Text? Text { get; set; }
 
     protected override void OnEnable()
     {
@@ -27,12 +25,12 @@ public sealed class FrameRateCounter : Component
     {
         elapsed += Time.UnscaledDeltaTime;
         frames++;
-        if (elapsed < SamplePeriod || text is null)
+        if (elapsed < SamplePeriod || Text is null)
         {
             return;
         }
 
-        text.Value = string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(frames / elapsed)} FPS");
+        Text.Value = string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(frames / elapsed)} FPS");
         elapsed = 0f;
         frames = 0;
     }

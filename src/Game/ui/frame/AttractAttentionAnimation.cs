@@ -12,65 +12,51 @@ namespace Halvik.Interface.Frame;
 /// </summary>
 public sealed class AttractAttentionAnimation : Component
 {
-    [Serialized]
-    private bool playOnEnable;
-
-    [Serialized]
-    private float delay;
-
-    [Serialized]
-    private bool boundToButtonIntractability;
-
-    [Serialized]
-    private float duration = 1f;
-
-    [Serialized]
-    private float swayAmount = 20f;
-
-    [Serialized]
-    private float scaleAmount = 1.15f;
-
-    [Serialized]
-    private int vibro = 7;
-
     private HyperCasualButton? hyperCasualButton;
     private Vector3 initialScale = Vector3.One;
     private Quaternion initialRotation = Quaternion.Identity;
     private readonly Listening listening = new();
 
-    public bool PlayOnEnable { get => playOnEnable; set => playOnEnable = value; }
+    [field: Serialized]
+    public bool PlayOnEnable { get; set; }
 
     /// <summary>The pause at the start of every loop, in seconds; the rotation punch plays during it.</summary>
-    public float Delay { get => delay; set => delay = value; }
+    [field: Serialized]
+    public float Delay { get; set; }
 
-    public bool BoundToButtonIntractability { get => boundToButtonIntractability; set => boundToButtonIntractability = value; }
+    [field: Serialized]
+    public bool BoundToButtonIntractability { get; set; }
 
     /// <summary>One pulse, in seconds.</summary>
-    public float Duration { get => duration; set => duration = value; }
+    [field: Serialized]
+    public float Duration { get; set; } = 1f;
 
     /// <summary>The rotation punch's strength in degrees.</summary>
-    public float SwayAmount { get => swayAmount; set => swayAmount = value; }
+    [field: Serialized]
+    public float SwayAmount { get; set; } = 20f;
 
     /// <summary>The scale factor at the top of the pulse.</summary>
-    public float ScaleAmount { get => scaleAmount; set => scaleAmount = value; }
+    [field: Serialized]
+    public float ScaleAmount { get; set; } = 1.15f;
 
     /// <summary>The rotation punch's oscillations.</summary>
-    public int Vibro { get => vibro; set => vibro = value; }
+    [field: Serialized]
+    public int Vibro { get; set; } = 7;
 
     public void Play()
     {
         Tweens.Kill(this);
         var t = Transform;
         var loop = Tweens.Sequence().SetId(this).SetLink(this);
-        loop.AppendInterval(delay);
+        loop.AppendInterval(Delay);
         loop.AppendCallback(() =>
         {
             t.LocalScale = initialScale;
             t.LocalRotation = initialRotation;
         });
-        loop.Append(t.TweenScale(initialScale * scaleAmount, duration / 2f).SetEase(Ease.OutCirc));
-        loop.Append(t.TweenScale(initialScale, duration / 2f).SetEase(Ease.InOutSine));
-        loop.Insert(0f, t.TweenPunchRotation(new Vector3(0f, 0f, swayAmount), duration * 0.8f, vibro, 1f));
+        loop.Append(t.TweenScale(initialScale * ScaleAmount, Duration / 2f).SetEase(Ease.OutCirc));
+        loop.Append(t.TweenScale(initialScale, Duration / 2f).SetEase(Ease.InOutSine));
+        loop.Insert(0f, t.TweenPunchRotation(new Vector3(0f, 0f, SwayAmount), Duration * 0.8f, Vibro, 1f));
         loop.SetLoops(-1, LoopType.Restart);
     }
 
@@ -78,8 +64,8 @@ public sealed class AttractAttentionAnimation : Component
     {
         Tweens.Kill(this);
         var t = Transform;
-        t.TweenScale(initialScale, duration).SetEase(Ease.OutCubic).SetId(this).SetLink(this);
-        Tweens.To(() => t.LocalRotation, q => t.LocalRotation = q, initialRotation, duration, TweenInterpolators.Rotation)
+        t.TweenScale(initialScale, Duration).SetEase(Ease.OutCubic).SetId(this).SetLink(this);
+        Tweens.To(() => t.LocalRotation, q => t.LocalRotation = q, initialRotation, Duration, TweenInterpolators.Rotation)
             .SetTarget(t).SetEase(Ease.OutCubic).SetId(this).SetLink(this);
     }
 
@@ -92,7 +78,7 @@ public sealed class AttractAttentionAnimation : Component
 
     protected override void OnEnable()
     {
-        if (boundToButtonIntractability && hyperCasualButton is { } button)
+        if (BoundToButtonIntractability && hyperCasualButton is { } button)
         {
             listening.On(() => button.OnIntractabilityChanged += OnIntractabilityChanged, () => button.OnIntractabilityChanged -= OnIntractabilityChanged);
             listening.On(() => button.OnClickDown += OnClickDown, () => button.OnClickDown -= OnClickDown);
@@ -103,7 +89,7 @@ public sealed class AttractAttentionAnimation : Component
             }
         }
 
-        if (playOnEnable)
+        if (PlayOnEnable)
         {
             Play();
         }
@@ -126,7 +112,7 @@ public sealed class AttractAttentionAnimation : Component
 
     private void OnClickDown()
     {
-        if (playOnEnable)
+        if (PlayOnEnable)
         {
             Stop();
         }
@@ -134,7 +120,7 @@ public sealed class AttractAttentionAnimation : Component
 
     private void OnClickUp()
     {
-        if (playOnEnable)
+        if (PlayOnEnable)
         {
             Play();
         }

@@ -9,15 +9,6 @@ namespace Halvik.Interface.Frame;
 /// </summary>
 public abstract class BaseButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    [Serialized]
-    private ScrollRect? parentScrollRect;
-
-    [Serialized]
-    private bool isInteractive = true;
-
-    [Serialized]
-    private bool dragCheck = true;
-
     private bool isHovered;
     private bool isDragged;
 
@@ -35,20 +26,15 @@ public abstract class BaseButton : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>True after a successful release, false again at the next press.</summary>
     public bool IsClicked { get; protected set; }
 
-    public bool IsInteractive
-    {
-        get => isInteractive;
-        protected set => isInteractive = value;
-    }
+    [field: Serialized]
+    public bool IsInteractive { get; protected set; } = true;
 
     /// <summary>Whether a drag cancels the click.</summary>
-    public bool DragCheck
-    {
-        get => dragCheck;
-        set => dragCheck = value;
-    }
+    [field: Serialized]
+    public bool DragCheck { get; set; } = true;
 
-    public ScrollRect? ParentScrollRect => parentScrollRect;
+    [field: Serialized]
+    public ScrollRect? ParentScrollRect { get; private set; }
 
     protected bool IsHovered => isHovered;
 
@@ -70,7 +56,7 @@ public abstract class BaseButton : Component, IPointerDownHandler, IPointerUpHan
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (dragCheck)
+        if (DragCheck)
         {
             isDragged = true;
         }
@@ -96,7 +82,7 @@ public abstract class BaseButton : Component, IPointerDownHandler, IPointerUpHan
         OnClickUp?.Invoke();
     }
 
-    public void SetScrollRect(ScrollRect? scrollRect) => parentScrollRect = scrollRect;
+    public void SetScrollRect(ScrollRect? scrollRect) => ParentScrollRect = scrollRect;
 
     /// <summary>Drops every listener of <see cref="OnClickUp"/>, whoever added it.</summary>
     public void RemoveAllClickUpListeners() => OnClickUp = null;
@@ -106,7 +92,7 @@ public abstract class BaseButton : Component, IPointerDownHandler, IPointerUpHan
         IsClicked = false;
         isHovered = true;
         isDragged = false;
-        if (isInteractive)
+        if (IsInteractive)
         {
             Down();
             OnClickDown?.Invoke();
@@ -124,7 +110,7 @@ public abstract class BaseButton : Component, IPointerDownHandler, IPointerUpHan
         {
             FailedUp();
         }
-        else if (isInteractive)
+        else if (IsInteractive)
         {
             Up();
             IsClicked = true;
@@ -152,5 +138,5 @@ public abstract class BaseButton : Component, IPointerDownHandler, IPointerUpHan
     protected void RaiseIntractabilityChanged(bool interactive) => OnIntractabilityChanged?.Invoke(interactive);
 
     private ScrollRect? ScrollTarget() =>
-        parentScrollRect is { IsGone: false } scroll && scroll.SceneObject.ActiveInHierarchy ? scroll : null;
+        ParentScrollRect is { IsGone: false } scroll && scroll.SceneObject.ActiveInHierarchy ? scroll : null;
 }

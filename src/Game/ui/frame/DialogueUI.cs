@@ -11,63 +11,41 @@ namespace Halvik.Interface.Frame;
 /// </summary>
 public class DialogueUI : Component
 {
-    [Serialized]
-    private SceneObject? _content;
+    [field: Serialized]
+    public SceneObject? Content { get; set; }
 
-    [Serialized]
-    private CanvasGroup? _contentCanvasGroup;
+    [field: Serialized]
+    public CanvasGroup? ContentCanvasGroup { get; set; }
 
-    [Serialized]
-    private Text? _speechText;
+    [field: Serialized]
+    public Text? SpeechText { get; set; }
 
-    [Serialized]
-    private Text? _nameTagText;
+    [field: Serialized]
+    public Text? NameTagText { get; set; }
 
-    [Serialized]
-    private DialogueFeedback? _onShowFeedback;
+    [field: Serialized]
+    public DialogueFeedback? OnShowFeedback { get; set; }
 
-    [Serialized]
-    private DialogueFeedback? _onHideFeedback;
-
-    [Serialized]
-    private bool _interactable = true;
-
-    [Serialized]
-    private bool _blocksRaycasts = true;
-
-    [Serialized]
-    private float _enableFadeDuration = 0.1f;
-
-    [Serialized]
-    private float _disableFadeDuration = 0.1f;
-
-    [Serialized]
-    private bool canSkip = true;
-
-    public SceneObject? Content { get => _content; set => _content = value; }
-
-    public CanvasGroup? ContentCanvasGroup { get => _contentCanvasGroup; set => _contentCanvasGroup = value; }
-
-    public Text? SpeechText { get => _speechText; set => _speechText = value; }
-
-    public Text? NameTagText { get => _nameTagText; set => _nameTagText = value; }
-
-    public DialogueFeedback? OnShowFeedback { get => _onShowFeedback; set => _onShowFeedback = value; }
-
-    public DialogueFeedback? OnHideFeedback { get => _onHideFeedback; set => _onHideFeedback = value; }
+    [field: Serialized]
+    public DialogueFeedback? OnHideFeedback { get; set; }
 
     /// <summary>Whether the shown box takes touches.</summary>
-    public bool Interactable { get => _interactable; set => _interactable = value; }
+    [field: Serialized]
+    public bool Interactable { get; set; } = true;
 
     /// <summary>Whether the shown box keeps touches from what lies below it.</summary>
-    public bool BlocksRaycasts { get => _blocksRaycasts; set => _blocksRaycasts = value; }
+    [field: Serialized]
+    public bool BlocksRaycasts { get; set; } = true;
 
-    public float EnableFadeDuration { get => _enableFadeDuration; set => _enableFadeDuration = value; }
+    [field: Serialized]
+    public float EnableFadeDuration { get; set; } = 0.1f;
 
-    public float DisableFadeDuration { get => _disableFadeDuration; set => _disableFadeDuration = value; }
+    [field: Serialized]
+    public float DisableFadeDuration { get; set; } = 0.1f;
 
     /// <summary>Whether <see cref="Skip"/> is taken.</summary>
-    public bool CanSkip { get => canSkip; set => canSkip = value; }
+    [field: Serialized]
+    public bool CanSkip { get; set; } = true;
 
     /// <summary>Set by a skip, cleared by every <see cref="Disable"/>.</summary>
     public bool SkipTrigged { get; private set; }
@@ -80,39 +58,39 @@ public class DialogueUI : Component
 
     public Routine? PlayForTimeRoutine { get; private set; }
 
-    public string SpeechTextValue => _speechText?.Value ?? "";
+    public string SpeechTextValue => SpeechText?.Value ?? "";
 
     /// <summary>True while the content shows, fully or fading.</summary>
-    public bool IsContentShown => _content is { ActiveSelf: true };
+    public bool IsContentShown => Content is { ActiveSelf: true };
 
-    public float ContentAlpha => _contentCanvasGroup?.Alpha ?? 0f;
+    public float ContentAlpha => ContentCanvasGroup?.Alpha ?? 0f;
 
     public void SetSpeechText(string text)
     {
-        if (_speechText is null)
+        if (SpeechText is null)
         {
             Log.Error("Missing speechText reference in DialogueUI");
             return;
         }
 
-        _speechText.Value = text;
+        SpeechText.Value = text;
     }
 
     public void SetNameTagText(string text)
     {
-        if (_nameTagText is null)
+        if (NameTagText is null)
         {
             Log.Error("Missing nameTagText reference in DialogueUI");
             return;
         }
 
-        _nameTagText.Value = text;
+        NameTagText.Value = text;
     }
 
     /// <summary>The box's skip control calls it.</summary>
     public void Skip()
     {
-        if (canSkip)
+        if (CanSkip)
         {
             SkipTrigged = true;
         }
@@ -120,29 +98,29 @@ public class DialogueUI : Component
 
     public Routine Enable()
     {
-        if (_contentCanvasGroup is not null)
+        if (ContentCanvasGroup is not null)
         {
-            _contentCanvasGroup.Interactable = _interactable;
-            _contentCanvasGroup.BlocksRaycasts = _blocksRaycasts;
+            ContentCanvasGroup.Interactable = Interactable;
+            ContentCanvasGroup.BlocksRaycasts = BlocksRaycasts;
         }
 
-        _content?.SetActive(true);
+        Content?.SetActive(true);
         StopRoutine(EnableRoutine);
-        EnableRoutine = StartRoutine(_onShowFeedback is { } feedback ? feedback.Play(1f) : EnableFade());
+        EnableRoutine = StartRoutine(OnShowFeedback is { } feedback ? feedback.Play(1f) : EnableFade());
         return EnableRoutine;
     }
 
     public Routine Disable()
     {
-        if (_contentCanvasGroup is not null)
+        if (ContentCanvasGroup is not null)
         {
-            _contentCanvasGroup.Interactable = false;
-            _contentCanvasGroup.BlocksRaycasts = false;
+            ContentCanvasGroup.Interactable = false;
+            ContentCanvasGroup.BlocksRaycasts = false;
         }
 
         SkipTrigged = false;
         StopRoutine(DisableFadeRoutine);
-        DisableFadeRoutine = StartRoutine(_onHideFeedback is { } feedback ? feedback.Play(1f) : DisableFade());
+        DisableFadeRoutine = StartRoutine(OnHideFeedback is { } feedback ? feedback.Play(1f) : DisableFade());
         return DisableFadeRoutine;
     }
 
@@ -171,29 +149,29 @@ public class DialogueUI : Component
     private IEnumerator EnableFade()
     {
         var elapsed = 0f;
-        while (elapsed < _enableFadeDuration)
+        while (elapsed < EnableFadeDuration)
         {
             elapsed += Time.DeltaTime;
-            SetAlpha(elapsed / _enableFadeDuration);
+            SetAlpha(elapsed / EnableFadeDuration);
             yield return Wait.EndOfFrame;
         }
 
         SetAlpha(1f);
-        _content?.SetActive(true);
+        Content?.SetActive(true);
     }
 
     private IEnumerator DisableFade()
     {
-        var remaining = _disableFadeDuration * ContentAlpha;
+        var remaining = DisableFadeDuration * ContentAlpha;
         while (remaining > 0f)
         {
             remaining -= Time.DeltaTime;
-            SetAlpha(remaining / _disableFadeDuration);
+            SetAlpha(remaining / DisableFadeDuration);
             yield return Wait.EndOfFrame;
         }
 
         SetAlpha(0f);
-        _content?.SetActive(false);
+        Content?.SetActive(false);
     }
 
     private IEnumerator Blink(string text)
@@ -236,9 +214,9 @@ public class DialogueUI : Component
 
     private void SetAlpha(float alpha)
     {
-        if (_contentCanvasGroup is not null)
+        if (ContentCanvasGroup is not null)
         {
-            _contentCanvasGroup.Alpha = alpha;
+            ContentCanvasGroup.Alpha = alpha;
         }
     }
 }

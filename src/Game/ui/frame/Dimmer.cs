@@ -9,42 +9,40 @@ public sealed class Dimmer : Component
 {
     private const float FadeSeconds = 0.2f;
 
-    [Serialized]
-    private Image? bg;
-
     private float initialDimmerAlpha;
 
-    public Image? Background { get => bg; set => bg = value; }
+    [field: Serialized]
+    public Image? Background { get; set; }
 
-    public bool IsShown => bg is not null && bg.Alpha > 0f;
+    public bool IsShown => Background is not null && Background.Alpha > 0f;
 
     public void Show()
     {
-        if (bg is null)
+        if (Background is null)
         {
             return;
         }
 
-        Tweens.Kill(bg);
+        Tweens.Kill(Background);
         SceneObject.SetActive(true);
-        bg.Alpha = 0f;
-        bg.TweenFade(initialDimmerAlpha, FadeSeconds).SetId(bg).SetLink(bg);
+        Background.Alpha = 0f;
+        Background.TweenFade(initialDimmerAlpha, FadeSeconds).SetId(Background).SetLink(Background);
     }
 
     public void Hide()
     {
-        if (bg is null)
+        if (Background is null)
         {
             return;
         }
 
-        Tweens.Kill(bg);
-        bg.TweenFade(0f, FadeSeconds).SetId(bg).SetLink(bg).OnComplete(() => SceneObject.SetActive(false));
+        Tweens.Kill(Background);
+        Background.TweenFade(0f, FadeSeconds).SetId(Background).SetLink(Background).OnComplete(() => SceneObject.SetActive(false));
     }
 
     protected override void Start()
     {
-        initialDimmerAlpha = bg?.Alpha ?? 0f;
+        initialDimmerAlpha = Background?.Alpha ?? 0f;
         SceneObject.SetActive(false);
     }
 }

@@ -21,30 +21,6 @@ public class HyperCasualButton : BaseButton
     private const float PopSeconds = 0.1f;
     private const float FirstRepeatSeconds = 0.3f;
 
-    [Serialized]
-    private RectTransform? baseRect;
-
-    [Serialized]
-    private Vector2 scale = new(0.85f, 1.15f);
-
-    [Serialized]
-    private Graphic[] images = [];
-
-    [Serialized]
-    private Color pressedColor = new(1f, 1f, 1f, 1f);
-
-    [Serialized]
-    private Color inactiveColor = new(0.5f, 0.5f, 0.5f, 1f);
-
-    [Serialized]
-    private Text? text;
-
-    [Serialized]
-    private bool isShakeEnabled;
-
-    [Serialized]
-    private bool isHoldToClickEnabled;
-
     private Vector3 initialScale = Vector3.One;
     private Quaternion initialRotation = Quaternion.Identity;
     private Color[] initialColorsImages = [];
@@ -53,56 +29,32 @@ public class HyperCasualButton : BaseButton
     private string? shakeTag;
 
     /// <summary>What scales and sways.</summary>
-    public RectTransform? BaseRect
-    {
-        get => baseRect;
-        set => baseRect = value;
-    }
+    [field: Serialized]
+    public RectTransform? BaseRect { get; set; }
 
     /// <summary>x: the press factor, y: the release overshoot, both of the initial scale.</summary>
-    public Vector2 Scale
-    {
-        get => scale;
-        set => scale = value;
-    }
+    [field: Serialized]
+    public Vector2 Scale { get; set; } = new(0.85f, 1.15f);
 
     /// <summary>The tinted graphics.</summary>
-    public Graphic[] Images
-    {
-        get => images;
-        set => images = value ?? [];
-    }
+    [field: Serialized]
+    public Graphic[] Images { get; set => field = value ?? []; } = [];
 
-    public Color PressedColor
-    {
-        get => pressedColor;
-        set => pressedColor = value;
-    }
+    [field: Serialized]
+    public Color PressedColor { get; set; } = new(1f, 1f, 1f, 1f);
 
-    public Color InactiveColor
-    {
-        get => inactiveColor;
-        set => inactiveColor = value;
-    }
+    [field: Serialized]
+    public Color InactiveColor { get; set; } = new(0.5f, 0.5f, 0.5f, 1f);
 
     /// <summary>The button's label.</summary>
-    public Text? Text
-    {
-        get => text;
-        set => text = value;
-    }
+    [field: Serialized]
+    public Text? Text { get; set; }
 
-    public bool IsShakeEnabled
-    {
-        get => isShakeEnabled;
-        set => isShakeEnabled = value;
-    }
+    [field: Serialized]
+    public bool IsShakeEnabled { get; set; }
 
-    public bool IsHoldToClickEnabled
-    {
-        get => isHoldToClickEnabled;
-        set => isHoldToClickEnabled = value;
-    }
+    [field: Serialized]
+    public bool IsHoldToClickEnabled { get; set; }
 
     /// <summary>The recorded resting colour of the first graphic.</summary>
     public Color Color => initialColorsImages.Length > 0 ? initialColorsImages[0] : Color.White;
@@ -130,10 +82,10 @@ public class HyperCasualButton : BaseButton
         }
 
         isInitialized = true;
-        if (baseRect is not null)
+        if (BaseRect is not null)
         {
-            initialScale = baseRect.LocalScale;
-            initialRotation = baseRect.LocalRotation;
+            initialScale = BaseRect.LocalScale;
+            initialRotation = BaseRect.LocalRotation;
         }
 
         InitializeColors();
@@ -143,10 +95,10 @@ public class HyperCasualButton : BaseButton
     /// <summary>Takes the graphics' present colours as their resting colours.</summary>
     public void InitializeColors()
     {
-        initialColorsImages = new Color[images.Length];
-        for (var i = 0; i < images.Length; i++)
+        initialColorsImages = new Color[Images.Length];
+        for (var i = 0; i < Images.Length; i++)
         {
-            initialColorsImages[i] = images[i] is { } g ? g.Color : Color.White;
+            initialColorsImages[i] = Images[i] is { } g ? g.Color : Color.White;
         }
     }
 
@@ -164,16 +116,16 @@ public class HyperCasualButton : BaseButton
         StopShake(animateScale: false);
         StartHoldToClick();
         Tweens.Kill(this);
-        if (baseRect is not null)
+        if (BaseRect is not null)
         {
-            Tag(baseRect.TweenScale(initialScale * scale.X, PressSeconds));
+            Tag(BaseRect.TweenScale(initialScale * Scale.X, PressSeconds));
         }
 
-        for (var i = 0; i < images.Length; i++)
+        for (var i = 0; i < Images.Length; i++)
         {
-            if (images[i] is { } g)
+            if (Images[i] is { } g)
             {
-                Tag(g.TweenColor(pressedColor, PressSeconds));
+                Tag(g.TweenColor(PressedColor, PressSeconds));
             }
         }
     }
@@ -188,17 +140,17 @@ public class HyperCasualButton : BaseButton
         PlayShake();
         Tweens.Kill(this);
         var sequence = Tag(Tweens.Sequence());
-        if (baseRect is not null)
+        if (BaseRect is not null)
         {
-            sequence.Append(baseRect.TweenScale(initialScale * scale.Y, PopSeconds));
+            sequence.Append(BaseRect.TweenScale(initialScale * Scale.Y, PopSeconds));
         }
 
-        for (var i = 0; i < images.Length; i++)
+        for (var i = 0; i < Images.Length; i++)
         {
-            if (images[i] is { } g)
+            if (Images[i] is { } g)
             {
                 var back = g.TweenColor(RestingColor(i), PopSeconds);
-                if (i == 0 && baseRect is null)
+                if (i == 0 && BaseRect is null)
                 {
                     sequence.Append(back);
                 }
@@ -209,9 +161,9 @@ public class HyperCasualButton : BaseButton
             }
         }
 
-        if (baseRect is not null)
+        if (BaseRect is not null)
         {
-            sequence.Append(baseRect.TweenScale(initialScale, PressSeconds));
+            sequence.Append(BaseRect.TweenScale(initialScale, PressSeconds));
         }
     }
 
@@ -225,9 +177,9 @@ public class HyperCasualButton : BaseButton
         PlayShake();
         StopHoldToClick();
         Tweens.Kill(this);
-        if (baseRect is not null)
+        if (BaseRect is not null)
         {
-            Tag(baseRect.TweenScale(initialScale, PressSeconds));
+            Tag(BaseRect.TweenScale(initialScale, PressSeconds));
         }
 
         TweenColorsToResting(PressSeconds);
@@ -265,17 +217,17 @@ public class HyperCasualButton : BaseButton
         RaiseIntractabilityChanged(false);
         if (SceneObject.ActiveInHierarchy)
         {
-            for (var i = 0; i < images.Length; i++)
+            for (var i = 0; i < Images.Length; i++)
             {
-                if (images[i] is { } g)
+                if (Images[i] is { } g)
                 {
-                    Tag(g.TweenColor(inactiveColor, PressSeconds));
+                    Tag(g.TweenColor(InactiveColor, PressSeconds));
                 }
             }
         }
         else
         {
-            SetColors(_ => inactiveColor);
+            SetColors(_ => InactiveColor);
         }
 
         StopShake(animateScale: true);
@@ -285,9 +237,9 @@ public class HyperCasualButton : BaseButton
     /// <summary>Back to the resting scale over 0.2 s of real time.</summary>
     public void ScaleReset()
     {
-        if (baseRect is not null)
+        if (BaseRect is not null)
         {
-            Tag(baseRect.TweenScale(initialScale, PressSeconds));
+            Tag(BaseRect.TweenScale(initialScale, PressSeconds));
         }
     }
 
@@ -301,17 +253,17 @@ public class HyperCasualButton : BaseButton
     public void StopShakeNow()
     {
         Tweens.Kill(ShakeTag);
-        if (baseRect is not null)
+        if (BaseRect is not null)
         {
-            baseRect.LocalScale = initialScale;
-            baseRect.LocalRotation = initialRotation;
+            BaseRect.LocalScale = initialScale;
+            BaseRect.LocalRotation = initialRotation;
         }
     }
 
     /// <summary>Starts the idle sway (when enabled): a small wobble every 1.8 s.</summary>
     public void PlayShake()
     {
-        if (!isShakeEnabled || baseRect is not { } rect)
+        if (!IsShakeEnabled || BaseRect is not { } rect)
         {
             return;
         }
@@ -332,7 +284,7 @@ public class HyperCasualButton : BaseButton
 
     public void StopShake(bool animateScale)
     {
-        if (!isShakeEnabled || baseRect is not { } rect)
+        if (!IsShakeEnabled || BaseRect is not { } rect)
         {
             return;
         }
@@ -349,7 +301,7 @@ public class HyperCasualButton : BaseButton
 
     public void StopHoldToClick()
     {
-        if (!isHoldToClickEnabled || holdToClick is null)
+        if (!IsHoldToClickEnabled || holdToClick is null)
         {
             return;
         }
@@ -382,14 +334,14 @@ public class HyperCasualButton : BaseButton
 
     /// <summary>The resting colour of graphic <paramref name="index"/>.</summary>
     protected Color RestingColor(int index) =>
-        index < initialColorsImages.Length ? initialColorsImages[index] : images[index]?.Color ?? Color.White;
+        index < initialColorsImages.Length ? initialColorsImages[index] : Images[index]?.Color ?? Color.White;
 
     /// <summary>Every graphic to its resting colour over <paramref name="seconds"/> of real time, tagged with the button.</summary>
     protected void TweenColorsToResting(float seconds)
     {
-        for (var i = 0; i < images.Length; i++)
+        for (var i = 0; i < Images.Length; i++)
         {
-            if (images[i] is { } g)
+            if (Images[i] is { } g)
             {
                 Tag(g.TweenColor(RestingColor(i), seconds));
             }
@@ -398,9 +350,9 @@ public class HyperCasualButton : BaseButton
 
     protected void SetColors(Func<int, Color> colorAt)
     {
-        for (var i = 0; i < images.Length; i++)
+        for (var i = 0; i < Images.Length; i++)
         {
-            if (images[i] is { } g)
+            if (Images[i] is { } g)
             {
                 g.Color = colorAt(i);
             }
@@ -413,7 +365,7 @@ public class HyperCasualButton : BaseButton
 
     private void StartHoldToClick()
     {
-        if (!isHoldToClickEnabled || !CanStartHoldToClick || !IsActiveAndEnabled)
+        if (!IsHoldToClickEnabled || !CanStartHoldToClick || !IsActiveAndEnabled)
         {
             return;
         }

@@ -14,9 +14,6 @@ public class HyperCasualButtonCurrency : HyperCasualButton, IPriceButton
 {
     public static readonly Color ShortPriceColor = new(1f, 0.2f, 0.2f, 1f);
 
-    [Serialized]
-    private Text? priceTextField;
-
     private ICurrencyManager? currencyManager;
     private Currency? currency;
     private bool isSigned;
@@ -24,7 +21,8 @@ public class HyperCasualButtonCurrency : HyperCasualButton, IPriceButton
     /// <summary>Raised at every evaluation that finds the price affordable.</summary>
     public event Action? OnBecameActive;
 
-    public Text? PriceTextField { get => priceTextField; set => priceTextField = value; }
+    [field: Serialized]
+    public Text? PriceTextField { get; set; }
 
     /// <summary>0 means no price is set.</summary>
     public ulong CurrentPrice { get; private set; }
@@ -48,9 +46,9 @@ public class HyperCasualButtonCurrency : HyperCasualButton, IPriceButton
     public void SetPrice(ulong price)
     {
         CurrentPrice = price;
-        if (priceTextField is not null)
+        if (PriceTextField is not null)
         {
-            priceTextField.Value = TextExtensions.GetNumberWithAbbreviation(price);
+            PriceTextField.Value = TextExtensions.GetNumberWithAbbreviation(price);
         }
 
         UpdateInteractivity();
@@ -97,9 +95,9 @@ public class HyperCasualButtonCurrency : HyperCasualButton, IPriceButton
 
     protected void SetPriceColor(Color color)
     {
-        if (priceTextField is not null)
+        if (PriceTextField is not null)
         {
-            priceTextField.Color = color;
+            PriceTextField.Color = color;
         }
     }
 

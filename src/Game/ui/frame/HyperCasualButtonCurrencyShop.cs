@@ -10,12 +10,6 @@ namespace Halvik.Interface.Frame;
 /// </summary>
 public class HyperCasualButtonCurrencyShop : HyperCasualButtonCurrency
 {
-    [Serialized]
-    private Color deactivatedPressedColor = new(0.55f, 0.57f, 0.62f, 1f);
-
-    [Serialized]
-    private Color deactivatedInactiveColor = new(0.72f, 0.74f, 0.78f, 1f);
-
     private Color initialPressedColor;
     private Color[] savedInitialColorsImages = [];
     private IUIFactory? uiFactory;
@@ -23,10 +17,12 @@ public class HyperCasualButtonCurrencyShop : HyperCasualButtonCurrency
     private bool isConstructed;
 
     /// <summary>The pressed colour while gold is short.</summary>
-    public Color DeactivatedPressedColor { get => deactivatedPressedColor; set => deactivatedPressedColor = value; }
+    [field: Serialized]
+    public Color DeactivatedPressedColor { get; set; } = new(0.55f, 0.57f, 0.62f, 1f);
 
     /// <summary>The resting colour while gold is short.</summary>
-    public Color DeactivatedInactiveColor { get => deactivatedInactiveColor; set => deactivatedInactiveColor = value; }
+    [field: Serialized]
+    public Color DeactivatedInactiveColor { get; set; } = new(0.72f, 0.74f, 0.78f, 1f);
 
     public bool IsShort => Currency is { } gold && gold.Amount < CurrentPrice;
 
@@ -63,7 +59,7 @@ public class HyperCasualButtonCurrencyShop : HyperCasualButtonCurrency
         if (IsShort)
         {
             SetPriceColor(ShortPriceColor);
-            ApplyLook(deactivatedPressedColor, _ => deactivatedInactiveColor);
+            ApplyLook(DeactivatedPressedColor, _ => DeactivatedInactiveColor);
         }
         else
         {

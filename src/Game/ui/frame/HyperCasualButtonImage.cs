@@ -14,44 +14,30 @@ public class HyperCasualButtonImage : BaseButton
 {
     private static readonly Color InactiveTextColor = new(1f, 0.2f, 0.2f, 1f);
 
-    [Serialized]
-    private RectTransform? baseRect;
-
-    [Serialized]
-    private Vector2 scale = new(0.85f, 1.15f);
-
-    [Serialized]
-    private Image? baseImage;
-
-    [Serialized]
-    private Sprite? pressedImage;
-
-    [Serialized]
-    private Sprite? inactiveImage;
-
-    [Serialized]
-    private Text? text;
-
-    [Serialized]
-    private bool animateTextColor = true;
-
     private Vector3 initialScale = Vector3.One;
     private Sprite? initialSprite;
     private bool isInitialized;
 
-    public RectTransform? BaseRect { get => baseRect; set => baseRect = value; }
+    [field: Serialized]
+    public RectTransform? BaseRect { get; set; }
 
-    public Vector2 Scale { get => scale; set => scale = value; }
+    [field: Serialized]
+    public Vector2 Scale { get; set; } = new(0.85f, 1.15f);
 
-    public Image? BaseImage { get => baseImage; set => baseImage = value; }
+    [field: Serialized]
+    public Image? BaseImage { get; set; }
 
-    public Sprite? PressedImage { get => pressedImage; set => pressedImage = value; }
+    [field: Serialized]
+    public Sprite? PressedImage { get; set; }
 
-    public Sprite? InactiveImage { get => inactiveImage; set => inactiveImage = value; }
+    [field: Serialized]
+    public Sprite? InactiveImage { get; set; }
 
-    public Text? Text { get => text; set => text = value; }
+    [field: Serialized]
+    public Text? Text { get; set; }
 
-    public bool AnimateTextColor { get => animateTextColor; set => animateTextColor = value; }
+    [field: Serialized]
+    public bool AnimateTextColor { get; set; } = true;
 
     public virtual void TryToInitialize()
     {
@@ -61,12 +47,12 @@ public class HyperCasualButtonImage : BaseButton
         }
 
         isInitialized = true;
-        if (baseRect is not null)
+        if (BaseRect is not null)
         {
-            initialScale = baseRect.LocalScale;
+            initialScale = BaseRect.LocalScale;
         }
 
-        initialSprite = baseImage?.Sprite;
+        initialSprite = BaseImage?.Sprite;
     }
 
     public virtual void Activate() => ToInteractive();
@@ -81,14 +67,14 @@ public class HyperCasualButtonImage : BaseButton
         }
 
         Tweens.Kill(this);
-        if (baseRect is not null)
+        if (BaseRect is not null)
         {
-            baseRect.TweenScale(scale.X, 0.2f).SetId(this).SetLink(this);
+            BaseRect.TweenScale(Scale.X, 0.2f).SetId(this).SetLink(this);
         }
 
-        if (pressedImage is not null && baseImage is not null)
+        if (PressedImage is not null && BaseImage is not null)
         {
-            baseImage.Sprite = pressedImage;
+            BaseImage.Sprite = PressedImage;
         }
     }
 
@@ -100,11 +86,11 @@ public class HyperCasualButtonImage : BaseButton
         }
 
         Tweens.Kill(this);
-        if (baseRect is not null)
+        if (BaseRect is not null)
         {
             var pop = Tweens.Sequence().SetId(this).SetLink(this);
-            pop.Append(baseRect.TweenScale(scale.Y, 0.1f));
-            pop.Append(baseRect.TweenScale(initialScale, 0.2f));
+            pop.Append(BaseRect.TweenScale(Scale.Y, 0.1f));
+            pop.Append(BaseRect.TweenScale(initialScale, 0.2f));
         }
 
         RestoreSprite();
@@ -118,7 +104,7 @@ public class HyperCasualButtonImage : BaseButton
         }
 
         Tweens.Kill(this);
-        baseRect?.TweenScale(initialScale, 0.2f).SetId(this).SetLink(this);
+        BaseRect?.TweenScale(initialScale, 0.2f).SetId(this).SetLink(this);
         RestoreSprite();
     }
 
@@ -132,9 +118,9 @@ public class HyperCasualButtonImage : BaseButton
         IsInteractive = true;
         RaiseIntractabilityChanged(true);
         RestoreSprite();
-        if (animateTextColor && text is not null)
+        if (AnimateTextColor && Text is not null)
         {
-            text.Color = Color.White;
+            Text.Color = Color.White;
         }
     }
 
@@ -147,27 +133,27 @@ public class HyperCasualButtonImage : BaseButton
 
         IsInteractive = false;
         RaiseIntractabilityChanged(false);
-        if (baseImage is not null)
+        if (BaseImage is not null)
         {
-            baseImage.Sprite = inactiveImage;
+            BaseImage.Sprite = InactiveImage;
         }
 
-        if (animateTextColor && text is not null)
+        if (AnimateTextColor && Text is not null)
         {
-            text.Color = InactiveTextColor;
+            Text.Color = InactiveTextColor;
         }
     }
 
     /// <summary>Back to the resting scale over 0.2 s of real time.</summary>
-    public void ScaleReset() => baseRect?.TweenScale(initialScale, 0.2f).SetId(this).SetLink(this).SetClock(Clock.Real);
+    public void ScaleReset() => BaseRect?.TweenScale(initialScale, 0.2f).SetId(this).SetLink(this).SetClock(Clock.Real);
 
     protected override void Awake() => TryToInitialize();
 
     private void RestoreSprite()
     {
-        if (baseImage is not null)
+        if (BaseImage is not null)
         {
-            baseImage.Sprite = initialSprite;
+            BaseImage.Sprite = initialSprite;
         }
     }
 }

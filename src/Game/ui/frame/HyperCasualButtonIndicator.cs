@@ -9,45 +9,31 @@ namespace Halvik.Interface.Frame;
 /// <summary>A tinting button with a badge; a red flash while pressed, absolute scales, game time.</summary>
 public class HyperCasualButtonIndicator : BaseButton
 {
-    [Serialized]
-    private RectTransform? baseRect;
-
-    [Serialized]
-    private Vector2 scale = new(0.85f, 1.15f);
-
-    [Serialized]
-    private Graphic[] images = [];
-
-    [Serialized]
-    private Color pressedColor = new(1f, 0f, 0f, 1f);
-
-    [Serialized]
-    private Color inactiveColor = new(0.5f, 0.5f, 0.5f, 1f);
-
-    [Serialized]
-    private Text? text;
-
-    [Serialized]
-    private RectTransform? indicator;
-
     private Vector3 initialScale = Vector3.One;
     private Color[] initialColors = [];
     private bool isInitialized;
 
-    public RectTransform? BaseRect { get => baseRect; set => baseRect = value; }
+    [field: Serialized]
+    public RectTransform? BaseRect { get; set; }
 
-    public Vector2 Scale { get => scale; set => scale = value; }
+    [field: Serialized]
+    public Vector2 Scale { get; set; } = new(0.85f, 1.15f);
 
-    public Graphic[] Images { get => images; set => images = value ?? []; }
+    [field: Serialized]
+    public Graphic[] Images { get; set => field = value ?? []; } = [];
 
-    public Color PressedColor { get => pressedColor; set => pressedColor = value; }
+    [field: Serialized]
+    public Color PressedColor { get; set; } = new(1f, 0f, 0f, 1f);
 
-    public Color InactiveColor { get => inactiveColor; set => inactiveColor = value; }
+    [field: Serialized]
+    public Color InactiveColor { get; set; } = new(0.5f, 0.5f, 0.5f, 1f);
 
-    public Text? Text { get => text; set => text = value; }
+    [field: Serialized]
+    public Text? Text { get; set; }
 
     /// <summary>The badge.</summary>
-    public RectTransform? Indicator { get => indicator; set => indicator = value; }
+    [field: Serialized]
+    public RectTransform? Indicator { get; set; }
 
     public Color Color => initialColors.Length > 0 ? initialColors[0] : Color.White;
 
@@ -59,12 +45,12 @@ public class HyperCasualButtonIndicator : BaseButton
         }
 
         isInitialized = true;
-        if (baseRect is not null)
+        if (BaseRect is not null)
         {
-            initialScale = baseRect.LocalScale;
+            initialScale = BaseRect.LocalScale;
         }
 
-        initialColors = [.. images.Select(g => g.Color)];
+        initialColors = [.. Images.Select(g => g.Color)];
     }
 
     public virtual void Activate() => ToInteractive();
@@ -79,10 +65,10 @@ public class HyperCasualButtonIndicator : BaseButton
         }
 
         Tweens.Kill(this);
-        baseRect?.TweenScale(scale.X, 0.2f).SetId(this).SetLink(this);
-        foreach (var g in images)
+        BaseRect?.TweenScale(Scale.X, 0.2f).SetId(this).SetLink(this);
+        foreach (var g in Images)
         {
-            g.TweenColor(pressedColor, 0.2f).SetId(this).SetLink(this);
+            g.TweenColor(PressedColor, 0.2f).SetId(this).SetLink(this);
         }
     }
 
@@ -95,15 +81,15 @@ public class HyperCasualButtonIndicator : BaseButton
 
         Tweens.Kill(this);
         var pop = Tweens.Sequence().SetId(this).SetLink(this);
-        if (baseRect is not null)
+        if (BaseRect is not null)
         {
-            pop.Append(baseRect.TweenScale(scale.Y, 0.1f));
+            pop.Append(BaseRect.TweenScale(Scale.Y, 0.1f));
         }
 
-        for (var i = 0; i < images.Length; i++)
+        for (var i = 0; i < Images.Length; i++)
         {
-            var back = images[i].TweenColor(Resting(i), 0.1f);
-            if (i == 0 && baseRect is null)
+            var back = Images[i].TweenColor(Resting(i), 0.1f);
+            if (i == 0 && BaseRect is null)
             {
                 pop.Append(back);
             }
@@ -113,9 +99,9 @@ public class HyperCasualButtonIndicator : BaseButton
             }
         }
 
-        if (baseRect is not null)
+        if (BaseRect is not null)
         {
-            pop.Append(baseRect.TweenScale(initialScale, 0.2f));
+            pop.Append(BaseRect.TweenScale(initialScale, 0.2f));
         }
     }
 
@@ -127,10 +113,10 @@ public class HyperCasualButtonIndicator : BaseButton
         }
 
         Tweens.Kill(this);
-        baseRect?.TweenScale(initialScale, 0.2f).SetId(this).SetLink(this);
-        for (var i = 0; i < images.Length; i++)
+        BaseRect?.TweenScale(initialScale, 0.2f).SetId(this).SetLink(this);
+        for (var i = 0; i < Images.Length; i++)
         {
-            images[i].TweenColor(Resting(i), 0.2f).SetId(this).SetLink(this);
+            Images[i].TweenColor(Resting(i), 0.2f).SetId(this).SetLink(this);
         }
     }
 
@@ -155,44 +141,44 @@ public class HyperCasualButtonIndicator : BaseButton
 
         IsInteractive = false;
         RaiseIntractabilityChanged(false);
-        Recolor(_ => inactiveColor);
+        Recolor(_ => InactiveColor);
     }
 
     public void ShowIndicator()
     {
-        if (indicator is not null && !indicator.SceneObject.ActiveSelf)
+        if (Indicator is not null && !Indicator.SceneObject.ActiveSelf)
         {
-            indicator.SceneObject.SetActive(true);
+            Indicator.SceneObject.SetActive(true);
         }
     }
 
     public void HideIndicator()
     {
-        if (indicator is not null && indicator.SceneObject.ActiveSelf)
+        if (Indicator is not null && Indicator.SceneObject.ActiveSelf)
         {
-            indicator.SceneObject.SetActive(false);
+            Indicator.SceneObject.SetActive(false);
         }
     }
 
     /// <summary>Back to the resting scale over 0.2 s of real time.</summary>
-    public void AnimationsReset() => baseRect?.TweenScale(initialScale, 0.2f).SetId(this).SetLink(this).SetClock(Clock.Real);
+    public void AnimationsReset() => BaseRect?.TweenScale(initialScale, 0.2f).SetId(this).SetLink(this).SetClock(Clock.Real);
 
     protected override void Awake() => TryToInitialize();
 
-    private Color Resting(int index) => index < initialColors.Length ? initialColors[index] : images[index].Color;
+    private Color Resting(int index) => index < initialColors.Length ? initialColors[index] : Images[index].Color;
 
     private void Recolor(Func<int, Color> colorAt)
     {
         var animate = SceneObject.ActiveInHierarchy;
-        for (var i = 0; i < images.Length; i++)
+        for (var i = 0; i < Images.Length; i++)
         {
             if (animate)
             {
-                images[i].TweenColor(colorAt(i), 0.2f).SetId(this).SetLink(this);
+                Images[i].TweenColor(colorAt(i), 0.2f).SetId(this).SetLink(this);
             }
             else
             {
-                images[i].Color = colorAt(i);
+                Images[i].Color = colorAt(i);
             }
         }
     }

@@ -6,32 +6,26 @@ namespace Halvik.Interface.Frame;
 /// <summary>A button that shows a spinner instead of its label, and takes no press, until it is ready.</summary>
 public class HyperCasualButtonLoading : HyperCasualButton
 {
-    [Serialized]
-    private RectTransform? loader;
-
-    [Serialized]
-    private float loaderSpinSpeed = -300f;
-
-    [Serialized]
-    private bool startLoading = true;
-
-    public RectTransform? Loader { get => loader; set => loader = value; }
+    [field: Serialized]
+    public RectTransform? Loader { get; set; }
 
     /// <summary>Degrees per second of game time.</summary>
-    public float LoaderSpinSpeed { get => loaderSpinSpeed; set => loaderSpinSpeed = value; }
+    [field: Serialized]
+    public float LoaderSpinSpeed { get; set; } = -300f;
 
-    public bool StartLoading { get => startLoading; set => startLoading = value; }
+    [field: Serialized]
+    public bool StartLoading { get; set; } = true;
 
     public void SetLoading()
     {
-        loader?.SceneObject.SetActive(true);
+        Loader?.SceneObject.SetActive(true);
         Text?.SceneObject.SetActive(false);
         Deactivate();
     }
 
     public void SetReady()
     {
-        loader?.SceneObject.SetActive(false);
+        Loader?.SceneObject.SetActive(false);
         Text?.SceneObject.SetActive(true);
         Activate();
     }
@@ -39,11 +33,11 @@ public class HyperCasualButtonLoading : HyperCasualButton
     protected override void Awake()
     {
         base.Awake();
-        if (startLoading)
+        if (StartLoading)
         {
             SetLoading();
         }
     }
 
-    protected override void LateUpdate() => LoaderSpin.Turn(loader, loaderSpinSpeed);
+    protected override void LateUpdate() => LoaderSpin.Turn(Loader, LoaderSpinSpeed);
 }

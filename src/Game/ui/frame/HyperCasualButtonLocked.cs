@@ -6,34 +6,28 @@ namespace Halvik.Interface.Frame;
 /// <summary>A button behind a lock; pressing it while locked can show a short hint.</summary>
 public class HyperCasualButtonLocked : HyperCasualButton
 {
-    [Serialized]
-    private Image? lockImage;
-
-    [Serialized]
-    private QuickHintPopup? hintPopup;
-
-    [Serialized]
-    private bool isLocked;
-
     public event Action? OnUnlocked;
 
-    public Image? LockImage { get => lockImage; set => lockImage = value; }
+    [field: Serialized]
+    public Image? LockImage { get; set; }
 
-    public QuickHintPopup? HintPopup { get => hintPopup; set => hintPopup = value; }
+    [field: Serialized]
+    public QuickHintPopup? HintPopup { get; set; }
 
-    public bool IsLocked => isLocked;
+    [field: Serialized]
+    public bool IsLocked { get; private set; }
 
     public void Lock()
     {
-        isLocked = true;
-        lockImage?.SceneObject.SetActive(true);
+        IsLocked = true;
+        LockImage?.SceneObject.SetActive(true);
         ToNonInteractive();
     }
 
     public void Unlock()
     {
-        isLocked = false;
-        lockImage?.SceneObject.SetActive(false);
+        IsLocked = false;
+        LockImage?.SceneObject.SetActive(false);
         ToInteractive();
         OnUnlocked?.Invoke();
     }
@@ -41,9 +35,9 @@ public class HyperCasualButtonLocked : HyperCasualButton
     /// <summary>For a release on the locked button: the hint for a second.</summary>
     public virtual void InactiveUp()
     {
-        if (isLocked)
+        if (IsLocked)
         {
-            hintPopup?.Show(1f);
+            HintPopup?.Show(1f);
         }
     }
 }

@@ -6,23 +6,17 @@ namespace Halvik.Interface.Frame;
 /// <summary>A video button whose reward takes several videos; it counts them on a label and a bar.</summary>
 public class HyperCasualButtonMultiVideoAuto : HyperCasualButtonVideoAuto
 {
-    [Serialized]
-    private Text? videosAmountText;
-
-    [Serialized]
-    private ProgressBar? progressBar;
-
-    [Serialized]
-    private int videosAmount = 3;
-
     private int watchedVideos;
     private Action? actionWhenFinalVideoIsWatched;
 
-    public Text? VideosAmountText { get => videosAmountText; set => videosAmountText = value; }
+    [field: Serialized]
+    public Text? VideosAmountText { get; set; }
 
-    public ProgressBar? ProgressBar { get => progressBar; set => progressBar = value; }
+    [field: Serialized]
+    public ProgressBar? ProgressBar { get; set; }
 
-    public int VideosAmount { get => videosAmount; set => videosAmount = value; }
+    [field: Serialized]
+    public int VideosAmount { get; set; } = 3;
 
     public int WatchedVideos => watchedVideos;
 
@@ -40,12 +34,12 @@ public class HyperCasualButtonMultiVideoAuto : HyperCasualButtonVideoAuto
 
     public void UpdateVideosAmountText()
     {
-        if (videosAmountText is not null)
+        if (VideosAmountText is not null)
         {
-            videosAmountText.Value = $"{watchedVideos}/{videosAmount}";
+            VideosAmountText.Value = $"{watchedVideos}/{VideosAmount}";
         }
 
-        progressBar?.UpdateFillAnimated(videosAmount > 0 ? (float)watchedVideos / videosAmount : 0f);
+        ProgressBar?.UpdateFillAnimated(VideosAmount > 0 ? (float)watchedVideos / VideosAmount : 0f);
     }
 
     // Every video but the last keeps the button going; the event and the ad report go out for each one.
@@ -55,7 +49,7 @@ public class HyperCasualButtonMultiVideoAuto : HyperCasualButtonVideoAuto
     {
         watchedVideos++;
         UpdateVideosAmountText();
-        if (watchedVideos < videosAmount)
+        if (watchedVideos < VideosAmount)
         {
             UpdateActivity();
             return;

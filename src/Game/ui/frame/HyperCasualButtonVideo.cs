@@ -9,18 +9,6 @@ namespace Halvik.Interface.Frame;
 /// </summary>
 public class HyperCasualButtonVideo : HyperCasualButton
 {
-    [Serialized]
-    private Image? videoIcon;
-
-    [Serialized]
-    private Image? loader;
-
-    [Serialized]
-    private Image? arrowIcon;
-
-    [Serialized]
-    private float loaderSpinSpeed = -300f;
-
     private UIShiny? shiny;
 
     public enum State
@@ -30,14 +18,18 @@ public class HyperCasualButtonVideo : HyperCasualButton
         Watched = 2,
     }
 
-    public Image? VideoIcon { get => videoIcon; set => videoIcon = value; }
+    [field: Serialized]
+    public Image? VideoIcon { get; set; }
 
-    public Image? Loader { get => loader; set => loader = value; }
+    [field: Serialized]
+    public Image? Loader { get; set; }
 
-    public Image? ArrowIcon { get => arrowIcon; set => arrowIcon = value; }
+    [field: Serialized]
+    public Image? ArrowIcon { get; set; }
 
     /// <summary>Degrees per second of game time.</summary>
-    public float LoaderSpinSpeed { get => loaderSpinSpeed; set => loaderSpinSpeed = value; }
+    [field: Serialized]
+    public float LoaderSpinSpeed { get; set; } = -300f;
 
     public State CurrentState { get; private set; } = State.Active;
 
@@ -45,21 +37,21 @@ public class HyperCasualButtonVideo : HyperCasualButton
     {
         CurrentState = State.Loading;
         Deactivate();
-        ShowOnly(loader);
+        ShowOnly(Loader);
     }
 
     public void SetActive()
     {
         CurrentState = State.Active;
         Activate();
-        ShowOnly(videoIcon);
+        ShowOnly(VideoIcon);
     }
 
     public void SetWatched()
     {
         CurrentState = State.Watched;
         Deactivate();
-        ShowOnly(arrowIcon);
+        ShowOnly(ArrowIcon);
     }
 
     public override void Activate()
@@ -82,9 +74,9 @@ public class HyperCasualButtonVideo : HyperCasualButton
     }
 
     /// <summary>Hides the video marks as a whole (the video icon's parent).</summary>
-    public void HideRVIcons() => videoIcon?.Transform.Parent?.SceneObject.SetActive(false);
+    public void HideRVIcons() => VideoIcon?.Transform.Parent?.SceneObject.SetActive(false);
 
-    public void ShowRVIcons() => videoIcon?.Transform.Parent?.SceneObject.SetActive(true);
+    public void ShowRVIcons() => VideoIcon?.Transform.Parent?.SceneObject.SetActive(true);
 
     protected override void Awake()
     {
@@ -98,12 +90,12 @@ public class HyperCasualButtonVideo : HyperCasualButton
         SetActive();
     }
 
-    protected override void Update() => LoaderSpin.Turn(loader?.Transform as RectTransform, loaderSpinSpeed);
+    protected override void Update() => LoaderSpin.Turn(Loader?.Transform as RectTransform, LoaderSpinSpeed);
 
     private void ShowOnly(Image? shown)
     {
-        videoIcon?.SceneObject.SetActive(shown == videoIcon);
-        loader?.SceneObject.SetActive(shown == loader);
-        arrowIcon?.SceneObject.SetActive(shown == arrowIcon);
+        VideoIcon?.SceneObject.SetActive(shown == VideoIcon);
+        Loader?.SceneObject.SetActive(shown == Loader);
+        ArrowIcon?.SceneObject.SetActive(shown == ArrowIcon);
     }
 }

@@ -11,12 +11,6 @@ namespace Halvik.Interface.Frame;
 /// </summary>
 public class HyperCasualButtonVideoAuto : HyperCasualButtonVideo
 {
-    [Serialized]
-    private RewardedVideoId id;
-
-    [Serialized]
-    private bool isInfinite = true;
-
     private ISDKManager? sdkManager;
     private IDesignAnalyticsManager? designAnalyticsManager;
     private Action? actionWhenVideoIsWatched;
@@ -29,11 +23,13 @@ public class HyperCasualButtonVideoAuto : HyperCasualButtonVideo
 
     public event Action? OnAdClosed;
 
-    public RewardedVideoId Id { get => id; set => id = value; }
+    [field: Serialized]
+    public RewardedVideoId Id { get; set; }
 
-    public bool IsInfinite { get => isInfinite; set => isInfinite = value; }
+    [field: Serialized]
+    public bool IsInfinite { get; set; } = true;
 
-    public string PlacementName => sdkManager?.Config.GetRewardedPlacementName(id) ?? nameof(RewardedVideoId.DefaultRewardedVideo);
+    public string PlacementName => sdkManager?.Config.GetRewardedPlacementName(Id) ?? nameof(RewardedVideoId.DefaultRewardedVideo);
 
     private AdMediationRewarded? Rewarded => sdkManager?.Rewarded;
 
@@ -59,7 +55,7 @@ public class HyperCasualButtonVideoAuto : HyperCasualButtonVideo
 
     public void UpdateActivity()
     {
-        if (isInfinite)
+        if (IsInfinite)
         {
             if (IsAdReady)
             {
@@ -103,7 +99,7 @@ public class HyperCasualButtonVideoAuto : HyperCasualButtonVideo
 
     public virtual void OnAdAvailable()
     {
-        if (isInfinite || CurrentState != State.Watched)
+        if (IsInfinite || CurrentState != State.Watched)
         {
             SetActive();
         }
@@ -135,7 +131,7 @@ public class HyperCasualButtonVideoAuto : HyperCasualButtonVideo
         OnAdSucceeded?.Invoke();
     }
 
-    protected void SetInfinite(bool value) => isInfinite = value;
+    protected void SetInfinite(bool value) => IsInfinite = value;
 
     protected Action? ActionWhenVideoIsWatched
     {
@@ -159,7 +155,7 @@ public class HyperCasualButtonVideoAuto : HyperCasualButtonVideo
             listening.On(() => rewarded.OnRewardedAdClosed += OnAdClose, () => rewarded.OnRewardedAdClosed -= OnAdClose);
         }
 
-        if (isInfinite)
+        if (IsInfinite)
         {
             UpdateActivity();
         }

@@ -6,29 +6,25 @@ namespace Halvik.Interface.Frame;
 /// <summary>Flips two icons at every click of the button on its object.</summary>
 public sealed class IconsToggler : Component
 {
-    [Serialized]
-    private Image? icon1;
-
-    [Serialized]
-    private Image? icon2;
-
     private HyperCasualButton? button;
 
-    public Image? Icon1 { get => icon1; set => icon1 = value; }
+    [field: Serialized]
+    public Image? Icon1 { get; set; }
 
-    public Image? Icon2 { get => icon2; set => icon2 = value; }
+    [field: Serialized]
+    public Image? Icon2 { get; set; }
 
     public void Toggle()
     {
-        Flip(icon1);
-        Flip(icon2);
+        Flip(Icon1);
+        Flip(Icon2);
     }
 
     protected override void Awake()
     {
         button = GetComponent<HyperCasualButton>();
-        icon1?.SceneObject.SetActive(true);
-        icon2?.SceneObject.SetActive(false);
+        Icon1?.SceneObject.SetActive(true);
+        Icon2?.SceneObject.SetActive(false);
     }
 
     protected override void OnEnable()

@@ -16,33 +16,25 @@ public sealed class JoystickUI : Component
     /// <summary>The share of the way to its target the knob moves each physics step.</summary>
     public const float Follow = 0.25f;
 
-    [Serialized]
-    private Image? outline;
-
-    [Serialized]
-    private Image? point;
-
-    [Serialized]
-    private float radius = 1f;
-
-    [Serialized]
-    private float z = 1f;
-
     private IInputJoyStick? joystick;
     private ICameraManager? cameraManager;
     private IInputController? inputController;
     private Vector3 ringWorld;
     private Vector3 knobWorld;
 
-    public Image? Outline { get => outline; set => outline = value; }
+    [field: Serialized]
+    public Image? Outline { get; set; }
 
-    public Image? Point { get => point; set => point = value; }
+    [field: Serialized]
+    public Image? Point { get; set; }
 
     /// <summary>The longest axis the knob follows, in the axis's units.</summary>
-    public float Radius { get => radius; set => radius = value; }
+    [field: Serialized]
+    public float Radius { get; set; } = 1f;
 
     /// <summary>The distance in front of the camera at which the joystick stands.</summary>
-    public float Z { get => z; set => z = value; }
+    [field: Serialized]
+    public float Z { get; set; } = 1f;
 
     /// <summary>Where the ring stands in the world.</summary>
     public Vector3 RingPosition => ringWorld;
@@ -90,9 +82,9 @@ public sealed class JoystickUI : Component
         }
 
         var axis = joystick.GetAxis();
-        if (axis.Length() > radius)
+        if (axis.Length() > Radius)
         {
-            axis = Vector2.Normalize(axis) * radius;
+            axis = Vector2.Normalize(axis) * Radius;
         }
 
         var ringRotation = MainCamera()!.Transform.Rotation;
@@ -104,8 +96,8 @@ public sealed class JoystickUI : Component
     {
         if (MainCamera() is { } camera)
         {
-            Draw(outline, ringWorld, camera);
-            Draw(point, knobWorld, camera);
+            Draw(Outline, ringWorld, camera);
+            Draw(Point, knobWorld, camera);
         }
     }
 
@@ -116,7 +108,7 @@ public sealed class JoystickUI : Component
             return;
         }
 
-        var local = inputController.ScreenToLocalCameraPosition(inputController.PointerPosition, z, camera);
+        var local = inputController.ScreenToLocalCameraPosition(inputController.PointerPosition, Z, camera);
         ringWorld = camera.Transform.TransformPoint(local);
         knobWorld = ringWorld;
         SetShown(true);
@@ -125,8 +117,8 @@ public sealed class JoystickUI : Component
 
     private void SetShown(bool shown)
     {
-        outline?.SceneObject.SetActive(shown);
-        point?.SceneObject.SetActive(shown);
+        Outline?.SceneObject.SetActive(shown);
+        Point?.SceneObject.SetActive(shown);
     }
 
     private static void Draw(Image? image, Vector3 world, Camera camera)

@@ -11,19 +11,15 @@ namespace Halvik.Interface.Frame;
 /// </summary>
 public class NeedMoneyPopup : WindowPopupText
 {
-    [Serialized]
-    private HyperCasualButton? getButton;
-
-    [Serialized]
-    private Image? currencyIcon;
-
     private UI? ui;
     private ICameraManager? cameraManager;
     private bool wasOutlinerEnabledOnOpen;
 
-    public HyperCasualButton? GetButton { get => getButton; set => getButton = value; }
+    [field: Serialized]
+    public HyperCasualButton? GetButton { get; set; }
 
-    public Image? CurrencyIcon { get => currencyIcon; set => currencyIcon = value; }
+    [field: Serialized]
+    public Image? CurrencyIcon { get; set; }
 
     public UI? UI { get => ui; set => ui = value; }
 
@@ -38,9 +34,9 @@ public class NeedMoneyPopup : WindowPopupText
     /// <summary>Shows the missing <paramref name="amount"/> with <paramref name="icon"/>.</summary>
     public void Show(ulong amount, Sprite? icon)
     {
-        if (currencyIcon is not null)
+        if (CurrencyIcon is not null)
         {
-            currencyIcon.Sprite = icon;
+            CurrencyIcon.Sprite = icon;
         }
 
         Show(TextExtensions.GetNumberWithAbbreviation(amount));
@@ -57,9 +53,9 @@ public class NeedMoneyPopup : WindowPopupText
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (getButton is not null)
+        if (GetButton is not null)
         {
-            getButton.OnClickUp += OpenIAPShop;
+            GetButton.OnClickUp += OpenIAPShop;
         }
 
         if (Agent() is { } agent)
@@ -72,9 +68,9 @@ public class NeedMoneyPopup : WindowPopupText
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (getButton is not null)
+        if (GetButton is not null)
         {
-            getButton.OnClickUp -= OpenIAPShop;
+            GetButton.OnClickUp -= OpenIAPShop;
         }
 
         if (Agent() is { } agent && wasOutlinerEnabledOnOpen)

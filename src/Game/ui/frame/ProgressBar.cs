@@ -18,18 +18,6 @@ public sealed class ProgressBar : Component
     public const float ShortFill = 0.07f;
 
     [Serialized]
-    private Image? fill;
-
-    [Serialized]
-    private float fillDuration = 1f;
-
-    [Serialized]
-    private Color highlightColor = new(1f, 0f, 1f, 1f);
-
-    [Serialized]
-    private Text? text;
-
-    [Serialized]
     private Type type;
 
     [Serialized]
@@ -53,13 +41,17 @@ public sealed class ProgressBar : Component
         RightToLeft = 1,
     }
 
-    public Image? Fill { get => fill; set => fill = value; }
+    [field: Serialized]
+    public Image? Fill { get; set; }
 
-    public float FillDuration { get => fillDuration; set => fillDuration = value; }
+    [field: Serialized]
+    public float FillDuration { get; set; } = 1f;
 
-    public Color HighlightColor { get => highlightColor; set => highlightColor = value; }
+    [field: Serialized]
+    public Color HighlightColor { get; set; } = new(1f, 0f, 1f, 1f);
 
-    public Text? Label { get => text; set => text = value; }
+    [field: Serialized]
+    public Text? Label { get; set; }
 
     public Type CurrentType => type;
 
@@ -68,45 +60,45 @@ public sealed class ProgressBar : Component
     /// <summary>The label's text.</summary>
     public string Text
     {
-        get => text?.Value ?? "";
+        get => Label?.Value ?? "";
         set
         {
-            if (text is not null)
+            if (Label is not null)
             {
-                text.Value = value;
+                Label.Value = value;
             }
         }
     }
 
     /// <summary>The share shown now, 0 to 1.</summary>
-    public float CurrentFill => fill is null ? 0f
-        : type == Type.Filled ? fill.FillAmount
+    public float CurrentFill => Fill is null ? 0f
+        : type == Type.Filled ? Fill.FillAmount
         : direction == Direction.RightToLeft ? 1f - fillRect!.AnchorMinX : fillRect!.AnchorMaxX;
 
     private string ScaleTag => scaleTag ??= string.Create(CultureInfo.InvariantCulture, $"{SceneObject.Id}_scale");
 
-    private object FillId => (object?)fill ?? this;
+    private object FillId => (object?)Fill ?? this;
 
     private object AreaId => (object?)fillArea ?? this;
 
     /// <summary>Records the fill's rectangle, area and colour; once.</summary>
     public void Initialize()
     {
-        if (isInitialized || fill is null)
+        if (isInitialized || Fill is null)
         {
             return;
         }
 
         isInitialized = true;
-        fillRect = fill.RectTransform;
+        fillRect = Fill.RectTransform;
         fillArea = fillRect.ParentRect;
-        initialColor = fill.Color;
+        initialColor = Fill.Color;
     }
 
     public void UpdateFillAnimated(float fraction)
     {
         Initialize();
-        if (fill is null || fillRect is null)
+        if (Fill is null || fillRect is null)
         {
             return;
         }
@@ -116,14 +108,14 @@ public sealed class ProgressBar : Component
         Tweens.Kill(FillId);
         if (type == Type.Filled)
         {
-            fill.FillAmount = f;
+            Fill.FillAmount = f;
             return;
         }
 
         var rect = fillRect;
         var move = direction == Direction.RightToLeft
-            ? rect.TweenAnchorMinX(1f - f, fillDuration)
-            : rect.TweenAnchorMaxX(f, fillDuration);
+            ? rect.TweenAnchorMinX(1f - f, FillDuration)
+            : rect.TweenAnchorMaxX(f, FillDuration);
         move.SetId(FillId).SetLink(this).SetClock(Clock.Real);
         FixScale(f);
     }
@@ -131,7 +123,7 @@ public sealed class ProgressBar : Component
     public void UpdateFillNow(float fraction)
     {
         Initialize();
-        if (fill is null || fillRect is null)
+        if (Fill is null || fillRect is null)
         {
             return;
         }
@@ -140,7 +132,7 @@ public sealed class ProgressBar : Component
         Tweens.Kill(FillId);
         if (type == Type.Filled)
         {
-            fill.FillAmount = f;
+            Fill.FillAmount = f;
             return;
         }
 
@@ -178,7 +170,7 @@ public sealed class ProgressBar : Component
     public void PopAnimation()
     {
         Initialize();
-        if (fill is null || fillArea is null)
+        if (Fill is null || fillArea is null)
         {
             return;
         }
@@ -186,22 +178,22 @@ public sealed class ProgressBar : Component
         Tweens.Kill(AreaId);
         var pop = Tweens.Sequence().SetId(AreaId).SetClock(Clock.Real).SetLink(this);
         pop.Append(fillArea.TweenScale(1.01f, 0.1f));
-        pop.Join(fill.TweenColor(highlightColor, 0.1f));
+        pop.Join(Fill.TweenColor(HighlightColor, 0.1f));
         pop.Append(fillArea.TweenScale(1f, 0.2f));
-        pop.Join(fill.TweenColor(initialColor, 0.3f));
+        pop.Join(Fill.TweenColor(initialColor, 0.3f));
     }
 
     public void ResetFill()
     {
         Initialize();
-        if (fill is null || fillRect is null)
+        if (Fill is null || fillRect is null)
         {
             return;
         }
 
         if (type == Type.Sliced)
         {
-            fill.Type = ImageType.Sliced;
+            Fill.Type = ImageType.Sliced;
             if (direction == Direction.RightToLeft)
             {
                 fillRect.AnchorMaxX = 1f;
@@ -213,11 +205,11 @@ public sealed class ProgressBar : Component
         }
         else
         {
-            fill.Type = ImageType.Filled;
-            fill.FillMethod = FillMethod.Horizontal;
+            Fill.Type = ImageType.Filled;
+            Fill.FillMethod = FillMethod.Horizontal;
             fillRect.AnchorMin = Vector2.Zero;
             fillRect.AnchorMax = Vector2.One;
-            fill.FillOrigin = direction == Direction.RightToLeft ? FillOrigin.Right : FillOrigin.Left;
+            Fill.FillOrigin = direction == Direction.RightToLeft ? FillOrigin.Right : FillOrigin.Left;
         }
     }
 

@@ -13,39 +13,35 @@ public sealed class SaveNotice : Component
     public const float ShownSeconds = 5f;
     private const float FadeSeconds = 0.25f;
 
-    [Serialized]
-    private Text? text;
+    [field: Serialized]
+    public Text? Text { get; set; }
 
-    [Serialized]
-    private CanvasGroup? group;
+    [field: Serialized]
+    public CanvasGroup? Group { get; set; }
 
-    public Text? Text { get => text; set => text = value; }
-
-    public CanvasGroup? Group { get => group; set => group = value; }
-
-    public string Message => text?.Value ?? "";
+    public string Message => Text?.Value ?? "";
 
     public bool IsShown => SceneObject.ActiveSelf;
 
     public void Show(string message)
     {
-        if (text is not null)
+        if (Text is not null)
         {
-            text.Value = message;
+            Text.Value = message;
         }
 
         SceneObject.SetActive(true);
         Tweens.Kill(this);
-        if (group is null)
+        if (Group is null)
         {
             return;
         }
 
-        group.Alpha = 0f;
+        Group.Alpha = 0f;
         var fade = Tweens.Sequence().SetId(this).SetLink(this).SetClock(Clock.Real);
-        fade.Append(group.TweenFade(1f, FadeSeconds));
+        fade.Append(Group.TweenFade(1f, FadeSeconds));
         fade.AppendInterval(ShownSeconds);
-        fade.Append(group.TweenFade(0f, FadeSeconds));
+        fade.Append(Group.TweenFade(0f, FadeSeconds));
         fade.AppendCallback(() => SceneObject.SetActive(false));
     }
 }

@@ -6,8 +6,6 @@ namespace Halvik.Interface.Frame;
 /// <summary>A settings button with an icon of its own.</summary>
 public class SettingsCasualButton : HyperCasualButton
 {
-    [Serialized]
-    private Image? iconField;
-
-    public Image? IconField { get => iconField; set => iconField = value; }
+    [field: Serialized]
+    public Image? IconField { get; set; }
 }

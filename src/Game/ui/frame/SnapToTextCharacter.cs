@@ -10,20 +10,18 @@ namespace Halvik.Interface.Frame;
 /// </summary>
 public sealed class SnapToTextCharacter : Component
 {
-    [Serialized]
-    private Text? text;
-
-    public Text? Text { get => text; set => text = value; }
+    [field: Serialized]
+    public Text? Text { get; set; }
 
     /// <summary>Moves this object onto the first character's bottom-left corner, on its baseline.</summary>
     public void TextOnValueChanged()
     {
-        if (text is null || text.Value.Length == 0 || text.Glyphs.Count == 0)
+        if (Text is null || Text.Value.Length == 0 || Text.Glyphs.Count == 0)
         {
             return;
         }
 
-        var first = text.Glyphs[0];
-        Transform.Position = text.Transform.TransformPoint(new Vector3(first.X, first.Baseline, 0f));
+        var first = Text.Glyphs[0];
+        Transform.Position = Text.Transform.TransformPoint(new Vector3(first.X, first.Baseline, 0f));
     }
 }

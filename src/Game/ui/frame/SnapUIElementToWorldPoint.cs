@@ -8,14 +8,12 @@ namespace Halvik.Interface.Frame;
 /// <summary>Keeps a UI element over a point of the 3-D world, as the camera sees it, after every frame's moves.</summary>
 public sealed class SnapUIElementToWorldPoint : Component
 {
-    [Serialized]
-    private Transform? worldPoint;
-
     private ICameraManager? cameraManager;
     private IUIFactory? uiFactory;
     private RectTransform? rectTransform;
 
-    public Transform? WorldPoint { get => worldPoint; set => worldPoint = value; }
+    [field: Serialized]
+    public Transform? WorldPoint { get; set; }
 
     protected override void Awake()
     {
@@ -27,13 +25,13 @@ public sealed class SnapUIElementToWorldPoint : Component
 
     protected override void LateUpdate()
     {
-        if (worldPoint is null || rectTransform is null
+        if (WorldPoint is null || rectTransform is null
             || cameraManager?.Camera?.Camera is not { } camera
             || uiFactory?.UI?.Content is not { } content)
         {
             return;
         }
 
-        rectTransform.AnchoredPosition = UIExtensions.WorldToScreenPointInRectTransform(worldPoint.Position, camera, content);
+        rectTransform.AnchoredPosition = UIExtensions.WorldToScreenPointInRectTransform(WorldPoint.Position, camera, content);
     }
 }

@@ -7,23 +7,19 @@ namespace Halvik.Interface.Frame;
 /// <summary>Sizes a container to its text's preferred size every frame, so a plate grows with its label.</summary>
 public sealed class TextContainerFitter : Component
 {
-    [Serialized]
-    private RectTransform? container;
+    [field: Serialized]
+    public RectTransform? Container { get; set; }
 
-    [Serialized]
-    private Text? text;
+    [field: Serialized]
+    public Text? Text { get; set; }
 
-    public RectTransform? Container { get => container; set => container = value; }
+    public Vector2 ContainerSize => Container?.Rect.Size ?? Vector2.Zero;
 
-    public Text? Text { get => text; set => text = value; }
-
-    public Vector2 ContainerSize => container?.Rect.Size ?? Vector2.Zero;
-
-    public Vector2 TextPreferredSize => text is null ? Vector2.Zero : new Vector2(text.PreferredWidth, text.PreferredHeight);
+    public Vector2 TextPreferredSize => Text is null ? Vector2.Zero : new Vector2(Text.PreferredWidth, Text.PreferredHeight);
 
     protected override void Update()
     {
-        if (container is null || text is null)
+        if (Container is null || Text is null)
         {
             return;
         }
@@ -32,7 +28,7 @@ public sealed class TextContainerFitter : Component
         var preferred = TextPreferredSize;
         if (!Approximately(size.X, preferred.X) || !Approximately(size.Y, preferred.Y))
         {
-            container.SizeDelta = preferred;
+            Container.SizeDelta = preferred;
         }
     }
 

@@ -11,24 +11,18 @@ public class Toggle : HyperCasualButton
     public const string OnText = "ON";
     public const string OffText = "OFF";
 
-    [Serialized]
-    private Image? fill;
-
-    [Serialized]
-    private RectTransform? handle;
-
-    [Serialized]
-    private Text? handleText;
-
     private float handleOffPosition;
     private bool isHandleRecorded;
     private string? toggleTag;
 
-    public Image? Fill { get => fill; set => fill = value; }
+    [field: Serialized]
+    public Image? Fill { get; set; }
 
-    public RectTransform? Handle { get => handle; set => handle = value; }
+    [field: Serialized]
+    public RectTransform? Handle { get; set; }
 
-    public Text? HandleText { get => handleText; set => handleText = value; }
+    [field: Serialized]
+    public Text? HandleText { get; set; }
 
     public bool IsOn { get; private set; }
 
@@ -38,10 +32,10 @@ public class Toggle : HyperCasualButton
     public override void TryToInitialize()
     {
         base.TryToInitialize();
-        if (!isHandleRecorded && handle is not null)
+        if (!isHandleRecorded && Handle is not null)
         {
             isHandleRecorded = true;
-            handleOffPosition = handle.AnchoredX;
+            handleOffPosition = Handle.AnchoredX;
         }
     }
 
@@ -53,15 +47,15 @@ public class Toggle : HyperCasualButton
     {
         IsOn = true;
         SetHandleText(OnText);
-        if (handle is not null)
+        if (Handle is not null)
         {
-            handle.AnchoredX = -handleOffPosition;
+            Handle.AnchoredX = -handleOffPosition;
         }
 
-        if (fill is not null)
+        if (Fill is not null)
         {
-            fill.SceneObject.SetActive(true);
-            fill.Transform.LocalScale = System.Numerics.Vector3.One;
+            Fill.SceneObject.SetActive(true);
+            Fill.Transform.LocalScale = System.Numerics.Vector3.One;
         }
     }
 
@@ -69,15 +63,15 @@ public class Toggle : HyperCasualButton
     {
         IsOn = false;
         SetHandleText(OffText);
-        if (handle is not null)
+        if (Handle is not null)
         {
-            handle.AnchoredX = handleOffPosition;
+            Handle.AnchoredX = handleOffPosition;
         }
 
-        if (fill is not null)
+        if (Fill is not null)
         {
-            fill.SceneObject.SetActive(false);
-            fill.Transform.LocalScale = new System.Numerics.Vector3(0f, 1f, 1f);
+            Fill.SceneObject.SetActive(false);
+            Fill.Transform.LocalScale = new System.Numerics.Vector3(0f, 1f, 1f);
         }
     }
 
@@ -99,22 +93,22 @@ public class Toggle : HyperCasualButton
         SetHandleText(on ? OnText : OffText);
         if (on)
         {
-            fill?.SceneObject.SetActive(true);
+            Fill?.SceneObject.SetActive(true);
         }
 
         Tweens.Kill(ToggleTag);
         var slide = Tweens.Sequence().SetId(ToggleTag).SetLink(this);
-        if (handle is not null)
+        if (Handle is not null)
         {
-            slide.Append(handle.TweenAnchorPosX(on ? -handleOffPosition : handleOffPosition, 0.2f).SetEase(Ease.OutBack));
+            slide.Append(Handle.TweenAnchorPosX(on ? -handleOffPosition : handleOffPosition, 0.2f).SetEase(Ease.OutBack));
         }
 
-        if (fill is not null)
+        if (Fill is not null)
         {
-            var fillTransform = fill.Transform;
+            var fillTransform = Fill.Transform;
             var grow = Tweens.To(() => fillTransform.LocalScale.X, x => fillTransform.LocalScale = fillTransform.LocalScale with { X = x }, on ? 1f : 0f, 0.2f)
                 .SetTarget(fillTransform).SetEase(Ease.OutExpo);
-            if (handle is null)
+            if (Handle is null)
             {
                 slide.Append(grow);
             }
@@ -125,16 +119,16 @@ public class Toggle : HyperCasualButton
 
             if (!on)
             {
-                slide.OnComplete(() => fill.SceneObject.SetActive(false));
+                slide.OnComplete(() => Fill.SceneObject.SetActive(false));
             }
         }
     }
 
     private void SetHandleText(string value)
     {
-        if (handleText is not null)
+        if (HandleText is not null)
         {
-            handleText.Value = value;
+            HandleText.Value = value;
         }
     }
 }

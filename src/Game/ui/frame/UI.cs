@@ -22,35 +22,8 @@ public class UI : Component
     public const int ShortcutMainPartId = 16;
 
     [Serialized]
-    private CanvasGroup? graphicRaycaster;
-
-    [Serialized]
-    private RectTransform? banner;
-
-    [Serialized]
-    private float bannerOffset = 150f;
-
-    [Serialized]
-    private Canvas? canvas;
-
-    [Serialized]
-    private CanvasGroup? contentCanvasGroup;
-
-    [Serialized]
-    private RectTransform? content;
-
-    [Serialized]
-    private AttractableParticlesSystemUI? attractableParticlesSystemKills;
-
-    [Serialized]
-    private AttractableParticlesSystemUI? attractableParticlesSystemGears;
-
-    [Serialized]
     private MainMenu? mainMenu;
     private readonly Listening listening = new();
-
-    [Serialized]
-    private SaveNotice? saveNotice;
 
     [Serialized]
     private HUD? hud;
@@ -76,15 +49,6 @@ public class UI : Component
     [Serialized]
     private NeedMoneyPopup? needMoneyPopup;
 
-    [Serialized]
-    private DialogueUI? descriptionDialogue;
-
-    [Serialized]
-    private DialogueUI? characterDialogueHuman;
-
-    [Serialized]
-    private DialogueUI? characterDialogueAI;
-
 #if DEBUG
     private const bool IsDebugBuild = true;
 #else
@@ -97,24 +61,31 @@ public class UI : Component
     public event Action<bool>? OnBannerChanged;
 
     /// <summary>What takes the interface's touches; switched off, touches go through to the game.</summary>
-    public CanvasGroup? GraphicRaycaster { get => graphicRaycaster; set => graphicRaycaster = value; }
+    [field: Serialized]
+    public CanvasGroup? GraphicRaycaster { get; set; }
 
-    public Canvas? Canvas { get => canvas; set => canvas = value; }
+    [field: Serialized]
+    public Canvas? Canvas { get; set; }
 
     /// <summary>Faded and made non-interactive by the cutscenes.</summary>
-    public CanvasGroup? ContentCanvasGroup { get => contentCanvasGroup; set => contentCanvasGroup = value; }
+    [field: Serialized]
+    public CanvasGroup? ContentCanvasGroup { get; set; }
 
     /// <summary>The content area; its bottom edge rises while the banner's place is shown.</summary>
-    public RectTransform? Content { get => content; set => content = value; }
+    [field: Serialized]
+    public RectTransform? Content { get; set; }
 
-    public AttractableParticlesSystemUI? AttractableParticlesSystemKills { get => attractableParticlesSystemKills; set => attractableParticlesSystemKills = value; }
+    [field: Serialized]
+    public AttractableParticlesSystemUI? AttractableParticlesSystemKills { get; set; }
 
-    public AttractableParticlesSystemUI? AttractableParticlesSystemGears { get => attractableParticlesSystemGears; set => attractableParticlesSystemGears = value; }
+    [field: Serialized]
+    public AttractableParticlesSystemUI? AttractableParticlesSystemGears { get; set; }
 
     public MainMenu MainMenu { get => mainMenu ?? throw Missing("MainMenu"); set => mainMenu = value; }
 
     /// <summary>The strip that tells the player a save failed; null on roots built without one.</summary>
-    public SaveNotice? SaveNotice { get => saveNotice; set => saveNotice = value; }
+    [field: Serialized]
+    public SaveNotice? SaveNotice { get; set; }
 
     internal MainMenu? MainMenuOrNull => mainMenu;
 
@@ -134,17 +105,22 @@ public class UI : Component
 
     public NeedMoneyPopup NeedMoneyPopup { get => needMoneyPopup ?? throw Missing("NeedMoneyPopup"); set => needMoneyPopup = value; }
 
-    public DialogueUI? DescriptionDialogue { get => descriptionDialogue; set => descriptionDialogue = value; }
+    [field: Serialized]
+    public DialogueUI? DescriptionDialogue { get; set; }
 
-    public DialogueUI? CharacterDialogueHuman { get => characterDialogueHuman; set => characterDialogueHuman = value; }
+    [field: Serialized]
+    public DialogueUI? CharacterDialogueHuman { get; set; }
 
-    public DialogueUI? CharacterDialogueAI { get => characterDialogueAI; set => characterDialogueAI = value; }
+    [field: Serialized]
+    public DialogueUI? CharacterDialogueAI { get; set; }
 
     /// <summary>The strip that marks the banner's place at the bottom.</summary>
-    public RectTransform? Banner { get => banner; set => banner = value; }
+    [field: Serialized]
+    public RectTransform? Banner { get; set; }
 
     /// <summary>How far the content's bottom edge rises while the banner's place shows.</summary>
-    public float BannerOffset { get => bannerOffset; set => bannerOffset = value; }
+    [field: Serialized]
+    public float BannerOffset { get; set; } = 150f;
 
     /// <summary>The canvas's rectangle, taken when the root is created.</summary>
     public RectTransform? CanvasRectTransform { get; private set; }
@@ -198,15 +174,15 @@ public class UI : Component
     /// <summary>Raises the content's bottom edge above the banner and shows its place.</summary>
     public void ShowBannerPlace()
     {
-        SetContentOffsets(bannerOffset);
-        banner?.SceneObject.SetActive(true);
+        SetContentOffsets(BannerOffset);
+        Banner?.SceneObject.SetActive(true);
         OnBannerChanged?.Invoke(true);
     }
 
     public void HideBannerPlace()
     {
         SetContentOffsets(0f);
-        banner?.SceneObject.SetActive(false);
+        Banner?.SceneObject.SetActive(false);
         OnBannerChanged?.Invoke(false);
     }
 
@@ -230,7 +206,7 @@ public class UI : Component
     private void SaveRobotsShop() => mainMenu?.RobotsShopOrNull?.Save();
 
     private void ShowSaveFailed(string reason) =>
-        saveNotice?.Show(string.Format(System.Globalization.CultureInfo.InvariantCulture, SaveLoadManager.SaveFailedNotice, reason));
+        SaveNotice?.Show(string.Format(System.Globalization.CultureInfo.InvariantCulture, SaveLoadManager.SaveFailedNotice, reason));
 
     /// <summary>The dim laid over the 3D world while a window stands alone (no main menu or HUD around it).</summary>
     public static readonly Color LoneWindowShade = new(0.05f, 0.09f, 0.16f, 0.5f);
@@ -322,10 +298,10 @@ public class UI : Component
 
     private void SetTouchable(bool touchable)
     {
-        if (graphicRaycaster is not null)
+        if (GraphicRaycaster is not null)
         {
-            graphicRaycaster.BlocksRaycasts = touchable;
-            graphicRaycaster.Interactable = touchable;
+            GraphicRaycaster.BlocksRaycasts = touchable;
+            GraphicRaycaster.Interactable = touchable;
         }
     }
 }

@@ -10,9 +10,6 @@ namespace Halvik.Interface.Frame;
 /// </summary>
 public sealed class UIFactory : Component, IUIFactory, IUpgradeViewsProvider
 {
-    [Serialized]
-    private SceneObject? uiTemplate;
-
     private ICurrencyManager? currencyManager;
     private IVibrationController? vibrationController;
     private ISoundManager? soundManager;
@@ -34,11 +31,8 @@ public sealed class UIFactory : Component, IUIFactory, IUpgradeViewsProvider
     public IUpgradeView? HealthUpgradeView => UI?.MainMenu.HealthUpgradeView;
 
     /// <summary>The root's template, used only when the active scene holds no root.</summary>
-    public SceneObject? UITemplate
-    {
-        get => uiTemplate;
-        set => uiTemplate = value;
-    }
+    [field: Serialized]
+    public SceneObject? UITemplate { get; set; }
 
     public void Construct(
         ICurrencyManager currencyManager,
@@ -77,7 +71,7 @@ public sealed class UIFactory : Component, IUIFactory, IUpgradeViewsProvider
         var root = Engine.Scenes.ActiveScene.GetComponentInTopChildren<UI>();
         if (root is null)
         {
-            var template = uiTemplate ?? throw new InvalidOperationException("UIFactory: the scene has no UI root and no template to make one from.");
+            var template = UITemplate ?? throw new InvalidOperationException("UIFactory: the scene has no UI root and no template to make one from.");
             root = SceneObject.Instantiate(template).GetComponent<UI>()
                 ?? throw new InvalidOperationException($"UIFactory: the template \"{template.Name}\" carries no UI root.");
         }

@@ -10,9 +10,6 @@ namespace Halvik.Interface.Frame;
 public sealed class UIShiny : Component
 {
     [Serialized]
-    private Image? band;
-
-    [Serialized]
     private float effectFactor = 1f;
 
     [Serialized]
@@ -26,7 +23,8 @@ public sealed class UIShiny : Component
 
     private float clock;
 
-    public Image? Band { get => band; set => band = value; }
+    [field: Serialized]
+    public Image? Band { get; set; }
 
     /// <summary>0 shows nothing, 1 the full gleam.</summary>
     public float EffectFactor
@@ -44,9 +42,9 @@ public sealed class UIShiny : Component
 
     protected override void OnDisable()
     {
-        if (band is not null)
+        if (Band is not null)
         {
-            band.Alpha = 0f;
+            Band.Alpha = 0f;
         }
     }
 
@@ -58,7 +56,7 @@ public sealed class UIShiny : Component
 
     private void Place()
     {
-        if (band is null || band.Transform is not RectTransform rect || rect.ParentRect is not { } face)
+        if (Band is null || Band.Transform is not RectTransform rect || rect.ParentRect is not { } face)
         {
             return;
         }
@@ -66,6 +64,6 @@ public sealed class UIShiny : Component
         var t = clock / sweepSeconds;
         var width = face.Width;
         rect.AnchoredX = -width + (t * width * 2f);
-        band.Alpha = t <= 1f ? bandAlpha * effectFactor * MathF.Sin(MathF.PI * t) : 0f;
+        Band.Alpha = t <= 1f ? bandAlpha * effectFactor * MathF.Sin(MathF.PI * t) : 0f;
     }
 }

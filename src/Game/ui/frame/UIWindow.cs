@@ -19,12 +19,6 @@ public abstract class UIWindow : Component
 
     private static readonly GlobalEvent<UIWindow> Opened = new(nameof(OnOpen));
 
-    [Serialized]
-    private float animationTime = 0.3f;
-
-    [Serialized]
-    private bool closeOnStart = true;
-
     private CanvasGroup? canvasGroup;
     private RectTransform? baseRect;
     private Routine? menuAnimation;
@@ -42,17 +36,11 @@ public abstract class UIWindow : Component
     /// </summary>
     protected Listening Listening { get; } = new();
 
-    public float AnimationTime
-    {
-        get => animationTime;
-        set => animationTime = value;
-    }
+    [field: Serialized]
+    public float AnimationTime { get; set; } = 0.3f;
 
-    public bool CloseOnStart
-    {
-        get => closeOnStart;
-        set => closeOnStart = value;
-    }
+    [field: Serialized]
+    public bool CloseOnStart { get; set; } = true;
 
     public CanvasGroup? CanvasGroup => canvasGroup;
 
@@ -139,7 +127,7 @@ public abstract class UIWindow : Component
             return;
         }
 
-        if (closeOnStart)
+        if (CloseOnStart)
         {
             CloseNow();
         }
@@ -175,7 +163,7 @@ public abstract class UIWindow : Component
     private void Animate(float alpha, Vector3 scale)
     {
         StopAnimation();
-        if (animationTime <= 0f || !IsActiveAndEnabled)
+        if (AnimationTime <= 0f || !IsActiveAndEnabled)
         {
             // No time to animate in: the window lands on its end look at once, and a closed one is hidden.
             Apply(alpha, scale);
@@ -195,10 +183,10 @@ public abstract class UIWindow : Component
         var t = 0f;
         var startAlpha = Alpha;
         var startScale = baseRect?.LocalScale ?? Vector3.One;
-        while (t < animationTime)
+        while (t < AnimationTime)
         {
             t += Time.UnscaledDeltaTime;
-            var e = ClampedOutBack(t / animationTime);
+            var e = ClampedOutBack(t / AnimationTime);
             Apply(startAlpha + (e * (endAlpha - startAlpha)), startScale + (e * (endScale - startScale)));
             yield return null;
         }

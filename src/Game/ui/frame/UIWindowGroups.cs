@@ -7,10 +7,8 @@ namespace Halvik.Interface.Frame;
 /// <summary>A window of several groups of which one at a time is meant to show.</summary>
 public class UIWindowGroups : UIWindow
 {
-    [Serialized]
-    private CanvasGroup[] groups = [];
-
-    public CanvasGroup[] Groups { get => groups; set => groups = value ?? []; }
+    [field: Serialized]
+    public CanvasGroup[] Groups { get; set => field = value ?? []; } = [];
 
     /// <summary>Fades the group at <paramref name="index"/> in and every other showing group out, all over <paramref name="time"/> game seconds.</summary>
     public void ShowGroup(int index, float time)
@@ -18,9 +16,9 @@ public class UIWindowGroups : UIWindow
         Tweens.Kill(this);
         var fades = Tweens.Sequence().SetId(this).SetLink(this);
         var first = true;
-        for (var i = 0; i < groups.Length; i++)
+        for (var i = 0; i < Groups.Length; i++)
         {
-            var group = groups[i];
+            var group = Groups[i];
             Tween fade;
             if (i == index)
             {
@@ -52,9 +50,9 @@ public class UIWindowGroups : UIWindow
     public void ShowGroup(int index)
     {
         Tweens.Kill(this);
-        for (var i = 0; i < groups.Length; i++)
+        for (var i = 0; i < Groups.Length; i++)
         {
-            var group = groups[i];
+            var group = Groups[i];
             if (i == index)
             {
                 group.Alpha = 1f;

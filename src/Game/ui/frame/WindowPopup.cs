@@ -14,31 +14,21 @@ public class WindowPopup : Component
 {
     public const float PopScale = 1.05f;
 
-    [Serialized]
-    private CanvasGroup? canvasGroup;
-
-    [Serialized]
-    private RectTransform? popup;
-
-    [Serialized]
-    private float showDelay;
-
-    [Serialized]
-    private float showDuration = 0.15f;
-
-    [Serialized]
-    private float hideDuration = 0.15f;
-
-    public CanvasGroup? CanvasGroup { get => canvasGroup; set => canvasGroup = value; }
+    [field: Serialized]
+    public CanvasGroup? CanvasGroup { get; set; }
 
     /// <summary>The panel that scales.</summary>
-    public RectTransform? Popup { get => popup; set => popup = value; }
+    [field: Serialized]
+    public RectTransform? Popup { get; set; }
 
-    public float ShowDelay { get => showDelay; set => showDelay = value; }
+    [field: Serialized]
+    public float ShowDelay { get; set; }
 
-    public float ShowDuration { get => showDuration; set => showDuration = value; }
+    [field: Serialized]
+    public float ShowDuration { get; set; } = 0.15f;
 
-    public float HideDuration { get => hideDuration; set => hideDuration = value; }
+    [field: Serialized]
+    public float HideDuration { get; set; } = 0.15f;
 
     /// <summary>True once the show has finished; false once a hide has finished.</summary>
     public bool IsShown { get; set; }
@@ -48,17 +38,17 @@ public class WindowPopup : Component
         SceneObject.SetActive(true);
         Tweens.Kill(this);
         var show = Tweens.Sequence().SetId(this).SetLink(this).SetClock(Clock.Real);
-        show.AppendInterval(showDelay);
-        var grow = PopupScale(PopScale, showDuration);
-        var fade = Fade(1f, showDuration);
+        show.AppendInterval(ShowDelay);
+        var grow = PopupScale(PopScale, ShowDuration);
+        var fade = Fade(1f, ShowDuration);
         AppendTogether(show, grow, fade);
-        if (popup is not null)
+        if (Popup is not null)
         {
-            show.Append(popup.TweenScale(1f, showDuration));
+            show.Append(Popup.TweenScale(1f, ShowDuration));
         }
         else
         {
-            show.AppendInterval(showDuration);
+            show.AppendInterval(ShowDuration);
         }
 
         show.AppendCallback(() => IsShown = true);
@@ -68,10 +58,10 @@ public class WindowPopup : Component
     {
         Tweens.Kill(this);
         var hide = Tweens.Sequence().SetId(this).SetLink(this).SetClock(Clock.Real);
-        AppendTogether(hide, PopupScale(0f, hideDuration), Fade(0f, hideDuration));
+        AppendTogether(hide, PopupScale(0f, HideDuration), Fade(0f, HideDuration));
         if (hide.Count == 0)
         {
-            hide.AppendInterval(hideDuration);
+            hide.AppendInterval(HideDuration);
         }
 
         hide.AppendCallback(() =>
@@ -86,14 +76,14 @@ public class WindowPopup : Component
     {
         Tweens.Kill(this);
         SceneObject.SetActive(false);
-        if (popup is not null)
+        if (Popup is not null)
         {
-            popup.LocalScale = Vector3.Zero;
+            Popup.LocalScale = Vector3.Zero;
         }
 
-        if (canvasGroup is not null)
+        if (CanvasGroup is not null)
         {
-            canvasGroup.Alpha = 0f;
+            CanvasGroup.Alpha = 0f;
         }
 
         IsShown = false;
@@ -125,7 +115,7 @@ public class WindowPopup : Component
         }
     }
 
-    private Tween? PopupScale(float end, float seconds) => popup?.TweenScale(end, seconds);
+    private Tween? PopupScale(float end, float seconds) => Popup?.TweenScale(end, seconds);
 
-    private Tween? Fade(float end, float seconds) => canvasGroup?.TweenFade(end, seconds);
+    private Tween? Fade(float end, float seconds) => CanvasGroup?.TweenFade(end, seconds);
 }

@@ -6,15 +6,11 @@ namespace Halvik.Interface.Frame;
 /// <summary>A popup with one text and a close button.</summary>
 public class WindowPopupText : WindowPopup
 {
-    [Serialized]
-    private Text? textField;
+    [field: Serialized]
+    public Text? TextField { get; set; }
 
-    [Serialized]
-    private HyperCasualButton? closeButton;
-
-    public Text? TextField { get => textField; set => textField = value; }
-
-    public HyperCasualButton? CloseButton { get => closeButton; set => closeButton = value; }
+    [field: Serialized]
+    public HyperCasualButton? CloseButton { get; set; }
 
     /// <summary>Writes the text, then shows the popup.</summary>
     public void Show(string text)
@@ -25,25 +21,25 @@ public class WindowPopupText : WindowPopup
 
     public void SetText(string text)
     {
-        if (textField is not null)
+        if (TextField is not null)
         {
-            textField.Value = text;
+            TextField.Value = text;
         }
     }
 
     protected override void OnEnable()
     {
-        if (closeButton is not null)
+        if (CloseButton is not null)
         {
-            closeButton.OnClickUp += Hide;
+            CloseButton.OnClickUp += Hide;
         }
     }
 
     protected override void OnDisable()
     {
-        if (closeButton is not null)
+        if (CloseButton is not null)
         {
-            closeButton.OnClickUp -= Hide;
+            CloseButton.OnClickUp -= Hide;
         }
     }
 }

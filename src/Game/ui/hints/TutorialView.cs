@@ -14,34 +14,24 @@ namespace Halvik.Interface.Hints;
 /// </summary>
 public abstract class TutorialView : Component
 {
-    [Serialized]
-    private RectTransform? finger;
-
-    [Serialized]
-    private float duration = 1f;
-
-    [Serialized]
-    private float fadeDuration = 0.2f;
-
-    [Serialized]
-    private bool autoPlay = true;
-
-    [Serialized]
-    private bool autoClose;
-
     private CanvasGroup? canvasGroup;
 
     /// <summary>The finger image (or, for the mask, nothing).</summary>
-    public RectTransform? Finger { get => finger; set => finger = value; }
+    [field: Serialized]
+    public RectTransform? Finger { get; set; }
 
     /// <summary>The length of one leg of the loop, in seconds.</summary>
-    public float Duration { get => duration; set => duration = value; }
+    [field: Serialized]
+    public float Duration { get; set; } = 1f;
 
-    public float FadeDuration { get => fadeDuration; set => fadeDuration = value; }
+    [field: Serialized]
+    public float FadeDuration { get; set; } = 0.2f;
 
-    public bool AutoPlay { get => autoPlay; set => autoPlay = value; }
+    [field: Serialized]
+    public bool AutoPlay { get; set; } = true;
 
-    public bool AutoClose { get => autoClose; set => autoClose = value; }
+    [field: Serialized]
+    public bool AutoClose { get; set; }
 
     public bool IsPlaying { get; private set; }
 
@@ -62,7 +52,7 @@ public abstract class TutorialView : Component
         }
 
         Tweens.Kill(group);
-        group.TweenFade(1f, fadeDuration).SetClock(Clock.Real).SetId(group).SetLink(group);
+        group.TweenFade(1f, FadeDuration).SetClock(Clock.Real).SetId(group).SetLink(group);
     }
 
     public void ShowNow()
@@ -81,7 +71,7 @@ public abstract class TutorialView : Component
         }
 
         Tweens.Kill(group);
-        group.TweenFade(0f, fadeDuration).SetClock(Clock.Real).SetId(group).SetLink(group).OnComplete(HideNow);
+        group.TweenFade(0f, FadeDuration).SetClock(Clock.Real).SetId(group).SetLink(group).OnComplete(HideNow);
     }
 
     public void HideNow()
@@ -101,7 +91,7 @@ public abstract class TutorialView : Component
 
     protected override void OnEnable()
     {
-        if (autoPlay)
+        if (AutoPlay)
         {
             Play();
         }
@@ -120,7 +110,7 @@ public abstract class TutorialView : Component
 
     protected override void LateUpdate()
     {
-        if (autoClose && !IsHidden && InputController is { GetPointerDownOnScene: true })
+        if (AutoClose && !IsHidden && InputController is { GetPointerDownOnScene: true })
         {
             Hide();
         }

@@ -21,31 +21,7 @@ public class TutorialViewMask : TutorialView
     public const float BgOffset = 200f;
 
     [Serialized]
-    private RectTransform? main;
-
-    [Serialized]
-    private RectTransform? mask;
-
-    [Serialized]
-    private Image? bg;
-
-    [Serialized]
-    private RectTransform[] blocks = [];
-
-    [Serialized]
-    private bool useBlocks = true;
-
-    [Serialized]
-    private RectTransform? frame;
-
-    [Serialized]
     private float frameMargin = 8f;
-
-    [Serialized]
-    private TutorialViewMask? partner;
-
-    [Serialized]
-    private RectTransform? partnerHole;
 
     private Transform? target;
     private UI? ui;
@@ -55,35 +31,43 @@ public class TutorialViewMask : TutorialView
     private float bgInitialAlpha;
 
     /// <summary>What moves onto the target and carries the hole.</summary>
-    public RectTransform? Main { get => main; set => main = value; }
+    [field: Serialized]
+    public RectTransform? Main { get; set; }
 
     /// <summary>The hole.</summary>
-    public RectTransform? Mask { get => mask; set => mask = value; }
+    [field: Serialized]
+    public RectTransform? Mask { get; set; }
 
     /// <summary>The dimming, drawn only outside the hole.</summary>
-    public Image? Bg { get => bg; set => bg = value; }
+    [field: Serialized]
+    public Image? Bg { get; set; }
 
     /// <summary>The strips above, below, right and left of the hole; they share one parent.</summary>
-    public RectTransform[] Blocks { get => blocks; set => blocks = value ?? []; }
+    [field: Serialized]
+    public RectTransform[] Blocks { get; set => field = value ?? []; } = [];
 
-    public bool UseBlocks { get => useBlocks; set => useBlocks = value; }
+    [field: Serialized]
+    public bool UseBlocks { get; set; } = true;
 
     /// <summary>The bright rim drawn around the hole.</summary>
-    public RectTransform? Frame { get => frame; set => frame = value; }
+    [field: Serialized]
+    public RectTransform? Frame { get; set; }
 
     /// <summary>The other mask of a pair.</summary>
-    public TutorialViewMask? Partner { get => partner; set => partner = value; }
+    [field: Serialized]
+    public TutorialViewMask? Partner { get; set; }
 
     /// <summary>On the first mask of a pair: the second hole cut into this mask's dimming.</summary>
-    public RectTransform? PartnerHole { get => partnerHole; set => partnerHole = value; }
+    [field: Serialized]
+    public RectTransform? PartnerHole { get; set; }
 
     public Transform? Target => target is { SceneObject.IsGone: false } t ? t : null;
 
     /// <summary>The hole's size, in the content area's units.</summary>
-    public Vector2 HoleSize => mask?.SizeDelta ?? Vector2.Zero;
+    public Vector2 HoleSize => Mask?.SizeDelta ?? Vector2.Zero;
 
     /// <summary>The hole's centre on the content area.</summary>
-    public Vector2 HoleCentre => main?.AnchoredPosition ?? Vector2.Zero;
+    public Vector2 HoleCentre => Main?.AnchoredPosition ?? Vector2.Zero;
 
     internal bool IsShowing => SceneObject.ActiveSelf && !IsHidden;
 
@@ -95,19 +79,19 @@ public class TutorialViewMask : TutorialView
         InputController = inputController;
         this.ui = ui;
         this.cameraManager = cameraManager;
-        if (blocks.Length > 0)
+        if (Blocks.Length > 0)
         {
-            blocks[0].Parent?.SceneObject.SetActive(useBlocks);
-            foreach (var block in blocks)
+            Blocks[0].Parent?.SceneObject.SetActive(UseBlocks);
+            foreach (var block in Blocks)
             {
                 block.AnchoredPosition = Vector2.Zero;
                 block.SizeDelta = Vector2.Zero;
             }
         }
 
-        if (bg is not null)
+        if (Bg is not null)
         {
-            bgInitialAlpha = bg.Alpha;
+            bgInitialAlpha = Bg.Alpha;
             UpdateBackground();
         }
     }
@@ -123,9 +107,9 @@ public class TutorialViewMask : TutorialView
     /// <summary>Keeps the hole at a point of the 3-D world; an earlier target still sets its size and strips.</summary>
     public void Show(Vector3 worldPosition)
     {
-        if (main is not null)
+        if (Main is not null)
         {
-            main.AnchoredPosition = CanvasPointOf(worldPosition, ui, cameraManager);
+            Main.AnchoredPosition = CanvasPointOf(worldPosition, ui, cameraManager);
         }
 
         Show();
@@ -136,9 +120,9 @@ public class TutorialViewMask : TutorialView
     /// <summary>The hole's size from now on, whatever the target's.</summary>
     public void SetSize(Vector2 size)
     {
-        if (mask is not null)
+        if (Mask is not null)
         {
-            mask.SizeDelta = size;
+            Mask.SizeDelta = size;
         }
 
         isSizeOverriden = true;
@@ -154,9 +138,9 @@ public class TutorialViewMask : TutorialView
 
     public void SetAlpha(float alpha)
     {
-        if (bg is not null)
+        if (Bg is not null)
         {
-            bg.Alpha = alpha;
+            Bg.Alpha = alpha;
         }
     }
 
@@ -184,16 +168,16 @@ public class TutorialViewMask : TutorialView
 
     private void Follow()
     {
-        if (Target is { } t && main is not null && mask is not null)
+        if (Target is { } t && Main is not null && Mask is not null)
         {
             if (!isPositionOverriden)
             {
-                main.AnchoredPosition = CanvasPointOf(t, ui, cameraManager);
+                Main.AnchoredPosition = CanvasPointOf(t, ui, cameraManager);
             }
 
             if (!isSizeOverriden && t is RectTransform rect)
             {
-                mask.SizeDelta = ContentSizeOf(rect) + new Vector2(MaskOffset, MaskOffset);
+                Mask.SizeDelta = ContentSizeOf(rect) + new Vector2(MaskOffset, MaskOffset);
             }
 
             UpdateBlocks(t);
@@ -206,25 +190,25 @@ public class TutorialViewMask : TutorialView
     // The dimming stays put on the screen while the hole moves with its target.
     private void UpdateBackground()
     {
-        if (bg is null || main is null)
+        if (Bg is null || Main is null)
         {
             return;
         }
 
-        var rect = bg.RectTransform;
-        rect.SizeDelta = main.Rect.Size + new Vector2(BgOffset, BgOffset);
+        var rect = Bg.RectTransform;
+        rect.SizeDelta = Main.Rect.Size + new Vector2(BgOffset, BgOffset);
         rect.Position = Transform.Position;
     }
 
     private void UpdateBlocks(Transform t)
     {
-        if (!useBlocks || blocks.Length < 4 || bg is null || mask is null)
+        if (!UseBlocks || Blocks.Length < 4 || Bg is null || Mask is null)
         {
             return;
         }
 
         var c = CanvasPointOf(t, ui, cameraManager);
-        var r = bg.RectTransform.Rect;
+        var r = Bg.RectTransform.Rect;
         if (r.Width <= 0f || r.Height <= 0f)
         {
             return;
@@ -232,42 +216,42 @@ public class TutorialViewMask : TutorialView
 
         var nx = (c.X - r.X) / r.Width;
         var ny = (c.Y - r.Y) / r.Height;
-        var hw = mask.SizeDelta.X * 0.5f / r.Width;
-        var hh = mask.SizeDelta.Y * 0.5f / r.Height;
-        Span(blocks[0], new Vector2(0f, ny + hh), Vector2.One);
-        Span(blocks[1], Vector2.Zero, new Vector2(1f, ny - hh));
-        Span(blocks[2], new Vector2(nx + hw, 0f), Vector2.One);
-        Span(blocks[3], Vector2.Zero, new Vector2(nx - hw, 1f));
+        var hw = Mask.SizeDelta.X * 0.5f / r.Width;
+        var hh = Mask.SizeDelta.Y * 0.5f / r.Height;
+        Span(Blocks[0], new Vector2(0f, ny + hh), Vector2.One);
+        Span(Blocks[1], Vector2.Zero, new Vector2(1f, ny - hh));
+        Span(Blocks[2], new Vector2(nx + hw, 0f), Vector2.One);
+        Span(Blocks[3], Vector2.Zero, new Vector2(nx - hw, 1f));
     }
 
     private void UpdateFrame()
     {
-        if (frame is not null && mask is not null)
+        if (Frame is not null && Mask is not null)
         {
-            frame.SizeDelta = mask.SizeDelta + new Vector2(frameMargin * 2f, frameMargin * 2f);
+            Frame.SizeDelta = Mask.SizeDelta + new Vector2(frameMargin * 2f, frameMargin * 2f);
         }
     }
 
     private void UpdatePairing()
     {
-        var paired = partner is not null && partner.IsShowing;
-        if (partnerHole is not null)
+        var paired = Partner is not null && Partner.IsShowing;
+        if (PartnerHole is not null)
         {
-            if (paired && partner!.mask is { } other)
+            if (paired && Partner!.Mask is { } other)
             {
-                partnerHole.SizeDelta = other.SizeDelta;
+                PartnerHole.SizeDelta = other.SizeDelta;
                 var centre = other.LocalToWorld(other.Rect.Center);
-                partnerHole.Position = new Vector3(centre, 0f);
+                PartnerHole.Position = new Vector3(centre, 0f);
             }
             else
             {
-                partnerHole.SizeDelta = Vector2.Zero;
+                PartnerHole.SizeDelta = Vector2.Zero;
             }
         }
-        else if (bg is not null)
+        else if (Bg is not null)
         {
             // The second of a pair leaves the dimming to the first, which already cuts this hole.
-            bg.Enabled = !paired;
+            Bg.Enabled = !paired;
         }
     }
 

@@ -12,15 +12,6 @@ namespace Halvik.Interface.Hints;
 /// </summary>
 public class TutorialViewMerge : TutorialView
 {
-    [Serialized]
-    private float speed = 10f;
-
-    [Serialized]
-    private float changeDirectionMinDistance = 25f;
-
-    [Serialized]
-    private float pauseMinDistance = 1f;
-
     private Transform? from;
     private Transform? to;
     private UI? ui;
@@ -28,13 +19,16 @@ public class TutorialViewMerge : TutorialView
     private bool isMovingForward = true;
 
     /// <summary>Canvas units per second of game time.</summary>
-    public float Speed { get => speed; set => speed = value; }
+    [field: Serialized]
+    public float Speed { get; set; } = 10f;
 
     /// <summary>A squared canvas distance: closer than this to its goal, the finger turns back.</summary>
-    public float ChangeDirectionMinDistance { get => changeDirectionMinDistance; set => changeDirectionMinDistance = value; }
+    [field: Serialized]
+    public float ChangeDirectionMinDistance { get; set; } = 25f;
 
     /// <summary>A squared horizontal world distance: ends closer than this keep the finger on its goal.</summary>
-    public float PauseMinDistance { get => pauseMinDistance; set => pauseMinDistance = value; }
+    [field: Serialized]
+    public float PauseMinDistance { get; set; } = 1f;
 
     public Transform? From => from;
 
@@ -88,7 +82,7 @@ public class TutorialViewMerge : TutorialView
         var goal = isMovingForward ? to : from;
         var v = CanvasPointOf(goal, ui, cameraManager) - FingerPoint;
         var d2 = v.LengthSquared();
-        if (HorizontalDistanceSquared(from, to) < pauseMinDistance && d2 < changeDirectionMinDistance)
+        if (HorizontalDistanceSquared(from, to) < PauseMinDistance && d2 < ChangeDirectionMinDistance)
         {
             return;
         }
@@ -98,11 +92,11 @@ public class TutorialViewMerge : TutorialView
         {
             // Never past the goal: a long frame would otherwise carry it beyond and it could swing round its
             // goal without ever coming close enough to turn.
-            var step = MathF.Min(speed * Time.DeltaTime, length);
+            var step = MathF.Min(Speed * Time.DeltaTime, length);
             finger.AnchoredPosition += v / length * step;
         }
 
-        if (d2 < changeDirectionMinDistance)
+        if (d2 < ChangeDirectionMinDistance)
         {
             isMovingForward = !isMovingForward;
         }

@@ -8,18 +8,14 @@ namespace Halvik.Interface.Hints;
 /// <summary>A tapping finger on game time that counts the player's presses and goes once they are enough.</summary>
 public class TutorialViewMultiTaps : TutorialViewTap
 {
-    [Serialized]
-    private Text? textField;
-
-    [Serialized]
-    private int tapsAmountToHide = 5;
-
     private int currentTapsCount;
     private string initialText = "";
 
-    public Text? TextField { get => textField; set => textField = value; }
+    [field: Serialized]
+    public Text? TextField { get; set; }
 
-    public int TapsAmountToHide { get => tapsAmountToHide; set => tapsAmountToHide = value; }
+    [field: Serialized]
+    public int TapsAmountToHide { get; set; } = 5;
 
     public int CurrentTapsCount => currentTapsCount;
 
@@ -28,14 +24,14 @@ public class TutorialViewMultiTaps : TutorialViewTap
     public override void Construct(IInputController inputController, UI ui, ICameraManager cameraManager)
     {
         base.Construct(inputController, ui, cameraManager);
-        initialText = textField?.Value ?? "";
+        initialText = TextField?.Value ?? "";
     }
 
     public void SetText(string text)
     {
-        if (textField is not null)
+        if (TextField is not null)
         {
-            textField.Value = text;
+            TextField.Value = text;
         }
     }
 
@@ -47,7 +43,7 @@ public class TutorialViewMultiTaps : TutorialViewTap
         if (InputController is { GetPointerDown: true })
         {
             currentTapsCount++;
-            if (currentTapsCount > tapsAmountToHide)
+            if (currentTapsCount > TapsAmountToHide)
             {
                 Hide();
             }

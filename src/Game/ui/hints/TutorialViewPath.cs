@@ -7,12 +7,10 @@ namespace Halvik.Interface.Hints;
 /// <summary>The base of the hints whose finger follows authored points; the points are read once, into the view's own space.</summary>
 public abstract class TutorialViewPath : TutorialView
 {
-    [Serialized]
-    private Transform[] points = [];
-
     private Vector3[] path = [];
 
-    public Transform[] Points { get => points; set => points = value ?? []; }
+    [field: Serialized]
+    public Transform[] Points { get; set => field = value ?? []; } = [];
 
     /// <summary>The points in the view's own space.</summary>
     public IReadOnlyList<Vector3> Path => path;
@@ -20,10 +18,10 @@ public abstract class TutorialViewPath : TutorialView
     public override void Initialize()
     {
         base.Initialize();
-        path = new Vector3[points.Length];
-        for (var i = 0; i < points.Length; i++)
+        path = new Vector3[Points.Length];
+        for (var i = 0; i < Points.Length; i++)
         {
-            path[i] = Transform.InverseTransformPoint(points[i].Position);
+            path[i] = Transform.InverseTransformPoint(Points[i].Position);
         }
     }
 

@@ -16,24 +16,18 @@ public class TutorialViewTap : TutorialView
     /// <summary>Where the finger rests between two taps, from the point it taps.</summary>
     public static readonly Vector2 LiftedPosition = new(10f, 10f);
 
-    [Serialized]
-    private RectTransform? clickSplash;
-
-    [Serialized]
-    private float fingerScaleMultiplier = 0.8f;
-
-    [Serialized]
-    private float circleScaleMultiplier = 1f;
-
     private RectTransform? rectTransform;
     private ICameraManager? cameraManager;
     private UI? ui;
 
-    public RectTransform? ClickSplash { get => clickSplash; set => clickSplash = value; }
+    [field: Serialized]
+    public RectTransform? ClickSplash { get; set; }
 
-    public float FingerScaleMultiplier { get => fingerScaleMultiplier; set => fingerScaleMultiplier = value; }
+    [field: Serialized]
+    public float FingerScaleMultiplier { get; set; } = 0.8f;
 
-    public float CircleScaleMultiplier { get => circleScaleMultiplier; set => circleScaleMultiplier = value; }
+    [field: Serialized]
+    public float CircleScaleMultiplier { get; set; } = 1f;
 
     /// <summary>The clock of the tapping loop.</summary>
     protected virtual Clock LoopClock => Clock.Real;
@@ -57,9 +51,9 @@ public class TutorialViewTap : TutorialView
             finger.LocalScale = Vector3.One;
         }
 
-        if (clickSplash is not null)
+        if (ClickSplash is not null)
         {
-            clickSplash.LocalScale = Vector3.Zero;
+            ClickSplash.LocalScale = Vector3.Zero;
         }
 
         Tweens.Kill(Transform);
@@ -68,16 +62,16 @@ public class TutorialViewTap : TutorialView
         if (finger is not null)
         {
             press.Append(finger.TweenAnchorPos(Vector2.Zero, Duration).SetEase(Ease.Linear));
-            press.Join(finger.TweenScale(fingerScaleMultiplier, Duration).SetEase(Ease.Linear));
+            press.Join(finger.TweenScale(FingerScaleMultiplier, Duration).SetEase(Ease.Linear));
             press.Append(finger.TweenAnchorPos(LiftedPosition, Duration).SetEase(Ease.Linear));
             press.Join(finger.TweenScale(1f, Duration).SetEase(Ease.Linear));
         }
 
         pulse.AppendInterval(Duration);
-        if (clickSplash is not null)
+        if (ClickSplash is not null)
         {
-            pulse.Append(clickSplash.TweenScale(circleScaleMultiplier, Duration * 0.5f));
-            pulse.Append(clickSplash.TweenScale(0f, Duration * 0.5f));
+            pulse.Append(ClickSplash.TweenScale(CircleScaleMultiplier, Duration * 0.5f));
+            pulse.Append(ClickSplash.TweenScale(0f, Duration * 0.5f));
         }
     }
 

@@ -13,21 +13,17 @@ public class AttractableParticleUI : Component
     public const float MinRandomization = 0.9f;
     public const float MaxRandomization = 1.1f;
 
-    [Serialized]
-    private RectTransform? rectTransform;
-
-    [Serialized]
-    private Image? image;
-
     private Vector2 initialScreenPoint;
     private Vector2 targetScreenPoint;
     private Vector3 initialScale;
     private Vector3 targetScale;
     private float randomization = 1f;
 
-    public RectTransform? RectTransform { get => rectTransform; set => rectTransform = value; }
+    [field: Serialized]
+    public RectTransform? RectTransform { get; set; }
 
-    public Image? Image { get => image; set => image = value; }
+    [field: Serialized]
+    public Image? Image { get; set; }
 
     public float Randomization => randomization;
 
@@ -37,8 +33,8 @@ public class AttractableParticleUI : Component
 
     public void Initialize()
     {
-        image ??= GetComponent<Image>();
-        rectTransform ??= Transform as RectTransform;
+        Image ??= GetComponent<Image>();
+        RectTransform ??= Transform as RectTransform;
         Deactivate();
         GenerateRandomization();
     }
@@ -49,9 +45,9 @@ public class AttractableParticleUI : Component
 
     public void SetSprite(Sprite? sprite)
     {
-        if (image is not null)
+        if (Image is not null)
         {
-            image.Sprite = sprite;
+            Image.Sprite = sprite;
         }
     }
 
@@ -87,5 +83,5 @@ public class AttractableParticleUI : Component
 
     private float Progress(float t) => Math.Clamp(randomization * t, 0f, 1f);
 
-    private RectTransform Rect => rectTransform ??= (RectTransform)Transform;
+    private RectTransform Rect => RectTransform ??= (RectTransform)Transform;
 }

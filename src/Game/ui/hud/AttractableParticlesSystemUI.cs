@@ -20,39 +20,6 @@ public class AttractableParticlesSystemUI : Component
     public const float SplashShare = 0.4f;
     public const float FlightShare = 0.6f;
 
-    [Serialized]
-    private RectTransform? attractor;
-
-    [Serialized]
-    private RectTransform[] attractors = [];
-
-    [Serialized]
-    private SceneObject? particleTemplate;
-
-    [Serialized]
-    private RectTransform? container;
-
-    [Serialized]
-    private Sprite[] sprites = [];
-
-    [Serialized]
-    private int poolSize = 64;
-
-    [Serialized]
-    private int splashDefaultParticlesAmount = 20;
-
-    [Serialized]
-    private float splashDuration = 1f;
-
-    [Serialized]
-    private float splashRadius = 20f;
-
-    [Serialized]
-    private Vector2 splashRadiusOffset;
-
-    [Serialized]
-    private FloatCurve splashMovementScaleOverTime = FloatCurve.Constant(0f);
-
     private readonly List<AttractableParticleUI> pooledParticles = [];
     private readonly List<AttractableParticleUI> activeParticles = [];
     private ICameraManager? cameraManager;
@@ -63,32 +30,43 @@ public class AttractableParticlesSystemUI : Component
     public event Action? OnCompleted;
 
     /// <summary>The counter the icons fly to when no other place is asked for.</summary>
-    public RectTransform? Attractor { get => attractor; set => attractor = value; }
+    [field: Serialized]
+    public RectTransform? Attractor { get; set; }
 
     /// <summary>
     /// Counters on screens that take turns (the HUD's in battle, the top bar's in the main menu): a burst flies to
     /// the first of them that is on screen, and to <see cref="Attractor"/> when none is.
     /// </summary>
-    public RectTransform[] Attractors { get => attractors; set => attractors = value ?? []; }
+    [field: Serialized]
+    public RectTransform[] Attractors { get; set => field = value ?? []; } = [];
 
-    public SceneObject? ParticleTemplate { get => particleTemplate; set => particleTemplate = value; }
+    [field: Serialized]
+    public SceneObject? ParticleTemplate { get; set; }
 
-    public RectTransform? Container { get => container; set => container = value; }
+    [field: Serialized]
+    public RectTransform? Container { get; set; }
 
-    public Sprite[] Sprites { get => sprites; set => sprites = value ?? []; }
+    [field: Serialized]
+    public Sprite[] Sprites { get; set => field = value ?? []; } = [];
 
-    public int PoolSize { get => poolSize; set => poolSize = value; }
+    [field: Serialized]
+    public int PoolSize { get; set; } = 64;
 
-    public int SplashDefaultParticlesAmount { get => splashDefaultParticlesAmount; set => splashDefaultParticlesAmount = value; }
+    [field: Serialized]
+    public int SplashDefaultParticlesAmount { get; set; } = 20;
 
-    public float SplashDuration { get => splashDuration; set => splashDuration = value; }
+    [field: Serialized]
+    public float SplashDuration { get; set; } = 1f;
 
-    public float SplashRadius { get => splashRadius; set => splashRadius = value; }
+    [field: Serialized]
+    public float SplashRadius { get; set; } = 20f;
 
-    public Vector2 SplashRadiusOffset { get => splashRadiusOffset; set => splashRadiusOffset = value; }
+    [field: Serialized]
+    public Vector2 SplashRadiusOffset { get; set; }
 
     /// <summary>The icons' scale factor during the flight, read at the eased flight time.</summary>
-    public FloatCurve SplashMovementScaleOverTime { get => splashMovementScaleOverTime; set => splashMovementScaleOverTime = value ?? FloatCurve.Constant(0f); }
+    [field: Serialized]
+    public FloatCurve SplashMovementScaleOverTime { get; set => field = value ?? FloatCurve.Constant(0f); } = FloatCurve.Constant(0f);
 
     public IReadOnlyList<AttractableParticleUI> PooledParticles => pooledParticles;
 
@@ -99,7 +77,7 @@ public class AttractableParticlesSystemUI : Component
     {
         get
         {
-            foreach (var candidate in attractors)
+            foreach (var candidate in Attractors)
             {
                 if (candidate is not null && candidate.SceneObject.ActiveInHierarchy)
                 {
@@ -107,11 +85,11 @@ public class AttractableParticlesSystemUI : Component
                 }
             }
 
-            return attractor;
+            return Attractor;
         }
     }
 
-    public virtual void Play(Vector3 from) => Play(from, splashDefaultParticlesAmount);
+    public virtual void Play(Vector3 from) => Play(from, SplashDefaultParticlesAmount);
 
     public virtual void Play(Vector3 from, int amount)
     {
@@ -126,12 +104,12 @@ public class AttractableParticlesSystemUI : Component
             return;
         }
 
-        Burst(start, ContainerPointOf(target), amount, splashDuration);
+        Burst(start, ContainerPointOf(target), amount, SplashDuration);
     }
 
-    public void Play(Vector3 from, Vector3 to) => Play(from, to, splashDefaultParticlesAmount);
+    public void Play(Vector3 from, Vector3 to) => Play(from, to, SplashDefaultParticlesAmount);
 
-    public void Play(Vector3 from, Vector3 to, int amount) => Play(from, to, amount, splashDuration);
+    public void Play(Vector3 from, Vector3 to, int amount) => Play(from, to, amount, SplashDuration);
 
     public void Play(Vector3 from, Vector3 to, int amount, float duration)
     {
@@ -154,13 +132,13 @@ public class AttractableParticlesSystemUI : Component
     {
         ClearParticles();
         isPoolCreated = true;
-        if (particleTemplate is null)
+        if (ParticleTemplate is null)
         {
             Log.Warning($"AttractableParticlesSystemUI \"{Name}\" has no icon template; it shows no bursts.");
             return;
         }
 
-        for (var i = 0; i < poolSize; i++)
+        for (var i = 0; i < PoolSize; i++)
         {
             CreateParticle();
         }
@@ -176,12 +154,12 @@ public class AttractableParticlesSystemUI : Component
 
     public void CreateParticle()
     {
-        if (particleTemplate is null)
+        if (ParticleTemplate is null)
         {
             throw new InvalidOperationException($"AttractableParticlesSystemUI \"{Name}\" has no icon template.");
         }
 
-        var copy = SceneObject.Instantiate(particleTemplate, container ?? Transform);
+        var copy = SceneObject.Instantiate(ParticleTemplate, Container ?? Transform);
         var particle = copy.GetComponent<AttractableParticleUI>()
             ?? throw new InvalidOperationException($"AttractableParticlesSystemUI \"{Name}\": the icon template has no AttractableParticleUI.");
         particle.Initialize();
@@ -217,9 +195,9 @@ public class AttractableParticlesSystemUI : Component
     public void SetRandomSprite(AttractableParticleUI particle)
     {
         ArgumentNullException.ThrowIfNull(particle);
-        if (sprites.Length > 0)
+        if (Sprites.Length > 0)
         {
-            particle.SetSprite(sprites[Engine.Current.Random.Range(0, sprites.Length)]);
+            particle.SetSprite(Sprites[Engine.Current.Random.Range(0, Sprites.Length)]);
         }
     }
 
@@ -250,7 +228,7 @@ public class AttractableParticlesSystemUI : Component
         where T : class, IService =>
         locator.RegisteredTypes.Contains(typeof(T)) ? locator.GetService<T>() : null;
 
-    private RectTransform Holder => container ?? Transform as RectTransform
+    private RectTransform Holder => Container ?? Transform as RectTransform
         ?? throw new InvalidOperationException($"AttractableParticlesSystemUI \"{Name}\" needs a rectangle to hold its icons.");
 
     private void Burst(Vector2 from, Vector2 to, int amount, float duration)
@@ -260,7 +238,7 @@ public class AttractableParticlesSystemUI : Component
             CreatePool();
         }
 
-        if (!IsActiveAndEnabled || particleTemplate is null)
+        if (!IsActiveAndEnabled || ParticleTemplate is null)
         {
             return;
         }
@@ -291,7 +269,7 @@ public class AttractableParticlesSystemUI : Component
         var random = Engine.Current.Random;
         foreach (var particle in burst)
         {
-            particle.SetTargetScreenPoint(from + (random.InsideUnitCircle() * splashRadius), splashRadiusOffset);
+            particle.SetTargetScreenPoint(from + (random.InsideUnitCircle() * SplashRadius), SplashRadiusOffset);
             particle.SetTargetScale(1f);
         }
 
@@ -320,7 +298,7 @@ public class AttractableParticlesSystemUI : Component
         {
             t += Time.DeltaTime;
             var e = Eases.Evaluate(Ease.InSine, t / flight);
-            var scale = splashMovementScaleOverTime.Evaluate(e);
+            var scale = SplashMovementScaleOverTime.Evaluate(e);
             foreach (var particle in burst)
             {
                 particle.MoveToTargetScreenPoint(e);
@@ -340,7 +318,7 @@ public class AttractableParticlesSystemUI : Component
 
     private void ClearParticles()
     {
-        var holder = container ?? Transform;
+        var holder = Container ?? Transform;
         for (var i = holder.ChildCount - 1; i >= 0; i--)
         {
             SceneObject.Destroy(holder.GetChild(i).SceneObject);

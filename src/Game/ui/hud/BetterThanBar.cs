@@ -10,20 +10,14 @@ public class BetterThanBar : Component
     public const string GoodColor = "64DD17";
     public const string PoorColor = "FF6D00";
 
-    [Serialized]
-    private RectTransform? bar;
+    [field: Serialized]
+    public RectTransform? Bar { get; set; }
 
-    [Serialized]
-    private RectTransform? arrow;
+    [field: Serialized]
+    public RectTransform? Arrow { get; set; }
 
-    [Serialized]
-    private Text? text;
-
-    public RectTransform? Bar { get => bar; set => bar = value; }
-
-    public RectTransform? Arrow { get => arrow; set => arrow = value; }
-
-    public Text? Text { get => text; set => text = value; }
+    [field: Serialized]
+    public Text? Text { get; set; }
 
     public void SetGood() => SetPercent(Rand.Range(0.75f, 0.99f));
 
@@ -40,20 +34,20 @@ public class BetterThanBar : Component
     /// <summary>Slides the arrow from the bar's left end (0) to its right end (1).</summary>
     public void SetArrow(float fraction)
     {
-        if (bar is null || arrow is null)
+        if (Bar is null || Arrow is null)
         {
             return;
         }
 
-        var width = bar.SizeDelta.X;
-        arrow.AnchoredPosition = arrow.AnchoredPosition with { X = (Math.Clamp(fraction, 0f, 1f) * width) - (width / 2f) };
+        var width = Bar.SizeDelta.X;
+        Arrow.AnchoredPosition = Arrow.AnchoredPosition with { X = (Math.Clamp(fraction, 0f, 1f) * width) - (width / 2f) };
     }
 
     public void SetText(float fraction)
     {
-        if (text is not null)
+        if (Text is not null)
         {
-            text.Value = Format(fraction);
+            Text.Value = Format(fraction);
         }
     }
 

@@ -6,27 +6,21 @@ namespace Halvik.Interface.Hud;
 /// <summary>A card's level as a row of icons: the first ones lit, the rest dim.</summary>
 public sealed class BoosterLevelProgressBar : Component
 {
-    [Serialized]
-    private Sprite? activeIcon;
+    [field: Serialized]
+    public Sprite? ActiveIcon { get; set; }
 
-    [Serialized]
-    private Sprite? inactiveIcon;
+    [field: Serialized]
+    public Sprite? InactiveIcon { get; set; }
 
-    [Serialized]
-    private Image[] images = [];
-
-    public Sprite? ActiveIcon { get => activeIcon; set => activeIcon = value; }
-
-    public Sprite? InactiveIcon { get => inactiveIcon; set => inactiveIcon = value; }
-
-    public Image[] Images { get => images; set => images = value ?? []; }
+    [field: Serialized]
+    public Image[] Images { get; set => field = value ?? []; } = [];
 
     /// <summary>Lights the first <paramref name="count"/> icons; a count past the row lights them all.</summary>
     public void SetActiveCount(int count)
     {
-        for (var i = 0; i < images.Length; i++)
+        for (var i = 0; i < Images.Length; i++)
         {
-            images[i].Sprite = i < count ? activeIcon : inactiveIcon;
+            Images[i].Sprite = i < count ? ActiveIcon : InactiveIcon;
         }
     }
 }

@@ -6,36 +6,26 @@ namespace Halvik.Interface.Hud;
 /// <summary>Tints the cover over a buy-robot button by the button's state: ready, short of energy, pressed.</summary>
 public class BuyRobotButtonCoverUpdater : Component
 {
-    [Serialized]
-    private BuyRobotButton? buyRobotButton;
-
-    [Serialized]
-    private Image? cover;
-
-    [Serialized]
-    private Color activeColor = Color.White;
-
-    [Serialized]
-    private Color inactiveColor = Color.White;
-
-    [Serialized]
-    private Color pressedColor = Color.White;
-
     private readonly Listening listening = new();
 
-    public BuyRobotButton? BuyRobotButton { get => buyRobotButton; set => buyRobotButton = value; }
+    [field: Serialized]
+    public BuyRobotButton? BuyRobotButton { get; set; }
 
-    public Image? Cover { get => cover; set => cover = value; }
+    [field: Serialized]
+    public Image? Cover { get; set; }
 
-    public Color ActiveColor { get => activeColor; set => activeColor = value; }
+    [field: Serialized]
+    public Color ActiveColor { get; set; } = Color.White;
 
-    public Color InactiveColor { get => inactiveColor; set => inactiveColor = value; }
+    [field: Serialized]
+    public Color InactiveColor { get; set; } = Color.White;
 
-    public Color PressedColor { get => pressedColor; set => pressedColor = value; }
+    [field: Serialized]
+    public Color PressedColor { get; set; } = Color.White;
 
     protected override void OnEnable()
     {
-        if (buyRobotButton is not { } button)
+        if (BuyRobotButton is not { } button)
         {
             return;
         }
@@ -50,19 +40,19 @@ public class BuyRobotButtonCoverUpdater : Component
 
     private void OnInteractivityChanged(bool interactive)
     {
-        if (cover is not null)
+        if (Cover is not null)
         {
-            cover.Color = interactive ? activeColor : inactiveColor;
+            Cover.Color = interactive ? ActiveColor : InactiveColor;
         }
     }
 
     private void OnClickDown()
     {
-        if (cover is not null)
+        if (Cover is not null)
         {
-            cover.Color = pressedColor;
+            Cover.Color = PressedColor;
         }
     }
 
-    private void OnClickUp() => OnInteractivityChanged(buyRobotButton?.IsInteractive ?? false);
+    private void OnClickUp() => OnInteractivityChanged(BuyRobotButton?.IsInteractive ?? false);
 }

@@ -15,9 +15,6 @@ public class BuyRobotButtonsView : Component
     [Serialized]
     private BuyRobotButton[] buyRobotButtons = [];
 
-    [Serialized]
-    private RectTransform? rectTransform;
-
     private readonly Dictionary<BuyRobotButton, Action> listeners = [];
 
     /// <summary>Any HUD's buy-robot button was released, with its slot id.</summary>
@@ -36,7 +33,8 @@ public class BuyRobotButtonsView : Component
         set => buyRobotButtons = [.. value];
     }
 
-    public RectTransform? RectTransform { get => rectTransform; set => rectTransform = value; }
+    [field: Serialized]
+    public RectTransform? RectTransform { get; set; }
 
     public void SignEvents()
     {

@@ -9,17 +9,13 @@ namespace Halvik.Interface.Hud;
 public class Counter : Component
 {
     [Serialized]
-    private string format = "{0}";
-
-    [Serialized]
-    private Text? label;
-
-    [Serialized]
     private int value;
 
-    public string Format { get => format; set => format = value; }
+    [field: Serialized]
+    public string Format { get; set; } = "{0}";
 
-    public Text? Label { get => label; set => label = value; }
+    [field: Serialized]
+    public Text? Label { get; set; }
 
     public int GetCount() => value;
 
@@ -40,9 +36,9 @@ public class Counter : Component
 
     public void UpdateLabel(int count)
     {
-        if (label is not null)
+        if (Label is not null)
         {
-            label.Value = format.Replace("{0}", count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            Label.Value = Format.Replace("{0}", count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         }
     }
 }

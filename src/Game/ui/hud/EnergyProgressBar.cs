@@ -7,31 +7,27 @@ namespace Halvik.Interface.Hud;
 /// <summary>The HUD's energy: the amount, and a bar filling towards the next unit.</summary>
 public class EnergyProgressBar : Component
 {
-    [Serialized]
-    private Slider? slider;
-
-    [Serialized]
-    private Text? text;
-
     private Text? shownText;
     private ulong shownAmount;
 
-    public Slider? Slider { get => slider; set => slider = value; }
+    [field: Serialized]
+    public Slider? Slider { get; set; }
 
-    public Text? Text { get => text; set => text = value; }
+    [field: Serialized]
+    public Text? Text { get; set; }
 
-    public void UpdateProgress(float normalizedValue) => slider?.SetValueWithoutNotify(normalizedValue);
+    public void UpdateProgress(float normalizedValue) => Slider?.SetValueWithoutNotify(normalizedValue);
 
     // Called every frame; the number is written out only when it changed.
     public void UpdateAmount(ulong amount)
     {
-        if (text is null || (shownText == text && shownAmount == amount))
+        if (Text is null || (shownText == Text && shownAmount == amount))
         {
             return;
         }
 
-        text.Value = TextExtensions.GetNumberWithAbbreviation(amount);
-        shownText = text;
+        Text.Value = TextExtensions.GetNumberWithAbbreviation(amount);
+        shownText = Text;
         shownAmount = amount;
     }
 }

@@ -14,37 +14,27 @@ public sealed class FakeLeaderboard : Component
 {
     public const string DefaultSaveKey = "fake.lb.rank";
 
-    [Serialized]
-    private LeaderBoardData? data;
-
-    [Serialized]
-    private FakeLeaderboardItem[] items = [];
-
-    [Serialized]
-    private FakeLeaderboardItem? frontPlayerItem;
-
-    [Serialized]
-    private ScrollRect? scrollRect;
-
-    [Serialized]
-    private string saveKey = DefaultSaveKey;
-
     private FakeLeaderboardItem? targetPlayerItem;
     private bool isInitialized;
     private bool isUp = true;
     private System.Numerics.Vector3 initialScale = System.Numerics.Vector3.One;
 
-    public LeaderBoardData? Data { get => data; set => data = value; }
+    [field: Serialized]
+    public LeaderBoardData? Data { get; set; }
 
     /// <summary>The rows, top to bottom; at least three.</summary>
-    public FakeLeaderboardItem[] Items { get => items; set => items = value ?? []; }
+    [field: Serialized]
+    public FakeLeaderboardItem[] Items { get; set => field = value ?? []; } = [];
 
-    public FakeLeaderboardItem? FrontPlayerItem { get => frontPlayerItem; set => frontPlayerItem = value; }
+    [field: Serialized]
+    public FakeLeaderboardItem? FrontPlayerItem { get; set; }
 
-    public ScrollRect? ScrollRect { get => scrollRect; set => scrollRect = value; }
+    [field: Serialized]
+    public ScrollRect? ScrollRect { get; set; }
 
     /// <summary>The preference the rank is kept under.</summary>
-    public string SaveKey { get => saveKey; set => saveKey = value ?? DefaultSaveKey; }
+    [field: Serialized]
+    public string SaveKey { get; set => field = value ?? DefaultSaveKey; } = DefaultSaveKey;
 
     public FakeLeaderboardItem? TargetPlayerItem => targetPlayerItem;
 
@@ -55,11 +45,11 @@ public sealed class FakeLeaderboard : Component
     public int PreviousRank { get; private set; }
 
     /// <summary>The stored rank, or a random first rank while none is stored.</summary>
-    public int CurrentRank => Prefs.HasKey(saveKey) ? Prefs.GetInt(saveKey) : Board.RandomInitialRank();
+    public int CurrentRank => Prefs.HasKey(SaveKey) ? Prefs.GetInt(SaveKey) : Board.RandomInitialRank();
 
     private PreferenceStore Prefs => Engine.Module<PreferenceStore>();
 
-    private LeaderBoardData Board => data ?? throw new InvalidOperationException($"{Name}: the leaderboard has no data.");
+    private LeaderBoardData Board => Data ?? throw new InvalidOperationException($"{Name}: the leaderboard has no data.");
 
     public void Initialize() => Initialize(isUp);
 
@@ -70,39 +60,39 @@ public sealed class FakeLeaderboard : Component
         PreviousRank = CurrentRank;
         var move = Board.RandomRankDecrement();
         var rank = Math.Max(1, up ? PreviousRank - move : PreviousRank + move);
-        Prefs.SetInt(saveKey, rank);
+        Prefs.SetInt(SaveKey, rank);
 
         // The player's row, kept low enough that no row above it counts below rank 1.
-        var row = up ? (rank <= 2 ? rank - 1 : 2) : items.Length - 3;
-        row = Math.Clamp(Math.Min(row, rank - 1), 0, Math.Max(0, items.Length - 1));
-        for (var i = 0; i < items.Length; i++)
+        var row = up ? (rank <= 2 ? rank - 1 : 2) : Items.Length - 3;
+        row = Math.Clamp(Math.Min(row, rank - 1), 0, Math.Max(0, Items.Length - 1));
+        for (var i = 0; i < Items.Length; i++)
         {
-            items[i].ShowContent();
-            items[i].SetIconColor(Color.White);
-            items[i].Initialize(Board.CreatePlayerInfo(), rank + i - row);
+            Items[i].ShowContent();
+            Items[i].SetIconColor(Color.White);
+            Items[i].Initialize(Board.CreatePlayerInfo(), rank + i - row);
         }
 
         var sprite = up ? Board.RankUpSprite : Board.RankDownSprite;
         var tint = up ? Board.RankUpColor : Board.RankDownColor;
         var player = new PlayerInfo(sprite, Board.PlayerName);
-        if (items.Length > 0)
+        if (Items.Length > 0)
         {
-            targetPlayerItem = items[row];
+            targetPlayerItem = Items[row];
             targetPlayerItem.Initialize(player, rank);
             targetPlayerItem.SetIconColor(tint);
             targetPlayerItem.HideContent();
         }
 
         ShowFrontPlayerItem();
-        if (frontPlayerItem is not null)
+        if (FrontPlayerItem is not null)
         {
-            frontPlayerItem.Initialize(player, PreviousRank);
-            frontPlayerItem.SetIconColor(tint);
+            FrontPlayerItem.Initialize(player, PreviousRank);
+            FrontPlayerItem.SetIconColor(tint);
         }
 
-        if (scrollRect is not null)
+        if (ScrollRect is not null)
         {
-            scrollRect.VerticalNormalizedPosition = up ? 0.25f : 0.75f;
+            ScrollRect.VerticalNormalizedPosition = up ? 0.25f : 0.75f;
         }
 
         isInitialized = true;
@@ -140,18 +130,18 @@ public sealed class FakeLeaderboard : Component
         Transform.TweenScale(System.Numerics.Vector3.Zero, Board.PopupHideAnimationDuration).SetId(Transform).SetLink(Transform);
     }
 
-    public void ResetRank() => Prefs.SetInt(saveKey, Board.RandomInitialRank());
+    public void ResetRank() => Prefs.SetInt(SaveKey, Board.RandomInitialRank());
 
-    public void ShowFrontPlayerItem() => frontPlayerItem?.Transform.Parent?.SceneObject.SetActive(true);
+    public void ShowFrontPlayerItem() => FrontPlayerItem?.Transform.Parent?.SceneObject.SetActive(true);
 
-    public void HideFrontPlayerItem() => frontPlayerItem?.Transform.Parent?.SceneObject.SetActive(false);
+    public void HideFrontPlayerItem() => FrontPlayerItem?.Transform.Parent?.SceneObject.SetActive(false);
 
     protected override void Awake() => initialScale = Transform.LocalScale;
 
     private void Run(Action? onComplete)
     {
         var duration = Board.RankCounterAnimationDuration;
-        if (scrollRect is { } scroll)
+        if (ScrollRect is { } scroll)
         {
             Tweens.Kill(scroll);
             var move = Tweens.Sequence().SetId(scroll).SetLink(scroll).SetEase(Ease.Linear);
@@ -159,8 +149,8 @@ public sealed class FakeLeaderboard : Component
             move.AppendCallback(() => Finish(onComplete));
         }
 
-        frontPlayerItem?.RankCounter?.SetCount(CurrentRank, duration);
-        if (scrollRect is null)
+        FrontPlayerItem?.RankCounter?.SetCount(CurrentRank, duration);
+        if (ScrollRect is null)
         {
             Finish(onComplete);
         }

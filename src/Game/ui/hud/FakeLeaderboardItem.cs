@@ -7,54 +7,46 @@ namespace Wrenmoor.FakeLeaderboard.Src.UI;
 /// <summary>One row of the ranking: a flag, a name and a rank.</summary>
 public sealed class FakeLeaderboardItem : Component
 {
-    [Serialized]
-    private SceneObject? content;
+    [field: Serialized]
+    public SceneObject? Content { get; set; }
 
-    [Serialized]
-    private Image? icon;
+    [field: Serialized]
+    public Image? Icon { get; set; }
 
-    [Serialized]
-    private Text? username;
+    [field: Serialized]
+    public Text? Username { get; set; }
 
-    [Serialized]
-    private Counter? rankCounter;
-
-    public SceneObject? Content { get => content; set => content = value; }
-
-    public Image? Icon { get => icon; set => icon = value; }
-
-    public Text? Username { get => username; set => username = value; }
-
-    public Counter? RankCounter { get => rankCounter; set => rankCounter = value; }
+    [field: Serialized]
+    public Counter? RankCounter { get; set; }
 
     public void Initialize(PlayerInfo info, int rank)
     {
         SetPlayerInfo(info);
-        rankCounter?.SetCountQuiet(rank);
+        RankCounter?.SetCountQuiet(rank);
     }
 
     public void SetPlayerInfo(PlayerInfo info)
     {
-        if (icon is not null)
+        if (Icon is not null)
         {
-            icon.Sprite = info.Country;
+            Icon.Sprite = info.Country;
         }
 
-        if (username is not null)
+        if (Username is not null)
         {
-            username.Value = info.Username;
+            Username.Value = info.Username;
         }
     }
 
     public void SetIconColor(Color color)
     {
-        if (icon is not null)
+        if (Icon is not null)
         {
-            icon.Color = color;
+            Icon.Color = color;
         }
     }
 
-    public void HideContent() => content?.SetActive(false);
+    public void HideContent() => Content?.SetActive(false);
 
-    public void ShowContent() => content?.SetActive(true);
+    public void ShowContent() => Content?.SetActive(true);
 }

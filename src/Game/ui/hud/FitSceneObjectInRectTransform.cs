@@ -21,12 +21,6 @@ public sealed class FitSceneObjectInRectTransform : Component
     private const float HighPitch = 49f;
     private const float MinimumScale = 1e-4f;
 
-    [Serialized]
-    private RectTransform? targetRectTransform;
-
-    [Serialized]
-    private float scaleByRotationCorrection = 0.75f;
-
     private bool isInitialized;
     private ICoroutineRunner? coroutineRunner;
     private Transform? cameraTransform;
@@ -36,9 +30,11 @@ public sealed class FitSceneObjectInRectTransform : Component
     /// <summary>Runs after a delayed fit measured the copy, before it pops in.</summary>
     public event Action? OnFitted;
 
-    public RectTransform? TargetRectTransform => targetRectTransform;
+    [field: Serialized]
+    public RectTransform? TargetRectTransform { get; private set; }
 
-    public float ScaleByRotationCorrection { get => scaleByRotationCorrection; set => scaleByRotationCorrection = value; }
+    [field: Serialized]
+    public float ScaleByRotationCorrection { get; set; } = 0.75f;
 
     public Vector3 LastCalculatedScale => lastCalculatedScale;
 
@@ -92,13 +88,13 @@ public sealed class FitSceneObjectInRectTransform : Component
     {
         ArgumentNullException.ThrowIfNull(rectTransform);
         TryInitialize(rectTransform);
-        targetRectTransform = rectTransform;
+        TargetRectTransform = rectTransform;
         Fit();
     }
 
     public void Fit()
     {
-        if (targetRectTransform is null)
+        if (TargetRectTransform is null)
         {
             return;
         }
@@ -106,7 +102,7 @@ public sealed class FitSceneObjectInRectTransform : Component
         Transform.LocalScale = Vector3.One;
         var size = GetCombinedMeshRendererBounds(SceneObject).Size;
         Span<Vector2> corners = stackalloc Vector2[4];
-        targetRectTransform.GetWorldCorners(corners);
+        TargetRectTransform.GetWorldCorners(corners);
         var width = Vector2.Distance(corners[0], corners[3]);
         var height = Vector2.Distance(corners[0], corners[1]);
         // A flat copy would divide by zero on that axis; the other axis alone decides then.
@@ -117,7 +113,7 @@ public sealed class FitSceneObjectInRectTransform : Component
         }
 
         var pitch = cameraTransform is null ? LowPitch : Normalised(cameraTransform.Rotation);
-        var r = MathExtensions.Remap(pitch, LowPitch, HighPitch, 1f, scaleByRotationCorrection);
+        var r = MathExtensions.Remap(pitch, LowPitch, HighPitch, 1f, ScaleByRotationCorrection);
         // Past the remap's range the correction would turn the copy inside out; it stays a small positive size.
         var scale = MathF.Max(MinimumScale, m * r);
         lastCalculatedScale = new Vector3(scale);
@@ -177,7 +173,7 @@ public sealed class FitSceneObjectInRectTransform : Component
         // otherwise leave its buy buttons blank until it runs again.
         yield return Wait.RealSeconds(delay);
         yield return Wait.Until(() => rectTransform.SceneObject.ActiveInHierarchy);
-        targetRectTransform = rectTransform;
+        TargetRectTransform = rectTransform;
         Fit();
         // Whoever draws the copy measures it at its fitted size, shown, before it pops from nothing.
         SceneObject.SetActive(true);

@@ -13,9 +13,6 @@ public class GameOverWindow : ResultWindow
 {
     public const string CollectTwiceText = "COLLECT X2";
 
-    [Serialized]
-    private BetterThanBar? betterThanBar;
-
     private ICurrencyManager? currencyManager;
     private ILevelsGenerator? levelsGenerator;
 
@@ -23,7 +20,8 @@ public class GameOverWindow : ResultWindow
 
     public event Action? OnDoubleRewardRVSuccess;
 
-    public BetterThanBar? BetterThanBar { get => betterThanBar; set => betterThanBar = value; }
+    [field: Serialized]
+    public BetterThanBar? BetterThanBar { get; set; }
 
     public void Construct(ICurrencyManager currencyManager, IPlayerProgressManager playerProgressManager, ILevelsGenerator levelsGenerator)
     {
@@ -33,7 +31,7 @@ public class GameOverWindow : ResultWindow
 
     public override void Open()
     {
-        betterThanBar?.SetGood();
+        BetterThanBar?.SetGood();
         UpdateDoubleRewardButton();
     }
 

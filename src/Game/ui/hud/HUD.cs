@@ -14,67 +14,45 @@ namespace Halvik.Interface.Hud;
 /// </summary>
 public class HUD : UIWindow
 {
-    [Serialized]
-    private HyperCasualButton? homeButton;
-
-    [Serialized]
-    private HyperCasualButton? settingsButton;
-
-    [Serialized]
-    private Text? levelText;
-
-    [Serialized]
-    private InGameBoostersView? inGameBoostersView;
-
-    [Serialized]
-    private ProgressBar? inGameBoostersProgressBar;
-
-    [Serialized]
-    private HyperCasualButtonVideoAuto? extraEnergyRVButton;
-
-    [Serialized]
-    private EnergyProgressBar? energyProgressBar;
-
-    [Serialized]
-    private BuyRobotButtonsView? buyRobotButtonsView;
-
-    [Serialized]
-    private TutorialViewTap? tutorialViewTap;
-
-    [Serialized]
-    private TutorialViewMask? tutorialViewMask;
-
-    [Serialized]
-    private TimeSpeedButton? timeSpeedButton;
-
     public event Action? OnHomeButtonClicked;
 
     public event Action? OnSettingsButtonClicked;
 
-    public HyperCasualButton? HomeButton { get => homeButton; set => homeButton = value; }
+    [field: Serialized]
+    public HyperCasualButton? HomeButton { get; set; }
 
-    public HyperCasualButton? SettingsButton { get => settingsButton; set => settingsButton = value; }
+    [field: Serialized]
+    public HyperCasualButton? SettingsButton { get; set; }
 
-    public Text? LevelText { get => levelText; set => levelText = value; }
+    [field: Serialized]
+    public Text? LevelText { get; set; }
 
     /// <summary>The booster offer, with the chosen-booster strip it holds.</summary>
-    public InGameBoostersView? InGameBoostersView { get => inGameBoostersView; set => inGameBoostersView = value; }
+    [field: Serialized]
+    public InGameBoostersView? InGameBoostersView { get; set; }
 
     /// <summary>Fills with the energy spent on robots until the next booster offer.</summary>
-    public ProgressBar? InGameBoostersProgressBar { get => inGameBoostersProgressBar; set => inGameBoostersProgressBar = value; }
+    [field: Serialized]
+    public ProgressBar? InGameBoostersProgressBar { get; set; }
 
     /// <summary>The video that grants extra energy once per battle.</summary>
-    public HyperCasualButtonVideoAuto? ExtraEnergyRVButton { get => extraEnergyRVButton; set => extraEnergyRVButton = value; }
+    [field: Serialized]
+    public HyperCasualButtonVideoAuto? ExtraEnergyRVButton { get; set; }
 
-    public EnergyProgressBar? EnergyProgressBar { get => energyProgressBar; set => energyProgressBar = value; }
+    [field: Serialized]
+    public EnergyProgressBar? EnergyProgressBar { get; set; }
 
-    public BuyRobotButtonsView? BuyRobotButtonsView { get => buyRobotButtonsView; set => buyRobotButtonsView = value; }
+    [field: Serialized]
+    public BuyRobotButtonsView? BuyRobotButtonsView { get; set; }
 
-    public TutorialViewTap? TutorialViewTap { get => tutorialViewTap; set => tutorialViewTap = value; }
+    [field: Serialized]
+    public TutorialViewTap? TutorialViewTap { get; set; }
 
-    public TutorialViewMask? TutorialViewMask { get => tutorialViewMask; set => tutorialViewMask = value; }
+    [field: Serialized]
+    public TutorialViewMask? TutorialViewMask { get; set; }
 
-    public TimeSpeedButton? TimeSpeedButton { get => timeSpeedButton; set => timeSpeedButton = value; }
+    [field: Serialized]
+    public TimeSpeedButton? TimeSpeedButton { get; set; }
 
     public void Construct(
         IInputController inputController,
@@ -86,22 +64,22 @@ public class HUD : UIWindow
         ICoroutineRunner coroutineRunner,
         ITesmerAnalyticsManager tesmerAnalyticsManager)
     {
-        tutorialViewTap?.Construct(inputController, ui, cameraManager);
-        tutorialViewTap?.HideNow();
-        tutorialViewMask?.Construct(inputController, ui, cameraManager);
-        tutorialViewMask?.HideNow();
-        timeSpeedButton?.Construct(timeController, playerProgressManager, designAnalyticsManager, coroutineRunner, tesmerAnalyticsManager);
+        TutorialViewTap?.Construct(inputController, ui, cameraManager);
+        TutorialViewTap?.HideNow();
+        TutorialViewMask?.Construct(inputController, ui, cameraManager);
+        TutorialViewMask?.HideNow();
+        TimeSpeedButton?.Construct(timeController, playerProgressManager, designAnalyticsManager, coroutineRunner, tesmerAnalyticsManager);
 
         // The booster popups wait hidden until an offer opens.
-        inGameBoostersView?.HideNow();
-        inGameBoostersView?.InGameSelectedBoostersView?.HideNow();
+        InGameBoostersView?.HideNow();
+        InGameBoostersView?.InGameSelectedBoostersView?.HideNow();
     }
 
     public void SetLevel(int level)
     {
-        if (levelText is not null)
+        if (LevelText is not null)
         {
-            levelText.Value = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
+            LevelText.Value = "LEVEL " + level.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -116,22 +94,22 @@ public class HUD : UIWindow
         }
     }
 
-    public void ShowSpeedTimeButton() => timeSpeedButton?.SceneObject.SetActive(true);
+    public void ShowSpeedTimeButton() => TimeSpeedButton?.SceneObject.SetActive(true);
 
-    public void HideSpeedTimeButton() => timeSpeedButton?.SceneObject.SetActive(false);
+    public void HideSpeedTimeButton() => TimeSpeedButton?.SceneObject.SetActive(false);
 
-    public override void Open() => buyRobotButtonsView?.ShowRobotPreviews();
+    public override void Open() => BuyRobotButtonsView?.ShowRobotPreviews();
 
-    public override void Close() => buyRobotButtonsView?.HideRobotPreviews();
+    public override void Close() => BuyRobotButtonsView?.HideRobotPreviews();
 
     public override void SignEvents()
     {
-        if (homeButton is { } home)
+        if (HomeButton is { } home)
         {
             Listening.On(() => home.OnClickUp += OnHomeButtonClick, () => home.OnClickUp -= OnHomeButtonClick);
         }
 
-        if (settingsButton is { } settings)
+        if (SettingsButton is { } settings)
         {
             Listening.On(() => settings.OnClickUp += OnSettingsButtonClick, () => settings.OnClickUp -= OnSettingsButtonClick);
         }
@@ -140,18 +118,18 @@ public class HUD : UIWindow
     private void OnHomeButtonClick()
     {
         OnHomeButtonClicked?.Invoke();
-        if (homeButton is not null)
+        if (HomeButton is not null)
         {
-            homeButton.OnClickUp -= OnHomeButtonClick;
+            HomeButton.OnClickUp -= OnHomeButtonClick;
         }
     }
 
     private void OnSettingsButtonClick()
     {
         OnSettingsButtonClicked?.Invoke();
-        if (settingsButton is not null)
+        if (SettingsButton is not null)
         {
-            settingsButton.OnClickUp -= OnSettingsButtonClick;
+            SettingsButton.OnClickUp -= OnSettingsButtonClick;
         }
     }
 }

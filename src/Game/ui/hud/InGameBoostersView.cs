@@ -8,46 +8,38 @@ namespace Halvik.Interface.Hud;
 /// <summary>The booster offer: up to three cards and a video button that takes them all.</summary>
 public sealed class InGameBoostersView : WindowPopup
 {
-    [Serialized]
-    private RectTransform? content;
-
-    [Serialized]
-    private InGameBoostersViewItem? boostersViewItemTemplate;
-
-    [Serialized]
-    private InGameSelectedBoostersView? inGameSelectedBoostersView;
-
-    [Serialized]
-    private HyperCasualButtonVideoAuto? getAllButton;
-
     private readonly List<InGameBoostersViewItem> currentItems = [];
 
-    public RectTransform? Content { get => content; set => content = value; }
+    [field: Serialized]
+    public RectTransform? Content { get; set; }
 
-    public InGameBoostersViewItem? BoostersViewItemTemplate { get => boostersViewItemTemplate; set => boostersViewItemTemplate = value; }
+    [field: Serialized]
+    public InGameBoostersViewItem? BoostersViewItemTemplate { get; set; }
 
-    public InGameSelectedBoostersView? InGameSelectedBoostersView { get => inGameSelectedBoostersView; set => inGameSelectedBoostersView = value; }
+    [field: Serialized]
+    public InGameSelectedBoostersView? InGameSelectedBoostersView { get; set; }
 
-    public HyperCasualButtonVideoAuto? GetAllButton { get => getAllButton; set => getAllButton = value; }
+    [field: Serialized]
+    public HyperCasualButtonVideoAuto? GetAllButton { get; set; }
 
     /// <summary>The cards on offer, in the order they were added.</summary>
     public IReadOnlyList<InGameBoostersViewItem> CurrentItems => currentItems;
 
     public void Clear()
     {
-        HudContent.DestroyChildren(content);
+        HudContent.DestroyChildren(Content);
         currentItems.Clear();
     }
 
     public InGameBoostersViewItem? AddItem(InGameBoosterData data, int boosterCurrentLevel)
     {
-        if (boostersViewItemTemplate is null || content is null)
+        if (BoostersViewItemTemplate is null || Content is null)
         {
             Log.Error($"{nameof(InGameBoostersView)}: no card template or content is set; the offer shows no card.");
             return null;
         }
 
-        var item = SceneObject.Instantiate(boostersViewItemTemplate, content);
+        var item = SceneObject.Instantiate(BoostersViewItemTemplate, Content);
         item.Initialize(data, boosterCurrentLevel);
         currentItems.Add(item);
         return item;
@@ -61,7 +53,7 @@ public sealed class InGameBoostersView : WindowPopup
         }
     }
 
-    public void ActivateGetAllButton() => getAllButton?.Activate();
+    public void ActivateGetAllButton() => GetAllButton?.Activate();
 
-    public void DeactivateGetAllButton() => getAllButton?.Deactivate();
+    public void DeactivateGetAllButton() => GetAllButton?.Deactivate();
 }

@@ -14,24 +14,6 @@ public sealed class InGameBoostersViewItem : Component
 
     private static readonly GlobalEvent<InGameBoosterData> Selected = new($"{nameof(InGameBoostersViewItem)}.{nameof(OnSelected)}");
 
-    [Serialized]
-    private HyperCasualButton? button;
-
-    [Serialized]
-    private Image? bg;
-
-    [Serialized]
-    private Image? iconBg;
-
-    [Serialized]
-    private Image? icon;
-
-    [Serialized]
-    private Text? infoText;
-
-    [Serialized]
-    private BoosterLevelProgressBar? levelProgressBar;
-
     /// <summary>A card was picked; the battle and the booster sound listen.</summary>
     public static event Action<InGameBoosterData>? OnSelected
     {
@@ -39,17 +21,23 @@ public sealed class InGameBoostersViewItem : Component
         remove => Selected.Remove(value);
     }
 
-    public HyperCasualButton? Button { get => button; set => button = value; }
+    [field: Serialized]
+    public HyperCasualButton? Button { get; set; }
 
-    public Image? Bg { get => bg; set => bg = value; }
+    [field: Serialized]
+    public Image? Bg { get; set; }
 
-    public Image? IconBg { get => iconBg; set => iconBg = value; }
+    [field: Serialized]
+    public Image? IconBg { get; set; }
 
-    public Image? Icon { get => icon; set => icon = value; }
+    [field: Serialized]
+    public Image? Icon { get; set; }
 
-    public Text? InfoText { get => infoText; set => infoText = value; }
+    [field: Serialized]
+    public Text? InfoText { get; set; }
 
-    public BoosterLevelProgressBar? LevelProgressBar { get => levelProgressBar; set => levelProgressBar = value; }
+    [field: Serialized]
+    public BoosterLevelProgressBar? LevelProgressBar { get; set; }
 
     public InGameBoosterData? BoosterData { get; private set; }
 
@@ -71,27 +59,27 @@ public sealed class InGameBoostersViewItem : Component
     {
         ArgumentNullException.ThrowIfNull(data);
         BoosterData = data;
-        if (bg is not null)
+        if (Bg is not null)
         {
-            bg.Color = data.ColorBg;
+            Bg.Color = data.ColorBg;
         }
 
-        if (iconBg is not null)
+        if (IconBg is not null)
         {
-            iconBg.Color = data.ColorIcon;
+            IconBg.Color = data.ColorIcon;
         }
 
-        if (icon is not null)
+        if (Icon is not null)
         {
-            icon.Sprite = data.Icon;
+            Icon.Sprite = data.Icon;
         }
 
-        if (infoText is not null)
+        if (InfoText is not null)
         {
-            infoText.Value = Describe(data, boosterCurrentLevel);
+            InfoText.Value = Describe(data, boosterCurrentLevel);
         }
 
-        levelProgressBar?.SetActiveCount(boosterCurrentLevel);
+        LevelProgressBar?.SetActiveCount(boosterCurrentLevel);
     }
 
     public void OnSelect()
@@ -106,26 +94,26 @@ public sealed class InGameBoostersViewItem : Component
 
     public void Hide()
     {
-        button?.StopAnimations();
+        Button?.StopAnimations();
         Tweens.Kill(this);
         Transform.TweenScale(0f, HideDuration).SetId(this).SetLink(this).SetClock(Clock.Real);
     }
 
-    public void Deactivate() => button?.Deactivate();
+    public void Deactivate() => Button?.Deactivate();
 
     protected override void OnEnable()
     {
-        if (button is not null)
+        if (Button is not null)
         {
-            button.OnClickUp += OnSelect;
+            Button.OnClickUp += OnSelect;
         }
     }
 
     protected override void OnDisable()
     {
-        if (button is not null)
+        if (Button is not null)
         {
-            button.OnClickUp -= OnSelect;
+            Button.OnClickUp -= OnSelect;
         }
     }
 }

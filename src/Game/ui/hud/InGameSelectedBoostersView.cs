@@ -8,29 +8,23 @@ namespace Halvik.Interface.Hud;
 /// <summary>The strip of boosters chosen in this battle, one badge a kind.</summary>
 public sealed class InGameSelectedBoostersView : WindowPopup
 {
-    [Serialized]
-    private RectTransform? content;
-
-    [Serialized]
-    private InGameSelectedBoostersViewItem? selectedBoosterItemTemplate;
-
-    [Serialized]
-    private int maxItemsCount = 18;
-
     private readonly List<InGameSelectedBoostersViewItem> currentItems = [];
 
-    public RectTransform? Content { get => content; set => content = value; }
+    [field: Serialized]
+    public RectTransform? Content { get; set; }
 
-    public InGameSelectedBoostersViewItem? SelectedBoosterItemTemplate { get => selectedBoosterItemTemplate; set => selectedBoosterItemTemplate = value; }
+    [field: Serialized]
+    public InGameSelectedBoostersViewItem? SelectedBoosterItemTemplate { get; set; }
 
     /// <summary>Badges past this many are made but not shown.</summary>
-    public int MaxItemsCount { get => maxItemsCount; set => maxItemsCount = value; }
+    [field: Serialized]
+    public int MaxItemsCount { get; set; } = 18;
 
     public IReadOnlyList<InGameSelectedBoostersViewItem> CurrentItems => currentItems;
 
     public void Clear()
     {
-        HudContent.DestroyChildren(content);
+        HudContent.DestroyChildren(Content);
         currentItems.Clear();
     }
 
@@ -56,16 +50,16 @@ public sealed class InGameSelectedBoostersView : WindowPopup
             return;
         }
 
-        if (selectedBoosterItemTemplate is null || content is null)
+        if (SelectedBoosterItemTemplate is null || Content is null)
         {
             Log.Error($"{nameof(InGameSelectedBoostersView)}: no badge template or content is set; the strip shows no badge.");
             return;
         }
 
-        var item = SceneObject.Instantiate(selectedBoosterItemTemplate, content);
+        var item = SceneObject.Instantiate(SelectedBoosterItemTemplate, Content);
         item.Initialize(booster.Data, booster.CurrentLevel);
         currentItems.Add(item);
-        if (currentItems.Count > maxItemsCount)
+        if (currentItems.Count > MaxItemsCount)
         {
             item.SceneObject.SetActive(false);
         }

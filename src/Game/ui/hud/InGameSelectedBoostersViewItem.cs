@@ -10,26 +10,18 @@ public sealed class InGameSelectedBoostersViewItem : Component
 {
     public const float PopInDuration = 0.5f;
 
-    [Serialized]
-    private Image? bg;
+    [field: Serialized]
+    public Image? Bg { get; set; }
 
-    [Serialized]
-    private Image? icon;
+    [field: Serialized]
+    public Image? Icon { get; set; }
 
-    [Serialized]
-    private Text? amountText;
-
-    [Serialized]
-    private SceneObject? amountFrame;
-
-    public Image? Bg { get => bg; set => bg = value; }
-
-    public Image? Icon { get => icon; set => icon = value; }
-
-    public Text? AmountText { get => amountText; set => amountText = value; }
+    [field: Serialized]
+    public Text? AmountText { get; set; }
 
     /// <summary>The frame round the amount, shown only with it.</summary>
-    public SceneObject? AmountFrame { get => amountFrame; set => amountFrame = value; }
+    [field: Serialized]
+    public SceneObject? AmountFrame { get; set; }
 
     public InGameBoosterData? Data { get; private set; }
 
@@ -37,14 +29,14 @@ public sealed class InGameSelectedBoostersViewItem : Component
     {
         ArgumentNullException.ThrowIfNull(data);
         Data = data;
-        if (bg is not null)
+        if (Bg is not null)
         {
-            bg.Color = data.ColorBg;
+            Bg.Color = data.ColorBg;
         }
 
-        if (icon is not null)
+        if (Icon is not null)
         {
-            icon.Sprite = data.Icon;
+            Icon.Sprite = data.Icon;
         }
 
         SetAmount(amount);
@@ -56,16 +48,16 @@ public sealed class InGameSelectedBoostersViewItem : Component
     {
         if (amount > 1)
         {
-            if (amountText is not null)
+            if (AmountText is not null)
             {
-                amountText.Value = $"X{amount}";
+                AmountText.Value = $"X{amount}";
             }
 
-            amountFrame?.SetActive(true);
+            AmountFrame?.SetActive(true);
         }
         else
         {
-            amountFrame?.SetActive(false);
+            AmountFrame?.SetActive(false);
         }
 
         PlayPopIn();

@@ -11,28 +11,20 @@ namespace Halvik.Interface.Hud;
 /// </summary>
 public abstract class ResultWindow : UIWindow
 {
-    [Serialized]
-    private HyperCasualButtonVideoAuto? doubleRewardButton;
+    [field: Serialized]
+    public HyperCasualButtonVideoAuto? DoubleRewardButton { get; set; }
 
-    [Serialized]
-    private BaseButton? nextButton;
+    [field: Serialized]
+    public BaseButton? NextButton { get; set; }
 
-    [Serialized]
-    private Text? collectedMoneyText;
+    [field: Serialized]
+    public Text? CollectedMoneyText { get; set; }
 
-    [Serialized]
-    private Text? collectedGearsText;
-
-    public HyperCasualButtonVideoAuto? DoubleRewardButton { get => doubleRewardButton; set => doubleRewardButton = value; }
-
-    public BaseButton? NextButton { get => nextButton; set => nextButton = value; }
-
-    public Text? CollectedMoneyText { get => collectedMoneyText; set => collectedMoneyText = value; }
-
-    public Text? CollectedGearsText { get => collectedGearsText; set => collectedGearsText = value; }
+    [field: Serialized]
+    public Text? CollectedGearsText { get; set; }
 
     /// <summary>The plate that holds the gears icon and amount: the text's great-grandparent.</summary>
-    public Transform? GearsRow => collectedGearsText?.Transform.Parent?.Parent?.Parent;
+    public Transform? GearsRow => CollectedGearsText?.Transform.Parent?.Parent?.Parent;
 
     /// <summary>False while the window opens: a press that began before it was fully shown was meant for the battle.</summary>
     public bool TakesPresses => CanvasGroup is not { BlocksRaycasts: false };
@@ -51,30 +43,30 @@ public abstract class ResultWindow : UIWindow
 
     public override void SignEvents()
     {
-        if (nextButton is { } next)
+        if (NextButton is { } next)
         {
             Listening.On(() => next.OnClickUp += OnNextButtonClick, () => next.OnClickUp -= OnNextButtonClick);
         }
 
-        if (doubleRewardButton is { } doubleReward)
+        if (DoubleRewardButton is { } doubleReward)
         {
             Listening.On(() => doubleReward.OnAdSucceeded += OnDoubleRewardReceived, () => doubleReward.OnAdSucceeded -= OnDoubleRewardReceived);
         }
     }
 
-    public override void RemoveEvents() => nextButton?.RemoveAllClickUpListeners();
+    public override void RemoveEvents() => NextButton?.RemoveAllClickUpListeners();
 
     public void SetCurrentLevelIncome(ulong gold, ulong gears)
     {
-        if (collectedMoneyText is not null)
+        if (CollectedMoneyText is not null)
         {
-            collectedMoneyText.Value = TextExtensions.GetNumberWithAbbreviation(gold);
+            CollectedMoneyText.Value = TextExtensions.GetNumberWithAbbreviation(gold);
         }
 
         GearsRow?.SceneObject.SetActive(gears != 0);
-        if (gears != 0 && collectedGearsText is not null)
+        if (gears != 0 && CollectedGearsText is not null)
         {
-            collectedGearsText.Value = TextExtensions.GetNumberWithAbbreviation(gears);
+            CollectedGearsText.Value = TextExtensions.GetNumberWithAbbreviation(gears);
         }
     }
 
@@ -102,18 +94,18 @@ public abstract class ResultWindow : UIWindow
     private void OnNextButtonClick()
     {
         RaiseNextButtonClicked();
-        if (nextButton is not null)
+        if (NextButton is not null)
         {
-            nextButton.OnClickUp -= OnNextButtonClick;
+            NextButton.OnClickUp -= OnNextButtonClick;
         }
     }
 
     private void OnDoubleRewardReceived()
     {
         RaiseDoubleRewardRVSuccess();
-        if (doubleRewardButton is not null)
+        if (DoubleRewardButton is not null)
         {
-            doubleRewardButton.OnAdSucceeded -= OnDoubleRewardReceived;
+            DoubleRewardButton.OnAdSucceeded -= OnDoubleRewardReceived;
         }
     }
 }

@@ -14,19 +14,15 @@ public class RobotPreview : Component
 {
     public const float FitDelay = 0.2f;
 
-    [Serialized]
-    private RectTransform? rectTransform;
-
-    [Serialized]
-    private UIPreview3D? view;
-
     private FitSceneObjectInRectTransform? currentPreviewTransform;
 
     /// <summary>The rectangle the copy is fitted into.</summary>
-    public RectTransform? RectTransform { get => rectTransform; set => rectTransform = value; }
+    [field: Serialized]
+    public RectTransform? RectTransform { get; set; }
 
     /// <summary>The picture that draws the copy through its own camera.</summary>
-    public UIPreview3D? View { get => view; set => view = value; }
+    [field: Serialized]
+    public UIPreview3D? View { get; set; }
 
     /// <summary>The fitting of the copy built last; null when there is none.</summary>
     public FitSceneObjectInRectTransform? CurrentPreviewTransform =>
@@ -38,13 +34,13 @@ public class RobotPreview : Component
         ArgumentNullException.ThrowIfNull(robot);
         Clear();
         // The copy is a world object: only a preview picture can draw it inside the interface.
-        if (view is null)
+        if (View is null)
         {
             Log.Warning($"RobotPreview \"{Name}\": there is no preview picture to show \"{robot.Name}\" in.");
             return;
         }
 
-        var target = rectTransform ?? (RectTransform)Transform;
+        var target = RectTransform ?? (RectTransform)Transform;
         var preview = CreateRobotTemplatePreview(robot);
         if (preview is null)
         {
@@ -54,8 +50,8 @@ public class RobotPreview : Component
 
         var copy = preview.SceneObject;
         preview.IsFramedByPicture = true;
-        view.Show(copy);
-        preview.OnFitted += view.Frame;
+        View.Show(copy);
+        preview.OnFitted += View.Frame;
 
         copy.Transform.LocalRotation = Quaternion.Identity;
         copy.Transform.LocalScale = Vector3.One;

@@ -13,42 +13,32 @@ public abstract class ScoreText : Component
 {
     private static readonly GlobalEvent<ScoreText> Destroyed = new($"{nameof(ScoreText)}.{nameof(OnDestroyed)}");
 
-    [Serialized]
-    private Text? textField;
-
-    [Serialized]
-    private float moveUpDistance = 2f;
-
-    [Serialized]
-    private float duration = 0.5f;
-
-    [Serialized]
-    private float finalScale = 0.5f;
-
-    [Serialized]
-    private float fadingStartOffset = 0.5f;
-
     /// <summary>Raised with the text when it is destroyed.</summary>
     public static event Action<ScoreText>? OnDestroyed { add => Destroyed.Add(value); remove => Destroyed.Remove(value); }
 
-    public Text? TextField { get => textField; set => textField = value; }
+    [field: Serialized]
+    public Text? TextField { get; set; }
 
-    public float MoveUpDistance { get => moveUpDistance; set => moveUpDistance = value; }
+    [field: Serialized]
+    public float MoveUpDistance { get; set; } = 2f;
 
-    public float Duration => duration;
+    [field: Serialized]
+    public float Duration { get; private set; } = 0.5f;
 
-    public float FinalScale { get => finalScale; set => finalScale = value; }
+    [field: Serialized]
+    public float FinalScale { get; set; } = 0.5f;
 
     /// <summary>The share of the life before the text starts to shrink and fade.</summary>
-    public float FadingStartOffset { get => fadingStartOffset; set => fadingStartOffset = value; }
+    [field: Serialized]
+    public float FadingStartOffset { get; set; } = 0.5f;
 
     public abstract void Play(Vector3 position);
 
     public void Play(Vector3 position, string text)
     {
-        if (textField is not null)
+        if (TextField is not null)
         {
-            textField.Value = text;
+            TextField.Value = text;
         }
 
         Play(position);
@@ -56,15 +46,15 @@ public abstract class ScoreText : Component
 
     public void Play(Vector3 position, string text, Color color)
     {
-        if (textField is not null)
+        if (TextField is not null)
         {
-            textField.Color = color;
+            TextField.Color = color;
         }
 
         Play(position, text);
     }
 
-    public void SetDuration(float seconds) => duration = seconds;
+    public void SetDuration(float seconds) => Duration = seconds;
 
     protected override void OnDestroy()
     {
@@ -82,14 +72,14 @@ public abstract class ScoreText : Component
 
         var start = Transform.LocalPosition;
         Tweens.Kill(Transform);
-        Transform.TweenLocalMove(start + new Vector3(0f, moveUpDistance, 0f), duration).SetEase(Ease.Linear).SetId(Transform).SetLink(Transform);
-        var fadeTime = duration * (1f - fadingStartOffset);
+        Transform.TweenLocalMove(start + new Vector3(0f, MoveUpDistance, 0f), Duration).SetEase(Ease.Linear).SetId(Transform).SetLink(Transform);
+        var fadeTime = Duration * (1f - FadingStartOffset);
         var fade = Tweens.Sequence().SetId(Transform).SetLink(Transform);
-        fade.AppendInterval(duration * fadingStartOffset);
-        fade.Append(Transform.TweenScale(finalScale, fadeTime).SetEase(Ease.InSine));
-        if (textField is not null)
+        fade.AppendInterval(Duration * FadingStartOffset);
+        fade.Append(Transform.TweenScale(FinalScale, fadeTime).SetEase(Ease.InSine));
+        if (TextField is not null)
         {
-            fade.Join(textField.TweenFade(0f, fadeTime).SetEase(Ease.InSine));
+            fade.Join(TextField.TweenFade(0f, fadeTime).SetEase(Ease.InSine));
         }
 
         addFades(fade);

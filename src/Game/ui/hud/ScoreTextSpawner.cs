@@ -10,24 +10,18 @@ namespace Halvik.Interface.Hud;
 /// </summary>
 public sealed class ScoreTextSpawner : Component, IService
 {
-    [Serialized]
-    private SceneObject? scoreTextWorldTemplate;
-
-    [Serialized]
-    private SceneObject? scoreTextUITemplate;
-
-    [Serialized]
-    private int maxTextsCount = 32;
-
     private readonly List<ScoreText> scoreTexts = [];
     private IUIFactory? uiFactory;
     private ICameraManager? cameraManager;
 
-    public SceneObject? ScoreTextWorldTemplate { get => scoreTextWorldTemplate; set => scoreTextWorldTemplate = value; }
+    [field: Serialized]
+    public SceneObject? ScoreTextWorldTemplate { get; set; }
 
-    public SceneObject? ScoreTextUITemplate { get => scoreTextUITemplate; set => scoreTextUITemplate = value; }
+    [field: Serialized]
+    public SceneObject? ScoreTextUITemplate { get; set; }
 
-    public int MaxTextsCount { get => maxTextsCount; set => maxTextsCount = value; }
+    [field: Serialized]
+    public int MaxTextsCount { get; set; } = 32;
 
     public IReadOnlyList<ScoreText> ScoreTexts => scoreTexts;
 
@@ -62,27 +56,27 @@ public sealed class ScoreTextSpawner : Component, IService
     protected override void OnDestroy() => ScoreText.OnDestroyed -= ScoreTextOnDestroyed;
 
     // The cap lets one text past the count: with the count alive the next still shows, one more does not.
-    private bool IsFull => scoreTexts.Count > maxTextsCount;
+    private bool IsFull => scoreTexts.Count > MaxTextsCount;
 
     private ScoreTextWorld? SpawnWorld()
     {
-        if (IsFull || scoreTextWorldTemplate is null)
+        if (IsFull || ScoreTextWorldTemplate is null)
         {
             return null;
         }
 
-        return Keep(SceneObject.Instantiate(scoreTextWorldTemplate).GetComponent<ScoreTextWorld>());
+        return Keep(SceneObject.Instantiate(ScoreTextWorldTemplate).GetComponent<ScoreTextWorld>());
     }
 
     private ScoreTextUI? SpawnUI()
     {
         var canvas = uiFactory?.UI?.Canvas;
-        if (IsFull || scoreTextUITemplate is null || canvas is null)
+        if (IsFull || ScoreTextUITemplate is null || canvas is null)
         {
             return null;
         }
 
-        var text = Keep(SceneObject.Instantiate(scoreTextUITemplate, canvas.Transform).GetComponent<ScoreTextUI>());
+        var text = Keep(SceneObject.Instantiate(ScoreTextUITemplate, canvas.Transform).GetComponent<ScoreTextUI>());
         if (text is not null)
         {
             text.CameraManager = cameraManager;

@@ -11,10 +11,8 @@ namespace Halvik.Interface.Hud;
 /// <summary>A floating text on the UI root's canvas, started at the canvas point of a world position.</summary>
 public sealed class ScoreTextUI : ScoreText
 {
-    [Serialized]
-    private CanvasGroup? canvasGroup;
-
-    public CanvasGroup? CanvasGroup { get => canvasGroup; set => canvasGroup = value; }
+    [field: Serialized]
+    public CanvasGroup? CanvasGroup { get; set; }
 
     public ICameraManager? CameraManager { get; set; }
 
@@ -38,9 +36,9 @@ public sealed class ScoreTextUI : ScoreText
 
         Animate(fade =>
         {
-            if (canvasGroup is not null)
+            if (CanvasGroup is not null)
             {
-                fade.Join(canvasGroup.TweenFade(0f, Duration * (1f - FadingStartOffset)).SetEase(Ease.InSine));
+                fade.Join(CanvasGroup.TweenFade(0f, Duration * (1f - FadingStartOffset)).SetEase(Ease.InSine));
             }
         });
     }

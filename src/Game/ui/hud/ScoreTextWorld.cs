@@ -16,18 +16,14 @@ public sealed class ScoreTextWorld : ScoreText
     /// <summary>Over the world, under the interface's root.</summary>
     public const int SortingOrder = 9;
 
-    [Serialized]
-    private RectTransform? label;
-
-    [Serialized]
-    private Image[] images = [];
-
     private SceneObject? labelCanvas;
 
     /// <summary>What is drawn: the text and its pictures, moved onto the label canvas when the text is created.</summary>
-    public RectTransform? Label { get => label; set => label = value; }
+    [field: Serialized]
+    public RectTransform? Label { get; set; }
 
-    public Image[] Images { get => images; set => images = value ?? []; }
+    [field: Serialized]
+    public Image[] Images { get; set => field = value ?? []; } = [];
 
     public override void Play(Vector3 position)
     {
@@ -35,7 +31,7 @@ public sealed class ScoreTextWorld : ScoreText
         Animate(fade =>
         {
             var fadeTime = Duration * (1f - FadingStartOffset);
-            foreach (var image in images)
+            foreach (var image in Images)
             {
                 fade.Join(image.TweenFade(0f, fadeTime).SetEase(Ease.InSine));
             }
@@ -45,15 +41,15 @@ public sealed class ScoreTextWorld : ScoreText
 
     protected override void Awake()
     {
-        if (label is null)
+        if (Label is null)
         {
             return;
         }
 
         labelCanvas = new SceneObject($"{Name} Label", new RectTransform());
         labelCanvas.AddComponent<Canvas>().SortingOrder = SortingOrder;
-        label.SetParent(labelCanvas.Transform, false);
-        label.AnchorMin = label.AnchorMax = new Vector2(0.5f, 0.5f);
+        Label.SetParent(labelCanvas.Transform, false);
+        Label.AnchorMin = Label.AnchorMax = new Vector2(0.5f, 0.5f);
     }
 
     protected override void LateUpdate() => Follow();
@@ -71,12 +67,12 @@ public sealed class ScoreTextWorld : ScoreText
     private void Follow()
     {
         var camera = ServicesLocator.Instance?.GetService<ICameraManager>().Camera?.Camera;
-        if (label is null || labelCanvas is null || camera is null)
+        if (Label is null || labelCanvas is null || camera is null)
         {
             return;
         }
 
-        label.AnchoredPosition = ((RectTransform)labelCanvas.Transform).WorldToCanvasPosition(camera, Transform.Position);
-        label.LocalScale = Transform.LocalScale;
+        Label.AnchoredPosition = ((RectTransform)labelCanvas.Transform).WorldToCanvasPosition(camera, Transform.Position);
+        Label.LocalScale = Transform.LocalScale;
     }
 }

@@ -15,21 +15,6 @@ public class SettingsWindow : UIWindow
     private static readonly GlobalEvent PrivacyButtonClicked = new(nameof(OnPrivacyButtonClicked));
     private static readonly GlobalEvent RestorePurchasesButtonClicked = new(nameof(OnRestorePurchasesButtonClicked));
 
-    [Serialized]
-    private HyperCasualButton? closeButton;
-
-    [Serialized]
-    private HyperCasualButton? privacyButton;
-
-    [Serialized]
-    private HyperCasualButton? restorePurchasesButton;
-
-    [Serialized]
-    private Toggle? soundsButton;
-
-    [Serialized]
-    private Toggle? vibroButton;
-
     private IVibrationController? vibrationController;
     private ISoundManager? soundManager;
     private IDesignAnalyticsManager? designAnalyticsManager;
@@ -48,15 +33,20 @@ public class SettingsWindow : UIWindow
 
     public event Action? OnCloseButtonClicked;
 
-    public HyperCasualButton? CloseButton { get => closeButton; set => closeButton = value; }
+    [field: Serialized]
+    public HyperCasualButton? CloseButton { get; set; }
 
-    public HyperCasualButton? PrivacyButton { get => privacyButton; set => privacyButton = value; }
+    [field: Serialized]
+    public HyperCasualButton? PrivacyButton { get; set; }
 
-    public HyperCasualButton? RestorePurchasesButton { get => restorePurchasesButton; set => restorePurchasesButton = value; }
+    [field: Serialized]
+    public HyperCasualButton? RestorePurchasesButton { get; set; }
 
-    public Toggle? SoundsButton { get => soundsButton; set => soundsButton = value; }
+    [field: Serialized]
+    public Toggle? SoundsButton { get; set; }
 
-    public Toggle? VibroButton { get => vibroButton; set => vibroButton = value; }
+    [field: Serialized]
+    public Toggle? VibroButton { get; set; }
 
     public void Construct(
         IVibrationController vibrationController,
@@ -77,37 +67,37 @@ public class SettingsWindow : UIWindow
         UpdateUISettingsSoundButton();
     }
 
-    public void UpdateUISettingsVibroButton() => Show(vibroButton, vibrationController?.IsVibroEnabled ?? false);
+    public void UpdateUISettingsVibroButton() => Show(VibroButton, vibrationController?.IsVibroEnabled ?? false);
 
-    public void UpdateUISettingsSoundButton() => Show(soundsButton, soundManager?.IsSoundEnabled ?? false);
+    public void UpdateUISettingsSoundButton() => Show(SoundsButton, soundManager?.IsSoundEnabled ?? false);
 
     public override void SignEvents()
     {
-        closeButton?.RemoveAllClickUpListeners();
-        vibroButton?.RemoveAllClickUpListeners();
-        soundsButton?.RemoveAllClickUpListeners();
-        privacyButton?.RemoveAllClickUpListeners();
-        if (closeButton is { } close)
+        CloseButton?.RemoveAllClickUpListeners();
+        VibroButton?.RemoveAllClickUpListeners();
+        SoundsButton?.RemoveAllClickUpListeners();
+        PrivacyButton?.RemoveAllClickUpListeners();
+        if (CloseButton is { } close)
         {
             Listening.On(() => close.OnClickUp += OnCloseButtonClick, () => close.OnClickUp -= OnCloseButtonClick);
         }
 
-        if (vibroButton is { } vibro)
+        if (VibroButton is { } vibro)
         {
             Listening.On(() => vibro.OnClickUp += OnVibroButtonClick, () => vibro.OnClickUp -= OnVibroButtonClick);
         }
 
-        if (soundsButton is { } sounds)
+        if (SoundsButton is { } sounds)
         {
             Listening.On(() => sounds.OnClickUp += OnSoundButtonClick, () => sounds.OnClickUp -= OnSoundButtonClick);
         }
 
-        if (privacyButton is { } privacy)
+        if (PrivacyButton is { } privacy)
         {
             Listening.On(() => privacy.OnClickUp += OnPrivacyButtonClick, () => privacy.OnClickUp -= OnPrivacyButtonClick);
         }
 
-        if (restorePurchasesButton is { } restore)
+        if (RestorePurchasesButton is { } restore)
         {
             Listening.On(() => restore.OnClickUp += OnRestorePurchasesButtonClick, () => restore.OnClickUp -= OnRestorePurchasesButtonClick);
         }
@@ -132,9 +122,9 @@ public class SettingsWindow : UIWindow
     {
         OnCloseButtonClicked?.Invoke();
         RaiseAnyButtonClicked();
-        if (closeButton is not null)
+        if (CloseButton is not null)
         {
-            closeButton.OnClickUp -= OnCloseButtonClick;
+            CloseButton.OnClickUp -= OnCloseButtonClick;
         }
     }
 

@@ -13,55 +13,39 @@ namespace Halvik.Interface.Hud;
 /// </summary>
 public sealed class TapOnTimeView : Component
 {
-    [Serialized]
-    private Image? arrow;
-
-    [Serialized]
-    private Transform? arcStart;
-
-    [Serialized]
-    private Transform? arcStop;
-
-    [Serialized]
-    private float speed = 1f;
-
-    [Serialized]
-    private float arcHeight = 100f;
-
-    [Serialized]
-    private FloatCurve arrowEasing = FloatCurve.Linear(0f, 1f);
-
-    [Serialized]
-    private float rotationOffset = 0.5f;
-
-    [Serialized]
-    private MultiplierRange[] multipliers = [];
-
     private float normalizedPosition;
     private bool isDirectionLeft;
 
-    public Image? Arrow { get => arrow; set => arrow = value; }
+    [field: Serialized]
+    public Image? Arrow { get; set; }
 
-    public Transform? ArcStart { get => arcStart; set => arcStart = value; }
+    [field: Serialized]
+    public Transform? ArcStart { get; set; }
 
-    public Transform? ArcStop { get => arcStop; set => arcStop = value; }
+    [field: Serialized]
+    public Transform? ArcStop { get; set; }
 
     /// <summary>Arc lengths (0 to 1) a second.</summary>
-    public float Speed { get => speed; set => speed = value; }
+    [field: Serialized]
+    public float Speed { get; set; } = 1f;
 
-    public float ArcHeight { get => arcHeight; set => arcHeight = value; }
+    [field: Serialized]
+    public float ArcHeight { get; set; } = 100f;
 
-    public FloatCurve ArrowEasing { get => arrowEasing; set => arrowEasing = value ?? FloatCurve.Linear(0f, 1f); }
+    [field: Serialized]
+    public FloatCurve ArrowEasing { get; set => field = value ?? FloatCurve.Linear(0f, 1f); } = FloatCurve.Linear(0f, 1f);
 
     /// <summary>Degrees of the arrow's tilt per unit of arc height, at the arc's ends.</summary>
-    public float RotationOffset { get => rotationOffset; set => rotationOffset = value; }
+    [field: Serialized]
+    public float RotationOffset { get; set; } = 0.5f;
 
-    public MultiplierRange[] Multipliers { get => multipliers; set => multipliers = value ?? []; }
+    [field: Serialized]
+    public MultiplierRange[] Multipliers { get; set => field = value ?? []; } = [];
 
     public bool IsActive { get; private set; }
 
     /// <summary>Where the arrow stands on the arc, eased, from 0 to 1.</summary>
-    public float NormalizedPosition => Math.Clamp(arrowEasing.Evaluate(normalizedPosition), 0f, 1f);
+    public float NormalizedPosition => Math.Clamp(ArrowEasing.Evaluate(normalizedPosition), 0f, 1f);
 
     /// <summary>1 in the middle of the arc, falling to 0 at either end.</summary>
     public float Power
@@ -90,7 +74,7 @@ public sealed class TapOnTimeView : Component
     public int GetCurrentMultiplier()
     {
         var v = NormalizedPosition;
-        foreach (var range in multipliers)
+        foreach (var range in Multipliers)
         {
             if (range.NormalizedRange.X <= v && v <= range.NormalizedRange.Y)
             {
@@ -99,7 +83,7 @@ public sealed class TapOnTimeView : Component
         }
 
         Log.Error($"noramlizedPosition: {v} never fit in any range => this must not happen.");
-        return multipliers.Length == 0 ? 1 : multipliers.Min(r => r.Multiplier);
+        return Multipliers.Length == 0 ? 1 : Multipliers.Min(r => r.Multiplier);
     }
 
     /// <summary>Puts the arrow at a stored position at once, as a frame of its swing would.</summary>
@@ -118,7 +102,7 @@ public sealed class TapOnTimeView : Component
             return;
         }
 
-        normalizedPosition += Time.DeltaTime * speed * (isDirectionLeft ? -1f : 1f);
+        normalizedPosition += Time.DeltaTime * Speed * (isDirectionLeft ? -1f : 1f);
         if (normalizedPosition < 0f)
         {
             isDirectionLeft = false;
@@ -133,18 +117,18 @@ public sealed class TapOnTimeView : Component
 
     private void PlaceArrow()
     {
-        if (arrow is null || arcStart is null || arcStop is null)
+        if (Arrow is null || ArcStart is null || ArcStop is null)
         {
             return;
         }
 
         var v = NormalizedPosition;
-        var start = new Vector2(arcStart.LocalPosition.X, arcStart.LocalPosition.Y);
-        var stop = new Vector2(arcStop.LocalPosition.X, arcStop.LocalPosition.Y);
-        var p = MathParabola.Parabola(start, stop, arcHeight, v);
-        arrow.Transform.LocalPosition = new Vector3(p.X, p.Y, 0f);
-        var tilt = MathExtensions.Remap(v, 0f, 1f, rotationOffset * arcHeight, -rotationOffset * arcHeight);
-        arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, tilt);
+        var start = new Vector2(ArcStart.LocalPosition.X, ArcStart.LocalPosition.Y);
+        var stop = new Vector2(ArcStop.LocalPosition.X, ArcStop.LocalPosition.Y);
+        var p = MathParabola.Parabola(start, stop, ArcHeight, v);
+        Arrow.Transform.LocalPosition = new Vector3(p.X, p.Y, 0f);
+        var tilt = MathExtensions.Remap(v, 0f, 1f, RotationOffset * ArcHeight, -RotationOffset * ArcHeight);
+        Arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, tilt);
     }
 
     /// <summary>A stretch of the arc (from, to) and the multiplier it pays.</summary>

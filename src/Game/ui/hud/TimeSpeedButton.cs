@@ -20,19 +20,7 @@ public partial class TimeSpeedButton : HyperCasualButtonVideoAuto
     public const float StallSeconds = 2f;
 
     [Serialized]
-    private RectTransform? timeGroup;
-
-    [Serialized]
-    private Text? timeText;
-
-    [Serialized]
     private TimeSpeedMultiplierRule[] speedTimeRules = [];
-
-    [Serialized]
-    private float rvGroupHeight = 60f;
-
-    [Serialized]
-    private float timeGroupHeight = 85f;
 
     private ITimeController? timeController;
     private IPlayerProgressManager? playerProgressManager;
@@ -49,9 +37,11 @@ public partial class TimeSpeedButton : HyperCasualButtonVideoAuto
 
     public float RemainingTime => remainingTime;
 
-    public RectTransform? TimeGroup { get => timeGroup; set => timeGroup = value; }
+    [field: Serialized]
+    public RectTransform? TimeGroup { get; set; }
 
-    public Text? TimeText { get => timeText; set => timeText = value; }
+    [field: Serialized]
+    public Text? TimeText { get; set; }
 
     /// <summary>The authored rules, one per count of finished speed-ups; the last one holds for every higher count.</summary>
     public IReadOnlyList<TimeSpeedMultiplierRule> SpeedTimeRules
@@ -61,9 +51,11 @@ public partial class TimeSpeedButton : HyperCasualButtonVideoAuto
     }
 
     /// <summary>The button's height while it offers a video, and while it shows the countdown above it.</summary>
-    public float RvGroupHeight { get => rvGroupHeight; set => rvGroupHeight = value; }
+    [field: Serialized]
+    public float RvGroupHeight { get; set; } = 60f;
 
-    public float TimeGroupHeight { get => timeGroupHeight; set => timeGroupHeight = value; }
+    [field: Serialized]
+    public float TimeGroupHeight { get; set; } = 85f;
 
     public bool IsCountingDown => timeUpdate is { IsDone: false };
 
@@ -216,14 +208,14 @@ public partial class TimeSpeedButton : HyperCasualButtonVideoAuto
 
     public void ShowRVGroup()
     {
-        timeGroup?.SceneObject.SetActive(false);
-        SetHeight(rvGroupHeight);
+        TimeGroup?.SceneObject.SetActive(false);
+        SetHeight(RvGroupHeight);
     }
 
     public void ShowTimeGroup()
     {
-        timeGroup?.SceneObject.SetActive(true);
-        SetHeight(timeGroupHeight);
+        TimeGroup?.SceneObject.SetActive(true);
+        SetHeight(TimeGroupHeight);
     }
 
     public void StartTimeUpdate()
@@ -349,9 +341,9 @@ public partial class TimeSpeedButton : HyperCasualButtonVideoAuto
             }
 
             skipped = false;
-            if (timeText is not null)
+            if (TimeText is not null)
             {
-                timeText.Value = FormatTime(remainingTime);
+                TimeText.Value = FormatTime(remainingTime);
             }
 
             remainingTime -= frame;

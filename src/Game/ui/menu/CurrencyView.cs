@@ -9,32 +9,24 @@ namespace Halvik.Interface.Menu;
 /// <summary>An amount of gold or gears with its icon, written short ("12.3K"); a change counts to the new amount.</summary>
 public class CurrencyView : Component
 {
-    [Serialized]
-    private Text? textField;
-
-    [Serialized]
-    private Image? image;
-
-    [Serialized]
-    private bool useSuffix;
-
-    [Serialized]
-    private string suffix = "";
-
     private Routine? textAnimation;
     private ulong currentAmount;
 
-    public Text? TextField { get => textField; set => textField = value; }
+    [field: Serialized]
+    public Text? TextField { get; set; }
 
-    public Image? Image { get => image; set => image = value; }
+    [field: Serialized]
+    public Image? Image { get; set; }
 
     /// <summary>The count's length when a negative one is asked for.</summary>
     public float AnimationTime { get; set; } = 1f;
 
-    public bool UseSuffix { get => useSuffix; set => useSuffix = value; }
+    [field: Serialized]
+    public bool UseSuffix { get; set; }
 
     /// <summary>Written in front of the number while it counts.</summary>
-    public string Suffix { get => suffix; set => suffix = value ?? ""; }
+    [field: Serialized]
+    public string Suffix { get; set => field = value ?? ""; } = "";
 
     /// <summary>The amount last asked for.</summary>
     public ulong CurrentAmount => currentAmount;
@@ -49,12 +41,12 @@ public class CurrencyView : Component
     {
         get
         {
-            if (textField is not { Enabled: true })
+            if (TextField is not { Enabled: true })
             {
                 return false;
             }
 
-            for (Transform? t = textField.Transform; t is not null; t = t.Parent)
+            for (Transform? t = TextField.Transform; t is not null; t = t.Parent)
             {
                 if (t == Transform)
                 {
@@ -67,15 +59,15 @@ public class CurrencyView : Component
                 }
             }
 
-            return textField.SceneObject.ActiveInHierarchy;
+            return TextField.SceneObject.ActiveInHierarchy;
         }
     }
 
     public void SetIcon(Sprite? sprite)
     {
-        if (image is not null)
+        if (Image is not null)
         {
-            image.Sprite = sprite;
+            Image.Sprite = sprite;
         }
     }
 
@@ -85,9 +77,9 @@ public class CurrencyView : Component
 
     public void SetText(string text)
     {
-        if (textField is not null)
+        if (TextField is not null)
         {
-            textField.Value = text;
+            TextField.Value = text;
         }
     }
 
@@ -169,7 +161,7 @@ public class CurrencyView : Component
             t += Time.DeltaTime;
             var share = duration > 0f ? Math.Clamp(t / (double)duration, 0d, 1d) : 1d;
             var shown = TextExtensions.GetNumberWithAbbreviation(Interpolate(start, value, share));
-            SetText(useSuffix ? suffix + shown : shown);
+            SetText(UseSuffix ? Suffix + shown : shown);
             yield return null;
         }
 
@@ -179,9 +171,9 @@ public class CurrencyView : Component
 
     private void SetImageEnabled(bool enabled)
     {
-        if (image is not null)
+        if (Image is not null)
         {
-            image.Enabled = enabled;
+            Image.Enabled = enabled;
         }
     }
 }

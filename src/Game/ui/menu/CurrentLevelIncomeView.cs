@@ -14,14 +14,12 @@ public abstract class CurrentLevelIncomeView : CurrencyView
 {
     private const float PopTime = 0.15f;
 
-    [Serialized]
-    private RectTransform? originalCurrencyView;
-
     private RectTransform? rectTransform;
     private float initialAnchoredPositionY;
 
     /// <summary>The main counter this one pops out of.</summary>
-    public RectTransform? OriginalCurrencyView { get => originalCurrencyView; set => originalCurrencyView = value; }
+    [field: Serialized]
+    public RectTransform? OriginalCurrencyView { get; set; }
 
     protected ICurrencyManager? CurrencyManager { get; private set; }
 
@@ -90,5 +88,5 @@ public abstract class CurrentLevelIncomeView : CurrencyView
 
     private RectTransform Rect => rectTransform ??= (RectTransform)Transform;
 
-    private float TuckedY => originalCurrencyView?.AnchoredY ?? Rect.AnchoredY;
+    private float TuckedY => OriginalCurrencyView?.AnchoredY ?? Rect.AnchoredY;
 }

@@ -10,41 +10,35 @@ public class IdleButton : HyperCasualButton
 {
     public const string MaxText = "MAX";
 
-    [Serialized]
-    private CurrencyView? priceView;
+    [field: Serialized]
+    public CurrencyView? PriceView { get; set; }
 
-    [Serialized]
-    private Text? levelText;
+    [field: Serialized]
+    public Text? LevelText { get; set; }
 
-    [Serialized]
-    private Image? icon;
-
-    public CurrencyView? PriceView { get => priceView; set => priceView = value; }
-
-    public Text? LevelText { get => levelText; set => levelText = value; }
-
-    public Image? Icon { get => icon; set => icon = value; }
+    [field: Serialized]
+    public Image? Icon { get; set; }
 
     public void UpdateLevel(string text)
     {
-        if (levelText is not null)
+        if (LevelText is not null)
         {
-            levelText.Value = text;
+            LevelText.Value = text;
         }
     }
 
-    public void UpdatePrice(ulong price) => priceView?.SetText(TextExtensions.GetNumberWithAbbreviation(price));
+    public void UpdatePrice(ulong price) => PriceView?.SetText(TextExtensions.GetNumberWithAbbreviation(price));
 
-    public void UpdateIcon(Sprite? sprite) => priceView?.SetIcon(sprite);
+    public void UpdateIcon(Sprite? sprite) => PriceView?.SetIcon(sprite);
 
-    public void ShowCurrencyIcon() => priceView?.ShowIcon();
+    public void ShowCurrencyIcon() => PriceView?.ShowIcon();
 
-    public void HideCurrencyIcon() => priceView?.HideIcon();
+    public void HideCurrencyIcon() => PriceView?.HideIcon();
 
     public void SetMax()
     {
         HideCurrencyIcon();
-        priceView?.SetText(MaxText);
+        PriceView?.SetText(MaxText);
     }
 
     public void SetNormal() => ShowCurrencyIcon();

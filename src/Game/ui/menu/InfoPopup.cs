@@ -11,14 +11,12 @@ public sealed class InfoPopup : Component
 {
     private const float ScaleTime = 0.3f;
 
-    [Serialized]
-    private Text? text;
-
     private IInputController? inputController;
 
-    public Text? Text { get => text; set => text = value; }
+    [field: Serialized]
+    public Text? Text { get; set; }
 
-    public string Message => text?.Value ?? "";
+    public string Message => Text?.Value ?? "";
 
     public void Construct(IInputController controller) => inputController = controller;
 
@@ -82,9 +80,9 @@ public sealed class InfoPopup : Component
 
     private void SetMessage(string message)
     {
-        if (text is not null)
+        if (Text is not null)
         {
-            text.Value = message;
+            Text.Value = message;
         }
     }
 }

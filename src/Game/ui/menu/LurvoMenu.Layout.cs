@@ -9,7 +9,7 @@ public partial class LurvoMenu
     public void ExpandMenus()
     {
         var n = menus.Length;
-        if (n == 0 || menusRect is null)
+        if (n == 0 || MenusRect is null)
         {
             return;
         }
@@ -30,7 +30,7 @@ public partial class LurvoMenu
         }
 
         var content = menusScrollRect?.Content;
-        var viewport = menusRect.Size;
+        var viewport = MenusRect.Size;
         if (content is not null)
         {
             if (menusOrientation == MenusOrientations.Horizontal)
@@ -91,7 +91,7 @@ public partial class LurvoMenu
     /// <summary>Lays the pages out again when the viewport changed size; true when it did (the frame's move is skipped).</summary>
     public bool CheckIfMenuSizeChanged()
     {
-        if (menusRect is null || Vector2.DistanceSquared(menusRect.Size, cachedMenusRectSize) < 1e-10f)
+        if (MenusRect is null || Vector2.DistanceSquared(MenusRect.Size, cachedMenusRectSize) < 1e-10f)
         {
             return false;
         }
@@ -117,7 +117,7 @@ public partial class LurvoMenu
 
         if (viewport is not null)
         {
-            menusRect = viewport;
+            MenusRect = viewport;
         }
     }
 
@@ -199,12 +199,12 @@ public partial class LurvoMenu
 
     private void SetViewportOffsets(Vector2 min, Vector2 max)
     {
-        if (menusRect is null)
+        if (MenusRect is null)
         {
             return;
         }
 
-        menusRect.OffsetMin = min;
-        menusRect.OffsetMax = max;
+        MenusRect.OffsetMin = min;
+        MenusRect.OffsetMax = max;
     }
 }

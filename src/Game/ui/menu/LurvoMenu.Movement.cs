@@ -63,7 +63,7 @@ public partial class LurvoMenu
         var strip = StripOf(menus.Length == 1 ? 0f : screenStep * (number - 1));
         if (smoothly)
         {
-            MoveHeader(strip, PerFrame(headerSmoothness));
+            MoveHeader(strip, PerFrame(HeaderSmoothness));
         }
         else
         {
@@ -84,7 +84,7 @@ public partial class LurvoMenu
             var position = ScrollRectNormalizedPosition;
             for (var i = 0; i < menus.Length; i++)
             {
-                menus[i].Header?.ChangeAlphaWithScrollRectNow(i + 1, menus.Length, visibleHeaders, position);
+                menus[i].Header?.ChangeAlphaWithScrollRectNow(i + 1, menus.Length, VisibleHeaders, position);
             }
         }
     }
@@ -103,18 +103,18 @@ public partial class LurvoMenu
             var position = ScrollRectNormalizedPosition;
             for (var i = 0; i < menus.Length; i++)
             {
-                menus[i].Header?.ChangeAlphaWithScrollRect(i + 1, menus.Length, visibleHeaders, position);
+                menus[i].Header?.ChangeAlphaWithScrollRect(i + 1, menus.Length, VisibleHeaders, position);
             }
         }
     }
 
     private void Snaping()
     {
-        MoveScrollRect(targetScrollRectNormPos, PerFrame(menusSmoothness));
+        MoveScrollRect(targetScrollRectNormPos, PerFrame(MenusSmoothness));
         var position = ScrollRectNormalizedPosition;
         if (HeadersMove)
         {
-            MoveHeader(StripOf(position), PerFrame(headerSmoothness));
+            MoveHeader(StripOf(position), PerFrame(HeaderSmoothness));
             if (Agree(StripPosition, StripOf(position), 2) && Agree(position, targetScrollRectNormPos, 3))
             {
                 ScrollRectNormalizedPosition = targetScrollRectNormPos;
@@ -127,7 +127,7 @@ public partial class LurvoMenu
 
         if (freezeHeaders)
         {
-            MoveHeader(StripOf(position), PerFrame(headerSmoothness));
+            MoveHeader(StripOf(position), PerFrame(HeaderSmoothness));
         }
 
         if (Agree(position, targetScrollRectNormPos, 3))
@@ -141,8 +141,8 @@ public partial class LurvoMenu
     {
         if (HeadersMove)
         {
-            MoveHeader(headerTargetXPos, PerFrame(headerSmoothness));
-            MoveScrollRect(targetScrollRectNormPos, PerFrame(menusSmoothness));
+            MoveHeader(headerTargetXPos, PerFrame(HeaderSmoothness));
+            MoveScrollRect(targetScrollRectNormPos, PerFrame(MenusSmoothness));
             if (Agree(StripPosition, headerTargetXPos, 3)
                 && Agree(ScrollRectNormalizedPosition, targetScrollRectNormPos, 3))
             {
@@ -156,10 +156,10 @@ public partial class LurvoMenu
 
         if (freezeHeaders)
         {
-            MoveHeader(headerTargetXPos, PerFrame(headerSmoothness));
+            MoveHeader(headerTargetXPos, PerFrame(HeaderSmoothness));
         }
 
-        MoveScrollRect(targetScrollRectNormPos, PerFrame(menusSmoothness));
+        MoveScrollRect(targetScrollRectNormPos, PerFrame(MenusSmoothness));
         if (Agree(ScrollRectNormalizedPosition, targetScrollRectNormPos, 3))
         {
             ScrollRectNormalizedPosition = targetScrollRectNormPos;

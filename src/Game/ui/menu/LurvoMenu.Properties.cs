@@ -197,7 +197,7 @@ public partial class LurvoMenu
                 var header = menus[i].Header;
                 if (value)
                 {
-                    header?.ChangeAlphaWithScrollRect(i + 1, menus.Length, visibleHeaders, position);
+                    header?.ChangeAlphaWithScrollRect(i + 1, menus.Length, VisibleHeaders, position);
                 }
                 else
                 {

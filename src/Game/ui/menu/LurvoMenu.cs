@@ -21,25 +21,7 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
     private static readonly GlobalEvent HeaderClicked = new($"{nameof(LurvoMenu)}.{nameof(OnHeaderClick)}");
 
     [Serialized]
-    private RectMask? headersMask;
-
-    [Serialized]
-    private RectMask? menusMask;
-
-    [Serialized]
     private Menu[] menus = [];
-
-    [Serialized]
-    private float headerSmoothness = 0.1f;
-
-    [Serialized]
-    private float menusSmoothness = 0.1f;
-
-    [Serialized]
-    private int visibleHeaders = 1;
-
-    [Serialized]
-    private int defaultMenuIndex;
 
     [Serialized]
     private bool headersEnabled = true;
@@ -67,9 +49,6 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
 
     [Serialized]
     private ScrollRect? menusScrollRect;
-
-    [Serialized]
-    private RectTransform? menusRect;
 
     [Serialized]
     private bool stopMovement;
@@ -112,23 +91,30 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
 
     public float TargetPosition => targetScrollRectNormPos;
 
-    public float HeaderSmoothness { get => headerSmoothness; set => headerSmoothness = value; }
+    [field: Serialized]
+    public float HeaderSmoothness { get; set; } = 0.1f;
 
-    public float MenusSmoothness { get => menusSmoothness; set => menusSmoothness = value; }
+    [field: Serialized]
+    public float MenusSmoothness { get; set; } = 0.1f;
 
-    public int VisibleHeaders { get => visibleHeaders; set => visibleHeaders = value; }
+    [field: Serialized]
+    public int VisibleHeaders { get; set; } = 1;
 
-    public int DefaultMenuIndex { get => defaultMenuIndex; set => defaultMenuIndex = value; }
+    [field: Serialized]
+    public int DefaultMenuIndex { get; set; }
 
-    public RectMask? HeadersMask { get => headersMask; set => headersMask = value; }
+    [field: Serialized]
+    public RectMask? HeadersMask { get; set; }
 
-    public RectMask? MenusMask { get => menusMask; set => menusMask = value; }
+    [field: Serialized]
+    public RectMask? MenusMask { get; set; }
 
     public RectTransform? HeadersRect => headersRect;
 
     public ScrollRect? MenusScrollRect => menusScrollRect;
 
-    public RectTransform? MenusRect => menusRect;
+    [field: Serialized]
+    public RectTransform? MenusRect { get; private set; }
 
     /// <summary>Jumps to the page of this number (from 1) without animation.</summary>
     public void SetCurrentMenu(int number)
@@ -207,14 +193,14 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
         var n = menus.Length;
         screenStep = n > 1 ? 1f / (n - 1) : 0f;
         headerStep = n > 0 ? 1f / (2f * n) : 0f;
-        if (headersMask is not null)
+        if (HeadersMask is not null)
         {
-            headersMask.Enabled = true;
+            HeadersMask.Enabled = true;
         }
 
-        if (menusMask is not null)
+        if (MenusMask is not null)
         {
-            menusMask.Enabled = true;
+            MenusMask.Enabled = true;
         }
 
         if (menusScrollRect is LurvoMenuScrollRect own)
@@ -225,7 +211,7 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
         BindHeaderButtons();
         ExpandMenus();
         ExpandHeaders();
-        SetCurrentMenu(defaultMenuIndex + 1);
+        SetCurrentMenu(DefaultMenuIndex + 1);
     }
 
     protected override void Update()
@@ -246,7 +232,7 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
             case State.MovingRect:
                 if (headersEnabled)
                 {
-                    MoveHeader(StripOf(ScrollRectNormalizedPosition), PerFrame(headerSmoothness * 1.5f));
+                    MoveHeader(StripOf(ScrollRectNormalizedPosition), PerFrame(HeaderSmoothness * 1.5f));
                 }
 
                 break;
@@ -269,7 +255,7 @@ public partial class LurvoMenu : Component, IBeginDragHandler, IDragHandler, IEn
     // A finger resting on the pages holds them, as a touch catches a moving list: the card under it stays
     // under it, so a tap during a move reaches that card, and the move goes on once the finger lifts.
     private bool IsHeldByFinger() =>
-        Input.PointerHeld && menusRect is not null && RectTransformUtility.RectangleContainsScreenPoint(menusRect, Input.PointerPosition);
+        Input.PointerHeld && MenusRect is not null && RectTransformUtility.RectangleContainsScreenPoint(MenusRect, Input.PointerPosition);
 
     private static bool IsHorizontalSide(HeaderPositions side) => side is HeaderPositions.Top or HeaderPositions.Bottom;
 

@@ -24,33 +24,25 @@ public class LurvoMenuGenerator : Component
     private RectTransform? menusContent;
 
     [Serialized]
-    private LurvoMenu? menu;
-
-    [Serialized]
     private ScrollRect? scrollRect;
-
-    [Serialized]
-    private LurvoMenu.Menu? firstToShowOnLoadMenu;
 
     [Serialized]
     private Vector2 cachedMenuRectSize;
 
-    [Serialized]
-    private bool isMenusExpanded = true;
-
-    [Serialized]
-    private bool initialized;
-
     private readonly List<RectTransform> rectsDriver = [];
     private readonly List<RectTransform> headersParentRectDriver = [];
 
-    public bool Initialized => initialized;
+    [field: Serialized]
+    public bool Initialized { get; private set; }
 
-    public bool IsMenusExpanded => isMenusExpanded;
+    [field: Serialized]
+    public bool IsMenusExpanded { get; private set; } = true;
 
-    public LurvoMenu? Menu => menu;
+    [field: Serialized]
+    public LurvoMenu? Menu { get; private set; }
 
-    public LurvoMenu.Menu? FirstToShowOnLoadMenu { get => firstToShowOnLoadMenu; set => firstToShowOnLoadMenu = value; }
+    [field: Serialized]
+    public LurvoMenu.Menu? FirstToShowOnLoadMenu { get; set; }
 
     /// <summary>The rectangles whose layout this component owns.</summary>
     public IReadOnlyList<RectTransform> DrivenRects => rectsDriver;
@@ -60,19 +52,19 @@ public class LurvoMenuGenerator : Component
     /// <summary>Wires the tree a builder made, as the construction tools would, and marks the generator initialised.</summary>
     public void Wire(LurvoMenu swipeMenu, RectTransform strip, ScrollRect pages, RectTransform viewport, RectTransform content)
     {
-        menu = swipeMenu ?? throw new ArgumentNullException(nameof(swipeMenu));
+        Menu = swipeMenu ?? throw new ArgumentNullException(nameof(swipeMenu));
         headersParent = strip;
         scrollRect = pages;
         menusParent = viewport;
         menusContent = content;
-        menu.InitializeEditor(strip, pages, viewport);
-        initialized = true;
+        Menu.InitializeEditor(strip, pages, viewport);
+        Initialized = true;
     }
 
     /// <summary>Lays out the strip, the viewport, the content, every header and every page again.</summary>
     public void RebuildDrivenRectTransforms()
     {
-        if (menu is null || headersParent is null || menusParent is null || menusContent is null)
+        if (Menu is null || headersParent is null || menusParent is null || menusContent is null)
         {
             return;
         }
@@ -85,25 +77,25 @@ public class LurvoMenuGenerator : Component
         Stretch(menusContent);
 
         // Each setter only acts on a change; the detours make them run with the values the menu already has.
-        var side = menu.HeaderPosition;
+        var side = Menu.HeaderPosition;
         var detour = side == LurvoMenu.HeaderPositions.Top ? LurvoMenu.HeaderPositions.Left : LurvoMenu.HeaderPositions.Top;
-        menu.HeaderPosition = detour;
-        menu.HeaderPosition = detour;
-        menu.HeaderPosition = side;
+        Menu.HeaderPosition = detour;
+        Menu.HeaderPosition = detour;
+        Menu.HeaderPosition = side;
 
-        var height = menu.HeadersHeight;
-        menu.HeadersHeight = TemporaryStripSize;
-        menu.HeadersHeight = height;
-        var width = menu.HeaderWidth;
-        menu.HeaderWidth = TemporaryStripSize;
-        menu.HeaderWidth = width;
+        var height = Menu.HeadersHeight;
+        Menu.HeadersHeight = TemporaryStripSize;
+        Menu.HeadersHeight = height;
+        var width = Menu.HeaderWidth;
+        Menu.HeaderWidth = TemporaryStripSize;
+        Menu.HeaderWidth = width;
 
-        var axis = menu.MenusOrientation;
-        menu.MenusOrientation = axis == LurvoMenu.MenusOrientations.Horizontal ? LurvoMenu.MenusOrientations.Vertical : LurvoMenu.MenusOrientations.Horizontal;
-        menu.MenusOrientation = axis;
+        var axis = Menu.MenusOrientation;
+        Menu.MenusOrientation = axis == LurvoMenu.MenusOrientations.Horizontal ? LurvoMenu.MenusOrientations.Vertical : LurvoMenu.MenusOrientations.Horizontal;
+        Menu.MenusOrientation = axis;
 
         ResetHeaders();
-        for (var i = 0; i < menu.Menus.Count; i++)
+        for (var i = 0; i < Menu.Menus.Count; i++)
         {
             if (i < headersParent.ChildCount)
             {
@@ -117,7 +109,7 @@ public class LurvoMenuGenerator : Component
         }
 
         ExpandHeaders();
-        if (isMenusExpanded)
+        if (IsMenusExpanded)
         {
             ExpandMenus();
         }
@@ -130,13 +122,13 @@ public class LurvoMenuGenerator : Component
     /// <summary>Shares the strip among the headers that are shown; a hidden header's page stays in the row.</summary>
     public void ExpandHeaders()
     {
-        if (menu is null || headersParent is null)
+        if (Menu is null || headersParent is null)
         {
             return;
         }
 
         var visible = new List<LurvoMenuHeader>();
-        foreach (var page in menu.Menus)
+        foreach (var page in Menu.Menus)
         {
             if (page.Header is { } header && header.SceneObject.ActiveSelf)
             {
@@ -145,7 +137,7 @@ public class LurvoMenuGenerator : Component
         }
 
         var k = visible.Count;
-        var horizontalStrip = menu.HeaderPosition is LurvoMenu.HeaderPositions.Top or LurvoMenu.HeaderPositions.Bottom;
+        var horizontalStrip = Menu.HeaderPosition is LurvoMenu.HeaderPositions.Top or LurvoMenu.HeaderPositions.Bottom;
         if (k > 0)
         {
             var f = 1f / k;
@@ -161,21 +153,21 @@ public class LurvoMenuGenerator : Component
         }
 
         headersParent.SizeDelta = horizontalStrip
-            ? new Vector2(menu.HeaderWidth * k, menu.HeadersHeight)
-            : new Vector2(menu.HeadersHeight, menu.HeaderWidth * k);
+            ? new Vector2(Menu.HeaderWidth * k, Menu.HeadersHeight)
+            : new Vector2(Menu.HeadersHeight, Menu.HeaderWidth * k);
     }
 
     /// <summary>Lays the pages side by side and goes back to the first.</summary>
     public void ExpandMenus()
     {
-        if (menu is null || menusParent is null || menusContent is null)
+        if (Menu is null || menusParent is null || menusContent is null)
         {
             return;
         }
 
-        var pages = menu.Menus;
+        var pages = Menu.Menus;
         var n = pages.Count;
-        var vertical = menu.MenusOrientation == LurvoMenu.MenusOrientations.Vertical;
+        var vertical = Menu.MenusOrientation == LurvoMenu.MenusOrientations.Vertical;
         if (n > 0)
         {
             var f = 1f / n;
@@ -207,25 +199,25 @@ public class LurvoMenuGenerator : Component
             menusContent.SizeDelta = new Vector2(viewport.X * (n - 1), 0f);
         }
 
-        menu.ScrollRectNormalizedPosition = 0f;
-        if (menu.HeadersMask is not null)
+        Menu.ScrollRectNormalizedPosition = 0f;
+        if (Menu.HeadersMask is not null)
         {
-            menu.HeadersMask.Enabled = false;
+            Menu.HeadersMask.Enabled = false;
         }
 
-        isMenusExpanded = true;
+        IsMenusExpanded = true;
         cachedMenuRectSize = viewport;
     }
 
     /// <summary>Stacks every page over the viewport, for editing.</summary>
     public void CollapseMenus()
     {
-        if (menu is null || menusContent is null)
+        if (Menu is null || menusContent is null)
         {
             return;
         }
 
-        foreach (var page in menu.Menus)
+        foreach (var page in Menu.Menus)
         {
             if (page.Page is { } rect)
             {
@@ -237,18 +229,18 @@ public class LurvoMenuGenerator : Component
 
         menusContent.AnchoredPosition = Vector2.Zero;
         menusContent.SizeDelta = Vector2.Zero;
-        isMenusExpanded = false;
+        IsMenusExpanded = false;
     }
 
     /// <summary>The strip's pivot on its side.</summary>
     public void ResetHeaders()
     {
-        if (menu is null || headersParent is null)
+        if (Menu is null || headersParent is null)
         {
             return;
         }
 
-        headersParent.Pivot = menu.HeaderPosition switch
+        headersParent.Pivot = Menu.HeaderPosition switch
         {
             LurvoMenu.HeaderPositions.Top => new Vector2(0.5f, 1f),
             LurvoMenu.HeaderPositions.Bottom => new Vector2(0.5f, 0f),
@@ -312,12 +304,12 @@ public class LurvoMenuGenerator : Component
     /// <summary>Gives every page a "NestedScrollRect" list with its scroll bars, or fits the one it has.</summary>
     public void CheckNestedScrollRects()
     {
-        if (menu is null)
+        if (Menu is null)
         {
             return;
         }
 
-        foreach (var page in menu.Menus)
+        foreach (var page in Menu.Menus)
         {
             if (page.Page is null)
             {
@@ -356,7 +348,7 @@ public class LurvoMenuGenerator : Component
         nested.Content = content;
         nested.Viewport = rect;
         nested.Horizontal = false;
-        nested.ParentMenu = menu;
+        nested.ParentMenu = Menu;
         return nested;
     }
 
@@ -370,12 +362,12 @@ public class LurvoMenuGenerator : Component
     /// <summary>Puts every page and header last among its siblings in page order.</summary>
     public void ReorderMenus()
     {
-        if (menu is null)
+        if (Menu is null)
         {
             return;
         }
 
-        foreach (var page in menu.Menus)
+        foreach (var page in Menu.Menus)
         {
             page.Page?.SetAsLastSibling();
             page.Header?.Transform.SetAsLastSibling();
@@ -387,7 +379,7 @@ public class LurvoMenuGenerator : Component
     /// <summary>When the viewport changed size: the pages again, and back to the page whose header is shown.</summary>
     public void CheckIfMenuSizeChanged()
     {
-        if (menu is null || menusParent is null)
+        if (Menu is null || menusParent is null)
         {
             return;
         }
@@ -399,9 +391,9 @@ public class LurvoMenuGenerator : Component
         }
 
         ExpandMenus();
-        if (menu.CurrentMenu?.Header is { } header)
+        if (Menu.CurrentMenu?.Header is { } header)
         {
-            menu.SetCurrentMenu(header.Transform.GetSiblingIndex() + 1);
+            Menu.SetCurrentMenu(header.Transform.GetSiblingIndex() + 1);
         }
 
         cachedMenuRectSize = size;
@@ -431,7 +423,7 @@ public class LurvoMenuGenerator : Component
 
     protected override void Awake()
     {
-        if (initialized)
+        if (Initialized)
         {
             RebuildDrivenRectTransforms();
         }
@@ -439,13 +431,13 @@ public class LurvoMenuGenerator : Component
 
     protected override void OnEnable()
     {
-        if (initialized)
+        if (Initialized)
         {
             DriveRectTransforms();
         }
     }
 
-    protected override void OnDestroy() => initialized = false;
+    protected override void OnDestroy() => Initialized = false;
 
     private static void Stretch(RectTransform rect)
     {
@@ -481,7 +473,7 @@ public class LurvoMenuGenerator : Component
     {
         rectsDriver.Clear();
         headersParentRectDriver.Clear();
-        if (menu is null)
+        if (Menu is null)
         {
             return;
         }
@@ -496,7 +488,7 @@ public class LurvoMenuGenerator : Component
             rectsDriver.Add(menusContent);
         }
 
-        for (var i = 0; i < menu.Menus.Count; i++)
+        for (var i = 0; i < Menu.Menus.Count; i++)
         {
             if (headersParent is not null && i < headersParent.ChildCount && headersParent.GetChild(i) is RectTransform header)
             {
@@ -514,7 +506,7 @@ public class LurvoMenuGenerator : Component
 
     private void DriveHeadersParent()
     {
-        if (menu is { FreezeHeaders: false } && headersParent is not null)
+        if (Menu is { FreezeHeaders: false } && headersParent is not null)
         {
             headersParentRectDriver.Add(headersParent);
         }

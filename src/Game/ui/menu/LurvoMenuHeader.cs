@@ -11,33 +11,23 @@ public class LurvoMenuHeader : Component
     private const float HighlightTime = 0.2f;
     private const float HighlightedIconScale = 1.15f;
 
-    [Serialized]
-    private Text? text;
-
-    [Serialized]
-    private Button? button;
-
-    [Serialized]
-    private RectTransform? shopIndicator;
-
-    [Serialized]
-    private Image? icon;
-
-    [Serialized]
-    private Image? selector;
-
     private CanvasGroup? canvasGroup;
     private RectTransform? rectTransform;
 
-    public Text? Text { get => text; set => text = value; }
+    [field: Serialized]
+    public Text? Text { get; set; }
 
-    public Button? Button { get => button; set => button = value; }
+    [field: Serialized]
+    public Button? Button { get; set; }
 
-    public RectTransform? ShopIndicator { get => shopIndicator; set => shopIndicator = value; }
+    [field: Serialized]
+    public RectTransform? ShopIndicator { get; set; }
 
-    public Image? Icon { get => icon; set => icon = value; }
+    [field: Serialized]
+    public Image? Icon { get; set; }
 
-    public Image? Selector { get => selector; set => selector = value; }
+    [field: Serialized]
+    public Image? Selector { get; set; }
 
     public CanvasGroup? CanvasGroup => canvasGroup;
 
@@ -48,12 +38,12 @@ public class LurvoMenuHeader : Component
         Tweens.Kill(this);
         SetSelectorShown(true);
         var sequence = Tag(Tweens.Sequence());
-        if (icon is not null)
+        if (Icon is not null)
         {
-            sequence.Join(icon.Transform.TweenScale(HighlightedIconScale, HighlightTime).SetEase(Ease.OutBack));
+            sequence.Join(Icon.Transform.TweenScale(HighlightedIconScale, HighlightTime).SetEase(Ease.OutBack));
         }
 
-        if (selector is not null)
+        if (Selector is not null)
         {
             sequence.Join(SelectorHeight(1f));
         }
@@ -62,15 +52,15 @@ public class LurvoMenuHeader : Component
     public void HighlightNow()
     {
         Tweens.Kill(this);
-        if (icon is not null)
+        if (Icon is not null)
         {
-            icon.Transform.LocalScale = new Vector3(HighlightedIconScale);
+            Icon.Transform.LocalScale = new Vector3(HighlightedIconScale);
         }
 
         SetSelectorShown(true);
-        if (selector is not null)
+        if (Selector is not null)
         {
-            selector.Transform.LocalScale = Vector3.One;
+            Selector.Transform.LocalScale = Vector3.One;
         }
     }
 
@@ -78,12 +68,12 @@ public class LurvoMenuHeader : Component
     {
         Tweens.Kill(this);
         var sequence = Tag(Tweens.Sequence());
-        if (icon is not null)
+        if (Icon is not null)
         {
-            sequence.Join(icon.Transform.TweenScale(1f, HighlightTime).SetEase(Ease.OutBack));
+            sequence.Join(Icon.Transform.TweenScale(1f, HighlightTime).SetEase(Ease.OutBack));
         }
 
-        if (selector is not null)
+        if (Selector is not null)
         {
             sequence.Join(SelectorHeight(0f));
         }
@@ -94,21 +84,21 @@ public class LurvoMenuHeader : Component
     public void DehighlightNow()
     {
         Tweens.Kill(this);
-        if (icon is not null)
+        if (Icon is not null)
         {
-            icon.Transform.LocalScale = Vector3.One;
+            Icon.Transform.LocalScale = Vector3.One;
         }
 
         SetSelectorShown(false);
-        if (selector is not null)
+        if (Selector is not null)
         {
-            selector.Transform.LocalScale = new Vector3(1f, 0f, 1f);
+            Selector.Transform.LocalScale = new Vector3(1f, 0f, 1f);
         }
     }
 
-    public void ShowShopIndicator() => shopIndicator?.SceneObject.SetActive(true);
+    public void ShowShopIndicator() => ShopIndicator?.SceneObject.SetActive(true);
 
-    public void HideShopIndicator() => shopIndicator?.SceneObject.SetActive(false);
+    public void HideShopIndicator() => ShopIndicator?.SceneObject.SetActive(false);
 
     public void ResetAppearance()
     {
@@ -133,13 +123,13 @@ public class LurvoMenuHeader : Component
 
     private Tweener<float> SelectorHeight(float end)
     {
-        var t = selector!.Transform;
+        var t = Selector!.Transform;
         return Tweens.To(() => t.LocalScale.Y, y => t.LocalScale = t.LocalScale with { Y = y }, end, HighlightTime)
             .SetEase(Ease.OutBack)
             .SetTarget(t);
     }
 
-    private void SetSelectorShown(bool shown) => selector?.SceneObject.SetActive(shown);
+    private void SetSelectorShown(bool shown) => Selector?.SceneObject.SetActive(shown);
 
     private T Tag<T>(T tween)
         where T : Tween => tween.SetId(this).SetLink(this);

@@ -47,25 +47,7 @@ public class MainMenu : UIWindow
     private ParametersPanel? robotParametersPanel;
 
     [Serialized]
-    private TutorialViewTap? tutorialViewTap;
-
-    [Serialized]
-    private TutorialViewMerge? tutorialViewMerge;
-
-    [Serialized]
-    private TutorialViewMask? tutorialViewMask;
-
-    [Serialized]
-    private TutorialViewMask? tutorialViewMask2;
-
-    [Serialized]
-    private AssemblingTabs? assemblingTabs;
-
-    [Serialized]
     private LevelsView? levelsView;
-
-    [Serialized]
-    private LevelViewFullscreen? levelViewFullscreen;
 
     [Serialized]
     private ShopRandom? robotsShop;
@@ -81,12 +63,6 @@ public class MainMenu : UIWindow
 
     [Serialized]
     private LurvoMenu? partShopMenu;
-
-    [Serialized]
-    private Shop? partShop;
-
-    [Serialized]
-    private SellAreaLook?[] sellAreaLooks = [];
 
     private ICurrencyManager? currencyManager;
     private IPlayerProgressManager? playerProgressManager;
@@ -116,20 +92,26 @@ public class MainMenu : UIWindow
 
     public ParametersPanel RobotParametersPanel { get => robotParametersPanel ?? throw Missing(nameof(RobotParametersPanel)); set => robotParametersPanel = value; }
 
-    public TutorialViewTap? TutorialViewTap { get => tutorialViewTap; set => tutorialViewTap = value; }
+    [field: Serialized]
+    public TutorialViewTap? TutorialViewTap { get; set; }
 
-    public TutorialViewMerge? TutorialViewMerge { get => tutorialViewMerge; set => tutorialViewMerge = value; }
+    [field: Serialized]
+    public TutorialViewMerge? TutorialViewMerge { get; set; }
 
-    public TutorialViewMask? TutorialViewMask { get => tutorialViewMask; set => tutorialViewMask = value; }
+    [field: Serialized]
+    public TutorialViewMask? TutorialViewMask { get; set; }
 
-    public TutorialViewMask? TutorialViewMask2 { get => tutorialViewMask2; set => tutorialViewMask2 = value; }
+    [field: Serialized]
+    public TutorialViewMask? TutorialViewMask2 { get; set; }
 
-    public AssemblingTabs? AssemblingTabs { get => assemblingTabs; set => assemblingTabs = value; }
+    [field: Serialized]
+    public AssemblingTabs? AssemblingTabs { get; set; }
 
     public LevelsView LevelsView { get => levelsView ?? throw Missing(nameof(LevelsView)); set => levelsView = value; }
 
     /// <summary>The optional full-screen level card; every use checks <see cref="IsLevelViewFullscreenSet"/>.</summary>
-    public LevelViewFullscreen? LevelViewFullscreen { get => levelViewFullscreen; set => levelViewFullscreen = value; }
+    [field: Serialized]
+    public LevelViewFullscreen? LevelViewFullscreen { get; set; }
 
     public ShopRandom RobotsShop { get => robotsShop ?? throw Missing(nameof(RobotsShop)); set => robotsShop = value; }
 
@@ -147,12 +129,14 @@ public class MainMenu : UIWindow
     public LurvoMenu PartShopMenu { get => partShopMenu ?? throw Missing(nameof(PartShopMenu)); set => partShopMenu = value; }
 
     /// <summary>The part shop's controller on the swipe menu; the assembling system takes it from here.</summary>
-    public Shop? PartShop { get => partShop; set => partShop = value; }
+    [field: Serialized]
+    public Shop? PartShop { get; set; }
 
     /// <summary>The panels of the store and sell zones over the part shop, by zone id.</summary>
-    public SellAreaLook?[] SellAreaLooks { get => sellAreaLooks; set => sellAreaLooks = value; }
+    [field: Serialized]
+    public SellAreaLook?[] SellAreaLooks { get; set; } = [];
 
-    public bool IsLevelViewFullscreenSet => levelViewFullscreen is not null;
+    public bool IsLevelViewFullscreenSet => LevelViewFullscreen is not null;
 
     public void Construct(
         UI ui,
@@ -168,17 +152,17 @@ public class MainMenu : UIWindow
         this.currencyManager = currencyManager;
         EnergyUpgradeView.Construct(currencyManager);
         HealthUpgradeView.Construct(currencyManager);
-        tutorialViewTap?.Construct(inputController, ui, cameraManager);
-        tutorialViewMerge?.Construct(inputController, ui, cameraManager);
-        tutorialViewMerge?.HideNow();
-        tutorialViewTap?.HideNow();
-        tutorialViewMask?.Construct(inputController, ui, cameraManager);
-        tutorialViewMask?.HideNow();
-        tutorialViewMask2?.Construct(inputController, ui, cameraManager);
-        tutorialViewMask2?.HideNow();
+        TutorialViewTap?.Construct(inputController, ui, cameraManager);
+        TutorialViewMerge?.Construct(inputController, ui, cameraManager);
+        TutorialViewMerge?.HideNow();
+        TutorialViewTap?.HideNow();
+        TutorialViewMask?.Construct(inputController, ui, cameraManager);
+        TutorialViewMask?.HideNow();
+        TutorialViewMask2?.Construct(inputController, ui, cameraManager);
+        TutorialViewMask2?.HideNow();
         RobotParametersPanel.Construct();
         LevelsView.Construct(levelsGenerator, playerProgressManager, ui);
-        levelViewFullscreen?.Construct(levelsGenerator, playerProgressManager, ui);
+        LevelViewFullscreen?.Construct(levelsGenerator, playerProgressManager, ui);
         InitializeLevelsView();
         RobotsShop.Construct(currencyManager, vibrationController, ui, assemblingSystemAdapter, playerProgressManager);
         IAPShop.UI = ui;
@@ -187,26 +171,26 @@ public class MainMenu : UIWindow
     /// <summary>With a card, the level page opens on the card; without one the list stays as it is.</summary>
     public void InitializeLevelsView()
     {
-        if (levelViewFullscreen is null)
+        if (LevelViewFullscreen is null)
         {
             return;
         }
 
-        levelViewFullscreen.Show();
+        LevelViewFullscreen.Show();
         LevelsView.HideNow();
     }
 
     public void ShowLevelsViewList()
     {
         LevelsView.Show();
-        levelViewFullscreen?.Hide();
+        LevelViewFullscreen?.Hide();
         LevelsView.SnapViewToItemSafe(Progress.CurrentLevelNumber - 1);
     }
 
     public void ShowLevelViewFullscreen()
     {
         LevelsView.Hide();
-        levelViewFullscreen?.Show();
+        LevelViewFullscreen?.Show();
     }
 
     public void ActivateStartButton() => StartButton.Activate();

@@ -18,15 +18,11 @@ public sealed class ParameterItem : Component
     private const float FailTime = 0.25f;
     private const float FailDrop = -15f;
 
-    [Serialized]
-    private Text? textField;
+    [field: Serialized]
+    public Text? TextField { get; set; }
 
-    [Serialized]
-    private Text? changeText;
-
-    public Text? TextField { get => textField; set => textField = value; }
-
-    public Text? ChangeText { get => changeText; set => changeText = value; }
+    [field: Serialized]
+    public Text? ChangeText { get; set; }
 
     /// <summary>The tag of the row's animations (the row itself; the engine has no instance numbers).</summary>
     public object? TweenId { get; private set; }
@@ -39,55 +35,55 @@ public sealed class ParameterItem : Component
 
     public void SetText(string text)
     {
-        if (textField is not null)
+        if (TextField is not null)
         {
-            textField.Value = text;
+            TextField.Value = text;
         }
     }
 
     public void HideChangeTextNow()
     {
-        if (changeText is not null)
+        if (ChangeText is not null)
         {
-            changeText.SceneObject.SetActive(false);
-            changeText.Transform.LocalScale = Vector3.Zero;
-            changeText.Color = Color.White;
+            ChangeText.SceneObject.SetActive(false);
+            ChangeText.Transform.LocalScale = Vector3.Zero;
+            ChangeText.Color = Color.White;
         }
 
-        if (textField is not null)
+        if (TextField is not null)
         {
-            textField.Color = Color.White;
+            TextField.Color = Color.White;
         }
     }
 
     public void ShowChangeText(string text, Color color)
     {
-        if (changeText is null || textField is null)
+        if (ChangeText is null || TextField is null)
         {
             return;
         }
 
-        changeText.SceneObject.SetActive(true);
-        changeText.Transform.LocalScale = Vector3.Zero;
-        changeText.Transform.LocalPosition = Vector3.Zero;
-        changeText.Value = text;
-        changeText.Color = color;
+        ChangeText.SceneObject.SetActive(true);
+        ChangeText.Transform.LocalScale = Vector3.Zero;
+        ChangeText.Transform.LocalPosition = Vector3.Zero;
+        ChangeText.Value = text;
+        ChangeText.Color = color;
         Kill();
         Tag(Tweens.Sequence())
-            .Join(changeText.Transform.TweenScale(1f, PopTime))
-            .Join(textField.TweenColor(Color.White, PopTime))
-            .Join(textField.Transform.TweenScale(1f, PopTime));
+            .Join(ChangeText.Transform.TweenScale(1f, PopTime))
+            .Join(TextField.TweenColor(Color.White, PopTime))
+            .Join(TextField.Transform.TweenScale(1f, PopTime));
     }
 
     public void HideChangeTextSuccess()
     {
-        if (changeText is null || textField is null)
+        if (ChangeText is null || TextField is null)
         {
             return;
         }
 
         Kill();
-        var label = changeText;
+        var label = ChangeText;
         Tag(Tweens.Sequence())
             .Join(label.Transform.TweenScale(0f, PopTime))
             .AppendCallback(() => label.SceneObject.SetActive(false));
@@ -96,13 +92,13 @@ public sealed class ParameterItem : Component
 
     public void HideChangeTextFail()
     {
-        if (changeText is null)
+        if (ChangeText is null)
         {
             return;
         }
 
         Kill();
-        var label = changeText;
+        var label = ChangeText;
         var t = label.Transform;
         Tag(Tweens.Sequence())
             .Join(label.TweenFade(0f, FailTime))
@@ -113,17 +109,17 @@ public sealed class ParameterItem : Component
     /// <summary>The value flashes in the label's colour and swells, then settles white.</summary>
     public void PopTextField()
     {
-        if (changeText is null || textField is null)
+        if (ChangeText is null || TextField is null)
         {
             return;
         }
 
-        var flash = changeText.Color with { A = 1f };
+        var flash = ChangeText.Color with { A = 1f };
         Tag(Tweens.Sequence())
-            .Join(textField.TweenColor(flash, FlashTime))
-            .Join(textField.Transform.TweenScale(FlashScale, FlashTime))
-            .Append(textField.TweenColor(Color.White, SettleColorTime))
-            .Join(textField.Transform.TweenScale(1f, PopTime));
+            .Join(TextField.TweenColor(flash, FlashTime))
+            .Join(TextField.Transform.TweenScale(FlashScale, FlashTime))
+            .Append(TextField.TweenColor(Color.White, SettleColorTime))
+            .Join(TextField.Transform.TweenScale(1f, PopTime));
     }
 
     private void Kill() => Tweens.Kill(TweenId ?? this);

@@ -9,13 +9,11 @@ namespace Halvik.Interface.Menu;
 /// </summary>
 public class ScrollRectNested : ScrollRect
 {
-    [Serialized]
-    private LurvoMenu? parentMenu;
-
     private bool routeToParent;
 
     /// <summary>The swipe menu this list sits in.</summary>
-    public LurvoMenu? ParentMenu { get => parentMenu; set => parentMenu = value; }
+    [field: Serialized]
+    public LurvoMenu? ParentMenu { get; set; }
 
     public bool IsRoutingToParent => routeToParent;
 
@@ -24,11 +22,11 @@ public class ScrollRectNested : ScrollRect
         ArgumentNullException.ThrowIfNull(eventData);
         var dx = MathF.Abs(eventData.Delta.X);
         var dy = MathF.Abs(eventData.Delta.Y);
-        routeToParent = parentMenu is not null
+        routeToParent = ParentMenu is not null
             && ((!CanScrollHorizontally && dx > dy) || (!CanScrollVertically && dy > dx));
         if (routeToParent)
         {
-            parentMenu!.OnBeginDrag(eventData);
+            ParentMenu!.OnBeginDrag(eventData);
         }
         else
         {
@@ -44,7 +42,7 @@ public class ScrollRectNested : ScrollRect
             return;
         }
 
-        switch (parentMenu!.MenusScrollRect)
+        switch (ParentMenu!.MenusScrollRect)
         {
             case LurvoMenuScrollRect own:
                 own.ScrollDrag(eventData);
@@ -59,7 +57,7 @@ public class ScrollRectNested : ScrollRect
     {
         if (routeToParent)
         {
-            parentMenu!.OnEndDrag(eventData);
+            ParentMenu!.OnEndDrag(eventData);
         }
         else
         {

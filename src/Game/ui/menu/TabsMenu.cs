@@ -26,12 +26,6 @@ public sealed class TabsMenu : Component
     [Serialized]
     private TabsMenuIndicator? shopIndicator;
 
-    [Serialized]
-    private int defaultTabIndex = 2;
-
-    [Serialized]
-    private float animationTime = 0.3f;
-
     /// <summary>Any tab of the bar was selected.</summary>
     public static event Action? OnMenuSelectedGlobal
     {
@@ -52,9 +46,11 @@ public sealed class TabsMenu : Component
 
     public TabsMenuIndicator ShopIndicator => shopIndicator ?? throw Missing(nameof(ShopIndicator));
 
-    public int DefaultTabIndex { get => defaultTabIndex; set => defaultTabIndex = value; }
+    [field: Serialized]
+    public int DefaultTabIndex { get; set; } = 2;
 
-    public float AnimationTime { get => animationTime; set => animationTime = value; }
+    [field: Serialized]
+    public float AnimationTime { get; set; } = 0.3f;
 
     public int CurrentMenuIndex { get; private set; }
 
@@ -78,8 +74,8 @@ public sealed class TabsMenu : Component
             return;
         }
 
-        SelectMenu(index, animationTime);
-        TabsMenuTabsView.SelectTab(index, animationTime);
+        SelectMenu(index, AnimationTime);
+        TabsMenuTabsView.SelectTab(index, AnimationTime);
         Raise(index);
     }
 
@@ -91,7 +87,7 @@ public sealed class TabsMenu : Component
             return;
         }
 
-        SelectMenu(index, animationTime);
+        SelectMenu(index, AnimationTime);
         TabsMenuTabsView.SelectTabNow(index);
         Raise(index);
     }
@@ -131,8 +127,8 @@ public sealed class TabsMenu : Component
         }
 
         TabsMenuTabsView.Initialize();
-        SelectMenuNow(defaultTabIndex);
-        TabsMenuTabsView.SelectTabNow(defaultTabIndex);
+        SelectMenuNow(DefaultTabIndex);
+        TabsMenuTabsView.SelectTabNow(DefaultTabIndex);
     }
 
     protected override void OnEnable() => TabsMenuTabsView.OnTabClick += TabsViewOnTabClick;

@@ -12,10 +12,8 @@ namespace Halvik.Interface.Menu;
 /// </summary>
 public sealed class TabsMenuMenu : Component
 {
-    [Serialized]
-    private bool requestDeselectDown;
-
-    public bool RequestDeselectDown { get => requestDeselectDown; set => requestDeselectDown = value; }
+    [field: Serialized]
+    public bool RequestDeselectDown { get; set; }
 
     public bool IsShown => SceneObject.ActiveSelf;
 
@@ -36,7 +34,7 @@ public sealed class TabsMenuMenu : Component
 
     public void Select(float duration)
     {
-        if (requestDeselectDown)
+        if (RequestDeselectDown)
         {
             SelectNow();
             return;

@@ -17,50 +17,32 @@ public sealed class TabsMenuTab : BaseButton
     public const float SelectedFlexibleWidth = 1.25f;
     public const float SelectedIconBottom = 0.3f;
 
-    [Serialized]
-    private RectTransform? rectTransform;
+    [field: Serialized]
+    public RectTransform? RectTransform { get; set; }
 
-    [Serialized]
-    private LayoutElement? layoutElement;
+    [field: Serialized]
+    public LayoutElement? LayoutElement { get; set; }
 
-    [Serialized]
-    private SceneObject? focusedGroup;
+    [field: Serialized]
+    public SceneObject? FocusedGroup { get; set; }
 
-    [Serialized]
-    private SceneObject? lockedGroup;
+    [field: Serialized]
+    public SceneObject? LockedGroup { get; set; }
 
-    [Serialized]
-    private Image? bgFocused;
+    [field: Serialized]
+    public Image? BgFocused { get; set; }
 
-    [Serialized]
-    private Image? bgUnfocused;
+    [field: Serialized]
+    public Image? BgUnfocused { get; set; }
 
-    [Serialized]
-    private Image? icon;
+    [field: Serialized]
+    public Image? Icon { get; set; }
 
-    [Serialized]
-    private Graphic? text;
+    [field: Serialized]
+    public Graphic? Text { get; set; }
 
-    [Serialized]
-    private bool isInitiallyLocked;
-
-    public RectTransform? RectTransform { get => rectTransform; set => rectTransform = value; }
-
-    public LayoutElement? LayoutElement { get => layoutElement; set => layoutElement = value; }
-
-    public SceneObject? FocusedGroup { get => focusedGroup; set => focusedGroup = value; }
-
-    public SceneObject? LockedGroup { get => lockedGroup; set => lockedGroup = value; }
-
-    public Image? BgFocused { get => bgFocused; set => bgFocused = value; }
-
-    public Image? BgUnfocused { get => bgUnfocused; set => bgUnfocused = value; }
-
-    public Image? Icon { get => icon; set => icon = value; }
-
-    public Graphic? Text { get => text; set => text = value; }
-
-    public bool IsInitiallyLocked { get => isInitiallyLocked; set => isInitiallyLocked = value; }
+    [field: Serialized]
+    public bool IsInitiallyLocked { get; set; }
 
     public bool IsSelected { get; private set; }
 
@@ -68,7 +50,7 @@ public sealed class TabsMenuTab : BaseButton
 
     public void Initialize()
     {
-        if (isInitiallyLocked)
+        if (IsInitiallyLocked)
         {
             Lock();
         }
@@ -83,16 +65,16 @@ public sealed class TabsMenuTab : BaseButton
     {
         DeselectNow();
         IsLocked = true;
-        focusedGroup?.SetActive(false);
-        lockedGroup?.SetActive(true);
+        FocusedGroup?.SetActive(false);
+        LockedGroup?.SetActive(true);
         ToNonInteractive();
     }
 
     public void Unlock()
     {
         IsLocked = false;
-        focusedGroup?.SetActive(true);
-        lockedGroup?.SetActive(false);
+        FocusedGroup?.SetActive(true);
+        LockedGroup?.SetActive(false);
         ToInteractive();
     }
 
@@ -165,57 +147,57 @@ public sealed class TabsMenuTab : BaseButton
 
     private void ShowBackgrounds(bool focused)
     {
-        bgFocused?.SceneObject.SetActive(focused);
-        bgUnfocused?.SceneObject.SetActive(!focused);
+        BgFocused?.SceneObject.SetActive(focused);
+        BgUnfocused?.SceneObject.SetActive(!focused);
     }
 
     private void ApplyLook(float height, float flexibleWidth, float iconBottom, float label)
     {
-        if (rectTransform is not null)
+        if (RectTransform is not null)
         {
-            rectTransform.SetSizeWithCurrentAnchors(1, height);
+            RectTransform.SetSizeWithCurrentAnchors(1, height);
         }
 
-        if (layoutElement is not null)
+        if (LayoutElement is not null)
         {
-            layoutElement.FlexibleWidth = flexibleWidth;
+            LayoutElement.FlexibleWidth = flexibleWidth;
         }
 
-        if (icon?.Transform is RectTransform iconRect)
+        if (Icon?.Transform is RectTransform iconRect)
         {
             iconRect.AnchorMinY = iconBottom;
         }
 
-        if (text is not null)
+        if (Text is not null)
         {
-            text.Transform.LocalScale = new Vector3(label);
-            text.Alpha = label;
+            Text.Transform.LocalScale = new Vector3(label);
+            Text.Alpha = label;
         }
     }
 
     private void Animate(float duration, float height, Ease heightEase, float flexibleWidth, Ease widthEase, float iconBottom, float label)
     {
         var sequence = Tweens.Sequence().SetId(this).SetLink(this);
-        if (rectTransform is not null)
+        if (RectTransform is not null)
         {
-            var rect = rectTransform;
+            var rect = RectTransform;
             sequence.Join(Tweens.To(() => rect.Size.Y, h => rect.SetSizeWithCurrentAnchors(1, h), height, duration).SetEase(heightEase));
         }
 
-        if (layoutElement is not null)
+        if (LayoutElement is not null)
         {
-            sequence.Join(layoutElement.TweenFlexibleWidth(flexibleWidth, duration).SetEase(widthEase));
+            sequence.Join(LayoutElement.TweenFlexibleWidth(flexibleWidth, duration).SetEase(widthEase));
         }
 
-        if (icon?.Transform is RectTransform iconRect)
+        if (Icon?.Transform is RectTransform iconRect)
         {
             sequence.Join(iconRect.TweenAnchorMinY(iconBottom, duration).SetEase(Ease.OutSine));
         }
 
-        if (text is not null)
+        if (Text is not null)
         {
-            sequence.Join(text.Transform.TweenScale(label, duration).SetEase(Ease.OutSine));
-            sequence.Join(text.TweenFade(label, duration).SetEase(Ease.OutSine));
+            sequence.Join(Text.Transform.TweenScale(label, duration).SetEase(Ease.OutSine));
+            sequence.Join(Text.TweenFade(label, duration).SetEase(Ease.OutSine));
         }
     }
 }

@@ -11,22 +11,20 @@ public sealed class UpgradeView : Component, IUpgradeView
     [Serialized]
     private HyperCasualButtonCurrency? buyButton;
 
-    [Serialized]
-    private Text? valueText;
-
     public HyperCasualButtonCurrency BuyButton
     {
         get => buyButton ?? throw new InvalidOperationException($"UpgradeView \"{Name}\" has no buy button.");
         set => buyButton = value;
     }
 
-    public Text? ValueTextField { get => valueText; set => valueText = value; }
+    [field: Serialized]
+    public Text? ValueTextField { get; set; }
 
     IPriceButton IUpgradeView.BuyButton => BuyButton;
 
     string IUpgradeView.ValueText
     {
-        get => valueText?.Value ?? "";
+        get => ValueTextField?.Value ?? "";
         set => SetValue(value);
     }
 
@@ -41,9 +39,9 @@ public sealed class UpgradeView : Component, IUpgradeView
 
     public void SetValue(string text)
     {
-        if (valueText is not null)
+        if (ValueTextField is not null)
         {
-            valueText.Value = text;
+            ValueTextField.Value = text;
         }
     }
 }

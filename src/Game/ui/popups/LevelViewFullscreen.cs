@@ -17,48 +17,6 @@ namespace Halvik.Interface.Popups;
 /// </summary>
 public class LevelViewFullscreen : WindowPopup
 {
-    [Serialized]
-    private Text? chapterTextField;
-
-    [Serialized]
-    private Text? levelTextField;
-
-    [Serialized]
-    private Image? image;
-
-    [Serialized]
-    private Image? difficultyBg;
-
-    [Serialized]
-    private Text? difficultyText;
-
-    [Serialized]
-    private SceneObject? bossIcon;
-
-    [Serialized]
-    private Text? maxRewardText;
-
-    [Serialized]
-    private RobotsPreviewLayout? robotsPreviewLayout;
-
-    [Serialized]
-    private Color easyColor = Color.Hex("#5CC653");
-
-    [Serialized]
-    private Color hardColor = Color.Hex("#FF9A2E");
-
-    [Serialized]
-    private Color bossColor = Color.Hex("#F0524A");
-
-    [Serialized]
-    private HyperCasualButton? startButton;
-
-    [Serialized]
-    private HyperCasualButton? infoButton;
-
-    [Serialized]
-    private LevelSprites? sprites;
-
     private ILevelsGenerator? levelsGenerator;
     private IPlayerProgressManager? playerProgressManager;
     private UI? ui;
@@ -69,33 +27,47 @@ public class LevelViewFullscreen : WindowPopup
     /// <summary>The start button was pressed; the card's level number.</summary>
     public event Action<int>? OnLevelStartClicked;
 
-    public Text? ChapterTextField { get => chapterTextField; set => chapterTextField = value; }
+    [field: Serialized]
+    public Text? ChapterTextField { get; set; }
 
-    public Text? LevelTextField { get => levelTextField; set => levelTextField = value; }
+    [field: Serialized]
+    public Text? LevelTextField { get; set; }
 
-    public Image? Image { get => image; set => image = value; }
+    [field: Serialized]
+    public Image? Image { get; set; }
 
-    public Image? DifficultyBg { get => difficultyBg; set => difficultyBg = value; }
+    [field: Serialized]
+    public Image? DifficultyBg { get; set; }
 
-    public Text? DifficultyText { get => difficultyText; set => difficultyText = value; }
+    [field: Serialized]
+    public Text? DifficultyText { get; set; }
 
-    public SceneObject? BossIcon { get => bossIcon; set => bossIcon = value; }
+    [field: Serialized]
+    public SceneObject? BossIcon { get; set; }
 
-    public Text? MaxRewardText { get => maxRewardText; set => maxRewardText = value; }
+    [field: Serialized]
+    public Text? MaxRewardText { get; set; }
 
-    public RobotsPreviewLayout? RobotsPreviewLayout { get => robotsPreviewLayout; set => robotsPreviewLayout = value; }
+    [field: Serialized]
+    public RobotsPreviewLayout? RobotsPreviewLayout { get; set; }
 
-    public Color EasyColor { get => easyColor; set => easyColor = value; }
+    [field: Serialized]
+    public Color EasyColor { get; set; } = Color.Hex("#5CC653");
 
-    public Color HardColor { get => hardColor; set => hardColor = value; }
+    [field: Serialized]
+    public Color HardColor { get; set; } = Color.Hex("#FF9A2E");
 
-    public Color BossColor { get => bossColor; set => bossColor = value; }
+    [field: Serialized]
+    public Color BossColor { get; set; } = Color.Hex("#F0524A");
 
-    public HyperCasualButton? StartButton { get => startButton; set => startButton = value; }
+    [field: Serialized]
+    public HyperCasualButton? StartButton { get; set; }
 
-    public HyperCasualButton? InfoButton { get => infoButton; set => infoButton = value; }
+    [field: Serialized]
+    public HyperCasualButton? InfoButton { get; set; }
 
-    public LevelSprites? Sprites { get => sprites; set => sprites = value; }
+    [field: Serialized]
+    public LevelSprites? Sprites { get; set; }
 
     /// <summary>The data of the level the card shows; null until the card is constructed.</summary>
     public LevelDataIncremental? LevelData => levelData;
@@ -135,24 +107,24 @@ public class LevelViewFullscreen : WindowPopup
         var data = levelData;
         var progress = playerProgressManager!.PlayerProgress;
         InitializeEnemyPreviews(data);
-        if (chapterTextField is not null)
+        if (ChapterTextField is not null)
         {
-            chapterTextField.Value = string.Format(CultureInfo.InvariantCulture, "CHAPTER {0}", progress.CurrentChapterNumber);
+            ChapterTextField.Value = string.Format(CultureInfo.InvariantCulture, "CHAPTER {0}", progress.CurrentChapterNumber);
         }
 
-        if (levelTextField is not null)
+        if (LevelTextField is not null)
         {
-            levelTextField.Value = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", progress.CurrentLevelNumber);
+            LevelTextField.Value = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", progress.CurrentLevelNumber);
         }
 
-        if (maxRewardText is not null)
+        if (MaxRewardText is not null)
         {
-            maxRewardText.Value = TextExtensions.GetNumberWithAbbreviation(data.MaxReward);
+            MaxRewardText.Value = TextExtensions.GetNumberWithAbbreviation(data.MaxReward);
         }
 
-        if (image is not null)
+        if (Image is not null)
         {
-            image.Sprite = sprites?.Get(data.Icon);
+            Image.Sprite = Sprites?.Get(data.Icon);
         }
 
         switch (data.LevelType)
@@ -169,15 +141,15 @@ public class LevelViewFullscreen : WindowPopup
         }
     }
 
-    public void SetEasy() => SetLook(easyColor, "EASY", boss: false);
+    public void SetEasy() => SetLook(EasyColor, "EASY", boss: false);
 
-    public void SetHard() => SetLook(hardColor, "HARD", boss: false);
+    public void SetHard() => SetLook(HardColor, "HARD", boss: false);
 
-    public void SetBoss() => SetLook(bossColor, "BOSS", boss: true);
+    public void SetBoss() => SetLook(BossColor, "BOSS", boss: true);
 
-    public void ShowRobotsPreview() => robotsPreviewLayout?.SceneObject.SetActive(true);
+    public void ShowRobotsPreview() => RobotsPreviewLayout?.SceneObject.SetActive(true);
 
-    public void HideRobotsPreview() => robotsPreviewLayout?.SceneObject.SetActive(false);
+    public void HideRobotsPreview() => RobotsPreviewLayout?.SceneObject.SetActive(false);
 
     public void OnStartButtonClick()
     {
@@ -211,12 +183,12 @@ public class LevelViewFullscreen : WindowPopup
     protected override void OnEnable()
     {
         Initialize();
-        if (startButton is { } start)
+        if (StartButton is { } start)
         {
             listening.On(() => start.OnClickUp += OnStartButtonClick, () => start.OnClickUp -= OnStartButtonClick);
         }
 
-        if (infoButton is { } info)
+        if (InfoButton is { } info)
         {
             listening.On(() => info.OnClickUp += OnInfoButtonClick, () => info.OnClickUp -= OnInfoButtonClick);
         }
@@ -229,7 +201,7 @@ public class LevelViewFullscreen : WindowPopup
     private void InitializeEnemyPreviews(LevelDataIncremental data)
     {
         ShowRobotsPreview();
-        if (robotsPreviewLayout is null)
+        if (RobotsPreviewLayout is null)
         {
             return;
         }
@@ -238,7 +210,7 @@ public class LevelViewFullscreen : WindowPopup
         var version = ++previewsVersion;
         if (fighters.Count == 0)
         {
-            robotsPreviewLayout.CreatePreviews([]);
+            RobotsPreviewLayout.CreatePreviews([]);
             return;
         }
 
@@ -258,28 +230,28 @@ public class LevelViewFullscreen : WindowPopup
                     .Select(h => h.Result!.GetComponent<Robot>())
                     .OfType<Robot>()
                     .ToList();
-                robotsPreviewLayout.CreatePreviews(robots);
+                RobotsPreviewLayout.CreatePreviews(robots);
             });
         }
     }
 
     private void SetLook(Color color, string label, bool boss)
     {
-        if (levelTextField is not null)
+        if (LevelTextField is not null)
         {
-            levelTextField.Color = color;
+            LevelTextField.Color = color;
         }
 
-        if (difficultyBg is not null)
+        if (DifficultyBg is not null)
         {
-            difficultyBg.Color = color;
+            DifficultyBg.Color = color;
         }
 
-        if (difficultyText is not null)
+        if (DifficultyText is not null)
         {
-            difficultyText.Value = label;
+            DifficultyText.Value = label;
         }
 
-        bossIcon?.SetActive(boss);
+        BossIcon?.SetActive(boss);
     }
 }

@@ -23,27 +23,6 @@ public class LevelsView : WindowPopup
 
     private readonly List<LevelsViewItem> levelsViewItems = [];
 
-    [Serialized]
-    private LevelsViewItem? itemTemplate;
-
-    [Serialized]
-    private LevelsViewHeader? headerTemplate;
-
-    [Serialized]
-    private RectTransform? content;
-
-    [Serialized]
-    private ScrollRect? scrollRect;
-
-    [Serialized]
-    private SceneObject? coverTemplate;
-
-    [Serialized]
-    private HyperCasualButton? backButton;
-
-    [Serialized]
-    private LevelSprites? sprites;
-
     private ILevelsGenerator? levelsGenerator;
     private IPlayerProgressManager? playerProgressManager;
     private UI? ui;
@@ -55,19 +34,26 @@ public class LevelsView : WindowPopup
     /// <summary>The list's back button was pressed.</summary>
     public event Action? OnBackButtonClicked;
 
-    public LevelsViewItem? ItemTemplate { get => itemTemplate; set => itemTemplate = value; }
+    [field: Serialized]
+    public LevelsViewItem? ItemTemplate { get; set; }
 
-    public LevelsViewHeader? HeaderTemplate { get => headerTemplate; set => headerTemplate = value; }
+    [field: Serialized]
+    public LevelsViewHeader? HeaderTemplate { get; set; }
 
-    public RectTransform? Content { get => content; set => content = value; }
+    [field: Serialized]
+    public RectTransform? Content { get; set; }
 
-    public ScrollRect? ScrollRect { get => scrollRect; set => scrollRect = value; }
+    [field: Serialized]
+    public ScrollRect? ScrollRect { get; set; }
 
-    public SceneObject? CoverTemplate { get => coverTemplate; set => coverTemplate = value; }
+    [field: Serialized]
+    public SceneObject? CoverTemplate { get; set; }
 
-    public HyperCasualButton? BackButton { get => backButton; set => backButton = value; }
+    [field: Serialized]
+    public HyperCasualButton? BackButton { get; set; }
 
-    public LevelSprites? Sprites { get => sprites; set => sprites = value; }
+    [field: Serialized]
+    public LevelSprites? Sprites { get; set; }
 
     /// <summary>The rows in list order; position i (from 1) is what the row states count.</summary>
     public IReadOnlyList<LevelsViewItem> Items => levelsViewItems;
@@ -109,9 +95,9 @@ public class LevelsView : WindowPopup
             AddChapter(data, chapter + k, isLocked: true);
         }
 
-        if (coverTemplate is not null && content is not null)
+        if (CoverTemplate is not null && Content is not null)
         {
-            cover = SceneObject.Instantiate(coverTemplate, content);
+            cover = SceneObject.Instantiate(CoverTemplate, Content);
         }
 
         if (ui?.MainMenu.IsLevelViewFullscreenSet == true)
@@ -164,12 +150,12 @@ public class LevelsView : WindowPopup
 
     public void SnapViewToItem(int index)
     {
-        if (scrollRect is null || index < 0 || index >= levelsViewItems.Count)
+        if (ScrollRect is null || index < 0 || index >= levelsViewItems.Count)
         {
             return;
         }
 
-        scrollRect.SnapVerticallyNow((RectTransform)levelsViewItems[index].Transform);
+        ScrollRect.SnapVerticallyNow((RectTransform)levelsViewItems[index].Transform);
     }
 
     public void HideStartButtons()
@@ -199,24 +185,24 @@ public class LevelsView : WindowPopup
     {
         if (ui?.MainMenu.IsLevelViewFullscreenSet != true)
         {
-            backButton?.SceneObject.SetActive(false);
+            BackButton?.SceneObject.SetActive(false);
             return;
         }
 
-        if (backButton is not null)
+        if (BackButton is not null)
         {
-            backButton.OnClickUp -= OnBackButtonClick;
-            backButton.OnClickUp += OnBackButtonClick;
+            BackButton.OnClickUp -= OnBackButtonClick;
+            BackButton.OnClickUp += OnBackButtonClick;
         }
     }
 
     private void Clear()
     {
-        if (content is not null)
+        if (Content is not null)
         {
-            for (var i = content.ChildCount - 1; i >= 0; i--)
+            for (var i = Content.ChildCount - 1; i >= 0; i--)
             {
-                var child = content.GetChild(i).SceneObject;
+                var child = Content.GetChild(i).SceneObject;
                 // The destruction lands at the end of the frame; the child leaves the layout now.
                 child.SetActive(false);
                 child.Transform.SetParent(null, false);
@@ -236,11 +222,11 @@ public class LevelsView : WindowPopup
     private void AddChapter(LevelsData data, int chapterNumber, bool isLocked)
     {
         var record = data.GetChapterDataCyclic(chapterNumber);
-        if (headerTemplate is not null && content is not null)
+        if (HeaderTemplate is not null && Content is not null)
         {
-            var header = SceneObject.Instantiate(headerTemplate, content);
+            var header = SceneObject.Instantiate(HeaderTemplate, Content);
             header.SceneObject.SetActive(true);
-            header.Initialize(chapterNumber, sprites?.Get(record.Ribbon), record.Color, isLocked);
+            header.Initialize(chapterNumber, Sprites?.Get(record.Ribbon), record.Color, isLocked);
         }
 
         for (var level = 1; level <= record.Levels.Length; level++)
@@ -251,16 +237,16 @@ public class LevelsView : WindowPopup
 
     private void AddItem(int chapterNumber, int level)
     {
-        if (itemTemplate is null || content is null)
+        if (ItemTemplate is null || Content is null)
         {
             return;
         }
 
-        var item = SceneObject.Instantiate(itemTemplate, content);
+        var item = SceneObject.Instantiate(ItemTemplate, Content);
         item.SceneObject.SetActive(true);
         levelsViewItems.Add(item);
         var data = levelsGenerator!.GetLevelInfiniteData(chapterNumber, level);
-        item.Initialize(data.LevelNumber, sprites?.Get(data.Icon), data.LevelType, data.MaxReward, OnLevelStartClick);
+        item.Initialize(data.LevelNumber, Sprites?.Get(data.Icon), data.LevelType, data.MaxReward, OnLevelStartClick);
     }
 
     private IEnumerator SnapWhenGrown(int index)

@@ -7,25 +7,17 @@ namespace Halvik.Interface.Popups;
 /// <summary>The header over a chapter's rows: its number, its colour and ribbon, and a padlock on chapters still ahead.</summary>
 public class LevelsViewHeader : Component
 {
-    [Serialized]
-    private Text? chapterNumberText;
+    [field: Serialized]
+    public Text? ChapterNumberText { get; set; }
 
-    [Serialized]
-    private Image? glow;
+    [field: Serialized]
+    public Image? Glow { get; set; }
 
-    [Serialized]
-    private Image? ribbon;
+    [field: Serialized]
+    public Image? Ribbon { get; set; }
 
-    [Serialized]
-    private SceneObject? lockGroup;
-
-    public Text? ChapterNumberText { get => chapterNumberText; set => chapterNumberText = value; }
-
-    public Image? Glow { get => glow; set => glow = value; }
-
-    public Image? Ribbon { get => ribbon; set => ribbon = value; }
-
-    public SceneObject? LockGroup { get => lockGroup; set => lockGroup = value; }
+    [field: Serialized]
+    public SceneObject? LockGroup { get; set; }
 
     public void Initialize(int chapterNumber, Sprite? ribbonSprite, Color color, bool isLocked)
     {
@@ -43,26 +35,26 @@ public class LevelsViewHeader : Component
 
     public void SetChapterNumber(int chapterNumber)
     {
-        if (chapterNumberText is not null)
+        if (ChapterNumberText is not null)
         {
-            chapterNumberText.Value = string.Format(CultureInfo.InvariantCulture, "CHAPTER <size=60>{0}</size>", chapterNumber);
+            ChapterNumberText.Value = string.Format(CultureInfo.InvariantCulture, "CHAPTER <size=60>{0}</size>", chapterNumber);
         }
     }
 
     public void SetVisuals(Sprite? ribbonSprite, Color color)
     {
-        if (glow is not null)
+        if (Glow is not null)
         {
-            glow.Color = color;
+            Glow.Color = color;
         }
 
-        if (ribbon is not null)
+        if (Ribbon is not null)
         {
-            ribbon.Sprite = ribbonSprite;
+            Ribbon.Sprite = ribbonSprite;
         }
     }
 
-    public void ShowLock() => lockGroup?.SetActive(true);
+    public void ShowLock() => LockGroup?.SetActive(true);
 
-    public void HideLock() => lockGroup?.SetActive(false);
+    public void HideLock() => LockGroup?.SetActive(false);
 }

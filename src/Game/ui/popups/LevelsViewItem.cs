@@ -17,103 +17,65 @@ public class LevelsViewItem : Component
     public const float RewardYWithStart = -14f;
     public const float RewardYWithoutStart = -56f;
 
-    [Serialized]
-    private SceneObject? stageIconBlue;
-
-    [Serialized]
-    private SceneObject? stageIconYellow;
-
-    [Serialized]
-    private SceneObject? stageIconGray;
-
-    [Serialized]
-    private SceneObject? progressBg;
-
-    [Serialized]
-    private SceneObject? progressFill;
-
-    [Serialized]
-    private SceneObject? outline;
-
-    [Serialized]
-    private Text? levelText;
-
-    [Serialized]
-    private Text? levelNumberText;
-
-    [Serialized]
-    private Image? image;
-
-    [Serialized]
-    private Image? glow;
-
-    [Serialized]
-    private Image? headerOutline;
-
-    [Serialized]
-    private Image? headerBg;
-
-    [Serialized]
-    private Text? headerText;
-
-    [Serialized]
-    private SceneObject? bossIcon;
-
-    [Serialized]
-    private Text? maxRewardText;
-
-    [Serialized]
-    private Color easyColor = Color.Hex("#5CC653");
-
-    [Serialized]
-    private Color hardColor = Color.Hex("#FF9A2E");
-
-    [Serialized]
-    private Color bossColor = Color.Hex("#F0524A");
-
-    [Serialized]
-    private HyperCasualButton? startButton;
-
     private int level;
     private Action<int>? onStartAction;
 
-    public SceneObject? StageIconBlue { get => stageIconBlue; set => stageIconBlue = value; }
+    [field: Serialized]
+    public SceneObject? StageIconBlue { get; set; }
 
-    public SceneObject? StageIconYellow { get => stageIconYellow; set => stageIconYellow = value; }
+    [field: Serialized]
+    public SceneObject? StageIconYellow { get; set; }
 
-    public SceneObject? StageIconGray { get => stageIconGray; set => stageIconGray = value; }
+    [field: Serialized]
+    public SceneObject? StageIconGray { get; set; }
 
-    public SceneObject? ProgressBg { get => progressBg; set => progressBg = value; }
+    [field: Serialized]
+    public SceneObject? ProgressBg { get; set; }
 
-    public SceneObject? ProgressFill { get => progressFill; set => progressFill = value; }
+    [field: Serialized]
+    public SceneObject? ProgressFill { get; set; }
 
-    public SceneObject? Outline { get => outline; set => outline = value; }
+    [field: Serialized]
+    public SceneObject? Outline { get; set; }
 
-    public Text? LevelText { get => levelText; set => levelText = value; }
+    [field: Serialized]
+    public Text? LevelText { get; set; }
 
-    public Text? LevelNumberText { get => levelNumberText; set => levelNumberText = value; }
+    [field: Serialized]
+    public Text? LevelNumberText { get; set; }
 
-    public Image? Image { get => image; set => image = value; }
+    [field: Serialized]
+    public Image? Image { get; set; }
 
-    public Image? Glow { get => glow; set => glow = value; }
+    [field: Serialized]
+    public Image? Glow { get; set; }
 
-    public Image? HeaderOutline { get => headerOutline; set => headerOutline = value; }
+    [field: Serialized]
+    public Image? HeaderOutline { get; set; }
 
-    public Image? HeaderBg { get => headerBg; set => headerBg = value; }
+    [field: Serialized]
+    public Image? HeaderBg { get; set; }
 
-    public Text? HeaderText { get => headerText; set => headerText = value; }
+    [field: Serialized]
+    public Text? HeaderText { get; set; }
 
-    public SceneObject? BossIcon { get => bossIcon; set => bossIcon = value; }
+    [field: Serialized]
+    public SceneObject? BossIcon { get; set; }
 
-    public Text? MaxRewardText { get => maxRewardText; set => maxRewardText = value; }
+    [field: Serialized]
+    public Text? MaxRewardText { get; set; }
 
-    public Color EasyColor { get => easyColor; set => easyColor = value; }
+    [field: Serialized]
+    public Color EasyColor { get; set; } = Color.Hex("#5CC653");
 
-    public Color HardColor { get => hardColor; set => hardColor = value; }
+    [field: Serialized]
+    public Color HardColor { get; set; } = Color.Hex("#FF9A2E");
 
-    public Color BossColor { get => bossColor; set => bossColor = value; }
+    [field: Serialized]
+    public Color BossColor { get; set; } = Color.Hex("#F0524A");
 
-    public HyperCasualButton? StartButton { get => startButton; set => startButton = value; }
+    [field: Serialized]
+    public HyperCasualButton? StartButton { get; set; }
 
     /// <summary>The level's number within its chapter.</summary>
     public int Level => level;
@@ -121,27 +83,27 @@ public class LevelsViewItem : Component
     public void Initialize(int level, Sprite? icon, LevelData.Type levelType, ulong maxReward, Action<int> onStart)
     {
         this.level = level;
-        if (image is not null)
+        if (Image is not null)
         {
-            image.Sprite = icon;
+            Image.Sprite = icon;
         }
 
         onStartAction = onStart;
-        if (startButton is not null)
+        if (StartButton is not null)
         {
-            startButton.TryToInitialize();
-            startButton.OnClickUp -= OnStartClick;
-            startButton.OnClickUp += OnStartClick;
+            StartButton.TryToInitialize();
+            StartButton.OnClickUp -= OnStartClick;
+            StartButton.OnClickUp += OnStartClick;
         }
 
-        if (levelNumberText is not null)
+        if (LevelNumberText is not null)
         {
-            levelNumberText.Value = level.ToString(CultureInfo.InvariantCulture);
+            LevelNumberText.Value = level.ToString(CultureInfo.InvariantCulture);
         }
 
-        if (maxRewardText is not null)
+        if (MaxRewardText is not null)
         {
-            maxRewardText.Value = TextExtensions.GetNumberWithAbbreviation(maxReward);
+            MaxRewardText.Value = TextExtensions.GetNumberWithAbbreviation(maxReward);
         }
 
         switch (levelType)
@@ -161,54 +123,54 @@ public class LevelsViewItem : Component
     public void MakeFinished()
     {
         SetIcons(blue: true, yellow: false, gray: false);
-        SetActive(progressFill, true);
-        SetActive(outline, false);
-        startButton?.Activate();
+        SetActive(ProgressFill, true);
+        SetActive(Outline, false);
+        StartButton?.Activate();
     }
 
     public void MakeUnfinished()
     {
         SetIcons(blue: false, yellow: false, gray: true);
-        SetActive(progressFill, false);
-        SetActive(outline, false);
-        startButton?.Activate();
+        SetActive(ProgressFill, false);
+        SetActive(Outline, false);
+        StartButton?.Activate();
     }
 
     public void MakeLocked()
     {
         SetIcons(blue: false, yellow: false, gray: true);
-        SetActive(progressFill, false);
-        SetActive(outline, false);
-        startButton?.Deactivate();
+        SetActive(ProgressFill, false);
+        SetActive(Outline, false);
+        StartButton?.Deactivate();
     }
 
     public void MakeCurrent()
     {
         SetIcons(blue: false, yellow: true, gray: false);
-        SetActive(outline, true);
+        SetActive(Outline, true);
     }
 
     public void MakeLast()
     {
         SetIcons(blue: false, yellow: true, gray: false);
-        SetActive(progressBg, false);
+        SetActive(ProgressBg, false);
     }
 
-    public void SetEasy() => SetLook(easyColor, "EASY", boss: false);
+    public void SetEasy() => SetLook(EasyColor, "EASY", boss: false);
 
-    public void SetHard() => SetLook(hardColor, "HARD", boss: false);
+    public void SetHard() => SetLook(HardColor, "HARD", boss: false);
 
-    public void SetBoss() => SetLook(bossColor, "BOSS", boss: true);
+    public void SetBoss() => SetLook(BossColor, "BOSS", boss: true);
 
     public void HideStartButton()
     {
-        SetActive(startButton?.SceneObject, false);
+        SetActive(StartButton?.SceneObject, false);
         SetRewardBlockY(RewardYWithoutStart);
     }
 
     public void ShowStartButton()
     {
-        SetActive(startButton?.SceneObject, true);
+        SetActive(StartButton?.SceneObject, true);
         SetRewardBlockY(RewardYWithStart);
     }
 
@@ -216,9 +178,9 @@ public class LevelsViewItem : Component
 
     protected override void OnDestroy()
     {
-        if (startButton is not null)
+        if (StartButton is not null)
         {
-            startButton.OnClickUp -= OnStartClick;
+            StartButton.OnClickUp -= OnStartClick;
         }
     }
 
@@ -226,50 +188,50 @@ public class LevelsViewItem : Component
 
     private void SetIcons(bool blue, bool yellow, bool gray)
     {
-        SetActive(stageIconBlue, blue);
-        SetActive(stageIconYellow, yellow);
-        SetActive(stageIconGray, gray);
+        SetActive(StageIconBlue, blue);
+        SetActive(StageIconYellow, yellow);
+        SetActive(StageIconGray, gray);
     }
 
     private void SetLook(Color color, string label, bool boss)
     {
-        if (levelText is not null)
+        if (LevelText is not null)
         {
-            levelText.Color = color;
+            LevelText.Color = color;
         }
 
-        if (levelNumberText is not null)
+        if (LevelNumberText is not null)
         {
-            levelNumberText.Color = color;
+            LevelNumberText.Color = color;
         }
 
-        if (glow is not null)
+        if (Glow is not null)
         {
-            glow.Color = color;
+            Glow.Color = color;
         }
 
-        if (headerBg is not null)
+        if (HeaderBg is not null)
         {
-            headerBg.Color = color;
+            HeaderBg.Color = color;
         }
 
-        if (headerOutline is not null)
+        if (HeaderOutline is not null)
         {
-            headerOutline.Color = color.SetVue(0.7f);
+            HeaderOutline.Color = color.SetVue(0.7f);
         }
 
-        if (headerText is not null)
+        if (HeaderText is not null)
         {
-            headerText.Value = label;
+            HeaderText.Value = label;
         }
 
-        SetActive(bossIcon, boss);
+        SetActive(BossIcon, boss);
     }
 
     // The reward block is the grandparent of the reward label; it moves down into the start button's room.
     private void SetRewardBlockY(float y)
     {
-        if (maxRewardText?.Transform.Parent?.Parent is not { } block)
+        if (MaxRewardText?.Transform.Parent?.Parent is not { } block)
         {
             return;
         }

@@ -11,19 +11,15 @@ public sealed class MapCurrentLevelPointer : Component
     private const float PulseHalf = 0.3f;
     private const float SettleSeconds = 0.15f;
 
-    [Serialized]
-    private Image[] images = [];
+    [field: Serialized]
+    public Image[] Images { get; set => field = value ?? []; } = [];
 
-    [Serialized]
-    private bool autoplay = true;
-
-    public Image[] Images { get => images; set => images = value ?? []; }
-
-    public bool Autoplay { get => autoplay; set => autoplay = value; }
+    [field: Serialized]
+    public bool Autoplay { get; set; } = true;
 
     public void SetColor(Color color)
     {
-        foreach (var image in images)
+        foreach (var image in Images)
         {
             if (image is not null)
             {
@@ -34,7 +30,7 @@ public sealed class MapCurrentLevelPointer : Component
 
     protected override void OnEnable()
     {
-        if (!autoplay)
+        if (!Autoplay)
         {
             return;
         }
@@ -48,7 +44,7 @@ public sealed class MapCurrentLevelPointer : Component
 
     protected override void OnDisable()
     {
-        if (!autoplay)
+        if (!Autoplay)
         {
             return;
         }

@@ -8,12 +8,10 @@ namespace Halvik.Interface.Popups;
 /// <summary>A marker's row of icons (a reward, a boss), each a square as tall as the row.</summary>
 public sealed class MapLevelIconsView : Component
 {
-    [Serialized]
-    private RectTransform? container;
-
     private readonly List<Image> icons = [];
 
-    public RectTransform? Container { get => container; set => container = value; }
+    [field: Serialized]
+    public RectTransform? Container { get; set; }
 
     public IReadOnlyList<Image> Icons => icons;
 
@@ -21,30 +19,30 @@ public sealed class MapLevelIconsView : Component
     public void SetIcons(IReadOnlyList<Sprite> sprites)
     {
         ArgumentNullException.ThrowIfNull(sprites);
-        if (container is null)
+        if (Container is null)
         {
             return;
         }
 
-        for (var i = container.Children.Count - 1; i >= 0; i--)
+        for (var i = Container.Children.Count - 1; i >= 0; i--)
         {
-            SceneObject.Destroy(container.Children[i].SceneObject);
+            SceneObject.Destroy(Container.Children[i].SceneObject);
         }
 
         icons.Clear();
         if (sprites.Count == 0)
         {
-            container.SceneObject.SetActive(false);
+            Container.SceneObject.SetActive(false);
             return;
         }
 
-        container.SceneObject.SetActive(true);
-        var side = container.Size.Y;
+        Container.SceneObject.SetActive(true);
+        var side = Container.Size.Y;
         for (var i = 0; i < sprites.Count; i++)
         {
             var rect = new RectTransform();
             var obj = new SceneObject(string.Create(CultureInfo.InvariantCulture, $"Icon{i}"), rect);
-            rect.SetParent(container, false);
+            rect.SetParent(Container, false);
             rect.LocalScale = Vector3.One;
             rect.SizeDelta = new Vector2(side, side);
             var image = obj.AddComponent<Image>();

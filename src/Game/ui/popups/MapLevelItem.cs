@@ -11,63 +11,45 @@ public sealed class MapLevelItem : Component
     public static readonly Color LineActive = new(1f, 1f, 1f, 0.8f);
     public static readonly Color LineInactive = new(0f, 0f, 0f, 0.8f);
 
-    [Serialized]
-    private RectTransform? rectTransform;
+    [field: Serialized]
+    public RectTransform? RectTransform { get; set; }
 
-    [Serialized]
-    private Image? bg;
+    [field: Serialized]
+    public Image? Bg { get; set; }
 
-    [Serialized]
-    private Image? line;
+    [field: Serialized]
+    public Image? Line { get; set; }
 
-    [Serialized]
-    private Text? text;
+    [field: Serialized]
+    public Text? TextField { get; set; }
 
-    [Serialized]
-    private Image? highlight;
+    [field: Serialized]
+    public Image? Highlight { get; set; }
 
-    [Serialized]
-    private Color finishedColor = Color.Hex("#5CC653");
+    [field: Serialized]
+    public Color FinishedColor { get; set; } = Color.Hex("#5CC653");
 
-    [Serialized]
-    private Color currentColor = Color.Hex("#FF9A2E");
+    [field: Serialized]
+    public Color CurrentColor { get; set; } = Color.Hex("#FF9A2E");
 
-    [Serialized]
-    private Color unfinishedColor = Color.Hex("#8FA3B8");
+    [field: Serialized]
+    public Color UnfinishedColor { get; set; } = Color.Hex("#8FA3B8");
 
-    [Serialized]
-    private MapLevelIconsView? iconsView;
-
-    public RectTransform? RectTransform { get => rectTransform; set => rectTransform = value; }
-
-    public Image? Bg { get => bg; set => bg = value; }
-
-    public Image? Line { get => line; set => line = value; }
-
-    public Text? TextField { get => text; set => text = value; }
-
-    public Image? Highlight { get => highlight; set => highlight = value; }
-
-    public Color FinishedColor { get => finishedColor; set => finishedColor = value; }
-
-    public Color CurrentColor { get => currentColor; set => currentColor = value; }
-
-    public Color UnfinishedColor { get => unfinishedColor; set => unfinishedColor = value; }
-
-    public MapLevelIconsView? IconsView => iconsView;
+    [field: Serialized]
+    public MapLevelIconsView? IconsView { get; private set; }
 
     /// <summary>The size of the disc's rectangle.</summary>
-    public Vector2 Size => bg?.RectTransform.Size ?? Vector2.Zero;
+    public Vector2 Size => Bg?.RectTransform.Size ?? Vector2.Zero;
 
-    public Color Color => bg?.Color ?? Color.White;
+    public Color Color => Bg?.Color ?? Color.White;
 
-    public string Text => text?.Value ?? "";
+    public string Text => TextField?.Value ?? "";
 
-    public void MarkFinished() => Mark(LineActive, finishedColor);
+    public void MarkFinished() => Mark(LineActive, FinishedColor);
 
-    public void MarkCurrent() => Mark(LineInactive, currentColor);
+    public void MarkCurrent() => Mark(LineInactive, CurrentColor);
 
-    public void MarkUnfinished() => Mark(LineInactive, unfinishedColor);
+    public void MarkUnfinished() => Mark(LineInactive, UnfinishedColor);
 
     public void MarkLineActive() => SetLineColor(LineActive);
 
@@ -75,42 +57,42 @@ public sealed class MapLevelItem : Component
 
     public void SetBgColor(Color color)
     {
-        if (bg is not null)
+        if (Bg is not null)
         {
-            bg.Color = color;
+            Bg.Color = color;
         }
     }
 
     public void SetLineColor(Color color)
     {
-        if (line is not null)
+        if (Line is not null)
         {
-            line.Color = color;
+            Line.Color = color;
         }
     }
 
     public void SetHighlight(Sprite? sprite)
     {
-        if (highlight is null)
+        if (Highlight is null)
         {
             return;
         }
 
-        highlight.Sprite = sprite;
-        highlight.SceneObject.SetActive(true);
+        Highlight.Sprite = sprite;
+        Highlight.SceneObject.SetActive(true);
     }
 
-    public void RemoveHighlight() => highlight?.SceneObject.SetActive(false);
+    public void RemoveHighlight() => Highlight?.SceneObject.SetActive(false);
 
-    public void ShowLine() => line?.SceneObject.SetActive(true);
+    public void ShowLine() => Line?.SceneObject.SetActive(true);
 
-    public void HideLine() => line?.SceneObject.SetActive(false);
+    public void HideLine() => Line?.SceneObject.SetActive(false);
 
     public void SetText(string value)
     {
-        if (text is not null)
+        if (TextField is not null)
         {
-            text.Value = value;
+            TextField.Value = value;
         }
     }
 
@@ -120,12 +102,12 @@ public sealed class MapLevelItem : Component
     public void AttachIconsView(MapLevelIconsView view)
     {
         ArgumentNullException.ThrowIfNull(view);
-        if (iconsView is not null && iconsView != view)
+        if (IconsView is not null && IconsView != view)
         {
-            SceneObject.Destroy(iconsView.SceneObject);
+            SceneObject.Destroy(IconsView.SceneObject);
         }
 
-        iconsView = view;
+        IconsView = view;
     }
 
     private void Mark(Color lineColor, Color bgColor)

@@ -18,48 +18,32 @@ public abstract class MapView : Component
     /// <summary>Every level whose number is a multiple of this one carries an icon.</summary>
     public const int IconEvery = 5;
 
-    [Serialized]
-    private ScrollRect? scrollRect;
-
-    [Serialized]
-    private RectTransform? itemsContainer;
-
-    [Serialized]
-    private SceneObject? levelItemTemplate;
-
-    [Serialized]
-    private SceneObject? pointerTemplate;
-
-    [Serialized]
-    private SceneObject? iconsViewTemplate;
-
-    [Serialized]
-    private Sprite? defaultMapLevelIcon;
-
-    [Serialized]
-    private int maxLevelItemsCountBefore = 4;
-
-    [Serialized]
-    private int maxLevelItemsCountAfter = 8;
-
     private readonly List<MapLevelItem> items = [];
     private MapCurrentLevelPointer? mapCurrentLevelPointer;
 
-    public ScrollRect? ScrollRect { get => scrollRect; set => scrollRect = value; }
+    [field: Serialized]
+    public ScrollRect? ScrollRect { get; set; }
 
-    public RectTransform? ItemsContainer { get => itemsContainer; set => itemsContainer = value; }
+    [field: Serialized]
+    public RectTransform? ItemsContainer { get; set; }
 
-    public SceneObject? LevelItemTemplate { get => levelItemTemplate; set => levelItemTemplate = value; }
+    [field: Serialized]
+    public SceneObject? LevelItemTemplate { get; set; }
 
-    public SceneObject? PointerTemplate { get => pointerTemplate; set => pointerTemplate = value; }
+    [field: Serialized]
+    public SceneObject? PointerTemplate { get; set; }
 
-    public SceneObject? IconsViewTemplate { get => iconsViewTemplate; set => iconsViewTemplate = value; }
+    [field: Serialized]
+    public SceneObject? IconsViewTemplate { get; set; }
 
-    public Sprite? DefaultMapLevelIcon { get => defaultMapLevelIcon; set => defaultMapLevelIcon = value; }
+    [field: Serialized]
+    public Sprite? DefaultMapLevelIcon { get; set; }
 
-    public int MaxLevelItemsCountBefore { get => maxLevelItemsCountBefore; set => maxLevelItemsCountBefore = value; }
+    [field: Serialized]
+    public int MaxLevelItemsCountBefore { get; set; } = 4;
 
-    public int MaxLevelItemsCountAfter { get => maxLevelItemsCountAfter; set => maxLevelItemsCountAfter = value; }
+    [field: Serialized]
+    public int MaxLevelItemsCountAfter { get; set; } = 8;
 
     /// <summary>The markers, in the order they were made.</summary>
     public IReadOnlyList<MapLevelItem> Items => items;
@@ -74,18 +58,18 @@ public abstract class MapView : Component
     /// <summary>Builds the strip around level <paramref name="currentLevel"/> (from 1).</summary>
     public void Initialize(int currentLevel)
     {
-        if (itemsContainer is null || levelItemTemplate is null)
+        if (ItemsContainer is null || LevelItemTemplate is null)
         {
             return;
         }
 
-        for (var i = itemsContainer.Children.Count - 1; i >= 0; i--)
+        for (var i = ItemsContainer.Children.Count - 1; i >= 0; i--)
         {
-            SceneObject.Destroy(itemsContainer.Children[i].SceneObject);
+            SceneObject.Destroy(ItemsContainer.Children[i].SceneObject);
         }
 
         items.Clear();
-        var before = maxLevelItemsCountBefore >= currentLevel ? currentLevel - 1 : maxLevelItemsCountBefore;
+        var before = MaxLevelItemsCountBefore >= currentLevel ? currentLevel - 1 : MaxLevelItemsCountBefore;
         for (var level = currentLevel - before; level < currentLevel; level++)
         {
             AddItem(level).MarkFinished();
@@ -96,13 +80,13 @@ public abstract class MapView : Component
         CurrentLevelItem = current;
         PlacePointer(current);
 
-        for (var i = 0; i < maxLevelItemsCountAfter; i++)
+        for (var i = 0; i < MaxLevelItemsCountAfter; i++)
         {
             var level = currentLevel + 1 + i;
             AddItem(level).MarkUnfinished();
-            if (level % IconEvery == 0 && defaultMapLevelIcon is not null)
+            if (level % IconEvery == 0 && DefaultMapLevelIcon is not null)
             {
-                AddIconsTo(level, [defaultMapLevelIcon]);
+                AddIconsTo(level, [DefaultMapLevelIcon]);
             }
         }
 
@@ -126,12 +110,12 @@ public abstract class MapView : Component
             return;
         }
 
-        if (iconsViewTemplate is null)
+        if (IconsViewTemplate is null)
         {
             return;
         }
 
-        var view = SceneObject.Instantiate(iconsViewTemplate, item.Transform).GetComponent<MapLevelIconsView>()!;
+        var view = SceneObject.Instantiate(IconsViewTemplate, item.Transform).GetComponent<MapLevelIconsView>()!;
         item.AttachIconsView(view);
         view.SetIcons(icons);
     }
@@ -143,13 +127,13 @@ public abstract class MapView : Component
     /// <summary>Sizes the markers' container along the strip (here down the column) to hold them all.</summary>
     public virtual void UpdateContentSize()
     {
-        if (itemsContainer is null || items.Count == 0)
+        if (ItemsContainer is null || items.Count == 0)
         {
             return;
         }
 
         var height = (items[0].Size.Y + Spacing) * items.Count;
-        itemsContainer.SizeDelta = itemsContainer.SizeDelta with { Y = height };
+        ItemsContainer.SizeDelta = ItemsContainer.SizeDelta with { Y = height };
     }
 
     protected override void OnEnable() => LayoutReady += UpdateContentSize;
@@ -158,7 +142,7 @@ public abstract class MapView : Component
 
     private MapLevelItem AddItem(int level)
     {
-        var item = SceneObject.Instantiate(levelItemTemplate!, itemsContainer).GetComponent<MapLevelItem>()!;
+        var item = SceneObject.Instantiate(LevelItemTemplate!, ItemsContainer).GetComponent<MapLevelItem>()!;
         items.Add(item);
         item.SetText(level);
         return item;
@@ -168,12 +152,12 @@ public abstract class MapView : Component
     {
         if (mapCurrentLevelPointer is null || mapCurrentLevelPointer.IsGone)
         {
-            if (pointerTemplate is null)
+            if (PointerTemplate is null)
             {
                 return;
             }
 
-            mapCurrentLevelPointer = SceneObject.Instantiate(pointerTemplate).GetComponent<MapCurrentLevelPointer>();
+            mapCurrentLevelPointer = SceneObject.Instantiate(PointerTemplate).GetComponent<MapCurrentLevelPointer>();
         }
 
         if (mapCurrentLevelPointer is null)

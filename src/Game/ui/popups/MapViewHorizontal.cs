@@ -6,26 +6,24 @@ namespace Halvik.Interface.Popups;
 /// <summary>A level map along a row, scrolled so the current level's marker is in view.</summary>
 public sealed class MapViewHorizontal : MapView
 {
-    [Serialized]
-    private HorizontalLayoutGroupHandler? horizontalLayoutGroupHandler;
-
-    public HorizontalLayoutGroupHandler? HorizontalLayoutGroupHandler { get => horizontalLayoutGroupHandler; set => horizontalLayoutGroupHandler = value; }
+    [field: Serialized]
+    public HorizontalLayoutGroupHandler? HorizontalLayoutGroupHandler { get; set; }
 
     protected override event Action? LayoutReady
     {
         add
         {
-            if (horizontalLayoutGroupHandler is not null)
+            if (HorizontalLayoutGroupHandler is not null)
             {
-                horizontalLayoutGroupHandler.OnReady += value;
+                HorizontalLayoutGroupHandler.OnReady += value;
             }
         }
 
         remove
         {
-            if (horizontalLayoutGroupHandler is not null)
+            if (HorizontalLayoutGroupHandler is not null)
             {
-                horizontalLayoutGroupHandler.OnReady -= value;
+                HorizontalLayoutGroupHandler.OnReady -= value;
             }
         }
     }

@@ -6,26 +6,24 @@ namespace Halvik.Interface.Popups;
 /// <summary>A level map down a column, scrolled so the current level's marker is in view.</summary>
 public sealed class MapViewVertical : MapView
 {
-    [Serialized]
-    private VerticalLayoutGroupHandler? verticalLayoutGroupHandler;
-
-    public VerticalLayoutGroupHandler? VerticalLayoutGroupHandler { get => verticalLayoutGroupHandler; set => verticalLayoutGroupHandler = value; }
+    [field: Serialized]
+    public VerticalLayoutGroupHandler? VerticalLayoutGroupHandler { get; set; }
 
     protected override event Action? LayoutReady
     {
         add
         {
-            if (verticalLayoutGroupHandler is not null)
+            if (VerticalLayoutGroupHandler is not null)
             {
-                verticalLayoutGroupHandler.OnReady += value;
+                VerticalLayoutGroupHandler.OnReady += value;
             }
         }
 
         remove
         {
-            if (verticalLayoutGroupHandler is not null)
+            if (VerticalLayoutGroupHandler is not null)
             {
-                verticalLayoutGroupHandler.OnReady -= value;
+                VerticalLayoutGroupHandler.OnReady -= value;
             }
         }
     }

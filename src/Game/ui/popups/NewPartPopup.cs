@@ -27,36 +27,6 @@ public class NewPartPopup : WindowPopup
     private static readonly GlobalEvent<AssemblePartShopData> InfoClicked = new($"{nameof(NewPartPopup)}.{nameof(OnInfoClicked)}");
     private static readonly GlobalEvent GetClicked = new($"{nameof(NewPartPopup)}.{nameof(OnGetClicked)}");
 
-    [Serialized]
-    private RectTransform? singlePartGroup;
-
-    [Serialized]
-    private Text? partName;
-
-    [Serialized]
-    private Transform? partContainer;
-
-    [Serialized]
-    private UIPreview3D? modelView;
-
-    [Serialized]
-    private HyperCasualButton? partInfoButton;
-
-    [Serialized]
-    private HyperCasualButton? okButton;
-
-    [Serialized]
-    private float partScale = 50f;
-
-    [Serialized]
-    private RectTransform? multiPartsGroup;
-
-    [Serialized]
-    private RectTransform? multiPartsItemsContainer;
-
-    [Serialized]
-    private SceneObject? multiPartsItemTemplate;
-
     private readonly List<(AssemblePartShopData Data, int Count)> currentMultiPartsData = [];
     private IEffectsFactory? effectsFactory;
     private ICameraManager? cameraManager;
@@ -72,29 +42,39 @@ public class NewPartPopup : WindowPopup
     /// <summary>Raised when OK closes the popup.</summary>
     public static event Action? OnGetClicked { add => GetClicked.Add(value); remove => GetClicked.Remove(value); }
 
-    public RectTransform? SinglePartGroup { get => singlePartGroup; set => singlePartGroup = value; }
+    [field: Serialized]
+    public RectTransform? SinglePartGroup { get; set; }
 
-    public Text? PartName { get => partName; set => partName = value; }
+    [field: Serialized]
+    public Text? PartName { get; set; }
 
     /// <summary>What the model copy is placed under; its scale reveals the model.</summary>
-    public Transform? PartContainer { get => partContainer; set => partContainer = value; }
+    [field: Serialized]
+    public Transform? PartContainer { get; set; }
 
     /// <summary>The picture that draws the model container through its own camera.</summary>
-    public UIPreview3D? ModelView { get => modelView; set => modelView = value; }
+    [field: Serialized]
+    public UIPreview3D? ModelView { get; set; }
 
-    public HyperCasualButton? PartInfoButton { get => partInfoButton; set => partInfoButton = value; }
+    [field: Serialized]
+    public HyperCasualButton? PartInfoButton { get; set; }
 
-    public HyperCasualButton? OkButton { get => okButton; set => okButton = value; }
+    [field: Serialized]
+    public HyperCasualButton? OkButton { get; set; }
 
-    public float PartScale { get => partScale; set => partScale = value; }
+    [field: Serialized]
+    public float PartScale { get; set; } = 50f;
 
-    public RectTransform? MultiPartsGroup { get => multiPartsGroup; set => multiPartsGroup = value; }
+    [field: Serialized]
+    public RectTransform? MultiPartsGroup { get; set; }
 
-    public RectTransform? MultiPartsItemsContainer { get => multiPartsItemsContainer; set => multiPartsItemsContainer = value; }
+    [field: Serialized]
+    public RectTransform? MultiPartsItemsContainer { get; set; }
 
-    public SceneObject? MultiPartsItemTemplate { get => multiPartsItemTemplate; set => multiPartsItemTemplate = value; }
+    [field: Serialized]
+    public SceneObject? MultiPartsItemTemplate { get; set; }
 
-    public float MainPartScale => partScale * mainPartScaleMultiplier;
+    public float MainPartScale => PartScale * mainPartScaleMultiplier;
 
     public AssemblePartShopData? CurrentMainPartData => currentMainPartData;
 
@@ -121,32 +101,32 @@ public class NewPartPopup : WindowPopup
         this.mainPartScaleMultiplier = mainPartScaleMultiplier;
         if (mainPartData is null)
         {
-            singlePartGroup?.SceneObject.SetActive(false);
+            SinglePartGroup?.SceneObject.SetActive(false);
         }
         else
         {
-            singlePartGroup?.SceneObject.SetActive(true);
+            SinglePartGroup?.SceneObject.SetActive(true);
             currentMainPartData = mainPartData;
             ReplaceModel(mainPartData);
-            if (partName is not null)
+            if (PartName is not null)
             {
-                partName.Value = mainPartData.Name ?? "";
+                PartName.Value = mainPartData.Name ?? "";
             }
         }
 
         if (multiPartsData is null)
         {
-            multiPartsGroup?.SceneObject.SetActive(false);
+            MultiPartsGroup?.SceneObject.SetActive(false);
             return;
         }
 
-        multiPartsGroup?.SceneObject.SetActive(true);
+        MultiPartsGroup?.SceneObject.SetActive(true);
         ClearRows();
         foreach (var pair in multiPartsData)
         {
-            if (multiPartsItemTemplate is not null && multiPartsItemsContainer is not null)
+            if (MultiPartsItemTemplate is not null && MultiPartsItemsContainer is not null)
             {
-                SceneObject.Instantiate(multiPartsItemTemplate, multiPartsItemsContainer).GetComponent<NewPartPopupItem>()?.Initialize(pair.Data, RowHeader, pair.Count);
+                SceneObject.Instantiate(MultiPartsItemTemplate, MultiPartsItemsContainer).GetComponent<NewPartPopupItem>()?.Initialize(pair.Data, RowHeader, pair.Count);
             }
 
             currentMultiPartsData.Add(pair);
@@ -157,20 +137,20 @@ public class NewPartPopup : WindowPopup
     {
         base.Show();
         Tweens.Kill(SceneObject.Id);
-        if (partContainer is not null)
+        if (PartContainer is not null)
         {
-            Tweens.Kill(partContainer);
+            Tweens.Kill(PartContainer);
         }
 
         var reveal = Tweens.Sequence().SetId(SceneObject.Id).SetLink(this);
-        if (partContainer is not null)
+        if (PartContainer is not null)
         {
-            reveal.Insert(ModelDelay, partContainer.TweenScale(MainPartScale, RevealSeconds).SetEase(Ease.OutBack));
+            reveal.Insert(ModelDelay, PartContainer.TweenScale(MainPartScale, RevealSeconds).SetEase(Ease.OutBack));
         }
 
-        if (partName is not null)
+        if (PartName is not null)
         {
-            reveal.Insert(NameDelay, partName.Transform.TweenScale(1f, RevealSeconds).SetEase(Ease.OutBack));
+            reveal.Insert(NameDelay, PartName.Transform.TweenScale(1f, RevealSeconds).SetEase(Ease.OutBack));
         }
 
         effectsFactory?.Fireworks?.StartFireworks();
@@ -180,24 +160,24 @@ public class NewPartPopup : WindowPopup
 
     public void HideModel()
     {
-        if (partContainer is null)
+        if (PartContainer is null)
         {
             return;
         }
 
-        Tweens.Kill(partContainer);
-        partContainer.TweenScale(0f, HideModelSeconds).SetId(partContainer).SetLink(partContainer);
+        Tweens.Kill(PartContainer);
+        PartContainer.TweenScale(0f, HideModelSeconds).SetId(PartContainer).SetLink(PartContainer);
     }
 
     public void ShowModel()
     {
-        if (partContainer is null)
+        if (PartContainer is null)
         {
             return;
         }
 
-        Tweens.Kill(partContainer);
-        partContainer.TweenScale(MainPartScale, RevealSeconds).SetEase(Ease.OutBack).SetId(partContainer).SetLink(partContainer);
+        Tweens.Kill(PartContainer);
+        PartContainer.TweenScale(MainPartScale, RevealSeconds).SetEase(Ease.OutBack).SetId(PartContainer).SetLink(PartContainer);
     }
 
     public void OnInfoButtonClick()
@@ -236,9 +216,9 @@ public class NewPartPopup : WindowPopup
     {
         // The container is a world object: it lives, with the holder that sizes it for the stage, on the model
         // picture's own stage far from the battlefield.
-        if (modelView is not null && partContainer is not null)
+        if (ModelView is not null && PartContainer is not null)
         {
-            modelView.Show((partContainer.Parent ?? partContainer).SceneObject);
+            ModelView.Show((PartContainer.Parent ?? PartContainer).SceneObject);
         }
 
         HideNow();
@@ -246,12 +226,12 @@ public class NewPartPopup : WindowPopup
 
     protected override void OnEnable()
     {
-        if (partInfoButton is { } partInfo)
+        if (PartInfoButton is { } partInfo)
         {
             listening.On(() => partInfo.OnClickUp += OnInfoButtonClick, () => partInfo.OnClickUp -= OnInfoButtonClick);
         }
 
-        if (okButton is { } ok)
+        if (OkButton is { } ok)
         {
             listening.On(() => ok.OnClickUp += OnGetClick, () => ok.OnClickUp -= OnGetClick);
         }
@@ -270,15 +250,15 @@ public class NewPartPopup : WindowPopup
 
     private void ResetScale()
     {
-        if (partContainer is not null)
+        if (PartContainer is not null)
         {
-            Tweens.Kill(partContainer);
-            partContainer.LocalScale = Vector3.Zero;
+            Tweens.Kill(PartContainer);
+            PartContainer.LocalScale = Vector3.Zero;
         }
 
-        if (partName is not null)
+        if (PartName is not null)
         {
-            partName.Transform.LocalScale = Vector3.Zero;
+            PartName.Transform.LocalScale = Vector3.Zero;
         }
     }
 
@@ -290,7 +270,7 @@ public class NewPartPopup : WindowPopup
         }
 
         currentPart = null;
-        if (partContainer is null || data.Part is not { } item)
+        if (PartContainer is null || data.Part is not { } item)
         {
             return;
         }
@@ -299,33 +279,33 @@ public class NewPartPopup : WindowPopup
         var main = item.MainPart;
         var renderers = main.SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         var copy = RobotPreview.CopyMeshes(main.Name, main.Transform, renderers);
-        copy.Transform.SetParent(partContainer, false);
+        copy.Transform.SetParent(PartContainer, false);
         copy.Transform.LocalRotation = Quaternion.Identity;
         copy.Transform.LocalScale = Vector3.One;
         copy.Transform.LocalPosition = Vector3.Zero;
-        copy.Layer = partContainer.SceneObject.Layer;
+        copy.Layer = PartContainer.SceneObject.Layer;
         foreach (var renderer in copy.GetComponentsInChildren<MeshRenderer>())
         {
-            renderer.SceneObject.Layer = partContainer.SceneObject.Layer;
+            renderer.SceneObject.Layer = PartContainer.SceneObject.Layer;
         }
 
         // The part's origin is its bottom-left cell: the model's middle goes to the container's origin instead,
         // measured at full scale (the container may stand at zero between two showings).
-        var scale = partContainer.LocalScale;
-        partContainer.LocalScale = Vector3.One;
+        var scale = PartContainer.LocalScale;
+        PartContainer.LocalScale = Vector3.One;
         var bounds = FitSceneObjectInRectTransform.GetCombinedMeshRendererBounds(copy);
-        copy.Transform.LocalPosition = -partContainer.InverseTransformPoint(bounds.Center);
-        partContainer.LocalScale = scale;
+        copy.Transform.LocalPosition = -PartContainer.InverseTransformPoint(bounds.Center);
+        PartContainer.LocalScale = scale;
         currentPart = copy;
     }
 
     private void ClearRows()
     {
-        if (multiPartsItemsContainer is not null)
+        if (MultiPartsItemsContainer is not null)
         {
-            for (var i = multiPartsItemsContainer.ChildCount - 1; i >= 0; i--)
+            for (var i = MultiPartsItemsContainer.ChildCount - 1; i >= 0; i--)
             {
-                var row = multiPartsItemsContainer.GetChild(i).SceneObject;
+                var row = MultiPartsItemsContainer.GetChild(i).SceneObject;
                 row.SetActive(false);
                 SceneObject.Destroy(row);
             }

@@ -11,65 +11,57 @@ public sealed class NewPartPopupItem : Component
 {
     private static readonly GlobalEvent<AssemblePartShopData> InfoClicked = new($"{nameof(NewPartPopupItem)}.{nameof(OnInfoClicked)}");
 
-    [Serialized]
-    private HyperCasualButton? partInfoButton;
-
-    [Serialized]
-    private Image? icon;
-
-    [Serialized]
-    private Text? headerText;
-
-    [Serialized]
-    private Text? amountText;
-
     private AssemblePartShopData? currentData;
 
     /// <summary>Any row's info button, with that row's part.</summary>
     public static event Action<AssemblePartShopData>? OnInfoClicked { add => InfoClicked.Add(value); remove => InfoClicked.Remove(value); }
 
-    public HyperCasualButton? PartInfoButton { get => partInfoButton; set => partInfoButton = value; }
+    [field: Serialized]
+    public HyperCasualButton? PartInfoButton { get; set; }
 
-    public Image? Icon { get => icon; set => icon = value; }
+    [field: Serialized]
+    public Image? Icon { get; set; }
 
-    public Text? HeaderText { get => headerText; set => headerText = value; }
+    [field: Serialized]
+    public Text? HeaderText { get; set; }
 
-    public Text? AmountText { get => amountText; set => amountText = value; }
+    [field: Serialized]
+    public Text? AmountText { get; set; }
 
     public AssemblePartShopData? CurrentData => currentData;
 
     public void Initialize(AssemblePartShopData data, string header, int amount)
     {
         currentData = data ?? throw new ArgumentNullException(nameof(data));
-        if (icon is not null)
+        if (Icon is not null)
         {
-            icon.Sprite = data.Image;
+            Icon.Sprite = data.Image;
         }
 
-        if (headerText is not null)
+        if (HeaderText is not null)
         {
-            headerText.Value = header;
+            HeaderText.Value = header;
         }
 
-        if (amountText is not null)
+        if (AmountText is not null)
         {
-            amountText.Value = amount.ToString(CultureInfo.CurrentCulture);
+            AmountText.Value = amount.ToString(CultureInfo.CurrentCulture);
         }
     }
 
     protected override void OnEnable()
     {
-        if (partInfoButton is not null)
+        if (PartInfoButton is not null)
         {
-            partInfoButton.OnClickUp += OnInfoButtonClick;
+            PartInfoButton.OnClickUp += OnInfoButtonClick;
         }
     }
 
     protected override void OnDisable()
     {
-        if (partInfoButton is not null)
+        if (PartInfoButton is not null)
         {
-            partInfoButton.OnClickUp -= OnInfoButtonClick;
+            PartInfoButton.OnClickUp -= OnInfoButtonClick;
         }
     }
 

@@ -23,60 +23,6 @@ public class PartStatsPopup : WindowPopup
 
     private static readonly GlobalEvent Closed = new($"{nameof(PartStatsPopup)}.{nameof(OnClosed)}");
 
-    [Serialized]
-    private Text? titleTextField;
-
-    [Serialized]
-    private Text? partTypeTextField;
-
-    [Serialized]
-    private Text? maxCountTextField;
-
-    [Serialized]
-    private RectTransform? starsContainer;
-
-    [Serialized]
-    private StatsViewItem? healthStatsItem;
-
-    [Serialized]
-    private StatsViewItem? damageStatsItem;
-
-    [Serialized]
-    private StatsViewItem? repairStatsItem;
-
-    [Serialized]
-    private StatsViewItem? speedStatsItem;
-
-    [Serialized]
-    private StatsViewItem? energyStatsItem;
-
-    [Serialized]
-    private RectTransform? buffsContainer;
-
-    [Serialized]
-    private SceneObject? buffItemTemplate;
-
-    [Serialized]
-    private Image? categoryIcon;
-
-    [Serialized]
-    private Text? categoryText;
-
-    [Serialized]
-    private Image? glow;
-
-    [Serialized]
-    private RectTransform? robotPreviewItemsContainer;
-
-    [Serialized]
-    private SceneObject? robotPreviewItemTemplate;
-
-    [Serialized]
-    private Sprite[] robotPreviewPartSprites = [];
-
-    [Serialized]
-    private HyperCasualButton? closeButton;
-
     private readonly Listening listening = new();
 
     /// <summary>Raised when the close button puts the card away.</summary>
@@ -87,45 +33,63 @@ public class PartStatsPopup : WindowPopup
     /// <summary>The config the card was last filled with: a part's or a robot template's.</summary>
     public ShopItemData? Data { get; private set; }
 
-    public Text? TitleTextField { get => titleTextField; set => titleTextField = value; }
+    [field: Serialized]
+    public Text? TitleTextField { get; set; }
 
-    public Text? PartTypeTextField { get => partTypeTextField; set => partTypeTextField = value; }
+    [field: Serialized]
+    public Text? PartTypeTextField { get; set; }
 
-    public Text? MaxCountTextField { get => maxCountTextField; set => maxCountTextField = value; }
+    [field: Serialized]
+    public Text? MaxCountTextField { get; set; }
 
-    public RectTransform? StarsContainer { get => starsContainer; set => starsContainer = value; }
+    [field: Serialized]
+    public RectTransform? StarsContainer { get; set; }
 
-    public StatsViewItem? HealthStatsItem { get => healthStatsItem; set => healthStatsItem = value; }
+    [field: Serialized]
+    public StatsViewItem? HealthStatsItem { get; set; }
 
-    public StatsViewItem? DamageStatsItem { get => damageStatsItem; set => damageStatsItem = value; }
+    [field: Serialized]
+    public StatsViewItem? DamageStatsItem { get; set; }
 
-    public StatsViewItem? RepairStatsItem { get => repairStatsItem; set => repairStatsItem = value; }
+    [field: Serialized]
+    public StatsViewItem? RepairStatsItem { get; set; }
 
-    public StatsViewItem? SpeedStatsItem { get => speedStatsItem; set => speedStatsItem = value; }
+    [field: Serialized]
+    public StatsViewItem? SpeedStatsItem { get; set; }
 
-    public StatsViewItem? EnergyStatsItem { get => energyStatsItem; set => energyStatsItem = value; }
+    [field: Serialized]
+    public StatsViewItem? EnergyStatsItem { get; set; }
 
-    public RectTransform? BuffsContainer { get => buffsContainer; set => buffsContainer = value; }
+    [field: Serialized]
+    public RectTransform? BuffsContainer { get; set; }
 
-    public SceneObject? BuffItemTemplate { get => buffItemTemplate; set => buffItemTemplate = value; }
+    [field: Serialized]
+    public SceneObject? BuffItemTemplate { get; set; }
 
-    public Image? CategoryIcon { get => categoryIcon; set => categoryIcon = value; }
+    [field: Serialized]
+    public Image? CategoryIcon { get; set; }
 
-    public Text? CategoryText { get => categoryText; set => categoryText = value; }
+    [field: Serialized]
+    public Text? CategoryText { get; set; }
 
-    public Image? Glow { get => glow; set => glow = value; }
+    [field: Serialized]
+    public Image? Glow { get; set; }
 
-    public RectTransform? RobotPreviewItemsContainer { get => robotPreviewItemsContainer; set => robotPreviewItemsContainer = value; }
+    [field: Serialized]
+    public RectTransform? RobotPreviewItemsContainer { get; set; }
 
-    public SceneObject? RobotPreviewItemTemplate { get => robotPreviewItemTemplate; set => robotPreviewItemTemplate = value; }
+    [field: Serialized]
+    public SceneObject? RobotPreviewItemTemplate { get; set; }
 
     /// <summary>The figure's pictures by piece id.</summary>
-    public Sprite[] RobotPreviewPartSprites { get => robotPreviewPartSprites; set => robotPreviewPartSprites = value ?? []; }
+    [field: Serialized]
+    public Sprite[] RobotPreviewPartSprites { get; set => field = value ?? []; } = [];
 
-    public HyperCasualButton? CloseButton { get => closeButton; set => closeButton = value; }
+    [field: Serialized]
+    public HyperCasualButton? CloseButton { get; set; }
 
     /// <summary>The five stat lines in the card's order: health, damage, repair, speed, energy.</summary>
-    public StatsViewItem?[] StatLines => [healthStatsItem, damageStatsItem, repairStatsItem, speedStatsItem, energyStatsItem];
+    public StatsViewItem?[] StatLines => [HealthStatsItem, DamageStatsItem, RepairStatsItem, SpeedStatsItem, EnergyStatsItem];
 
     public void Construct(IAssemblingSystemAdapter assemblingSystemAdapter)
     {
@@ -169,7 +133,7 @@ public class PartStatsPopup : WindowPopup
 
     protected override void OnEnable()
     {
-        if (closeButton is { } close)
+        if (CloseButton is { } close)
         {
             listening.On(() => close.OnClickUp += OnClose, () => close.OnClickUp -= OnClose);
         }
@@ -221,16 +185,16 @@ public class PartStatsPopup : WindowPopup
     private void Fill(ShopItemData data, PartStatsRobotPreviewData preview, Part.Data stats, string kind)
     {
         Data = data;
-        SetText(titleTextField, data.Name);
-        SetText(partTypeTextField, kind);
-        SetText(maxCountTextField, string.Format(CultureInfo.CurrentCulture, MaxCountFormat, data.MaxAmount));
+        SetText(TitleTextField, data.Name);
+        SetText(PartTypeTextField, kind);
+        SetText(MaxCountTextField, string.Format(CultureInfo.CurrentCulture, MaxCountFormat, data.MaxAmount));
         FillCategory(data.ItemCategory);
         FillStars(data.StarsCount);
-        SetStat(healthStatsItem, MathF.Truncate(stats.Health));
-        SetStat(damageStatsItem, stats.DamageOverTime);
-        SetStat(repairStatsItem, MathF.Truncate(stats.Repair));
-        SetStat(speedStatsItem, stats.Speed);
-        SetStat(energyStatsItem, stats.EnergyPrice);
+        SetStat(HealthStatsItem, MathF.Truncate(stats.Health));
+        SetStat(DamageStatsItem, stats.DamageOverTime);
+        SetStat(RepairStatsItem, MathF.Truncate(stats.Repair));
+        SetStat(SpeedStatsItem, stats.Speed);
+        SetStat(EnergyStatsItem, stats.EnergyPrice);
         FillFigure(data, preview);
         FillBuffs(stats.Buffs);
     }
@@ -238,36 +202,36 @@ public class PartStatsPopup : WindowPopup
     private void FillCategory(ShopData.Category category)
     {
         var shopData = AssemblingSystemAdapter?.AssemblingSystem?.Shop?.Data;
-        if (categoryIcon is not null)
+        if (CategoryIcon is not null)
         {
-            categoryIcon.Sprite = shopData?.GetIcon(category);
+            CategoryIcon.Sprite = shopData?.GetIcon(category);
         }
 
-        if (glow is not null && shopData is not null)
+        if (Glow is not null && shopData is not null)
         {
-            glow.Color = shopData.GetTintDark(category);
+            Glow.Color = shopData.GetTintDark(category);
         }
 
-        SetText(categoryText, category.ToString());
+        SetText(CategoryText, category.ToString());
     }
 
     private void FillStars(int count)
     {
-        if (starsContainer is null)
+        if (StarsContainer is null)
         {
             return;
         }
 
-        for (var i = 0; i < starsContainer.ChildCount; i++)
+        for (var i = 0; i < StarsContainer.ChildCount; i++)
         {
-            starsContainer.GetChild(i).SceneObject.SetActive(i < count);
+            StarsContainer.GetChild(i).SceneObject.SetActive(i < count);
         }
     }
 
     private void FillFigure(ShopItemData data, PartStatsRobotPreviewData preview)
     {
-        ClearChildren(robotPreviewItemsContainer);
-        if (robotPreviewItemsContainer is null || robotPreviewItemTemplate is null)
+        ClearChildren(RobotPreviewItemsContainer);
+        if (RobotPreviewItemsContainer is null || RobotPreviewItemTemplate is null)
         {
             return;
         }
@@ -275,19 +239,19 @@ public class PartStatsPopup : WindowPopup
         foreach (var piece in preview.partsPreviewData)
         {
             // Shipped content is checked against the table; anything else loses the piece, not the card.
-            if (piece.id < 0 || piece.id >= robotPreviewPartSprites.Length)
+            if (piece.id < 0 || piece.id >= RobotPreviewPartSprites.Length)
             {
-                Log.Warning($"PartStatsPopup: \"{data.Name}\" ({data.Id}) has a figure piece with picture {piece.id}, which the table of {robotPreviewPartSprites.Length} pictures does not hold; the piece is left out.");
+                Log.Warning($"PartStatsPopup: \"{data.Name}\" ({data.Id}) has a figure piece with picture {piece.id}, which the table of {RobotPreviewPartSprites.Length} pictures does not hold; the piece is left out.");
                 continue;
             }
 
-            var copy = SceneObject.Instantiate(robotPreviewItemTemplate, robotPreviewItemsContainer);
+            var copy = SceneObject.Instantiate(RobotPreviewItemTemplate, RobotPreviewItemsContainer);
             var rect = (RectTransform)copy.Transform;
             rect.AnchoredPosition = new Vector2(piece.localPosition.X, piece.localPosition.Y);
             rect.LocalScale = piece.scale;
             if (copy.GetComponent<Image>() is { } image)
             {
-                image.Sprite = robotPreviewPartSprites[piece.id];
+                image.Sprite = RobotPreviewPartSprites[piece.id];
                 image.Color = piece.color;
             }
         }
@@ -295,15 +259,15 @@ public class PartStatsPopup : WindowPopup
 
     private void FillBuffs(Buff[] buffs)
     {
-        ClearChildren(buffsContainer);
-        if (buffsContainer is null || buffItemTemplate is null)
+        ClearChildren(BuffsContainer);
+        if (BuffsContainer is null || BuffItemTemplate is null)
         {
             return;
         }
 
         foreach (var buff in buffs)
         {
-            var line = SceneObject.Instantiate(buffItemTemplate, buffsContainer).GetComponent<StatsViewItem>();
+            var line = SceneObject.Instantiate(BuffItemTemplate, BuffsContainer).GetComponent<StatsViewItem>();
             if (line is not null && buff.Data is { } buffData)
             {
                 line.SetValue(buffData.Description);

@@ -8,18 +8,14 @@ namespace Halvik.Interface.Popups;
 /// <summary>The level card's row of enemy robots: one preview each, the row hidden when the level sends none.</summary>
 public class RobotsPreviewLayout : Component
 {
-    [Serialized]
-    private RectTransform? container;
+    [field: Serialized]
+    public RectTransform? Container { get; set; }
 
-    [Serialized]
-    private RobotPreview? previewTemplate;
-
-    public RectTransform? Container { get => container; set => container = value; }
-
-    public RobotPreview? PreviewTemplate { get => previewTemplate; set => previewTemplate = value; }
+    [field: Serialized]
+    public RobotPreview? PreviewTemplate { get; set; }
 
     /// <summary>The previews made by the last build, in order.</summary>
-    public IReadOnlyList<RobotPreview> Previews => container?.SceneObject.GetComponentsInChildren<RobotPreview>() ?? [];
+    public IReadOnlyList<RobotPreview> Previews => Container?.SceneObject.GetComponentsInChildren<RobotPreview>() ?? [];
 
     public void CreatePreviews(IReadOnlyList<Robot> robots)
     {
@@ -34,14 +30,14 @@ public class RobotsPreviewLayout : Component
 
     public void Clear()
     {
-        if (container is null)
+        if (Container is null)
         {
             return;
         }
 
-        for (var i = container.ChildCount - 1; i >= 0; i--)
+        for (var i = Container.ChildCount - 1; i >= 0; i--)
         {
-            var child = container.GetChild(i).SceneObject;
+            var child = Container.GetChild(i).SceneObject;
             child.SetActive(false);
             child.Transform.SetParent(null, false);
             SceneObject.Destroy(child);
@@ -59,12 +55,12 @@ public class RobotsPreviewLayout : Component
 
     public void CreatePreview(Robot robot)
     {
-        if (previewTemplate is null || container is null)
+        if (PreviewTemplate is null || Container is null)
         {
             return;
         }
 
-        var preview = SceneObject.Instantiate(previewTemplate, container);
+        var preview = SceneObject.Instantiate(PreviewTemplate, Container);
         preview.SceneObject.SetActive(true);
         preview.Initialize(robot);
     }

@@ -6,42 +6,36 @@ namespace Halvik.Interface.Popups;
 /// <summary>One line of the part-stats card: a stat or a buff, with its icon, title and value.</summary>
 public sealed class StatsViewItem : Component
 {
-    [Serialized]
-    private Text? titleTextField;
+    [field: Serialized]
+    public Text? TitleTextField { get; set; }
 
-    [Serialized]
-    private Text? valueTextField;
+    [field: Serialized]
+    public Text? ValueTextField { get; set; }
 
-    [Serialized]
-    private Image? icon;
-
-    public Text? TitleTextField { get => titleTextField; set => titleTextField = value; }
-
-    public Text? ValueTextField { get => valueTextField; set => valueTextField = value; }
-
-    public Image? Icon { get => icon; set => icon = value; }
+    [field: Serialized]
+    public Image? Icon { get; set; }
 
     public void SetTitle(string title)
     {
-        if (titleTextField is not null)
+        if (TitleTextField is not null)
         {
-            titleTextField.Value = title;
+            TitleTextField.Value = title;
         }
     }
 
     public void SetValue(string value)
     {
-        if (valueTextField is not null)
+        if (ValueTextField is not null)
         {
-            valueTextField.Value = value;
+            ValueTextField.Value = value;
         }
     }
 
     public void SetIcon(Sprite? sprite)
     {
-        if (icon is not null)
+        if (Icon is not null)
         {
-            icon.Sprite = sprite;
+            Icon.Sprite = sprite;
         }
     }
 }

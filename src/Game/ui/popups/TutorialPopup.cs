@@ -11,18 +11,14 @@ namespace Halvik.Interface.Popups;
 /// </summary>
 public abstract class TutorialPopup : WindowPopup
 {
-    [Serialized]
-    private float closeDelay = 3f;
-
-    [Serialized]
-    private HyperCasualButton? closeButton;
-
-    public float CloseDelay { get => closeDelay; set => closeDelay = value; }
+    [field: Serialized]
+    public float CloseDelay { get; set; } = 3f;
 
     // Apart from the popup's own show and hide, which are grouped under the component.
     private long CloseButtonDelayId => SceneObject.Id;
 
-    public HyperCasualButton? CloseButton { get => closeButton; set => closeButton = value; }
+    [field: Serialized]
+    public HyperCasualButton? CloseButton { get; set; }
 
     /// <summary>Set once the popup was put away through <see cref="Hide"/>; never by <see cref="WindowPopup.HideNow"/>.</summary>
     protected bool IsClosed { get; private set; }
@@ -36,9 +32,9 @@ public abstract class TutorialPopup : WindowPopup
     public override void Show()
     {
         base.Show();
-        closeButton?.SceneObject.SetActive(false);
+        CloseButton?.SceneObject.SetActive(false);
         Tweens.Kill(CloseButtonDelayId);
-        Tweens.DelayedCall(closeDelay, () => closeButton?.SceneObject.SetActive(true), Clock.Real).SetId(CloseButtonDelayId).SetLink(this);
+        Tweens.DelayedCall(CloseDelay, () => CloseButton?.SceneObject.SetActive(true), Clock.Real).SetId(CloseButtonDelayId).SetLink(this);
     }
 
     public override void Hide()
@@ -49,17 +45,17 @@ public abstract class TutorialPopup : WindowPopup
 
     protected override void OnEnable()
     {
-        if (closeButton is not null)
+        if (CloseButton is not null)
         {
-            closeButton.OnClickUp += Hide;
+            CloseButton.OnClickUp += Hide;
         }
     }
 
     protected override void OnDisable()
     {
-        if (closeButton is not null)
+        if (CloseButton is not null)
         {
-            closeButton.OnClickUp -= Hide;
+            CloseButton.OnClickUp -= Hide;
         }
     }
 }

@@ -17,18 +17,6 @@ public class IAPShop : Component
     private const float FirstPopInDelay = 0.15f;
     private const float PopInStep = 0.05f;
 
-    [Serialized]
-    private Group[] groups = [];
-
-    [Serialized]
-    private WindowPopupText? infoPopup;
-
-    [Serialized]
-    private IAPData? freeMoneyIAPData;
-
-    [Serialized]
-    private SceneObject[] cardTemplates = [];
-
     private readonly List<IAPShopItem> items = [];
     private bool wasItemsAnimationPlayed;
     private Routine? showItemsAnimation;
@@ -36,15 +24,19 @@ public class IAPShop : Component
     /// <summary>The UI root the page opens its popups through.</summary>
     public UI? UI { get; set; }
 
-    public Group[] Groups { get => groups; set => groups = value ?? []; }
+    [field: Serialized]
+    public Group[] Groups { get; set => field = value ?? []; } = [];
 
-    public WindowPopupText? InfoPopup { get => infoPopup; set => infoPopup = value; }
+    [field: Serialized]
+    public WindowPopupText? InfoPopup { get; set; }
 
     /// <summary>The record whose product id marks the free-gold offer.</summary>
-    public IAPData? FreeMoneyIAPData { get => freeMoneyIAPData; set => freeMoneyIAPData = value; }
+    [field: Serialized]
+    public IAPData? FreeMoneyIAPData { get; set; }
 
     /// <summary>The card templates an offer record names by <see cref="IAPData.Template"/>.</summary>
-    public SceneObject[] CardTemplates { get => cardTemplates; set => cardTemplates = value ?? []; }
+    [field: Serialized]
+    public SceneObject[] CardTemplates { get; set => field = value ?? []; } = [];
 
     /// <summary>The cards made from records, in the order they were added.</summary>
     public IReadOnlyList<IAPShopItem> Items => items;
@@ -71,7 +63,7 @@ public class IAPShop : Component
             return null;
         }
 
-        var template = Array.Find(cardTemplates, t => t is not null && string.Equals(t.Name, data.Template, StringComparison.Ordinal));
+        var template = Array.Find(CardTemplates, t => t is not null && string.Equals(t.Name, data.Template, StringComparison.Ordinal));
         if (template is null)
         {
             Log.Error($"IAPShop: the offer \"{data.ProductId}\" names the card template \"{data.Template}\", which the page does not have; it is left out.");
@@ -87,7 +79,7 @@ public class IAPShop : Component
 
         card.Initialize(this);
         items.Add(card);
-        if (freeMoneyIAPData is not null && string.Equals(data.ProductId, freeMoneyIAPData.ProductId, StringComparison.Ordinal) && card is IAPShopItemDaily daily)
+        if (FreeMoneyIAPData is not null && string.Equals(data.ProductId, FreeMoneyIAPData.ProductId, StringComparison.Ordinal) && card is IAPShopItemDaily daily)
         {
             FreeMoneyItem = daily;
             if (daily.Timer is { } timer)
@@ -103,7 +95,7 @@ public class IAPShop : Component
     /// <summary>Removes every card of every section, made from a record or placed by hand.</summary>
     public void Clear()
     {
-        foreach (var group in groups)
+        foreach (var group in Groups)
         {
             if (group.Content is not { } content)
             {
@@ -123,7 +115,7 @@ public class IAPShop : Component
     /// <summary>A section shows only while it holds a card.</summary>
     public void UpdateGroupsVisibility()
     {
-        foreach (var group in groups)
+        foreach (var group in Groups)
         {
             if (group.Content is { Parent: { } section } content)
             {
@@ -133,7 +125,7 @@ public class IAPShop : Component
     }
 
     /// <summary>The first section of the category, or an empty one.</summary>
-    public Group GetGroup(IAPShopCategory category) => Array.Find(groups, g => g is not null && g.Category == category) ?? new Group();
+    public Group GetGroup(IAPShopCategory category) => Array.Find(Groups, g => g is not null && g.Category == category) ?? new Group();
 
     public void PlayShowItemsAnimation()
     {
@@ -156,7 +148,7 @@ public class IAPShop : Component
 
     public void InvokeOnFreeMoneyItemTimerFinished() => UI?.MainMenu.UpdateShopTabIndicator();
 
-    protected override void Start() => infoPopup?.HideNow();
+    protected override void Start() => InfoPopup?.HideNow();
 
     protected override void OnEnable() => PlayShowItemsAnimation();
 

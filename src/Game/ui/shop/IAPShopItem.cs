@@ -17,30 +17,6 @@ public class IAPShopItem : Component
     private const float PopUpSeconds = 0.15f;
     private const float PopSettleSeconds = 0.25f;
 
-    [Serialized]
-    private Text? descriptionField;
-
-    [Serialized]
-    private Text? priceField;
-
-    [Serialized]
-    private Text? amountField;
-
-    [Serialized]
-    private Image? icon;
-
-    [Serialized]
-    private SceneObject? successCover;
-
-    [Serialized]
-    private HyperCasualButton? button;
-
-    [Serialized]
-    private HyperCasualButton? infoButton;
-
-    [Serialized]
-    private string infoText = "";
-
     private IAPShop? shop;
     private bool isWired;
     private readonly Listening listening = new();
@@ -48,21 +24,29 @@ public class IAPShopItem : Component
     /// <summary>The buy button was released over the card.</summary>
     public event Action? OnClickUp;
 
-    public Text? DescriptionField { get => descriptionField; set => descriptionField = value; }
+    [field: Serialized]
+    public Text? DescriptionField { get; set; }
 
-    public Text? PriceField { get => priceField; set => priceField = value; }
+    [field: Serialized]
+    public Text? PriceField { get; set; }
 
-    public Text? AmountField { get => amountField; set => amountField = value; }
+    [field: Serialized]
+    public Text? AmountField { get; set; }
 
-    public Image? Icon { get => icon; set => icon = value; }
+    [field: Serialized]
+    public Image? Icon { get; set; }
 
-    public SceneObject? SuccessCover { get => successCover; set => successCover = value; }
+    [field: Serialized]
+    public SceneObject? SuccessCover { get; set; }
 
-    public HyperCasualButton? Button { get => button; set => button = value; }
+    [field: Serialized]
+    public HyperCasualButton? Button { get; set; }
 
-    public HyperCasualButton? InfoButton { get => infoButton; set => infoButton = value; }
+    [field: Serialized]
+    public HyperCasualButton? InfoButton { get; set; }
 
-    public string InfoText { get => infoText; set => infoText = value ?? ""; }
+    [field: Serialized]
+    public string InfoText { get; set => field = value ?? ""; } = "";
 
     public IAPShop? Shop => shop;
 
@@ -71,13 +55,13 @@ public class IAPShopItem : Component
     public virtual void Initialize(IAPShop shop)
     {
         this.shop = shop;
-        if (button is { } buy)
+        if (Button is { } buy)
         {
             buy.TryToInitialize();
             listening.On(() => buy.OnClickUp += OnButtonClickUp, () => buy.OnClickUp -= OnButtonClickUp);
         }
 
-        if (infoButton is { } info)
+        if (InfoButton is { } info)
         {
             listening.On(() => info.OnClickUp += OnInfoButtonClickUp, () => info.OnClickUp -= OnInfoButtonClickUp);
         }
@@ -103,27 +87,27 @@ public class IAPShopItem : Component
 
     public void OnButtonClickUp() => OnClickUp?.Invoke();
 
-    public void OnInfoButtonClickUp() => shop?.InfoPopup?.Show(infoText);
+    public void OnInfoButtonClickUp() => shop?.InfoPopup?.Show(InfoText);
 
-    public void SetDescription(string text) => SetText(descriptionField, text);
+    public void SetDescription(string text) => SetText(DescriptionField, text);
 
-    public void SetPrice(string text) => SetText(priceField, text);
+    public void SetPrice(string text) => SetText(PriceField, text);
 
-    public void SetAmount(string text) => SetText(amountField, text);
+    public void SetAmount(string text) => SetText(AmountField, text);
 
     public void SetAmount(ulong amount) => SetAmount(amount.ToString(CultureInfo.InvariantCulture));
 
     public void SetIcon(Sprite? sprite)
     {
-        if (icon is not null)
+        if (Icon is not null)
         {
-            icon.Sprite = sprite;
+            Icon.Sprite = sprite;
         }
     }
 
-    public void ShowSuccessCover() => successCover?.SetActive(true);
+    public void ShowSuccessCover() => SuccessCover?.SetActive(true);
 
-    public void HideSuccessCover() => successCover?.SetActive(false);
+    public void HideSuccessCover() => SuccessCover?.SetActive(false);
 
     protected virtual void OnCardDestroyed()
     {

@@ -9,49 +9,43 @@ namespace Halvik.Interface.Offers;
 /// </summary>
 public class IAPShopItemDaily : IAPShopItem
 {
-    [Serialized]
-    private TimerRealtime? timer;
-
-    [Serialized]
-    private SceneObject? timerView;
-
-    [Serialized]
-    private SceneObject? getButton;
-
     /// <summary>The wall-clock countdown to the next free gold.</summary>
-    public TimerRealtime? Timer { get => timer; set => timer = value; }
+    [field: Serialized]
+    public TimerRealtime? Timer { get; set; }
 
-    public SceneObject? TimerView { get => timerView; set => timerView = value; }
+    [field: Serialized]
+    public SceneObject? TimerView { get; set; }
 
-    public SceneObject? GetButton { get => getButton; set => getButton = value; }
+    [field: Serialized]
+    public SceneObject? GetButton { get; set; }
 
     public override void Initialize(IAPShop shop)
     {
         base.Initialize(shop);
-        if (timer is not null)
+        if (Timer is not null)
         {
-            timer.OnFinished -= TimerOnFinished;
-            timer.OnFinished += TimerOnFinished;
+            Timer.OnFinished -= TimerOnFinished;
+            Timer.OnFinished += TimerOnFinished;
         }
     }
 
     public void ShowTimer()
     {
-        getButton?.SetActive(false);
-        timerView?.SetActive(true);
+        GetButton?.SetActive(false);
+        TimerView?.SetActive(true);
     }
 
     public void ShowGetButton()
     {
-        getButton?.SetActive(true);
-        timerView?.SetActive(false);
+        GetButton?.SetActive(true);
+        TimerView?.SetActive(false);
     }
 
     public virtual void TimerOnFinished() => ShowGetButton();
 
     protected override void Start()
     {
-        if (timer is { CurrentRemainingTimeSeconds: > 0f })
+        if (Timer is { CurrentRemainingTimeSeconds: > 0f })
         {
             ShowTimer();
         }
@@ -60,9 +54,9 @@ public class IAPShopItemDaily : IAPShopItem
     protected override void OnCardDestroyed()
     {
         base.OnCardDestroyed();
-        if (timer is not null)
+        if (Timer is not null)
         {
-            timer.OnFinished -= TimerOnFinished;
+            Timer.OnFinished -= TimerOnFinished;
         }
     }
 }

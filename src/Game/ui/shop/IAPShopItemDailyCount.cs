@@ -14,49 +14,39 @@ public class IAPShopItemDailyCount : IAPShopItem
 {
     private const string ActivationsKey = "IAPShopItemDailyCount{0}.activations";
 
-    [Serialized]
-    private TimerRealtime? timer;
-
-    [Serialized]
-    private SceneObject? timerView;
-
-    [Serialized]
-    private SceneObject? getButton;
-
-    [Serialized]
-    private Text? activationsCountText;
-
-    [Serialized]
-    private int activationsBeforeCountdown = 1;
-
     private int currentActivationsBeforeCountdown;
     private SaveLoadManager? saveLoadManager;
     private readonly Listening timerListening = new();
     private readonly Listening savingListening = new();
 
-    public TimerRealtime? Timer { get => timer; set => timer = value; }
+    [field: Serialized]
+    public TimerRealtime? Timer { get; set; }
 
-    public SceneObject? TimerView { get => timerView; set => timerView = value; }
+    [field: Serialized]
+    public SceneObject? TimerView { get; set; }
 
-    public SceneObject? GetButton { get => getButton; set => getButton = value; }
+    [field: Serialized]
+    public SceneObject? GetButton { get; set; }
 
-    public Text? ActivationsCountText { get => activationsCountText; set => activationsCountText = value; }
+    [field: Serialized]
+    public Text? ActivationsCountText { get; set; }
 
     /// <summary>Activations allowed per cooldown.</summary>
-    public int ActivationsBeforeCountdown { get => activationsBeforeCountdown; set => activationsBeforeCountdown = value; }
+    [field: Serialized]
+    public int ActivationsBeforeCountdown { get; set; } = 1;
 
     /// <summary>Activations left before the cooldown starts.</summary>
     public int CurrentActivationsBeforeCountdown => currentActivationsBeforeCountdown;
 
     public bool AreAllActivationsUsed => currentActivationsBeforeCountdown <= 0;
 
-    private string ActivationsRecord => string.Format(CultureInfo.InvariantCulture, ActivationsKey, timer?.Id ?? 0);
+    private string ActivationsRecord => string.Format(CultureInfo.InvariantCulture, ActivationsKey, Timer?.Id ?? 0);
 
     public override void Initialize(IAPShop shop)
     {
         base.Initialize(shop);
         timerListening.RemoveAll();
-        if (timer is { } countdown)
+        if (Timer is { } countdown)
         {
             timerListening.On(() => countdown.OnFinished += TimerOnFinished, () => countdown.OnFinished -= TimerOnFinished);
         }
@@ -64,14 +54,14 @@ public class IAPShopItemDailyCount : IAPShopItem
 
     public void ShowTimer()
     {
-        getButton?.SetActive(false);
-        timerView?.SetActive(true);
+        GetButton?.SetActive(false);
+        TimerView?.SetActive(true);
     }
 
     public void ShowGetButton()
     {
-        getButton?.SetActive(true);
-        timerView?.SetActive(false);
+        GetButton?.SetActive(true);
+        TimerView?.SetActive(false);
     }
 
     public void TimerOnFinished()
@@ -87,18 +77,18 @@ public class IAPShopItemDailyCount : IAPShopItem
 
     public void UpdateActivationsCountText()
     {
-        if (activationsCountText is not null)
+        if (ActivationsCountText is not null)
         {
-            activationsCountText.Value = string.Create(CultureInfo.InvariantCulture, $"{currentActivationsBeforeCountdown}/{activationsBeforeCountdown}");
+            ActivationsCountText.Value = string.Create(CultureInfo.InvariantCulture, $"{currentActivationsBeforeCountdown}/{ActivationsBeforeCountdown}");
         }
     }
 
     public void DecrementActivationsCount() => currentActivationsBeforeCountdown--;
 
-    public void ResetActivationsCount() => currentActivationsBeforeCountdown = activationsBeforeCountdown;
+    public void ResetActivationsCount() => currentActivationsBeforeCountdown = ActivationsBeforeCountdown;
 
     public void Load() =>
-        currentActivationsBeforeCountdown = saveLoadManager?.Load(ActivationsRecord, activationsBeforeCountdown) ?? activationsBeforeCountdown;
+        currentActivationsBeforeCountdown = saveLoadManager?.Load(ActivationsRecord, ActivationsBeforeCountdown) ?? ActivationsBeforeCountdown;
 
     public void Save() => saveLoadManager?.Save(ActivationsRecord, currentActivationsBeforeCountdown);
 
@@ -116,7 +106,7 @@ public class IAPShopItemDailyCount : IAPShopItem
 
     protected override void Start()
     {
-        if (timer is { CurrentRemainingTimeSeconds: > 0f } && AreAllActivationsUsed)
+        if (Timer is { CurrentRemainingTimeSeconds: > 0f } && AreAllActivationsUsed)
         {
             ShowTimer();
         }

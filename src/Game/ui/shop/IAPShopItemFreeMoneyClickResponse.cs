@@ -7,19 +7,15 @@ namespace Halvik.Interface.Offers;
 /// <summary>The free-gold card's reward: gold on a press while the card is due, then its cooldown starts.</summary>
 public sealed class IAPShopItemFreeMoneyClickResponse : Component
 {
-    [Serialized]
-    private ulong reward = 100;
-
-    [Serialized]
-    private float cooldownHours = 6f;
-
     private ICurrencyManager? currencyManager;
     private IUIFactory? uiFactory;
     private IAPShopItemDaily? iapShopItem;
 
-    public ulong Reward { get => reward; set => reward = value; }
+    [field: Serialized]
+    public ulong Reward { get; set; } = 100;
 
-    public float CooldownHours { get => cooldownHours; set => cooldownHours = value; }
+    [field: Serialized]
+    public float CooldownHours { get; set; } = 6f;
 
     public void Construct(ICurrencyManager currencyManager, IUIFactory uiFactory)
     {
@@ -35,9 +31,9 @@ public sealed class IAPShopItemFreeMoneyClickResponse : Component
             return;
         }
 
-        currencyManager?.Gold.Add(reward);
+        currencyManager?.Gold.Add(Reward);
         iapShopItem.ShowTimer();
-        timer.StartCountdownHours(cooldownHours);
+        timer.StartCountdownHours(CooldownHours);
         if (uiFactory?.UI is { } ui)
         {
             ui.AttractableParticlesSystemKills?.Play(Transform.Position);
@@ -51,7 +47,7 @@ public sealed class IAPShopItemFreeMoneyClickResponse : Component
         currencyManager = locator?.GetService<ICurrencyManager>();
         uiFactory = locator?.GetService<IUIFactory>();
         iapShopItem = GetComponent<IAPShopItemDaily>();
-        iapShopItem?.SetAmount(reward.ToString(CultureInfo.InvariantCulture));
+        iapShopItem?.SetAmount(Reward.ToString(CultureInfo.InvariantCulture));
     }
 
     protected override void OnEnable()

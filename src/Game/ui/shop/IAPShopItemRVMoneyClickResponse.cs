@@ -12,20 +12,16 @@ namespace Halvik.Interface.Offers;
 /// </summary>
 public sealed class IAPShopItemRVMoneyClickResponse : Component
 {
-    [Serialized]
-    private ulong reward = 100;
-
-    [Serialized]
-    private float cooldownHours = 6f;
-
     private ICurrencyManager? currencyManager;
     private IUIFactory? uiFactory;
     private IAPShopItemDailyCount? iapShopItem;
     private HyperCasualButtonVideoAuto? hyperCasualButtonVideoAuto;
 
-    public ulong Reward { get => reward; set => reward = value; }
+    [field: Serialized]
+    public ulong Reward { get; set; } = 100;
 
-    public float CooldownHours { get => cooldownHours; set => cooldownHours = value; }
+    [field: Serialized]
+    public float CooldownHours { get; set; } = 6f;
 
     public void Construct(ICurrencyManager currencyManager, IUIFactory uiFactory)
     {
@@ -51,14 +47,14 @@ public sealed class IAPShopItemRVMoneyClickResponse : Component
             iapShopItem.ResetActivationsCount();
         }
 
-        currencyManager?.Gold.Add(reward);
+        currencyManager?.Gold.Add(Reward);
         iapShopItem.DecrementActivationsCount();
         iapShopItem.UpdateActivationsCountText();
         uiFactory?.UI?.AttractableParticlesSystemKills?.Play(Transform.Position);
         if (iapShopItem.AreAllActivationsUsed)
         {
             iapShopItem.ShowTimer();
-            timer.StartCountdownHours(cooldownHours);
+            timer.StartCountdownHours(CooldownHours);
         }
     }
 
@@ -69,7 +65,7 @@ public sealed class IAPShopItemRVMoneyClickResponse : Component
         uiFactory = locator?.GetService<IUIFactory>();
         iapShopItem = GetComponent<IAPShopItemDailyCount>();
         hyperCasualButtonVideoAuto = GetComponent<HyperCasualButtonVideoAuto>();
-        iapShopItem?.SetAmount(reward.ToString(CultureInfo.InvariantCulture));
+        iapShopItem?.SetAmount(Reward.ToString(CultureInfo.InvariantCulture));
     }
 
     protected override void OnEnable()

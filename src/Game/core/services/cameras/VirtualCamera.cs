@@ -13,25 +13,7 @@ namespace Halvik.Core.Services;
 public sealed class VirtualCamera : Component
 {
     [Serialized]
-    private int id;
-
-    [Serialized]
     private RigCamera? rigCamera;
-
-    [Serialized]
-    private bool autoRegister = true;
-
-    [Serialized]
-    private bool constructOnAwake;
-
-    [Serialized]
-    private bool updateWithBanner;
-
-    [Serialized]
-    private TransformData bannerPosition;
-
-    [Serialized]
-    private TransformData noBannerPosition;
 
     private ICameraManager? cameraManager;
     private IUIFactory? uiFactory;
@@ -39,11 +21,8 @@ public sealed class VirtualCamera : Component
     private float cameraDistance;
     private UI? bannerSource;
 
-    public int Id
-    {
-        get => id;
-        set => id = value;
-    }
+    [field: Serialized]
+    public int Id { get; set; }
 
     /// <summary>The rig's camera this one drives; the one on the same object unless set.</summary>
     public RigCamera? RigCamera
@@ -52,35 +31,20 @@ public sealed class VirtualCamera : Component
         set => rigCamera = value;
     }
 
-    public bool AutoRegister
-    {
-        get => autoRegister;
-        set => autoRegister = value;
-    }
+    [field: Serialized]
+    public bool AutoRegister { get; set; } = true;
 
-    public bool ConstructOnAwake
-    {
-        get => constructOnAwake;
-        set => constructOnAwake = value;
-    }
+    [field: Serialized]
+    public bool ConstructOnAwake { get; set; }
 
-    public bool UpdateWithBanner
-    {
-        get => updateWithBanner;
-        set => updateWithBanner = value;
-    }
+    [field: Serialized]
+    public bool UpdateWithBanner { get; set; }
 
-    public TransformData BannerPosition
-    {
-        get => bannerPosition;
-        set => bannerPosition = value;
-    }
+    [field: Serialized]
+    public TransformData BannerPosition { get; set; }
 
-    public TransformData NoBannerPosition
-    {
-        get => noBannerPosition;
-        set => noBannerPosition = value;
-    }
+    [field: Serialized]
+    public TransformData NoBannerPosition { get; set; }
 
     public int Priority => RigCamera?.Priority ?? priority;
 
@@ -98,12 +62,12 @@ public sealed class VirtualCamera : Component
 
         cameraManager = manager;
         uiFactory = factory;
-        if (autoRegister)
+        if (AutoRegister)
         {
             manager?.AddVirtualCamera(this);
         }
 
-        if (updateWithBanner && factory?.UI is { } ui)
+        if (UpdateWithBanner && factory?.UI is { } ui)
         {
             ui.OnBannerChanged -= OnBannerChanged;
             ui.OnBannerChanged += OnBannerChanged;
@@ -165,14 +129,14 @@ public sealed class VirtualCamera : Component
     /// <summary>Jumps to the placement authored for the banner's place being shown or released.</summary>
     public void OnBannerChanged(bool shown)
     {
-        var placement = shown ? bannerPosition : noBannerPosition;
+        var placement = shown ? BannerPosition : NoBannerPosition;
         Transform.LocalPosition = placement.Position;
         Transform.LocalRotation = placement.Rotation;
     }
 
     protected override void Awake()
     {
-        if (constructOnAwake && ServicesLocator.Instance is { } locator)
+        if (ConstructOnAwake && ServicesLocator.Instance is { } locator)
         {
             Construct(locator.GetService<ICameraManager>(), locator.GetService<IUIFactory>());
         }

@@ -14,9 +14,6 @@ namespace Halvik.Core.Services;
 /// </summary>
 public sealed class InputController : Component, IInputController
 {
-    [Serialized]
-    private float swipeSensitivity = 10f;
-
     private readonly List<Transform> blockers = [];
     private readonly List<SceneObject> uiObjectsRaycastResults = [];
     private IUIEventSystem? eventSystem;
@@ -63,11 +60,8 @@ public sealed class InputController : Component, IInputController
     public bool IsSwipePerformed { get; private set; }
 
     /// <summary>Pixels the held pointer must move in one frame to count as a swipe.</summary>
-    public float SwipeSensitivity
-    {
-        get => swipeSensitivity;
-        set => swipeSensitivity = value;
-    }
+    [field: Serialized]
+    public float SwipeSensitivity { get; set; } = 10f;
 
     public IUIEventSystem? EventSystem => eventSystem;
 
@@ -248,7 +242,7 @@ public sealed class InputController : Component, IInputController
             return;
         }
 
-        if (PointerDeltaPosition.LengthSquared() > swipeSensitivity * swipeSensitivity)
+        if (PointerDeltaPosition.LengthSquared() > SwipeSensitivity * SwipeSensitivity)
         {
             if (GetPointerHeldOnScene)
             {

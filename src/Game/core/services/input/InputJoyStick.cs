@@ -9,18 +9,6 @@ public sealed class InputJoyStick : Component, IInputJoyStick
 {
     private const float AxisEpsilon = 0.00001f;
 
-    [Serialized]
-    private float radius = 1f;
-
-    [Serialized]
-    private float camZ = 5f;
-
-    [Serialized]
-    private bool fixedInitialPosition;
-
-    [Serialized]
-    private float smoothness = -1f;
-
     private Vector3 startCamLocalPosition;
     private Vector3 dragLocalCamDirection;
     private Vector3 targetDragLocalCamDirection;
@@ -28,31 +16,19 @@ public sealed class InputJoyStick : Component, IInputJoyStick
     private ICameraManager? cameraManager;
 
     /// <summary>The drag length that gives a full axis.</summary>
-    public float Radius
-    {
-        get => radius;
-        set => radius = value;
-    }
+    [field: Serialized]
+    public float Radius { get; set; } = 1f;
 
     /// <summary>The depth in front of the camera at which screen points are placed.</summary>
-    public float CamZ
-    {
-        get => camZ;
-        set => camZ = value;
-    }
+    [field: Serialized]
+    public float CamZ { get; set; } = 5f;
 
-    public bool FixedInitialPosition
-    {
-        get => fixedInitialPosition;
-        set => fixedInitialPosition = value;
-    }
+    [field: Serialized]
+    public bool FixedInitialPosition { get; set; }
 
     /// <summary>Negative: the axis follows the finger at once; otherwise the fraction of the way it moves per second.</summary>
-    public float Smoothness
-    {
-        get => smoothness;
-        set => smoothness = value;
-    }
+    [field: Serialized]
+    public float Smoothness { get; set; } = -1f;
 
     public void Construct(IInputController inputController, ICameraManager cameraManager)
     {
@@ -64,7 +40,7 @@ public sealed class InputJoyStick : Component, IInputJoyStick
     {
         var flat = new Vector2(dragLocalCamDirection.X, dragLocalCamDirection.Y);
         var direction = flat.Length() <= AxisEpsilon ? Vector2.Zero : Vector2.Normalize(flat);
-        var strength = radius > 0f ? Math.Clamp(dragLocalCamDirection.Length() / radius, 0f, 1f) : 0f;
+        var strength = Radius > 0f ? Math.Clamp(dragLocalCamDirection.Length() / Radius, 0f, 1f) : 0f;
         return direction * strength;
     }
 
@@ -77,17 +53,17 @@ public sealed class InputJoyStick : Component, IInputJoyStick
 
         if (inputController.GetPointerDown)
         {
-            startCamLocalPosition = inputController.ScreenToLocalCameraPosition(inputController.PointerPosition, camZ, camera);
+            startCamLocalPosition = inputController.ScreenToLocalCameraPosition(inputController.PointerPosition, CamZ, camera);
         }
         else if (inputController.GetPointerHeld)
         {
-            var p = inputController.ScreenToLocalCameraPosition(inputController.PointerPosition, camZ, camera);
+            var p = inputController.ScreenToLocalCameraPosition(inputController.PointerPosition, CamZ, camera);
             targetDragLocalCamDirection = p - startCamLocalPosition;
             var length = targetDragLocalCamDirection.Length();
-            if (!fixedInitialPosition && length > radius && length > 0f)
+            if (!FixedInitialPosition && length > Radius && length > 0f)
             {
                 // The start trails the finger at the radius, so turning back answers at once.
-                startCamLocalPosition += targetDragLocalCamDirection / length * (length - radius);
+                startCamLocalPosition += targetDragLocalCamDirection / length * (length - Radius);
             }
         }
         else if (inputController.GetPointerUp)
@@ -95,9 +71,9 @@ public sealed class InputJoyStick : Component, IInputJoyStick
             targetDragLocalCamDirection = Vector3.Zero;
         }
 
-        dragLocalCamDirection = smoothness < 0f
+        dragLocalCamDirection = Smoothness < 0f
             ? targetDragLocalCamDirection
-            : Vector3.Lerp(dragLocalCamDirection, targetDragLocalCamDirection, Math.Clamp(Time.DeltaTime * smoothness, 0f, 1f));
+            : Vector3.Lerp(dragLocalCamDirection, targetDragLocalCamDirection, Math.Clamp(Time.DeltaTime * Smoothness, 0f, 1f));
     }
 
     private Camera? MainCamera()

@@ -9,9 +9,6 @@ namespace Halvik.Core.Services;
 /// </summary>
 public sealed class VibrationController : Component, IVibrationController
 {
-    [Serialized]
-    private float delay = 0.05f;
-
     private float currentDelay;
     private IPlayerProgressManager? playerProgressManager;
     private IHaptics? haptics;
@@ -21,11 +18,8 @@ public sealed class VibrationController : Component, IVibrationController
     public bool IsVibroEnabled { get; private set; } = true;
 
     /// <summary>Seconds after a haptic during which requests are dropped.</summary>
-    public float Delay
-    {
-        get => delay;
-        set => delay = value;
-    }
+    [field: Serialized]
+    public float Delay { get; set; } = 0.05f;
 
     /// <summary>The haptics library; the engine's recorder unless a test hands in another.</summary>
     public IHaptics Haptics
@@ -92,6 +86,6 @@ public sealed class VibrationController : Component, IVibrationController
         }
 
         Haptics.Play(preset);
-        currentDelay = delay;
+        currentDelay = Delay;
     }
 }
