@@ -8,7 +8,8 @@ namespace Platform.UI;
 /// </summary>
 public sealed class Sprite : DataAsset
 {
-    private readonly byte[] pixels;
+    private readonly Task<byte[]>? painting;
+    private byte[]? pixels;
 
     public Sprite(int width, int height, byte[] pixels, Vector4 border = default, float pixelsPerUnit = 1f)
     {
@@ -28,6 +29,17 @@ public sealed class Sprite : DataAsset
         PixelsPerUnit = pixelsPerUnit;
     }
 
+    /// <summary>A picture still being painted on a worker; its pixels are waited for when first read.</summary>
+    internal Sprite(int width, int height, Task<byte[]> painting, Vector4 border, float pixelsPerUnit)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelsPerUnit);
+        Width = width;
+        Height = height;
+        this.painting = painting;
+        Border = border;
+        PixelsPerUnit = pixelsPerUnit;
+    }
+
     public int Width { get; }
 
     public int Height { get; }
@@ -43,5 +55,5 @@ public sealed class Sprite : DataAsset
     /// <summary>The natural size in canvas units.</summary>
     public Vector2 Size => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
 
-    public ReadOnlySpan<byte> Pixels => pixels;
+    public ReadOnlySpan<byte> Pixels => pixels ??= painting!.GetAwaiter().GetResult();
 }
