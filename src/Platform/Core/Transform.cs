@@ -57,6 +57,13 @@ public class Transform
         get => localPosition;
         set
         {
+            // A crowd writes its placement every frame, mostly unchanged for those standing: an equal value
+            // changes no world value, so it costs no walk over the subtree.
+            if (value == localPosition)
+            {
+                return;
+            }
+
             localPosition = value;
             MarkDirty();
         }
@@ -67,7 +74,13 @@ public class Transform
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
+            var normalized = Quaternion.Normalize(value);
+            if (normalized == localRotation)
+            {
+                return;
+            }
+
+            localRotation = normalized;
             MarkDirty();
         }
     }
@@ -77,6 +90,11 @@ public class Transform
         get => localScale;
         set
         {
+            if (value == localScale)
+            {
+                return;
+            }
+
             localScale = value;
             MarkDirty();
         }
