@@ -387,11 +387,6 @@ public class Transform
     {
     }
 
-    /// <summary>Local values of this transform or of an ancestor changed.</summary>
-    protected virtual void OnWorldChanged()
-    {
-    }
-
     /// <summary>
     /// Hears of each change of the world placement from now on. A change is reported once until the world values
     /// are read again, so a watcher reads them (or keeps the transform queued) before it counts on the next report.
@@ -467,7 +462,6 @@ public class Transform
 
         dirty = true;
         WorldVersion++;
-        OnWorldChanged();
         watcher?.WorldChanged();
         if (moreWatchers is not null)
         {
@@ -479,7 +473,12 @@ public class Transform
 
         for (var i = 0; i < children.Count; i++)
         {
-            children[i].MarkDirty();
+            // A moving robot walks its whole tree here every frame: the call is saved for the dirty ones.
+            var child = children[i];
+            if (!child.dirty)
+            {
+                child.MarkDirty();
+            }
         }
     }
 
