@@ -12,30 +12,28 @@ public sealed class Sprite : DataAsset
     private byte[]? pixels;
 
     public Sprite(int width, int height, byte[] pixels, Vector4 border = default, float pixelsPerUnit = 1f)
+        : this(width, height, border, pixelsPerUnit)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
-        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
         ArgumentNullException.ThrowIfNull(pixels);
         if (pixels.Length != width * height * 4)
         {
             throw new ArgumentException($"A {width} x {height} sprite has {width * height * 4} bytes, not {pixels.Length}.", nameof(pixels));
         }
 
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelsPerUnit);
-        Width = width;
-        Height = height;
         this.pixels = pixels;
-        Border = border;
-        PixelsPerUnit = pixelsPerUnit;
     }
 
     /// <summary>A picture still being painted on a worker; its pixels are waited for when first read.</summary>
     internal Sprite(int width, int height, Task<byte[]> painting, Vector4 border, float pixelsPerUnit)
+        : this(width, height, border, pixelsPerUnit) => this.painting = painting;
+
+    private Sprite(int width, int height, Vector4 border, float pixelsPerUnit)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelsPerUnit);
         Width = width;
         Height = height;
-        this.painting = painting;
         Border = border;
         PixelsPerUnit = pixelsPerUnit;
     }

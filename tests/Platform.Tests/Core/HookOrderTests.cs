@@ -34,11 +34,14 @@ public sealed class HookOrderTests : IDisposable
         protected override void OnDestroy() => Sink?.Add($"{Id}.destroy");
     }
 
-    private class UpdateOnly : Component
+    private abstract class Logging : Component
     {
         public string Id = "";
         public List<string>? Sink;
+    }
 
+    private class UpdateOnly : Logging
+    {
         protected override void Update() => Sink?.Add($"{Id}.update");
     }
 
@@ -47,11 +50,8 @@ public sealed class HookOrderTests : IDisposable
     {
     }
 
-    private sealed class LateOnly : Component
+    private sealed class LateOnly : Logging
     {
-        public string Id = "";
-        public List<string>? Sink;
-
         protected override void LateUpdate() => Sink?.Add($"{Id}.late");
     }
 
@@ -93,21 +93,22 @@ public sealed class HookOrderTests : IDisposable
     {
         var obj = new SceneObject("mixed");
         obj.SetActive(false);
+        T Logged<T>(string id)
+            where T : Logging, new()
+        {
+            var c = obj.AddComponent<T>();
+            c.Id = id;
+            c.Sink = log;
+            return c;
+        }
+
         obj.AddComponent<Silent>();
-        var first = obj.AddComponent<LateOnly>();
-        first.Id = "l1";
-        first.Sink = log;
-        var a = obj.AddComponent<UpdateOnly>();
-        a.Id = "u1";
-        a.Sink = log;
+        var first = Logged<LateOnly>("l1");
+        var a = Logged<UpdateOnly>("u1");
         Add(obj, "p");
         obj.AddComponent<Silent>();
-        var b = obj.AddComponent<DerivedUpdate>();
-        b.Id = "u2";
-        b.Sink = log;
-        var last = obj.AddComponent<LateOnly>();
-        last.Id = "l2";
-        last.Sink = log;
+        Logged<DerivedUpdate>("u2");
+        Logged<LateOnly>("l2");
         obj.SetActive(true);
         host.Step();
         log.RemoveAll(e => !e.EndsWith(".update", StringComparison.Ordinal) && !e.EndsWith(".late", StringComparison.Ordinal));
