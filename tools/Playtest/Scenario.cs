@@ -1,7 +1,7 @@
 using System.Collections;
-using Halvik;
 using Halvik.Content;
 using Halvik.Content.Data;
+using Halvik.Core.Progress;
 using Platform;
 using Platform.Storage;
 

@@ -1,9 +1,15 @@
 using System.Numerics;
+using Halvik.Battle.Effects;
+using Halvik.Battle.Levels;
 using Halvik.Content.Assembly;
 using Halvik.Content.Data;
 using Halvik.Content.Levels;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Story.Tutorials;
 using Platform;
 using Platform.World;
+using VirtualCamera = Halvik.Core.Services.VirtualCamera;
 
 namespace Halvik.Content;
 

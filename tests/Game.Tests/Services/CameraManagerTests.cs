@@ -1,9 +1,10 @@
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.Battle.Effects;
+using Halvik.Core.Services;
 using Platform;
 using Platform.World;
 using RigCamera = Platform.World.VirtualCamera;
-using VirtualCamera = Halvik.VirtualCamera;
+using VirtualCamera = Halvik.Core.Services.VirtualCamera;
 
 namespace Game.Tests.Services;
 
