@@ -10,6 +10,9 @@ StartupJit.Begin(Engine.DefaultDataDirectory(new EngineOptions().GameFolderName)
 // always, exit code 1.
 return FatalExit.Run(() =>
 {
+    // Read on a worker while the window opens, which takes as long.
+    var reading = Task.Run(() => GameContent.Load());
+
     // Checks for a display before it creates the window, and throws a FatalErrorException when there is none.
     using var host = new WindowHost();
 
@@ -18,7 +21,7 @@ return FatalExit.Run(() =>
     GameContent content;
     try
     {
-        content = GameContent.Load();
+        content = reading.GetAwaiter().GetResult();
     }
     catch (ContentLoadException e)
     {

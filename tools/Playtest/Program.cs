@@ -1,3 +1,4 @@
+using Halvik.Content.Data;
 using Platform;
 using Platform.Hosts;
 using Playtest;
@@ -34,6 +35,8 @@ if (scenario is null)
     return 1;
 }
 
+// As the game does, the content is read while the window opens.
+var content = Task.Run(() => GameContent.Load());
 var data = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "playtest-" + Guid.NewGuid().ToString("N")[..12]);
 var engineOptions = new EngineOptions { DataDirectory = data, Seed = options.Seed, Headless = !options.Window };
 IHost MakeHost(EngineOptions engine) => SlowFrames.Apply(options.FrameMilliseconds, options.Window
@@ -53,7 +56,7 @@ catch (FatalErrorException e)
     return FatalExit.ExitCode;
 }
 
-var failure = ScenarioDriver.Run(scenario, host, options, out var context, directory => MakeHost(new EngineOptions { DataDirectory = directory, Seed = options.Seed, Headless = !options.Window }));
+var failure = ScenarioDriver.Run(scenario, host, options, out var context, directory => MakeHost(new EngineOptions { DataDirectory = directory, Seed = options.Seed, Headless = !options.Window }), content);
 if (context.Frames is { } meter)
 {
     context.Report.Add(meter.Summary($"{scenario.Name} ({(options.Window ? "window" : "headless")}, every frame the scenario stepped, first 10 left out)", 10));

@@ -1,5 +1,6 @@
 using System.Collections;
 using Halvik.Content;
+using Halvik.Content.Data;
 using Halvik.Core.Progress;
 using Platform;
 using Platform.Storage;
@@ -42,15 +43,15 @@ public abstract class Scenario
     public static PlayerProgress PastFirstTutorials() => new(1) { IsTutorial1Completed = true, IsTutorial2Completed = true };
 
     /// <summary>Starts the game on a saved profile, as a player who has played before would find it.</summary>
-    protected static void StartFrom(Engine engine, PlayerProgress profile)
+    protected static void StartFrom(Engine engine, PlayerProgress profile, GameContent? content = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Module<SaveGameStore>().Save(PlayerProgressManager.ProgressKey, profile);
-        GameScenes.Start(engine);
+        GameScenes.Start(engine, content);
     }
 
     /// <summary>Starts the game on a new player's profile that has seen the story intro and the first battle's opening dialogue.</summary>
-    protected static void StartAfterStory(Engine engine) => StartFrom(engine, AfterStory(new PlayerProgress(1)));
+    protected static void StartAfterStory(Engine engine, GameContent? content = null) => StartFrom(engine, AfterStory(new PlayerProgress(1)), content);
 
     /// <summary>The profile with the intro and the opening dialogue seen, so a scenario about something else meets neither.</summary>
     protected static PlayerProgress AfterStory(PlayerProgress profile)

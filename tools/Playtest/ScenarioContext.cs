@@ -1,3 +1,4 @@
+using Halvik.Content.Data;
 using Platform;
 using Platform.Hosts;
 
@@ -47,6 +48,11 @@ public sealed class ScenarioContext
     public Engine Engine => Host.Engine;
 
     public PlaytestOptions Options { get; }
+
+    /// <summary>The shipped content, read on a worker while the host opened where the tool started that; read here otherwise.</summary>
+    public GameContent ShippedContent => (ContentReading ??= Task.FromResult(GameContent.Load())).GetAwaiter().GetResult();
+
+    internal Task<GameContent>? ContentReading { get; set; }
 
     public IReadOnlyList<string> Screenshots => screenshots;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Halvik.Content.Data;
 using Platform;
 using Platform.Hosts;
 
@@ -21,11 +22,12 @@ public static class ScenarioDriver
 
     /// <summary>Runs the scenario; returns null when it passed, or the reason it failed.</summary>
     /// <param name="hostFactory">Makes the host a reboot plays on, from its data directory; headless when null.</param>
-    public static string? Run(Scenario scenario, IHost host, PlaytestOptions options, out ScenarioContext context, Func<string, IHost>? hostFactory = null)
+    /// <param name="content">The shipped content, when it is being read already (the tool reads it while the host opens).</param>
+    public static string? Run(Scenario scenario, IHost host, PlaytestOptions options, out ScenarioContext context, Func<string, IHost>? hostFactory = null, Task<GameContent>? content = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         hostFactory ??= directory => new HeadlessHost(new EngineOptions { DataDirectory = directory, Seed = options.Seed, EchoLogToConsole = false });
-        context = new ScenarioContext(host, options, hostFactory, scenario.FrameLimit);
+        context = new ScenarioContext(host, options, hostFactory, scenario.FrameLimit) { ContentReading = content };
         try
         {
             scenario.Setup(context);

@@ -5,8 +5,10 @@ using Platform.World;
 namespace Platform.Backend;
 
 /// <summary>
-/// Sorts one camera's solid world into draws for this frame: small meshes gathered per material into batches
-/// (moved into world space on the CPU), their outlines per outline colour and width, big meshes on their own,
+/// Sorts one camera's solid world into draws for this frame: small meshes gathered into batches (moved into world
+/// space on the CPU) per look, a look being all of a material but its colour, which goes into the vertices (the
+/// tiles of a board each fade on their own, health bars fill in their own colours: one draw for them all); their
+/// outlines per outline colour and width, big meshes on their own,
 /// and every blob shadow into one batch. No draw is kept from the frame before, so a part given another
 /// material, hidden, shattered off or stripped of its outline is drawn as it now is on the very next frame; but
 /// each look keeps its own batches from frame to frame, so their arrays, once grown to the look's crowd, are
@@ -30,12 +32,12 @@ internal sealed class WorldBatcher
     private static readonly Vector3[][] Circles = MakeCircles();
 
     private readonly ConditionalWeakTable<Mesh, BatchSource> sources = [];
-    private readonly Dictionary<Material, Kept> solidKept = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SolidLook, Kept> solidKept = [];
     private readonly Dictionary<(Color Color, float Width), Kept> outlineKept = [];
     private readonly Kept shadowKept = new();
     private readonly Kept particleKept = new();
     private readonly List<Kept> spare = [];
-    private readonly List<Material> staleSolid = [];
+    private readonly List<SolidLook> staleSolid = [];
     private readonly List<(Color Color, float Width)> staleOutline = [];
     private int frame;
 
@@ -93,7 +95,9 @@ internal sealed class WorldBatcher
             }
 
             var source = Source(level);
-            Open(Keep(solidKept, look), look, default, 0f, Solid, source.VertexCount).Append(source, model);
+            var kept = Keep(solidKept, SolidLook.Of(look));
+            kept.Look ??= SolidLook.Of(look).ToMaterial();
+            Open(kept, kept.Look, default, 0f, Solid, source.VertexCount).Append(source, model, look.Color == Color.White ? null : look.Color);
             if (outlined)
             {
                 Open(Keep(outlineKept, (r.OutlineColor, r.OutlineWidth)), null, r.OutlineColor, r.OutlineWidth, Outlines, source.VertexCount).Append(source, model);
@@ -168,6 +172,7 @@ internal sealed class WorldBatcher
             {
                 batches = spare[^1];
                 spare.RemoveAt(spare.Count - 1);
+                batches.Look = null;
             }
             else
             {
@@ -343,5 +348,22 @@ internal sealed class WorldBatcher
         public int Used { get; set; }
 
         public int LastFrame { get; set; }
+
+        /// <summary>The white material a solid look's batches are drawn with; their colours are in the vertices.</summary>
+        public Material? Look { get; set; }
+    }
+
+    /// <summary>What the parts of one solid batch share: everything of their materials but the colour.</summary>
+    private readonly record struct SolidLook(Color Emissive, float Specular, bool Unlit, Vector2 TextureOffset)
+    {
+        public static SolidLook Of(Material m) => new(m.Emissive, m.Specular, m.Unlit, m.MainTextureOffset);
+
+        public Material ToMaterial() => new(Color.White, "Batch")
+        {
+            Emissive = Emissive,
+            Specular = Specular,
+            Unlit = Unlit,
+            MainTextureOffset = TextureOffset,
+        };
     }
 }

@@ -18,6 +18,10 @@ public sealed class Engine : IDisposable
     private readonly List<Action>[] phaseWork;
     private readonly List<Component> live = [];
     private readonly List<Component> fixedStepLive = [];
+
+    // The live components that take each per-frame hook, in creation order like the live list.
+    private readonly List<Component> updateLive = [];
+    private readonly List<Component> lateUpdateLive = [];
     private readonly List<Component> pendingStart = [];
     private readonly List<Component> startBatch = [];
     private readonly Queue<SceneObject> destroyQueue = new();
@@ -159,10 +163,10 @@ public sealed class Engine : IDisposable
         Phase = FramePhase.Update;
         Scenes.Advance();
         RunStarts();
-        var count = live.Count;
+        var count = updateLive.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = live[i];
+            var c = updateLive[i];
             if (c.CanTick)
             {
                 c.CallUpdate();
@@ -182,10 +186,10 @@ public sealed class Engine : IDisposable
         RunPhaseWork(FramePhase.Tweens);
 
         Phase = FramePhase.LateUpdate;
-        count = live.Count;
+        count = lateUpdateLive.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = live[i];
+            var c = lateUpdateLive[i];
             if (c.CanTick)
             {
                 c.CallLateUpdate();
@@ -288,9 +292,20 @@ public sealed class Engine : IDisposable
     internal void Register(Component component)
     {
         live.Add(component);
-        if (FixedStepHook.IsOverriddenBy(component.GetType()))
+        var hooks = TickHooks.Of(component.GetType());
+        if ((hooks & TickHook.Update) != 0)
+        {
+            updateLive.Add(component);
+        }
+
+        if ((hooks & TickHook.FixedUpdate) != 0)
         {
             fixedStepLive.Add(component);
+        }
+
+        if ((hooks & TickHook.LateUpdate) != 0)
+        {
+            lateUpdateLive.Add(component);
         }
     }
 
@@ -324,10 +339,9 @@ public sealed class Engine : IDisposable
 
         gone = 0;
         live.RemoveAll(isGone);
-        if (fixedStepLive.Count > 0)
-        {
-            fixedStepLive.RemoveAll(isGone);
-        }
+        updateLive.RemoveAll(isGone);
+        fixedStepLive.RemoveAll(isGone);
+        lateUpdateLive.RemoveAll(isGone);
     }
 
     /// <summary>A component was torn down: the live lists drop it at the next flush.</summary>

@@ -57,6 +57,13 @@ public class Transform
         get => localPosition;
         set
         {
+            // A crowd writes its placement every frame, mostly unchanged for those standing: an equal value
+            // changes no world value, so it costs no walk over the subtree.
+            if (value == localPosition)
+            {
+                return;
+            }
+
             localPosition = value;
             MarkDirty();
         }
@@ -67,7 +74,13 @@ public class Transform
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
+            var normalized = Quaternion.Normalize(value);
+            if (normalized == localRotation)
+            {
+                return;
+            }
+
+            localRotation = normalized;
             MarkDirty();
         }
     }
@@ -77,6 +90,11 @@ public class Transform
         get => localScale;
         set
         {
+            if (value == localScale)
+            {
+                return;
+            }
+
             localScale = value;
             MarkDirty();
         }
@@ -369,11 +387,6 @@ public class Transform
     {
     }
 
-    /// <summary>Local values of this transform or of an ancestor changed.</summary>
-    protected virtual void OnWorldChanged()
-    {
-    }
-
     /// <summary>
     /// Hears of each change of the world placement from now on. A change is reported once until the world values
     /// are read again, so a watcher reads them (or keeps the transform queued) before it counts on the next report.
@@ -449,7 +462,6 @@ public class Transform
 
         dirty = true;
         WorldVersion++;
-        OnWorldChanged();
         watcher?.WorldChanged();
         if (moreWatchers is not null)
         {
@@ -461,7 +473,12 @@ public class Transform
 
         for (var i = 0; i < children.Count; i++)
         {
-            children[i].MarkDirty();
+            // A moving robot walks its whole tree here every frame: the call is saved for the dirty ones.
+            var child = children[i];
+            if (!child.dirty)
+            {
+                child.MarkDirty();
+            }
         }
     }
 

@@ -157,20 +157,20 @@ public sealed class WorldModule : EngineModule
         switch (renderer)
         {
             case MeshRenderer m:
-                meshRenderers.Remove(m);
+                RemoveRecent(meshRenderers, m);
                 break;
             case TrailRenderer t:
-                trails.Remove(t);
+                RemoveRecent(trails, t);
                 break;
             case LineRenderer l:
-                lines.Remove(l);
+                RemoveRecent(lines, l);
                 break;
         }
     }
 
     internal void Add(BlobShadow shadow) => shadows.Add(shadow);
 
-    internal void Remove(BlobShadow shadow) => shadows.Remove(shadow);
+    internal void Remove(BlobShadow shadow) => RemoveRecent(shadows, shadow);
 
     internal void Add(Light light) => lights.Add(light);
 
@@ -240,4 +240,16 @@ public sealed class WorldModule : EngineModule
     }
 
     private float DeltaFor(Clock clock) => Engine.Time.Delta(clock);
+
+    // What comes and goes mid-battle (pooled bullets, effects) was added last, behind the whole crowd: looked for
+    // from the end, it is found and cut out at once. Each is in its list once, so the order stays as it was.
+    private static void RemoveRecent<T>(List<T> list, T item)
+        where T : class
+    {
+        var i = list.LastIndexOf(item);
+        if (i >= 0)
+        {
+            list.RemoveAt(i);
+        }
+    }
 }

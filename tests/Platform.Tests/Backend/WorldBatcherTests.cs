@@ -12,14 +12,15 @@ public sealed class WorldBatcherTests : IDisposable
     private readonly TestHost host = new();
     private readonly WorldBatcher batcher = new();
     private readonly Material shell = new(Color.Hex("#2BB3A8"), "Shell");
-    private readonly Material joint = new(Color.Hex("#1C7F79"), "Joint");
+    // Another shine than the shell's: a look of its own.
+    private readonly Material joint = new(Color.Hex("#1C7F79"), "Joint") { Specular = 0.6f };
 
     public void Dispose() => host.Dispose();
 
     private WorldModule World => host.Engine.Module<WorldModule>();
 
     [Fact]
-    public void Copies_of_a_robot_share_one_batch_per_material_and_one_outline_batch_across_materials()
+    public void Copies_of_a_robot_share_one_batch_per_look_and_one_outline_batch_across_looks()
     {
         var template = Robot();
         for (var i = 0; i < 3; i++)
@@ -30,7 +31,7 @@ public sealed class WorldBatcherTests : IDisposable
         host.Step();
         Build();
 
-        Assert.Equal([(shell, 6), (joint, 6)], batcher.Solid.Select(b => (b.Material!, b.Parts)));
+        Assert.Equal([(shell.Specular, 6), (joint.Specular, 6)], Looks());
         var outline = Assert.Single(batcher.Outlines);
         Assert.Equal((Ink, 3f, 9), (outline.OutlineColor, outline.OutlineWidth, outline.Parts));
         Assert.Equal(3, Assert.Single(batcher.Shadows).Parts);
@@ -43,6 +44,40 @@ public sealed class WorldBatcherTests : IDisposable
     }
 
     [Fact]
+    public void Materials_that_differ_only_in_colour_share_a_batch_each_part_in_its_own_colour()
+    {
+        var tiles = new List<Material>();
+        for (var i = 0; i < 5; i++)
+        {
+            // As a board's tiles: each its own material, fading on its own.
+            var paint = new Material(new Color(0.2f * i, 0.5f, 1f), "Tile") { Specular = 0.15f };
+            tiles.Add(paint);
+            Place($"Tile {i}", Primitives.Get(PrimitiveShape.Box), paint, null, new Vector3(i, 0f, 0f));
+        }
+
+        Place("Glow", Primitives.Get(PrimitiveShape.Box), new Material(Color.Hex("#FFD23F"), "Glow") { Specular = 0.15f, Emissive = Color.Hex("#553300") }, null, new Vector3(0f, 2f, 0f));
+        Place("Flat", Primitives.Get(PrimitiveShape.Box), new Material(Color.Hex("#FFD23F"), "Flat") { Specular = 0.15f, Unlit = true }, null, new Vector3(0f, 4f, 0f));
+        host.Step();
+        Build();
+
+        Assert.Equal(3, batcher.Solid.Count);
+        var board = batcher.Solid[0];
+        Assert.Equal((5, Color.White, 0.15f), (board.Parts, board.Material!.Color, board.Material.Specular));
+        var box = Primitives.Get(PrimitiveShape.Box).VertexCount;
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.Equal(BatchVertex.Pack(tiles[i].Color), board.Vertices[i * box].Color);
+        }
+
+        Assert.Equal([(Color.Hex("#553300"), false), (Color.Black, true)], batcher.Solid.Skip(1).Select(b => (b.Material!.Emissive, b.Material.Unlit)));
+
+        // A tile's colour changed between two frames is in its vertices on the next.
+        tiles[3].Color = Color.Hex("#E0213F");
+        Build();
+        Assert.Equal(BatchVertex.Pack(Color.Hex("#E0213F")), batcher.Solid[0].Vertices[3 * box].Color);
+    }
+
+    [Fact]
     public void A_part_changed_one_frame_is_drawn_as_it_now_is_on_the_next()
     {
         var robot = SceneObject.Instantiate(Robot());
@@ -51,18 +86,20 @@ public sealed class WorldBatcherTests : IDisposable
         Build();
         Assert.Equal(2, batcher.Solid.Count);
 
-        // Deactivated part: its materials swapped for a grey one, as a broken part shows.
+        // Deactivated part: its materials swapped for a grey one of the shell's shine, as a broken part shows.
         var grey = new Material(Color.Hex("#8C97A8"), "Broken");
         robot.Transform.Find("Arm")!.SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial = grey;
         Build();
-        Assert.Equal([(shell, 4), (grey, 1), (joint, 3)], batcher.Solid.Select(b => (b.Material!, b.Parts)));
+        Assert.Equal([(shell.Specular, 5), (joint.Specular, 3)], Looks());
 
-        // Shattered off: its own object now, flying on its own, still drawn in the grey batch where it is.
+        // Shattered off: its own object now, flying on its own, still drawn grey where it is.
         var arm = robot.Transform.Find("Arm")!;
         arm.SetParent(null, worldPositionStays: true);
         arm.Position += new Vector3(0f, 5f, 0f);
         Build();
-        Assert.True(batcher.Solid.Single(b => b.Material == grey).Vertices.ToArray().All(v => v.Position.Y > 4f));
+        var greyVertices = batcher.Solid[0].Vertices.ToArray().Where(v => v.Color == BatchVertex.Pack(grey.Color)).ToArray();
+        Assert.Equal(Primitives.Get(PrimitiveShape.Capsule).VertexCount, greyVertices.Length);
+        Assert.All(greyVertices, v => Assert.True(v.Position.Y > 4f));
 
         // Its outline switched off, then the whole part gone.
         var outlined = batcher.Outlines[0].Parts;
@@ -72,14 +109,21 @@ public sealed class WorldBatcherTests : IDisposable
         arm.SceneObject.SetActive(false);
         host.Step();
         Build();
-        Assert.Equal([(shell, 4), (joint, 3)], batcher.Solid.Select(b => (b.Material!, b.Parts)));
+        Assert.Equal([(shell.Specular, 4), (joint.Specular, 3)], Looks());
 
-        // A renderer that takes its own material leaves the shared batch; the others stay together.
+        // A renderer that takes its own material and repaints it stays in the batch in its new colour; the
+        // shared material keeps its own.
         var own = other.Transform.Find("Body")!.SceneObject.GetComponent<MeshRenderer>()!.Material!;
         own.Color = Color.White;
         Build();
-        Assert.Equal([(shell, 3), (joint, 3), (own, 1)], batcher.Solid.Select(b => (b.Material!, b.Parts)));
+        Assert.Equal([(shell.Specular, 4), (joint.Specular, 3)], Looks());
+        Assert.Equal(Primitives.Get(PrimitiveShape.RoundedBox).VertexCount, batcher.Solid[0].Vertices.ToArray().Count(v => v.Color == BatchVertex.Pack(Color.White)));
         Assert.Equal(Color.Hex("#2BB3A8"), shell.Color);
+
+        // Another shine is another look: the part leaves the batch.
+        own.Specular = 0.9f;
+        Build();
+        Assert.Equal([(shell.Specular, 3), (joint.Specular, 3), (0.9f, 1)], Looks());
     }
 
     [Fact]
@@ -187,6 +231,8 @@ public sealed class WorldBatcherTests : IDisposable
     }
 
     private void Build() => batcher.Build(World, ~0, LodView.Flat(1000f), outlines: true);
+
+    private (float Specular, int Parts)[] Looks() => [.. batcher.Solid.Select(b => (b.Material!.Specular, b.Parts))];
 
     // A body and an arm of one material each, both outlined, with a shadow: enough of a robot to batch.
     private SceneObject Robot()

@@ -34,6 +34,31 @@ public sealed class HookOrderTests : IDisposable
         protected override void OnDestroy() => Sink?.Add($"{Id}.destroy");
     }
 
+    private abstract class Logging : Component
+    {
+        public string Id = "";
+        public List<string>? Sink;
+    }
+
+    private class UpdateOnly : Logging
+    {
+        protected override void Update() => Sink?.Add($"{Id}.update");
+    }
+
+    // Takes its hook from its base class, not from Component.
+    private sealed class DerivedUpdate : UpdateOnly
+    {
+    }
+
+    private sealed class LateOnly : Logging
+    {
+        protected override void LateUpdate() => Sink?.Add($"{Id}.late");
+    }
+
+    private sealed class Silent : Component
+    {
+    }
+
     private Probe Add(SceneObject obj, string id)
     {
         // Fields are set before the hooks can run only on inactive objects; probes on active ones log from Start on.
@@ -61,6 +86,41 @@ public sealed class HookOrderTests : IDisposable
         Assert.Equal(
             ["a.awake", "a.enable", "a.start", "a.update", "a.late", "a.disable", "a.enable", "a.update", "a.late", "a.update", "a.late", "a.disable", "a.destroy"],
             log);
+    }
+
+    [Fact]
+    public void Each_hook_reaches_the_components_that_take_it_in_creation_order_and_none_once_destroyed()
+    {
+        var obj = new SceneObject("mixed");
+        obj.SetActive(false);
+        T Logged<T>(string id)
+            where T : Logging, new()
+        {
+            var c = obj.AddComponent<T>();
+            c.Id = id;
+            c.Sink = log;
+            return c;
+        }
+
+        obj.AddComponent<Silent>();
+        var first = Logged<LateOnly>("l1");
+        var a = Logged<UpdateOnly>("u1");
+        Add(obj, "p");
+        obj.AddComponent<Silent>();
+        Logged<DerivedUpdate>("u2");
+        Logged<LateOnly>("l2");
+        obj.SetActive(true);
+        host.Step();
+        log.RemoveAll(e => !e.EndsWith(".update", StringComparison.Ordinal) && !e.EndsWith(".late", StringComparison.Ordinal));
+
+        Assert.Equal(["u1.update", "p.update", "u2.update", "l1.late", "p.late", "l2.late"], log);
+
+        Component.Destroy(a);
+        Component.Destroy(first);
+        host.Step();
+        log.Clear();
+        host.Step();
+        Assert.Equal(["p.update", "u2.update", "p.late", "l2.late"], log);
     }
 
     [Fact]

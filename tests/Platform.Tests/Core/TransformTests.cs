@@ -51,6 +51,35 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void Writing_the_values_a_transform_holds_changes_nothing_below_it_and_a_new_value_reaches_every_child()
+    {
+        var parent = new SceneObject("p");
+        var child = new SceneObject("c");
+        child.Transform.SetParent(parent.Transform);
+        child.Transform.LocalPosition = new Vector3(0, 0, 2);
+        parent.Transform.Position = new Vector3(1, 0, 0);
+        parent.Transform.Rotation = Rotations.FromEuler(0, 90, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        _ = child.Transform.Position;
+        var version = child.Transform.WorldVersion;
+
+        parent.Transform.LocalPosition = parent.Transform.LocalPosition;
+        parent.Transform.LocalRotation = parent.Transform.LocalRotation;
+        parent.Transform.LocalScale = parent.Transform.LocalScale;
+        Assert.False(child.Transform.IsWorldDirty);
+        Assert.Equal(version, child.Transform.WorldVersion);
+
+        var before = child.Transform.Position;
+        parent.Transform.LocalScale = new Vector3(1, 1, 1);
+        Assert.True(child.Transform.IsWorldDirty);
+        Near(new Vector3(1, 0, 0) + ((before - new Vector3(1, 0, 0)) / 2f), child.Transform.Position);
+        parent.Transform.LocalRotation = Rotations.FromEuler(0, 0, 0);
+        Near(new Vector3(1, 0, 2), child.Transform.Position);
+        parent.Transform.LocalPosition = Vector3.Zero;
+        Near(new Vector3(0, 0, 2), child.Transform.Position);
+    }
+
+    [Fact]
     public void Look_at_points_forward_at_the_target_and_directions_convert_both_ways()
     {
         var t = new SceneObject("eye").Transform;

@@ -28,7 +28,7 @@ public sealed class BootScenario : Scenario
 
         // Opening "Initial" creates the bootstrapper, whose creation starts the game.
         sinceBootstrapper.Restart();
-        StartAfterStory(context.Engine);
+        StartAfterStory(context.Engine, context.ShippedContent);
     }
 
     public override IEnumerator Run(ScenarioContext context)

@@ -8,22 +8,32 @@ namespace Platform.UI;
 /// </summary>
 public sealed class Sprite : DataAsset
 {
-    private readonly byte[] pixels;
+    private readonly Task<byte[]>? painting;
+    private byte[]? pixels;
 
     public Sprite(int width, int height, byte[] pixels, Vector4 border = default, float pixelsPerUnit = 1f)
+        : this(width, height, border, pixelsPerUnit)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
-        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
         ArgumentNullException.ThrowIfNull(pixels);
         if (pixels.Length != width * height * 4)
         {
             throw new ArgumentException($"A {width} x {height} sprite has {width * height * 4} bytes, not {pixels.Length}.", nameof(pixels));
         }
 
+        this.pixels = pixels;
+    }
+
+    /// <summary>A picture still being painted on a worker; its pixels are waited for when first read.</summary>
+    internal Sprite(int width, int height, Task<byte[]> painting, Vector4 border, float pixelsPerUnit)
+        : this(width, height, border, pixelsPerUnit) => this.painting = painting;
+
+    private Sprite(int width, int height, Vector4 border, float pixelsPerUnit)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelsPerUnit);
         Width = width;
         Height = height;
-        this.pixels = pixels;
         Border = border;
         PixelsPerUnit = pixelsPerUnit;
     }
@@ -43,5 +53,5 @@ public sealed class Sprite : DataAsset
     /// <summary>The natural size in canvas units.</summary>
     public Vector2 Size => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
 
-    public ReadOnlySpan<byte> Pixels => pixels;
+    public ReadOnlySpan<byte> Pixels => pixels ??= painting!.GetAwaiter().GetResult();
 }

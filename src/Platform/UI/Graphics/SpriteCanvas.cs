@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Platform.UI;
 
@@ -7,9 +9,17 @@ namespace Platform.UI;
 /// Coordinates are pixels from the top-left corner; shapes are drawn over what is there. Colour bleeds into the
 /// transparent margin of each shape so filtered edges do not darken.
 /// </summary>
+/// <remarks>
+/// Shapes are kept as they are asked for and painted when pixels are wanted: <see cref="ToSprite"/> paints them
+/// on a worker thread, so a start-up that makes a hundred pictures does not wait for them, and the picture's
+/// pixels are waited for when first read (by the first draw that shows it). The distance and colour functions
+/// given to a canvas must therefore be pure: they run later, on another thread. A function that throws does so
+/// where the sprite's pixels are first read.
+/// </remarks>
 public sealed class SpriteCanvas
 {
-    private readonly float[] rgba;
+    private readonly List<Action<Raster>> pending = [];
+    private Raster? painted;
 
     public SpriteCanvas(int width, int height)
     {
@@ -17,7 +27,6 @@ public sealed class SpriteCanvas
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
         Width = width;
         Height = height;
-        rgba = new float[width * height * 4];
     }
 
     public int Width { get; }
@@ -37,20 +46,7 @@ public sealed class SpriteCanvas
         var y0 = Math.Max(0, (int)MathF.Floor(minY) - 1);
         var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(Math.Min(maxX, Width)) + 1);
         var y1 = Math.Min(Height - 1, (int)MathF.Ceiling(Math.Min(maxY, Height)) + 1);
-        for (var y = y0; y <= y1; y++)
-        {
-            for (var x = x0; x <= x1; x++)
-            {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                var d = signedDistance(p);
-                if (d >= 1.5f)
-                {
-                    continue;
-                }
-
-                Blend(x, y, colorAt(p), Math.Clamp(0.5f - d, 0f, 1f), bleed: true);
-            }
-        }
+        pending.Add(r => r.Fill(signedDistance, colorAt, x0, y0, x1, y1));
     }
 
     public void FillRect(float x, float y, float w, float h, Color color) => FillRoundedRect(x, y, w, h, 0f, color);
@@ -109,38 +105,30 @@ public sealed class SpriteCanvas
     }
 
     /// <summary>Multiplies the colour of every pixel by a vertical blend from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
-    public void TintVertical(Color top, Color bottom)
-    {
-        for (var y = 0; y < Height; y++)
-        {
-            var t = Height == 1 ? 0f : (float)y / (Height - 1);
-            var c = Color.Lerp(top, bottom, t);
-            for (var x = 0; x < Width; x++)
-            {
-                var i = ((y * Width) + x) * 4;
-                rgba[i] *= c.R;
-                rgba[i + 1] *= c.G;
-                rgba[i + 2] *= c.B;
-                rgba[i + 3] *= c.A;
-            }
-        }
-    }
+    public void TintVertical(Color top, Color bottom) => pending.Add(r => r.TintVertical(top, bottom));
 
+    /// <summary>The pixel as painted so far; paints what is pending here, on the calling thread.</summary>
     public Color GetPixel(int x, int y)
     {
-        var i = ((y * Width) + x) * 4;
-        return new Color(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
-    }
-
-    public Sprite ToSprite(Vector4 border = default, float pixelsPerUnit = 1f, string name = "")
-    {
-        var bytes = new byte[rgba.Length];
-        for (var i = 0; i < rgba.Length; i++)
+        painted ??= new Raster(Width, Height, new float[Width * Height * 4]);
+        foreach (var step in pending)
         {
-            bytes[i] = (byte)Math.Clamp((int)MathF.Round(rgba[i] * 255f), 0, 255);
+            step(painted);
         }
 
-        return new Sprite(Width, Height, bytes, border, pixelsPerUnit) { AssetName = name };
+        pending.Clear();
+        return painted.GetPixel(x, y);
+    }
+
+    /// <summary>The picture as drawn so far, painted on a worker; drawing on after this does not change it.</summary>
+    public Sprite ToSprite(Vector4 border = default, float pixelsPerUnit = 1f, string name = "")
+    {
+        var width = Width;
+        var height = Height;
+        var basis = painted?.Pixels.ToArray();
+        var steps = pending.ToArray();
+        var painting = Task.Run(() => Paint(width, height, basis, steps));
+        return new Sprite(width, height, painting, border, pixelsPerUnit) { AssetName = name };
     }
 
     internal static float RoundedBoxDistance(Vector2 p, Vector2 half, float r)
@@ -175,30 +163,121 @@ public sealed class SpriteCanvas
         return inside ? -d : d;
     }
 
-    private void Blend(int x, int y, Color color, float coverage, bool bleed)
+    private static byte[] Paint(int width, int height, float[]? basis, Action<Raster>[] steps)
     {
-        var i = ((y * Width) + x) * 4;
-        var srcA = color.A * coverage;
-        var dstA = rgba[i + 3];
-        if (srcA <= 0f)
+        var length = width * height * 4;
+        var rgba = ArrayPool<float>.Shared.Rent(length);
+        try
         {
-            if (bleed && dstA <= 0f)
+            if (basis is null)
             {
-                rgba[i] = color.R;
-                rgba[i + 1] = color.G;
-                rgba[i + 2] = color.B;
+                Array.Clear(rgba, 0, length);
+            }
+            else
+            {
+                basis.CopyTo(rgba, 0);
             }
 
-            return;
-        }
+            var raster = new Raster(width, height, rgba);
+            foreach (var step in steps)
+            {
+                step(raster);
+            }
 
-        var outA = srcA + (dstA * (1f - srcA));
-        for (var c = 0; c < 3; c++)
+            return raster.ToBytes();
+        }
+        finally
         {
-            var src = c == 0 ? color.R : c == 1 ? color.G : color.B;
-            rgba[i + c] = ((src * srcA) + (rgba[i + c] * dstA * (1f - srcA))) / outA;
+            ArrayPool<float>.Shared.Return(rgba);
+        }
+    }
+
+    /// <summary>Straight-alpha float pixels, top row first; a rented buffer may be longer than the picture.</summary>
+    private sealed class Raster(int width, int height, float[] rgba)
+    {
+        public ReadOnlySpan<float> Pixels => rgba.AsSpan(0, width * height * 4);
+
+        // Runs once a shape over thousands of pixels: compiled for speed at once rather than after many frames.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void Fill(Func<Vector2, float> signedDistance, Func<Vector2, Color> colorAt, int x0, int y0, int x1, int y1)
+        {
+            for (var y = y0; y <= y1; y++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    var p = new Vector2(x + 0.5f, y + 0.5f);
+                    var d = signedDistance(p);
+                    if (d >= 1.5f)
+                    {
+                        continue;
+                    }
+
+                    Blend(x, y, colorAt(p), Math.Clamp(0.5f - d, 0f, 1f), bleed: true);
+                }
+            }
         }
 
-        rgba[i + 3] = outA;
+        public void TintVertical(Color top, Color bottom)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                var t = height == 1 ? 0f : (float)y / (height - 1);
+                var c = Color.Lerp(top, bottom, t);
+                for (var x = 0; x < width; x++)
+                {
+                    var i = ((y * width) + x) * 4;
+                    rgba[i] *= c.R;
+                    rgba[i + 1] *= c.G;
+                    rgba[i + 2] *= c.B;
+                    rgba[i + 3] *= c.A;
+                }
+            }
+        }
+
+        public Color GetPixel(int x, int y)
+        {
+            var i = ((y * width) + x) * 4;
+            return new Color(rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]);
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public byte[] ToBytes()
+        {
+            var bytes = new byte[width * height * 4];
+            for (var i = 0; i < bytes.Length; i++)
+            {
+                bytes[i] = (byte)Math.Clamp((int)MathF.Round(rgba[i] * 255f), 0, 255);
+            }
+
+            return bytes;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private void Blend(int x, int y, Color color, float coverage, bool bleed)
+        {
+            var i = ((y * width) + x) * 4;
+            var srcA = color.A * coverage;
+            var dstA = rgba[i + 3];
+            if (srcA <= 0f)
+            {
+                if (bleed && dstA <= 0f)
+                {
+                    rgba[i] = color.R;
+                    rgba[i + 1] = color.G;
+                    rgba[i + 2] = color.B;
+                }
+
+                return;
+            }
+
+            var outA = srcA + (dstA * (1f - srcA));
+            for (var c = 0; c < 3; c++)
+            {
+                var src = c == 0 ? color.R : c == 1 ? color.G : color.B;
+                rgba[i + c] = ((src * srcA) + (rgba[i + c] * dstA * (1f - srcA))) / outA;
+            }
+
+            rgba[i + 3] = outA;
+        }
     }
 }
