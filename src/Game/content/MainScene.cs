@@ -69,7 +69,7 @@ public static class MainScene
         obj.Transform.SetParent(root.Transform, false);
         obj.Transform.Position = position;
         obj.Transform.EulerAngles = euler;
-        var rig = obj.AddComponent<Platform.World.VirtualCamera>();
+        var rig = obj.AddComponent<RigCamera>();
         rig.FieldOfView = fieldOfView;
         rig.Priority = priority;
         var camera = obj.AddComponent<VirtualCamera>();

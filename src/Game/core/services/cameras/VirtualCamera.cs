@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 using Platform.Tweening;
-using RigCamera = Platform.World.VirtualCamera;
+using Platform.World;
 
 namespace Halvik;
 
