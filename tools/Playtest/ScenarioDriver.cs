@@ -11,9 +11,13 @@ public static class ScenarioDriver
     /// <summary>Frames a window run may take before it is called stuck.</summary>
     public const int FrameLimit = 60 * 60 * 10;
 
+    /// <summary>
+    /// Every scenario of the tool, by name. One that cannot be made without arguments stops the listing rather than
+    /// dropping out of it, and with it out of the test suite.
+    /// </summary>
     public static IReadOnlyList<Scenario> All() =>
         [.. typeof(ScenarioDriver).Assembly.GetTypes()
-            .Where(t => typeof(Scenario).IsAssignableFrom(t) && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) is not null)
+            .Where(t => typeof(Scenario).IsAssignableFrom(t) && !t.IsAbstract)
             .Select(t => (Scenario)Activator.CreateInstance(t)!)
             .OrderBy(s => s.Name, StringComparer.Ordinal)];
 
