@@ -71,11 +71,11 @@ public static class ScenarioDriver
             var errors = context.EarlierErrors.Concat(context.Host.Engine.Log.Tail.Where(e => e.Level == LogLevel.Error).Select(e => e.Message)).ToList();
             return errors.Count > 0 && scenario is not ITolerateErrors ? $"the log has {errors.Count} error(s), the first: {FirstLine(errors[0])}" : null;
         }
-        catch (Exception e) when (e is ScenarioFailure or ScriptedInputException)
+        catch (Exception e) when (e is ScenarioFailedException or ScriptedInputException)
         {
             return e.Message;
         }
-        catch (TargetInvocationException e) when (e.InnerException is ScenarioFailure or ScriptedInputException)
+        catch (TargetInvocationException e) when (e.InnerException is ScenarioFailedException or ScriptedInputException)
         {
             return e.InnerException.Message;
         }

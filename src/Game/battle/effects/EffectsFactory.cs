@@ -160,7 +160,7 @@ public sealed class EffectsFactory : Component, IEffectsFactory
         if (reference is not { IsValid: true })
         {
             Log.Error($"EffectsFactory: no asset is set for {effect}; it is left out.");
-            return AssetLoad<T>.Completed(null);
+            return new AssetLoad<T>(null);
         }
 
         var load = assets.InstantiateAsync<T>(reference);

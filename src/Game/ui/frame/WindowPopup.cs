@@ -127,7 +127,7 @@ public class WindowPopup : Component
         }
     }
 
-    private Tween? PopupScale(float end, float seconds) => popup?.TweenScale(end, seconds);
+    private Tweener<Vector3>? PopupScale(float end, float seconds) => popup?.TweenScale(end, seconds);
 
-    private Tween? Fade(float end, float seconds) => canvasGroup?.TweenFade(end, seconds);
+    private Tweener<float>? Fade(float end, float seconds) => canvasGroup?.TweenFade(end, seconds);
 }

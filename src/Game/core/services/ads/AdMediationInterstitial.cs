@@ -28,7 +28,7 @@ public sealed class AdMediationInterstitial(AdMediationManager manager, string a
         interstitialAd.Clicked += OnClicked;
         interstitialAd.Closed += OnClosed;
         interstitialAd.InfoChanged += OnInfoChanged;
-        Manager.LogLine("LoadInterstitial");
+        AdMediationManager.LogLine("LoadInterstitial");
         interstitialAd.Load();
     }
 
@@ -46,10 +46,10 @@ public sealed class AdMediationInterstitial(AdMediationManager manager, string a
     /// <summary>Shows the interstitial; <paramref name="onComplete"/> runs when it closes, never when it was not ready.</summary>
     public override void Show(Action? onComplete)
     {
-        Manager.LogLine("ShowInterstitial");
+        AdMediationManager.LogLine("ShowInterstitial");
         if (!IsAdReady())
         {
-            Manager.LogLine("interstitialAd.IsAdReady - false");
+            AdMediationManager.LogLine("interstitialAd.IsAdReady - false");
             return;
         }
 
@@ -114,7 +114,7 @@ public sealed class AdMediationInterstitial(AdMediationManager manager, string a
     }
 
     // A click is worth knowing about in production too: it is the one notice logged in every mode.
-    private void OnClicked(AdInfo info) => Manager.LogLine("I got InterstitialOnAdClickedEvent With AdInfo " + info);
+    private void OnClicked(AdInfo info) => AdMediationManager.LogLine("I got InterstitialOnAdClickedEvent With AdInfo " + info);
 
     private void OnClosed(AdInfo info)
     {

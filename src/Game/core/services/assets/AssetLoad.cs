@@ -20,12 +20,12 @@ public sealed class AssetLoad<T> : IWaitable, INotifyCompletion
 
     bool IWaitable.KeepWaiting => !IsDone;
 
-    public static AssetLoad<T> Completed(T? result)
+    public AssetLoad()
     {
-        var load = new AssetLoad<T>();
-        load.Complete(result);
-        return load;
     }
+
+    /// <summary>A load that is over already, with <paramref name="result"/>.</summary>
+    public AssetLoad(T? result) => Complete(result);
 
     public AssetLoad<T> GetAwaiter() => this;
 

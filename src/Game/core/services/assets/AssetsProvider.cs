@@ -30,7 +30,7 @@ public sealed class AssetsProvider : IAssetsProvider
         var key = reference.AssetId;
         if (loadedAssets.TryGetValue(key, out var cached))
         {
-            return AssetLoad<T>.Completed(cached as T);
+            return new AssetLoad<T>(cached as T);
         }
 
         var result = new AssetLoad<T>();
