@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Text;
 using Platform;
 using Platform.Animation;
-using Platform.Tweening;
 using Utilities.ModifiableData;
 
 namespace Halvik;
@@ -13,7 +12,7 @@ namespace Halvik;
 /// its parts, its speed falling as legs are added; the damage of its other parts is shared among its arms. It
 /// walks on procedural legs with a forward lean, is pushed by hits and shatters into its parts when it dies.
 /// </summary>
-public class Robot : Character
+public partial class Robot : Character
 {
     public const float MovementSpeedReductionByLegsCount = 0.3f;
     public const string AdditionalDamagePerArmKey = "additionalDamagePerArm";
@@ -260,141 +259,6 @@ public class Robot : Character
         CurrentSpeed = new ModifiableValue<float>(speed * SpeedFactor(legs.Length));
     }
 
-    public override void ReapplyAdditionalDamage()
-    {
-        if (arms.Length == 0)
-        {
-            return;
-        }
-
-        var m = Factory?.StatsMultiplier ?? 1f;
-        AddAttackDamageModification(FactoryMultiplierKey, new Modification<float>(m, Modification<float>.Operation.Multiply));
-        AddAttackDamageModification(AdditionalDamagePerArmKey, new Modification<float>(CurrentAdditionalDamage / arms.Length, Modification<float>.Operation.Add));
-    }
-
-    public override void AddAttackCooldownModification(object id, Modification<float> modification)
-    {
-        foreach (var arm in arms)
-        {
-            arm.AddAttackCooldownModification(id, modification);
-        }
-    }
-
-    public override void AddArmsMeleeAttackCooldownModification(object id, Modification<float> modification)
-    {
-        foreach (var arm in arms)
-        {
-            if (arm is ArmMelee)
-            {
-                arm.AddAttackCooldownModification(id, modification);
-            }
-        }
-    }
-
-    public override void AddArmsRangedAttackCooldownModification(object id, Modification<float> modification)
-    {
-        foreach (var arm in arms)
-        {
-            if (arm is ArmRanged)
-            {
-                arm.AddAttackCooldownModification(id, modification);
-            }
-        }
-    }
-
-    public override void RemoveAttackCooldownModification(object id)
-    {
-        foreach (var arm in arms)
-        {
-            arm.RemoveAttackCooldownModification(id);
-        }
-    }
-
-    public void RemoveArmsAttackCooldownModification(object id) => RemoveAttackCooldownModification(id);
-
-    public override void AddAttackDamageModification(object id, Modification<float> modification)
-    {
-        foreach (var arm in arms)
-        {
-            arm.CurrentDamage.AddModification(id, modification);
-        }
-    }
-
-    public override void AddMeleeAttackDamageModification(object id, Modification<float> modification)
-    {
-        foreach (var arm in arms)
-        {
-            if (arm is ArmMelee)
-            {
-                arm.CurrentDamage.AddModification(id, modification);
-            }
-        }
-    }
-
-    public override void AddRangedAttackDamageModification(object id, Modification<float> modification)
-    {
-        foreach (var arm in arms)
-        {
-            if (arm is ArmRanged)
-            {
-                arm.CurrentDamage.AddModification(id, modification);
-            }
-        }
-    }
-
-    public override void RemoveAttackDamageModification(object id)
-    {
-        foreach (var arm in arms)
-        {
-            arm.CurrentDamage.RemoveModification(id);
-        }
-    }
-
-    public override void AddRepairCooldownModification(object id, Modification<float> modification)
-    {
-        foreach (var arm in arms)
-        {
-            arm.AddRepairCooldownModification(id, modification);
-        }
-    }
-
-    public override void RemoveRepairCooldownModification(object id)
-    {
-        foreach (var arm in arms)
-        {
-            arm.RemoveRepairCooldownModification(id);
-        }
-    }
-
-    public void AddArmsRepairModification(object id, Modification<float> modification)
-    {
-        foreach (var arm in arms)
-        {
-            arm.CurrentHeal.AddModification(id, modification);
-        }
-    }
-
-    public override void MultiplyDamage(float multiplier)
-    {
-        foreach (var arm in arms)
-        {
-            arm.CurrentDamage.Value *= multiplier;
-        }
-    }
-
-    /// <summary>The legs carry the robot faster while the buff lasts; the agent takes the new speed at once.</summary>
-    public override void AddLegsSpeedModification(object id, Modification<float> modification)
-    {
-        AddSpeedModification(id, modification);
-        ResetSpeed();
-    }
-
-    public override void RemoveLegsSpeedModification(object id)
-    {
-        RemoveSpeedModification(id);
-        ResetSpeed();
-    }
-
     // A loop, not a predicate: a lambda holding the target would be made on every call, and the AI calls it each frame.
     public override bool IsTargetInRange(Vector3 target, float error)
     {
@@ -436,145 +300,6 @@ public class Robot : Character
         return $"{{\"parts_ids\": [{ids}]}}";
     }
 
-    public override void StartWalkAnimation() => SetWalking(true);
-
-    public override void StopWalkAnimation() => SetWalking(false);
-
-    public void StartArmsWalkAnimation()
-    {
-        foreach (var arm in arms)
-        {
-            arm.StartWalkAction();
-        }
-    }
-
-    /// <summary>The spine leans forward with the robot's pace; called every frame while it advances.</summary>
-    public override void UpdateWalkAnimation()
-    {
-        if (!isWalkAnimationPlaying)
-        {
-            return;
-        }
-
-        var position = Transform.Position;
-        var t = Math.Clamp(Vector3.Distance(position, previousFramePosition) * 8f, 0f, 1f);
-        previousFramePosition = Vector3.Lerp(previousFramePosition, position, 0.1f);
-        if (spineContainer is not null)
-        {
-            spineContainer.LocalRotation = Quaternion.Slerp(Quaternion.Identity, Quaternion.CreateFromAxisAngle(Vector3.UnitX, LeanRadians), t);
-        }
-    }
-
-    public override void SetWaterWiggleAnimation(bool enabled)
-    {
-        if (HipsWiggle is null)
-        {
-            Log.Warning("Robot HipsWiggle missing - " + SceneObject.Name);
-            return;
-        }
-
-        HipsWiggle.Enabled = enabled;
-    }
-
-    public override void InitializeHealthBarPosition()
-    {
-        if (healthBar is null)
-        {
-            return;
-        }
-
-        var y = 0f;
-        foreach (var part in ((IEnumerable<Part>)heads).Concat(bodies))
-        {
-            y = MathF.Max(y, part.Transform.Position.Y);
-        }
-
-        var position = Transform.Position;
-        healthBar.Transform.Position = new Vector3(position.X, y + HealthBarLift, position.Z);
-    }
-
-    public override void TakeDamage(float damage, Vector3 hitPoint)
-    {
-        if (IsDestroyed)
-        {
-            return;
-        }
-
-        base.TakeDamage(damage, hitPoint);
-        var direction = DirectionTo(hitPoint, HitPoint.Position);
-        legsAnimator?.AddPelvisPush(direction, PushSeconds, PushPower);
-        if (CurrentHealth <= 0f)
-        {
-            CurrentHealth = 0f;
-            SelfDestruct();
-            Shatter(direction);
-        }
-        else
-        {
-            InvokeOnDamage(this);
-        }
-    }
-
-    public override void Heal(float amount, Vector3 hitPoint)
-    {
-        if (!IsDamaged)
-        {
-            return;
-        }
-
-        base.Heal(amount, hitPoint);
-        legsAnimator?.AddPelvisPush(DirectionTo(hitPoint, HitPoint.Position), PushSeconds, PushPower);
-        InvokeOnRepaired(this);
-    }
-
-    public override void SelfDestruct()
-    {
-        base.SelfDestruct();
-        StartArmsWalkAnimation();
-        InvokeOnDestroyed();
-    }
-
-    public override void Deactivate()
-    {
-        foreach (var part in AllParts())
-        {
-            part.Deactivate();
-        }
-
-        healthBar?.SceneObject.SetActive(false);
-        if (legsAnimator is not null)
-        {
-            legsAnimator.Enabled = false;
-        }
-
-        MeshAgentObstacle?.Deactivate();
-    }
-
-    /// <summary>Every part flies off along the hit, then all shrink away together and the robot is gone.</summary>
-    public void Shatter(Vector3 hitDirection)
-    {
-        Tweens.Kill(SceneObject);
-        var sequence = Tweens.Sequence().SetId(SceneObject);
-        sequence.AppendInterval(ShatterPauseSeconds);
-        sequence.AppendInterval(0.01f);
-        var shrinkFrom = ShatterPauseSeconds + 0.01f;
-        foreach (var part in AllParts())
-        {
-            part.Shatter(hitDirection);
-            part.DisableOutline();
-            sequence.Insert(shrinkFrom, part.Transform.TweenScale(0f, ShrinkSeconds));
-        }
-
-        var owner = SceneObject;
-        sequence.OnComplete(() => SceneObject.Destroy(owner));
-    }
-
-    private static Vector3 DirectionTo(Vector3 from, Vector3 to)
-    {
-        var d = to - from;
-        return d.Length() <= 1e-5f ? Vector3.Zero : Vector3.Normalize(d);
-    }
-
     private static T[] Scan<T>(Transform? container)
         where T : Component
     {
@@ -605,15 +330,6 @@ public class Robot : Character
         foreach (var part in parts)
         {
             part.Transform.SetParent(container, true);
-        }
-    }
-
-    private void SetWalking(bool walking)
-    {
-        isWalkAnimationPlaying = walking;
-        foreach (var leg in legs)
-        {
-            leg.SetWalking(walking);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Halvik.TesmerAnalytics;
 using Platform;
 using Platform.Tweening;
@@ -11,7 +10,7 @@ namespace Halvik;
 /// level's gold and gears, runs the booster offers, the extra-energy video and the settings over the battle,
 /// and leaves for the result of a win or a loss, or for the main menu from the home button.
 /// </summary>
-public sealed class LevelLoopState(
+public sealed partial class LevelLoopState(
     GameStateMachine gameStateMachine,
     IUIFactory uiFactory,
     IPlayerController playerController,
@@ -51,7 +50,25 @@ public sealed class LevelLoopState(
     private static readonly GlobalEvent Entered = new($"{nameof(LevelLoopState)}.{nameof(OnEnter)}");
 
     private readonly GameStateMachine gameStateMachine = gameStateMachine;
+    private readonly IUIFactory uiFactory = uiFactory;
+    private readonly IPlayerController playerController = playerController;
+    private readonly ILevelsGenerator levelsGenerator = levelsGenerator;
+    private readonly IAssemblingSystemAdapter assemblingSystemAdapter = assemblingSystemAdapter;
+    private readonly ICameraManager cameraManager = cameraManager;
+    private readonly IEffectsFactory effectsFactory = effectsFactory;
+    private readonly IPlayerProgressManager playerProgressManager = playerProgressManager;
+    private readonly IUpgradesManager upgradesManager = upgradesManager;
+    private readonly ICurrencyManager currencyManager = currencyManager;
+    private readonly ITutorialManager tutorialManager = tutorialManager;
+    private readonly IVibrationController vibrationController = vibrationController;
+    private readonly IExtraEnergyProducer extraEnergyProducer = extraEnergyProducer;
+    private readonly IDesignAnalyticsManager designAnalyticsManager = designAnalyticsManager;
+    private readonly ITimeController timeController = timeController;
+    private readonly ISDKManager sdkManager = sdkManager;
+    private readonly ITesmerAnalyticsManager tesmerAnalyticsManager = tesmerAnalyticsManager;
+    private readonly IUpdateProvider updateProvider = updateProvider;
     private readonly ICoroutineRunner coroutineRunner = coroutineRunner;
+    private readonly ICutsceneManager cutsceneManager = cutsceneManager;
 
     // Each kind of delayed call has its own tag, so scheduling one kind never cancels another.
     private readonly object bossWinCall = new();
@@ -207,22 +224,6 @@ public sealed class LevelLoopState(
         }
     }
 
-    /// <summary>Gold for the level's income, with a burst of gold icons from <paramref name="worldPoint"/>.</summary>
-    public void AddRewardGold(Vector3 worldPoint, ulong reward)
-    {
-        currencyManager.AddCurrentLevelIncomeGold(reward);
-        uiFactory.UI?.AttractableParticlesSystemKills?.Play(worldPoint, RewardParticlesCount(reward));
-    }
-
-    /// <summary>Gears for the level's income, with a burst of gear icons from <paramref name="worldPoint"/>.</summary>
-    public void AddRewardGears(Vector3 worldPoint, ulong reward)
-    {
-        currencyManager.AddCurrentLevelIncomeGears(reward);
-        uiFactory.UI?.AttractableParticlesSystemGears?.Play(worldPoint, RewardParticlesCount(reward));
-    }
-
-    private static Vector3 Raised(Vector3 position) => position + (Vector3.UnitY * EffectRise);
-
     private void PrepareSpeedUpButton()
     {
         if (hud is null)
@@ -297,416 +298,6 @@ public sealed class LevelLoopState(
     {
         tutorialManager.TryToStartTutorial2BuyRobot();
         tutorialManager.TryToStartTutorial7Scrap();
-    }
-
-    private void SignEvents()
-    {
-        if (isSigned)
-        {
-            return;
-        }
-
-        isSigned = true;
-        boostersShower = assemblingSystemAdapter.InGameBoostersShower;
-        getAllButton = BoostersView?.GetAllButton;
-        extraEnergyButton = hud?.ExtraEnergyRVButton;
-        if (hud is not null)
-        {
-            hud.OnHomeButtonClicked += OnHomeButtonClicked;
-            hud.OnSettingsButtonClicked += OnSettingsButtonClicked;
-        }
-
-        if (settingsWindow is not null)
-        {
-            settingsWindow.OnCloseButtonClicked += OnSettingsClosed;
-        }
-
-        if (playerBase is not null)
-        {
-            playerBase.OnCharacterSpawned += OnPlayerRobotSpawned;
-            playerBase.OnDestroyed += OnPlayerBaseDestroyed;
-        }
-
-        if (enemyBase is not null)
-        {
-            enemyBase.OnCharacterSpawned += OnEnemySpawned;
-            enemyBase.OnDestroyed += OnEnemyBaseDestroyed;
-        }
-
-        Character.OnDestroyed += OnCharacterDestroyed;
-        Energy.OnEnergyChanged += assemblingSystemAdapter.UpdateBuyRobotButtons;
-        if (hud?.BuyRobotButtonsView is { } row)
-        {
-            row.OnBuyRobotButtonClick += OnBuyRobotButtonClick;
-        }
-
-        if (enemyBase is not null)
-        {
-            enemyBase.OnDamage += OnEnemyBaseDamaged;
-        }
-
-        Arm.OnHit += OnArmHit;
-        Scrap.OnDestroyed += OnScrapCollected;
-        Scrap.OnPicked += OnScrapPicked;
-        ScrapGenerator.OnScrapAutoPicked += OnScrapCollected;
-        if (extraEnergyButton is not null)
-        {
-            extraEnergyButton.OnAdSucceeded += OnExtraEnergyVideoWatched;
-        }
-
-        InGameBoostersViewItem.OnSelected += OnBoosterSelected;
-        if (getAllButton is not null)
-        {
-            getAllButton.OnAdSucceeded += OnTakeAllBoostersVideoWatched;
-        }
-
-        if (boostersShower is not null)
-        {
-            boostersShower.OnShow += OnBoostersShown;
-            boostersShower.OnHide += OnBoostersHidden;
-        }
-
-        SettingsWindow.OnPrivacyButtonClicked += OnPrivacyButtonClicked;
-        updateProvider.OnAppFocusLost += OnAppFocusLost;
-        updateProvider.OnAppFocusEnter += OnAppFocusEnter;
-        cutsceneManager.OnBeginningBattleCutsceneEnds += TryToStartBattleTutorials;
-    }
-
-    private void RemoveEvents()
-    {
-        if (!isSigned)
-        {
-            return;
-        }
-
-        isSigned = false;
-        if (hud is not null)
-        {
-            hud.OnHomeButtonClicked -= OnHomeButtonClicked;
-            hud.OnSettingsButtonClicked -= OnSettingsButtonClicked;
-        }
-
-        if (settingsWindow is not null)
-        {
-            settingsWindow.OnCloseButtonClicked -= OnSettingsClosed;
-        }
-
-        if (playerBase is not null)
-        {
-            playerBase.OnCharacterSpawned -= OnPlayerRobotSpawned;
-            playerBase.OnDestroyed -= OnPlayerBaseDestroyed;
-        }
-
-        if (enemyBase is not null)
-        {
-            enemyBase.OnCharacterSpawned -= OnEnemySpawned;
-            enemyBase.OnDestroyed -= OnEnemyBaseDestroyed;
-            enemyBase.OnDamage -= OnEnemyBaseDamaged;
-        }
-
-        Character.OnDestroyed -= OnCharacterDestroyed;
-        Energy.OnEnergyChanged -= assemblingSystemAdapter.UpdateBuyRobotButtons;
-        if (hud?.BuyRobotButtonsView is { } row)
-        {
-            row.OnBuyRobotButtonClick -= OnBuyRobotButtonClick;
-        }
-
-        Arm.OnHit -= OnArmHit;
-        Scrap.OnDestroyed -= OnScrapCollected;
-        Scrap.OnPicked -= OnScrapPicked;
-        ScrapGenerator.OnScrapAutoPicked -= OnScrapCollected;
-        if (extraEnergyButton is not null)
-        {
-            extraEnergyButton.OnAdSucceeded -= OnExtraEnergyVideoWatched;
-        }
-
-        InGameBoostersViewItem.OnSelected -= OnBoosterSelected;
-        if (getAllButton is not null)
-        {
-            getAllButton.OnAdSucceeded -= OnTakeAllBoostersVideoWatched;
-        }
-
-        if (boostersShower is not null)
-        {
-            boostersShower.OnShow -= OnBoostersShown;
-            boostersShower.OnHide -= OnBoostersHidden;
-        }
-
-        SettingsWindow.OnPrivacyButtonClicked -= OnPrivacyButtonClicked;
-        updateProvider.OnAppFocusLost -= OnAppFocusLost;
-        updateProvider.OnAppFocusEnter -= OnAppFocusEnter;
-        cutsceneManager.OnBeginningBattleCutsceneEnds -= TryToStartBattleTutorials;
-    }
-
-    private void OnHomeButtonClicked()
-    {
-        IsSkipped = true;
-        gameStateMachine.Enter<MainMenuState>();
-
-        // Real time, and not cancelled by the exit: the next battle must not start on the used level.
-        Tweens.Kill(respawnCall);
-        respawn = Tweens.DelayedCall(HomeRespawnDelay, () => levelsGenerator.RespawnCurrentLevel(), Clock.Real).SetId(respawnCall);
-        designAnalyticsManager.SendDesignEvent("HomeButtonClicked");
-        tesmerAnalyticsManager.SendUIEvent("home_button_clicked");
-    }
-
-    private void OnSettingsButtonClicked()
-    {
-        uiFactory.UI?.ShowSettingsWindow();
-        cameraManager.Camera?.DisableOutliner();
-        SpeedUp?.PauseSpeedUp();
-        timeController.PauseTime();
-        designAnalyticsManager.SendDesignEvent("Settings:Opened");
-        tesmerAnalyticsManager.SendUIEvent("settings_opened");
-    }
-
-    private void OnSettingsClosed()
-    {
-        uiFactory.UI?.ShowHUD();
-        cameraManager.Camera?.EnableOutliner();
-        ResumeSpeedUpOrNormalTime();
-    }
-
-    private void ResumeSpeedUpOrNormalTime()
-    {
-        if (SpeedUp is { IsActivated: true } speedUp)
-        {
-            speedUp.ResumeSpeedUp();
-        }
-        else
-        {
-            timeController.PlayNormalTime();
-        }
-    }
-
-    private void OnPlayerRobotSpawned(Character robot)
-    {
-        if (enemyBase is not null)
-        {
-            robot.AI?.StartAdvanceAction(enemyBase);
-        }
-
-        vibrationController.TriggerLightImpact();
-        boostersShower?.AddExperience(robot.CurrentEnergyPrice);
-    }
-
-    private void OnEnemySpawned(Character enemy)
-    {
-        if (playerBase is not null)
-        {
-            enemy.AI?.StartAdvanceAction(playerBase);
-        }
-    }
-
-    private void OnPlayerBaseDestroyed()
-    {
-        if (playerBase is not null)
-        {
-            effectsFactory.Explosion?.Play(Raised(playerBase.Transform.Position));
-        }
-
-        gameStateMachine.Enter<LevelFailedState>();
-        vibrationController.TriggerFailure();
-    }
-
-    private void OnEnemyBaseDestroyed()
-    {
-        currencyManager.AddCurrentLevelIncomeGold(level?.LevelData?.EnemyFactoryReward ?? 0);
-        if (enemyBase is not null)
-        {
-            effectsFactory.Explosion?.Play(Raised(enemyBase.Transform.Position));
-        }
-
-        gameStateMachine.Enter<LevelCompletedState>();
-        vibrationController.TriggerSuccess();
-    }
-
-    private void OnCharacterDestroyed(Character character)
-    {
-        vibrationController.TriggerMediumImpact();
-        effectsFactory.ElectricDeath?.Play(Raised(character.Transform.Position));
-        switch (character.AI)
-        {
-            case RobotEnemyAI robot:
-                AddRewardGold(character.HitPoint.Position, robot.Reward);
-                break;
-            case BossAI boss:
-                AddRewardGold(character.HitPoint.Position, boss.Reward);
-                vibrationController.TriggerSuccess();
-                Tweens.Kill(bossWinCall);
-                bossWin = Tweens.DelayedCall(BossWinDelay, CompleteLevelAfterBoss, Clock.Real).SetId(bossWinCall);
-                tesmerAnalyticsManager.SendBossKilledEvent();
-                break;
-        }
-    }
-
-    private void CompleteLevelAfterBoss()
-    {
-        if (gameStateMachine.CurrentState == this)
-        {
-            gameStateMachine.Enter<LevelCompletedState>();
-        }
-    }
-
-    private void OnBuyRobotButtonClick(int id)
-    {
-        if (playerBase is not { IsGone: false, IsDestroyed: false } factory)
-        {
-            return;
-        }
-
-        if (!factory.CharactersTemplates.TryGetValue(id, out var template))
-        {
-            Log.Error($"LevelLoopState: the player's base holds no robot for slot {id}; nothing is bought.");
-            return;
-        }
-
-        factory.SpawnRobot(id);
-        Energy.ReduceEnergy(template.CurrentEnergyPrice);
-        assemblingSystemAdapter.UpdateBuyRobotButtons();
-        vibrationController.TriggerLightImpact();
-        designAnalyticsManager.SendDesignEvent("Robot:Bought", id);
-        tesmerAnalyticsManager.SendRobotEvent("robot_bought", id);
-    }
-
-    private void OnEnemyBaseDamaged(ulong reward)
-    {
-        if (enemyBase is not null)
-        {
-            AddRewardGold(enemyBase.HitPoint.Position, reward);
-        }
-    }
-
-    private void OnArmHit(Arm arm, Vector3 point)
-    {
-        effectsFactory.Punch?.PlaySequence(point);
-        vibrationController.TriggerLightImpact();
-    }
-
-    private void OnScrapPicked(Scrap scrap)
-    {
-        effectsFactory.MetalHit?.Play(scrap.Transform.Position);
-        vibrationController.TriggerMediumImpact();
-        designAnalyticsManager.SendDesignEvent("Scrap:Picked");
-        tesmerAnalyticsManager.SendScrapEvent("scrap_picked");
-    }
-
-    // A piece reaches here when it has risen and when the end of the battle collects it; it pays only once.
-    private void OnScrapCollected(Scrap scrap)
-    {
-        if (!scrap.TryToCollect())
-        {
-            return;
-        }
-
-        var position = scrap.Transform.Position;
-        AddRewardGears(position, scrap.Reward);
-        effectsFactory.MetalExplosion?.Play(position);
-        effectsFactory.Smoke?.Play(position);
-        vibrationController.TriggerLightImpact();
-    }
-
-    private void OnExtraEnergyVideoWatched()
-    {
-        // The amount the button offered: counting the video first would grant the next video's larger amount.
-        var amount = extraEnergyProducer.GetCurrentExtraEnergyAmount();
-        extraEnergyProducer.IncrementWatchedExtraEnergyRVsCount();
-        Energy.AddEnergy(amount);
-        var placement = extraEnergyButton?.PlacementName ?? nameof(RewardedVideoId.ExtraEnergy);
-        tesmerAnalyticsManager.SendExtraEnergyAdEvent(placement, TesmerAnalyticsManager.AdEvent.AdAction.RewardReceived, (long)Math.Min(amount, long.MaxValue));
-        extraEnergyProducer.HideExtraEnergyRVButton();
-    }
-
-    private void OnBoosterSelected(InGameBoosterData data)
-    {
-        DeactivateBoosterOffer();
-        var booster = assemblingSystemAdapter.InGameBoosterItemsGenerator?.AddBooster(data);
-        assemblingSystemAdapter.RobotsBoostersInjector?.InjectCurrentBoostersToCurrentRobots();
-        vibrationController.TriggerSuccess();
-        ScheduleBoosterViewHide();
-        tesmerAnalyticsManager.SendInGameBoosterEvent("skill_selected", (int)data.Id, booster?.CurrentLevel ?? 0, booster?.CurrentValue ?? 0f);
-    }
-
-    private void OnTakeAllBoostersVideoWatched()
-    {
-        DeactivateBoosterOffer();
-        var generator = assemblingSystemAdapter.InGameBoosterItemsGenerator;
-        if (BoostersView is { } view)
-        {
-            foreach (var card in view.CurrentItems)
-            {
-                card.Hide();
-                if (card.BoosterData is { } data)
-                {
-                    generator?.AddBooster(data);
-                }
-            }
-        }
-
-        assemblingSystemAdapter.RobotsBoostersInjector?.InjectCurrentBoostersToCurrentRobots();
-        var placement = getAllButton?.PlacementName ?? nameof(RewardedVideoId.DefaultRewardedVideo);
-        tesmerAnalyticsManager.SendAllSkillsAdEvent(placement, TesmerAnalyticsManager.AdEvent.AdAction.RewardReceived);
-        ScheduleBoosterViewHide();
-    }
-
-    private void DeactivateBoosterOffer()
-    {
-        BoostersView?.DeactivateAllItems();
-        BoostersView?.DeactivateGetAllButton();
-    }
-
-    private void ScheduleBoosterViewHide()
-    {
-        var shower = boostersShower;
-        Tweens.Kill(boosterViewHideCall);
-        Tweens.DelayedCall(BoosterViewHideDelay, () => shower?.HideBoostersView(), Clock.Real).SetId(boosterViewHideCall);
-    }
-
-    // The offer freezes the battle; a speed-up bought with a video must not tick away behind it, nor be
-    // dropped to normal speed when the offer hands the time back.
-    private void OnBoostersShown()
-    {
-        hud?.BuyRobotButtonsView?.HideRobotPreviews();
-        SpeedUp?.StopTimeUpdate();
-    }
-
-    private void OnBoostersHidden()
-    {
-        hud?.BuyRobotButtonsView?.ShowRobotPreviews();
-        if (SpeedUp is { IsActivated: true } speedUp)
-        {
-            speedUp.ResumeSpeedUp();
-        }
-    }
-
-    private void OnPrivacyButtonClicked() => sdkManager.ShowPrivacyPopup(null);
-
-    // Coming back restores what was in force when the game went away: a paused offer or settings stays paused,
-    // a running speed-up goes on with its countdown, anything else at the speed it had.
-    private void OnAppFocusLost()
-    {
-        focusLoss ??= new FocusLoss(Time.TimeScale, SpeedUp is { IsActivated: true, IsCountingDown: true });
-        SpeedUp?.PauseSpeedUp();
-        timeController.PauseTime();
-    }
-
-    private void OnAppFocusEnter()
-    {
-        if (focusLoss is not { } loss)
-        {
-            ResumeSpeedUpOrNormalTime();
-            return;
-        }
-
-        focusLoss = null;
-        if (loss.WasSpeedUpRunning && SpeedUp is { } speedUp)
-        {
-            speedUp.ResumeSpeedUp();
-        }
-        else
-        {
-            timeController.SetTime(loss.TimeScale);
-        }
     }
 
     private readonly record struct FocusLoss(float TimeScale, bool WasSpeedUpRunning);

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Halvik.TesmerAnalytics;
 using Platform;
 using Platform.Routines;
 
@@ -13,7 +12,7 @@ namespace Halvik;
 /// current the start button and the level list lead into a battle, and the parameter panel follows the
 /// robot of the selected slot and what a held part would change.
 /// </summary>
-public sealed class MainMenuState(
+public sealed partial class MainMenuState(
     GameStateMachine gameStateMachine,
     IUIFactory uiFactory,
     IPlayerController playerController,
@@ -56,8 +55,23 @@ public sealed class MainMenuState(
     private static readonly GlobalEvent Entered = new($"{nameof(MainMenuState)}.{nameof(OnEnter)}");
 
     private readonly GameStateMachine gameStateMachine = gameStateMachine;
+    private readonly IUIFactory uiFactory = uiFactory;
+    private readonly IPlayerController playerController = playerController;
+    private readonly IInputController inputController = inputController;
+    private readonly IVibrationController vibrationController = vibrationController;
     private readonly ISoundManager soundManager = soundManager;
+    private readonly ILevelsGenerator levelsGenerator = levelsGenerator;
+    private readonly ICameraManager cameraManager = cameraManager;
+    private readonly IAssemblingSystemAdapter assemblingSystemAdapter = assemblingSystemAdapter;
+    private readonly ITutorialManager tutorialManager = tutorialManager;
+    private readonly ICurrencyManager currencyManager = currencyManager;
+    private readonly IUpgradesManager upgradesManager = upgradesManager;
+    private readonly IPlayerProgressManager playerProgressManager = playerProgressManager;
+    private readonly IDesignAnalyticsManager designAnalyticsManager = designAnalyticsManager;
+    private readonly ISDKManager sdkManager = sdkManager;
+    private readonly ITesmerAnalyticsManager tesmerAnalyticsManager = tesmerAnalyticsManager;
     private readonly ICoroutineRunner coroutineRunner = coroutineRunner;
+    private readonly IIAPManager iapManager = iapManager;
     private Routine? levelStart;
 
     /// <summary>Raised near the end of every entry; the menu music fades in on it.</summary>
@@ -182,139 +196,6 @@ public sealed class MainMenuState(
     {
     }
 
-    /// <summary>The panel's values for the robot of the selected slot; the repair row only when the robot repairs.</summary>
-    public void UpdateRobotParameters()
-    {
-        if (assemblingSystemAdapter.CurrentRobotAssembler is not { } assembler)
-        {
-            return;
-        }
-
-        var (health, damage, repair, speed, energy) = assembler.GetRobotParameters();
-        var panel = Menu.RobotParametersPanel;
-        SetRow(panel, HealthRow, health);
-        SetRow(panel, DamageRow, damage);
-        if (repair <= 0f)
-        {
-            panel.HideItem(RepairRow);
-        }
-        else
-        {
-            SetRow(panel, RepairRow, repair);
-        }
-
-        SetRow(panel, SpeedRow, speed);
-        SetRow(panel, EnergyRow, energy);
-    }
-
-    /// <summary>Each unlocked slot tab shows what its robot costs in energy; a locked tab keeps its label.</summary>
-    public void UpdateAssemblingTabsEnergy()
-    {
-        if (Menu.AssemblingTabs is not { } tabs)
-        {
-            return;
-        }
-
-        var assemblers = assemblingSystemAdapter.RobotAssemblers;
-        foreach (var tab in tabs.Tabs)
-        {
-            if (!tab.IsLocked && tab.Id >= 0 && tab.Id < assemblers.Count)
-            {
-                tab.SetEnergy(assemblers[tab.Id].GetRobotParameters().EnergyPrice);
-            }
-        }
-    }
-
-    /// <summary>The change labels of a held item: what leaves the robot when it was active, what joins when it was not.</summary>
-    public void ShowUpdateRobotParametersChange(IReadOnlyList<Part> parts)
-    {
-        ArgumentNullException.ThrowIfNull(parts);
-        if (parts.Count == 0)
-        {
-            return;
-        }
-
-        var sum = parts[0].PartData;
-        for (var i = 1; i < parts.Count; i++)
-        {
-            sum += parts[i].PartData;
-        }
-
-        ShowChange(sum, parts[0].IsActive);
-    }
-
-    /// <summary>The same for one part on its own.</summary>
-    public void ShowUpdateRobotParametersChange(Part part)
-    {
-        ArgumentNullException.ThrowIfNull(part);
-        ShowChange(part.PartData, part.IsActive);
-    }
-
-    /// <summary>Ends the item's change labels: merged into the values when its connection changed, dropped when not.</summary>
-    public void HideRobotParametersChange(PartCellItem item)
-    {
-        ArgumentNullException.ThrowIfNull(item);
-        var sum = item.GetAllPartsData();
-        var success = item.IsConnected != item.WasConnectedWhenPicked;
-        var panel = Menu.RobotParametersPanel;
-        var values = RowValues(sum);
-        for (var row = 0; row < values.Length; row++)
-        {
-            if (values[row] != 0f)
-            {
-                panel.HideChangeText(row, success);
-            }
-        }
-    }
-
-    public void OpenPartStatsPopup(AssemblePartShopData data)
-    {
-        ArgumentNullException.ThrowIfNull(data);
-        Ui.PartStatsPopup.SetData(data);
-        ShowPartStatsPopup();
-    }
-
-    public void OpenPartStatsPopup(RobotTemplateShopData data)
-    {
-        ArgumentNullException.ThrowIfNull(data);
-        Ui.PartStatsPopup.SetData(data);
-        ShowPartStatsPopup();
-    }
-
-    private void ShowPartStatsPopup()
-    {
-        cameraManager.Camera?.DisableOutliner();
-        Ui.PartStatsPopup.Show();
-    }
-
-    private static float[] RowValues(Part.Data sum) => [sum.Health, sum.DamageOverTime, sum.Repair, sum.Speed, sum.EnergyPrice];
-
-    private static void SetRow(ParametersPanel panel, int row, float value)
-    {
-        panel.ShowItem(row);
-        panel.SetText(row, FormatParameter(value));
-    }
-
-    private void ShowChange(Part.Data sum, bool isActive)
-    {
-        var sign = isActive ? "-" : "+";
-        var statColor = isActive ? LossColor : GainColor;
-        var priceColor = isActive ? GainColor : LossColor;
-        var panel = Menu.RobotParametersPanel;
-        var values = RowValues(sum);
-        for (var row = 0; row < values.Length; row++)
-        {
-            if (values[row] == 0f)
-            {
-                panel.HideChangeTextNow(row);
-                continue;
-            }
-
-            var text = sign + FormatParameter(values[row]);
-            panel.ShowChangeText(row, text, row == EnergyRow ? priceColor : statColor);
-        }
-    }
-
     // The second slot opens on a return after a loss of the current level, the third after two once the second
     // slot's tutorial is done. Their tutorials lead on to every later one, so a player who first loses a level
     // in a later chapter gets them there rather than never.
@@ -365,82 +246,6 @@ public sealed class MainMenuState(
         tutorialManager.TryToStartTutorial5RobotSlot();
         tutorialManager.TryToStartTutorial6RobotSlot();
         tutorialManager.TryToStartTutorial10Chapter2RobotAssemble();
-    }
-
-    private void SignEvents()
-    {
-        var menu = Menu;
-        levelsGenerator.OnLevelSpawned += OnLevelSpawned;
-        menu.OnSettingsButtonClicked += OnSettingsButtonClicked;
-        menu.OnStartButtonClicked += OnStartButtonClicked;
-        Ui.SettingsWindow.OnCloseButtonClicked += OnSettingsClosed;
-        menu.TabsMenu.OnMenuSelected += OnTabSelected;
-        GridItemsPicker.OnItemPickedGlobal += OnItemPicked;
-        GridItemsPicker.OnItemDroppedGlobal += OnItemDropped;
-        currencyManager.Gold.OnChanged += OnGoldChanged;
-        UpgradesManager.OnUpgradeBought += UpdateUpgradesIndicator;
-        RobotAssembler.OnMultipleNonConnectedBodiesDetected += OnBodiesNotConnected;
-        RobotAssembler.OnMultipleBodiesConnected += OnBodiesConnected;
-        CellItem.OnAttachedToCell += OnItemAttachedToCell;
-        AssemblingSystemAdapter.OnTabSelected += OnRobotTabSelected;
-        ShopItem.OnInfo += OnShopItemInfo;
-        PartStatsPopup.OnClosed += OnPartStatsPopupClosed;
-        AssemblingSystem.OnPickedItemAttachedToNewCell += OnItemAttachedToNewCell;
-        AssemblingSystem.OnPickedItemMovedBackToCell += HideRobotParametersChange;
-        AssemblingSystem.OnPickedItemMovedBackToShop += OnItemMovedBackToShop;
-        menu.LevelsView.OnLevelStartClicked += OnLevelStartClicked;
-        menu.LevelsView.OnBackButtonClicked += OnLevelsBackButtonClicked;
-        if (menu.LevelViewFullscreen is { } card)
-        {
-            card.OnLevelStartClicked += OnLevelStartClicked;
-        }
-
-        GridItemsPicker.OnQuickClick += OnGridItemQuickClick;
-        NewPartPopup.OnInfoClicked += OpenPartStatsPopup;
-        RobotAssembler.OnConnectionsUpdated += OnConnectionsUpdated;
-        CellsGroup.OnBough += OnCellsGroupBought;
-        ShopRandom.OnItemUnlocked += OnRobotTemplateUnlocked;
-        currencyManager.Gears.OnChanged += OnGearsChanged;
-        SettingsWindow.OnPrivacyButtonClicked += OnPrivacyButtonClicked;
-        SettingsWindow.OnRestorePurchasesButtonClicked += iapManager.RestorePurchases;
-    }
-
-    private void RemoveEvents()
-    {
-        var menu = Menu;
-        levelsGenerator.OnLevelSpawned -= OnLevelSpawned;
-        menu.OnSettingsButtonClicked -= OnSettingsButtonClicked;
-        menu.OnStartButtonClicked -= OnStartButtonClicked;
-        Ui.SettingsWindow.OnCloseButtonClicked -= OnSettingsClosed;
-        menu.TabsMenu.OnMenuSelected -= OnTabSelected;
-        GridItemsPicker.OnItemPickedGlobal -= OnItemPicked;
-        GridItemsPicker.OnItemDroppedGlobal -= OnItemDropped;
-        currencyManager.Gold.OnChanged -= OnGoldChanged;
-        UpgradesManager.OnUpgradeBought -= UpdateUpgradesIndicator;
-        RobotAssembler.OnMultipleNonConnectedBodiesDetected -= OnBodiesNotConnected;
-        RobotAssembler.OnMultipleBodiesConnected -= OnBodiesConnected;
-        CellItem.OnAttachedToCell -= OnItemAttachedToCell;
-        AssemblingSystemAdapter.OnTabSelected -= OnRobotTabSelected;
-        ShopItem.OnInfo -= OnShopItemInfo;
-        PartStatsPopup.OnClosed -= OnPartStatsPopupClosed;
-        AssemblingSystem.OnPickedItemAttachedToNewCell -= OnItemAttachedToNewCell;
-        AssemblingSystem.OnPickedItemMovedBackToCell -= HideRobotParametersChange;
-        AssemblingSystem.OnPickedItemMovedBackToShop -= OnItemMovedBackToShop;
-        menu.LevelsView.OnLevelStartClicked -= OnLevelStartClicked;
-        menu.LevelsView.OnBackButtonClicked -= OnLevelsBackButtonClicked;
-        if (menu.LevelViewFullscreen is { } card)
-        {
-            card.OnLevelStartClicked -= OnLevelStartClicked;
-        }
-
-        GridItemsPicker.OnQuickClick -= OnGridItemQuickClick;
-        NewPartPopup.OnInfoClicked -= OpenPartStatsPopup;
-        RobotAssembler.OnConnectionsUpdated -= OnConnectionsUpdated;
-        CellsGroup.OnBough -= OnCellsGroupBought;
-        ShopRandom.OnItemUnlocked -= OnRobotTemplateUnlocked;
-        currencyManager.Gears.OnChanged -= OnGearsChanged;
-        SettingsWindow.OnPrivacyButtonClicked -= OnPrivacyButtonClicked;
-        SettingsWindow.OnRestorePurchasesButtonClicked -= iapManager.RestorePurchases;
     }
 
     // The level home replaces behind the menu arrives after the menu hid the props of the used one.
@@ -534,209 +339,5 @@ public sealed class MainMenuState(
         {
             Menu.ShowLevelViewFullscreen();
         }
-    }
-
-    private void OnTabSelected(int index) => ShowPanels(index);
-
-    private void ShowPanels(int index)
-    {
-        UpdateOutline();
-        if (index is RobotsShopTab or PurchaseShopTab)
-        {
-            Menu.RobotParametersPanel.Hide();
-            Menu.CurrencyViewGears.Show();
-        }
-        else
-        {
-            Menu.RobotParametersPanel.Show();
-            Menu.CurrencyViewGears.Hide();
-        }
-
-        if (index != LevelsTab)
-        {
-            Menu.LevelViewFullscreen?.HideRobotsPreview();
-        }
-        else
-        {
-            Menu.LevelsView.SnapViewToItemSafe(Progress.CurrentLevelNumber - 1);
-        }
-    }
-
-    // The grid's outlines belong to the assembly page only.
-    private void UpdateOutline()
-    {
-        if (cameraManager.Camera is not { } camera)
-        {
-            return;
-        }
-
-        if (Menu.TabsMenu.CurrentMenuIndex == AssemblyTab)
-        {
-            camera.EnableOutliner();
-        }
-        else
-        {
-            camera.DisableOutliner();
-        }
-    }
-
-    private void OnSettingsButtonClicked()
-    {
-        Ui.ShowSettingsWindow();
-        cameraManager.Camera?.DisableOutliner();
-        designAnalyticsManager.SendDesignEvent("Settings:Opened");
-        tesmerAnalyticsManager.SendUIEvent("settings_opened");
-    }
-
-    private void OnSettingsClosed()
-    {
-        Ui.ShowMainMenu();
-        UpdateOutline();
-    }
-
-    private void OnPrivacyButtonClicked() => sdkManager.ShowPrivacyPopup(null);
-
-    private void OnGoldChanged(ulong change) => UpdateUpgradesIndicator();
-
-    private void OnGearsChanged(ulong change) => Menu.UpdateAssemblingShopRobotsTabIndicator();
-
-    private void UpdateUpgradesIndicator()
-    {
-        var gold = currencyManager.Gold.Amount;
-        var affordable = gold >= upgradesManager.EnergyGenerator.CurrentEnergyUpgradePrice
-            || gold >= upgradesManager.CurrentBaseHealthUpgradePrice;
-        var badge = Menu.TabsMenu.UpgradesIndicator;
-        if (Progress.IsTutorial6Completed && affordable)
-        {
-            badge.Show();
-        }
-        else
-        {
-            badge.Hide();
-        }
-    }
-
-    private void OnBodiesNotConnected() => Menu.InfoPopup.Show(ConnectBodiesMessage);
-
-    private void OnBodiesConnected() => Menu.InfoPopup.HideNow();
-
-    private void OnItemPicked(CellItem item)
-    {
-        vibrationController.TriggerLightImpact();
-        if (item is not PartCellItem part)
-        {
-            return;
-        }
-
-        part.SaveConnectedState();
-        ShowUpdateRobotParametersChange(part.Parts);
-    }
-
-    private void OnItemDropped(GridItemsPicker.PickedItemData data)
-    {
-        if (data.Success)
-        {
-            vibrationController.TriggerSelection();
-        }
-        else
-        {
-            vibrationController.TriggerFailure();
-        }
-    }
-
-    private void OnItemAttachedToCell(CellItem item, Cell cell)
-    {
-        if (item is PartCellItem part)
-        {
-            HideRobotParametersChange(part);
-        }
-    }
-
-    private void OnItemAttachedToNewCell(PartCellItem item) => SendPartAnalytics(item, "Part:AttachedToCell:", "part_attached_to_cell");
-
-    private void OnItemMovedBackToShop(PartCellItem item)
-    {
-        HideRobotParametersChange(item);
-        SendPartAnalytics(item, "Part:MovedBackToShop:", "part_move_back_to_shop");
-    }
-
-    private void OnGridItemQuickClick(CellItem item)
-    {
-        if (item is not PartCellItem part || part.MainPart.ShopData is not { } data)
-        {
-            return;
-        }
-
-        OpenPartStatsPopup(data);
-        SendPartAnalytics(part, "Part:QuickInfoOpened:", "part_quick_info_opened");
-    }
-
-    private void SendPartAnalytics(PartCellItem item, string designEvent, string partEvent)
-    {
-        var data = item.MainPart.ShopData;
-        designAnalyticsManager.SendDesignEvent(designEvent + (data?.Name ?? ""));
-        tesmerAnalyticsManager.SendPartEvent(partEvent, data?.Id ?? -1, CellIndexOf(item));
-    }
-
-    private static int? CellIndexOf(PartCellItem item) =>
-        item.Cell is { Grid: { } grid } cell ? grid.GetIndex(cell) : null;
-
-    // A part config or a robot template's opens its card; any other entry opens nothing.
-    private void OnShopItemInfo(ShopItem item)
-    {
-        if (item.Data is not { } data)
-        {
-            return;
-        }
-
-        if (data is AssemblePartShopData part)
-        {
-            OpenPartStatsPopup(part);
-        }
-        else if (data is RobotTemplateShopData template)
-        {
-            OpenPartStatsPopup(template);
-        }
-
-        designAnalyticsManager.SendDesignEvent("Part:InfoOpened:" + data.Name);
-        tesmerAnalyticsManager.SendPartEvent("part_info_opened", data.Id, null);
-    }
-
-    private void OnPartStatsPopupClosed() => cameraManager.Camera?.EnableOutliner();
-
-    private void OnConnectionsUpdated()
-    {
-        UpdateRobotParameters();
-        UpdateAssemblingTabsEnergy();
-    }
-
-    private void OnRobotTabSelected(int id)
-    {
-        UpdateRobotParameters();
-        designAnalyticsManager.SendDesignEvent("RobotSlotSelected", id);
-        tesmerAnalyticsManager.SendRobotTabEvent("robot_tab_selected", id);
-    }
-
-    private void OnCellsGroupBought(CellsGroup group)
-    {
-        designAnalyticsManager.SendDesignEvent("LockedCellsBought", group.Id);
-        // A group whose video was watched last was bought by the video; one bought with gold names no placement.
-        if (group.buyButtonRV is not null && CellsGroup.CurrentSelectedCellsGroupId == group.Id)
-        {
-            tesmerAnalyticsManager.SendCellsGroupEvent("cells_group_bought", group.BuyButtonRVPlacementName, TesmerAnalyticsManager.AdEvent.AdType.RewardedVideo, TesmerAnalyticsManager.AdEvent.AdAction.RewardReceived, group.Id, (long)Math.Min(group.Price, long.MaxValue));
-        }
-        else
-        {
-            tesmerAnalyticsManager.SendCellsGroupEvent("cells_group_bought", "none", TesmerAnalyticsManager.AdEvent.AdType.Undefined, TesmerAnalyticsManager.AdEvent.AdAction.Undefined, group.Id, (long)Math.Min(group.Price, long.MaxValue));
-        }
-    }
-
-    private void OnRobotTemplateUnlocked(ShopRandomItem item, ulong price)
-    {
-        var id = item.Data?.Id ?? -1;
-        var system = assemblingSystemAdapter.AssemblingSystem;
-        system?.UnlockPart(id);
-        system?.Shop?.UpdateShopMenusIndicators();
-        tesmerAnalyticsManager.SendRobotTemplateEvent("robot_template_bought", id, price);
     }
 }
