@@ -5,6 +5,8 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
 using Halvik;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
 using Halvik.Content.Data;
 using Halvik.Content.Fighters;
 using Halvik.Content.Levels;

@@ -3,6 +3,9 @@ using BenchmarkDotNet.Attributes;
 using Halvik;
 using Halvik.Content;
 using Halvik.Content.Data;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Flow;
 using Platform;
 using Platform.Storage;
 

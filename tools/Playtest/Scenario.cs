@@ -1,6 +1,6 @@
 using System.Collections;
-using Halvik;
 using Halvik.Content;
+using Halvik.Core.Progress;
 using Platform;
 using Platform.Storage;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Halvik.Grids;
+using Halvik.Shops;
 using Halvik.TesmerAnalytics;
 using Platform.Storage;
 using Platform.Tweening;
 
-namespace Halvik;
+namespace Halvik.AssemlblingSystem;
 
 public sealed partial class AssemblingSystem
 {

@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.AssemlblingSystem;
 
 public sealed partial class AssemblingSystem
 {

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Halvik.Core.Progress;
 
-namespace Halvik;
+namespace Halvik.AssemlblingSystem;
 
 public sealed partial class AssemblingSystem
 {

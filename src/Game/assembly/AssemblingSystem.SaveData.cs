@@ -1,4 +1,8 @@
-namespace Halvik;
+using Halvik.Core.Levels;
+using Halvik.Grids;
+using Halvik.Shops;
+
+namespace Halvik.AssemlblingSystem;
 
 public sealed partial class AssemblingSystem
 {

@@ -1,9 +1,12 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Halvik.Core.Progress;
+using Halvik.Grids;
+using Halvik.Shops;
 using Platform;
 using Platform.Storage;
 
-namespace Halvik;
+namespace Halvik.AssemlblingSystem;
 
 public sealed partial class AssemblingSystem
 {

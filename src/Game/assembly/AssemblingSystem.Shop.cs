@@ -1,10 +1,11 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using Halvik.TesmerAnalytics;
+using Halvik.Grids;
+using Halvik.Shops;
 using Platform;
 using Platform.Tweening;
 
-namespace Halvik;
+namespace Halvik.AssemlblingSystem;
 
 public sealed partial class AssemblingSystem
 {

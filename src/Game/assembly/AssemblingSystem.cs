@@ -1,10 +1,13 @@
 using System.Globalization;
 using System.Numerics;
-using Halvik.TesmerAnalytics;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Grids;
+using Halvik.Shops;
 using Platform;
 using Platform.Tweening;
 
-namespace Halvik;
+namespace Halvik.AssemlblingSystem;
 
 /// <summary>
 /// The assembly screen's controller: the grid picker, the part shop, the grids of the robot slots, the store and

@@ -1,8 +1,16 @@
 using System.Numerics;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Interface.Hud;
+using Halvik.Interface.Menu;
+using Halvik.Shops;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.AssemlblingSystem;
 
 /// <summary>
 /// The one way from the game states into robot assembly: it finds the assembly screen and the robot assemblers
@@ -104,7 +112,7 @@ public sealed class AssemblingSystemAdapter(
     {
         var scene = Engine.Current.Scenes.ActiveScene;
         var system = FindAssemblingSystem(scene)
-            ?? throw new InvalidOperationException($"AssemblingSystemAdapter: scene \"{scene.Name}\" has no {nameof(Halvik.AssemblingSystem)} on a root object.");
+            ?? throw new InvalidOperationException($"AssemblingSystemAdapter: scene \"{scene.Name}\" has no {nameof(Halvik.AssemlblingSystem.AssemblingSystem)} on a root object.");
         var assemblersRoot = scene.FindRoot(RobotAssemblersObjectName)
             ?? throw new InvalidOperationException($"AssemblingSystemAdapter: scene \"{scene.Name}\" has no root object \"{RobotAssemblersObjectName}\".");
 

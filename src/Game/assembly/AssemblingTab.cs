@@ -1,10 +1,13 @@
 using System.Globalization;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
+using Halvik.Shops;
 using Platform;
 using Platform.Tweening;
 using Platform.UI;
 using Color = Platform.Color;
 
-namespace Halvik;
+namespace Halvik.AssemlblingSystem;
 
 /// <summary>
 /// One robot slot's tab above the assembly board: selected in its class's tint, normal, or locked behind a

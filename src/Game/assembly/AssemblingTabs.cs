@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.AssemlblingSystem;
 
 /// <summary>The robot-slot tabs above the assembly board: which slots are open and which one is selected, by look only.</summary>
 public sealed class AssemblingTabs : Component

@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.AssemlblingSystem;
 
 /// <summary>Kept for authored objects that carry it; it has no behaviour.</summary>
 public abstract class InventionAssembler : Component

@@ -1,4 +1,6 @@
-namespace Halvik;
+using Halvik.Battle.Fighters;
+
+namespace Halvik.AssemlblingSystem;
 
 public abstract partial class Part
 {

@@ -1,9 +1,12 @@
 using System.Numerics;
+using Halvik.Battle.Parts;
+using Halvik.Foundation;
+using Halvik.Shops;
 using Platform;
 using Platform.Physics;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.AssemlblingSystem;
 
 /// <summary>
 /// A robot part: its stats, its looks on the assembly screen (own, inactive, hint and error materials) and,

@@ -1,4 +1,7 @@
-namespace Halvik;
+using Halvik.Grids;
+using Halvik.Shops;
+
+namespace Halvik.AssemlblingSystem;
 
 public sealed partial class PartCellItem
 {

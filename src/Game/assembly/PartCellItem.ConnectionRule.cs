@@ -1,4 +1,6 @@
-namespace Halvik;
+using Halvik.Grids;
+
+namespace Halvik.AssemlblingSystem;
 
 public sealed partial class PartCellItem
 {

@@ -1,4 +1,7 @@
-namespace Halvik;
+using Halvik.Grids;
+using Halvik.Shops;
+
+namespace Halvik.AssemlblingSystem;
 
 /// <summary>
 /// The grid item that carries robot parts, and the rules that decide whether it is connected to its

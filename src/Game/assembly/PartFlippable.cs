@@ -1,8 +1,10 @@
 using System.Collections;
+using Halvik.Battle.Parts;
+using Halvik.Foundation;
 using Platform;
 using Platform.Routines;
 
-namespace Halvik;
+namespace Halvik.AssemlblingSystem;
 
 /// <summary>A part that mirrors to the robot's left or right side; some children undo the mirroring a frame later.</summary>
 public abstract class PartFlippable : Part

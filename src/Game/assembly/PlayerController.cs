@@ -1,6 +1,8 @@
+using Halvik.Core.Services;
+using Halvik.Grids;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.AssemlblingSystem;
 
 /// <summary>
 /// The player's finger on the scene: a press picks the grid item under it (and scrap in battle), a release

@@ -1,8 +1,14 @@
 using System.Numerics;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Parts;
+using Halvik.Core.Services;
+using Halvik.Grids;
+using Halvik.Interface.Frame;
+using Halvik.Shops;
 using Platform;
 using Platform.Tweening;
 
-namespace Halvik;
+namespace Halvik.AssemlblingSystem;
 
 /// <summary>
 /// One robot slot's assembler: keeps the part items on its grid, re-runs the connection rules after every

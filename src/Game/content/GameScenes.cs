@@ -4,6 +4,7 @@ using Halvik.Content.Fighters;
 using Halvik.Content.Interface;
 using Halvik.Content.Levels;
 using Halvik.Content.Story;
+using Halvik.Core.Services;
 using Platform;
 using Platform.Assets;
 

@@ -1,7 +1,19 @@
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Effects;
+using Halvik.Battle.Levels;
 using Halvik.Content.Data;
 using Halvik.Content.Effects;
 using Halvik.Content.Interface;
 using Halvik.Content.Story;
+using Halvik.Core.Levels;
+using Halvik.Core.Loading;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Hud;
+using Halvik.Story.Cutscenes;
+using Halvik.Story.Tutorials;
 using Platform;
 
 namespace Halvik.Content;

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Halvik.Battle.Effects;
+using Halvik.Battle.Levels;
 using Halvik.Content.Assembly;
 using Halvik.Content.Data;
 using Halvik.Content.Levels;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Story.Tutorials;
 using Platform;
 using Platform.World;
 

@@ -1,3 +1,4 @@
+using Halvik.Core.Services;
 using Platform;
 using Platform.Audio;
 

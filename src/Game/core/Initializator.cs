@@ -1,6 +1,8 @@
+using Halvik.Core.Services;
+using Halvik.Flow;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Core;
 
 /// <summary>A component base whose <see cref="OnInitialized"/> runs once, on the first state change after start-up.</summary>
 public abstract class Initializator : Component

@@ -1,6 +1,11 @@
 using System.Numerics;
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Parts;
 using Halvik.Content.Assembly;
+using Halvik.Core.Services;
+using Halvik.Interface.Hud;
+using Halvik.Shops;
 using Platform;
 using Platform.World;
 

@@ -1,5 +1,8 @@
-using Halvik;
-using Category = Halvik.ShopData.Category;
+using Halvik.AssemlblingSystem;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Interface.Menu;
+using Category = Halvik.Shops.ShopData.Category;
 
 namespace Game.Tests.Assembling;
 

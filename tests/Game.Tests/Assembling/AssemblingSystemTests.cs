@@ -1,8 +1,12 @@
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Parts;
+using Halvik.Core.Services;
+using Halvik.Grids;
+using Halvik.Shops;
 using Platform;
 using Platform.Storage;
-using Avail = Halvik.ShopItemData.ChapterAvailability;
-using Kind = Halvik.ShopItemData.ChapterAvailability.AvailabilityType;
+using Avail = Halvik.Shops.ShopItemData.ChapterAvailability;
+using Kind = Halvik.Shops.ShopItemData.ChapterAvailability.AvailabilityType;
 
 namespace Game.Tests.Assembling;
 

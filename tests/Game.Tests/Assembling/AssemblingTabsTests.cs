@@ -1,4 +1,5 @@
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Core.Services;
 using Platform;
 
 namespace Game.Tests.Assembling;

@@ -1,7 +1,13 @@
 using System.Numerics;
 using Game.Tests.Menu;
 using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Parts;
 using Halvik.Content.Assembly;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Menu;
 using Platform;
 using Platform.UI;
 

@@ -1,5 +1,7 @@
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Core.Services;
+using Halvik.Grids;
 
 namespace Game.Tests.Assembling;
 

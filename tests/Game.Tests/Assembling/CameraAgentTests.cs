@@ -1,5 +1,5 @@
 using System.Numerics;
-using Halvik;
+using Halvik.Battle.Effects;
 using Platform;
 
 namespace Game.Tests.Assembling;

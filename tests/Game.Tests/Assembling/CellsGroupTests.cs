@@ -1,5 +1,6 @@
-using Halvik;
 using Halvik.Content.Assembly;
+using Halvik.Core.Services;
+using Halvik.Grids;
 
 namespace Game.Tests.Assembling;
 

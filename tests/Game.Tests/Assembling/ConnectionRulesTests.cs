@@ -1,8 +1,10 @@
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Parts;
 using Halvik.Content.Assembly;
+using Halvik.Grids;
 using Platform;
-using Direction = Halvik.ShapeData.Path.Step.Direction;
-using Type = Halvik.ShopItemData.Type;
+using Direction = Halvik.Grids.ShapeData.Path.Step.Direction;
+using Type = Halvik.Shops.ShopItemData.Type;
 
 namespace Game.Tests.Assembling;
 

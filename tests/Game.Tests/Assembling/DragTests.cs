@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Tests.Performance;
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Grids;
 
 namespace Game.Tests.Assembling;
 

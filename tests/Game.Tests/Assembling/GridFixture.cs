@@ -1,11 +1,15 @@
 using System.Numerics;
 using Game.Tests.Core.Support;
 using Game.Tests.Foundation;
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Parts;
+using Halvik.Core.Services;
+using Halvik.Grids;
+using Halvik.Shops;
 using Platform;
 using Platform.World;
-using Direction = Halvik.ShapeData.Path.Step.Direction;
-using Type = Halvik.ShopItemData.Type;
+using Direction = Halvik.Grids.ShapeData.Path.Step.Direction;
+using Type = Halvik.Shops.ShopItemData.Type;
 
 namespace Game.Tests.Assembling;
 

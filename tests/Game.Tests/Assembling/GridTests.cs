@@ -1,7 +1,7 @@
 using System.Numerics;
-using Halvik;
-using Direction = Halvik.ShapeData.Path.Step.Direction;
-using Type = Halvik.ShopItemData.Type;
+using Halvik.Grids;
+using Direction = Halvik.Grids.ShapeData.Path.Step.Direction;
+using Type = Halvik.Shops.ShopItemData.Type;
 
 namespace Game.Tests.Assembling;
 

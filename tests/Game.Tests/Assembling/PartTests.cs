@@ -1,7 +1,10 @@
 using System.Numerics;
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Parts;
+using Halvik.Grids;
 using Platform;
-using Type = Halvik.ShopItemData.Type;
+using Type = Halvik.Shops.ShopItemData.Type;
 
 namespace Game.Tests.Assembling;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Halvik;
-using Type = Halvik.ShopItemData.Type;
+using Halvik.AssemlblingSystem;
+using Halvik.Grids;
+using Type = Halvik.Shops.ShopItemData.Type;
 
 namespace Game.Tests.Assembling;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Parts;
 using Halvik.Content.Assembly;
 using Platform;
-using Type = Halvik.ShopItemData.Type;
+using Type = Halvik.Shops.ShopItemData.Type;
 
 namespace Game.Tests.Assembling;
 

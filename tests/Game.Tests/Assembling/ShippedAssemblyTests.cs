@@ -1,7 +1,9 @@
-using Halvik;
+using Halvik.AssemlblingSystem;
 using Halvik.Content.Assembly;
-using Category = Halvik.ShopData.Category;
-using Type = Halvik.ShopItemData.Type;
+using Halvik.Grids;
+using Halvik.Shops;
+using Category = Halvik.Shops.ShopData.Category;
+using Type = Halvik.Shops.ShopItemData.Type;
 
 namespace Game.Tests.Assembling;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Parts;
+using Halvik.Core.Services;
+using Halvik.Grids;
+using Halvik.Shops;
 using Halvik.TesmerAnalytics;
 using Platform;
 using Platform.Services.EventAnalytics;

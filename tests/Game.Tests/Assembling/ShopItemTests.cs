@@ -1,4 +1,6 @@
-using Halvik;
+using Halvik.Battle.Parts;
+using Halvik.Grids;
+using Halvik.Shops;
 using Platform;
 
 namespace Game.Tests.Assembling;

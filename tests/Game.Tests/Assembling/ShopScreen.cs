@@ -1,5 +1,8 @@
 using System.Numerics;
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Core.Services;
+using Halvik.Grids;
+using Halvik.Shops;
 using Platform;
 
 namespace Game.Tests.Assembling;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Halvik;
+using Halvik.Battle.Fighters;
 using Halvik.Content.Fighters;
 
 namespace Game.Tests.Battle;

@@ -1,7 +1,9 @@
-using Halvik;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
 using Halvik.Content.Data;
 using Halvik.Content.Fighters;
 using Halvik.Content.Levels;
+using Halvik.Core.Levels;
 using Platform;
 using Platform.Assets;
 using Platform.Hosts;

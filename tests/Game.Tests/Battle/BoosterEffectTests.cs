@@ -1,8 +1,11 @@
 using System.Numerics;
-using Halvik;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
+using Halvik.Battle.Parts;
 using Halvik.Content.Fighters;
+using Halvik.Interface.Hud;
 using Platform;
-using static Halvik.InGameBoosterData;
+using static Halvik.Battle.Levels.InGameBoosterData;
 
 namespace Game.Tests.Battle;
 

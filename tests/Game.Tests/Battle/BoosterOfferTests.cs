@@ -1,6 +1,8 @@
-using Halvik;
+using Halvik.Battle.Levels;
+using Halvik.Core.Services;
+using Halvik.Interface.Hud;
 using Platform;
-using static Halvik.InGameBoosterData;
+using static Halvik.Battle.Levels.InGameBoosterData;
 
 namespace Game.Tests.Battle;
 

@@ -1,5 +1,7 @@
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.Battle.Levels;
+using Halvik.Core.Services;
+using Halvik.Interface.Hud;
 
 namespace Game.Tests.Battle;
 

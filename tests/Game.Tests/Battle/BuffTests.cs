@@ -1,4 +1,4 @@
-using Halvik;
+using Halvik.Battle.Fighters;
 using Halvik.Content.Fighters;
 using Halvik.Core.Data;
 using Utilities.ModifiableData;

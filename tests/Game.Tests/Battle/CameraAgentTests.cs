@@ -1,6 +1,6 @@
 using System.Numerics;
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.Battle.Effects;
 using Platform;
 using Platform.World;
 

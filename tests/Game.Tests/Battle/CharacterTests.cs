@@ -1,5 +1,6 @@
 using System.Numerics;
-using Halvik;
+using Halvik.Battle.Ai;
+using Halvik.Battle.Fighters;
 using Halvik.Fractions;
 using Platform;
 using Utilities.ModifiableData;

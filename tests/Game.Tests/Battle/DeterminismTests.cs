@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
-using Halvik;
+using Halvik.Battle.Ai;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Parts;
 using Halvik.Content.Fighters;
 using Platform;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.Battle.Effects;
 using Halvik.Content.Effects;
+using Halvik.Core.Services;
 using Platform;
 using Platform.Assets;
 using Platform.World;

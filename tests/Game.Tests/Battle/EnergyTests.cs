@@ -1,7 +1,10 @@
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.Battle.Levels;
 using Halvik.Content.Data;
 using Halvik.Core.Data;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
 using Platform;
 
 namespace Game.Tests.Battle;

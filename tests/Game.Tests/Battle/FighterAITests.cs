@@ -1,5 +1,8 @@
 using System.Numerics;
-using Halvik;
+using Halvik.Battle.Ai;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
+using Halvik.Shops;
 
 namespace Game.Tests.Battle;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Halvik;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Parts;
 using Halvik.Fractions;
 using static Game.Tests.Battle.FighterAITests;
 

@@ -1,4 +1,5 @@
-using Halvik;
+using Halvik.Battle.Ai;
+using Halvik.Battle.Fighters;
 using static Game.Tests.Battle.FighterAITests;
 
 namespace Game.Tests.Battle;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.Battle.Levels;
 using Platform;
 using Platform.Storage;
 

@@ -1,4 +1,5 @@
-using Halvik;
+using Halvik.Battle.Ai;
+using Halvik.Battle.Fighters;
 using Halvik.Content.Fighters;
 using Halvik.Core.Data;
 using Utilities.ModifiableData;

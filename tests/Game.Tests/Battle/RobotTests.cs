@@ -1,7 +1,11 @@
 using System.Numerics;
 using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Parts;
 using Halvik.Content.Fighters;
 using Halvik.Fractions;
+using Halvik.Shops;
 using Platform;
 
 namespace Game.Tests.Battle;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Halvik;
+using Halvik.Battle.Ai;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
 using Platform;
 
 namespace Game.Tests.Battle;

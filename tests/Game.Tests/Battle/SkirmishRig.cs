@@ -1,5 +1,6 @@
 using System.Numerics;
-using Halvik;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
 using Halvik.Content.Fighters;
 using Platform;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Halvik;
+using Halvik.Battle.Ai;
+using Halvik.Battle.Fighters;
 using Halvik.Content.Fighters;
+using Halvik.Core.Levels;
+using Halvik.Shops;
 using Platform;
 
 namespace Game.Tests.Battle;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Halvik;
+using Halvik.Battle.Fighters;
 using Platform;
 using Platform.Animation;
 using Platform.Navigation;

@@ -1,5 +1,5 @@
-using Halvik;
 using Halvik.Content.Data;
+using Halvik.Core.Services;
 
 namespace Game.Tests.Content;
 

@@ -1,6 +1,7 @@
 using Game.Tests.Core.Support;
-using Halvik;
 using Halvik.Content.Data;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
 using Platform.Storage;
 
 namespace Game.Tests.Content;

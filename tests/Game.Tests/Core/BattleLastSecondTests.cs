@@ -1,4 +1,5 @@
-using Halvik;
+using Halvik.Core.Services;
+using Halvik.Flow;
 using Platform;
 
 namespace Game.Tests.Core;

@@ -1,6 +1,6 @@
 using System.Drawing;
 using System.Numerics;
-using Halvik;
+using Halvik.Battle.Levels;
 using Platform;
 using Platform.UI;
 using Platform.World;

@@ -167,7 +167,7 @@ public sealed class DesktopQuitTests
         public async Task UntilStarted()
         {
             var log = Path.Combine(GameFolder, "log.txt");
-            var started = await Until(() => File.Exists(log) && ReadShared(log).Contains(Halvik.InitializationState.StartedMessage, StringComparison.Ordinal), TimeSpan.FromSeconds(90));
+            var started = await Until(() => File.Exists(log) && ReadShared(log).Contains(Halvik.Flow.InitializationState.StartedMessage, StringComparison.Ordinal), TimeSpan.FromSeconds(90));
             Assert.True(started, $"the game on {display} never finished starting; it said: {ErrorsOf(games[^1].Process)}; it logged: {(File.Exists(log) ? ReadShared(log) : "nothing")}");
         }
 

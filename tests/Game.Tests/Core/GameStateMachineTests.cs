@@ -1,5 +1,6 @@
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.Core;
+using Halvik.Flow;
 using Platform;
 
 namespace Game.Tests.Core;

@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Halvik;
+using Halvik.Battle.Fighters;
 
 namespace Game.Tests.Core;
 

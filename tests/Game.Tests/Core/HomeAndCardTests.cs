@@ -1,5 +1,5 @@
 using Game.Tests.Menu;
-using Halvik;
+using Halvik.Flow;
 
 namespace Game.Tests.Core;
 

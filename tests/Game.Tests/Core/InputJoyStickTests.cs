@@ -1,6 +1,6 @@
 using System.Numerics;
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.Core.Services;
 using Camera = Platform.World.Camera;
 
 namespace Game.Tests.Core;

@@ -1,5 +1,8 @@
 using System.Globalization;
-using Halvik;
+using Halvik.Battle.Ai;
+using Halvik.Battle.Fighters;
+using Halvik.Core.Services;
+using Halvik.Flow;
 using Platform;
 using Platform.World;
 

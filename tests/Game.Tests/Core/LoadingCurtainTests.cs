@@ -1,6 +1,6 @@
 using System.Numerics;
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.Core.Loading;
 using Platform;
 using Platform.UI;
 

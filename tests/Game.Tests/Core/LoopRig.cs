@@ -1,7 +1,13 @@
 using Game.Tests.Core.Support;
 using Game.Tests.Menu;
-using Halvik;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
 using Halvik.Content.Fighters;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Hud;
 using Platform;
 using Platform.Services.Ads;
 using Platform.Services.Analytics;

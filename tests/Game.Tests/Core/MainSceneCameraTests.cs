@@ -1,6 +1,6 @@
 using Game.Tests.Core.Support;
-using Halvik;
 using Halvik.Content;
+using Halvik.Core.Services;
 using Platform.World;
 
 namespace Game.Tests.Core;

@@ -1,4 +1,6 @@
-using Halvik;
+using Halvik.Core.Levels;
+using Halvik.Core.Progress;
+using Halvik.Flow;
 
 namespace Game.Tests.Core;
 

@@ -1,5 +1,9 @@
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Interface.Hud;
+using Halvik.TesmerAnalytics;
 using Platform;
 
 namespace Game.Tests.Core;

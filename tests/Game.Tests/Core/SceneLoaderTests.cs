@@ -1,6 +1,7 @@
 using Game.Tests.Core.Support;
-using Halvik;
 using Halvik.Content;
+using Halvik.Core.Services;
+using Halvik.Flow;
 
 namespace Game.Tests.Core;
 

@@ -1,5 +1,6 @@
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.Core.Services;
+using Halvik.Flow;
 using Platform;
 using Platform.Storage;
 

@@ -1,6 +1,7 @@
 using Game.Tests.Core.Support;
-using Halvik;
 using Halvik.Content;
+using Halvik.Core.Services;
+using Halvik.Flow;
 using Platform;
 
 namespace Game.Tests.Core;

@@ -1,6 +1,6 @@
 using System.Collections;
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.Core.Services;
 
 namespace Game.Tests.Core;
 

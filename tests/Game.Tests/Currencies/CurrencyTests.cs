@@ -1,5 +1,6 @@
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
 using Platform;
 
 namespace Game.Tests.Currencies;

@@ -1,4 +1,7 @@
-using Halvik;
+using Halvik.Flow;
+using Halvik.Foundation;
+using Halvik.Interface.Menu;
+using Halvik.Shops;
 using Platform;
 
 namespace Game.Tests.Flow;

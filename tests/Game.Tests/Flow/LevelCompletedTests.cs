@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Game.Tests.Menu;
-using Halvik;
+using Halvik.Core.Services;
+using Halvik.Flow;
 using Halvik.TesmerAnalytics;
 using Platform.Services.EventAnalytics;
 

@@ -1,5 +1,8 @@
 using Game.Tests.Menu;
-using Halvik;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.Services.Ads;
 using Platform.Storage;

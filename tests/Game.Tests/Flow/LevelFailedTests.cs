@@ -1,5 +1,12 @@
 using Halvik;
+using Halvik.Battle.Ai;
+using Halvik.Battle.Fighters;
 using Halvik.Content.Fighters;
+using Halvik.Core.Levels;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Foundation;
+using Halvik.Interface.Hud;
 using Platform;
 
 namespace Game.Tests.Flow;

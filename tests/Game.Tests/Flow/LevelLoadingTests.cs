@@ -1,4 +1,4 @@
-using Halvik;
+using Halvik.Flow;
 
 namespace Game.Tests.Flow;
 

@@ -1,4 +1,6 @@
-using Halvik;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Interface.Frame;
 
 namespace Game.Tests.Flow;
 

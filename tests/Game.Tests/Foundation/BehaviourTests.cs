@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Reflection;
-using Halvik;
+using Halvik.Foundation;
 using Platform;
 
 namespace Game.Tests.Foundation;

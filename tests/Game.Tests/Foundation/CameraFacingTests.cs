@@ -1,6 +1,8 @@
 using System.Numerics;
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.Battle.Effects;
+using Halvik.Core.Services;
+using Halvik.Foundation;
 using Platform;
 
 namespace Game.Tests.Foundation;

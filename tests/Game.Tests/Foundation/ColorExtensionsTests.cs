@@ -1,4 +1,4 @@
-using Halvik;
+using Halvik.Foundation;
 using Platform;
 
 namespace Game.Tests.Foundation;

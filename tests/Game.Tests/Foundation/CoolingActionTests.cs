@@ -1,4 +1,4 @@
-using Halvik;
+using Halvik.Foundation;
 
 namespace Game.Tests.Foundation;
 

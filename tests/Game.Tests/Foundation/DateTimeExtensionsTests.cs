@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Net;
-using Halvik;
+using Halvik.Foundation;
 
 namespace Game.Tests.Foundation;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Halvik;
+using Halvik.Foundation;
 using Platform;
 
 namespace Game.Tests.Foundation;

@@ -1,5 +1,5 @@
 using System.Net;
-using Halvik;
+using Halvik.Foundation;
 
 namespace Game.Tests.Foundation;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
-using Halvik;
+using Halvik.Foundation;
 
 namespace Game.Tests.Foundation;
 

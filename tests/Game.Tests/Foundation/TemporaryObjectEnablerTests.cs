@@ -1,4 +1,4 @@
-using Halvik;
+using Halvik.Foundation;
 using Platform;
 using Platform.Tweening;
 

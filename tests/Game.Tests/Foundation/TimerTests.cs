@@ -1,6 +1,6 @@
-using Halvik;
+using Halvik.Foundation;
 using Platform;
-using Timer = Halvik.Timer;
+using Timer = Halvik.Foundation.Timer;
 
 namespace Game.Tests.Foundation;
 

@@ -1,6 +1,8 @@
 using System.Text.Json.Nodes;
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Foundation;
 using Platform;
 using Platform.Hosts;
 using Platform.Storage;

@@ -1,5 +1,8 @@
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Hud;
 using Platform.Services.Ads;
 
 namespace Game.Tests.Hud;

@@ -1,4 +1,5 @@
-using Halvik;
+using Halvik.Core.Services;
+using Halvik.Interface.Hud;
 using Platform;
 
 namespace Game.Tests.Hud;

@@ -1,4 +1,6 @@
-using Halvik;
+using Halvik.Core.Services;
+using Halvik.Foundation;
+using Halvik.Interface.Hud;
 using Platform.Services.DesignAnalytics;
 using Platform.Services.EventAnalytics;
 

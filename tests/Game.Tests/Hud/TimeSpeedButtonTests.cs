@@ -1,7 +1,8 @@
 using Game.Tests.Core.Support;
-using Halvik;
 using Halvik.Content.Interface;
-using Rule = Halvik.TimeSpeedButton.TimeSpeedMultiplierRule;
+using Halvik.Core.Services;
+using Halvik.Interface.Hud;
+using Rule = Halvik.Interface.Hud.TimeSpeedButton.TimeSpeedMultiplierRule;
 
 namespace Game.Tests.Hud;
 

@@ -1,5 +1,5 @@
-using Halvik;
 using Halvik.Content.Interface;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.UI;
 

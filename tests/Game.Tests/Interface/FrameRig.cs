@@ -1,6 +1,8 @@
 using System.Numerics;
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.UI;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Halvik;
 using Halvik.Content.Interface;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
 
 namespace Game.Tests.Interface;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Halvik;
 using Halvik.Content.Interface;
+using Halvik.Core.Loading;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.UI;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Halvik;
 using Halvik.Content.Interface;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.UI;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.AssemlblingSystem;
 using Halvik.Content.Interface;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.UI;
 
@@ -87,11 +89,11 @@ public sealed class UIRootTests
     public void A_virtual_camera_set_to_follow_the_banner_moves_with_its_place()
     {
         using var rig = new FrameRig();
-        var camera = new SceneObject("BannerCamera").AddComponent<Halvik.VirtualCamera>();
+        var camera = new SceneObject("BannerCamera").AddComponent<Halvik.Core.Services.VirtualCamera>();
         camera.AutoRegister = false;
         camera.UpdateWithBanner = true;
-        camera.BannerPosition = new Halvik.VirtualCamera.TransformData { Position = new Vector3(0f, 12f, -30f), Rotation = Quaternion.Identity };
-        camera.NoBannerPosition = new Halvik.VirtualCamera.TransformData { Position = new Vector3(0f, 10f, -25f), Rotation = Quaternion.Identity };
+        camera.BannerPosition = new Halvik.Core.Services.VirtualCamera.TransformData { Position = new Vector3(0f, 12f, -30f), Rotation = Quaternion.Identity };
+        camera.NoBannerPosition = new Halvik.Core.Services.VirtualCamera.TransformData { Position = new Vector3(0f, 10f, -25f), Rotation = Quaternion.Identity };
         camera.Construct(rig.Game.Locator.GetService<ICameraManager>(), rig.Game.Locator.GetService<IUIFactory>());
         camera.Construct(rig.Game.Locator.GetService<ICameraManager>(), rig.Game.Locator.GetService<IUIFactory>());
 

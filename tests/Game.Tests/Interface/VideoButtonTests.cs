@@ -1,5 +1,6 @@
-using Halvik;
 using Halvik.Content.Interface;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
 using Platform.Services.Ads;
 
 namespace Game.Tests.Interface;

@@ -1,5 +1,5 @@
 using Game.Tests.Foundation;
-using Halvik;
+using Halvik.Battle.Levels;
 using Halvik.Content.Levels;
 using Platform;
 using Platform.World;

@@ -1,4 +1,4 @@
-using Halvik;
+using Halvik.Core.Levels;
 
 namespace Game.Tests.Levels;
 

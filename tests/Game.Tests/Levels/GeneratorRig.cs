@@ -1,5 +1,8 @@
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.Battle.Levels;
+using Halvik.Core.Levels;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
 using Platform;
 using Platform.Assets;
 using Platform.Hosts;

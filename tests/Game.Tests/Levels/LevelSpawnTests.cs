@@ -1,4 +1,5 @@
-using Halvik;
+using Halvik.Battle.Levels;
+using Halvik.Core.Levels;
 using Platform;
 
 namespace Game.Tests.Levels;

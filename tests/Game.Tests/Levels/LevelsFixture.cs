@@ -1,5 +1,6 @@
-using Halvik;
+using Halvik.Battle.Levels;
 using Halvik.Core.Data;
+using Halvik.Core.Levels;
 
 namespace Game.Tests.Levels;
 

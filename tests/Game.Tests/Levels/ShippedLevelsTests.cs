@@ -1,7 +1,7 @@
 using Game.Tests.Content;
-using Halvik;
 using Halvik.Content.Data;
 using Halvik.Content.Levels;
+using Halvik.Core.Levels;
 
 namespace Game.Tests.Levels;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Tests.Foundation;
-using Halvik;
+using Halvik.Core.Services;
+using Halvik.Interface.Menu;
 using Platform;
 using Platform.UI;
 

@@ -1,7 +1,12 @@
 using System.Numerics;
-using Halvik;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.Services.Clipboard;
+#if DEBUG
+using Halvik.Interface.Debugging;
+#endif
 
 namespace Game.Tests.Menu;
 
@@ -18,7 +23,7 @@ public sealed class DebugMenuTests
     {
         using var rig = new MenuRig();
 
-        Assert.Equal(DebugBuild, typeof(UI).Assembly.GetType("Halvik.DebugMenu") is not null);
+        Assert.Equal(DebugBuild, typeof(UI).Assembly.GetType("Halvik.Interface.Debugging.DebugMenu") is not null);
         Assert.Equal(DebugBuild, rig.Game.Engine.Scenes.ActiveScene.RootObjects.Any(o => o.Name == "DebugMenu"));
     }
 

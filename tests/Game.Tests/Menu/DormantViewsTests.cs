@@ -1,7 +1,9 @@
 using System.Numerics;
 using Game.Tests.Interface;
-using Halvik;
 using Halvik.Content.Interface;
+using Halvik.Interface.Hud;
+using Halvik.Interface.Menu;
+using Halvik.Interface.Popups;
 using Platform;
 using Platform.Storage;
 using Platform.World;

@@ -1,5 +1,11 @@
 using System.Numerics;
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Levels;
+using Halvik.Core.Levels;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Foundation;
+using Halvik.Interface.Popups;
 using Platform;
 using Platform.UI;
 

@@ -1,4 +1,6 @@
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Core.Services;
+using Halvik.Flow;
 
 namespace Game.Tests.Menu;
 

@@ -1,4 +1,6 @@
-using Halvik;
+using Halvik.Foundation;
+using Halvik.Interface.Menu;
+using Halvik.Interface.Offers;
 
 namespace Game.Tests.Menu;
 

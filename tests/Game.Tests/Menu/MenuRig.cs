@@ -1,6 +1,10 @@
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.AssemlblingSystem;
 using Halvik.Content.Interface;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Menu;
 using Platform;
 using Platform.Storage;
 using Platform.UI;

@@ -1,4 +1,9 @@
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Flow;
 
 namespace Game.Tests.Menu;
 

@@ -1,4 +1,4 @@
-using Halvik;
+using Halvik.Core.Progress;
 
 namespace Game.Tests.Menu;
 

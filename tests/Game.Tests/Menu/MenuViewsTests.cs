@@ -1,5 +1,5 @@
 using System.Numerics;
-using Halvik;
+using Halvik.Flow;
 using Platform;
 
 namespace Game.Tests.Menu;

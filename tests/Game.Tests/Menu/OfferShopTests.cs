@@ -1,7 +1,11 @@
 using Game.Tests.Foundation;
-using Halvik;
 using Halvik.Content.Interface;
 using Halvik.Core.Data;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Foundation;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Offers;
 using Platform;
 using Platform.UI;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Halvik;
+using Halvik.Battle.Fighters;
 using Halvik.Content.Fighters;
 using Halvik.Content.Interface;
+using Halvik.Core.Levels;
+using Halvik.Interface.Hud;
 using Platform;
 using Platform.UI;
 using Platform.World;

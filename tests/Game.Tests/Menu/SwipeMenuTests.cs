@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halvik;
+using Halvik.Interface.Menu;
 
 namespace Game.Tests.Menu;
 

@@ -1,4 +1,4 @@
-using Halvik;
+using Halvik.Interface.Menu;
 
 namespace Game.Tests.Menu;
 

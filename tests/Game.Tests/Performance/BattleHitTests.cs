@@ -1,5 +1,6 @@
 using Game.Tests.Battle;
-using Halvik;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Parts;
 using Utilities.ModifiableData;
 using static Game.Tests.Battle.FighterAITests;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Game.Tests.Menu;
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Core.Services;
+using Halvik.Interface.Popups;
+using Halvik.Shops;
 using Platform;
 
 namespace Game.Tests.Popups;

@@ -1,8 +1,12 @@
 using Game.Tests.Foundation;
 using Game.Tests.Menu;
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Fighters;
 using Halvik.Content.Assembly;
 using Halvik.Core.Data;
+using Halvik.Flow;
+using Halvik.Interface.Popups;
+using Halvik.Shops;
 using Platform;
 
 namespace Game.Tests.Popups;

@@ -1,6 +1,6 @@
 using Game.Tests.Menu;
-using Halvik;
 using Halvik.Content.Interface;
+using Halvik.Interface.Popups;
 using Platform;
 using Platform.Assets;
 

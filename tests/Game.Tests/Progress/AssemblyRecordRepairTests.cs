@@ -2,7 +2,8 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Game.Tests.Assembling;
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.Battle.Fighters;
+using Halvik.Core.Progress;
 using Platform;
 using Platform.Storage;
 

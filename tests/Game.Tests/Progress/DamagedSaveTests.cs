@@ -1,8 +1,9 @@
 using System.Text;
 using System.Text.Json;
 using Game.Tests.Core.Support;
-using Halvik;
 using Halvik.Content.Data;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
 using Platform.Storage;
 
 namespace Game.Tests.Progress;

@@ -1,6 +1,7 @@
 using Game.Tests.Core.Support;
 using Game.Tests.Menu;
-using Halvik;
+using Halvik.Core.Progress;
+using Halvik.Interface.Frame;
 using Platform.Storage;
 
 namespace Game.Tests.Progress;

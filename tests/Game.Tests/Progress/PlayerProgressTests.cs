@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.Core.Progress;
 using Platform;
 using Platform.Hosts;
 using Platform.Storage;

@@ -2,8 +2,8 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Game.Tests.Assembling;
 using Game.Tests.Core.Support;
-using Halvik;
 using Halvik.Content.Data;
+using Halvik.Core.Services;
 using Platform;
 using Platform.Storage;
 

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Game.Tests.Assembling;
-using Halvik;
 using Halvik.Content.Assembly;
 using Platform.Storage;
 

@@ -1,5 +1,7 @@
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Flow;
 using Platform;
 using Platform.Storage;
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Core.Services;
 
 namespace Game.Tests.Progress;
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Game.Tests.Menu;
-using Halvik;
+using Halvik.Flow;
+using Halvik.RandomShop;
 using Platform.Storage;
 
 namespace Game.Tests.RandomShop;

@@ -1,4 +1,4 @@
-using Halvik;
+using Halvik.RandomShop;
 
 namespace Game.Tests.RandomShop;
 

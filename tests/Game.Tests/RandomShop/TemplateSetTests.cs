@@ -1,6 +1,6 @@
 using Game.Tests.Content;
-using Halvik;
 using Halvik.Content.Data;
+using Halvik.RandomShop;
 
 namespace Game.Tests.RandomShop;
 

@@ -1,6 +1,9 @@
 using Game.Tests.Core.Support;
 using Game.Tests.Menu;
-using Halvik;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.RandomShop;
 using Platform.Storage;
 
 namespace Game.Tests.RandomShop;

@@ -1,5 +1,6 @@
 using Game.Tests.Core;
-using Halvik;
+using Halvik.Interface.Hud;
+using Halvik.Interface.Menu;
 using Platform;
 using Platform.UI;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Tests.Menu;
-using Halvik;
+using Halvik.Core.Services;
+using Halvik.Interface.Hud;
 using Platform;
 using Platform.Tweening;
 using Platform.UI;

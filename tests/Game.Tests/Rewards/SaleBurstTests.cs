@@ -1,5 +1,7 @@
 using Game.Tests.Assembling;
-using Halvik;
+using Halvik.Core.Services;
+using Halvik.Grids;
+using Halvik.Interface.Menu;
 
 namespace Game.Tests.Rewards;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Game.Tests.Menu;
-using Halvik;
+using Halvik.Interface.Hud;
 
 namespace Game.Tests.Rewards;
 

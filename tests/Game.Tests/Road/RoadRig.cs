@@ -1,5 +1,9 @@
 using Game.Tests.Menu;
-using Halvik;
+using Halvik.Battle.Levels;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.Services.Ads;
 

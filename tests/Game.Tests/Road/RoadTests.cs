@@ -1,5 +1,10 @@
 using System.Numerics;
-using Halvik;
+using Halvik.Core.Levels;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Foundation;
+using Halvik.Interface.Hud;
+using Halvik.Interface.Menu;
 using Platform.World;
 
 namespace Game.Tests.Road;

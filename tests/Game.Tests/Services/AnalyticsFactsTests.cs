@@ -1,5 +1,5 @@
 using Game.Tests.Assembling;
-using Halvik;
+using Halvik.Core.Services;
 using Halvik.TesmerAnalytics;
 using Platform.Services.Analytics;
 using Platform.Services.EventAnalytics;

@@ -1,5 +1,7 @@
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.Battle.Effects;
+using Halvik.Battle.Fighters;
+using Halvik.Core.Services;
 using Platform;
 using Platform.Assets;
 

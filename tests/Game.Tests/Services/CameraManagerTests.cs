@@ -1,5 +1,6 @@
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.Battle.Effects;
+using Halvik.Core.Services;
 using Platform;
 using Platform.World;
 

@@ -1,5 +1,5 @@
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.TesmerAnalytics;
 using Platform.Services.DesignAnalytics;
 
 namespace Game.Tests.Services;

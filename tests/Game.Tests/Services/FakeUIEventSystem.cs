@@ -1,5 +1,5 @@
 using System.Numerics;
-using Halvik;
+using Halvik.Core.Services;
 using Platform;
 
 namespace Game.Tests.Services;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.Core.Services;
 using Platform;
 
 namespace Game.Tests.Services;

@@ -1,5 +1,6 @@
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.Core.Services;
+using Halvik.Interface.Hud;
 using Platform;
 using Platform.Services.Haptics;
 

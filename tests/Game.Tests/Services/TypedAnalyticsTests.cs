@@ -1,5 +1,9 @@
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
 using Halvik.TesmerAnalytics;
 using Platform.Services.Analytics;
 using Platform.Services.EventAnalytics;

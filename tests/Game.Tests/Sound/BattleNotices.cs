@@ -1,8 +1,11 @@
 using System.Numerics;
-using Halvik;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
+using Halvik.Battle.Parts;
 using Halvik.Content.Data;
 using Halvik.Content.Fighters;
 using Halvik.Content.Levels;
+using Halvik.Core.Levels;
 using Platform;
 
 namespace Game.Tests.Sound;

@@ -1,5 +1,6 @@
-using Halvik;
 using Halvik.Content;
+using Halvik.Core.Services;
+using Halvik.Flow;
 using Platform.Audio;
 
 namespace Game.Tests.Sound;

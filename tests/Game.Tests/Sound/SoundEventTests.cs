@@ -1,6 +1,12 @@
 using Game.Tests.Core.Support;
 using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Levels;
 using Halvik.Content;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Interface.Hud;
+using Halvik.Interface.Menu;
 using Platform.Audio;
 
 namespace Game.Tests.Sound;

@@ -1,7 +1,10 @@
 using Game.Tests.Core.Support;
-using Halvik;
+using Halvik.AssemlblingSystem;
 using Halvik.Content;
 using Halvik.Core.Data;
+using Halvik.Core.Services;
+using Halvik.Grids;
+using Halvik.Shops;
 using Platform;
 using Platform.Audio;
 using Platform.Hosts;

@@ -1,5 +1,5 @@
 using Game.Tests.Menu;
-using Halvik;
+using Halvik.Story.Cutscenes;
 using Platform;
 using Platform.UI;
 

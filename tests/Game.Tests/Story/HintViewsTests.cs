@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Tests.Menu;
-using Halvik;
 using Platform;
 using Platform.UI;
 

@@ -1,8 +1,14 @@
-using Game.Tests.Core;
-using Halvik;
 using System.Numerics;
+using Game.Tests.Core;
+using Halvik.AssemlblingSystem;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Foundation;
+using Halvik.Shops;
+using Halvik.Story.Tutorials;
 using Platform;
-using Kind = Halvik.ShopItemData.Type;
+using Kind = Halvik.Shops.ShopItemData.Type;
 
 namespace Game.Tests.Story;
 

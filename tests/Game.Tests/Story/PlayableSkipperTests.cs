@@ -1,7 +1,8 @@
 using System.Numerics;
 using Game.Tests.Foundation;
-using Halvik;
 using Halvik.Content.Interface;
+using Halvik.Interface.Frame;
+using Halvik.Story.Cutscenes;
 using Platform;
 using Platform.Sequencing;
 using Platform.Tweening;

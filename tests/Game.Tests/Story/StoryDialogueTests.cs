@@ -1,7 +1,9 @@
 using Game.Tests.Core.Support;
 using Game.Tests.Menu;
 using Game.Tests.Road;
-using Halvik;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Story.Cutscenes;
 
 namespace Game.Tests.Story;
 

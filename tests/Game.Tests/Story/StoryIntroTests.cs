@@ -1,6 +1,8 @@
 using Game.Tests.Core.Support;
-using Halvik;
 using Halvik.Content.Story;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Story.Cutscenes;
 using Platform;
 using Platform.Assets;
 using Platform.Sequencing;

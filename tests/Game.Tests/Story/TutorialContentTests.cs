@@ -1,5 +1,7 @@
 using Game.Tests.Menu;
-using Halvik;
+using Halvik.Core.Services;
+using Halvik.Shops;
+using Halvik.Story.Tutorials;
 
 namespace Game.Tests.Story;
 

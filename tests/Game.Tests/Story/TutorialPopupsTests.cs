@@ -1,6 +1,8 @@
 using Game.Tests.Menu;
-using Halvik;
 using Halvik.Content.Interface;
+using Halvik.Core.Services;
+using Halvik.Interface.Popups;
+using Halvik.Story.Tutorials;
 using Platform;
 using Platform.UI;
 

@@ -1,5 +1,12 @@
 using Game.Tests.Menu;
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Grids;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Menu;
+using Halvik.Story.Cutscenes;
+using Halvik.Story.Tutorials;
 using Platform;
 using Platform.Services.DesignAnalytics;
 using Platform.Services.EventAnalytics;

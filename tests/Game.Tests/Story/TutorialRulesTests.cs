@@ -1,4 +1,5 @@
-using Halvik;
+using Halvik.Core.Progress;
+using Halvik.Story.Tutorials;
 
 namespace Game.Tests.Story;
 

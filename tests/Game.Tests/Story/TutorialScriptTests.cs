@@ -1,5 +1,10 @@
 using Game.Tests.Core;
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Shops;
+using Halvik.Story.Tutorials;
 
 namespace Game.Tests.Story;
 

@@ -1,6 +1,6 @@
 using Game.Tests.Core.Support;
-using Halvik;
 using Halvik.Core.Data;
+using Halvik.Core.Services;
 using Platform;
 
 namespace Game.Tests.Upgrades;

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Game.Tests.Core.Support;
-using Halvik;
 using Halvik.Core.Data;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
 using Platform;
 
 namespace Game.Tests.Upgrades;

@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Halvik;
-using Halvik.Content;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Parts;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Grids;
 using Platform;
 
 namespace Playtest.Scenarios;

@@ -1,8 +1,15 @@
 using System.Collections;
 using System.Numerics;
-using Halvik;
+using Halvik.Battle.Effects;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
 using Halvik.Content;
 using Halvik.Content.Fighters;
+using Halvik.Core.Levels;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Hud;
 using Platform;
 using Platform.Tweening;
 

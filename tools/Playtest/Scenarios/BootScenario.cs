@@ -2,8 +2,10 @@ using System.Collections;
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
-using Halvik;
 using Halvik.Content;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Story.Tutorials;
 
 namespace Playtest.Scenarios;
 

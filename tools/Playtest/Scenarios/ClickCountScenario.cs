@@ -2,8 +2,8 @@ using System.Collections;
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Globalization;
-using Halvik;
-using Halvik.Content;
+using Halvik.Core.Services;
+using Halvik.Flow;
 
 namespace Playtest.Scenarios;
 

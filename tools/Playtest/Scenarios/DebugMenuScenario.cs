@@ -1,7 +1,9 @@
 #if DEBUG
 using System.Collections;
 using System.Numerics;
-using Halvik;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Interface.Debugging;
 using Platform;
 
 namespace Playtest.Scenarios;

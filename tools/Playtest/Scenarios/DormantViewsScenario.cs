@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Halvik;
 using Halvik.Content.Interface;
+using Halvik.Interface.Hud;
+using Halvik.Interface.Menu;
+using Halvik.Interface.Popups;
 using Platform;
 using Platform.UI;
 using Wrenmoor.FakeLeaderboard.Src.UI;

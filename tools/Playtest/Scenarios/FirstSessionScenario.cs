@@ -1,6 +1,12 @@
 using System.Collections;
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Fighters;
 using Halvik.Content;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Foundation;
+using Halvik.Interface.Menu;
 using Platform;
 using Platform.Storage;
 

@@ -1,6 +1,11 @@
 using System.Collections;
-using Halvik;
+using Halvik.AssemlblingSystem;
 using Halvik.Content;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Story.Cutscenes;
+using Halvik.Story.Tutorials;
 using Platform;
 using Platform.Services.EventAnalytics;
 using Platform.Storage;

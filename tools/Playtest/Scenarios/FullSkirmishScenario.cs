@@ -1,7 +1,9 @@
 using System.Collections;
-using Halvik;
-using Halvik.Content;
+using Halvik.Battle.Ai;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Parts;
 using Halvik.Content.Fighters;
+using Halvik.Core.Services;
 using Platform;
 
 namespace Playtest.Scenarios;

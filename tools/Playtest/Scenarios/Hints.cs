@@ -1,5 +1,7 @@
 using System.Collections;
-using Halvik;
+using Halvik.Core.Services;
+using Halvik.Story.Cutscenes;
+using Halvik.Story.Tutorials;
 using Platform;
 
 namespace Playtest.Scenarios;

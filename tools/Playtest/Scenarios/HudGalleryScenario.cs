@@ -1,5 +1,10 @@
 using System.Collections;
-using Halvik;
+using Halvik.Battle.Fighters;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Foundation;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Hud;
 using Platform;
 using Platform.Services.Ads;
 

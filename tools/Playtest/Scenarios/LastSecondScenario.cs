@@ -1,5 +1,9 @@
 using System.Collections;
-using Halvik;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Interface.Hud;
+using Halvik.Interface.Menu;
+using Halvik.Shops;
 using Platform;
 using Platform.Services.Ads;
 

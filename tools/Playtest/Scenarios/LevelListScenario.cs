@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using Halvik;
-using Halvik.Content;
+using Halvik.Core.Levels;
+using Halvik.Core.Services;
 
 namespace Playtest.Scenarios;
 

@@ -2,6 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Halvik;
 using Halvik.Content.Interface;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Interface.Menu;
 using Platform;
 
 namespace Playtest.Scenarios;

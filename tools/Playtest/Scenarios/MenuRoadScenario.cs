@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Halvik;
+using Halvik.Battle.Fighters;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Interface.Menu;
 using Platform;
 
 namespace Playtest.Scenarios;

@@ -1,7 +1,14 @@
 using System.Collections;
 using System.Globalization;
-using Halvik;
 using Halvik.Content;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Hud;
+using Halvik.Interface.Menu;
+using Halvik.Interface.Popups;
+using Halvik.Story.Cutscenes;
+using Halvik.Story.Tutorials;
 using Platform;
 using Platform.Services.Ads;
 

@@ -1,5 +1,8 @@
 using System.Collections;
-using Halvik;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Offers;
 using Platform;
 
 namespace Playtest.Scenarios;

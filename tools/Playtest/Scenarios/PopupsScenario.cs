@@ -1,6 +1,11 @@
 using System.Collections;
-using Halvik;
 using Halvik.Content.Interface;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Menu;
+using Halvik.Interface.Popups;
+using Halvik.RandomShop;
+using Halvik.Shops;
+using Halvik.Story.Tutorials;
 using Platform;
 using Platform.Assets;
 using Platform.Storage;

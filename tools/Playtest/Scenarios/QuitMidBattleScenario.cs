@@ -1,7 +1,13 @@
 using System.Collections;
 using System.Globalization;
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
 using Halvik.Content;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Shops;
 using Platform;
 using Platform.Storage;
 

@@ -1,6 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Halvik;
+using Halvik.Battle.Fighters;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Grids;
+using Halvik.Interface.Hud;
+using Halvik.Interface.Menu;
+using Halvik.Shops;
 using Platform;
 using Platform.UI;
 

@@ -1,5 +1,15 @@
 using System.Collections;
 using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Levels;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Foundation;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Hud;
+using Halvik.Interface.Menu;
+using Halvik.Shops;
 using Platform;
 using Platform.Services.Ads;
 using Platform.UI;

@@ -1,6 +1,6 @@
 using System.Collections;
-using Halvik;
-using Halvik.Content;
+using Halvik.Core.Services;
+using Halvik.Flow;
 using Platform;
 
 namespace Playtest.Scenarios;

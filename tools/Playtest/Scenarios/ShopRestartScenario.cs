@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Grids;
+using Halvik.Shops;
 using Platform;
 
 namespace Playtest.Scenarios;

@@ -1,9 +1,14 @@
 using System.Collections;
 using System.Numerics;
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
 using Halvik.Content;
 using Halvik.Content.Fighters;
 using Halvik.Content.Levels;
+using Halvik.Core.Levels;
+using Halvik.Core.Services;
+using Halvik.Flow;
 using Platform;
 
 namespace Playtest.Scenarios;

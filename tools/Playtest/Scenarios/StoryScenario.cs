@@ -1,7 +1,10 @@
 using System.Collections;
-using Halvik;
 using Halvik.Content;
 using Halvik.Content.Story;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Story.Cutscenes;
 using Platform;
 using Platform.Sequencing;
 using Platform.Storage;

@@ -1,5 +1,8 @@
 using System.Collections;
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Interface.Menu;
 using Platform;
 
 namespace Playtest.Scenarios;

@@ -1,9 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Halvik;
-using Halvik.Content;
 using Halvik.Content.Interface;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Foundation;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Hud;
 using Platform;
 using Platform.Services.Ads;
 using Platform.UI;
@@ -176,7 +179,7 @@ public sealed class UiFrameScenario : Scenario
         shopBuy.TryConstructCurrencyShop();
         shopBuy.SetPrice(2800);
         shopBuy.OnClickUp += Count("shop-buy");
-        var toggle = Place<Halvik.Toggle>(FrameTemplates.Toggle(), shop, 0f);
+        var toggle = Place<Halvik.Interface.Frame.Toggle>(FrameTemplates.Toggle(), shop, 0f);
         toggle.ToggleOnNow();
         toggle.OnClickUp += toggle.ToggleOpposite;
         var locked = Place<HyperCasualButtonLocked>(FrameTemplates.LockedButton("BOSS", UiPalette.Red), shop, 330f);

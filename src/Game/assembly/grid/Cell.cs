@@ -1,8 +1,9 @@
 using System.Numerics;
+using Halvik.AssemlblingSystem;
 using Platform;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Grids;
 
 /// <summary>
 /// One square of an assembly grid, linked to its four neighbours. Its background fades between its resting

@@ -4,7 +4,7 @@ using Platform;
 using Platform.Physics;
 using Platform.Tweening;
 
-namespace Halvik;
+namespace Halvik.Grids;
 
 /// <summary>Something placed on a grid's cells by its shape: attached to an origin cell, covering the cells its paths reach.</summary>
 public abstract class CellItem : Component, ITriggerListener

@@ -1,6 +1,8 @@
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Grids;
 
 /// <summary>
 /// Cells that stay locked until the player buys them with gold or a rewarded video. A bought group stays open

@@ -3,7 +3,7 @@ using Platform;
 using Platform.UI;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Grids;
 
 /// <summary>
 /// Keeps the buy buttons of the cells groups over their groups on screen: each button stands where the main

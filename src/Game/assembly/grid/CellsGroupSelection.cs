@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Grids;
 
 /// <summary>The engine's memory of which cells group's video button was pressed last.</summary>
 public sealed class CellsGroupSelection : EngineModule

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Halvik.Core.Services;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Grids;
 
 /// <summary>
 /// One robot slot's assembly grid: its regular cells (a cell's place in <see cref="Cells"/> is its index in

@@ -1,8 +1,13 @@
 using System.Numerics;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Effects;
+using Halvik.Core.Services;
+using Halvik.Foundation;
+using Halvik.Shops;
 using Platform;
 using Platform.Physics;
 
-namespace Halvik;
+namespace Halvik.Grids;
 
 /// <summary>
 /// Picks grid items under the pointer, keeps them gliding under it just above the grid plane, lights up the

@@ -5,7 +5,7 @@ using Platform.Physics;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Grids;
 
 /// <summary>
 /// A drop zone shown beside the grid while an item is held; items register with it while they hover over it

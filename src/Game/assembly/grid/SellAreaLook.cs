@@ -1,7 +1,7 @@
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Grids;
 
 /// <summary>
 /// The panel a drop zone shows on the main menu, over the part shop: the zone itself lies in the world on the

@@ -1,7 +1,8 @@
+using Halvik.Foundation;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Grids;
 
 /// <summary>The drop zone that sells the dropped item; it is locked, dimmed and says why, for items that cannot be sold.</summary>
 public sealed class SellAreaSell : SellArea

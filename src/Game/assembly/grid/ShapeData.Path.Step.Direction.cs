@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Grids;
 
 public sealed partial class ShapeData
 {

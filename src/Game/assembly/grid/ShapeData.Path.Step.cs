@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Halvik;
+namespace Halvik.Grids;
 
 public sealed partial class ShapeData
 {

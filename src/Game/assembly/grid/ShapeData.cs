@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Grids;
 
 /// <summary>The cells an item covers besides its origin cell, each path a walk from the origin.</summary>
 public sealed partial class ShapeData : DataAsset

@@ -4,7 +4,7 @@ using Platform.Tweening;
 using Platform.UI;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.RandomShop;
 
 /// <summary>The icon of a freshly unlocked template flying to the assembly tab, growing and shrinking on its curve, gone at the end.</summary>
 public sealed class FlyoverItemUI : Component

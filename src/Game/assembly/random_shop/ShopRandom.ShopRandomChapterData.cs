@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.RandomShop;
 
 public sealed partial class ShopRandom
 {

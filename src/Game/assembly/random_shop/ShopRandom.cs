@@ -1,12 +1,16 @@
 using System.Collections;
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Foundation;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.Routines;
 using Platform.Storage;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.RandomShop;
 
 /// <summary>
 /// The robot-template shop, page 0 of the main menu: gears unlock the chapter's templates one at a time in

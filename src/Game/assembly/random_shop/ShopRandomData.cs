@@ -1,7 +1,7 @@
 using Platform;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.RandomShop;
 
 /// <summary>
 /// One set of robot templates for the template shop: its cells, the order in which gears unlock them, the

@@ -1,7 +1,7 @@
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.RandomShop;
 
 /// <summary>The cells of one rarity on the template shop's page.</summary>
 public sealed class ShopRandomGroup : Component

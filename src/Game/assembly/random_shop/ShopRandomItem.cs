@@ -3,7 +3,7 @@ using Platform.Tweening;
 using Platform.UI;
 using Color = Platform.Color;
 
-namespace Halvik;
+namespace Halvik.RandomShop;
 
 /// <summary>One template cell of the template shop: its icon and name, locked or unlocked, and the roulette's highlight.</summary>
 public sealed class ShopRandomItem : Component

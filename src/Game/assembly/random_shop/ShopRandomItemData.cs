@@ -1,7 +1,7 @@
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.RandomShop;
 
 /// <summary>One robot template of the template shop; its id is the part shop's robot-template entry of the same robot.</summary>
 public sealed partial class ShopRandomItemData : DataAsset

@@ -3,7 +3,7 @@ using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.RandomShop;
 
 /// <summary>
 /// The sparkle burst over a cell that has just been unlocked: its sparks fly out and fade on real time, and the

@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Shops;
 
 /// <summary>A shop entry with a stats outline of its own; no kind of entry derives it.</summary>
 public abstract class AssemblingShopData : ShopItemData

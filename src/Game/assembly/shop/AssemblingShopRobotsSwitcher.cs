@@ -1,7 +1,7 @@
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Shops;
 
 /// <summary>Shows or hides the part shop's robot-templates page header, and lays the swipe menu out again.</summary>
 public sealed class AssemblingShopRobotsSwitcher : Component

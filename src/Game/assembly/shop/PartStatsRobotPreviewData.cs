@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Shops;
 
 /// <summary>The small outline of a robot or part that the part-stats card draws, one picture per piece.</summary>
 public sealed partial class PartStatsRobotPreviewData

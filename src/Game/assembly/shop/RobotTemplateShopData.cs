@@ -1,6 +1,7 @@
 using System.Numerics;
+using Halvik.AssemlblingSystem;
 
-namespace Halvik;
+namespace Halvik.Shops;
 
 /// <summary>A part-shop entry for a whole robot: its parts, where each lies against the pointer while dragged, and their sides.</summary>
 public sealed class RobotTemplateShopData : ShopItemData

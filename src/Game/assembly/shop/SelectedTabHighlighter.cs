@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Shops;
 
 /// <summary>Keeps the header of the part shop's current page highlighted as the pages change.</summary>
 public sealed class SelectedTabHighlighter : Component

@@ -1,6 +1,9 @@
+using Halvik.AssemlblingSystem;
+using Halvik.Core.Services;
+using Halvik.Grids;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Shops;
 
 /// <summary>
 /// The part shop's controller: the entries on the swipe menu's five pages (robot templates, bodies, heads,

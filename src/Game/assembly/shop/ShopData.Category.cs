@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Shops;
 
 public sealed partial class ShopData
 {

@@ -1,7 +1,7 @@
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Shops;
 
 /// <summary>The part shop's data asset: the tints and icon of each robot class.</summary>
 public sealed partial class ShopData : DataAsset

@@ -1,8 +1,12 @@
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Parts;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Shops;
 
 /// <summary>
 /// One part-shop entry: the item's name, picture, stars and class badge, the units waiting in the shop

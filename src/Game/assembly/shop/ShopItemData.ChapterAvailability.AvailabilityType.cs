@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Shops;
 
 public partial class ShopItemData
 {

@@ -1,7 +1,9 @@
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Parts;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Shops;
 
 /// <summary>
 /// An authored part-shop entry: a part or a robot template, with its kind, robot class, how many units come

@@ -1,6 +1,7 @@
+using Halvik.Battle.Fighters;
 using Halvik.Core.Data;
 
-namespace Halvik;
+namespace Halvik.Battle.Ai;
 
 /// <summary>The action machine of a boss: its data slows every first blow, strengthens it and prices the kill that wins the level.</summary>
 public sealed class BossAI : HumanoidAI

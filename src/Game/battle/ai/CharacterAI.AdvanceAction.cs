@@ -1,6 +1,9 @@
 using System.Numerics;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
+using Halvik.Foundation;
 
-namespace Halvik;
+namespace Halvik.Battle.Ai;
 
 public abstract partial class CharacterAI
 {

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
+using Halvik.Foundation;
 using Halvik.Fractions;
 
-namespace Halvik;
+namespace Halvik.Battle.Ai;
 
 public abstract partial class CharacterAI
 {

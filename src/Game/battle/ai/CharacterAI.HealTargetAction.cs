@@ -1,4 +1,6 @@
-namespace Halvik;
+using Halvik.Battle.Fighters;
+
+namespace Halvik.Battle.Ai;
 
 public abstract partial class CharacterAI
 {

@@ -1,4 +1,6 @@
-namespace Halvik;
+using Halvik.Foundation;
+
+namespace Halvik.Battle.Ai;
 
 public abstract partial class CharacterAI
 {

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
+using Halvik.Foundation;
+using Halvik.Shops;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Battle.Ai;
 
 /// <summary>
 /// A fighter's action machine: Advance to the enemy base, Chase a target, Attack or Heal it, or stand Stunned.

@@ -1,7 +1,8 @@
+using Halvik.Battle.Fighters;
 using Halvik.Core.Data;
 using Utilities.ModifiableData;
 
-namespace Halvik;
+namespace Halvik.Battle.Ai;
 
 /// <summary>What an enemy's data does to its fighter: the delay before each first blow, the attack multiplier and the kill's price.</summary>
 public static class EnemyStats

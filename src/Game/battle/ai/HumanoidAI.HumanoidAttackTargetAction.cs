@@ -1,4 +1,6 @@
-namespace Halvik;
+using Halvik.Battle.Fighters;
+
+namespace Halvik.Battle.Ai;
 
 public partial class HumanoidAI
 {

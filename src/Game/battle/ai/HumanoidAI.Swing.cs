@@ -1,7 +1,9 @@
 using System.Numerics;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Parts;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Battle.Ai;
 
 public partial class HumanoidAI
 {

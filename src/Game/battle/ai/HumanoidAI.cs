@@ -1,8 +1,10 @@
 using System.Numerics;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
 using Platform;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Battle.Ai;
 
 /// <summary>
 /// The action machine of humanoids: one animated strike per attack cooldown, and for healers one animated

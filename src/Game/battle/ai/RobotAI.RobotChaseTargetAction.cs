@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Battle.Ai;
 
 public partial class RobotAI
 {

@@ -1,4 +1,7 @@
-namespace Halvik;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
+
+namespace Halvik.Battle.Ai;
 
 /// <summary>
 /// The action machine of robots: the arms swing in step while the robot walks, and while it attacks or heals

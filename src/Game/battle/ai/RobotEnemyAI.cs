@@ -1,6 +1,7 @@
+using Halvik.Battle.Fighters;
 using Halvik.Core.Data;
 
-namespace Halvik;
+namespace Halvik.Battle.Ai;
 
 /// <summary>The action machine of an enemy robot: its data slows every first blow, strengthens its arms and prices the kill.</summary>
 public sealed class RobotEnemyAI : RobotAI

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Battle.Effects;
 
 /// <summary>
 /// The main camera's helper, through which the game uses that camera: part outlines on and off and when they

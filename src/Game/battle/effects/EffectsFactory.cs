@@ -1,10 +1,12 @@
 using System.Collections;
 using System.Numerics;
+using Halvik.Core.Services;
+using Halvik.Flow;
 using Platform;
 using Platform.Routines;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Battle.Effects;
 
 /// <summary>
 /// Makes the seven shared effects once, one after another from their assets, and keeps them parked far away

@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Battle.Effects;
 
 public sealed partial class Fireworks
 {

@@ -5,7 +5,7 @@ using Platform.Routines;
 using Platform.Tweening;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Battle.Effects;
 
 /// <summary>
 /// The celebration launcher: bursts at places in the camera's view, the first ones where the authored rules

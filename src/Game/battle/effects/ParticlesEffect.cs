@@ -3,7 +3,7 @@ using Platform;
 using Platform.Tweening;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Battle.Effects;
 
 /// <summary>
 /// One shared particle effect, moved to wherever it is needed and played there. Points queued in one frame

@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Animation;
 
-namespace Halvik;
+namespace Halvik.Battle.Fighters;
 
 /// <summary>Plays named states of an animation controller by cross-fading, never restarting the one already playing.</summary>
 public partial class AnimationsPlayer : Component

@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Animation;
 
-namespace Halvik;
+namespace Halvik.Battle.Fighters;
 
 /// <summary>
 /// Sits next to an animation controller and turns the hit and heal events authored in attack clips into

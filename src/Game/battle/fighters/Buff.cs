@@ -1,7 +1,7 @@
 using Halvik.Core.Data;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Battle.Fighters;
 
 /// <summary>
 /// A passive effect a fighter carries for its life: one keyed modification of the fighter's values. The key is

@@ -1,6 +1,6 @@
 using Halvik.Core.Data;
 
-namespace Halvik;
+namespace Halvik.Battle.Fighters;
 
 /// <summary>A buff that only describes what its fighter does anyway (area hits, ranged attacks); it changes nothing.</summary>
 public sealed class BuffTextOnly : Buff

@@ -1,10 +1,14 @@
 using System.Numerics;
+using Halvik.Battle.Ai;
+using Halvik.Battle.Levels;
+using Halvik.Foundation;
 using Halvik.Fractions;
+using Halvik.Shops;
 using Platform;
 using Platform.Tweening;
 using Utilities.ModifiableData;
 
-namespace Halvik;
+namespace Halvik.Battle.Fighters;
 
 /// <summary>
 /// A fighter of either side, robot or humanoid: its health, speed and energy price as keyed stat values, its

@@ -1,7 +1,7 @@
 using Halvik.Core.Data;
 using Utilities.ModifiableData;
 
-namespace Halvik;
+namespace Halvik.Battle.Fighters;
 
 /// <summary>Every weapon hits harder by the buff's percentage.</summary>
 public sealed class DamageBuff : Buff

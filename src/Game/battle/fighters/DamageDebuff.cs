@@ -1,7 +1,7 @@
 using Halvik.Core.Data;
 using Utilities.ModifiableData;
 
-namespace Halvik;
+namespace Halvik.Battle.Fighters;
 
 /// <summary>Every weapon hits softer by the buff's percentage.</summary>
 public sealed class DamageDebuff : Buff

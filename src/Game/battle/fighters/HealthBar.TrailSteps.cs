@@ -1,7 +1,7 @@
 using System.Collections;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Battle.Fighters;
 
 public sealed partial class HealthBar
 {

@@ -3,7 +3,7 @@ using Platform;
 using Platform.Routines;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Battle.Fighters;
 
 /// <summary>
 /// The world-space health bar of fighters and bases: a front bar at the current value and a trailing bar behind

@@ -1,7 +1,7 @@
 using Halvik.Core.Data;
 using Utilities.ModifiableData;
 
-namespace Halvik;
+namespace Halvik.Battle.Fighters;
 
 /// <summary>Maximum and current health are both multiplied.</summary>
 public sealed class HealthBuff : Buff

@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Battle.Fighters;
 
 public partial class Humanoid
 {

@@ -6,7 +6,7 @@ using Platform.Tweening;
 using Platform.World;
 using Utilities.ModifiableData;
 
-namespace Halvik;
+namespace Halvik.Battle.Fighters;
 
 /// <summary>
 /// The enemy fighter that is not built from parts: an animated figure whose numbers come from one

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Halvik;
+namespace Halvik.Battle.Fighters;
 
 /// <summary>Something that loses health to a hit at a point.</summary>
 public interface IDamageable : IDestroyable

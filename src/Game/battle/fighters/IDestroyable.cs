@@ -2,7 +2,7 @@ using System.Numerics;
 using Halvik.Fractions;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Battle.Fighters;
 
 /// <summary>Something with health that attackers aim at and that falls at 0.</summary>
 public interface IDestroyable : IFractional

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Halvik;
+namespace Halvik.Battle.Fighters;
 
 /// <summary>Something a healer can repair.</summary>
 public interface IHealable : IDestroyable

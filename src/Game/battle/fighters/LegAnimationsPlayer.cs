@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Battle.Fighters;
 
 /// <summary>The animation player of a leg that plays authored idle and walking states instead of the procedural legs.</summary>
 public sealed class LegAnimationsPlayer : AnimationsPlayer

@@ -1,7 +1,7 @@
 using Halvik.Core.Data;
 using Utilities.ModifiableData;
 
-namespace Halvik;
+namespace Halvik.Battle.Fighters;
 
 /// <summary>The robot walks faster by the buff's percentage; a humanoid has no legs to speed up.</summary>
 public sealed class LegsSpeedBuff : Buff

@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Physics;
 
-namespace Halvik;
+namespace Halvik.Battle.Fighters;
 
 /// <summary>
 /// Forwards a part's physics contacts as notices. The physics world reports trigger overlaps; solid contacts

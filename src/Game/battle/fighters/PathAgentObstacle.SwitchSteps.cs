@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Halvik;
+namespace Halvik.Battle.Fighters;
 
 public sealed partial class PathAgentObstacle
 {

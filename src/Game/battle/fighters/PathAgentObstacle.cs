@@ -3,7 +3,7 @@ using Platform;
 using Platform.Navigation;
 using Platform.Routines;
 
-namespace Halvik;
+namespace Halvik.Battle.Fighters;
 
 /// <summary>
 /// A fighter's movement switch: it walks with its navigation agent, and stands as a navigation obstacle so that

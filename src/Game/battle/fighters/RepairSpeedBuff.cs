@@ -1,7 +1,8 @@
 using Halvik.Core.Data;
+using Halvik.Foundation;
 using Utilities.ModifiableData;
 
-namespace Halvik;
+namespace Halvik.Battle.Fighters;
 
 /// <summary>Every healing weapon's repair interval is divided by one plus the buff's percentage.</summary>
 public sealed class RepairSpeedBuff : Buff

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Platform;
 using Platform.Tweening;
-using Utilities.ModifiableData;
 
-namespace Halvik;
+namespace Halvik.Battle.Fighters;
 
 public partial class Robot
 {

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Halvik.AssemlblingSystem;
 using Platform;
 using Platform.Tweening;
 
-namespace Halvik;
+namespace Halvik.Battle.Fighters;
 
 public partial class Robot
 {

@@ -1,11 +1,12 @@
 using System.Numerics;
 using System.Text;
+using Halvik.Battle.Parts;
 using Platform;
 using Platform.Animation;
 using Platform.Tweening;
 using Utilities.ModifiableData;
 
-namespace Halvik;
+namespace Halvik.Battle.Fighters;
 
 public partial class Robot
 {

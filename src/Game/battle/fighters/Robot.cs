@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Parts;
 using Platform;
 using Platform.Animation;
 using Utilities.ModifiableData;
 
-namespace Halvik;
+namespace Halvik.Battle.Fighters;
 
 /// <summary>
 /// A fighter built from parts: bodies, heads, legs and arms. Its health, speed and energy price are sums over

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Battle.Fighters;
 
 /// <summary>Sways its object side to side about its forward axis while enabled, as a robot wading through water does.</summary>
 public sealed class Wiggle : Component

@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using Halvik.Battle.Fighters;
+using Halvik.Foundation;
 using Halvik.Fractions;
 using Platform;
 using Platform.Tweening;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Battle.Levels;
 
 /// <summary>
 /// The base a side defends: it spawns that side's fighters beside itself, has health, pays the attacker gold

@@ -1,7 +1,9 @@
+using Halvik.Battle.Fighters;
+using Halvik.Core.Levels;
 using Platform;
 using Platform.Assets;
 
-namespace Halvik;
+namespace Halvik.Battle.Levels;
 
 /// <summary>
 /// The enemy base: it plays the level's authored waves once per battle. The waves name their fighters by

@@ -1,6 +1,8 @@
+using Halvik.Battle.Fighters;
+using Halvik.Shops;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Battle.Levels;
 
 /// <summary>
 /// The player's base: it holds one robot template per robot slot, built from the assembled parts before the

@@ -1,7 +1,10 @@
 using Halvik.Core.Data;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Battle.Levels;
 
 /// <summary>
 /// The battle's extra-energy video: offered once a level has been failed often enough, it grants a lump of

@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Battle.Levels;
 
 /// <summary>Where an idle system's upgrades would be read by the screens; it only keeps them.</summary>
 public sealed class IdleAdapter : Component

@@ -1,6 +1,7 @@
+using Halvik.Core.Services;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Battle.Levels;
 
 /// <summary>An idle upgrade's curve: what each level is worth and costs, and where it ends.</summary>
 public abstract class IdleData : DataAsset

@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Battle.Levels;
 
 /// <summary>An upgrade that grows by the same step for ever.</summary>
 public sealed class IdleDataInfinite : IdleData

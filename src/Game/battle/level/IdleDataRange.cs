@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Halvik;
+namespace Halvik.Battle.Levels;
 
 /// <summary>An upgrade whose value runs from one number to another over a range of levels, then stops.</summary>
 public sealed class IdleDataRange : IdleData

@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Storage;
 
-namespace Halvik;
+namespace Halvik.Battle.Levels;
 
 /// <summary>
 /// A generic list of idle upgrades whose levels are kept under "IdleSystem". It is complete but unused: the

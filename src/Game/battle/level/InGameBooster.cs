@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Battle.Levels;
 
 /// <summary>A booster picked in the current battle, at the level its picks have raised it to.</summary>
 public sealed class InGameBooster(InGameBoosterData data)

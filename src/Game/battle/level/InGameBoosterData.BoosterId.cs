@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Battle.Levels;
 
 public sealed partial class InGameBoosterData
 {

@@ -1,7 +1,7 @@
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Battle.Levels;
 
 /// <summary>One kind of in-battle booster: its strength per level, its top level and how its card looks.</summary>
 public sealed partial class InGameBoosterData : DataAsset

@@ -1,6 +1,7 @@
+using Halvik.Interface.Hud;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Battle.Levels;
 
 /// <summary>Draws the offers of three and keeps the boosters picked in the current battle, in order of first pick.</summary>
 public sealed class InGameBoosterItemsGenerator : Component

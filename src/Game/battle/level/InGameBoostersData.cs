@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Battle.Levels;
 
 /// <summary>The battle's booster pool and how much spent energy each offer takes.</summary>
 public sealed class InGameBoostersData : DataAsset

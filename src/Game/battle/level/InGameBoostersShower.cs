@@ -1,7 +1,11 @@
+using Halvik.Battle.Effects;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Hud;
 using Platform;
 using Platform.Tweening;
 
-namespace Halvik;
+namespace Halvik.Battle.Levels;
 
 /// <summary>
 /// Turns the energy spent on robots into experience towards the next booster offer, and opens and closes the

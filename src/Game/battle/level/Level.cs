@@ -1,6 +1,8 @@
+using Halvik.Core.Levels;
+using Halvik.Core.Services;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Battle.Levels;
 
 /// <summary>
 /// The root of a level: the arena with the player's base at the near end and the enemy's at the far end, the

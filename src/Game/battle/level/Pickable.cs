@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Tweening;
 
-namespace Halvik;
+namespace Halvik.Battle.Levels;
 
 /// <summary>Something that shrinks away and is removed when picked.</summary>
 public sealed class Pickable : Component

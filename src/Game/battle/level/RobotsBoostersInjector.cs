@@ -1,7 +1,9 @@
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Fighters;
 using Platform;
 using Utilities.ModifiableData;
 
-namespace Halvik;
+namespace Halvik.Battle.Levels;
 
 /// <summary>
 /// Applies the boosters picked in this battle to the player's robots: to each robot as it leaves the base,

@@ -1,10 +1,11 @@
 using System.Collections;
 using System.Numerics;
+using Halvik.Foundation;
 using Platform;
 using Platform.Routines;
 using Platform.Tweening;
 
-namespace Halvik;
+namespace Halvik.Battle.Levels;
 
 /// <summary>
 /// A piece of scrap: it flies out of a wreck in an arc and lies until tapped or collected, then rises out of

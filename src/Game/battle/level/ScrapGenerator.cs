@@ -1,8 +1,10 @@
 using System.Numerics;
+using Halvik.Battle.Ai;
+using Halvik.Battle.Fighters;
 using Platform;
 using Platform.Physics;
 
-namespace Halvik;
+namespace Halvik.Battle.Levels;
 
 /// <summary>
 /// Drops scrap where fighters die, up to the level's limit, and keeps the pieces lying in the level so that

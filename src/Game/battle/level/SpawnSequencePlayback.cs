@@ -1,8 +1,10 @@
 using System.Collections;
+using Halvik.Battle.Fighters;
+using Halvik.Core.Levels;
 using Platform;
 using Platform.Routines;
 
-namespace Halvik;
+namespace Halvik.Battle.Levels;
 
 /// <summary>
 /// One battle's playing of a level's waves: the waves still to come and the routine that sends them, on the

@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Battle.Levels;
 
 /// <summary>One stage of a level split into stages.</summary>
 public class Stage : Component

@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Battle.Levels;
 
 /// <summary>
 /// Walks a level through its stages, first to last; going back is not offered. Nothing in the game splits a

@@ -1,7 +1,7 @@
 using Halvik.Fractions;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Battle.Parts;
 
 /// <summary>A head that shoots down enemy bullets around it, one counter-shot per cooldown.</summary>
 public sealed class AntiProjectileHead : Head

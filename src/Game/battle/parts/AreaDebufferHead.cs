@@ -1,4 +1,6 @@
-namespace Halvik;
+using Halvik.Battle.Fighters;
+
+namespace Halvik.Battle.Parts;
 
 /// <summary>A head that carries an aura weakening the enemy's ranged arms that come into it.</summary>
 public sealed class AreaDebufferHead : Head

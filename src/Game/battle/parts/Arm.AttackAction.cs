@@ -1,7 +1,9 @@
+using Halvik.Battle.Fighters;
+using Halvik.Foundation;
 using Platform;
 using Utilities.ModifiableData;
 
-namespace Halvik;
+namespace Halvik.Battle.Parts;
 
 public abstract partial class Arm
 {

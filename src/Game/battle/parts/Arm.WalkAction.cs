@@ -1,9 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using Halvik.Foundation;
 using Platform;
 using Platform.Routines;
 
-namespace Halvik;
+namespace Halvik.Battle.Parts;
 
 public abstract partial class Arm
 {

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Ai;
+using Halvik.Battle.Fighters;
 using Halvik.Fractions;
 using Platform;
 using Platform.Animation;
@@ -6,7 +9,7 @@ using Platform.Physics;
 using Platform.World;
 using Utilities.ModifiableData;
 
-namespace Halvik;
+namespace Halvik.Battle.Parts;
 
 /// <summary>
 /// A robot's weapon or tool, mirrored to the side of the body it hangs on. In battle it is a small action

@@ -1,6 +1,6 @@
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Battle.Parts;
 
 /// <summary>An arm that lands its hits and repairs directly on its target.</summary>
 public partial class ArmMelee : Arm

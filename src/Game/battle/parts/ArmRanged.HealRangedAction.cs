@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Battle.Parts;
 
 public partial class ArmRanged
 {

@@ -1,8 +1,8 @@
-using Halvik.Fractions;
+using Halvik.Battle.Fighters;
 using Platform;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Battle.Parts;
 
 /// <summary>An arm that fires bullets at its target; the blow or repair lands when the bullet arrives.</summary>
 public partial class ArmRanged : Arm

@@ -1,9 +1,10 @@
+using Halvik.Battle.Fighters;
 using Halvik.Fractions;
 using Platform;
 using Platform.Physics;
 using Utilities.ModifiableData;
 
-namespace Halvik;
+namespace Halvik.Battle.Parts;
 
 /// <summary>
 /// An aura that cuts the damage of enemy ranged arms inside it by its debuff's percentage, once per arm however

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Halvik.Battle.Ai;
+using Halvik.Battle.Fighters;
 using Halvik.Fractions;
 using Platform;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Battle.Parts;
 
 /// <summary>
 /// A shot in flight: it homes in on its target and, within reach of it, runs its arrival and is gone. It has a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Battle.Parts;
 
 /// <summary>
 /// The bullets of one template that one shooter has fired, kept under their holder once spent and sent out

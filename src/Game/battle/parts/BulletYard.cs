@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Battle.Parts;
 
 /// <summary>
 /// Takes spent pooled bullets out of play where a destroyed one would go: at the end of the frame, after the

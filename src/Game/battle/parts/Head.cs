@@ -1,6 +1,8 @@
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Fighters;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Battle.Parts;
 
 /// <summary>The head of a robot, worn on a body; it plays its feedback when a robot takes it.</summary>
 public class Head : Part

@@ -1,8 +1,10 @@
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Fighters;
 using Platform;
 using Platform.Tweening;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Battle.Parts;
 
 /// <summary>A robot's leg: where its sole stands and where its top joins the hips; it idles or walks with its robot.</summary>
 public sealed class Leg : PartFlippable

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Halvik.Battle.Fighters;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Battle.Parts;
 
 /// <summary>
 /// A shell lobbed in an arc at the point where its target stood at launch. It delivers on its landing frame

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.Physics;
 
-namespace Halvik;
+namespace Halvik.Battle.Parts;
 
 /// <summary>A proximity query: the components of a kind on the colliders within its range, in the query's order.</summary>
 public sealed class Scanner : Component

@@ -1,4 +1,6 @@
-namespace Halvik;
+using Halvik.Battle.Fighters;
+
+namespace Halvik.Battle.Parts;
 
 /// <summary>A bullet that stuns its target when it goes, however it goes: arrived, target gone, or shot down.</summary>
 public sealed class StunBullet : Bullet

@@ -3,7 +3,7 @@ using Platform;
 using Platform.Physics;
 using Utilities.ModifiableData;
 
-namespace Halvik;
+namespace Halvik.Battle.Parts;
 
 /// <summary>A trigger volume on a side that modifies what enters it and undoes that when it leaves.</summary>
 public abstract class TriggerAreaDebuff : Component, IFractional, ITriggerListener

@@ -1,10 +1,15 @@
 using System.Numerics;
+using Halvik.AssemlblingSystem;
 using Halvik.Content.Interface;
+using Halvik.Core.Services;
+using Halvik.Grids;
+using Halvik.Interface.Frame;
+using Halvik.Shops;
 using Platform;
 using Platform.Physics;
 using Platform.UI;
 using Platform.World;
-using Category = Halvik.ShopData.Category;
+using Category = Halvik.Shops.ShopData.Category;
 
 namespace Halvik.Content.Assembly;
 

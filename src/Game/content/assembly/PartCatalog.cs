@@ -1,10 +1,14 @@
 using System.Numerics;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Parts;
 using Halvik.Content.Fighters;
+using Halvik.Grids;
+using Halvik.Shops;
 using Platform;
 using Platform.Physics;
-using Avail = Halvik.ShopItemData.ChapterAvailability;
-using Category = Halvik.ShopData.Category;
-using Type = Halvik.ShopItemData.Type;
+using Avail = Halvik.Shops.ShopItemData.ChapterAvailability;
+using Category = Halvik.Shops.ShopData.Category;
+using Type = Halvik.Shops.ShopItemData.Type;
 
 namespace Halvik.Content.Assembly;
 

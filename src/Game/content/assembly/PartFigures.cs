@@ -1,9 +1,11 @@
 using System.Numerics;
+using Halvik.Battle.Parts;
+using Halvik.Shops;
 using Platform;
 using Platform.UI;
-using Category = Halvik.ShopData.Category;
-using PiecePreview = Halvik.PartStatsRobotPreviewData.PartPreviewData;
-using Type = Halvik.ShopItemData.Type;
+using Category = Halvik.Shops.ShopData.Category;
+using PiecePreview = Halvik.Shops.PartStatsRobotPreviewData.PartPreviewData;
+using Type = Halvik.Shops.ShopItemData.Type;
 
 namespace Halvik.Content.Assembly;
 

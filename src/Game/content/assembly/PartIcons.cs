@@ -1,8 +1,10 @@
 using System.Numerics;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Parts;
 using Platform;
 using Platform.UI;
-using Category = Halvik.ShopData.Category;
-using Type = Halvik.ShopItemData.Type;
+using Category = Halvik.Shops.ShopData.Category;
+using Type = Halvik.Shops.ShopItemData.Type;
 
 namespace Halvik.Content.Assembly;
 

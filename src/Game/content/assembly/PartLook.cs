@@ -1,3 +1,4 @@
+using Halvik.Shops;
 using Platform;
 using Platform.World;
 

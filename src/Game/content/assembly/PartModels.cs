@@ -1,4 +1,6 @@
 using System.Numerics;
+using Halvik.Grids;
+using Halvik.Shops;
 using Platform;
 using Platform.World;
 

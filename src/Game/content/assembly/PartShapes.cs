@@ -1,7 +1,8 @@
-using Direction = Halvik.ShapeData.Path.Step.Direction;
-using Rule = Halvik.PartCellItem.ConnectionRule;
-using Target = Halvik.PartCellItem.ConnectionRule.Target;
-using Type = Halvik.ShopItemData.Type;
+using Halvik.Grids;
+using Direction = Halvik.Grids.ShapeData.Path.Step.Direction;
+using Rule = Halvik.AssemlblingSystem.PartCellItem.ConnectionRule;
+using Target = Halvik.AssemlblingSystem.PartCellItem.ConnectionRule.Target;
+using Type = Halvik.Shops.ShopItemData.Type;
 
 namespace Halvik.Content.Assembly;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Avail = Halvik.ShopItemData.ChapterAvailability;
-using Category = Halvik.ShopData.Category;
-using Type = Halvik.ShopItemData.Type;
+using Halvik.Shops;
+using Avail = Halvik.Shops.ShopItemData.ChapterAvailability;
+using Category = Halvik.Shops.ShopData.Category;
+using Type = Halvik.Shops.ShopItemData.Type;
 
 namespace Halvik.Content.Assembly;
 

@@ -1,3 +1,4 @@
+using Halvik.Battle.Fighters;
 using Halvik.Content.Fighters;
 
 namespace Halvik.Content.Assembly;

@@ -1,3 +1,5 @@
+using Halvik.Core.Services;
+
 namespace Halvik.Content.Data;
 
 /// <summary>ads.json: the one entry the ads service starts the mediation with.</summary>

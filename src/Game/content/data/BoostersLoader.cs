@@ -1,3 +1,4 @@
+using Halvik.Battle.Levels;
 using Halvik.Content.Interface;
 using Platform;
 

@@ -1,4 +1,5 @@
 using Halvik.Core.Data;
+using Halvik.Core.Levels;
 
 namespace Halvik.Content.Data;
 

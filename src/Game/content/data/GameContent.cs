@@ -1,4 +1,8 @@
+using Halvik.Battle.Levels;
 using Halvik.Core.Data;
+using Halvik.Core.Levels;
+using Halvik.Core.Services;
+using Halvik.RandomShop;
 
 namespace Halvik.Content.Data;
 

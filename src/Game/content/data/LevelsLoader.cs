@@ -1,4 +1,5 @@
 using Halvik.Content.Levels;
+using Halvik.Core.Levels;
 using Platform;
 
 namespace Halvik.Content.Data;

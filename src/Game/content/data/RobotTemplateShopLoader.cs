@@ -1,5 +1,7 @@
 using Halvik.Content.Assembly;
 using Halvik.Content.Interface;
+using Halvik.RandomShop;
+using Halvik.Shops;
 using Platform.UI;
 using Platform.World;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Halvik.Content.Interface;
+using Halvik.Interface.Debugging;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.UI;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halvik.Battle.Effects;
 using Platform;
 using Platform.Assets;
 using Platform.World;
@@ -58,11 +59,11 @@ public static partial class EffectTemplates
         var stars = Sparks(root, "Fireworks", 0.8f, 70, new(Sphere(0.1f), new(3.6f, 4.4f), new(0.2f, 0.3f), new(0.9f, 1.1f), MinMaxColor.PickOne(Color.Hex("#FFC21A"), Color.Hex("#FF3D8B")), Color.Hex("#FFB0D0"), 0.25f));
         stars.SizeOverLifetime = new FloatCurve((0f, 1f), (0.7f, 0.8f), (1f, 0.1f));
         stars.MaxParticles = 400;
-        var launcher = root.AddComponent<Halvik.Fireworks>();
+        var launcher = root.AddComponent<Halvik.Battle.Effects.Fireworks>();
         launcher.OptinalRules =
         [
-            new Halvik.Fireworks.Vector2Random(0.2f, 0.4f, 0.6f, 0.8f),
-            new Halvik.Fireworks.Vector2Random(0.6f, 0.8f, 0.6f, 0.8f),
+            new Halvik.Battle.Effects.Fireworks.Vector2Random(0.2f, 0.4f, 0.6f, 0.8f),
+            new Halvik.Battle.Effects.Fireworks.Vector2Random(0.6f, 0.8f, 0.6f, 0.8f),
         ];
         launcher.ViewportScale = new Vector2(0.8f, 0.5f);
         launcher.ViewportOffset = new Vector2(0.1f, 0.4f);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Parts;
 using Halvik.Core.Data;
 using Platform;
 using Platform.Animation;

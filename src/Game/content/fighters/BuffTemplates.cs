@@ -1,3 +1,4 @@
+using Halvik.Battle.Fighters;
 using Halvik.Core.Data;
 using Platform;
 

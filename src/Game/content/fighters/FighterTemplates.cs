@@ -1,4 +1,5 @@
 using Halvik.Content.Data;
+using Halvik.Core.Levels;
 using Platform;
 using Platform.Assets;
 

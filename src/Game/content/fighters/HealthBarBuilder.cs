@@ -1,4 +1,6 @@
 using System.Numerics;
+using Halvik.Battle.Fighters;
+using Halvik.Foundation;
 using Platform;
 
 namespace Halvik.Content.Fighters;

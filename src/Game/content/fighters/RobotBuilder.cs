@@ -1,4 +1,8 @@
 using System.Numerics;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Ai;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Parts;
 using Halvik.Core.Data;
 using Platform;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Halvik.Battle.Ai;
+using Halvik.Battle.Fighters;
 using Platform;
 using Platform.Animation;
 using Platform.World;

@@ -1,3 +1,5 @@
+using Halvik.AssemlblingSystem;
+
 namespace Halvik.Content.Fighters;
 
 /// <summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Fighters;
 using Halvik.Fractions;
 using Platform;
 

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
+using Halvik.Core.Levels;
+using Halvik.Foundation;
 using Platform;
 
 namespace Halvik.Content.Fighters;

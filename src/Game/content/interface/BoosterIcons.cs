@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halvik.Battle.Levels;
 using Platform;
 using Platform.UI;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Halvik.Interface.Hud;
+using Halvik.Interface.Menu;
 using Platform;
 using Platform.UI;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halvik.Story.Cutscenes;
 using Platform;
 using Platform.UI;
 

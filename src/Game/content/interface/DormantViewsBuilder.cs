@@ -1,4 +1,8 @@
 using System.Numerics;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Hud;
+using Halvik.Interface.Menu;
+using Halvik.Interface.Popups;
 using Platform;
 using Platform.UI;
 using Platform.World;
@@ -159,7 +163,7 @@ public static class DormantViewsBuilder
         for (var i = 0; i < beads; i++)
         {
             var t = i / (float)(beads - 1);
-            var p = Halvik.MathParabola.Parabola(new Vector2(-arcWidth / 2f, -60f), new Vector2(arcWidth / 2f, -60f), height, t);
+            var p = Halvik.Foundation.MathParabola.Parabola(new Vector2(-arcWidth / 2f, -60f), new Vector2(arcWidth / 2f, -60f), height, t);
             var range = Array.FindIndex(view.Multipliers, r => r.NormalizedRange.X <= t && t <= r.NormalizedRange.Y);
             UiBuild.Picture(UiBuild.Rect($"Bead{i}", root, new Vector2(46f, 46f), new Vector2(0.5f, 0.5f), p), UiSprites.DiscSprite, colors[Math.Max(0, range)]);
         }
@@ -168,7 +172,7 @@ public static class DormantViewsBuilder
         float[] at = [0.12f, 0.36f, 0.5f, 0.64f, 0.88f];
         for (var i = 0; i < labels.Length; i++)
         {
-            var p = Halvik.MathParabola.Parabola(new Vector2(-arcWidth / 2f, -60f), new Vector2(arcWidth / 2f, -60f), height, at[i]);
+            var p = Halvik.Foundation.MathParabola.Parabola(new Vector2(-arcWidth / 2f, -60f), new Vector2(arcWidth / 2f, -60f), height, at[i]);
             UiBuild.Label(UiBuild.Rect($"Label{i}", root, new Vector2(90f, 50f), new Vector2(0.5f, 0.5f), p - new Vector2(0f, 60f)), labels[i], 40f, UiPalette.Ink);
         }
 
@@ -270,10 +274,10 @@ public static class DormantViewsBuilder
     }
 
     private static T IdleComponent<T>(SceneObject root)
-        where T : Halvik.IdleButton => root.GetComponent<T>()!;
+        where T : Halvik.Interface.Menu.IdleButton => root.GetComponent<T>()!;
 
     private static SceneObject Idle<T>(string name, string title, bool withBar)
-        where T : Halvik.IdleButton, new()
+        where T : Halvik.Interface.Menu.IdleButton, new()
     {
         var size = new Vector2(420f, withBar ? 300f : 250f);
         var root = UiBuild.Rect(name, null, size);

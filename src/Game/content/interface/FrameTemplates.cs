@@ -1,4 +1,7 @@
 using System.Numerics;
+using Halvik.Core.Loading;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.UI;
 
@@ -200,7 +203,7 @@ public static class FrameTemplates
         var handle = UiBuild.Rect("Handle", body, new Vector2(118f, 100f), position: new Vector2(-60f, 4f));
         UiBuild.Picture(handle, FrameSprites.Button(Color.White), Color.White, sliced: true).BorderScale = 0.7f;
         toggle.Handle = handle;
-        toggle.HandleText = UiBuild.Label(UiBuild.Stretch("State", handle, new Vector4(6f, 14f, 6f, 6f)), Halvik.Toggle.OffText, 40f, UiPalette.Ink);
+        toggle.HandleText = UiBuild.Label(UiBuild.Stretch("State", handle, new Vector4(6f, 14f, 6f, 6f)), Halvik.Interface.Frame.Toggle.OffText, 40f, UiPalette.Ink);
         Dress(toggle, body, face);
         return root;
     }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Halvik.Interface.Frame;
+using Halvik.Story.Tutorials;
 using Platform;
 using Platform.UI;
 

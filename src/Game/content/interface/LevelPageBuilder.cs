@@ -1,4 +1,8 @@
 using System.Numerics;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Hud;
+using Halvik.Interface.Popups;
 using Platform;
 using Platform.UI;
 

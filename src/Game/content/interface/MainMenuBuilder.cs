@@ -1,4 +1,11 @@
 using System.Numerics;
+using Halvik.Grids;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Hud;
+using Halvik.Interface.Menu;
+using Halvik.Interface.Offers;
+using Halvik.RandomShop;
+using Halvik.Shops;
 using Platform;
 using Platform.UI;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Halvik.Core.Data;
+using Halvik.Core.Loading;
+using Halvik.Core.Services;
+using Halvik.Foundation;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Offers;
 using Platform;
 using Platform.UI;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Halvik.Content.Assembly;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Popups;
+using Halvik.Shops;
+using Halvik.Story.Tutorials;
 using Platform;
 using Platform.Assets;
 using Platform.UI;
@@ -322,7 +326,7 @@ public static class PopupTemplates
         UiBuild.Picture(UiBuild.Stretch("Rim", rect), UiSprites.RoundedPanel, Ink, sliced: true);
         UiBuild.Picture(UiBuild.Stretch("Card", rect, new Vector4(5f, 5f, 5f, 5f)), UiSprites.RoundedPanel, UiPalette.Cream, sliced: true);
         var item = rect.SceneObject.AddComponent<NewPartPopupItem>();
-        item.HeaderText = UiBuild.Heading(UiBuild.Rect("Header", rect, new Vector2(200f, 50f), new Vector2(0.5f, 1f), new Vector2(0f, -36f)), Halvik.NewPartPopup.RowHeader, 40f);
+        item.HeaderText = UiBuild.Heading(UiBuild.Rect("Header", rect, new Vector2(200f, 50f), new Vector2(0.5f, 1f), new Vector2(0f, -36f)), Halvik.Interface.Popups.NewPartPopup.RowHeader, 40f);
         item.Icon = UiBuild.Picture(UiBuild.Rect("Icon", rect, new Vector2(150f, 150f), UiBuild.Center, new Vector2(0f, -10f)), null, Color.White);
         var amount = UiBuild.Rect("Amount", rect, new Vector2(86f, 56f), new Vector2(0f, 0f), new Vector2(56f, 40f));
         UiBuild.Picture(amount, UiSprites.RoundedPanel, Ink, sliced: true);

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Hud;
 using Platform;
 using Platform.UI;
 

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Halvik.AssemlblingSystem;
+using Halvik.Grids;
+using Halvik.Interface.Frame;
+using Halvik.RandomShop;
 using Platform;
 using Platform.UI;
 using Platform.World;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halvik.Interface.Hud;
 using Platform;
 using Platform.UI;
 

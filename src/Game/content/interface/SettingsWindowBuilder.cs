@@ -1,4 +1,6 @@
 using System.Numerics;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Hud;
 using Platform;
 using Platform.UI;
 

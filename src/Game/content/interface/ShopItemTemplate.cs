@@ -1,5 +1,7 @@
 using System.Numerics;
 using Halvik.Content.Assembly;
+using Halvik.Interface.Frame;
+using Halvik.Shops;
 using Platform;
 using Platform.UI;
 

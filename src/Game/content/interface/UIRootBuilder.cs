@@ -1,5 +1,7 @@
 using System.Numerics;
 using Halvik.Content.Data;
+using Halvik.Interface.Frame;
+using Halvik.RandomShop;
 using Platform;
 using Platform.UI;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
+using Halvik.Foundation;
 using Halvik.Fractions;
 using Platform;
 using Platform.World;

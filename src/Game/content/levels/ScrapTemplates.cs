@@ -1,4 +1,6 @@
 using System.Numerics;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Levels;
 using Platform;
 using Platform.Physics;
 using Platform.World;

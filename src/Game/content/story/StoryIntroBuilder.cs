@@ -1,8 +1,11 @@
 using System.Numerics;
+using Halvik.Battle.Fighters;
 using Halvik.Content.Fighters;
 using Halvik.Content.Interface;
 using Halvik.Content.Levels;
 using Halvik.Core.Data;
+using Halvik.Interface.Frame;
+using Halvik.Story.Cutscenes;
 using Platform;
 using Platform.Assets;
 using Platform.Sequencing;

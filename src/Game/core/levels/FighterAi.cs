@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Core.Levels;
 
 /// <summary>The AI a fighter template carries, which decides whether its kill pays gold.</summary>
 public enum FighterAi

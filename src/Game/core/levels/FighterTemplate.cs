@@ -1,7 +1,7 @@
 using Halvik.Core.Data;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Core.Levels;
 
 /// <summary>
 /// A fighter the enemy base can send, known by its template's address and the AI the template carries: an

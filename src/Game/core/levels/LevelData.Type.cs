@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Core.Levels;
 
 public sealed partial class LevelData
 {

@@ -1,6 +1,7 @@
+using Halvik.Battle.Levels;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Core.Levels;
 
 /// <summary>The authored parameters of one level.</summary>
 public sealed partial class LevelData : DataAsset

@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Core.Levels;
 
 /// <summary>
 /// The data of one level as it is played: a copy of an authored level, or a level past the authored ones built

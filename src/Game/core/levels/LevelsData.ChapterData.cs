@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Core.Levels;
 
 public sealed partial class LevelsData
 {

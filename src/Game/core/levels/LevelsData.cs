@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Core.Levels;
 
 /// <summary>The authored chapters, chapter 1 first, and how the levels past them grow.</summary>
 public sealed partial class LevelsData : DataAsset

@@ -1,6 +1,9 @@
+using Halvik.Battle.Levels;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Core.Levels;
 
 /// <summary>
 /// Turns a chapter and level number into the data the level is played with, keeps exactly one level in the

@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Core.Levels;
 
 /// <summary>One wave: a wait, then every listed fighter leaves the enemy base.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Core.Levels;
 
 /// <summary>The enemy base's scripted waves, played in order.</summary>
 [Serializable]

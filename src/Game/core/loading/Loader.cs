@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Core.Loading;
 
 /// <summary>The spinning indicator: one full turn per <see cref="cycleDuration"/> seconds of real time while playing.</summary>
 public sealed class Loader : Component

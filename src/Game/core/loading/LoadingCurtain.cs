@@ -2,7 +2,7 @@ using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Core.Loading;
 
 /// <summary>
 /// The full-screen cover of start-up: a UI group whose opacity fades over <see cref="FadeSeconds"/> of real time,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Core.Loading;
 
 /// <summary>
 /// Builds the loading curtain's screen: its own canvas above every other, a sky with clouds and teal hills,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Core.Loading;
 
 /// <summary>The pictures of the loading curtain, painted once on first use.</summary>
 public static class LoadingCurtainSprites

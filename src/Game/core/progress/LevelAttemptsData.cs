@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Core.Progress;
 
 /// <summary>Failed attempts at one level of one chapter.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Halvik;
+namespace Halvik.Core.Progress;
 
 /// <summary>The player's one persistent record, saved whole.</summary>
 [Serializable]

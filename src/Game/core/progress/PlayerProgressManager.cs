@@ -1,6 +1,7 @@
+using Halvik.Core.Services;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Core.Progress;
 
 /// <summary>Owns the loaded record and is the only writer of its save key.</summary>
 public sealed class PlayerProgressManager(SaveLoadManager saveLoadManager) : IPlayerProgressManager

@@ -1,7 +1,12 @@
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Grids;
+using Halvik.RandomShop;
+using Halvik.Shops;
 using Platform;
 using Platform.Storage;
 
-namespace Halvik;
+namespace Halvik.Core.Progress;
 
 /// <summary>
 /// Keyed values in the one save file, and the save moments: the focus loss (quitting counts), the end of a level

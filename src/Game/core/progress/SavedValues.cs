@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 using Platform;
 using Platform.Storage;
 
-namespace Halvik;
+namespace Halvik.Core.Progress;
 
 /// <summary>
 /// Reading numbers and lists out of a stored record one value at a time, so that one bad value is repaired where it

@@ -1,6 +1,6 @@
 using Platform.Routines;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>
 /// An operation that finishes on a later frame (a level spawn, an asset load). Continuations added after it

@@ -1,6 +1,6 @@
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>An amount of one currency that tells its listeners of every change.</summary>
 [Serializable]

@@ -1,6 +1,7 @@
+using Halvik.Core.Progress;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>Gold and gears, and the income counted during the running level until it is paid out.</summary>
 public sealed class CurrencyManager : Component, ICurrencyManager

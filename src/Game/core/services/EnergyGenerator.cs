@@ -1,9 +1,10 @@
 using System.Collections;
 using Halvik.Core.Data;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.Routines;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>
 /// The battle energy the player spends on robots, refilled one whole unit at a time at the speed of the

@@ -1,4 +1,8 @@
-namespace Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
+
+namespace Halvik.Core.Services;
 
 /// <summary>The bridge from the game states to robot assembly: robot slots, tabs and robot templates.</summary>
 public interface IAssemblingSystemAdapter : IService, ISaveable

@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>Loads, copies, caches and releases assets by reference.</summary>
 public interface IAssetsProvider : IService

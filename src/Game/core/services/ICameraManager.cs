@@ -1,6 +1,7 @@
+using Halvik.Battle.Effects;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>The main camera's agent and the virtual cameras, selected by id.</summary>
 public interface ICameraManager : IService

@@ -1,7 +1,7 @@
 using System.Collections;
 using Platform.Routines;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>Runs cooperative routines for plain objects, which have no component of their own to run them on.</summary>
 public interface ICoroutineRunner : IService

@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>Gold and gears, and the income counted during the running level.</summary>
 public interface ICurrencyManager : IService, ISaveable

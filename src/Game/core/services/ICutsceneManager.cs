@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>
 /// The story: the intro before the first main menu, the first battle's opening dialogue and the victory

@@ -1,6 +1,6 @@
 using Platform.Services.DesignAnalytics;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>Design events for the second analytics service.</summary>
 public interface IDesignAnalyticsManager : IService

@@ -1,4 +1,6 @@
-namespace Halvik;
+using Halvik.Battle.Effects;
+
+namespace Halvik.Core.Services;
 
 /// <summary>One shared instance of each battle effect, moved to a point and replayed there.</summary>
 public interface IEffectsFactory : IService

@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>The battle's extra-energy video offer.</summary>
 public interface IExtraEnergyProducer : IService

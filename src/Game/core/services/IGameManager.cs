@@ -1,4 +1,6 @@
-namespace Halvik;
+using Halvik.Flow;
+
+namespace Halvik.Core.Services;
 
 public interface IGameManager : IService
 {

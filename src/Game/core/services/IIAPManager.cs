@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>Purchases.</summary>
 public interface IIAPManager : IService

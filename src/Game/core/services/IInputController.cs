@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>Pointer, touch and swipe state of the frame, split by whether the pointer is over the UI.</summary>
 public interface IInputController : IService

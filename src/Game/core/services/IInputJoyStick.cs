@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 public interface IInputJoyStick : IService
 {

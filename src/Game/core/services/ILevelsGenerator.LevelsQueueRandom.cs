@@ -1,4 +1,6 @@
-namespace Halvik;
+using Halvik.Foundation;
+
+namespace Halvik.Core.Services;
 
 public partial interface ILevelsGenerator
 {

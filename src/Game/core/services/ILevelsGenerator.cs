@@ -1,4 +1,7 @@
-namespace Halvik;
+using Halvik.Battle.Levels;
+using Halvik.Core.Levels;
+
+namespace Halvik.Core.Services;
 
 /// <summary>The chapters and levels, the one level in the scene, and the level and chapter counters.</summary>
 public partial interface ILevelsGenerator : IService

@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>The full-screen curtain over start-up.</summary>
 public interface ILoadingCurtainManager : IService

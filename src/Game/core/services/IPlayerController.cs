@@ -1,4 +1,6 @@
-namespace Halvik;
+using Halvik.Grids;
+
+namespace Halvik.Core.Services;
 
 /// <summary>Feeds pointer presses and releases to the grid picker and picks scrap in battle; picking can be switched off.</summary>
 public interface IPlayerController : IService

@@ -1,4 +1,6 @@
-namespace Halvik;
+using Halvik.Core.Progress;
+
+namespace Halvik.Core.Services;
 
 /// <summary>Owns the player's one persistent record.</summary>
 public interface IPlayerProgressManager : IService, ISaveable

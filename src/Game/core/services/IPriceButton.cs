@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>A button that shows a price in one currency and takes it when the purchase is made.</summary>
 public interface IPriceButton

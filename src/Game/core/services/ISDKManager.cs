@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>The ads service.</summary>
 public interface ISDKManager : IService

@@ -1,6 +1,6 @@
 using Platform.Scenes;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>Makes "Initial" or "Main" the active scene and tells which one is.</summary>
 public interface ISceneLoader : IService

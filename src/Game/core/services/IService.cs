@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>Marks what the services locator may hold.</summary>
 public interface IService

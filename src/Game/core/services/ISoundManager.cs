@@ -1,6 +1,6 @@
 using Platform.Audio;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>The game's sound effects and music, and the player's sound switch.</summary>
 public interface ISoundManager : IService, ISaveable

@@ -1,6 +1,6 @@
 using static Halvik.TesmerAnalytics.TesmerAnalyticsManager;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>Typed events for the first analytics service.</summary>
 public interface ITesmerAnalyticsManager : IService

@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>The game's time scale.</summary>
 public interface ITimeController : IService

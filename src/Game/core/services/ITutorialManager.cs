@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>Starts the scripted tutorials when their conditions hold.</summary>
 public interface ITutorialManager : IService

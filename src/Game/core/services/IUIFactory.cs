@@ -1,4 +1,6 @@
-namespace Halvik;
+using Halvik.Interface.Frame;
+
+namespace Halvik.Core.Services;
 
 /// <summary>Finds or creates the UI root.</summary>
 public interface IUIFactory : IService

@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>The frame tick and the application's focus changes, as events for plain objects.</summary>
 public interface IUpdateProvider : IService

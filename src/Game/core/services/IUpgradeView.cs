@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>One row of the upgrades page: a gold price button and the upgrade's current value.</summary>
 public interface IUpgradeView

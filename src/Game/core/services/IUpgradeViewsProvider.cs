@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>
 /// What the UI factory offers the upgrades manager once the UI root exists: the main menu's two upgrade rows.

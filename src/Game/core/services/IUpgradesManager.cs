@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>The energy-speed and base-health upgrades.</summary>
 public interface IUpgradesManager : IService

@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>The haptics switch and the named haptic presets.</summary>
 public interface IVibrationController : IService, ISaveable

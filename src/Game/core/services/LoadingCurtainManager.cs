@@ -1,6 +1,7 @@
+using Halvik.Core.Loading;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 public sealed class LoadingCurtainManager : Component, ILoadingCurtainManager
 {

@@ -2,7 +2,7 @@ using System.Collections;
 using Platform;
 using Platform.Scenes;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 public sealed class SceneLoader(ICoroutineRunner coroutineRunner) : ISceneLoader
 {

@@ -1,6 +1,7 @@
+using Halvik.Flow;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>
 /// The registry from a service type to the one object that provides it. Entries keep their registration order,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.Audio;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>
 /// A named sound: clips that take turns, played through the effect's own source or the sound manager's shared

@@ -1,9 +1,19 @@
 using System.Numerics;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
+using Halvik.Battle.Parts;
+using Halvik.Core.Progress;
+using Halvik.Flow;
+using Halvik.Grids;
+using Halvik.Interface.Hud;
+using Halvik.Interface.Menu;
+using Halvik.Shops;
 using Platform;
 using Platform.Audio;
 using Platform.Tweening;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>
 /// Plays a named effect for each game-wide notice and fades the menu and battle music in and out. The sound

@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Audio;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>
 /// A music track with its tempo: bars and beats in samples, the note of the bar being played from a scale, and

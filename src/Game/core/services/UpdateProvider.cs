@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>Relays the engine's frame and focus callbacks to plain objects.</summary>
 public sealed class UpdateProvider : Component, IUpdateProvider

@@ -1,7 +1,8 @@
 using Halvik.Core.Data;
+using Halvik.Core.Progress;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>
 /// The two gold upgrades: energy speed and base health. Prices and labels the main menu's rows from the

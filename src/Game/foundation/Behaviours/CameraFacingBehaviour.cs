@@ -1,7 +1,8 @@
 using System.Numerics;
+using Halvik.Core.Services;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>Turns its object every frame after the main camera, while there is one, with the world up as up.</summary>
 public abstract class CameraFacingBehaviour : Component

@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>
 /// The T key freezes and unfreezes game time, for looking at a frame. Only debug builds listen to it, so a

@@ -3,7 +3,7 @@ using System.Numerics;
 using Platform;
 using Color = Platform.Color;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>Debug drawing with the engine's debug lines, one colour per shape.</summary>
 public static class DebugX

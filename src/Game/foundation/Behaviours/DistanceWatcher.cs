@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>Tells when two transforms come within a distance of each other and when they part again.</summary>
 public sealed class DistanceWatcher

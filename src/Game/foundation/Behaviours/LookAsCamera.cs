@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>Faces the same way as the main camera, as a flat sign turned to the screen.</summary>
 public sealed class LookAsCamera : CameraFacingBehaviour

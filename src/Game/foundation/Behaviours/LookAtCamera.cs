@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>Looks from its object towards the main camera.</summary>
 public sealed class LookAtCamera : CameraFacingBehaviour

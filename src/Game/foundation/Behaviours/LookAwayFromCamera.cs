@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>Only tilts about x, as far as the look from the main camera to its object is tilted; never turns or rolls.</summary>
 public sealed class LookAwayFromCamera : CameraFacingBehaviour

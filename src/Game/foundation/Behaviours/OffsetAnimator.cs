@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>
 /// Scrolls the main texture of its renderer's material with game time, so a belt or a stream stands still while

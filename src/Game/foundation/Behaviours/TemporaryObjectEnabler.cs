@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Tweening;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>
 /// Shows its target for a moment each time it is enabled. The moment runs on real time, so it ends even while

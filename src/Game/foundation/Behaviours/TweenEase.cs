@@ -1,6 +1,6 @@
 using Platform.Tweening;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>An easing curve read as a function, for code that shapes values itself.</summary>
 public sealed class TweenEase

@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>Something that can be picked by weight.</summary>
 public interface IRandom

@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>Any item with a weight for <see cref="RandomExtensions.ReturnRandom{T}(IReadOnlyList{T})"/>.</summary>
 public sealed class ItemWithProbability<T> : IRandom

@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>Helpers for lists, arrays and dictionaries. Arguments are left unchanged unless a member says otherwise.</summary>
 public static class ListExtensions

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>
 /// Random picks and random points. Every draw comes from the engine's seeded stream; where a pick wants a

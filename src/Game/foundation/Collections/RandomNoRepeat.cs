@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>
 /// Draws the members of a fixed set of integers in random order, each once per cycle, and never the same one

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>
 /// Object to bytes and text and back. Reading always names the type it expects, so bytes or text from outside

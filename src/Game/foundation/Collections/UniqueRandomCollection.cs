@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>
 /// Draws items without repeating one until the pool runs low, then puts the drawn ones back.

@@ -4,7 +4,7 @@ using Platform;
 using Platform.Routines;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>
 /// Changes the colour gradient of trails and lines, at once or animated on a runner component over scaled

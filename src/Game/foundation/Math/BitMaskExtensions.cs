@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Foundation;
 
 public static class BitMaskExtensions
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>Plane and space geometry on single-precision points.</summary>
 public static class GeometryExtensions

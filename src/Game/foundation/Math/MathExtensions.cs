@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>Scalar mapping and small angle helpers, all in single precision with IEEE results for division by zero.</summary>
 public static class MathExtensions

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>
 /// Jump arcs between two points. The straight part follows t clamped to 0..1, the arc term t unclamped, so

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>Component edits and conversions of vectors.</summary>
 public static class VectorExtensions

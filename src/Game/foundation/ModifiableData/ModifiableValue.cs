@@ -1,4 +1,5 @@
 using System.Numerics;
+using Halvik.Foundation;
 
 namespace Utilities.ModifiableData;
 

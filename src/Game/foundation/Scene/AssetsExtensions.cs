@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Assets;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>Look-ups among a scene's root objects (not their children), in scene order, and in the asset catalogue.</summary>
 public static class AssetsExtensions

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>Pointer rays and view sizes of a camera.</summary>
 public static class CameraExtensions

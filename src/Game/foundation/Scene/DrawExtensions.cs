@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>A debug point marker and comparisons of 32-bit colours.</summary>
 public static class DrawExtensions

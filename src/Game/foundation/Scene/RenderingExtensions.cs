@@ -3,7 +3,7 @@ using Platform;
 using Platform.UI;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>Alpha changes of UI graphics and set-up helpers for particle systems.</summary>
 public static class RenderingExtensions

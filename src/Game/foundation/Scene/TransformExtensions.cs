@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>Searches among a transform's children and ancestors.</summary>
 public static class TransformExtensions

@@ -4,7 +4,7 @@ using Platform.Tweening;
 using Platform.UI;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>World points placed on a canvas, and scroll views scrolled to one of their items.</summary>
 public static class UIExtensions

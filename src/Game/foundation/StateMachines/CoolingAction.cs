@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>
 /// Runs a callback at most once per period while its owner ticks it. The period counts down in scaled game

@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>
 /// A component that runs one action at a time. Switching stops the old action before the new one starts;

@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>HSV edits of colours and colour texts for rich text.</summary>
 public static class ColorExtensions

@@ -1,7 +1,8 @@
 using System.Globalization;
+using Halvik.AssemlblingSystem;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>
 /// Clock texts, a round-trip date text and the time as a web server states it. The web forms wait at most a

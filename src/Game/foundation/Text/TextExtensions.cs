@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>Texts of amounts as the screens show them.</summary>
 public static class TextExtensions

@@ -1,7 +1,7 @@
 using System.Collections;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>A countdown that runs down on game time, shows what is left on its views and tells each step and its end.</summary>
 public abstract class CountdownTimer : Component

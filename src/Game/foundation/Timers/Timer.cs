@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Routines;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>A countdown on game time only, shown on its views and never saved.</summary>
 public sealed class Timer : CountdownTimer

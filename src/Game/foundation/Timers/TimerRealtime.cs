@@ -1,8 +1,10 @@
 using System.Globalization;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
 using Platform;
 using Platform.Routines;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>
 /// A countdown whose end stays fixed on the wall clock across restarts. Its start time (UTC) and duration are

@@ -2,7 +2,7 @@ using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>Shows a remaining time as "h:mm:ss" and pulses it red while five seconds or less are left.</summary>
 public sealed class TimerView : Component

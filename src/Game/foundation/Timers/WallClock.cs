@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Foundation;
 
 /// <summary>
 /// The wall clock of one engine, always in UTC so that a change of time zone or of daylight saving never moves a

@@ -1,10 +1,13 @@
 using System.Collections;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.Assets;
 using Platform.Routines;
 using Platform.Sequencing;
 
-namespace Halvik;
+namespace Halvik.Story.Cutscenes;
 
 /// <summary>
 /// Plays the four pieces of story once per player: the intro, whose object is made behind the loading curtain

@@ -1,7 +1,7 @@
 using System.Collections;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Story.Cutscenes;
 
 /// <summary>An authored show or hide effect a dialogue box can play instead of its fade.</summary>
 public abstract class DialogueFeedback : Component

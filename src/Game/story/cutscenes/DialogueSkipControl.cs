@@ -1,7 +1,7 @@
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Story.Cutscenes;
 
 /// <summary>The dialogue box's skip control: a tap on it asks the box to skip.</summary>
 public sealed class DialogueSkipControl : Component, IPointerClickHandler

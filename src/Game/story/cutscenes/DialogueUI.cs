@@ -3,7 +3,7 @@ using Platform;
 using Platform.Routines;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Story.Cutscenes;
 
 /// <summary>
 /// A dialogue box of the story and the tutorial hints: its content fades in and out on game time, changes its

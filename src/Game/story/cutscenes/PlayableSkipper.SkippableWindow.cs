@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Story.Cutscenes;
 
 public sealed partial class PlayableSkipper
 {

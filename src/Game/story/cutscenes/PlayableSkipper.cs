@@ -1,7 +1,8 @@
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.Sequencing;
 
-namespace Halvik;
+namespace Halvik.Story.Cutscenes;
 
 /// <summary>
 /// Lets the player jump over stretches of a sequence: while its time lies in one of the skippable windows the

@@ -1,6 +1,9 @@
-using Kind = Halvik.ShopItemData.Type;
+using Halvik.AssemlblingSystem;
+using Halvik.Grids;
+using Halvik.Shops;
+using Kind = Halvik.Shops.ShopItemData.Type;
 
-namespace Halvik;
+namespace Halvik.Story.Tutorials;
 
 /// <summary>
 /// The shop entries and cells the tutorial scripts name, and the start-up check that the content has them:

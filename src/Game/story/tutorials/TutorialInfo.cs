@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Story.Tutorials;
 
 /// <summary>A tutorial's analytics identity: the design-event key, the typed event's name and number, its steps count.</summary>
 internal sealed record TutorialInfo(string Key, string EventName, int Number, int StepsCount)

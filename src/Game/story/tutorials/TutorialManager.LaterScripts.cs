@@ -1,10 +1,14 @@
 using System.Collections;
 using System.Numerics;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Levels;
+using Halvik.Foundation;
+using Halvik.Shops;
 using Platform;
 using Platform.Routines;
-using Kind = Halvik.ShopItemData.Type;
+using Kind = Halvik.Shops.ShopItemData.Type;
 
-namespace Halvik;
+namespace Halvik.Story.Tutorials;
 
 /// <summary>The second and third robot slots, the first scrap, the way back to the shop and the part info.</summary>
 public sealed partial class TutorialManager

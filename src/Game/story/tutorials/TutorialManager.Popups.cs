@@ -1,8 +1,10 @@
 using System.Collections;
+using Halvik.Core.Services;
+using Halvik.Interface.Popups;
 using Platform;
 using Platform.Routines;
 
-namespace Halvik;
+namespace Halvik.Story.Tutorials;
 
 /// <summary>The two popups the tutorials create on demand under the main menu.</summary>
 public sealed partial class TutorialManager

@@ -1,10 +1,14 @@
 using System.Collections;
 using System.Numerics;
+using Halvik.Flow;
+using Halvik.Interface.Hud;
+using Halvik.Interface.Menu;
+using Halvik.Shops;
 using Platform;
 using Platform.Routines;
-using Kind = Halvik.ShopItemData.Type;
+using Kind = Halvik.Shops.ShopItemData.Type;
 
-namespace Halvik;
+namespace Halvik.Story.Tutorials;
 
 /// <summary>The first robot, its chapter-2 twin, the first battle, the first upgrade and the second arm.</summary>
 public sealed partial class TutorialManager

@@ -1,9 +1,13 @@
 using System.Collections;
 using System.Numerics;
+using Halvik.AssemlblingSystem;
+using Halvik.Grids;
+using Halvik.Interface.Frame;
+using Halvik.Shops;
 using Platform;
 using Platform.Routines;
 
-namespace Halvik;
+namespace Halvik.Story.Tutorials;
 
 /// <summary>The steps the scripts are made of: drag a part onto cells, switch the shop's page, press a button.</summary>
 public sealed partial class TutorialManager

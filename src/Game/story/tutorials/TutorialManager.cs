@@ -1,7 +1,12 @@
 using System.Collections;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Menu;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Story.Tutorials;
 
 /// <summary>
 /// The tutorial service: it decides whether each of the ten scripted tutorials may start, runs each script as a

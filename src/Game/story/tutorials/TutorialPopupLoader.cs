@@ -1,6 +1,9 @@
+using Halvik.Core.Services;
+using Halvik.Interface.Menu;
+using Halvik.Interface.Popups;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Story.Tutorials;
 
 /// <summary>
 /// Creates a tutorial's popup under the main menu from its template and keeps the last instance. A popup that

@@ -1,6 +1,6 @@
 using Platform.Routines;
 
-namespace Halvik;
+namespace Halvik.Story.Tutorials;
 
 /// <summary>
 /// One tutorial script's handle: its routine, and what the step it waits in must put back if the script is

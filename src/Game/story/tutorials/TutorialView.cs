@@ -1,9 +1,12 @@
 using System.Numerics;
+using Halvik.Core.Services;
+using Halvik.Foundation;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Story.Tutorials;
 
 /// <summary>
 /// The base of every hint overlay: it fades in and out on real time, so a paused battle still shows its hints,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.Tweening;
 
-namespace Halvik;
+namespace Halvik.Story.Tutorials;
 
 /// <summary>A cutting stroke: the finger sweeps to the last point and snaps back to the first.</summary>
 public class TutorialViewCut : TutorialViewPath

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Story.Tutorials;
 
 /// <summary>
 /// Dims the screen but for a hole around its target and catches the touches outside the hole with four

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Story.Tutorials;
 
 /// <summary>
 /// The drag hint: a finger that shuttles from a shop entry to the cells it should be dropped on and back,

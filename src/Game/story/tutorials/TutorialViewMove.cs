@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.Tweening;
 
-namespace Halvik;
+namespace Halvik.Story.Tutorials;
 
 /// <summary>A finger that glides through every point on a smooth curve and starts over.</summary>
 public class TutorialViewMove : TutorialViewPath

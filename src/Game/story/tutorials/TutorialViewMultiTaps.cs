@@ -1,7 +1,9 @@
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Story.Tutorials;
 
 /// <summary>A tapping finger on game time that counts the player's presses and goes once they are enough.</summary>
 public class TutorialViewMultiTaps : TutorialViewTap

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.Tweening;
 
-namespace Halvik;
+namespace Halvik.Story.Tutorials;
 
 /// <summary>A swipe: the finger slides to the last point and back, evenly.</summary>
 public class TutorialViewSlideHorizontal : TutorialViewPath

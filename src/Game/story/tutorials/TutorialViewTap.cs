@@ -1,9 +1,11 @@
 using System.Numerics;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Story.Tutorials;
 
 /// <summary>
 /// The tapping finger: it presses in towards its point and lifts again while a splash pulses where it tapped,

@@ -1,10 +1,14 @@
 using System.Globalization;
 using System.Numerics;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Flow;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.Services.Clipboard;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Debugging;
 
 /// <summary>
 /// The testers' panel of a debug build. Three fingers in three corners of the screen, or the keys D, B and G

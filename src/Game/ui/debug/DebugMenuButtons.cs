@@ -1,4 +1,6 @@
-namespace Halvik;
+using Halvik.Interface.Frame;
+
+namespace Halvik.Interface.Debugging;
 
 /// <summary>The command buttons of the debug menu, each bound to its command while the menu is enabled.</summary>
 [Serializable]

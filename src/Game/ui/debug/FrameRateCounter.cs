@@ -2,7 +2,7 @@ using System.Globalization;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Debugging;
 
 /// <summary>The frames per second of real time, written twice a second so the number can be read.</summary>
 public sealed class FrameRateCounter : Component

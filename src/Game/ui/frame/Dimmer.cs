@@ -2,7 +2,7 @@ using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>A full-screen shade behind a popup that fades in to its authored strength and out again, on game time.</summary>
 public sealed class Dimmer : Component

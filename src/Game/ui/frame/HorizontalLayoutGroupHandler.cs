@@ -1,6 +1,6 @@
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>A horizontal layout group that says when it has placed its children along its row.</summary>
 public class HorizontalLayoutGroupHandler : HorizontalLayoutGroup

@@ -1,12 +1,13 @@
 using System.Collections;
 using System.Numerics;
+using Halvik.Foundation;
 using Platform;
 using Platform.Routines;
 using Platform.Tweening;
 using Platform.UI;
 using Color = Platform.Color;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>
 /// The animated button used almost everywhere: it squeezes while pressed, pops when released, greys out while

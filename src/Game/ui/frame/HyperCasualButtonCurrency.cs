@@ -1,8 +1,10 @@
+using Halvik.Core.Services;
+using Halvik.Foundation;
 using Platform;
 using Platform.UI;
 using Color = Platform.Color;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>
 /// A button with a price in one currency: it shows the price abbreviated, follows the currency by itself while

@@ -1,7 +1,8 @@
+using Halvik.Core.Services;
 using Platform;
 using Color = Platform.Color;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>
 /// The gold buy button of a part-shop entry. It never turns non-interactive for lack of gold: it only dims, and

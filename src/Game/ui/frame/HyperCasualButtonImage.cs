@@ -4,7 +4,7 @@ using Platform.Tweening;
 using Platform.UI;
 using Color = Platform.Color;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>
 /// A button that swaps the sprite of one image for its pressed and inactive looks instead of tinting. Its

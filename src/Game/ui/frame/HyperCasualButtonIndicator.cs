@@ -4,7 +4,7 @@ using Platform.Tweening;
 using Platform.UI;
 using Color = Platform.Color;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>A tinting button with a badge; a red flash while pressed, absolute scales, game time.</summary>
 public class HyperCasualButtonIndicator : BaseButton

@@ -1,7 +1,7 @@
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>A button that shows a spinner instead of its label, and takes no press, until it is ready.</summary>
 public class HyperCasualButtonLoading : HyperCasualButton

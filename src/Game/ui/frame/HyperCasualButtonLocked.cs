@@ -1,7 +1,7 @@
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>A button behind a lock; pressing it while locked can show a short hint.</summary>
 public class HyperCasualButtonLocked : HyperCasualButton

@@ -1,7 +1,7 @@
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>A video button whose reward takes several videos; it counts them on a label and a bar.</summary>
 public class HyperCasualButtonMultiVideoAuto : HyperCasualButtonVideoAuto

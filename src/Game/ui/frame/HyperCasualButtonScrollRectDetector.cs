@@ -1,7 +1,7 @@
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>Hands the drags of the button on its object to the nearest scroll view above it.</summary>
 public sealed class HyperCasualButtonScrollRectDetector : Component

@@ -1,7 +1,7 @@
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>
 /// The looks of a rewarded-video button: a video mark while an ad can be shown, a spinning loader while none is

@@ -1,7 +1,8 @@
+using Halvik.Core.Services;
 using Platform;
 using Platform.Services.DesignAnalytics;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>
 /// A rewarded-video button wired to the ads service: it follows the ads' availability by itself, asks for a video

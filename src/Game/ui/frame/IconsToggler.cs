@@ -1,7 +1,7 @@
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>Flips two icons at every click of the button on its object.</summary>
 public sealed class IconsToggler : Component

@@ -1,6 +1,6 @@
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>
 /// The dimming picture of a hint cut-out: an image drawn everywhere except inside the hole of the mask above it

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Halvik.Core.Services;
 using Platform;
 using Platform.UI;
 using Camera = Platform.World.Camera;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>
 /// The on-screen joystick: a ring where the finger went down and a knob that trails the joystick service's axis.

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>The spinner of the loading and video buttons: turns while it shows, at a speed in degrees per game second.</summary>
 internal static class LoaderSpin

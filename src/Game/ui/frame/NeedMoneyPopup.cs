@@ -1,7 +1,10 @@
+using Halvik.Battle.Effects;
+using Halvik.Core.Services;
+using Halvik.Foundation;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>
 /// "Not enough" for a price the player cannot pay: the missing amount with its currency's icon, a close button

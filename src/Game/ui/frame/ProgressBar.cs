@@ -4,7 +4,7 @@ using Platform.Tweening;
 using Platform.UI;
 using Color = Platform.Color;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>
 /// The game's fill bar: a fill inside a fill area, stretched between anchors (sliced) or by fill amount (filled),

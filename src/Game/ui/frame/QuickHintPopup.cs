@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.Tweening;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>A small hint that grows in, and can shrink away on its own after a while; on game time.</summary>
 public sealed class QuickHintPopup : Component

@@ -2,7 +2,7 @@ using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>
 /// A small strip at the top of the screen that tells the player their progress could not be saved: shown for a

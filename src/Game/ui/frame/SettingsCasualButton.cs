@@ -1,7 +1,7 @@
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>A settings button with an icon of its own.</summary>
 public class SettingsCasualButton : HyperCasualButton

@@ -1,7 +1,9 @@
+using Halvik.Core.Services;
+using Halvik.Foundation;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>Keeps a UI element over a point of the 3-D world, as the camera sees it, after every frame's moves.</summary>
 public sealed class SnapUIElementToWorldPoint : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>Sizes a container to its text's preferred size every frame, so a plate grows with its label.</summary>
 public sealed class TextContainerFitter : Component

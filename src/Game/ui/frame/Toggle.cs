@@ -2,7 +2,7 @@ using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>An on/off switch: a handle that slides between its authored off position and the mirror of it, over a fill.</summary>
 public class Toggle : HyperCasualButton

@@ -1,8 +1,16 @@
+using Halvik.AssemlblingSystem;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Interface.Hud;
+using Halvik.Interface.Menu;
+using Halvik.Interface.Popups;
+using Halvik.Shops;
+using Halvik.Story.Cutscenes;
 using Platform;
 using Platform.UI;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>
 /// The root of the interface, on the canvas object: it holds every screen of the game (the six exclusive
@@ -251,7 +259,7 @@ public class UI : Component
     // which the shade keeps behind it; the menu and the HUD show the world as it is. The loading curtain hides it all.
     private void OnWindowOpened(UIWindow window)
     {
-        var alone = window != mainMenu && window != hud && window is not global::Halvik.LevelLoadingWindow;
+        var alone = window != mainMenu && window != hud && window is not global::Halvik.Interface.Frame.LevelLoadingWindow;
         Engine.Module<WorldModule>().FadeShade(alone ? LoneWindowShade : Color.Clear, ShadeSeconds);
     }
 

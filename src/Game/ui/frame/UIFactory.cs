@@ -1,6 +1,8 @@
+using Halvik.Core.Services;
+using Halvik.Foundation;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>
 /// The UI service: it keeps the services the screens need, takes the UI root of the active scene (or makes one

@@ -4,7 +4,7 @@ using Platform;
 using Platform.Routines;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>
 /// A screen-filling window. At most one is open: opening one tells every other through <see cref="OnOpen"/>,

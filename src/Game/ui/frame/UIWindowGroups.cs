@@ -2,7 +2,7 @@ using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>A window of several groups of which one at a time is meant to show.</summary>
 public class UIWindowGroups : UIWindow

@@ -1,6 +1,6 @@
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>A vertical layout group that says when it has placed its children down its column.</summary>
 public class VerticalLayoutGroupHandler : VerticalLayoutGroup

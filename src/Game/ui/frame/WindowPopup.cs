@@ -3,7 +3,7 @@ using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>
 /// A popup over a window: it pops in (to 1.05 and back to 1 while fading in) and shrinks away, on real time.

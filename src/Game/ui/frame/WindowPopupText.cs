@@ -1,7 +1,7 @@
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Frame;
 
 /// <summary>A popup with one text and a close button.</summary>
 public class WindowPopupText : WindowPopup

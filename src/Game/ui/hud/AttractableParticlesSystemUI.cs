@@ -1,12 +1,14 @@
 using System.Collections;
 using System.Numerics;
+using Halvik.Core.Services;
+using Halvik.Foundation;
 using Platform;
 using Platform.Routines;
 using Platform.Tweening;
 using Platform.UI;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 /// <summary>
 /// Reward icons that burst out around a world point, splash a little and then fly into their currency counter.

@@ -2,7 +2,7 @@ using System.Globalization;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 /// <summary>The loss window's encouragement: an arrow on a scale and "BETTER THAN n%".</summary>
 public class BetterThanBar : Component

@@ -1,7 +1,7 @@
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 /// <summary>A card's level as a row of icons: the first ones lit, the rest dim.</summary>
 public sealed class BoosterLevelProgressBar : Component

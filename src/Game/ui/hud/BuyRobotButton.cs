@@ -1,6 +1,7 @@
+using Halvik.Interface.Frame;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 /// <summary>One robot slot's buy button on the HUD: the robot's energy price and a small copy of the robot.</summary>
 public class BuyRobotButton : HyperCasualButtonImage

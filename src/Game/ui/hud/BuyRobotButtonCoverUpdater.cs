@@ -1,7 +1,7 @@
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 /// <summary>Tints the cover over a buy-robot button by the button's state: ready, short of energy, pressed.</summary>
 public class BuyRobotButtonCoverUpdater : Component

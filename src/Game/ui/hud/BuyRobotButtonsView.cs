@@ -1,7 +1,8 @@
+using Halvik.Battle.Fighters;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 /// <summary>
 /// The HUD's row of buy-robot buttons, one per robot slot. It only shows prices and previews and reports which

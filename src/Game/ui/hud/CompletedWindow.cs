@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 /// <summary>The window of a won level: its income, claim and double reward.</summary>
 public class CompletedWindow : ResultWindow

@@ -3,7 +3,7 @@ using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 /// <summary>A number label that counts to a new value.</summary>
 public class Counter : Component

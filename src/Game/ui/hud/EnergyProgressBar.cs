@@ -1,7 +1,8 @@
+using Halvik.Foundation;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 /// <summary>The HUD's energy: the amount, and a bar filling towards the next unit.</summary>
 public class EnergyProgressBar : Component

@@ -1,4 +1,4 @@
-using Halvik;
+using Halvik.Interface.Hud;
 using Platform;
 using Platform.UI;
 

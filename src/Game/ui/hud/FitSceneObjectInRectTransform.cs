@@ -1,12 +1,14 @@
 using System.Collections;
 using System.Numerics;
+using Halvik.Core.Services;
+using Halvik.Foundation;
 using Platform;
 using Platform.Routines;
 using Platform.Tweening;
 using Platform.UI;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 /// <summary>
 /// Sizes a 3-D copy so it fills a UI rectangle, with a correction for a camera that looks down on it, and pops

@@ -1,6 +1,8 @@
+using Halvik.Core.Services;
+using Halvik.Foundation;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 /// <summary>
 /// The window of a lost level: its income, next and double reward, and the better-than bar. The video's label

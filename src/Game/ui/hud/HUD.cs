@@ -1,8 +1,11 @@
 using System.Globalization;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
+using Halvik.Story.Tutorials;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 /// <summary>
 /// The battle's heads-up window: level number, home and settings, energy, the buy-robot row, the extra-energy

@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 /// <summary>What the HUD's lists share: emptying a list's content object.</summary>
 internal static class HudContent

@@ -1,7 +1,9 @@
+using Halvik.Battle.Levels;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 /// <summary>The booster offer: up to three cards and a video button that takes them all.</summary>
 public sealed class InGameBoostersView : WindowPopup

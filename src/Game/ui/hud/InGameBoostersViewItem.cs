@@ -1,9 +1,11 @@
 using System.Globalization;
+using Halvik.Battle.Levels;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 /// <summary>One card of the booster offer: pressed, it announces its booster and shrinks away.</summary>
 public sealed class InGameBoostersViewItem : Component

@@ -1,7 +1,9 @@
+using Halvik.Battle.Levels;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 /// <summary>The strip of boosters chosen in this battle, one badge a kind.</summary>
 public sealed class InGameSelectedBoostersView : WindowPopup

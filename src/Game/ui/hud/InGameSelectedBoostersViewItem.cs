@@ -1,8 +1,9 @@
+using Halvik.Battle.Levels;
 using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 /// <summary>One badge of the chosen-booster strip: the booster's icon and, from its second level, "X2", "X3"...</summary>
 public sealed class InGameSelectedBoostersViewItem : Component

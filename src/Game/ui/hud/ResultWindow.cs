@@ -1,7 +1,9 @@
+using Halvik.Foundation;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 /// <summary>
 /// What both result windows share: a plain button and a video button, each reported at most once per opening,

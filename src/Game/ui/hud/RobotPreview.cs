@@ -1,9 +1,10 @@
 using System.Numerics;
+using Halvik.Battle.Fighters;
 using Platform;
 using Platform.UI;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 /// <summary>
 /// A still 3-D copy of a robot's meshes in a UI rectangle: no scripts, no animation, no link back to the robot.

@@ -3,7 +3,7 @@ using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 /// <summary>
 /// A short floating text: it rises, then shrinks and fades over the second part of its life and destroys

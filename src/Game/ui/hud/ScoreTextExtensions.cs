@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 internal static class ScoreTextExtensions
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Halvik.Core.Services;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 /// <summary>
 /// Spawns floating score texts in the world or on the interface's canvas, up to a cap. Nothing in the game

@@ -1,9 +1,12 @@
 using System.Numerics;
+using Halvik.Core.Services;
+using Halvik.Foundation;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 /// <summary>A floating text on the UI root's canvas, started at the canvas point of a world position.</summary>
 public sealed class ScoreTextUI : ScoreText

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Halvik.Core.Services;
+using Halvik.Foundation;
 using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 /// <summary>
 /// A floating text that belongs to a point of the world: the object rises in the world, and its label, drawn

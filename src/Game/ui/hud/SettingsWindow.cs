@@ -1,6 +1,8 @@
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 /// <summary>
 /// The settings window: sound and vibration switches, privacy and restoring purchases. It keeps no setting

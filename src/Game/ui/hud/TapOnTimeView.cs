@@ -1,9 +1,10 @@
 using System.Numerics;
+using Halvik.Foundation;
 using Platform;
 using Platform.UI;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 /// <summary>
 /// A timing meter: an arrow swings to and fro along an arc, and where it stands when the player taps picks a

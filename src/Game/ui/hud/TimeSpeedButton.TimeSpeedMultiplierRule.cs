@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 public partial class TimeSpeedButton
 {

@@ -1,10 +1,13 @@
 using System.Collections;
 using System.Globalization;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.Routines;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Hud;
 
 /// <summary>
 /// The HUD's video button that speeds the battle up. The video grants the time scale and the length of the rule

@@ -1,9 +1,10 @@
 using System.Collections;
+using Halvik.Foundation;
 using Platform;
 using Platform.Routines;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Menu;
 
 /// <summary>An amount of gold or gears with its icon, written short ("12.3K"); a change counts to the new amount.</summary>
 public class CurrencyView : Component

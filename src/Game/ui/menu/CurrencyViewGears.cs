@@ -1,4 +1,6 @@
-namespace Halvik;
+using Halvik.Core.Services;
+
+namespace Halvik.Interface.Menu;
 
 /// <summary>A counter of the gears wallet.</summary>
 public sealed class CurrencyViewGears : CurrencyViewMono

@@ -1,4 +1,6 @@
-namespace Halvik;
+using Halvik.Core.Services;
+
+namespace Halvik.Interface.Menu;
 
 /// <summary>A counter of the gold wallet.</summary>
 public sealed class CurrencyViewGold : CurrencyViewMono

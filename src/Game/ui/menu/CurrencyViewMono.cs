@@ -1,9 +1,10 @@
 using System.Numerics;
+using Halvik.Core.Services;
 using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Menu;
 
 /// <summary>A counter bound to one wallet: it follows the wallet while enabled and can slide out of view.</summary>
 public class CurrencyViewMono : CurrencyView

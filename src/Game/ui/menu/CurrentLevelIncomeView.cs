@@ -1,9 +1,10 @@
 using System.Numerics;
+using Halvik.Core.Services;
 using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Menu;
 
 /// <summary>
 /// A counter of what the running level earned: it pops out of its main counter while the income is above

@@ -1,4 +1,6 @@
-namespace Halvik;
+using Halvik.Core.Services;
+
+namespace Halvik.Interface.Menu;
 
 /// <summary>The gears the running level earned; enabling it shows the income at once.</summary>
 public sealed class CurrentLevelIncomeViewGears : CurrentLevelIncomeView

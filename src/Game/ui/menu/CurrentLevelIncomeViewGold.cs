@@ -1,4 +1,6 @@
-namespace Halvik;
+using Halvik.Core.Services;
+
+namespace Halvik.Interface.Menu;
 
 /// <summary>The gold the running level earned.</summary>
 public sealed class CurrentLevelIncomeViewGold : CurrentLevelIncomeView

@@ -1,7 +1,9 @@
+using Halvik.Foundation;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Menu;
 
 /// <summary>An upgrade-style button: the level on a label, the price beside its currency's icon, and "MAX" once nothing is left to buy.</summary>
 public class IdleButton : HyperCasualButton

@@ -1,7 +1,9 @@
 using System.Globalization;
+using Halvik.Foundation;
+using Halvik.Interface.Frame;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Interface.Menu;
 
 /// <summary>An idle button with a bar of how far its current step has come.</summary>
 public class IdleButtonProgress : IdleButton

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Halvik.Core.Services;
 using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Menu;
 
 /// <summary>A small text bubble that scales in and goes away at the next press anywhere.</summary>
 public sealed class InfoPopup : Component

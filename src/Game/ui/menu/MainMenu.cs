@@ -1,6 +1,16 @@
+using Halvik.AssemlblingSystem;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Grids;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Offers;
+using Halvik.Interface.Popups;
+using Halvik.RandomShop;
+using Halvik.Shops;
+using Halvik.Story.Tutorials;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Interface.Menu;
 
 /// <summary>
 /// The main-menu window, open while the game is in its main-menu state: the tab bar with its five pages, the

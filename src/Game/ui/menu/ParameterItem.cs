@@ -3,7 +3,7 @@ using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Menu;
 
 /// <summary>
 /// One row of the robot parameter panel: its value and, while a part is dragged, a change label that pops in,

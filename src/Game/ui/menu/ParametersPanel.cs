@@ -2,7 +2,7 @@ using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Menu;
 
 /// <summary>
 /// The robot's parameters on the main menu, one row each: 0 health, 1 damage per second, 2 repair, 3 speed,

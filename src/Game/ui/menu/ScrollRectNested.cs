@@ -1,7 +1,7 @@
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Menu;
 
 /// <summary>
 /// A scroll view inside a swipe menu's page: drags across its own axis move the pages, drags along it scroll

@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Interface.Menu;
 
 /// <summary>
 /// The main menu's five pages behind a bar of five tabs and three badges: 0 robot-template shop, 1 upgrades,

@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Interface.Menu;
 
 /// <summary>A badge on a tab of the main menu's tab bar.</summary>
 public sealed class TabsMenuIndicator : Component

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Menu;
 
 /// <summary>
 /// One tab of the main menu's tab bar. Selected it stands taller and wider with its label shown; locked it

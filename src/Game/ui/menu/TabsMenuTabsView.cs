@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Interface.Menu;
 
 /// <summary>The strip of tabs under the main menu's pages; a release on a tab is told with its index.</summary>
 public sealed class TabsMenuTabsView : Component

@@ -1,7 +1,9 @@
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Menu;
 
 /// <summary>One row of the upgrades page: a gold price button and the upgrade's current value.</summary>
 public sealed class UpgradeView : Component, IUpgradeView

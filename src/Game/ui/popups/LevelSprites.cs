@@ -1,7 +1,7 @@
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Popups;
 
 /// <summary>The pictures the level data names by address: level icons and chapter ribbons, shared by the list and the card.</summary>
 public sealed class LevelSprites(IReadOnlyDictionary<string, Sprite> sprites) : DataAsset

@@ -1,9 +1,14 @@
 using System.Globalization;
+using Halvik.Battle.Fighters;
+using Halvik.Core.Levels;
+using Halvik.Core.Services;
+using Halvik.Foundation;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.Assets;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Popups;
 
 /// <summary>
 /// The level page's card of the current level: chapter and level, icon, difficulty, best reward and the enemy
@@ -151,13 +156,13 @@ public class LevelViewFullscreen : WindowPopup
 
         switch (data.LevelType)
         {
-            case Halvik.LevelData.Type.Boss:
+            case Halvik.Core.Levels.LevelData.Type.Boss:
                 SetBoss();
                 break;
-            case Halvik.LevelData.Type.Hard:
+            case Halvik.Core.Levels.LevelData.Type.Hard:
                 SetHard();
                 break;
-            case Halvik.LevelData.Type.Easy:
+            case Halvik.Core.Levels.LevelData.Type.Easy:
                 SetEasy();
                 break;
         }

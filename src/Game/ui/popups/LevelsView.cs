@@ -1,10 +1,15 @@
 using System.Collections;
 using System.Numerics;
+using Halvik.Core.Levels;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Foundation;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.Routines;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Popups;
 
 /// <summary>
 /// The level page's list: a header for the current chapter and for each of the next few, a row for every

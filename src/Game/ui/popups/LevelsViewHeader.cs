@@ -2,7 +2,7 @@ using System.Globalization;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Popups;
 
 /// <summary>The header over a chapter's rows: its number, its colour and ribbon, and a padlock on chapters still ahead.</summary>
 public class LevelsViewHeader : Component

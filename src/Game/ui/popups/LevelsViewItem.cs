@@ -1,9 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using Halvik.Core.Levels;
+using Halvik.Foundation;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Popups;
 
 /// <summary>
 /// One level of the level list: its stage marker (finished, open, locked or current), its number, icon,

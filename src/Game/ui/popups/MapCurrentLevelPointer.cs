@@ -2,7 +2,7 @@ using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Popups;
 
 /// <summary>The pointer on the current level's marker: it breathes gently while it shows.</summary>
 public sealed class MapCurrentLevelPointer : Component

@@ -3,7 +3,7 @@ using System.Numerics;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Popups;
 
 /// <summary>A marker's row of icons (a reward, a boss), each a square as tall as the row.</summary>
 public sealed class MapLevelIconsView : Component

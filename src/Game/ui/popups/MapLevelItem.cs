@@ -3,7 +3,7 @@ using System.Numerics;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Popups;
 
 /// <summary>One level's marker on a level map: a coloured disc with its number, a line to the next marker, an optional highlight and a row of icons.</summary>
 public sealed class MapLevelItem : Component

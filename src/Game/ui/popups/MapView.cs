@@ -3,7 +3,7 @@ using System.Numerics;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Popups;
 
 /// <summary>
 /// A strip of level markers around the player's current level: a few finished ones before it, the current one

@@ -1,6 +1,7 @@
+using Halvik.Interface.Frame;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Interface.Popups;
 
 /// <summary>A level map along a row, scrolled so the current level's marker is in view.</summary>
 public sealed class MapViewHorizontal : MapView

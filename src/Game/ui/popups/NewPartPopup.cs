@@ -1,10 +1,14 @@
 using System.Numerics;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Hud;
+using Halvik.Shops;
 using Platform;
 using Platform.Tweening;
 using Platform.UI;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Interface.Popups;
 
 /// <summary>
 /// Presents parts the player was just given: the main part's model grows into view with its name and an info

@@ -1,8 +1,10 @@
 using System.Globalization;
+using Halvik.Interface.Frame;
+using Halvik.Shops;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Popups;
 
 /// <summary>One row of the new-part popup's list: a further part's picture, its header, how many and its own info button.</summary>
 public sealed class NewPartPopupItem : Component

@@ -1,9 +1,16 @@
 using System.Globalization;
 using System.Numerics;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Parts;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Menu;
+using Halvik.Shops;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Popups;
 
 /// <summary>
 /// The card of one part or robot template: its name, kind, limit, class, stars, the stats it brings (a stat

@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Interface.Popups;
 
 /// <summary>The popup the second-slot tutorial shows when a new robot slot opens.</summary>
 public class RobotSlotPopup : TutorialPopup

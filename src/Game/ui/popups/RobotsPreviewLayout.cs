@@ -1,7 +1,9 @@
+using Halvik.Battle.Fighters;
+using Halvik.Interface.Hud;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Popups;
 
 /// <summary>The level card's row of enemy robots: one preview each, the row hidden when the level sends none.</summary>
 public class RobotsPreviewLayout : Component

@@ -1,7 +1,7 @@
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Popups;
 
 /// <summary>One line of the part-stats card: a stat or a buff, with its icon, title and value.</summary>
 public sealed class StatsViewItem : Component

@@ -1,7 +1,8 @@
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.Tweening;
 
-namespace Halvik;
+namespace Halvik.Interface.Popups;
 
 /// <summary>
 /// A popup a tutorial creates on demand under the main menu. Its close button appears only after a delay of

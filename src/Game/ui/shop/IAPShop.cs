@@ -1,9 +1,10 @@
 using System.Collections;
 using Halvik.Core.Data;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.Routines;
 
-namespace Halvik;
+namespace Halvik.Interface.Offers;
 
 /// <summary>
 /// The main menu's page of purchase offers: cards sorted into category sections, an info popup for their

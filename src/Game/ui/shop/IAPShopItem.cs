@@ -1,9 +1,10 @@
 using System.Globalization;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Offers;
 
 /// <summary>
 /// One offer card of the purchase page: its texts, icon, buy button and optional info button. A card the page

@@ -1,6 +1,7 @@
+using Halvik.Foundation;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Interface.Offers;
 
 /// <summary>
 /// A card that can be taken once per cooldown (the free gold): its get button while it is due, its countdown

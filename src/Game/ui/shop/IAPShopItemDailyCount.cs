@@ -1,8 +1,11 @@
 using System.Globalization;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Foundation;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Interface.Offers;
 
 /// <summary>
 /// A card that pays a few times per cooldown (gold for rewarded videos): it counts the activations left, saved

@@ -1,7 +1,8 @@
 using System.Globalization;
+using Halvik.Core.Services;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Interface.Offers;
 
 /// <summary>The free-gold card's reward: gold on a press while the card is due, then its cooldown starts.</summary>
 public sealed class IAPShopItemFreeMoneyClickResponse : Component

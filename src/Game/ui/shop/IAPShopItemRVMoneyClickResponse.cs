@@ -1,7 +1,9 @@
 using System.Globalization;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Interface.Offers;
 
 /// <summary>
 /// The video-gold card's reward: gold for each rewarded video watched from the card while it is not cooling

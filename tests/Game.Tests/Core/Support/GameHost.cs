@@ -1,7 +1,8 @@
-using Halvik;
 using Halvik.Content;
 using Halvik.Content.Data;
 using Halvik.Content.Story;
+using Halvik.Core.Services;
+using Halvik.Flow;
 using Platform;
 using Platform.Assets;
 using Platform.Hosts;

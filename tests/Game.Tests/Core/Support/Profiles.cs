@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Halvik;
+using Halvik.Core.Progress;
 using Platform;
 using Platform.Storage;
 

@@ -1,4 +1,5 @@
-using Halvik;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
 using Platform;
 
 namespace Game.Tests.Core.Support;

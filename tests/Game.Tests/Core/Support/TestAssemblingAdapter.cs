@@ -1,4 +1,7 @@
-using Halvik;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
+using Halvik.Core.Services;
 
 namespace Game.Tests.Core.Support;
 

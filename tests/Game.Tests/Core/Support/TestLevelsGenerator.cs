@@ -1,4 +1,6 @@
-using Halvik;
+using Halvik.Battle.Levels;
+using Halvik.Core.Levels;
+using Halvik.Core.Services;
 using Platform;
 
 namespace Game.Tests.Core.Support;

@@ -1,4 +1,5 @@
-using Halvik;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
 
 namespace Game.Tests.Core.Support;
 

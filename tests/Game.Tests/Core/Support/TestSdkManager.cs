@@ -1,4 +1,4 @@
-using Halvik;
+using Halvik.Core.Services;
 using Platform;
 
 namespace Game.Tests.Core.Support;

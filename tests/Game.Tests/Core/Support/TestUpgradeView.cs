@@ -1,4 +1,4 @@
-using Halvik;
+using Halvik.Core.Services;
 
 namespace Game.Tests.Core.Support;
 

@@ -1,6 +1,6 @@
 using Platform.Services.Ads;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>One ad format of the ads service: it owns that format's mediation objects and notices.</summary>
 public abstract class AdMediationAd(AdMediationManager manager)

@@ -1,6 +1,6 @@
 using Platform.Services.Ads;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>The bottom banner: loaded once at start-up, shown while ads are on, destroyed when they go off.</summary>
 public sealed class AdMediationBanner(AdMediationManager manager, string adUnitId) : AdMediationAd(manager)

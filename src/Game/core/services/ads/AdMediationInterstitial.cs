@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Services.Ads;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>
 /// The interstitial: loaded once at start-up and kept behind a cooldown. Nothing in the game shows one; the

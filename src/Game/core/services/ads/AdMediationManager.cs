@@ -2,7 +2,7 @@ using Platform;
 using Platform.Services.Ads;
 using Platform.Storage;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>
 /// The ads service: starts the mediation with the configured app key and user, owns the banner, interstitial

@@ -1,6 +1,6 @@
 using Platform.Services.Ads;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>
 /// Rewarded videos through the mediation's one global channel. A video pays only when the mediation says it

@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>How the ads service starts the mediation, which ad units it asks for and the placement of each rewarded video.</summary>
 public sealed class AdsConfig : DataAsset

@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>The places in the game a rewarded video is offered from.</summary>
 public enum RewardedVideoId

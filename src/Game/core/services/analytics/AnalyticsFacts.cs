@@ -1,3 +1,6 @@
+using Halvik.Core.Levels;
+using Halvik.Core.Services;
+
 namespace Halvik.TesmerAnalytics;
 
 /// <summary>

@@ -1,7 +1,8 @@
+using Halvik.Core.Services;
 using Platform;
 using Platform.Services.DesignAnalytics;
 
-namespace Halvik;
+namespace Halvik.TesmerAnalytics;
 
 /// <summary>
 /// Design events (a colon-separated key with an optional value) and ad events for the second analytics service.

@@ -1,3 +1,7 @@
+using Halvik.AssemlblingSystem;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.Services.EventAnalytics;
 

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Platform.Routines;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>
 /// An asset the assets provider is getting: awaitable (its own awaiter), yieldable from a routine, or

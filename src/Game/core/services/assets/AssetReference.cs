@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>Points at an asset of the catalogue by its id, without loading it.</summary>
 public sealed record AssetReference(string AssetId)

@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Assets;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>
 /// Loads assets by reference through the engine's catalogue, keeps each loaded one by its asset id until it is

@@ -1,6 +1,7 @@
+using Halvik.Battle.Effects;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>
 /// The main camera's agent and the scene's virtual cameras by id. The selected camera gets priority 8, every

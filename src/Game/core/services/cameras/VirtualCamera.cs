@@ -1,9 +1,10 @@
 using System.Numerics;
+using Halvik.Interface.Frame;
 using Platform;
 using Platform.Tweening;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>
 /// One virtual camera of the rig, known to the camera service by its id. The game switches views by giving

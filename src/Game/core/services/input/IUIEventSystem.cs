@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>What the input controller needs of the UI event system: its switch, and what UI lies under a point.</summary>
 public interface IUIEventSystem

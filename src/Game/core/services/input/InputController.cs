@@ -3,7 +3,7 @@ using Platform;
 using Platform.Routines;
 using Platform.World;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>
 /// Turns the pointer into per-frame flags the game polls: down, up and held, each split by whether the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Camera = Platform.World.Camera;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>Turns a drag into a two-dimensional axis for the on-screen joystick, measured in the main camera's space.</summary>
 public sealed class InputJoyStick : Component, IInputJoyStick

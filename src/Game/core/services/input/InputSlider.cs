@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Camera = Platform.World.Camera;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>Turns a drag into a three-dimensional axis in the main camera's space. Offered; nothing in the game places one.</summary>
 public sealed class InputSlider : Component, IInputSlider

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.UI;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>
 /// The engine's UI event system as the input controller sees it. The engine reports the topmost graphic under

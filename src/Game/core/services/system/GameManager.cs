@@ -1,6 +1,7 @@
+using Halvik.Flow;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>Holds the game state machine for whoever needs it from the scene.</summary>
 public sealed class GameManager : Component, IGameManager

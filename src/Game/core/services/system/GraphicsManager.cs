@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>The game's frame pacing and its two rendering distances.</summary>
 public sealed class GraphicsManager : IGraphicsManager

@@ -1,9 +1,10 @@
 using System.Collections;
 using Halvik.Core.Data;
+using Halvik.Interface.Menu;
 using Platform;
 using Platform.Routines;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>
 /// Purchases. The game has no store connection: buying and restoring are accepted and do nothing, and the

@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Tweening;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>The one way the game changes its time scale: a pause, normal speed, a speed-up, or a slow-down to a stop.</summary>
 public sealed class TimeController : ITimeController

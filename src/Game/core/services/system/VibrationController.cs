@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Services.Haptics;
 
-namespace Halvik;
+namespace Halvik.Core.Services;
 
 /// <summary>
 /// The haptic presets behind the player's vibration switch. After each haptic a short cooldown on game time

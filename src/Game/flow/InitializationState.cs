@@ -1,6 +1,8 @@
+using Halvik.Battle.Effects;
+using Halvik.Core.Services;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Flow;
 
 /// <summary>Wires scene "Main" to the services in one synchronous pass, then moves on to the story intro.</summary>
 public sealed class InitializationState(

@@ -1,8 +1,13 @@
-using Halvik.TesmerAnalytics;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Hud;
 using Platform;
 using Platform.Tweening;
 
-namespace Halvik;
+namespace Halvik.Flow;
 
 /// <summary>
 /// A battle in progress. Entering it builds the robot templates, sets up both bases of the spawned level,

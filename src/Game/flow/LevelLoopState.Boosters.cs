@@ -1,8 +1,10 @@
+using Halvik.Battle.Levels;
+using Halvik.Core.Services;
 using Halvik.TesmerAnalytics;
 using Platform;
 using Platform.Tweening;
 
-namespace Halvik;
+namespace Halvik.Flow;
 
 public sealed partial class LevelLoopState
 {

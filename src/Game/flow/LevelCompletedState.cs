@@ -1,6 +1,9 @@
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Hud;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Flow;
 
 /// <summary>
 /// After a won battle: the completed window a second later, the income paid once or twice, then the next

@@ -1,8 +1,11 @@
-using Halvik.TesmerAnalytics;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
+using Halvik.Battle.Parts;
+using Halvik.Interface.Hud;
 using Platform;
 using Platform.Tweening;
 
-namespace Halvik;
+namespace Halvik.Flow;
 
 public sealed partial class LevelLoopState
 {

@@ -1,7 +1,8 @@
+using Halvik.Core.Services;
 using Platform;
 using Platform.Tweening;
 
-namespace Halvik;
+namespace Halvik.Flow;
 
 /// <summary>
 /// How both result states open their window: a second after the battle ended, on real time so that a paused

@@ -1,6 +1,7 @@
+using Halvik.Core.Services;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Flow;
 
 /// <summary>
 /// Where the bootstrapper and the locator of the running engine are kept. Per engine rather than per process,

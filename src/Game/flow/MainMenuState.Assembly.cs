@@ -1,8 +1,12 @@
 using System.Globalization;
+using Halvik.AssemlblingSystem;
+using Halvik.Grids;
+using Halvik.RandomShop;
+using Halvik.Shops;
 using Halvik.TesmerAnalytics;
 using Platform.Routines;
 
-namespace Halvik;
+namespace Halvik.Flow;
 
 public sealed partial class MainMenuState
 {

@@ -1,8 +1,12 @@
 using System.Numerics;
+using Halvik.Battle.Ai;
+using Halvik.Battle.Fighters;
+using Halvik.Battle.Levels;
+using Halvik.Battle.Parts;
 using Platform;
 using Platform.Tweening;
 
-namespace Halvik;
+namespace Halvik.Flow;
 
 public sealed partial class LevelLoopState
 {

@@ -1,6 +1,8 @@
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Flow;
 
 /// <summary>
 /// The game flow: nine states, one current. Transitions are synchronous and may nest, because a state's Enter

@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Storage;
 
-namespace Halvik;
+namespace Halvik.Flow;
 
 /// <summary>
 /// Start-up either reaches the main menu or stops through the game's one fatal-error path, naming what failed:

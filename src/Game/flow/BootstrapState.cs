@@ -1,7 +1,11 @@
+using Halvik.AssemlblingSystem;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Interface.Hud;
 using Halvik.TesmerAnalytics;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Flow;
 
 /// <summary>
 /// The first state. Building it registers every service, in an order where each service is created or

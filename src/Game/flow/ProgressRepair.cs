@@ -1,4 +1,7 @@
-namespace Halvik;
+using Halvik.Core.Levels;
+using Halvik.Core.Progress;
+
+namespace Halvik.Flow;
 
 /// <summary>Brings a loaded record back into the ranges the game relies on, before anything reads it.</summary>
 public static class ProgressRepair

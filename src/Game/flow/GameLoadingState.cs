@@ -1,6 +1,7 @@
+using Halvik.Core.Services;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Flow;
 
 /// <summary>
 /// Loads the saved progress and repairs it, loads scene "Main" with the current level and starts the ads,

@@ -1,7 +1,10 @@
+using Halvik.Battle.Levels;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
 using Platform;
 using Platform.Tweening;
 
-namespace Halvik;
+namespace Halvik.Flow;
 
 /// <summary>
 /// Puts the next level or the same one again in place behind the loading window, then returns to the main

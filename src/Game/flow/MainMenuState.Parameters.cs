@@ -1,9 +1,11 @@
 using System.Globalization;
-using Halvik.TesmerAnalytics;
+using Halvik.AssemlblingSystem;
+using Halvik.Interface.Menu;
+using Halvik.Shops;
 using Platform;
 using Platform.Routines;
 
-namespace Halvik;
+namespace Halvik.Flow;
 
 public sealed partial class MainMenuState
 {

@@ -1,4 +1,11 @@
-namespace Halvik;
+using Halvik.Battle.Ai;
+using Halvik.Battle.Fighters;
+using Halvik.Core.Levels;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Hud;
+
+namespace Halvik.Flow;
 
 /// <summary>
 /// After a lost battle: the game-over window a second later with what the level earned (on a boss level also

@@ -1,6 +1,7 @@
+using Halvik.Core.Services;
 using Platform;
 
-namespace Halvik;
+namespace Halvik.Flow;
 
 /// <summary>
 /// Where the game starts: the one bootstrapper of the process keeps its object tree (state machine, locator,

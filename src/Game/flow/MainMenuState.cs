@@ -1,9 +1,15 @@
 using System.Collections;
 using System.Globalization;
+using Halvik.AssemlblingSystem;
+using Halvik.Battle.Levels;
+using Halvik.Core.Progress;
+using Halvik.Core.Services;
+using Halvik.Interface.Frame;
+using Halvik.Interface.Menu;
 using Platform;
 using Platform.Routines;
 
-namespace Halvik;
+namespace Halvik.Flow;
 
 /// <summary>
 /// The main menu: the assembly screen with its slot tabs and part shop, the tab bar with the shops, upgrades

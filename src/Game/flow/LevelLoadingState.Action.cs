@@ -1,4 +1,4 @@
-namespace Halvik;
+namespace Halvik.Flow;
 
 public sealed partial class LevelLoadingState
 {

@@ -1,9 +1,15 @@
 using System.Globalization;
-using Halvik.TesmerAnalytics;
+using Halvik.AssemlblingSystem;
+using Halvik.Core.Services;
+using Halvik.Grids;
+using Halvik.Interface.Hud;
+using Halvik.Interface.Popups;
+using Halvik.RandomShop;
+using Halvik.Shops;
 using Platform;
 using Platform.Routines;
 
-namespace Halvik;
+namespace Halvik.Flow;
 
 public sealed partial class MainMenuState
 {

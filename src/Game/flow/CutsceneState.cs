@@ -1,4 +1,6 @@
-namespace Halvik;
+using Halvik.Core.Services;
+
+namespace Halvik.Flow;
 
 /// <summary>Plays the story intro once; the main menu follows when it ends, or at once when there is none to play.</summary>
 public sealed class CutsceneState(
