@@ -3,6 +3,7 @@ using Halvik.AssemlblingSystem;
 using Halvik.Core.Progress;
 using Halvik.Core.Services;
 using Halvik.Flow;
+using Halvik.Interface.Hud;
 using Halvik.Shops;
 using Halvik.Story.Tutorials;
 
@@ -233,6 +234,23 @@ public sealed class TutorialScriptTests
 
         rig.Game.Input.WaitUntil(() => rig.Progress.IsTutorial2Completed, 30, "the purchase did not complete the tutorial");
         Assert.Equal(offerOpen ? 0f : 1f, rig.Game.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_button_under_the_finger_shows_its_robot_while_the_fight_is_paused_from_its_first_frame()
+    {
+        // A replay of the first battle has no opening dialogue: the guide pauses the fight before any game time passes.
+        using var rig = new LoopRig(Profile(1));
+        rig.EnterBattle();
+        var button = rig.BuyButton();
+        rig.Game.Input.WaitUntil(() => TutorialRig.IsUp(rig.Hud.TutorialViewTap!), TutorialRig.HintFrames, "the finger never showed the buy button");
+        rig.Wait(RobotPreview.FitDelay + 0.5f);
+
+        Assert.Equal(0f, rig.Game.Engine.Time.TimeScale);
+        var copy = button.RobotPreview!.CurrentPreviewTransform;
+        Assert.NotNull(copy);
+        Assert.True(copy.SceneObject.ActiveInHierarchy, "the robot's copy is still hidden under the paused fight");
+        Assert.Equal(copy.LastCalculatedScale, copy.Transform.LocalScale);
     }
 
     private static PlayerProgress Profile(params int[] done)

@@ -74,9 +74,16 @@ public sealed class UiGalleryScenario : Scenario
 
         // The layout row follows its middle element's animated flexible width.
         flexible!.TweenFlexibleWidth(3f, 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        // Watched frame by frame: a fixed count of frames can land on a whole number of loops at a slow frame rate.
         var width0 = layoutMiddle!.Width;
-        yield return Step.Frames(40);
-        context.Expect(MathF.Abs(layoutMiddle.Width - width0) > 1f, "the layout row did not follow the animated flexible width");
+        var followed = false;
+        for (var frame = 0; frame < 240 && !followed; frame++)
+        {
+            yield return Step.Frames(1);
+            followed = MathF.Abs(layoutMiddle.Width - width0) > 1f;
+        }
+
+        context.Expect(followed, "the layout row did not follow the animated flexible width");
 
         yield return Step.Frames(5);
         yield return Step.Screenshot("ui-gallery");

@@ -74,7 +74,7 @@ public sealed class FitSceneObjectInRectTransform : Component
         return bounds;
     }
 
-    /// <summary>Fits after <paramref name="delay"/> game seconds, once the rectangle's owner is shown, and pops the object in.</summary>
+    /// <summary>Fits after <paramref name="delay"/> real seconds, once the rectangle's owner is shown, and pops the object in.</summary>
     public void Fit(RectTransform rectTransform, float delay)
     {
         ArgumentNullException.ThrowIfNull(rectTransform);
@@ -177,7 +177,9 @@ public sealed class FitSceneObjectInRectTransform : Component
 
     private IEnumerator FitLater(RectTransform rectTransform, float delay)
     {
-        yield return Wait.Seconds(delay);
+        // Real time, as the pop: a battle paused in its first moments (the first purchase's guide) would
+        // otherwise leave its buy buttons blank until it runs again.
+        yield return Wait.RealSeconds(delay);
         yield return Wait.Until(() => rectTransform.SceneObject.ActiveInHierarchy);
         targetRectTransform = rectTransform;
         Fit();
