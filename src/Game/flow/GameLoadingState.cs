@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Halvik.Core.Services;
 using Platform;
 
@@ -73,6 +74,12 @@ public sealed class GameLoadingState(
         var respawn = levelsGenerator.RespawnCurrentLevel();
         respawn.OnCompleted(() => StartUpFailure.Guard("spawning the current level", () =>
         {
+            // A level that threw while being set up is a fault, not missing content: start-up stops on it.
+            if (respawn.Cause is { } cause)
+            {
+                ExceptionDispatchInfo.Throw(cause);
+            }
+
             // Like the other preparations, a level that cannot be spawned must not keep the game behind the curtain.
             if (!respawn.Succeeded)
             {

@@ -2,10 +2,11 @@ namespace Platform.Assets;
 
 /// <summary>
 /// Assets by address: object templates, data assets, or factories that make one on first load. Loads are
-/// asynchronous and always complete on a later frame than the request, in the Update phase (before routines,
-/// so a routine waiting on a handle resumes in the frame its asset arrived). A loaded asset is cached until
-/// released; a failed load is logged, reported to its handles and not cached, so the next request tries again.
-/// Requests for an address already in flight share that one load.
+/// asynchronous and complete on a later frame than the request, in the Update phase (before routines, so a
+/// routine waiting on a handle resumes in the frame its asset arrived); a request may instead take an asset
+/// already cached at once (<see cref="WhenCached.AtOnce"/>). A loaded asset is cached until released; a failed
+/// load is logged, reported to its handles and not cached, so the next request tries again. Requests for an
+/// address already in flight share that one load.
 /// </summary>
 public sealed class AssetCatalogue : EngineModule
 {
@@ -53,34 +54,28 @@ public sealed class AssetCatalogue : EngineModule
 
     public bool IsCached(string address) => cache.ContainsKey(address);
 
-    public AssetHandle<T> LoadAsync<T>(string address)
+    public AssetHandle<T> LoadAsync<T>(string address, WhenCached whenCached = WhenCached.LaterFrame)
         where T : class
     {
         ArgumentNullException.ThrowIfNull(address);
         var handle = new AssetHandle<T>(this, address);
-        Enqueue(address, (asset, error) =>
+        if (whenCached == WhenCached.AtOnce && cache.TryGetValue(address, out var cached))
         {
-            if (error is not null)
-            {
-                handle.Fail(error);
-            }
-            else if (asset is T typed)
-            {
-                handle.Succeed(typed);
-            }
-            else
-            {
-                handle.Fail(Report(address, $"it is a {asset?.GetType().Name ?? "null"}, not a {typeof(T).Name}"));
-            }
-        });
+            Deliver(handle, cached, null);
+        }
+        else
+        {
+            Enqueue(address, (asset, error) => Deliver(handle, asset, error));
+        }
+
         return handle;
     }
 
     /// <summary>Loads a template and places a copy of it under the parent (the active scene's root without one).</summary>
-    public AssetHandle<SceneObject> InstantiateAsync(string address, Transform? parent = null)
+    public AssetHandle<SceneObject> InstantiateAsync(string address, Transform? parent = null, WhenCached whenCached = WhenCached.LaterFrame)
     {
         var result = new AssetHandle<SceneObject>(this, address);
-        LoadAsync<SceneObject>(address).OnCompleted(load =>
+        LoadAsync<SceneObject>(address, whenCached).OnCompleted(load =>
         {
             if (load.Result is null)
             {
@@ -100,12 +95,12 @@ public sealed class AssetCatalogue : EngineModule
         return result;
     }
 
-    /// <summary>As <see cref="InstantiateAsync(string, Transform?)"/>, giving the copy's component of type T.</summary>
-    public AssetHandle<T> InstantiateAsync<T>(string address, Transform? parent = null)
+    /// <summary>As <see cref="InstantiateAsync(string, Transform?, WhenCached)"/>, giving the copy's component of type T.</summary>
+    public AssetHandle<T> InstantiateAsync<T>(string address, Transform? parent = null, WhenCached whenCached = WhenCached.LaterFrame)
         where T : Component
     {
         var result = new AssetHandle<T>(this, address);
-        InstantiateAsync(address, parent).OnCompleted(copy =>
+        InstantiateAsync(address, parent, whenCached).OnCompleted(copy =>
         {
             if (copy.Result is null)
             {
@@ -137,6 +132,23 @@ public sealed class AssetCatalogue : EngineModule
         }
 
         kinds.Add(address, kind);
+    }
+
+    private void Deliver<T>(AssetHandle<T> handle, object? asset, string? error)
+        where T : class
+    {
+        if (error is not null)
+        {
+            handle.Fail(error);
+        }
+        else if (asset is T typed)
+        {
+            handle.Succeed(typed);
+        }
+        else
+        {
+            handle.Fail(Report(handle.Address, $"it is a {asset?.GetType().Name ?? "null"}, not a {typeof(T).Name}"));
+        }
     }
 
     private void Enqueue(string address, Action<object?, string?> waiter)

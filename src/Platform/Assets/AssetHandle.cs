@@ -3,10 +3,16 @@ using Platform.Routines;
 namespace Platform.Assets;
 
 /// <summary>
-/// One request to the <see cref="AssetCatalogue"/>: it completes on a later frame than the one it was made in,
-/// with the asset or with a failure. A routine can yield it; game code can await it (the continuation runs
-/// in the frame loop, on the main thread) or pass a callback to <see cref="OnCompleted"/>.
+/// One request to the <see cref="AssetCatalogue"/>: it completes on a later frame than the one it was made in
+/// (or at once, for a cached asset asked for <see cref="WhenCached.AtOnce"/>), with the asset or with a failure.
+/// A routine can yield it; game code can await it (the continuation runs in the frame loop, on the main thread)
+/// or pass a callback to <see cref="OnCompleted"/>.
 /// </summary>
+/// <remarks>
+/// Every callback runs under the engine's guard, whether the handle completes later or had completed when the
+/// callback was given: one that throws is logged (rethrown where the engine rethrows) and the others still run.
+/// A callback whose failure must reach someone (a start-up step, a waiting caller) catches it itself.
+/// </remarks>
 public sealed class AssetHandle<T> : IWaitable
     where T : class
 {
@@ -39,7 +45,7 @@ public sealed class AssetHandle<T> : IWaitable
         ArgumentNullException.ThrowIfNull(callback);
         if (IsDone)
         {
-            catalogue.Engine.Guard(() => callback(this), $"the completion of asset \"{Address}\"");
+            Run(callback);
             return;
         }
 
@@ -75,7 +81,9 @@ public sealed class AssetHandle<T> : IWaitable
 
         foreach (var callback in pending)
         {
-            catalogue.Engine.Guard(() => callback(this), $"the completion of asset \"{Address}\"");
+            Run(callback);
         }
     }
+
+    private void Run(Action<AssetHandle<T>> callback) => catalogue.Engine.Guard(() => callback(this), $"the completion of asset \"{Address}\"");
 }

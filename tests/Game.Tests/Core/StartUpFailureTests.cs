@@ -28,6 +28,23 @@ public sealed class StartUpFailureTests
         Assert.IsNotType<MainMenuState>(game.Machine.CurrentState);
     }
 
+    [Fact]
+    public void A_start_up_step_that_throws_inside_the_level_asset_completion_is_not_swallowed_but_ends_start_up()
+    {
+        using var game = new GameHost(rethrow: false);
+        game.Boot();
+        // The current level arrives on a later frame, inside its asset's completion; what sets it up throws there.
+        game.Locator.GetService<ILevelsGenerator>().OnLevelSpawned += _ => throw new InvalidOperationException("the level's props are missing");
+        game.Host.Step(60);
+
+        var fatal = game.Engine.Module<FatalError>().Reported;
+        Assert.NotNull(fatal);
+        Assert.Contains("spawning the current level", fatal.Message, StringComparison.Ordinal);
+        Assert.Contains("the level's props are missing", fatal.Message, StringComparison.Ordinal);
+        Assert.IsType<GameLoadingState>(game.Machine.CurrentState);
+        Assert.DoesNotContain(game.Errors, e => e.Contains("Unhandled exception", StringComparison.Ordinal));
+    }
+
     public static TheoryData<string, Exception> Unopenable() => new()
     {
         { "locked", new IOException("the file is locked by another program") },

@@ -36,11 +36,13 @@ public sealed class AssetsProviderTests
 
         public AssetsProvider Assets { get; } = new();
 
+        public AssetCatalogue Catalogue => Game.Engine.Module<AssetCatalogue>();
+
         public int RobotLoads { get; private set; }
 
         public int FlakyLoads { get; private set; }
 
-        public T? Finish<T>(AssetLoad<T> load)
+        public T? Finish<T>(AssetHandle<T> load)
             where T : class
         {
             Assert.True(Game.Host.StepUntil(() => load.IsDone, 10));
@@ -51,17 +53,22 @@ public sealed class AssetsProviderTests
     }
 
     [Fact]
-    public void A_cached_asset_comes_back_at_once_and_two_copies_share_one_template()
+    public void A_fresh_asset_comes_on_a_later_frame_a_cached_one_at_once_and_two_copies_share_one_template()
     {
         using var p = new Provider();
-        var first = p.Finish(p.Assets.Load<SceneObject>(Robot));
+        var fresh = p.Assets.Load<SceneObject>(Robot);
+        Assert.False(fresh.IsDone);
+        var first = p.Finish(fresh);
 
         var again = p.Assets.Load<SceneObject>(Robot);
         Assert.True(again.IsDone);
         Assert.Same(first, again.Result);
 
-        var a = p.Finish(p.Assets.InstantiateAsync<Marker>(Robot));
-        var b = p.Finish(p.Assets.InstantiateSceneObjectAsync(Robot));
+        var copyA = p.Assets.InstantiateAsync<Marker>(Robot);
+        var copyB = p.Assets.InstantiateSceneObjectAsync(Robot);
+        Assert.True(copyA.IsDone && copyB.IsDone);
+        var a = copyA.Result;
+        var b = copyB.Result;
         Assert.NotNull(a);
         Assert.NotSame(a!.SceneObject, b);
         Assert.Equal(1, p.RobotLoads);
@@ -78,7 +85,7 @@ public sealed class AssetsProviderTests
 
         Assert.Same(one.Result, p.Assets.Load<SceneObject>(Robot).Result);
         Assert.Equal(1, p.RobotLoads);
-        Assert.Equal(1, p.Assets.CachedCount);
+        Assert.Equal(1, p.Catalogue.CachedCount);
     }
 
     [Fact]
@@ -108,7 +115,7 @@ public sealed class AssetsProviderTests
         p.Finish(p.Assets.Load<SceneObject>(Robot));
         Assert.Equal(2, p.RobotLoads);
         p.Assets.ReleaseAll();
-        Assert.Equal(0, p.Assets.CachedCount);
+        Assert.Equal(0, p.Catalogue.CachedCount);
     }
 
     [Fact]

@@ -209,4 +209,86 @@ public sealed class AssetCatalogueTests
         Assert.Equal(2, second.Result!.Health);
         Assert.NotSame(first.Result, second.Result);
     }
+
+    [Fact]
+    public void Asked_to_take_a_cached_asset_at_once_a_request_completes_within_itself_and_a_fresh_one_still_waits()
+    {
+        using var host = new TestHost();
+        var catalogue = host.Engine.Module<AssetCatalogue>();
+        var made = 0;
+        var template = SceneObject.CreateTemplate("turret");
+        template.AddComponent<Turret>().Damage = 7;
+        catalogue.Register("turret", () =>
+        {
+            made++;
+            return template;
+        });
+
+        var fresh = catalogue.LoadAsync<SceneObject>("turret", WhenCached.AtOnce);
+        Assert.False(fresh.IsDone);
+        host.Host.Step();
+
+        var again = catalogue.LoadAsync<SceneObject>("turret", WhenCached.AtOnce);
+        var copy = catalogue.InstantiateAsync<Turret>("turret", null, WhenCached.AtOnce);
+        var wrong = catalogue.LoadAsync<Stats>("turret", WhenCached.AtOnce);
+
+        Assert.True(again.Succeeded);
+        Assert.Same(fresh.Result, again.Result);
+        Assert.True(copy.Succeeded);
+        Assert.Equal(7, copy.Result!.Damage);
+        Assert.True(wrong.IsDone);
+        Assert.False(wrong.Succeeded);
+        Assert.Equal(1, made);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_throwing_callback_is_logged_and_the_others_still_run_whether_the_handle_completes_later_or_had_completed(bool alreadyComplete)
+    {
+        using var host = new TestHost(rethrow: false);
+        var handle = CachedOrFresh(host, alreadyComplete);
+        var ran = new List<string>();
+        handle.OnCompleted(_ => ran.Add("first"));
+        handle.OnCompleted(_ => throw new InvalidOperationException("a broken listener"));
+        handle.OnCompleted(_ => ran.Add("last"));
+        Assert.Equal(alreadyComplete, handle.IsDone);
+        host.Host.Step();
+
+        Assert.Equal(["first", "last"], ran);
+        Assert.Single(host.Messages(LogLevel.Error), m => m.Contains("a broken listener", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Where_the_engine_rethrows_a_throwing_callback_is_not_swallowed(bool alreadyComplete)
+    {
+        using var host = new TestHost(rethrow: true);
+        var handle = CachedOrFresh(host, alreadyComplete);
+        void Listen() => handle.OnCompleted(_ => throw new InvalidOperationException("a broken listener"));
+        if (alreadyComplete)
+        {
+            Assert.Throws<InvalidOperationException>(Listen);
+        }
+        else
+        {
+            Listen();
+            Assert.Throws<InvalidOperationException>(() => host.Host.Step());
+        }
+    }
+
+    // A handle that is complete already when cached, or completes on the next frame.
+    private static AssetHandle<Stats> CachedOrFresh(TestHost host, bool cached)
+    {
+        var catalogue = host.Engine.Module<AssetCatalogue>();
+        catalogue.Register("stats", new Stats());
+        if (cached)
+        {
+            catalogue.LoadAsync<Stats>("stats");
+            host.Host.Step();
+        }
+
+        return catalogue.LoadAsync<Stats>("stats", WhenCached.AtOnce);
+    }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Halvik.Core.Services;
 using Halvik.Flow;
 using Platform;
+using Platform.Assets;
 using Platform.Routines;
 using Platform.World;
 
@@ -127,9 +128,10 @@ public sealed class EffectsFactory : Component, IEffectsFactory
 
     private IEnumerator Create(IAssetsProvider assets)
     {
+        // An effect without an asset still takes its frame, so the ones after it come when they always did.
         var launcher = Load<Fireworks>(assets, fireworks, nameof(Fireworks));
         yield return launcher;
-        Fireworks = Park(launcher.Result);
+        Fireworks = Park(launcher?.Result);
         if (Fireworks is not null)
         {
             Fireworks.Camera = cameraManager?.Camera?.Camera;
@@ -139,7 +141,7 @@ public sealed class EffectsFactory : Component, IEffectsFactory
         {
             var load = Load<ParticlesEffect>(assets, reference, effect);
             yield return load;
-            store(Park(load.Result));
+            store(Park(load?.Result));
         }
 
         IsInitialized = true;
@@ -156,13 +158,13 @@ public sealed class EffectsFactory : Component, IEffectsFactory
         (metalExplosion, nameof(MetalExplosion), e => MetalExplosion = e),
     ];
 
-    private static AssetLoad<T> Load<T>(IAssetsProvider assets, AssetReference? reference, string effect)
+    private static AssetHandle<T>? Load<T>(IAssetsProvider assets, AssetReference? reference, string effect)
         where T : Component
     {
         if (reference is not { IsValid: true })
         {
             Log.Error($"EffectsFactory: no asset is set for {effect}; it is left out.");
-            return new AssetLoad<T>(null);
+            return null;
         }
 
         var load = assets.InstantiateAsync<T>(reference);

@@ -71,20 +71,7 @@ public sealed class LevelsGeneratorChapters : Component, ILevelsGenerator
     public Completion RespawnCurrentLevel()
     {
         ClampCurrentLevelNumberIntoChapter();
-        var spawned = new Completion();
-        var spawn = SpawnLevel(CurrentLevelData.LevelReference);
-        spawn.OnCompleted(() =>
-        {
-            if (spawn.Error is { } error)
-            {
-                spawned.Fail(error);
-                return;
-            }
-
-            CurrentLevel!.SetData(GetCurrentChapterCurrentLevelInfiniteData());
-            spawned.Complete();
-        });
-        return spawned;
+        return SpawnLevel(CurrentLevelData.LevelReference, level => level.SetData(GetCurrentChapterCurrentLevelInfiniteData()));
     }
 
     public void SpawnNextLevel()
@@ -113,21 +100,11 @@ public sealed class LevelsGeneratorChapters : Component, ILevelsGenerator
     public Completion SpawnLevel(int chapterNumber, int levelNumber)
     {
         var data = GetLevelInfiniteData(chapterNumber, levelNumber);
-        var spawned = new Completion();
-        var spawn = SpawnLevel(data.LevelReference);
-        spawn.OnCompleted(() =>
+        return SpawnLevel(data.LevelReference, level =>
         {
-            if (spawn.Error is { } error)
-            {
-                spawned.Fail(error);
-                return;
-            }
-
-            CurrentLevel!.SetData(data);
+            level.SetData(data);
             Progress.CurrentLevelNumber = levelNumber;
-            spawned.Complete();
         });
-        return spawned;
     }
 
     public void IncrementCurrentLevelNumber()
@@ -191,7 +168,8 @@ public sealed class LevelsGeneratorChapters : Component, ILevelsGenerator
         return (int)Math.Min(int.MaxValue, levelsBefore + 1 + levelNumber);
     }
 
-    private Completion SpawnLevel(string levelReference)
+    /// <summary>Places the level when its copy arrives, then gives it its data (after the spawn's listeners, as before).</summary>
+    private Completion SpawnLevel(string levelReference, Action<Level> setUp)
     {
         var provider = assetsProvider ?? throw new InvalidOperationException("LevelsGeneratorChapters: Construct was not called.");
         var spawned = new Completion();
@@ -205,24 +183,41 @@ public sealed class LevelsGeneratorChapters : Component, ILevelsGenerator
                 return;
             }
 
-            if (CurrentLevel is not null && SceneObject.Exists(CurrentLevel.SceneObject))
+            // The asset's own guard would only log what setting the level up throws, and the spawn would never end:
+            // whoever waits on it (start-up among them) is told instead.
+            try
             {
-                SceneObject.Destroy(CurrentLevel.SceneObject);
+                Place(level, levelReference, provider);
+                setUp(level);
+            }
+            catch (Exception e) when (!Engine.Options.RethrowExceptions)
+            {
+                spawned.Fail($"the level \"{levelReference}\" could not be set up ({e.Message})", e);
+                return;
             }
 
-            if (currentLevelReference is not null)
-            {
-                provider.Release(new AssetReference(currentLevelReference));
-            }
-
-            CurrentLevel = level;
-            currentLevelReference = levelReference;
-            level.Construct(sdkManager!);
-            IsLevelSpawned = true;
-            OnLevelSpawned?.Invoke(level);
             spawned.Complete();
         });
         return spawned;
+    }
+
+    private void Place(Level level, string levelReference, IAssetsProvider provider)
+    {
+        if (CurrentLevel is not null && SceneObject.Exists(CurrentLevel.SceneObject))
+        {
+            SceneObject.Destroy(CurrentLevel.SceneObject);
+        }
+
+        if (currentLevelReference is not null)
+        {
+            provider.Release(new AssetReference(currentLevelReference));
+        }
+
+        CurrentLevel = level;
+        currentLevelReference = levelReference;
+        level.Construct(sdkManager!);
+        IsLevelSpawned = true;
+        OnLevelSpawned?.Invoke(level);
     }
 
     // A debug spawn of another chapter's level can leave a number its own chapter does not have.

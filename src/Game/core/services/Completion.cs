@@ -45,13 +45,17 @@ public sealed class Completion : IWaitable
         return failed;
     }
 
-    /// <summary>Ends it with a failure; what waited still runs, and can read <see cref="Error"/>.</summary>
-    public void Fail(string error)
+    /// <summary>What the operation threw, when it failed on an exception rather than on an outcome; null otherwise.</summary>
+    public Exception? Cause { get; private set; }
+
+    /// <summary>Ends it with a failure; what waited still runs, and can read <see cref="Error"/> and <see cref="Cause"/>.</summary>
+    public void Fail(string error, Exception? cause = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(error);
         if (!IsDone)
         {
             Error = error;
+            Cause = cause;
             Complete();
         }
     }

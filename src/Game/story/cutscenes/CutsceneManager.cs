@@ -40,7 +40,7 @@ public sealed class CutsceneManager : Component, ICutsceneManager
     private Routine? beginningBattleCutscene;
     private Routine? levelCompleteCutscene;
     private bool introCreationFailed;
-    private AssetLoad<SceneObject>? introCreation;
+    private AssetHandle<SceneObject>? introCreation;
     private bool contentWasInteractable = true;
 
     public event Action? OnStoryIntroCutsceneEnds;
@@ -106,7 +106,7 @@ public sealed class CutsceneManager : Component, ICutsceneManager
         // A second request while the first is on its way waits for that one: two copies would leave one behind.
         if (introCreation is { IsDone: false } running)
         {
-            running.OnCompleted(() => onReady?.Invoke());
+            running.OnCompleted(_ => onReady?.Invoke());
             return;
         }
 
