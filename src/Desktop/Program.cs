@@ -13,8 +13,13 @@ return FatalExit.Run(() =>
     // Read on a worker while the window opens, which takes as long.
     var reading = Task.Run(() => GameContent.Load());
 
+    // Each session draws its own offers and shuffles; the seed goes to the log, so a reported session can be
+    // played again with it (the playtest tool's --seed).
+    var seed = RandomSource.SeedFromClock(DateTimeOffset.UtcNow);
+
     // Checks for a display before it creates the window, and throws a FatalErrorException when there is none.
-    using var host = new WindowHost();
+    using var host = new WindowHost(new WindowOptions { Engine = new EngineOptions { Headless = false, Seed = seed } });
+    host.Engine.Log.Info($"Random seed: {seed}");
 
     // The content is read before the game starts: a faulty file stops it with its fault, shown in the window, not
     // half-started.

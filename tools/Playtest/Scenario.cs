@@ -10,7 +10,7 @@ namespace Playtest;
 /// <summary>
 /// A named, scripted run of the game. <see cref="Run"/> is stepped once per frame by the driver: yield
 /// <c>null</c> to run one frame, <see cref="Step.Frames"/> or <see cref="Step.Screenshot"/>; play and wait with
-/// <see cref="ScenarioContext.Input"/>; throw <see cref="ScenarioFailure"/> (or call <see cref="ScenarioContext.Fail"/>) to fail.
+/// <see cref="ScenarioContext.Input"/>; throw <see cref="ScenarioFailedException"/> (or call <see cref="ScenarioContext.Fail"/>) to fail.
 /// Scenarios are found by reflection: a new one is a new file.
 /// </summary>
 public abstract class Scenario

@@ -59,7 +59,7 @@ public sealed class ScenarioContext
     /// <summary>Lines the scenario wants printed before its verdict (a report, a measurement).</summary>
     public List<string> Report { get; } = [];
 
-    public static void Fail(string reason) => throw new ScenarioFailure(reason);
+    public static void Fail(string reason) => throw new ScenarioFailedException(reason);
 
     public void Expect(bool condition, string reason)
     {

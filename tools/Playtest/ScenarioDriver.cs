@@ -12,9 +12,13 @@ public static class ScenarioDriver
     /// <summary>Frames a window run may take before it is called stuck.</summary>
     public const int FrameLimit = 60 * 60 * 10;
 
+    /// <summary>
+    /// Every scenario of the tool, by name. One that cannot be made without arguments stops the listing rather than
+    /// dropping out of it, and with it out of the test suite.
+    /// </summary>
     public static IReadOnlyList<Scenario> All() =>
         [.. typeof(ScenarioDriver).Assembly.GetTypes()
-            .Where(t => typeof(Scenario).IsAssignableFrom(t) && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) is not null)
+            .Where(t => typeof(Scenario).IsAssignableFrom(t) && !t.IsAbstract)
             .Select(t => (Scenario)Activator.CreateInstance(t)!)
             .OrderBy(s => s.Name, StringComparer.Ordinal)];
 
@@ -69,11 +73,11 @@ public static class ScenarioDriver
             var errors = context.EarlierErrors.Concat(context.Host.Engine.Log.Tail.Where(e => e.Level == LogLevel.Error).Select(e => e.Message)).ToList();
             return errors.Count > 0 && scenario is not ITolerateErrors ? $"the log has {errors.Count} error(s), the first: {FirstLine(errors[0])}" : null;
         }
-        catch (Exception e) when (e is ScenarioFailure or ScriptedInputException)
+        catch (Exception e) when (e is ScenarioFailedException or ScriptedInputException)
         {
             return e.Message;
         }
-        catch (TargetInvocationException e) when (e.InnerException is ScenarioFailure or ScriptedInputException)
+        catch (TargetInvocationException e) when (e.InnerException is ScenarioFailedException or ScriptedInputException)
         {
             return e.InnerException.Message;
         }

@@ -25,17 +25,17 @@ public sealed class PlayerController : Component, IPlayerController
 
     public void Enable() => IsEnabled = true;
 
-    public void SetGridItemsPicker(GridItemsPicker? picker) => gridItemsPicker = picker;
+    public void SetGridItemsPicker(GridItemsPicker? gridItemsPicker) => this.gridItemsPicker = gridItemsPicker;
 
     public void EnablePick() => IsPickEnabled = true;
 
     public void DisablePick() => IsPickEnabled = false;
 
-    public void Construct(IInputController input, ICameraManager cameras, ILevelsGenerator levels)
+    public void Construct(IInputController inputController, ICameraManager cameraManager, ILevelsGenerator levelsGenerator)
     {
-        inputController = input;
-        cameraManager = cameras;
-        levelsGenerator = levels;
+        this.inputController = inputController;
+        this.cameraManager = cameraManager;
+        this.levelsGenerator = levelsGenerator;
     }
 
     protected override void Update()

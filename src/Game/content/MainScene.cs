@@ -8,7 +8,6 @@ using Halvik.Flow;
 using Halvik.Story.Tutorials;
 using Platform;
 using Platform.World;
-using VirtualCamera = Halvik.Core.Services.VirtualCamera;
 
 namespace Halvik.Content;
 
@@ -74,7 +73,7 @@ public static class MainScene
         obj.Transform.SetParent(root.Transform, false);
         obj.Transform.Position = position;
         obj.Transform.EulerAngles = euler;
-        var rig = obj.AddComponent<Platform.World.VirtualCamera>();
+        var rig = obj.AddComponent<RigCamera>();
         rig.FieldOfView = fieldOfView;
         rig.Priority = priority;
         var camera = obj.AddComponent<VirtualCamera>();

@@ -452,7 +452,7 @@ public sealed class Animator : Component
         return targets;
     }
 
-    private AnimatorStateInfo Info(AnimatorState s, float time) =>
+    private static AnimatorStateInfo Info(AnimatorState s, float time) =>
         new(s.Name, s.Hash, s.Clip?.Length ?? 0f, time / s.Length, s.Speed, s.Loop);
 
     private LayerPlayback? Layer(int index) => index >= 0 && index < layers.Length ? layers[index] : null;

@@ -96,6 +96,8 @@ internal sealed class CanvasStage : RenderStage
         fonts.Dispose();
         previews.Dispose();
         masks.Dispose();
+
+        base.Dispose();
     }
 
     private static RlColor ToRl(Platform.Color c)

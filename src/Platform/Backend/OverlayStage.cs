@@ -142,5 +142,7 @@ internal sealed class OverlayStage : RenderStage
             Raylib.UnloadFont(bold);
             ownsFonts = false;
         }
+
+        base.Dispose();
     }
 }

@@ -162,6 +162,8 @@ internal sealed class WorldStage : RenderStage
         }
 
         renderer.Dispose();
+
+        base.Dispose();
     }
 
     private static WorldPixelBox BoxOf(Camera camera, int offsetX, int offsetY)

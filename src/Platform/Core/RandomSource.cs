@@ -17,6 +17,12 @@ public sealed class RandomSource
 
     public int Seed { get; private set; }
 
+    /// <summary>
+    /// A seed of its own for every session of the shipped game: the clock's milliseconds, kept non-negative so a
+    /// logged seed reads as it is typed back in.
+    /// </summary>
+    public static int SeedFromClock(DateTimeOffset now) => (int)(now.ToUnixTimeMilliseconds() & int.MaxValue);
+
     public void Reseed(int seed)
     {
         random = new Random(seed);

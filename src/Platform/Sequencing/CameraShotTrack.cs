@@ -3,13 +3,13 @@ using Platform.World;
 namespace Platform.Sequencing;
 
 /// <summary>
-/// Makes its virtual camera a shot of the sequence: switched on with <see cref="Priority"/> inside its shots and
+/// Makes its rig camera a shot of the sequence: switched on with <see cref="Priority"/> inside its shots and
 /// off outside them, so the camera brain blends to it when a shot starts and away when it ends.
 /// </summary>
 [Serializable]
 public sealed class CameraShotTrack : SequenceTrack
 {
-    public VirtualCamera? Camera { get; set; }
+    public RigCamera? Camera { get; set; }
 
     public List<SequenceSpan> Shots { get; set; } = [];
 

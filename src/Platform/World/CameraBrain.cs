@@ -1,7 +1,7 @@
 namespace Platform.World;
 
 /// <summary>
-/// Sits on a real <see cref="Camera"/> and gives it the placement of the live <see cref="VirtualCamera"/>.
+/// Sits on a real <see cref="Camera"/> and gives it the placement of the live <see cref="RigCamera"/>.
 /// When the live one changes, the camera blends from where it is to the new one over <see cref="BlendTime"/>
 /// seconds (0 cuts); when the live one was destroyed, it cuts. Runs after the frame's after-frame hooks, once
 /// everything has moved.
@@ -30,28 +30,28 @@ public sealed class CameraBrain : Component
         set => clock = value;
     }
 
-    /// <summary>The virtual camera shown, or none.</summary>
-    public VirtualCamera? ActiveVirtualCamera { get; private set; }
+    /// <summary>The rig camera shown, or none.</summary>
+    public RigCamera? ActiveRigCamera { get; private set; }
 
     public bool IsBlending { get; private set; }
 
     /// <summary>How far the running blend has come, 0 to 1 (1 when not blending).</summary>
     public float BlendProgress => IsBlending && blendTime > 0f ? Math.Clamp(blendElapsed / blendTime, 0f, 1f) : 1f;
 
-    internal void UpdateRig(VirtualCamera? best, float deltaTime)
+    internal void UpdateRig(RigCamera? best, float deltaTime)
     {
         var camera = GetComponent<Camera>();
-        if (best != ActiveVirtualCamera)
+        if (best != ActiveRigCamera)
         {
             // A live camera that was destroyed leaves with its shot (a cutscene's end): the next one is cut to.
-            IsBlending = ActiveVirtualCamera is { IsGone: false } && best is not null && blendTime > 0f;
+            IsBlending = ActiveRigCamera is { IsGone: false } && best is not null && blendTime > 0f;
             if (IsBlending)
             {
                 blendFrom = new CameraState(Transform.Position, Transform.Rotation, camera?.FieldOfView ?? 60f);
                 blendElapsed = 0f;
             }
 
-            ActiveVirtualCamera = best;
+            ActiveRigCamera = best;
         }
 
         if (best is null)
@@ -80,7 +80,7 @@ public sealed class CameraBrain : Component
     protected override void OnDisable()
     {
         Engine.Module<WorldModule>().Remove(this);
-        ActiveVirtualCamera = null;
+        ActiveRigCamera = null;
         IsBlending = false;
     }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Platform.World;
 
 /// <summary>
-/// A track for virtual cameras: waypoints in the object's local space, joined by straight segments (closed
+/// A track for rig cameras: waypoints in the object's local space, joined by straight segments (closed
 /// into a loop when asked). Positions along it are given in <see cref="PathUnits"/>.
 /// </summary>
 public sealed class DollyPath : Component

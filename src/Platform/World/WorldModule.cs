@@ -3,7 +3,7 @@ namespace Platform.World;
 /// <summary>
 /// The engine's 3D world: knows every enabled camera, renderer, light, shadow, particle system and piece of the
 /// camera rig. Particles move in the simulation phase; after the after-frame hooks, trails take their points,
-/// virtual cameras place themselves and the brains hand the live placement to their cameras. The back end reads
+/// rig cameras place themselves and the brains hand the live placement to their cameras. The back end reads
 /// the lists to draw. Lists keep the order in which things were enabled, so nothing depends on hash order.
 /// </summary>
 public sealed class WorldModule : EngineModule
@@ -15,7 +15,7 @@ public sealed class WorldModule : EngineModule
     private readonly List<BlobShadow> shadows = [];
     private readonly List<Light> lights = [];
     private readonly List<ParticleSystem> particleSystems = [];
-    private readonly List<VirtualCamera> virtualCameras = [];
+    private readonly List<RigCamera> rigCameras = [];
     private readonly List<CameraBrain> brains = [];
     private readonly List<Camera> sortedCameras = [];
     private long activations;
@@ -42,7 +42,7 @@ public sealed class WorldModule : EngineModule
 
     public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
 
-    public IReadOnlyList<VirtualCamera> VirtualCameras => virtualCameras;
+    public IReadOnlyList<RigCamera> RigCameras => rigCameras;
 
     /// <summary>The light the world is lit by: the first one enabled.</summary>
     public Light? MainLight => lights.Count > 0 ? lights[0] : null;
@@ -63,13 +63,13 @@ public sealed class WorldModule : EngineModule
         }
     }
 
-    /// <summary>The enabled virtual camera with the highest priority; on a tie, the one enabled last.</summary>
-    public VirtualCamera? HighestPriorityCamera
+    /// <summary>The enabled rig camera with the highest priority; on a tie, the one enabled last.</summary>
+    public RigCamera? HighestPriorityCamera
     {
         get
         {
-            VirtualCamera? best = null;
-            foreach (var v in virtualCameras)
+            RigCamera? best = null;
+            foreach (var v in rigCameras)
             {
                 if (best is null || v.Priority > best.Priority || (v.Priority == best.Priority && v.ActivationStamp > best.ActivationStamp))
                 {
@@ -104,11 +104,11 @@ public sealed class WorldModule : EngineModule
         return sortedCameras;
     }
 
-    public bool IsLive(VirtualCamera virtualCamera)
+    public bool IsLive(RigCamera rigCamera)
     {
         foreach (var brain in brains)
         {
-            if (brain.ActiveVirtualCamera == virtualCamera)
+            if (brain.ActiveRigCamera == rigCamera)
             {
                 return true;
             }
@@ -120,7 +120,7 @@ public sealed class WorldModule : EngineModule
     /// <summary>Runs the camera rig now (it also runs by itself at the end of every frame).</summary>
     public void UpdateRig()
     {
-        foreach (var v in virtualCameras)
+        foreach (var v in rigCameras)
         {
             v.UpdateState(DeltaFor(Clock.Game));
         }
@@ -180,13 +180,13 @@ public sealed class WorldModule : EngineModule
 
     internal void Remove(ParticleSystem system) => particleSystems.Remove(system);
 
-    internal long Add(VirtualCamera virtualCamera)
+    internal long Add(RigCamera rigCamera)
     {
-        virtualCameras.Add(virtualCamera);
+        rigCameras.Add(rigCamera);
         return ++activations;
     }
 
-    internal void Remove(VirtualCamera virtualCamera) => virtualCameras.Remove(virtualCamera);
+    internal void Remove(RigCamera rigCamera) => rigCameras.Remove(rigCamera);
 
     internal void Add(CameraBrain brain) => brains.Add(brain);
 

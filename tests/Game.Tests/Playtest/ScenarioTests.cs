@@ -9,12 +9,30 @@ namespace Game.Tests.Scenarios;
 /// <summary>The Playtest scenarios that run headless are part of the suite: the game must pass them as a player would.</summary>
 public sealed class ScenarioTests
 {
-    public static TheoryData<string> Headless => new() { "boot", "rewarded-video-sim", "save-restart", "world-gallery", "ui-gallery", "level-list", "rewarded-video", "ui-frame", "skirmish", "assemble-by-drag", "main-menu", "battle-effects", "shop-restart", "crowd", "hud-gallery", "template-shop", "full-skirmish", "menu-road", "first-session", "quit-mid-battle", "assembly-feel", "popups", "rewards", "last-second", "offer-shop", "dormant-views", "first-tutorials", "new-player",
-#if DEBUG
-        // The debug menu is in debug builds only.
-        "debug-menu",
-#endif
-    };
+    /// <summary>
+    /// Every scenario the tool knows, as it lists them, but those played with the real mouse, which reaches only a
+    /// window. The debug-only ones are compiled into a debug build of the tool alone, so a release run has none.
+    /// </summary>
+    public static TheoryData<string> Headless()
+    {
+        var names = new TheoryData<string>();
+        foreach (var scenario in ScenarioDriver.All().Where(s => !s.RealInput))
+        {
+            names.Add(scenario.Name);
+        }
+
+        return names;
+    }
+
+    [Fact]
+    public void Every_scenario_answers_to_a_name_of_its_own()
+    {
+        // The tool and the suite find a scenario by its name: a second one under the same name would never run.
+        var names = ScenarioDriver.All().Select(s => s.Name).ToList();
+
+        Assert.All(names, name => Assert.False(string.IsNullOrWhiteSpace(name)));
+        Assert.Equal(names.Count, names.Distinct(StringComparer.Ordinal).Count());
+    }
 
     [Theory]
     [MemberData(nameof(Headless))]

@@ -309,7 +309,7 @@ public sealed class AssemblyFeelTests
 
         var rig = screen.Game.Engine.Scenes.ActiveScene.FindRoot(InitializationState.VirtualCamerasObjectName)!
             .Transform.Find("MenuVirtualCamera")!;
-        var lens = rig.SceneObject.GetComponent<Platform.World.VirtualCamera>()!;
+        var lens = rig.SceneObject.GetComponent<Platform.World.RigCamera>()!;
         if (setup == 1)
         {
             rig.Position += new Vector3(1.5f, -1f, 1f);

@@ -15,11 +15,11 @@ public sealed class MainSceneCameraTests
         var brain = game.Engine.FindFirst<CameraBrain>();
         Assert.NotNull(brain);
         game.Host.Step();
-        Assert.Equal("MenuVirtualCamera", brain.ActiveVirtualCamera?.Name);
+        Assert.Equal("MenuVirtualCamera", brain.ActiveRigCamera?.Name);
 
         game.Locator.GetService<ICameraManager>().SelectVirtualCamera(MainScene.BattleCameraId);
-        Assert.True(game.Host.StepUntil(() => brain.ActiveVirtualCamera?.Name == "BattleVirtualCamera" && !brain.IsBlending, 300));
-        var battle = brain.ActiveVirtualCamera!.Transform.Position;
+        Assert.True(game.Host.StepUntil(() => brain.ActiveRigCamera?.Name == "BattleVirtualCamera" && !brain.IsBlending, 300));
+        var battle = brain.ActiveRigCamera!.Transform.Position;
         Assert.True(System.Numerics.Vector3.Distance(battle, brain.Transform.Position) < 0.01f);
     }
 }

@@ -22,7 +22,7 @@ public sealed class AnimatorTests : IDisposable
             .AddKeys("", TrackProperty.Position, Interpolation.Linear, (0f, Vector3.Zero), (1f, new Vector3(0f, 2f, 0f)))
             .AddEvent(0.5f, "OnHit");
 
-    private (Animator Animator, Ears Ears) Rig(AnimatorController controller)
+    private static (Animator Animator, Ears Ears) Rig(AnimatorController controller)
     {
         var obj = new SceneObject("figure");
         var ears = obj.AddComponent<Ears>();

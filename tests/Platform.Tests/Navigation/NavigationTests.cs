@@ -33,7 +33,7 @@ public sealed class NavigationTests : IDisposable
 
     private static float Ground(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 
-    private bool Settled(NavigationAgent agent) =>
+    private static bool Settled(NavigationAgent agent) =>
         !agent.PathPending && agent.RemainingDistance <= agent.StoppingDistance + 0.05f && agent.Velocity.Length() < 0.01f;
 
     public static TheoryData<float, string> ArrivalCases => new()
@@ -305,11 +305,11 @@ public sealed class NavigationTests : IDisposable
         return outside.Length() - agent.Radius;
     }
 
-    private static void AssertApart(IReadOnlyList<NavigationAgent> agents)
+    private static void AssertApart(NavigationAgent[] agents)
     {
-        for (var i = 0; i < agents.Count; i++)
+        for (var i = 0; i < agents.Length; i++)
         {
-            for (var j = i + 1; j < agents.Count; j++)
+            for (var j = i + 1; j < agents.Length; j++)
             {
                 var d = Ground(agents[i].Transform.Position, agents[j].Transform.Position);
                 var need = agents[i].Radius + agents[j].Radius;

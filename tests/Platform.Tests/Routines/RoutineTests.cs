@@ -14,7 +14,7 @@ public sealed class RoutineTests : IDisposable
     {
     }
 
-    private Runner NewRunner() => new SceneObject("runner").AddComponent<Runner>();
+    private static Runner NewRunner() => new SceneObject("runner").AddComponent<Runner>();
 
     private static IEnumerator Record(List<long> frames, Func<object?> wait, int steps = 1)
     {

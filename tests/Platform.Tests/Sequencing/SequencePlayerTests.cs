@@ -24,7 +24,7 @@ public sealed class SequencePlayerTests : IDisposable
             canvas.AddComponent<Canvas>();
             Caption = Child(canvas, "Caption", rect: true).AddComponent<Text>();
             Group = Caption.SceneObject.AddComponent<CanvasGroup>();
-            Camera = Child(root, "Shot").AddComponent<VirtualCamera>();
+            Camera = Child(root, "Shot").AddComponent<RigCamera>();
             Player = root.AddComponent<SequencePlayer>();
             Player.Duration = 4;
             Player.Tracks =
@@ -44,7 +44,7 @@ public sealed class SequencePlayerTests : IDisposable
 
         public CanvasGroup Group { get; }
 
-        public VirtualCamera Camera { get; }
+        public RigCamera Camera { get; }
 
         public SequencePlayer Player { get; }
 

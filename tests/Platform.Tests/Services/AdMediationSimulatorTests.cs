@@ -13,7 +13,7 @@ public sealed class AdMediationSimulatorTests
 
         public List<long> Frames { get; } = [];
 
-        public void Listen(Engine engine, IAdMediation ads)
+        public void Listen(Engine engine, AdMediationSimulator ads)
         {
             void Note(string what)
             {

@@ -20,11 +20,11 @@ public sealed class CameraRigTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private static VirtualCamera Virtual(string name, int priority, Vector3 position)
+    private static RigCamera Virtual(string name, int priority, Vector3 position)
     {
         var obj = new SceneObject(name);
         obj.Transform.Position = position;
-        var v = obj.AddComponent<VirtualCamera>();
+        var v = obj.AddComponent<RigCamera>();
         v.Priority = priority;
         return v;
     }
@@ -39,7 +39,7 @@ public sealed class CameraRigTests : IDisposable
         var battle = Virtual("battle", 4, new Vector3(0, 20, 0));
         host.Step();
 
-        Assert.Same(menu, Brain.ActiveVirtualCamera);
+        Assert.Same(menu, Brain.ActiveRigCamera);
         Assert.True(menu.IsLive);
         Assert.False(battle.IsLive);
         Near(menu.Transform.Position, Brain.Transform.Position);
@@ -48,15 +48,15 @@ public sealed class CameraRigTests : IDisposable
         battle.Enabled = false;
         battle.Enabled = true;
         host.Step();
-        Assert.Same(battle, Brain.ActiveVirtualCamera);
+        Assert.Same(battle, Brain.ActiveRigCamera);
 
         battle.SceneObject.SetActive(false);
         host.Step();
-        Assert.Same(menu, Brain.ActiveVirtualCamera);
+        Assert.Same(menu, Brain.ActiveRigCamera);
 
         menu.Enabled = false;
         host.Step();
-        Assert.Null(Brain.ActiveVirtualCamera);
+        Assert.Null(Brain.ActiveRigCamera);
     }
 
     [Fact]

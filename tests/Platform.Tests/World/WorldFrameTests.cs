@@ -20,7 +20,7 @@ public sealed class WorldFrameTests : IDisposable
         var target = new SceneObject("target");
         var trail = target.AddComponent<TrailRenderer>();
         trail.MinVertexDistance = 0f;
-        var near = new SceneObject("near").AddComponent<VirtualCamera>();
+        var near = new SceneObject("near").AddComponent<RigCamera>();
         near.Follow = target.Transform;
         near.LookAt = target.Transform;
         near.FollowOffset = new Vector3(0, 3, -5);

@@ -45,7 +45,7 @@ public sealed class AssembleByDragScenario : Scenario
         var machine = ServicesLocator.Instance!.GetService<GameStateMachine>();
         context.Input.WaitUntil(() => machine.CurrentState is MainMenuState, 600, () => $"start-up stopped in {machine.CurrentState?.GetType().Name}");
         var adapter = ServicesLocator.Instance.GetService<IAssemblingSystemAdapter>();
-        var system = adapter.AssemblingSystem ?? throw new ScenarioFailure("the assembly screen was not set up");
+        var system = adapter.AssemblingSystem ?? throw new ScenarioFailedException("the assembly screen was not set up");
         var grid = system.GetGrid(0)!;
         var assembler = adapter.GetRobotAssembler(0)!;
         context.Expect(grid.SceneObject.ActiveInHierarchy, "the Damage slot's board is not shown");

@@ -46,7 +46,7 @@ public sealed class AssemblyFeelScenario : Scenario
         for (var i = 0; i < robot.Length; i++)
         {
             var (id, cell) = robot[i];
-            var entry = shop.GetShopItem(id) ?? throw new ScenarioFailure($"the shop has no item {id}");
+            var entry = shop.GetShopItem(id) ?? throw new ScenarioFailedException($"the shop has no item {id}");
             yield return Road.ShowShopPage(context, entry.Data!.ItemType);
             if (entry.AllUnBoughtAmount == 0)
             {
@@ -135,7 +135,7 @@ public sealed class AssemblyFeelScenario : Scenario
         context.Expect(pages.CurrentState != LurvoMenu.State.Free, "the pages settled before the tap could land");
         var entry = shop.CurrentItems.FirstOrDefault(e => e.Menu == pages.Menus[target - 1] && e.SceneObject.ActiveInHierarchy && e.CanBeBought
             && RectTransformUtility.RectangleContainsScreenPoint(pages.MenusRect!, Centre(e.buyButton!)))
-            ?? throw new ScenarioFailure("no card of the coming page could be bought under the finger");
+            ?? throw new ScenarioFailedException("no card of the coming page could be bought under the finger");
         var bought = entry.BoughtAmount;
         input.Tap(input.ScreenPointOf(entry.buyButton!));
         yield return Step.Screenshot("03-tap-during-move");
@@ -149,8 +149,8 @@ public sealed class AssemblyFeelScenario : Scenario
     public static float PictureOffset(GridItemsPicker.PickedItemData record)
     {
         ArgumentNullException.ThrowIfNull(record);
-        var camera = Camera.Main ?? throw new ScenarioFailure("there is no main camera");
-        var origin = record.CurrentOverlappingCells.FirstOrDefault() ?? throw new ScenarioFailure("the held part lights no cell");
+        var camera = Camera.Main ?? throw new ScenarioFailedException("there is no main camera");
+        var origin = record.CurrentOverlappingCells.FirstOrDefault() ?? throw new ScenarioFailedException("the held part lights no cell");
         return Vector2.Distance(Flat(camera.WorldToScreenPoint(record.Item.Transform.Position)), Flat(camera.WorldToScreenPoint(origin.Position)));
     }
 

@@ -82,11 +82,11 @@ public sealed class ClickCountScenario : Scenario
         var start = new ProcessStartInfo("xdotool", args) { UseShellExecute = false, RedirectStandardError = true };
         try
         {
-            return Process.Start(start) ?? throw new ScenarioFailure("xdotool did not start");
+            return Process.Start(start) ?? throw new ScenarioFailedException("xdotool did not start");
         }
         catch (Win32Exception e)
         {
-            throw new ScenarioFailure($"xdotool could not be started ({e.Message}): install it to send real clicks");
+            throw new ScenarioFailedException($"xdotool could not be started ({e.Message}): install it to send real clicks");
         }
     }
 }

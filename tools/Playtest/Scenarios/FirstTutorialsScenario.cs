@@ -153,7 +153,7 @@ public sealed class FirstTutorialsScenario : Scenario
         var popup = Road.Ui.NewPartPopup;
         context.Input.WaitUntil(() => popup.IsShown, Hints.HintFrames, "the new arm was never presented");
         yield return Step.Screenshot("11-new-arm");
-        var ok = FindNamed(popup.Transform, "OkButton") ?? throw new ScenarioFailure("the new-part popup has no OK button to close it with");
+        var ok = FindNamed(popup.Transform, "OkButton") ?? throw new ScenarioFailedException("the new-part popup has no OK button to close it with");
         context.Input.Tap(ok.SceneObject);
         context.Input.WaitUntil(() => !popup.SceneObject.ActiveSelf, Hints.HintFrames, "the new-part popup did not close");
         var shop = Road.Assembly.Shop!;

@@ -20,7 +20,7 @@ internal static class Hints
     /// <summary>Waits for the speech box of the human speaker and taps to move the talk on.</summary>
     public static IEnumerator SkipLine(ScenarioContext context, string? screenshot = null)
     {
-        var box = Road.Ui.CharacterDialogueHuman ?? throw new ScenarioFailure("the interface has no human speech box");
+        var box = Road.Ui.CharacterDialogueHuman ?? throw new ScenarioFailedException("the interface has no human speech box");
         context.Input.WaitUntil(() => box.IsContentShown && box.ContentAlpha >= 1f, HintFrames, "the speech box never came up");
         // A player sees the box only once the loading curtain has lifted.
         var curtain = Road.Locator.GetService<ILoadingCurtainManager>() as LoadingCurtainManager;
@@ -30,7 +30,7 @@ internal static class Hints
             yield return Step.Screenshot(screenshot);
         }
 
-        var skip = box.SceneObject.GetComponentInChildren<DialogueSkipControl>() ?? throw new ScenarioFailure("the speech box has no skip control");
+        var skip = box.SceneObject.GetComponentInChildren<DialogueSkipControl>() ?? throw new ScenarioFailedException("the speech box has no skip control");
         context.Input.Tap(skip);
         context.Input.WaitUntil(() => !box.IsContentShown, HintFrames, "the speech box did not go after a tap");
     }
@@ -40,7 +40,7 @@ internal static class Hints
     {
         if (tap is null)
         {
-            throw new ScenarioFailure($"there is no finger to show {what}");
+            throw new ScenarioFailedException($"there is no finger to show {what}");
         }
 
         context.Input.WaitUntil(() => IsUp(tap), HintFrames, $"the finger never showed {what}");
@@ -72,7 +72,7 @@ internal static class Hints
     {
         if (merge is null)
         {
-            throw new ScenarioFailure($"there is no drag hint to show {what}");
+            throw new ScenarioFailedException($"there is no drag hint to show {what}");
         }
 
         context.Input.WaitUntil(() => IsUp(merge), HintFrames, $"the drag hint never showed {what}");
@@ -83,8 +83,8 @@ internal static class Hints
             yield return Step.Screenshot(screenshot);
         }
 
-        var from = merge.From ?? throw new ScenarioFailure($"the drag hint for {what} starts nowhere");
-        var to = merge.To ?? throw new ScenarioFailure($"the drag hint for {what} ends nowhere");
+        var from = merge.From ?? throw new ScenarioFailedException($"the drag hint for {what} starts nowhere");
+        var to = merge.To ?? throw new ScenarioFailedException($"the drag hint for {what} ends nowhere");
         var picker = Road.Assembly.GridItemsPicker!;
         var input = context.Input;
         input.Press(from.SceneObject);

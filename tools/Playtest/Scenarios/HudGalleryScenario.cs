@@ -136,10 +136,10 @@ public sealed class HudGalleryScenario : Scenario
     /// <summary>The tutorials' robots laid from shop parts on the three boards, as the player leaves them before a battle.</summary>
     private static void LaySlotRobots(IAssemblingSystemAdapter adapter)
     {
-        var system = adapter.AssemblingSystem ?? throw new ScenarioFailure("the assembly screen was not set up");
+        var system = adapter.AssemblingSystem ?? throw new ScenarioFailedException("the assembly screen was not set up");
         foreach (var (grid, id, cell) in SlotRobots)
         {
-            var unit = system.CreatePartFrom(system.GetAssemblePartData(id)!) ?? throw new ScenarioFailure($"there is no part {id}");
+            var unit = system.CreatePartFrom(system.GetAssemblePartData(id)!) ?? throw new ScenarioFailedException($"there is no part {id}");
             unit.AttachTo(system.GetGrid(grid)!.GetCell(cell)!, snapPosition: true);
         }
     }

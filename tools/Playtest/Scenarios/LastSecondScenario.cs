@@ -134,7 +134,7 @@ public sealed class LastSecondScenario : Scenario
         var loop = Road.Machine.GetState<LevelLoopState>();
         input.Tap(Road.Ui.HUD.HomeButton!);
         Road.WaitForState<MainMenuState>(context, 10, "the home button");
-        var card = menu.LevelViewFullscreen ?? throw new ScenarioFailure("the menu has no level card");
+        var card = menu.LevelViewFullscreen ?? throw new ScenarioFailedException("the menu has no level card");
 
         // As fast as a finger can: once the menu has opened and nothing holds the pointer.
         input.WaitUntil(() => menu.IsOpen && !menu.IsAnimating && !context.Engine.Input.IsCaptured && Reachable(context, menu.StartButton), 180, "the main menu never offered its start after home");

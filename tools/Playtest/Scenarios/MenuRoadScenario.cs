@@ -44,7 +44,7 @@ public sealed class MenuRoadScenario : Scenario
         var machine = locator.GetService<GameStateMachine>();
         input.WaitUntil(() => machine.CurrentState is MainMenuState, BootFrames, () => $"the game stopped in {machine.CurrentState?.GetType().Name}");
         var adapter = locator.GetService<IAssemblingSystemAdapter>();
-        var system = adapter.AssemblingSystem ?? throw new ScenarioFailure("the assembly screen was not set up");
+        var system = adapter.AssemblingSystem ?? throw new ScenarioFailedException("the assembly screen was not set up");
         var grid = system.GetGrid(0)!;
         var menu = locator.GetService<IUIFactory>().UI!.MainMenu;
         var panel = menu.RobotParametersPanel;
@@ -80,7 +80,7 @@ public sealed class MenuRoadScenario : Scenario
 
         input.Tap(menu.StartButton);
         context.Expect(menu.TabsMenu.CurrentMenuIndex == MainMenuState.LevelsTab, $"the start button left the menu on tab {menu.TabsMenu.CurrentMenuIndex}");
-        var card = menu.LevelViewFullscreen ?? throw new ScenarioFailure("the menu has no level card");
+        var card = menu.LevelViewFullscreen ?? throw new ScenarioFailedException("the menu has no level card");
         input.WaitUntil(() => card.RobotsPreviewLayout!.Previews.Count > 0 && card.RobotsPreviewLayout.Previews.All(p => p.CurrentPreviewTransform is { IsFitPending: false }), 120, "the card's enemy robots never appeared");
         yield return Step.Frames(20);
         context.Report.Add($"card: {card.LevelTextField!.Value}, {card.DifficultyText!.Value}, reward {card.MaxRewardText!.Value}, {card.RobotsPreviewLayout!.Previews.Count} enemy robots");

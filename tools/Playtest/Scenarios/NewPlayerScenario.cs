@@ -382,7 +382,7 @@ public sealed class NewPlayerScenario : Scenario
             yield return Step.Screenshot(screenshot);
         }
 
-        context.Input.Tap(box.SceneObject.GetComponentInChildren<DialogueSkipControl>() ?? throw new ScenarioFailure("the speech box has no skip control"));
+        context.Input.Tap(box.SceneObject.GetComponentInChildren<DialogueSkipControl>() ?? throw new ScenarioFailedException("the speech box has no skip control"));
         context.Input.WaitUntil(() => !box.IsContentShown, Hints.HintFrames, "the speech box did not go after a tap");
     }
 

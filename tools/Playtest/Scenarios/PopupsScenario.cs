@@ -82,7 +82,7 @@ public sealed class PopupsScenario : Scenario
 
     private static IEnumerable<Step?> OpenCard(ScenarioContext context, int itemId, string screenshot)
     {
-        var entry = Road.Assembly.Shop!.GetShopItem(itemId) ?? throw new ScenarioFailure($"the part shop has no entry {itemId}");
+        var entry = Road.Assembly.Shop!.GetShopItem(itemId) ?? throw new ScenarioFailedException($"the part shop has no entry {itemId}");
         var stats = Road.Ui.PartStatsPopup;
         context.Input.Tap(entry.infoButton!);
         context.Input.WaitUntil(() => stats.IsShown, 60, $"the \"i\" of entry {itemId} opened no stats card");
@@ -152,7 +152,7 @@ public sealed class PopupsScenario : Scenario
         // What the tutorials do: load the popup by its address, place it under the main menu, construct it and show it.
         var load = context.Engine.Module<AssetCatalogue>().Contains(address)
             ? Assets.InstantiateAsync(address, menu.Transform)
-            : throw new ScenarioFailure($"the {name} popup has no address");
+            : throw new ScenarioFailedException($"the {name} popup has no address");
         input.WaitUntil(() => load.IsDone, 30, $"the {name} popup never loaded");
         var popup = load.Result!.GetComponent<TutorialPopup>()!;
         popup.Construct();

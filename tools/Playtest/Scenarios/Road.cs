@@ -29,16 +29,16 @@ internal static class Road
     /// <summary>The finger's view of a state change: long enough for a level to spawn.</summary>
     public const int StateFrames = 600;
 
-    public static ServicesLocator Locator => ServicesLocator.Instance ?? throw new ScenarioFailure("the game has no services");
+    public static ServicesLocator Locator => ServicesLocator.Instance ?? throw new ScenarioFailedException("the game has no services");
 
     public static GameStateMachine Machine => Locator.GetService<GameStateMachine>();
 
     public static PlayerProgress Progress => Locator.GetService<IPlayerProgressManager>().PlayerProgress;
 
-    public static UI Ui => Locator.GetService<IUIFactory>().UI ?? throw new ScenarioFailure("the game has no interface");
+    public static UI Ui => Locator.GetService<IUIFactory>().UI ?? throw new ScenarioFailedException("the game has no interface");
 
     public static AssemblingSystem Assembly =>
-        Locator.GetService<IAssemblingSystemAdapter>().AssemblingSystem ?? throw new ScenarioFailure("the assembly screen was not set up");
+        Locator.GetService<IAssemblingSystemAdapter>().AssemblingSystem ?? throw new ScenarioFailedException("the assembly screen was not set up");
 
     public static void WaitForState<T>(ScenarioContext context, int frames, string what)
         where T : IState =>
@@ -68,7 +68,7 @@ internal static class Road
     {
         var input = context.Input;
         var system = Assembly;
-        var entry = system.Shop!.GetShopItem(itemId) ?? throw new ScenarioFailure($"the shop has no item {itemId}");
+        var entry = system.Shop!.GetShopItem(itemId) ?? throw new ScenarioFailedException($"the shop has no item {itemId}");
         yield return ShowShopPage(context, entry.Data!.ItemType);
         var picker = system.GridItemsPicker!;
         var target = system.GetGrid(gridId)!.GetCell(cell)!;
@@ -93,7 +93,7 @@ internal static class Road
         var input = context.Input;
         input.Tap(menu.StartButton);
         context.Expect(menu.TabsMenu.CurrentMenuIndex == MainMenuState.LevelsTab, $"the start button left the menu on tab {menu.TabsMenu.CurrentMenuIndex}");
-        var card = menu.LevelViewFullscreen ?? throw new ScenarioFailure("the menu has no level card");
+        var card = menu.LevelViewFullscreen ?? throw new ScenarioFailedException("the menu has no level card");
         input.WaitUntil(() => card.IsShown && card.StartButton!.IsInteractive, 120, "the level card never offered its start");
         yield return Step.Frames(20);
         input.Tap(card.StartButton!);
@@ -105,7 +105,7 @@ internal static class Road
     public static IEnumerator VisitLevelList(ScenarioContext context, MainMenu menu, string screenshot)
     {
         var input = context.Input;
-        var card = menu.LevelViewFullscreen ?? throw new ScenarioFailure("the menu has no level card");
+        var card = menu.LevelViewFullscreen ?? throw new ScenarioFailedException("the menu has no level card");
         input.Tap(card.InfoButton!);
         input.WaitUntil(() => menu.LevelsView.IsShown, 60, "the card's list button did not open the level list");
         yield return Step.Frames(20);
@@ -120,7 +120,7 @@ internal static class Road
     {
         var input = context.Input;
         var row = Ui.HUD.BuyRobotButtonsView!;
-        var button = row.GetButton(slot) ?? throw new ScenarioFailure($"the HUD has no buy-robot button for slot {slot}");
+        var button = row.GetButton(slot) ?? throw new ScenarioFailedException($"the HUD has no buy-robot button for slot {slot}");
         var bought = 0;
         void Count(int id) => bought += id == slot ? 1 : 0;
         row.OnBuyRobotButtonClick += Count;

@@ -191,7 +191,7 @@ public sealed class SkirmishScenario : Scenario
         ServicesLocator.Instance!.GetService<ILevelsGenerator>().LevelsData.ChaptersData
             .SelectMany(c => c.Levels).SelectMany(l => l.SpawnSequence.spawnActions).SelectMany(a => a.characters)
             .FirstOrDefault(f => f.Address == "fighters/" + kind)
-        ?? throw new ScenarioFailure($"no level sends fighters/{kind}");
+        ?? throw new ScenarioFailedException($"no level sends fighters/{kind}");
 
     // Until the AI gives them somewhere to go, spawned fighters hold the place they spawned at.
     private void HoldPlace()

@@ -69,8 +69,8 @@ public sealed class StoryScenario : Scenario
     internal static IEnumerator SkipIntro(ScenarioContext context, string? screenshot = null)
     {
         var player = WaitForIntro(context);
-        var skipper = player.GetComponent<PlayableSkipper>() ?? throw new ScenarioFailure("the intro has no skipper");
-        var button = skipper.SkipButton ?? throw new ScenarioFailure("the intro has no skip button");
+        var skipper = player.GetComponent<PlayableSkipper>() ?? throw new ScenarioFailedException("the intro has no skipper");
+        var button = skipper.SkipButton ?? throw new ScenarioFailedException("the intro has no skip button");
         for (var i = 0; i < StoryIntroBuilder.SkipWindows.Length; i++)
         {
             var (start, end) = StoryIntroBuilder.SkipWindows[i];
@@ -152,7 +152,7 @@ public sealed class StoryScenario : Scenario
     {
         if (box is null)
         {
-            throw new ScenarioFailure($"the interface has no dialogue box to say \"{line}\"");
+            throw new ScenarioFailedException($"the interface has no dialogue box to say \"{line}\"");
         }
 
         context.Input.WaitUntil(() => box.IsContentShown && box.EnableRoutine is { IsDone: true }, 120, $"the box never said \"{line}\"");
@@ -162,7 +162,7 @@ public sealed class StoryScenario : Scenario
             yield return Step.Screenshot(screenshot);
         }
 
-        context.Input.Tap(box.GetComponentInChildren<DialogueSkipControl>() ?? throw new ScenarioFailure("the box has no skip control"));
+        context.Input.Tap(box.GetComponentInChildren<DialogueSkipControl>() ?? throw new ScenarioFailedException("the box has no skip control"));
         context.Input.WaitUntil(() => !box.IsContentShown, 120, $"the box kept \"{line}\" after the tap");
     }
 
@@ -171,7 +171,7 @@ public sealed class StoryScenario : Scenario
         var manager = (CutsceneManager)Road.Locator.GetService<ICutsceneManager>();
         context.Input.WaitUntil(() => manager.IsStoryIntroActive && manager.StoryIntroObject is not null, BootFrames, "a fresh profile's start-up did not play the intro");
         context.Expect(Road.Machine.CurrentState is CutsceneState, $"the intro plays in {Road.Machine.CurrentState?.GetType().Name}, not in the cutscene state");
-        return manager.StoryIntroObject!.GetComponent<SequencePlayer>() ?? throw new ScenarioFailure("the intro has no sequence player");
+        return manager.StoryIntroObject!.GetComponent<SequencePlayer>() ?? throw new ScenarioFailedException("the intro has no sequence player");
     }
 
     private static IEnumerator ExpectMainMenuAfterIntro(ScenarioContext context)

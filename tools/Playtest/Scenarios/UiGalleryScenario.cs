@@ -158,7 +158,7 @@ public sealed class UiGalleryScenario : Scenario
         lockedButton.Clicked += () => lockedClicks++;
     }
 
-    private void BuildTexts(RectTransform canvas)
+    private static void BuildTexts(RectTransform canvas)
     {
         var panel = TopRow("Texts", canvas, 360f, 220f);
         Img(panel, new Color(1f, 1f, 1f, 0.92f), UiSprites.OutlinedPanel, ImageType.Sliced);

@@ -11,7 +11,7 @@ namespace Playtest.Scenarios;
 /// <summary>
 /// The 3D world on show: a lit arena with primitives in several colours and their shadows, an outlined robot,
 /// a see-through pool, a trail, a line, a particle burst, three walkers going round a wall to a rally point, a
-/// hopper whose clip raises a landing event, a blend between two virtual cameras, and a rewarded video of the
+/// hopper whose clip raises a landing event, a blend between two rig cameras, and a rewarded video of the
 /// ad simulator played to the end over the world. Passes when the walkers arrive, the landing was heard once
 /// per loop and the reward came as opened, rewarded, closed.
 /// </summary>
@@ -29,8 +29,8 @@ public sealed class WorldGalleryScenario : Scenario
     private LandingListener? landings;
 
     private CameraBrain? brain;
-    private VirtualCamera? overview;
-    private VirtualCamera? closeUp;
+    private RigCamera? overview;
+    private RigCamera? closeUp;
     private ParticleSystem? burst;
     private ParticleSystem? debris;
     private SceneObject? bobber;
@@ -57,7 +57,7 @@ public sealed class WorldGalleryScenario : Scenario
     {
         ArgumentNullException.ThrowIfNull(context);
         yield return Step.Frames(20);
-        context.Expect(brain!.ActiveVirtualCamera == overview, "the overview camera (highest priority) did not go live");
+        context.Expect(brain!.ActiveRigCamera == overview, "the overview camera (highest priority) did not go live");
         yield return Step.Screenshot("01-arena");
 
         for (var i = 0; i < walkers.Count; i++)
@@ -78,7 +78,7 @@ public sealed class WorldGalleryScenario : Scenario
 
         closeUp!.Priority = 20;
         yield return Step.Frames(2);
-        context.Expect(brain.IsBlending && brain.ActiveVirtualCamera == closeUp, "raising the close-up's priority did not start a blend to it");
+        context.Expect(brain.IsBlending && brain.ActiveRigCamera == closeUp, "raising the close-up's priority did not start a blend to it");
 
         // Counted in blend progress, not frames: a slow window frame may take a large bite of the blend.
         context.Input.WaitUntil(() => brain.BlendProgress >= 0.4f, 300, "the blend never got under way");
@@ -388,13 +388,13 @@ public sealed class WorldGalleryScenario : Scenario
         centre.Transform.Position = new Vector3(0f, 1.2f, 1.5f);
         var wide = new SceneObject("Overview");
         wide.Transform.Position = new Vector3(0f, 7.5f, -12.5f);
-        overview = wide.AddComponent<VirtualCamera>();
+        overview = wide.AddComponent<RigCamera>();
         overview.Priority = 10;
         overview.LookAt = centre.Transform;
         overview.FieldOfView = 52f;
 
         var close = new SceneObject("CloseUp");
-        closeUp = close.AddComponent<VirtualCamera>();
+        closeUp = close.AddComponent<RigCamera>();
         closeUp.Priority = 5;
         closeUp.Follow = robot;
         closeUp.FollowOffset = new Vector3(3.2f, 3.6f, -5.5f);

@@ -161,7 +161,7 @@ public static class StoryIntroBuilder
     private static void Shot(Transform set, List<SequenceTrack> tracks, string name, Transform lookAt, double from, double to, Vector3 start, Vector3 end, float fieldOfView)
     {
         var obj = Node(set, name, start);
-        var camera = obj.AddComponent<Platform.World.VirtualCamera>();
+        var camera = obj.AddComponent<RigCamera>();
         camera.LookAt = lookAt;
         camera.FieldOfView = fieldOfView;
         camera.Enabled = false;

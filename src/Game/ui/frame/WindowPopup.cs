@@ -115,7 +115,7 @@ public class WindowPopup : Component
         }
     }
 
-    private Tween? PopupScale(float end, float seconds) => Popup?.TweenScale(end, seconds);
+    private Tweener<Vector3>? PopupScale(float end, float seconds) => Popup?.TweenScale(end, seconds);
 
-    private Tween? Fade(float end, float seconds) => CanvasGroup?.TweenFade(end, seconds);
+    private Tweener<float>? Fade(float end, float seconds) => CanvasGroup?.TweenFade(end, seconds);
 }

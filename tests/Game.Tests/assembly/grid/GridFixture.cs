@@ -145,7 +145,7 @@ internal sealed class GridFixture : IDisposable
 
     public void Dispose() => Fixture.Dispose();
 
-    private Grid Build(int columns, int rows, int id, out Dictionary<(int, int), Cell> bounds)
+    private static Grid Build(int columns, int rows, int id, out Dictionary<(int, int), Cell> bounds)
     {
         var obj = new SceneObject($"Grid{id}");
         obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);

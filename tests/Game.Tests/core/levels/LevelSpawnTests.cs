@@ -12,7 +12,7 @@ public sealed class LevelSpawnTests
         using var rig = new GeneratorRig(LevelsFixture.Chapters([10, 10]));
         rig.Record.CurrentLevelNumber = 3;
         var seen = new List<string>();
-        rig.Generator.OnLevelSpawned += level => seen.Add($"spawned {level.LevelData?.LevelNumber.ToString() ?? "without data"}");
+        rig.Generator.OnLevelSpawned += level => seen.Add($"spawned {level.LevelData?.LevelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "without data"}");
 
         var spawn = rig.Generator.RespawnCurrentLevel();
         spawn.OnCompleted(() => seen.Add($"done {rig.Generator.CurrentLevel!.LevelData!.LevelNumber}"));

@@ -60,7 +60,7 @@ public sealed class NullRecordsTests
             "attempts" => $"attempts {progress.GetLevelAttemptsData(1, 3).LevelAttempts}",
             "groups" => $"groups {string.Join(",", system.GetGrid(0)!.CreateSaveData())}",
             "templates" => $"templates {string.Join(",", game.Locator.GetService<IUIFactory>().UI!.MainMenu.RobotsShop.UnlockedItemsIds)}",
-            _ => $"units {system.Grids.Sum(g => g.GetItems<PartCellItem>().Count())}",
+            _ => $"units {system.Grids.Sum(g => g.GetItems<PartCellItem>().Count)}",
         };
     }
 }

@@ -69,11 +69,11 @@ public sealed class RecordFuzzTests
         var text = new StringBuilder("{");
         foreach (var (key, value) in healthy)
         {
-            text.Append($"\"{key}\": ");
+            text.Append(System.Globalization.CultureInfo.InvariantCulture, $"\"{key}\": ");
             if (key == "progress" && isProgressField)
             {
                 var progress = value!.AsObject().Where(p => p.Key != path[1]).Select(p => $"\"{p.Key}\": {p.Value?.ToJsonString() ?? "null"}");
-                text.Append('{').AppendJoin(", ", progress).Append($", \"{path[1]}\": {damaged}}}");
+                text.Append('{').AppendJoin(", ", progress).Append(System.Globalization.CultureInfo.InvariantCulture, $", \"{path[1]}\": {damaged}}}");
             }
             else
             {

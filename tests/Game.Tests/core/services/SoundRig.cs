@@ -96,9 +96,8 @@ internal sealed class SoundRig : IDisposable
         picker!.DropItems();
     }
 
-    /// <summary>Buys a free cells group with gold.</summary>
     /// <summary>Buys one unit of a part-shop entry with the gold it costs.</summary>
-    public void BuyShopItem()
+    public static void BuyShopItem()
     {
         var currencies = new SceneObject("Currencies").AddComponent<CurrencyManager>();
         currencies.Gold.Add(100);
@@ -109,7 +108,8 @@ internal sealed class SoundRig : IDisposable
         entry.RegisterOneBought();
     }
 
-    public void BuyCellsGroup()
+    /// <summary>Buys a free cells group with gold.</summary>
+    public static void BuyCellsGroup()
     {
         var group = new SceneObject("CellsGroup").AddComponent<CellsGroup>();
         group.Construct(new SceneObject("Currencies").AddComponent<CurrencyManager>());

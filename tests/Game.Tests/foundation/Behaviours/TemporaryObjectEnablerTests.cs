@@ -10,7 +10,7 @@ public sealed class TemporaryObjectEnablerTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private (TemporaryObjectEnabler Enabler, SceneObject Target) Create(float duration = 0.05f)
+    private static (TemporaryObjectEnabler Enabler, SceneObject Target) Create(float duration = 0.05f)
     {
         var target = new SceneObject("flash");
         target.SetActive(false);

@@ -21,7 +21,7 @@ public sealed class GradientToolsTests : IDisposable
     private static Gradient ThreePoint(float peak = 1f) =>
         new([new(Color.White, 0f), new(Color.White, 1f)], [new(0f, 0f), new(peak, 0.5f), new(0f, 1f)]);
 
-    private (TrailRenderer Trail, LineRenderer Line, Runner Runner) Create()
+    private static (TrailRenderer Trail, LineRenderer Line, Runner Runner) Create()
     {
         var obj = new SceneObject("ribbon");
         var trail = obj.AddComponent<TrailRenderer>();

@@ -54,7 +54,7 @@ public sealed class StateMachineTests : IDisposable
         }
     }
 
-    private Recorder NewMachine() => new SceneObject("machine").AddComponent<Recorder>();
+    private static Recorder NewMachine() => new SceneObject("machine").AddComponent<Recorder>();
 
     [Fact]
     public void Switching_stops_the_old_action_before_the_new_one_starts_and_the_same_action_restarts()

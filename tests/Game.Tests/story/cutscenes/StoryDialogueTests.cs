@@ -84,7 +84,7 @@ public sealed class StoryDialogueTests
     {
         using var rig = new RoadRig(RoadRig.OnLevel(8));
         rig.StartBattle();
-        rig.Destroy(rig.Level.EnemyCharactersFactory!);
+        RoadRig.Destroy(rig.Level.EnemyCharactersFactory!);
         rig.WaitFor<LevelCompletedState>(RoadRig.Second * 2, "the enemy base's fall");
 
         SayThrough(rig.Menu.Game, rig.Ui.CharacterDialogueHuman!, CutsceneManager.Chapter1Line1);

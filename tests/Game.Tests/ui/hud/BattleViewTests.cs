@@ -29,7 +29,7 @@ public sealed class BattleViewTests
 
         rig.EnterBattle();
         var brain = rig.Game.Engine.FindFirst<CameraBrain>()!;
-        Assert.True(rig.Game.Host.StepUntil(() => brain.ActiveVirtualCamera?.Name == "BattleVirtualCamera" && !brain.IsBlending, 300), "the battle camera never settled");
+        Assert.True(rig.Game.Host.StepUntil(() => brain.ActiveRigCamera?.Name == "BattleVirtualCamera" && !brain.IsBlending, 300), "the battle camera never settled");
         rig.Step(30);
         var camera = rig.Game.Engine.Module<WorldModule>().MainCamera!;
         var screen = new RectangleF(0, 0, rig.Game.Engine.Screen.Width, rig.Game.Engine.Screen.Height);

@@ -98,7 +98,7 @@ internal sealed class RoadRig : IDisposable
     }
 
     /// <summary>The blows that end the battle, on the enemy's base for a win or the player's for a loss.</summary>
-    public void Destroy(CharactersFactory target)
+    public static void Destroy(CharactersFactory target)
     {
         // A base takes less of a blow the weaker it is, so the blows go on until it falls.
         for (var blows = 0; !target.IsDestroyed; blows++)

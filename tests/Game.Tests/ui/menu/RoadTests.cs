@@ -45,7 +45,7 @@ public sealed class RoadTests
         rig.Currencies.AddCurrentLevelIncomeGears(4);
         var window = rig.Ui.CompletedWindow;
 
-        rig.Destroy(rig.Level.EnemyCharactersFactory!);
+        RoadRig.Destroy(rig.Level.EnemyCharactersFactory!);
         Assert.IsType<LevelCompletedState>(rig.State);
         var gold = rig.Currencies.CurrentLevelIncomeGold;
         Assert.True(gold >= rig.Level.LevelData!.EnemyFactoryReward, $"the win paid {gold} gold");
@@ -77,7 +77,7 @@ public sealed class RoadTests
         var used = rig.Level;
         var window = rig.Ui.GameOverWindow;
 
-        rig.Destroy(rig.Level.PlayerCharactersFactory!);
+        RoadRig.Destroy(rig.Level.PlayerCharactersFactory!);
         Assert.IsType<LevelFailedState>(rig.State);
         Assert.Equal((2, 2), (rig.Progress.GetLevelAttemptsData(1, 3).LevelAttempts, rig.Progress.OverallLevelAttempts));
         ExpectWindowAfterARealSecond(rig, window);
@@ -102,7 +102,7 @@ public sealed class RoadTests
         using var rig = new RoadRig(profile);
         rig.StartBattle();
         Assert.Equal(LevelData.Type.Boss, rig.Level.LevelData!.LevelType);
-        rig.Destroy(rig.Level.EnemyCharactersFactory!);
+        RoadRig.Destroy(rig.Level.EnemyCharactersFactory!);
         var window = rig.Ui.CompletedWindow;
         ExpectWindowAfterARealSecond(rig, window);
 

@@ -23,7 +23,7 @@ public abstract class AdMediationAd(AdMediationManager manager)
     {
         if (Manager.Config.CurrentMode == AdsConfig.Mode.Test)
         {
-            Manager.LogLine(text);
+            AdMediationManager.LogLine(text);
         }
     }
 }

@@ -30,7 +30,7 @@ public sealed class AdMediationInterstitial(AdMediationManager manager, string a
         listening.On(() => ad.Clicked += OnClicked, () => ad.Clicked -= OnClicked);
         listening.On(() => ad.Closed += OnClosed, () => ad.Closed -= OnClosed);
         listening.On(() => ad.InfoChanged += OnInfoChanged, () => ad.InfoChanged -= OnInfoChanged);
-        Manager.LogLine("LoadInterstitial");
+        AdMediationManager.LogLine("LoadInterstitial");
         interstitialAd.Load();
     }
 
@@ -48,10 +48,10 @@ public sealed class AdMediationInterstitial(AdMediationManager manager, string a
     /// <summary>Shows the interstitial; <paramref name="onComplete"/> runs when it closes, never when it was not ready.</summary>
     public override void Show(Action? onComplete)
     {
-        Manager.LogLine("ShowInterstitial");
+        AdMediationManager.LogLine("ShowInterstitial");
         if (!IsAdReady())
         {
-            Manager.LogLine("interstitialAd.IsAdReady - false");
+            AdMediationManager.LogLine("interstitialAd.IsAdReady - false");
             return;
         }
 
@@ -110,7 +110,7 @@ public sealed class AdMediationInterstitial(AdMediationManager manager, string a
     }
 
     // A click is worth knowing about in production too: it is the one notice logged in every mode.
-    private void OnClicked(AdInfo info) => Manager.LogLine("I got InterstitialOnAdClickedEvent With AdInfo " + info);
+    private void OnClicked(AdInfo info) => AdMediationManager.LogLine("I got InterstitialOnAdClickedEvent With AdInfo " + info);
 
     private void OnClosed(AdInfo info)
     {

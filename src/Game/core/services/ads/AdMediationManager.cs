@@ -132,7 +132,7 @@ public sealed class AdMediationManager : Component, ISDKManager
 
     public void ApplySetting() => Mediation.SetMetaData(CacheFlagKey, "IMAGE");
 
-    internal void LogLine(string text) => Log.Info(LogPrefix + text);
+    internal static void LogLine(string text) => Log.Info(LogPrefix + text);
 
     protected override void Update()
     {

@@ -49,10 +49,10 @@ public sealed class AdMediationRewarded(AdMediationManager manager) : AdMediatio
     /// <summary>Shows a video; <paramref name="onComplete"/> runs once it was watched to the end, and never otherwise.</summary>
     public override void Show(Action? onComplete)
     {
-        Manager.LogLine("ShowRewardedVideo");
+        AdMediationManager.LogLine("ShowRewardedVideo");
         if (!IsAdReady())
         {
-            Manager.LogLine("no rewarded video is available");
+            AdMediationManager.LogLine("no rewarded video is available");
             return;
         }
 

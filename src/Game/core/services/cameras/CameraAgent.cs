@@ -44,7 +44,7 @@ public sealed class CameraAgent : Component
     /// <summary>Sets the priority of the rig camera the main camera shows now; false when it shows none.</summary>
     public bool SetCurrentVirtualCameraPriority(int priority)
     {
-        if (Brain?.ActiveVirtualCamera is not { } shown)
+        if (Brain?.ActiveRigCamera is not { } shown)
         {
             return false;
         }

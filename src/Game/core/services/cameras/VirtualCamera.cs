@@ -2,7 +2,7 @@ using System.Numerics;
 using Halvik.Interface.Frame;
 using Platform;
 using Platform.Tweening;
-using RigCamera = Platform.World.VirtualCamera;
+using Platform.World;
 
 namespace Halvik.Core.Services;
 

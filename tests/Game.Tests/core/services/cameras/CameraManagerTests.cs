@@ -2,8 +2,6 @@ using Game.Tests.Core.Support;
 using Halvik.Core.Services;
 using Platform;
 using Platform.World;
-using RigCamera = Platform.World.VirtualCamera;
-using VirtualCamera = Halvik.Core.Services.VirtualCamera;
 
 namespace Game.Tests.Services;
 
@@ -60,7 +58,7 @@ public sealed class CameraManagerTests
         var brain = new SceneObject("Main Camera").AddComponent<CameraBrain>();
         cameras.Manager.SelectVirtualCamera(1);
         cameras.Game.Host.Step();
-        Assert.Same(cameras.All[1].RigCamera, brain.ActiveVirtualCamera);
+        Assert.Same(cameras.All[1].RigCamera, brain.ActiveRigCamera);
 
         cameras.Manager.ClearPriorities();
 
@@ -83,7 +81,7 @@ public sealed class CameraManagerTests
 
         Assert.Equal(4, stray.Priority);
         Assert.Equal([8, 4], cameras.Priorities);
-        Assert.Same(cameras.All[0].RigCamera, main.GetComponent<CameraBrain>()!.ActiveVirtualCamera);
+        Assert.Same(cameras.All[0].RigCamera, main.GetComponent<CameraBrain>()!.ActiveRigCamera);
     }
 
     [Fact]

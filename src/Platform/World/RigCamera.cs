@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Platform.World;
 
 /// <summary>
-/// A camera placement the <see cref="CameraBrain"/> can hand to the real camera. The live one is the enabled
-/// virtual camera with the highest <see cref="Priority"/> (on a tie, the one enabled last). Each frame it
-/// places itself, in this order:
+/// One camera of the camera rig: a placement the <see cref="CameraBrain"/> can hand to the real camera. The live
+/// one is the enabled rig camera with the highest <see cref="Priority"/> (on a tie, the one enabled last). Each
+/// frame it places itself, in this order:
 /// <list type="number">
 /// <item>Position: on its <see cref="Path"/> at <see cref="PathPosition"/> when it has one; otherwise at the
 /// <see cref="Follow"/> target plus <see cref="FollowOffset"/>, moved back along its view by
@@ -14,7 +14,7 @@ namespace Platform.World;
 /// </list>
 /// With <see cref="Damping"/> it eases towards that placement; it jumps there when it is switched on.
 /// </summary>
-public sealed class VirtualCamera : Component
+public sealed class RigCamera : Component
 {
     [Serialized]
     private int priority = 10;

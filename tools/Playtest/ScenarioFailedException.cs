@@ -1,0 +1,5 @@
+namespace Playtest;
+
+public sealed class ScenarioFailedException(string reason) : Exception(reason)
+{
+}

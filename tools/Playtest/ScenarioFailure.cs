@@ -1,5 +1,0 @@
-namespace Playtest;
-
-public sealed class ScenarioFailure(string reason) : Exception(reason)
-{
-}
