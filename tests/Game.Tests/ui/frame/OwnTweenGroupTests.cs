@@ -76,7 +76,7 @@ public sealed class OwnTweenGroupTests
         return bar;
     }
 
-    private static SellArea Zone(FrameRig rig)
+    private static SellAreaStore Zone(FrameRig rig)
     {
         var obj = new SceneObject("zone", new RectTransform());
         obj.Transform.SetParent(rig.Canvas, false);
