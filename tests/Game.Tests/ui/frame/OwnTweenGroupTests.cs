@@ -40,32 +40,32 @@ public sealed class OwnTweenGroupTests
         switch (piece)
         {
             case "progress bar shown":
-            {
-                var bars = new[] { Bar(rig, 300f), Bar(rig, 1300f) };
-                return (i => bars[i].Show(), i => bars[i].Transform.LocalScale.X);
-            }
+                {
+                    var bars = new[] { Bar(rig, 300f), Bar(rig, 1300f) };
+                    return (i => bars[i].Show(), i => bars[i].Transform.LocalScale.X);
+                }
 
             case "drop zone shown":
-            {
-                var zones = new[] { Zone(rig), Zone(rig) };
-                return (i => zones[i].Show(), i => zones[i].canvasGroup!.Alpha);
-            }
+                {
+                    var zones = new[] { Zone(rig), Zone(rig) };
+                    return (i => zones[i].Show(), i => zones[i].canvasGroup!.Alpha);
+                }
 
             default:
-            {
-                var items = new CellItem[] { new SceneObject("item a").AddComponent<PartCellItem>(), new SceneObject("item b").AddComponent<PartCellItem>() };
-                var peak = new float[2];
-                rig.Engine.OnPhase(FramePhase.LateUpdate, () =>
                 {
-                    for (var i = 0; i < 2; i++)
+                    var items = new CellItem[] { new SceneObject("item a").AddComponent<PartCellItem>(), new SceneObject("item b").AddComponent<PartCellItem>() };
+                    var peak = new float[2];
+                    rig.Engine.OnPhase(FramePhase.LateUpdate, () =>
                     {
-                        peak[i] = Math.Max(peak[i], items[i].Transform.LocalScale.X);
-                    }
-                });
+                        for (var i = 0; i < 2; i++)
+                        {
+                            peak[i] = Math.Max(peak[i], items[i].Transform.LocalScale.X);
+                        }
+                    });
 
-                // Read as the share of the pop's rise to 1.2 that the item went through.
-                return (i => items[i].Popup(), i => (peak[i] - 1f) / 0.2f);
-            }
+                    // Read as the share of the pop's rise to 1.2 that the item went through.
+                    return (i => items[i].Popup(), i => (peak[i] - 1f) / 0.2f);
+                }
         }
     }
 
