@@ -95,8 +95,9 @@ internal sealed class WorldBatcher
             }
 
             var source = Source(level);
-            var kept = Keep(solidKept, SolidLook.Of(look));
-            kept.Look ??= SolidLook.Of(look).ToMaterial();
+            var solid = SolidLook.Of(look);
+            var kept = Keep(solidKept, solid);
+            kept.Look ??= solid.ToMaterial();
             Open(kept, kept.Look, default, 0f, Solid, source.VertexCount).Append(source, model, look.Color == Color.White ? null : look.Color);
             if (outlined)
             {
